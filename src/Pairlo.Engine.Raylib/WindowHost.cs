@@ -1,0 +1,120 @@
+using System.Numerics;
+using Raylib_cs;
+using R = Raylib_cs.Raylib;
+
+namespace Pairlo.Engine.Raylib;
+
+/// <summary>
+/// Runs a world in a native window: the system clock, Raylib's pointer and keys, focus and minimise passed
+/// on as application focus and pause, and closing the window passed on as quit before the loop ends.
+/// </summary>
+public sealed class WindowHost
+{
+    private readonly WindowOptions _options;
+    private bool _quit;
+
+    public WindowHost(WindowOptions options) => _options = options;
+
+    /// <summary>Opens the window, lets <paramref name="buildScene"/> create the first objects, and runs until closed.</summary>
+    public void Run(Action<World> buildScene)
+    {
+        R.SetTraceLogLevel(TraceLogLevel.Warning);
+        R.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        R.InitWindow(_options.Width, _options.Height, _options.Title);
+        R.SetWindowMinSize(270, 480);
+        R.SetExitKey(KeyboardKey.Null);
+        R.SetTargetFPS(_options.TargetFps);
+        Application.QuitRequested += () => _quit = true;
+
+        using var draw = new RaylibDrawContext(_options.FontFiles);
+        var world = new World(new SystemClock());
+        try
+        {
+            Screen.Size = draw.ScreenSize;
+            buildScene(world);
+            Loop(world, draw);
+        }
+        finally
+        {
+            world.Dispose();
+            draw.Dispose();
+            R.CloseWindow();
+        }
+    }
+
+    private void Loop(World world, RaylibDrawContext draw)
+    {
+        bool focused = R.IsWindowFocused();
+        var minimised = false;
+        var frames = 0;
+        while (!_quit)
+        {
+            if (R.WindowShouldClose())
+            {
+                world.SendQuit();
+                break;
+            }
+            Screen.Size = draw.ScreenSize;
+            bool nowFocused = R.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                Application.IsFocused = focused;
+                world.SendFocus(focused);
+            }
+            bool nowMinimised = R.IsWindowMinimized();
+            if (nowMinimised != minimised)
+            {
+                minimised = nowMinimised;
+                world.SendPause(minimised);
+            }
+            ReadInput(world.Input);
+            world.Tick();
+
+            R.BeginDrawing();
+            draw.Clear(_options.Background);
+            world.Draw(draw);
+            R.EndDrawing();
+            frames++;
+
+            if (R.IsKeyPressed(KeyboardKey.F12))
+                Screenshot(Path.Combine(_options.ScreenshotFolder, $"pairlo-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            if (_options.ScreenshotPath is not null && frames == _options.ScreenshotAfterFrames)
+                Screenshot(_options.ScreenshotPath);
+            if (_options.MaxFrames > 0 && frames >= _options.MaxFrames)
+            {
+                world.SendQuit();
+                break;
+            }
+        }
+    }
+
+    private static void ReadInput(InputState input)
+    {
+        input.SetPointer(R.GetMousePosition());
+        for (var b = 0; b < 3; b++) input.SetButton(b, R.IsMouseButtonDown((MouseButton)b));
+        input.AddWheel(R.GetMouseWheelMove());
+        foreach (var (key, native) in KeyMap.ALL)
+        {
+            if (R.IsKeyPressed(native) || R.IsKeyPressedRepeat(native)) input.SetKey(key, true);
+            if (R.IsKeyUp(native)) input.SetKey(key, false);
+        }
+    }
+
+    /// <summary>Writes what the window shows now as a PNG.</summary>
+    public static void Screenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = R.LoadImageFromScreen();
+        try
+        {
+            R.ExportImage(image, full);
+        }
+        finally
+        {
+            R.UnloadImage(image);
+        }
+        Log.Info($"Screenshot written to {full}");
+    }
+}

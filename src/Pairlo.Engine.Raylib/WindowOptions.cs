@@ -1,0 +1,30 @@
+namespace Pairlo.Engine.Raylib;
+
+/// <summary>How the window host opens and runs its window.</summary>
+public sealed class WindowOptions
+{
+    public string Title { get; set; } = "Pairlo";
+
+    /// <summary>Initial size; portrait by default.</summary>
+    public int Width { get; set; } = 540;
+
+    public int Height { get; set; } = 960;
+
+    public int TargetFps { get; set; } = 60;
+
+    public Dictionary<EFontStyle, string> FontFiles { get; set; } = new();
+
+    /// <summary>When set, a PNG of the window is written here after <see cref="ScreenshotAfterFrames"/> frames.</summary>
+    public string ScreenshotPath { get; set; }
+
+    public int ScreenshotAfterFrames { get; set; } = 30;
+
+    /// <summary>Folder for screenshots taken with F12.</summary>
+    public string ScreenshotFolder { get; set; } = ".";
+
+    /// <summary>When above 0, the host quits after this many frames (scripted runs, smoke tests).</summary>
+    public int MaxFrames { get; set; }
+
+    /// <summary>The colour behind everything.</summary>
+    public Color Background { get; set; } = Color.Black;
+}

@@ -1,0 +1,95 @@
+using System.Collections;
+
+namespace Pairlo.Engine;
+
+/// <summary>
+/// A piece of behaviour on a scene object. The lifecycle, in order: <see cref="Awake"/> (once, when the
+/// component first exists in an active hierarchy), <see cref="OnEnable"/> (each time it becomes enabled and
+/// active), <see cref="Start"/> (once, before its first <see cref="Update"/>), <see cref="Update"/> and
+/// <see cref="LateUpdate"/> (every frame while enabled and active), <see cref="OnDisable"/> (each time it stops
+/// being enabled and active), <see cref="OnDestroy"/> (once, at the end of the frame in which it was destroyed).
+/// Application pause, focus and quit reach every enabled component of an active hierarchy.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool _enabled = true;
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnableDelivered;
+    internal bool Destroyed;
+    internal bool DestroyPending;
+    internal SceneObject Owner;
+
+    /// <summary>The scene object this component lives on.</summary>
+    public SceneObject SceneObject => Owner;
+
+    /// <summary>The scene object's name.</summary>
+    public string Name => Owner?.Name;
+
+    /// <inheritdoc/>
+    public override bool IsDestroyed => Destroyed || Owner is null || Owner.IsDestroyed;
+
+    /// <summary>
+    /// Whether the component takes part in the frame. Disabling it calls <see cref="OnDisable"/> but, unlike
+    /// deactivating its scene object, does not stop its routines.
+    /// </summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (Owner is null || Destroyed) return;
+            if (value) World.DeliverEnable(this);
+            else World.DeliverDisable(this);
+        }
+    }
+
+    /// <summary>True when enabled and its scene object is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && Owner.ActiveInHierarchy;
+
+    /// <summary>The world this component belongs to.</summary>
+    public World World => Owner?.World;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationFocus(bool focused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>
+    /// Starts a waiting routine owned by this component: it runs at once up to its first wait, then resumes
+    /// each frame after <see cref="Update"/>. It stops, without running on, when the scene object is
+    /// deactivated or destroyed. Returns null (and logs) when the scene object is not active.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine)
+    {
+        if (routine is null) return null;
+        if (IsDestroyed || !Owner.ActiveInHierarchy)
+        {
+            Log.Warning($"Routine couldn't be started because the object '{Name}' is inactive");
+            return null;
+        }
+        return World.Routines.Start(this, routine);
+    }
+
+    /// <summary>Stops one routine of this component; a null or finished handle is ignored.</summary>
+    public void StopRoutine(Routine routine)
+    {
+        if (routine is not null && routine.Owner == this) routine.Stop();
+    }
+
+    /// <summary>Stops every routine this component owns.</summary>
+    public void StopAllRoutines() => World?.Routines.StopAllOf(this);
+
+    /// <summary>The first component of type T on the same scene object.</summary>
+    public T GetComponent<T>() where T : class => Owner?.GetComponent<T>();
+
+    public override string ToString() => $"{Name} ({GetType().Name})";
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Pairlo.Engine;
+
+/// <summary>Font weights the game ships.</summary>
+public enum EFontStyle
+{
+    Regular = 0,
+    Bold = 1,
+}
+
+/// <summary>
+/// What a host can draw. Coordinates are window pixels, top-left origin. The window host draws through
+/// Raylib; the headless host ignores drawing but still measures text, so layout is the same in tests.
+/// </summary>
+public interface IDrawContext
+{
+    /// <summary>The window's size in pixels.</summary>
+    Vector2 ScreenSize { get; }
+
+    void Clear(Color color);
+
+    void FillRect(Rect rect, Color color);
+
+    /// <summary>A rectangle with rounded corners of <paramref name="radius"/> pixels.</summary>
+    void FillRoundedRect(Rect rect, float radius, Color color);
+
+    void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color);
+
+    void FillCircle(Vector2 center, float radius, Color color);
+
+    /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>.</summary>
+    void DrawText(string text, Vector2 position, float size, Color color, EFontStyle style = EFontStyle.Regular);
+
+    /// <summary>The size of one line of text as <see cref="DrawText"/> would draw it.</summary>
+    Vector2 MeasureText(string text, float size, EFontStyle style = EFontStyle.Regular);
+}
+
+/// <summary>A component that draws itself; the host calls it in hierarchy order for enabled components of active objects.</summary>
+public interface IDrawable
+{
+    void Draw(IDrawContext context);
+}

@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Pairlo.Engine;
+
+/// <summary>
+/// A small key-value store for settings (texts, integers, floats), kept in one JSON file of the data folder.
+/// Every change is written through at once, whole or not at all. A file that cannot be read is kept
+/// aside and the store starts empty, so nothing that was in it is overwritten.
+/// </summary>
+public sealed class SettingsStore
+{
+    /// <summary>The store's file name inside the data folder.</summary>
+    public const string FILE_NAME = "settings.json";
+
+    private readonly object _lock = new();
+    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private readonly string _path;
+
+    /// <summary>Opens (or creates on first write) the store at <paramref name="path"/>; null keeps it in memory only.</summary>
+    public SettingsStore(string path)
+    {
+        _path = path;
+        if (path is null || !File.Exists(path)) return;
+        try
+        {
+            var loaded = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
+            if (loaded is not null)
+                foreach (var (k, v) in loaded)
+                    if (k is not null && v is not null) _values[k] = v;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            var aside = AtomicFile.KeepAside(path, "unreadable");
+            Log.Error($"Settings file '{path}' could not be read ({e.Message}); kept as '{aside}', starting with empty settings");
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (_lock) return _values.ContainsKey(key);
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_lock) return _values.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        int.TryParse(GetString(key, null), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        float.TryParse(GetString(key, null), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_lock)
+        {
+            if (_values.TryGetValue(key, out var old) && old == value) return;
+            _values[key] = value ?? "";
+            Save();
+        }
+    }
+
+    public void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public void SetFloat(string key, float value) => SetString(key, value.ToString("R", CultureInfo.InvariantCulture));
+
+    public void DeleteKey(string key)
+    {
+        lock (_lock)
+        {
+            if (_values.Remove(key)) Save();
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_lock)
+        {
+            _values.Clear();
+            Save();
+        }
+    }
+
+    private void Save()
+    {
+        if (_path is null) return;
+        try
+        {
+            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_values, new JsonSerializerOptions { WriteIndented = true }));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Settings could not be written to '{_path}': {e.Message}");
+        }
+    }
+}

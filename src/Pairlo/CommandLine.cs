@@ -1,0 +1,91 @@
+using System.Globalization;
+
+namespace Pairlo;
+
+/// <summary>What the player or a tool asked for on the command line.</summary>
+public sealed class CommandLine
+{
+    public const string HELP = """
+        Pairlo — clear pairs of equal digits or digits that add up to ten.
+
+        Usage: Pairlo [verb] [options]
+
+        Verbs:
+          play                  open the game window (the default)
+          help                  show this text
+
+        Options:
+          --data-dir DIR        keep the player's data in DIR instead of the user data folder
+          --headless            run without a window (fixed 60 fps steps on a manual clock)
+          --frames N            quit after N frames
+          --screenshot FILE     write a PNG of the window to FILE (after --screenshot-frame frames), then go on
+          --screenshot-frame N  the frame for --screenshot (default 30)
+          --width W --height H  initial window size in pixels (default 540 x 960)
+          -h, --help            show this text
+        """;
+
+    public string Verb { get; private set; } = "play";
+    public string DataDir { get; private set; }
+    public bool Headless { get; private set; }
+    public int Frames { get; private set; }
+    public string ScreenshotPath { get; private set; }
+    public int ScreenshotFrame { get; private set; } = 30;
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+
+    /// <summary>Parses the arguments; a mistake gives a message that names it.</summary>
+    public static bool TryParse(string[] args, out CommandLine result, out string error)
+    {
+        result = new CommandLine();
+        error = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Length) throw new ArgumentException($"{a} needs a value");
+                return args[++i];
+            }
+            int NextInt()
+            {
+                var v = Next();
+                return int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0
+                    ? n
+                    : throw new ArgumentException($"{a} needs a whole number, not '{v}'");
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "-h" or "--help" or "help": result.Verb = "help"; break;
+                    case "play": result.Verb = "play"; break;
+                    case "--data-dir": result.DataDir = Next(); break;
+                    case "--headless": result.Headless = true; break;
+                    case "--frames": result.Frames = NextInt(); break;
+                    case "--screenshot": result.ScreenshotPath = Next(); break;
+                    case "--screenshot-frame": result.ScreenshotFrame = Math.Max(1, NextInt()); break;
+                    case "--width": result.Width = Math.Max(270, NextInt()); break;
+                    case "--height": result.Height = Math.Max(480, NextInt()); break;
+                    default: throw new ArgumentException($"unknown option '{a}'");
+                }
+            }
+            catch (ArgumentException e)
+            {
+                error = e.Message;
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The folder for the player's data: the option, or the user's data folder (XDG data home on Linux).</summary>
+    public string ResolveDataDir()
+    {
+        if (!string.IsNullOrWhiteSpace(DataDir)) return Path.GetFullPath(DataDir);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        return Path.Combine(root, "Pairlo");
+    }
+}

@@ -1,0 +1,58 @@
+using System.Reflection;
+using Pairlo.Engine;
+using Pairlo.Engine.Raylib;
+
+namespace Pairlo;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (!CommandLine.TryParse(args, out var cmd, out var error))
+        {
+            Console.Error.WriteLine($"Pairlo: {error}. Try --help.");
+            return 2;
+        }
+        if (cmd.Verb == "help")
+        {
+            Console.WriteLine(CommandLine.HELP);
+            return 0;
+        }
+
+        Application.PersistentDataPath = cmd.ResolveDataDir();
+        Directory.CreateDirectory(Application.PersistentDataPath);
+        Application.Version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
+        // DEVICE_ID_HOOK
+        Log.Info($"Pairlo {Application.Version}, data in {Application.PersistentDataPath}");
+
+        if (cmd.Headless) return RunHeadless(cmd);
+
+        var fonts = Path.Combine(Application.ContentPath, "fonts");
+        var host = new WindowHost(new WindowOptions
+        {
+            Width = cmd.Width,
+            Height = cmd.Height,
+            MaxFrames = cmd.Frames,
+            ScreenshotPath = cmd.ScreenshotPath,
+            ScreenshotAfterFrames = cmd.ScreenshotFrame,
+            ScreenshotFolder = Application.PersistentDataPath,
+            Background = Color.Html("#1B1F2E"),
+            FontFiles = new()
+            {
+                [EFontStyle.Regular] = Path.Combine(fonts, "Quicksand-Medium.ttf"),
+                [EFontStyle.Bold] = Path.Combine(fonts, "Quicksand-Bold.ttf"),
+            },
+        });
+        host.Run(GameScene.Build);
+        return 0;
+    }
+
+    private static int RunHeadless(CommandLine cmd)
+    {
+        using var host = new HeadlessHost(Application.PersistentDataPath);
+        GameScene.Build(host.World);
+        host.Frames(cmd.Frames > 0 ? cmd.Frames : 60);
+        host.Quit();
+        return 0;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Globalization;
+
+namespace Pairlo;
+
+public partial class BoardData
+{
+    /// <summary>Builds the board of a level: the digits, then the special cells.</summary>
+    /// <exception cref="LevelFormatException">The level's strings do not describe a rectangular board.</exception>
+    public static BoardData CreateBoardData(LevelData levelData)
+    {
+        ArgumentNullException.ThrowIfNull(levelData);
+        var boardData = new BoardData();
+        CreateNumberBoard(levelData, boardData);
+        CreateSpecialCellBoard(levelData, boardData);
+        return boardData;
+    }
+
+    /// <summary>Builds the board of a level without throwing.</summary>
+    /// <param name="board">The board, or null when the level is refused.</param>
+    /// <param name="error">Null on success, else "Level {id}: {fault}".</param>
+    public static bool TryCreateBoardData(LevelData levelData, out BoardData board, out string error)
+    {
+        board = null;
+        if (levelData == null)
+        {
+            error = "Level data is missing";
+            return false;
+        }
+        try
+        {
+            board = CreateBoardData(levelData);
+            error = null;
+            return true;
+        }
+        catch (LevelFormatException e)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Fills the board with Normal cells from the number matrix. Every row must have as many
+    /// entries as the first; the board is left untouched when the matrix is refused.
+    /// </summary>
+    /// <exception cref="LevelFormatException">Empty matrix, ragged rows, or an entry that is not an integer.</exception>
+    public static void CreateNumberBoard(LevelData levelData, BoardData boardData)
+    {
+        ArgumentNullException.ThrowIfNull(levelData);
+        ArgumentNullException.ThrowIfNull(boardData);
+        if (string.IsNullOrEmpty(levelData.numberMatrix))
+            throw new LevelFormatException(levelData.id, "number matrix is empty");
+
+        string[] rowPieces = levelData.numberMatrix.Split(WHITESPACE);
+        int rowCount = rowPieces.Length;
+        int columnCount = rowPieces[0].Split(HYPHEN).Length;
+        var cells = new CellData[rowCount, columnCount];
+        int runningId = 0;
+        for (int x = 0; x < rowCount; x++)
+        {
+            string[] entries = rowPieces[x].Split(HYPHEN);
+            // A short row would leave holes in the grid, a long one would not fit: neither can be played.
+            if (entries.Length != columnCount)
+                throw new LevelFormatException(levelData.id,
+                    $"row {x + 1} has {Count(entries.Length, "entry", "entries")}, expected {columnCount}");
+            for (int y = 0; y < columnCount; y++)
+            {
+                if (!TryParseEntry(entries[y], out int number))
+                    throw new LevelFormatException(levelData.id, EntryFault("row", x, y, entries[y]));
+                cells[x, y] = new CellData(runningId + y, number, ECellType.Normal);
+            }
+            runningId += entries.Length;
+        }
+
+        boardData.rows = rowCount;
+        boardData.columns = columnCount;
+        boardData.cellDatas = cells;
+    }
+
+    /// <summary>
+    /// Lays the cell kinds of the object matrix onto the number grid. Only rows of exactly
+    /// <see cref="Define.MAX_COLUMN_COUNT"/> entries apply; other rows are ignored, so an empty
+    /// matrix leaves every cell Normal. Nothing is written when any applied row is refused.
+    /// </summary>
+    /// <exception cref="LevelFormatException">An applied row does not fit the board or holds an entry that is not a cell kind.</exception>
+    public static void CreateSpecialCellBoard(LevelData levelData, BoardData boardData)
+    {
+        ArgumentNullException.ThrowIfNull(levelData);
+        ArgumentNullException.ThrowIfNull(boardData);
+        if (string.IsNullOrEmpty(levelData.objectMatrix))
+            return;
+
+        string[] rowPieces = levelData.objectMatrix.Split(WHITESPACE);
+        var kinds = new ECellType[rowPieces.Length][];
+        for (int x = 0; x < rowPieces.Length; x++)
+            kinds[x] = ParseObjectRow(levelData, boardData, x, rowPieces[x]);
+
+        for (int x = 0; x < kinds.Length; x++)
+        {
+            if (kinds[x] == null)
+                continue;
+            for (int y = 0; y < kinds[x].Length; y++)
+                boardData.cellDatas[x, y].cellType = kinds[x][y];
+        }
+    }
+
+    /// <summary>The kinds of an applied object row, or null for a row that does not apply.</summary>
+    private static ECellType[] ParseObjectRow(LevelData levelData, BoardData boardData, int x, string piece)
+    {
+        string[] entries = piece.Split(HYPHEN);
+        if (entries.Length != Define.MAX_COLUMN_COUNT)
+            return null;
+        if (x >= boardData.rows)
+            throw new LevelFormatException(levelData.id,
+                $"object row {x + 1} has no number row; the board has {Count(boardData.rows, "row", "rows")}");
+        if (boardData.columns < Define.MAX_COLUMN_COUNT)
+            throw new LevelFormatException(levelData.id,
+                $"object row {x + 1} has {entries.Length} entries but the board has only {Count(boardData.columns, "column", "columns")}");
+
+        var kinds = new ECellType[entries.Length];
+        for (int y = 0; y < entries.Length; y++)
+        {
+            if (!TryParseEntry(entries[y], out int value))
+                throw new LevelFormatException(levelData.id, EntryFault("object row", x, y, entries[y]));
+            if (value < (int)ECellType.Normal || value > (int)ECellType.Ice5)
+                throw new LevelFormatException(levelData.id,
+                    $"object row {x + 1} entry {y + 1} \"{entries[y]}\" is not a cell kind ({(int)ECellType.Normal}..{(int)ECellType.Ice5})");
+            kinds[y] = (ECellType)value;
+        }
+        return kinds;
+    }
+
+    private static bool TryParseEntry(string entry, out int value) =>
+        int.TryParse(entry, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
+    private static string Count(int n, string one, string many) => $"{n} {(n == 1 ? one : many)}";
+
+    private static string EntryFault(string rowName, int x, int y, string entry) =>
+        entry.Length == 0
+            ? $"{rowName} {x + 1} entry {y + 1} is empty"
+            : $"{rowName} {x + 1} entry {y + 1} \"{entry}\" is not an integer";
+}

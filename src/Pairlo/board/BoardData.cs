@@ -1,0 +1,152 @@
+using Pairlo.Engine;
+
+namespace Pairlo;
+
+/// <summary>
+/// The grid of a level in play. Coordinates are (x, y) with x = row from the top and y = column
+/// from the left; reading order is row by row, left to right. The board owns its cells; the
+/// cells' view references are shared, never owned.
+/// </summary>
+public partial class BoardData
+{
+    /// <summary>Separates the cells of a row in a matrix string.</summary>
+    public const string HYPHEN = "-";
+
+    /// <summary>Separates the rows of a matrix string.</summary>
+    public const string WHITESPACE = " ";
+
+    /// <summary>Rows now in the grid; lowered when a cleared row is deleted.</summary>
+    public int rows;
+
+    /// <summary>Fixed for the board's life.</summary>
+    public int columns;
+
+    /// <summary>The cells, indexed [row, column].</summary>
+    public CellData[,] cellDatas;
+
+    /// <summary>An undo snapshot: copies of every cell that keep pointing at the same views.</summary>
+    public CellData[,] Clone(CellData[,] cells, int row, int column)
+    {
+        var copy = new CellData[row, column];
+        for (int x = 0; x < row; x++)
+        {
+            for (int y = 0; y < column; y++)
+            {
+                CellData source = cells[x, y];
+                if (source == null)
+                    continue;
+                copy[x, y] = new CellData(source) { CellView = source.CellView };
+            }
+        }
+        return copy;
+    }
+
+    /// <summary>The cell with this id, or null (logged) when it is not on the board.</summary>
+    public CellData GetCellData(int cellIndex)
+    {
+        for (int x = 0; x < rows; x++)
+        {
+            for (int y = 0; y < columns; y++)
+            {
+                CellData cell = cellDatas[x, y];
+                if (cell != null && cell.id == cellIndex)
+                    return cell;
+            }
+        }
+        Log.Error($"Can't get Cell Data with Index: {cellIndex}");
+        return null;
+    }
+
+    /// <summary>The cell at row x, column y, or null (logged) outside the grid.</summary>
+    public CellData GetCellData(int x, int y) => IsValidPos(x, y) ? cellDatas[x, y] : null;
+
+    /// <summary>Whether (x, y) is on the grid; logs an error when it is not.</summary>
+    public bool IsValidPos(int x, int y)
+    {
+        if (IsInside(x, y))
+            return true;
+        Log.Error($"Position not valid [{x}][{y}]");
+        return false;
+    }
+
+    /// <summary>Where the view's cell is now; both −1 (logged) when it is not on this board.</summary>
+    public void GetCellCoordinate(CellView cell, out int x, out int y)
+    {
+        if (cell?.Data != null && TryFindCell(cell.Data.id, out x, out y))
+            return;
+        x = -1;
+        y = -1;
+        Log.Info($"Can't get Coordinate of Cell: {cell?.Name}");
+    }
+
+    /// <summary>Where the cell with this cell's id is now; both −1 (logged) when it is not on this board.</summary>
+    public void GetCellCoordinate(CellData cell, out int x, out int y)
+    {
+        if (cell != null && TryFindCell(cell.id, out x, out y))
+            return;
+        x = -1;
+        y = -1;
+        Log.Info($"Can't get Coordinate of Cell: Cell {cell?.id}");
+    }
+
+    /// <summary>A new list of the row's cells, left to right; empty (logged) for a row not on the board.</summary>
+    public List<CellData> GetRowCellDatas(int rowIndex)
+    {
+        var result = new List<CellData>(columns);
+        if (!IsValidRow(rowIndex))
+            return result;
+        for (int y = 0; y < columns; y++)
+            result.Add(cellDatas[rowIndex, y]);
+        return result;
+    }
+
+    /// <summary>How many cells are of this kind; uncleared ones only unless <paramref name="getClearedCell"/>.</summary>
+    public int GetTotalCellType(ECellType cellType, bool getClearedCell)
+    {
+        int count = 0;
+        foreach (CellData cell in cellDatas)
+        {
+            if (cell != null && cell.cellType == cellType && (getClearedCell || !cell.isCleared))
+                count++;
+        }
+        return count;
+    }
+
+    /// <summary>How many cells show this digit; uncleared ones only unless <paramref name="getClearedCell"/>.</summary>
+    public int GetTotalCellWithNumber(int number, bool getClearedCell)
+    {
+        int count = 0;
+        foreach (CellData cell in cellDatas)
+        {
+            if (cell != null && cell.number == number && (getClearedCell || !cell.isCleared))
+                count++;
+        }
+        return count;
+    }
+
+    private bool IsInside(int x, int y) => (uint)x < (uint)rows && (uint)y < (uint)columns;
+
+    private bool IsValidRow(int rowIndex)
+    {
+        if ((uint)rowIndex < (uint)rows)
+            return true;
+        Log.Error($"Row not valid [{rowIndex}]");
+        return false;
+    }
+
+    private bool TryFindCell(int id, out int x, out int y)
+    {
+        for (x = 0; x < rows; x++)
+        {
+            for (y = 0; y < columns; y++)
+            {
+                CellData cell = cellDatas[x, y];
+                if (cell != null && cell.id == id)
+                    return true;
+            }
+        }
+        x = -1;
+        y = -1;
+        return false;
+    }
+}

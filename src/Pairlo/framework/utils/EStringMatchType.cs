@@ -1,0 +1,10 @@
+namespace Tessary;
+
+/// <summary>How two names are compared.</summary>
+public enum EStringMatchType
+{
+    Exactly = 0,
+    Exactly_IgnoreCase = 1,
+    Contains = 2,
+    Contains_IgnoreCase = 3,
+}

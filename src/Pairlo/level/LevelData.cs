@@ -1,0 +1,38 @@
+namespace Pairlo;
+
+/// <summary>
+/// One level as authored in the level sheet: its board as two matrix strings and its targets.
+/// <see cref="targets"/> is filled from <see cref="targetDataString"/> when the rows are imported.
+/// </summary>
+[Serializable]
+public class LevelData
+{
+    /// <summary>Level number, 1 for the first level; −1 is the tutorial board.</summary>
+    public int id;
+
+    /// <summary>Digits: rows separated by single spaces, cells by single hyphens.</summary>
+    public string numberMatrix;
+
+    /// <summary>Cell kinds as <see cref="ECellType"/> numbers, same layout; only rows of exactly nine entries apply.</summary>
+    public string objectMatrix;
+
+    /// <summary>The targets in the order shown to the player.</summary>
+    public List<TargetData> targets = new();
+
+    /// <summary>The targets in text form, for example "MatchNumber5-4;GrassCell-6".</summary>
+    public string targetDataString;
+
+    /// <summary>
+    /// Checks everything the game will later parse from this record — both board strings and
+    /// the targets text — so a broken sheet row is refused at import instead of in play.
+    /// </summary>
+    /// <returns>Null when the level is sound, else one line naming the level and the first fault.</returns>
+    public string Validate()
+    {
+        if (!BoardData.TryCreateBoardData(this, out _, out string boardError))
+            return boardError;
+        if (!TargetsText.TryParse(targetDataString, out _, out string targetsFault))
+            return $"Level {id}: {targetsFault}";
+        return null;
+    }
+}
