@@ -51,6 +51,51 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         return Raylib_cs.Raylib.MeasureTextEx(GetFont(style, size), text, size, 0);
     }
 
+    private readonly Stack<Rect> _clips = new();
+
+    public void DrawTexture(Texture texture, Rect source, Rect dest, Engine.Color tint)
+    {
+        if (texture?.Native is not Texture2D tex) return;
+        Raylib_cs.Raylib.DrawTexturePro(tex, ToR(source), ToR(dest), Vector2.Zero, 0, ToR(tint));
+    }
+
+    public void PushClip(Rect rect)
+    {
+        if (_clips.Count > 0)
+        {
+            var top = _clips.Peek();
+            var x = Math.Max(top.x, rect.x);
+            var y = Math.Max(top.y, rect.y);
+            rect = new Rect(x, y, Math.Max(0, Math.Min(top.xMax, rect.xMax) - x), Math.Max(0, Math.Min(top.yMax, rect.yMax) - y));
+        }
+        _clips.Push(rect);
+        ApplyClip(rect);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.Pop();
+        if (_clips.Count > 0) ApplyClip(_clips.Peek());
+        else Raylib_cs.Raylib.EndScissorMode();
+    }
+
+    private static void ApplyClip(Rect r)
+    {
+        Raylib_cs.Raylib.EndScissorMode();
+        Raylib_cs.Raylib.BeginScissorMode((int)MathF.Floor(r.x), (int)MathF.Floor(r.y), (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+    }
+
+    public void PushRotation(Vector2 pivot, float degrees)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(pivot.X, pivot.Y, 0);
+        Rlgl.Rotatef(degrees, 0, 0, 1);
+        Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
+    }
+
+    public void PopTransform() => Rlgl.PopMatrix();
+
     private Font GetFont(EFontStyle style, float size)
     {
         var px = Math.Max(SIZE_STEP, (int)MathF.Round(size / SIZE_STEP) * SIZE_STEP);

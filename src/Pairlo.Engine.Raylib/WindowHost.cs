@@ -27,6 +27,9 @@ public sealed class WindowHost
         Application.QuitRequested += () => _quit = true;
 
         using var draw = new RaylibDrawContext(_options.FontFiles);
+        using var textures = new RaylibTextureLoader();
+        var previousLoader = Resources.TextureLoader;
+        Resources.TextureLoader = textures;
         var world = new World(new SystemClock());
         try
         {
@@ -37,6 +40,8 @@ public sealed class WindowHost
         finally
         {
             world.Dispose();
+            Resources.TextureLoader = previousLoader;
+            textures.Dispose();
             draw.Dispose();
             R.CloseWindow();
         }

@@ -5,15 +5,25 @@ public sealed partial class World
     /// <summary>Draws every enabled drawable component of the active hierarchy, in hierarchy order.</summary>
     public void Draw(IDrawContext context)
     {
-        foreach (var root in _roots.ToArray()) DrawTree(root, context);
+        // Index loops: the frame's draw must not allocate.
+        for (var i = 0; i < _roots.Count; i++) DrawTree(_roots[i], context);
     }
 
     private static void DrawTree(SceneObject o, IDrawContext context)
     {
         if (!o.ActiveInHierarchy) return;
-        foreach (var c in o.ComponentList)
+        var comps = o.ComponentList;
+        IDrawScope scope = null;
+        for (var i = 0; i < comps.Count; i++)
         {
-            if (c is IDrawable d && c.Enabled && !c.Destroyed && c.Awoken)
+            var c = comps[i];
+            if (!c.Enabled || c.Destroyed || !c.Awoken) continue;
+            if (c is IDrawScope s && scope is null)
+            {
+                scope = s;
+                s.BeginScope(context);
+            }
+            if (c is IDrawable d)
             {
                 try
                 {
@@ -25,6 +35,8 @@ public sealed partial class World
                 }
             }
         }
-        foreach (var child in o.ChildList) DrawTree(child, context);
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++) DrawTree(children[i], context);
+        scope?.EndScope(context);
     }
 }

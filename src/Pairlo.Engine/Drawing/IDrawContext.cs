@@ -34,6 +34,27 @@ public interface IDrawContext
 
     /// <summary>The size of one line of text as <see cref="DrawText"/> would draw it.</summary>
     Vector2 MeasureText(string text, float size, EFontStyle style = EFontStyle.Regular);
+
+    /// <summary>Draws the <paramref name="source"/> part of a texture into <paramref name="dest"/>, tinted.</summary>
+    void DrawTexture(Texture texture, Rect source, Rect dest, Color tint);
+
+    /// <summary>Restricts drawing to a rectangle (intersected with the current one) until <see cref="PopClip"/>.</summary>
+    void PushClip(Rect rect);
+
+    void PopClip();
+
+    /// <summary>Rotates what is drawn next about <paramref name="pivot"/> until <see cref="PopTransform"/>.</summary>
+    void PushRotation(Vector2 pivot, float degrees);
+
+    void PopTransform();
+}
+
+/// <summary>A component that wraps the drawing of its object's subtree (clipping, rotation).</summary>
+public interface IDrawScope
+{
+    void BeginScope(IDrawContext context);
+
+    void EndScope(IDrawContext context);
 }
 
 /// <summary>A component that draws itself; the host calls it in hierarchy order for enabled components of active objects.</summary>

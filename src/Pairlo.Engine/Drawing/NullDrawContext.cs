@@ -22,6 +22,16 @@ public sealed class NullDrawContext(Vector2 screenSize) : IDrawContext
 
     public void DrawText(string text, Vector2 position, float size, Color color, EFontStyle style = EFontStyle.Regular) => DrawCalls++;
 
+    public void DrawTexture(Texture texture, Rect source, Rect dest, Color tint) => DrawCalls++;
+
+    public void PushClip(Rect rect) { }
+
+    public void PopClip() { }
+
+    public void PushRotation(Vector2 pivot, float degrees) { }
+
+    public void PopTransform() { }
+
     public Vector2 MeasureText(string text, float size, EFontStyle style = EFontStyle.Regular) =>
         new((text?.Length ?? 0) * size * 0.55f, size);
 }

@@ -35,7 +35,18 @@ public sealed class Routine
     internal bool IsReady(GameClock clock)
     {
         if (_awaited is not null) return !_awaited.IsRunning;
-        return _wait is null || _wait.IsDone(clock);
+        if (_wait is null) return true;
+        try
+        {
+            return _wait.IsDone(clock);
+        }
+        catch (Exception e)
+        {
+            // A failing wait condition ends its own routine, not the frame.
+            Log.Error($"Routine of {Owner.GetType().Name} on '{Owner.Name}' failed: {e}");
+            Stop();
+            return false;
+        }
     }
 
     /// <summary>Runs the routine up to its next wait.</summary>

@@ -1,0 +1,123 @@
+using System.Numerics;
+
+namespace Pairlo.Engine;
+
+/// <summary>
+/// Turns the pointer into UI events each frame: press, release and click on the topmost element under the
+/// pointer, drags (after a few pixels of movement, which cancel the click) and wheel scrolls.
+/// One per canvas; it only looks at its own canvas's subtree.
+/// </summary>
+public sealed class EventSystem : Component
+{
+    /// <summary>Pixels the pointer must move while pressed before a press becomes a drag.</summary>
+    public float DragThreshold = 12f;
+
+    private readonly List<Graphic> _hits = new();
+    private readonly PointerEvent _event = new();
+    private SceneObject _pressed;
+    private IDragHandler _dragging;
+    private IDragHandler _dragCandidate;
+    private Vector2 _pressPosition;
+    private Vector2 _lastPosition;
+
+    /// <summary>True when the pointer was over an element of this canvas in the last frame.</summary>
+    public bool IsPointerOverUI { get; private set; }
+
+    /// <summary>The topmost element under the pointer in the last frame.</summary>
+    public Graphic Hovered { get; private set; }
+
+    protected internal override void Update()
+    {
+        var input = World.Input;
+        var pos = input.PointerPosition;
+        HitTest(pos);
+        IsPointerOverUI = _hits.Count > 0;
+        Hovered = _hits.Count > 0 ? _hits[0] : null;
+        _event.Position = pos;
+        _event.Delta = pos - _lastPosition;
+        _lastPosition = pos;
+
+        if (input.Wheel != 0 && Hovered is not null)
+        {
+            var s = Handler<IScrollHandler>(Hovered.SceneObject);
+            if (s is not null)
+            {
+                _event.Wheel = input.Wheel;
+                s.OnScroll(_event);
+            }
+        }
+
+        if (input.GetButtonDown(0)) Press(pos);
+        if (_pressed is not null || _dragging is not null)
+        {
+            if (_dragging is null && _dragCandidate is not null && Vector2.Distance(pos, _pressPosition) > DragThreshold)
+            {
+                _dragging = _dragCandidate;
+                _dragging.OnBeginDrag(_event);
+                // A drag is not a click: tell the pressed element it was let go without one.
+                if (_pressed is not null) Handler<IPointerUpHandler>(_pressed)?.OnPointerUp(_event);
+                _pressed = null;
+            }
+            else if (_dragging is not null && input.GetButton(0)) _dragging.OnDrag(_event);
+        }
+        if (input.GetButtonUp(0)) Release(pos);
+    }
+
+    private void HitTest(Vector2 pos)
+    {
+        _hits.Clear();
+        UIHitTest.RaycastAll(World, pos, _hits);
+        for (var i = _hits.Count - 1; i >= 0; i--)
+            if (Canvas.Of(_hits[i]) != Canvas.Of(this)) _hits.RemoveAt(i);
+    }
+
+    private void Press(Vector2 pos)
+    {
+        _pressPosition = pos;
+        _dragging = null;
+        _pressed = null;
+        _dragCandidate = null;
+        if (Hovered is null) return;
+        var target = Hovered.SceneObject;
+        _dragCandidate = Handler<IDragHandler>(target);
+        if (!InputGroup.IsInteractable(target)) return;
+        _pressed = FindHandlerObject(target);
+        if (_pressed is not null) Handler<IPointerDownHandler>(_pressed)?.OnPointerDown(_event);
+    }
+
+    private void Release(Vector2 pos)
+    {
+        if (_dragging is not null)
+        {
+            _dragging.OnEndDrag(_event);
+            _dragging = null;
+        }
+        var pressed = _pressed;
+        _pressed = null;
+        _dragCandidate = null;
+        if (pressed is null || pressed.IsDestroyed) return;
+        Handler<IPointerUpHandler>(pressed)?.OnPointerUp(_event);
+        if (Hovered is not null && IsSelfOrAncestor(pressed, Hovered.SceneObject) && InputGroup.IsInteractable(pressed))
+            Handler<IPointerClickHandler>(pressed)?.OnPointerClick(_event);
+    }
+
+    private static SceneObject FindHandlerObject(SceneObject o)
+    {
+        for (; o is not null; o = o.Parent)
+        {
+            var comps = o.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i].Enabled && comps[i] is IPointerClickHandler or IPointerDownHandler) return o;
+        }
+        return null;
+    }
+
+    private static T Handler<T>(SceneObject o) where T : class => UIHitTest.FindUp<T>(o);
+
+    private static bool IsSelfOrAncestor(SceneObject ancestor, SceneObject o)
+    {
+        for (; o is not null; o = o.Parent)
+            if (ReferenceEquals(o, ancestor)) return true;
+        return false;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Tessary;
+
+/// <summary>Base of event payloads.</summary>
+public class BaseEventData
+{
+}

@@ -1,0 +1,93 @@
+using Pairlo.Engine;
+
+namespace Pairlo.Tests.Engine;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-settings-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataPath)) Directory.Delete(_dataPath, true);
+    }
+
+    private string StorePath => Path.Combine(_dataPath, "nested", SettingsStore.FILE_NAME);
+
+    [Fact]
+    public void Values_SurviveANewStoreOnTheSameFile()
+    {
+        var first = new SettingsStore(StorePath);
+        first.SetString("didu", "3f2a");
+        first.SetString("quote \"ü\" key", "line1\nline2 \"ça\" 🙂");
+        first.SetString("empty", "");
+        first.SetInt("min", int.MinValue);
+        first.SetInt("max", int.MaxValue);
+        first.SetFloat("tenth", 0.1f);
+        first.SetFloat("big", float.MaxValue);
+        first.SetFloat("tiny", -float.Epsilon);
+        first.SetString("gone", "x");
+        first.DeleteKey("gone");
+
+        var second = new SettingsStore(StorePath);
+
+        Assert.Equal("3f2a", second.GetString("didu"));
+        Assert.Equal("line1\nline2 \"ça\" 🙂", second.GetString("quote \"ü\" key"));
+        Assert.True(second.HasKey("empty"));
+        Assert.Equal("", second.GetString("empty", "default"));
+        Assert.Equal(int.MinValue, second.GetInt("min"));
+        Assert.Equal(int.MaxValue, second.GetInt("max"));
+        Assert.Equal(0.1f, second.GetFloat("tenth"));
+        Assert.Equal(float.MaxValue, second.GetFloat("big"));
+        Assert.Equal(-float.Epsilon, second.GetFloat("tiny"));
+        Assert.False(second.HasKey("gone"));
+
+        second.DeleteAll();
+        Assert.False(new SettingsStore(StorePath).HasKey("didu"));
+    }
+
+    [Theory]
+    [InlineData("missing", 7, 7)]
+    [InlineData("text", 7, 7)]
+    [InlineData("number", 7, 42)]
+    public void GetInt_FallsBackToTheDefault_WhenTheValueIsMissingOrNotANumber(string key, int fallback, int expected)
+    {
+        var store = new SettingsStore(null);
+        store.SetString("text", "forty-two");
+        store.SetString("number", "42");
+
+        Assert.Equal(expected, store.GetInt(key, fallback));
+    }
+
+    [Theory]
+    [InlineData("{\"didu\": \"3f2a\"")]
+    [InlineData("")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"coins\": 120}")]
+    [InlineData("\u0000\u0001garbage")]
+    public void AnUnreadableFile_IsKeptAside_AndNotOverwritten(string content)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(StorePath)!);
+        File.WriteAllText(StorePath, content);
+
+        var store = new SettingsStore(StorePath);
+        Assert.False(store.HasKey("didu"));
+        store.SetString("didu", "new");
+
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(StorePath)!, SettingsStore.FILE_NAME + ".unreadable-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal("new", new SettingsStore(StorePath).GetString("didu"));
+    }
+
+    [Fact]
+    public void AFileThatCannotBeWritten_KeepsTheValueForThisRun_WithoutThrowing()
+    {
+        // A folder where the file should be: every write fails.
+        Directory.CreateDirectory(StorePath);
+        var store = new SettingsStore(StorePath);
+
+        store.SetString("didu", "3f2a");
+
+        Assert.Equal("3f2a", store.GetString("didu"));
+        Assert.True(Directory.Exists(StorePath));
+    }
+}

@@ -1,0 +1,30 @@
+using Tessary;
+
+namespace Pairlo.Tests.Framework;
+
+public class SingletonTests
+{
+    private sealed class Tally : Singleton<Tally>
+    {
+        public int Count;
+    }
+
+    [Fact]
+    public void OneInstanceKeepsItsStateThroughTheRun_TeardownMakesAFreshOne()
+    {
+        Tally first;
+        using (var game = new FrameworkHost())
+        {
+            first = Tally.I;
+            first.Count = 5;
+            game.World.UnloadScene();
+            game.Frame();
+            Assert.Same(first, Tally.I);
+            Assert.Equal(5, Tally.I.Count);
+        }
+
+        using var next = new FrameworkHost();
+        Assert.NotSame(first, Tally.I);
+        Assert.Equal(0, Tally.I.Count);
+    }
+}

@@ -1,0 +1,43 @@
+using Pairlo.Engine;
+using Tessary;
+
+namespace Pairlo.Tests.Services;
+
+[Collection(ProcessStateCollection.NAME)]
+public sealed class AppReviewManagerTests : IDisposable
+{
+    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-review-" + Guid.NewGuid().ToString("N"));
+    private readonly Func<string, bool> _oldOpener = Application.UrlOpener;
+    private readonly HeadlessHost _host;
+    private readonly List<string> _opened = new();
+
+    public AppReviewManagerTests()
+    {
+        _host = new HeadlessHost(_dataPath);
+        Application.UrlOpener = url =>
+        {
+            _opened.Add(url);
+            return true;
+        };
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Application.UrlOpener = _oldOpener;
+        Directory.Delete(_dataPath, true);
+    }
+
+    [Fact]
+    public void RateAndReview_OpensThisBuildsStorePage()
+    {
+        var review = new SceneObject("AppReviewManager").AddComponent<AppReviewManager>();
+
+        review.RateAndReview("1234567");
+
+        string[] expected = DeviceInfo.IsAndroid ? ["https://play.google.com/store/apps/details?id=" + Application.Identifier]
+            : DeviceInfo.IsIOS ? ["https://apps.apple.com/app/id1234567"]
+            : [];
+        Assert.Equal(expected, _opened);
+    }
+}
