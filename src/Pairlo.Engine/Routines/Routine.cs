@@ -10,6 +10,7 @@ public sealed class Routine
 {
     private readonly Stack<IEnumerator> _stack = new();
     private Wait _wait;
+    private double _waitMark;
     private Routine _awaited;
     internal int LastStepFrame;
 
@@ -38,7 +39,7 @@ public sealed class Routine
         if (_wait is null) return true;
         try
         {
-            return _wait.IsDone(clock);
+            return _wait.IsDone(clock, _waitMark);
         }
         catch (Exception e)
         {
@@ -80,7 +81,7 @@ public sealed class Routine
                 case null:
                     return;
                 case Wait w:
-                    w.Begin(clock);
+                    _waitMark = w.Begin(clock);
                     _wait = w;
                     return;
                 case IEnumerator nested:

@@ -16,8 +16,9 @@ public sealed class RoutineRunner
     internal Routine Start(Component owner, IEnumerator body)
     {
         var r = new Routine(owner, body);
+        // Listed before its first step, so a first step that deactivates or destroys its own object stops it.
+        _routines.Add(r);
         r.Advance(_world.Time);
-        if (r.IsRunning) _routines.Add(r);
         return r;
     }
 

@@ -165,7 +165,7 @@ public class LifecycleTests
         Assert.Equal(new[] { "Update", "LateUpdate", "OnDisable", "OnDestroy" }, LinesOf("C"));
         Assert.True(victim == null);
         Assert.True(c == null);
-        Assert.False(c);
+        Assert.False((bool)c);
         Assert.True(c.Equals(null));
         Assert.False(c.IsActiveAndEnabled);
         Assert.Equal(what == "P", p == null);
@@ -237,6 +237,7 @@ public class LifecycleTests
         moved.SceneObject.KeepAcrossSceneLoads();
         t.Frame();
         Journal.Only = new() { "OnDisable", "OnDestroy" };
+        Journal.Clear();
 
         t.World.UnloadScene();
 

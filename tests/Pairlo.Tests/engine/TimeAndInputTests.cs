@@ -75,7 +75,7 @@ public class TimeAndInputTests
     [InlineData("down up|", "DHU ---")]
     [InlineData("down|up|", "DH- --U ---")]
     [InlineData("down|up down|", "DH- DHU -H-")]
-    [InlineData("down|down|", "DH- -H-")]
+    [InlineData("down|down|", "DH- -H- -H-")]
     [InlineData("up|", "--- ---")]
     public void PointerButton_PressAndReleaseBetweenFramesAreBothSeen_DownOnlyInItsFrame(string events, string expected)
     {
@@ -94,9 +94,9 @@ public class TimeAndInputTests
     [Theory]
     [InlineData("down|", "KH -H")]
     [InlineData("down up|", "KH --")]
-    [InlineData("down|up|", "KH -H --")]
+    [InlineData("down|up|", "KH -- --")]
     [InlineData("down|up down|", "KH KH -H")]
-    [InlineData("down|down|", "KH -H")]
+    [InlineData("down|down|", "KH -H -H")]
     public void Key_APressIsSeenInItsFrameEvenWhenReleasedBeforeIt(string events, string expected)
     {
         using var t = new TestHost();
