@@ -9,6 +9,7 @@ namespace Pairlo.Bench;
 /// </summary>
 [SimpleJob(warmupCount: 3, iterationCount: 10)]
 [MemoryDiagnoser]
+[MedianColumn]
 public class BoardScanBench
 {
     public enum EPattern

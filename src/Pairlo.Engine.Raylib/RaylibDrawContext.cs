@@ -38,6 +38,21 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     public void FillCircle(Vector2 center, float radius, Engine.Color color) =>
         Raylib_cs.Raylib.DrawCircleV(center, radius, ToR(color));
 
+    public void StrokeArc(Vector2 center, float radius, float thickness, float startAngle, float endAngle, Engine.Color color) =>
+        Raylib_cs.Raylib.DrawRing(center, Math.Max(0, radius - thickness / 2), radius + thickness / 2, startAngle, endAngle,
+            Math.Clamp((int)(radius / 2), 12, 64), ToR(color));
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Engine.Color color) =>
+        Raylib_cs.Raylib.DrawLineEx(from, to, thickness, ToR(color));
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Engine.Color color)
+    {
+        // Raylib wants counter-clockwise points (in screen space, y down).
+        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0) (b, c) = (c, b);
+        Raylib_cs.Raylib.DrawTriangle(a, b, c, ToR(color));
+    }
+
     public void DrawText(string text, Vector2 position, float size, Engine.Color color, EFontStyle style = EFontStyle.Regular)
     {
         if (string.IsNullOrEmpty(text) || size < 1) return;

@@ -21,6 +21,8 @@ public sealed class CommandLine
           --screenshot FILE     write a PNG of the window to FILE (after --screenshot-frame frames), then go on
           --screenshot-frame N  the frame for --screenshot (default 30)
           --width W --height H  initial window size in pixels (default 540 x 960)
+          --view ID             open one view on its own with sample data (repeat to stack views);
+                                --view list names them
           -h, --help            show this text
         """;
 
@@ -32,6 +34,7 @@ public sealed class CommandLine
     public int ScreenshotFrame { get; private set; } = 30;
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
+    public List<string> Views { get; } = new();
 
     /// <summary>Parses the arguments; a mistake gives a message that names it.</summary>
     public static bool TryParse(string[] args, out CommandLine result, out string error)
@@ -61,6 +64,7 @@ public sealed class CommandLine
                     case "play": result.Verb = "play"; break;
                     case "--data-dir": result.DataDir = Next(); break;
                     case "--headless": result.Headless = true; break;
+                    case "--view": result.Views.Add(Next()); break;
                     case "--frames": result.Frames = NextInt(); break;
                     case "--screenshot": result.ScreenshotPath = Next(); break;
                     case "--screenshot-frame": result.ScreenshotFrame = Math.Max(1, NextInt()); break;

@@ -1,4 +1,5 @@
 using Pairlo.Engine;
+using Tessary;
 
 namespace Pairlo;
 
@@ -13,12 +14,34 @@ public static class GameScene
         targetDataString = "GrassCell-4",
     };
 
-    public static void Build(World world)
+    /// <summary>Builds the scene; <paramref name="views"/> are opened on their own (the one-view browser).</summary>
+    public static void Build(World world, IReadOnlyList<string> views)
     {
+        ViewTemplates.RegisterAll();
+        var ui = new SceneObject("[UIManager]");
+        ui.AddComponent<Canvas>();
+        ui.AddComponent<RectTransform>();
+        ui.AddComponent<UIManager>();
+
+        if (views is { Count: > 0 })
+        {
+            foreach (var id in views)
+            {
+                if (!Resources.HasTemplate("UI/" + id))
+                {
+                    Log.Error($"No view '{id}'. Views: {string.Join(", ", ViewTemplates.Identifiers)}");
+                    continue;
+                }
+                UIManager.I.Open(id);
+            }
+            return;
+        }
+
         var root = new SceneObject("Board Preview");
         var preview = root.AddComponent<BoardPreview>();
         preview.Board = BoardData.CreateBoardData(SAMPLE);
         preview.Board.cellDatas[0, 0].isCleared = true;
         preview.Title = "Level 1";
+        root.SetAsFirstSibling();
     }
 }

@@ -22,9 +22,15 @@ public static class Program
         Application.PersistentDataPath = cmd.ResolveDataDir();
         Directory.CreateDirectory(Application.PersistentDataPath);
         Application.Version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
-        // DEVICE_ID_HOOK
+        Application.DeviceUniqueIdentifierSource = Pairlo.Platform.DesktopDevice.UniqueIdentifier;
         Log.Info($"Pairlo {Application.Version}, data in {Application.PersistentDataPath}");
 
+        if (cmd.Views.Contains("list"))
+        {
+            ViewTemplates.RegisterAll();
+            Console.WriteLine(string.Join(Environment.NewLine, ViewTemplates.Identifiers));
+            return 0;
+        }
         if (cmd.Headless) return RunHeadless(cmd);
 
         var fonts = Path.Combine(Application.ContentPath, "fonts");
@@ -43,14 +49,14 @@ public static class Program
                 [EFontStyle.Bold] = Path.Combine(fonts, "Quicksand-Bold.ttf"),
             },
         });
-        host.Run(GameScene.Build);
+        host.Run(world => GameScene.Build(world, cmd.Views));
         return 0;
     }
 
     private static int RunHeadless(CommandLine cmd)
     {
         using var host = new HeadlessHost(Application.PersistentDataPath);
-        GameScene.Build(host.World);
+        GameScene.Build(host.World, cmd.Views);
         host.Frames(cmd.Frames > 0 ? cmd.Frames : 60);
         host.Quit();
         return 0;

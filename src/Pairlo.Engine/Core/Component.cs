@@ -52,15 +52,43 @@ public abstract class Component : EngineObject
     /// <summary>The world this component belongs to.</summary>
     public World World => Owner?.World;
 
+    /// <summary>
+    /// The creation step, once: inside <see cref="SceneObject.AddComponent{T}"/> when the object is active in the
+    /// hierarchy, otherwise when it first becomes so. Runs even if the component is disabled.
+    /// </summary>
     protected internal virtual void Awake() { }
+
+    /// <summary>Each time the component becomes enabled on an object active in the hierarchy (first right after <see cref="Awake"/>).</summary>
     protected internal virtual void OnEnable() { }
+
+    /// <summary>
+    /// Once, at the start of the first frame in which the component is enabled and active, before its first
+    /// <see cref="Update"/>; a component added during a frame starts in the next one.
+    /// </summary>
     protected internal virtual void Start() { }
+
+    /// <summary>Every frame while enabled and active, before the routines resume. An exception is logged and the frame goes on.</summary>
     protected internal virtual void Update() { }
+
+    /// <summary>Every frame while enabled and active, after every <see cref="Update"/> and the routines.</summary>
     protected internal virtual void LateUpdate() { }
+
+    /// <summary>
+    /// Each time the component stops being enabled and active: disabled, its object (or an ancestor)
+    /// deactivated, or destroyed. Always paired with an earlier <see cref="OnEnable"/>.
+    /// </summary>
     protected internal virtual void OnDisable() { }
+
+    /// <summary>Once, at the end of the frame in which the component or its object was destroyed, if it was ever awake.</summary>
     protected internal virtual void OnDestroy() { }
+
+    /// <summary>The application went to the background (true) or came back (false); sent to enabled, active components.</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
+
+    /// <summary>The window gained or lost focus; sent to enabled, active components.</summary>
     protected internal virtual void OnApplicationFocus(bool focused) { }
+
+    /// <summary>The application is quitting (before the world is torn down); sent to enabled, active components.</summary>
     protected internal virtual void OnApplicationQuit() { }
 
     /// <summary>
@@ -91,5 +119,6 @@ public abstract class Component : EngineObject
     /// <summary>The first component of type T on the same scene object.</summary>
     public T GetComponent<T>() where T : class => Owner?.GetComponent<T>();
 
+    /// <summary>The object's name and the component's type, for logs.</summary>
     public override string ToString() => $"{Name} ({GetType().Name})";
 }

@@ -13,6 +13,7 @@ public abstract class EngineObject
     /// <summary>True when the reference is null or the object has been destroyed.</summary>
     public static bool IsNone(EngineObject o) => o is null || o.IsDestroyed;
 
+    /// <summary>Same object, or both "none" (null or destroyed).</summary>
     public static bool operator ==(EngineObject a, EngineObject b)
     {
         if (a is null) return IsNone(b);
@@ -20,6 +21,7 @@ public abstract class EngineObject
         return ReferenceEquals(a, b);
     }
 
+    /// <summary>The negation of <see cref="op_Equality"/>.</summary>
     public static bool operator !=(EngineObject a, EngineObject b) => !(a == b);
 
     /// <summary>An object is "true" while it exists.</summary>
@@ -35,7 +37,9 @@ public abstract class EngineObject
         }
     }
 
+    /// <summary>As <see cref="op_Equality"/>: a destroyed object also equals null.</summary>
     public override bool Equals(object obj) => obj is EngineObject e ? this == e : obj is null && IsDestroyed;
 
+    /// <summary>The reference's hash; unchanged by destruction.</summary>
     public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
 }

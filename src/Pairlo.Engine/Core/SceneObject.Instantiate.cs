@@ -85,7 +85,7 @@ public sealed partial class SceneObject
         {
             foreach (var field in type.GetFields(INSTANCE_FIELDS))
             {
-                if (field.IsNotSerialized) continue;
+                if (field.IsDefined(typeof(NonSerializedAttribute), false)) continue;
                 var value = field.GetValue(source);
                 if (value is EngineObject o && map.TryGetValue(o, out var mapped)) value = mapped;
                 field.SetValue(copy, value);

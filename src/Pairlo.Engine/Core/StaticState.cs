@@ -16,11 +16,26 @@ public static class StaticState
         lock (_lock) _resets.Add(reset);
     }
 
-    /// <summary>Runs every registered reset, in registration order.</summary>
+    /// <summary>
+    /// Runs every registered reset, in registration order. A failing reset does not keep the others from
+    /// running; the failures are thrown together afterwards as an <see cref="AggregateException"/>.
+    /// </summary>
     public static void ResetAll()
     {
         Action[] resets;
         lock (_lock) resets = _resets.ToArray();
-        foreach (var r in resets) r();
+        List<Exception> failures = null;
+        foreach (var r in resets)
+        {
+            try
+            {
+                r();
+            }
+            catch (Exception e)
+            {
+                (failures ??= new()).Add(e);
+            }
+        }
+        if (failures is not null) throw new AggregateException("Resetting static state failed", failures);
     }
 }

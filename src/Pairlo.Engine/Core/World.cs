@@ -11,6 +11,7 @@ public sealed partial class World : IDisposable
     private readonly List<Component> _components = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private bool _hasRemovedComponents;
+    private bool _disposed;
 
     /// <summary>The world the engine facades read; set by the host that runs it.</summary>
     public static World Current { get; private set; }
@@ -58,8 +59,26 @@ public sealed partial class World : IDisposable
         ForEachLive(static c => c.Update());
         Routines.Step();
         ForEachLive(static c => c.LateUpdate());
-        OnLateFrame?.Invoke();
+        RunLateFrame();
         ProcessDestroyQueue();
+        CompactComponents();
+    }
+
+    private void RunLateFrame()
+    {
+        if (OnLateFrame is null) return;
+        // Like a component's update, one failing subsystem is logged and the others still run.
+        foreach (var handler in OnLateFrame.GetInvocationList())
+        {
+            try
+            {
+                ((Action)handler)();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Late-frame work {handler.Method.DeclaringType?.Name}.{handler.Method.Name} failed: {e}");
+            }
+        }
     }
 
     private void RunStarts()
@@ -192,11 +211,14 @@ public sealed partial class World : IDisposable
                 else if (item is Component c) DestroyComponentNow(c);
             }
         }
-        if (_hasRemovedComponents)
-        {
-            _components.RemoveAll(static c => c is null || c.Destroyed);
-            _hasRemovedComponents = false;
-        }
+    }
+
+    // Only between the frame's passes: they walk the component list by index.
+    private void CompactComponents()
+    {
+        if (!_hasRemovedComponents) return;
+        _components.RemoveAll(static c => c is null || c.Destroyed);
+        _hasRemovedComponents = false;
     }
 
     private void DestroyNow(SceneObject o)
@@ -239,7 +261,10 @@ public sealed partial class World : IDisposable
         _hasRemovedComponents = true;
     }
 
-    /// <summary>The first component of type T on an active object, searching the roots depth first.</summary>
+    /// <summary>
+    /// The first component of type T (enabled or not) on an object active in the hierarchy, searching each root's
+    /// subtree depth first, roots in order; null when there is none.
+    /// </summary>
     public T FindFirstActive<T>() where T : class
     {
         foreach (var root in _roots)
@@ -250,7 +275,10 @@ public sealed partial class World : IDisposable
         return null;
     }
 
-    /// <summary>Unloads the scene: destroys every root object that is not kept across scene loads.</summary>
+    /// <summary>
+    /// Unloads the scene: destroys, at once rather than at the end of the frame, every root object that is not
+    /// kept across scene loads, so the next scene can be built in the same frame.
+    /// </summary>
     public void UnloadScene()
     {
         foreach (var root in _roots.ToArray())
@@ -279,11 +307,21 @@ public sealed partial class World : IDisposable
     /// </summary>
     public void Dispose()
     {
+        // A second dispose must not reset the process-wide state of a game started since.
+        if (_disposed) return;
+        _disposed = true;
         IsPlaying = false;
         foreach (var root in _roots.ToArray()) DestroyNow(root);
         _components.Clear();
+        _destroyQueue.Clear();
         OnLateFrame = null;
-        StaticState.ResetAll();
-        if (ReferenceEquals(Current, this)) Current = null;
+        try
+        {
+            StaticState.ResetAll();
+        }
+        finally
+        {
+            if (ReferenceEquals(Current, this)) Current = null;
+        }
     }
 }

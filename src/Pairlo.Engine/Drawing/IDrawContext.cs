@@ -29,6 +29,14 @@ public interface IDrawContext
 
     void FillCircle(Vector2 center, float radius, Color color);
 
+    /// <summary>A ring (or an arc of one, angles in degrees clockwise from the right).</summary>
+    void StrokeArc(Vector2 center, float radius, float thickness, float startAngle, float endAngle, Color color);
+
+    void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);
+
+    /// <summary>A filled triangle; any winding.</summary>
+    void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);
+
     /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>.</summary>
     void DrawText(string text, Vector2 position, float size, Color color, EFontStyle style = EFontStyle.Regular);
 

@@ -22,6 +22,12 @@ public sealed class NullDrawContext(Vector2 screenSize) : IDrawContext
 
     public void DrawText(string text, Vector2 position, float size, Color color, EFontStyle style = EFontStyle.Regular) => DrawCalls++;
 
+    public void StrokeArc(Vector2 center, float radius, float thickness, float startAngle, float endAngle, Color color) => DrawCalls++;
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => DrawCalls++;
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => DrawCalls++;
+
     public void DrawTexture(Texture texture, Rect source, Rect dest, Color tint) => DrawCalls++;
 
     public void PushClip(Rect rect) { }

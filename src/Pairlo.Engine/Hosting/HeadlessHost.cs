@@ -9,6 +9,8 @@ namespace Pairlo.Engine;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    private bool _disposed;
+
     /// <summary>Creates a world on a manual clock; the data folder is where the game's files go.</summary>
     public HeadlessHost(string dataPath, float step = 1f / 60f, Vector2? screenSize = null, ManualClock clock = null)
     {
@@ -22,10 +24,13 @@ public sealed class HeadlessHost : IDisposable
         Application.QuitRequested += () => QuitRequested = true;
     }
 
+    /// <summary>The clock that frames advance; a test may also move it (a stall) or set its wall clock.</summary>
     public ManualClock Clock { get; }
 
+    /// <summary>The world this host runs.</summary>
     public World World { get; }
 
+    /// <summary>The drawing context that draws nothing but counts the draw calls.</summary>
     public NullDrawContext Draw { get; }
 
     /// <summary>Seconds of one frame.</summary>
@@ -34,9 +39,10 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>True once the game has asked to quit.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The world's input, to script pointer and keys between frames.</summary>
     public InputState Input => World.Input;
 
-    /// <summary>Runs one frame of <see cref="Step"/> seconds.</summary>
+    /// <summary>Runs one frame of <see cref="Step"/> seconds: the clock moves, the world ticks and draws.</summary>
     public void Frame()
     {
         Clock.Advance(Step);
@@ -45,19 +51,23 @@ public sealed class HeadlessHost : IDisposable
         World.Draw(Draw);
     }
 
+    /// <summary>Runs <paramref name="count"/> frames.</summary>
     public void Frames(int count)
     {
         for (var i = 0; i < count; i++) Frame();
     }
 
-    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
+    /// <summary>Runs the fewest frames that cover <paramref name="seconds"/> of real time (none for 0).</summary>
     public void Advance(double seconds)
     {
-        var frames = (int)Math.Ceiling(seconds / Step - 1e-6);
-        Frames(Math.Max(1, frames));
+        if (!(seconds >= 0)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "Time only moves forward");
+        Frames((int)Math.Ceiling(seconds / Step - 1e-6));
     }
 
-    /// <summary>Runs frames until the condition holds; false if it did not within the time-out (real seconds).</summary>
+    /// <summary>
+    /// Runs frames until the condition holds (asked before each frame, so none run when it already holds);
+    /// false if it did not within the time-out (real seconds).
+    /// </summary>
     public bool RunUntil(Func<bool> condition, double timeoutSeconds = 10)
     {
         var frames = (int)Math.Ceiling(timeoutSeconds / Step);
@@ -88,16 +98,34 @@ public sealed class HeadlessHost : IDisposable
         Frame();
     }
 
+    /// <summary>Pauses or resumes the application, as a phone sending the game to the background would.</summary>
     public void Pause(bool paused) => World.SendPause(paused);
 
+    /// <summary>Gives or takes the window's focus.</summary>
     public void Focus(bool focused)
     {
         Application.IsFocused = focused;
         World.SendFocus(focused);
     }
 
-    /// <summary>Quits as closing the window would: quit reaches every component.</summary>
+    /// <summary>Quits as closing the window would: quit reaches every enabled component of an active hierarchy.</summary>
     public void Quit() => World.SendQuit();
 
-    public void Dispose() => World.Dispose();
+    /// <summary>
+    /// Tears the game down: every component gets its disable and destroy calls, the registered static state is
+    /// reset and the log forgets its history and listeners. Disposing twice does nothing more.
+    /// </summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        try
+        {
+            World.Dispose();
+        }
+        finally
+        {
+            Log.Reset();
+        }
+    }
 }

@@ -7,17 +7,24 @@ public static class Input
 {
     private static InputState State => World.Current?.Input ?? throw new InvalidOperationException("No world is running");
 
+    /// <summary>Pointer position in window pixels, top-left origin.</summary>
     public static Vector2 PointerPosition => State.PointerPosition;
 
+    /// <summary>Wheel movement of this frame (positive: away from the user).</summary>
     public static float Wheel => State.Wheel;
 
+    /// <summary>True only in the frame the pointer button was pressed (0: primary).</summary>
     public static bool GetButtonDown(int button) => State.GetButtonDown(button);
 
+    /// <summary>True while the pointer button is held, and in the frame of a press released before the frame began.</summary>
     public static bool GetButton(int button) => State.GetButton(button);
 
+    /// <summary>True only in the frame the pointer button was released.</summary>
     public static bool GetButtonUp(int button) => State.GetButtonUp(button);
 
+    /// <summary>True only in the frame the key was pressed.</summary>
     public static bool GetKeyDown(EKey key) => State.GetKeyDown(key);
 
+    /// <summary>True while the key is held, and in the frame of a press released before the frame began.</summary>
     public static bool GetKey(EKey key) => State.GetKey(key);
 }

@@ -31,6 +31,7 @@ public sealed class InputState
     /// <summary>When false, pointer presses are swallowed (an input group switched input off, or an overlay owns it).</summary>
     public bool PointerEnabled { get; set; } = true;
 
+    /// <summary>Moves the pointer (window pixels).</summary>
     public void SetPointer(Vector2 position) => PointerPosition = position;
 
     /// <summary>Sets a pointer button; a press and a release between two frames are both seen.</summary>
@@ -52,6 +53,7 @@ public sealed class InputState
         else _rawKeys.Remove(key);
     }
 
+    /// <summary>Adds wheel movement; what was added between two frames is that frame's <see cref="Wheel"/>.</summary>
     public void AddWheel(float delta) => _rawWheel += delta;
 
     internal void BeginFrame()
@@ -72,14 +74,19 @@ public sealed class InputState
         _rawWheel = 0;
     }
 
+    /// <summary>True only in the frame the button was pressed; false while the pointer is switched off.</summary>
     public bool GetButtonDown(int button) => PointerEnabled && button is >= 0 and < BUTTONS && _down[button];
 
+    /// <summary>True while the button is held (or was pressed since the last frame); false while the pointer is switched off.</summary>
     public bool GetButton(int button) => PointerEnabled && button is >= 0 and < BUTTONS && _held[button];
 
+    /// <summary>True only in the frame the button was released; false while the pointer is switched off.</summary>
     public bool GetButtonUp(int button) => PointerEnabled && button is >= 0 and < BUTTONS && _up[button];
 
+    /// <summary>True only in the frame the key was pressed.</summary>
     public bool GetKeyDown(EKey key) => _downKeys.Contains(key);
 
+    /// <summary>True while the key is held (or was pressed since the last frame).</summary>
     public bool GetKey(EKey key) => _heldKeys.Contains(key) || _downKeys.Contains(key);
 
     /// <summary>Forgets a key press of this frame, so an overlay that handled it keeps it from the game.</summary>

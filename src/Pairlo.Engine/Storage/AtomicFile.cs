@@ -12,29 +12,67 @@ public static class AtomicFile
     /// <summary>UTF-8 without a byte-order mark.</summary>
     public static readonly Encoding Utf8NoBom = new UTF8Encoding(false);
 
+    /// <summary>The name of the temporary file a write of <paramref name="path"/> goes through.</summary>
+    public static string TempPath(string path) => path + ".tmp";
+
+    /// <summary>Writes <paramref name="text"/> as UTF-8 without a byte-order mark, whole or not at all.</summary>
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8NoBom.GetBytes(text ?? ""));
 
-    public static void WriteAllBytes(string path, byte[] bytes)
+    /// <summary>Writes <paramref name="bytes"/> as the whole content of <paramref name="path"/>, whole or not at all.</summary>
+    public static void WriteAllBytes(string path, byte[] bytes) => WriteAllBytes(path, bytes, null);
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> as the whole content of <paramref name="path"/> and, when
+    /// <paramref name="backupPath"/> is given and the target exists, turns the old target into the backup
+    /// (replacing the previous backup). The new bytes are on the disk before anything is renamed, and
+    /// each rename replaces its target in one step, so at any moment the target or the backup holds a whole
+    /// file: between the two renames the target is briefly missing and the backup holds its old content.
+    /// </summary>
+    public static void WriteAllBytes(string path, byte[] bytes, string backupPath)
     {
+        ArgumentNullException.ThrowIfNull(bytes);
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var tmp = path + ".tmp";
+        var tmp = TempPath(path);
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             fs.Write(bytes, 0, bytes.Length);
             fs.Flush(true);
         }
+        if (backupPath is not null && File.Exists(path)) File.Move(path, backupPath, true);
         File.Move(tmp, path, true);
     }
 
-    /// <summary>Moves a file that could not be read out of the way, keeping it for the player or a developer to recover.</summary>
-    public static string KeepAside(string path, string reason)
+    /// <summary>
+    /// A free name beside <paramref name="path"/> for keeping a file that could not be read:
+    /// "&lt;path&gt;.&lt;reason&gt;-&lt;UTC stamp&gt;", with "-1", "-2"... added when that name is taken.
+    /// </summary>
+    public static string AsidePath(string path, string reason)
     {
-        if (!File.Exists(path)) return null;
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
         var aside = $"{path}.{reason}-{stamp}";
         for (var i = 1; File.Exists(aside); i++) aside = $"{path}.{reason}-{stamp}-{i}";
+        return aside;
+    }
+
+    /// <summary>Copies a file that could not be read out of the way, keeping it for the player or a developer to recover.</summary>
+    public static string KeepAside(string path, string reason)
+    {
+        if (!File.Exists(path)) return null;
+        var aside = AsidePath(path, reason);
         File.Copy(path, aside);
+        return aside;
+    }
+
+    /// <summary>
+    /// Renames a file that could not be read out of the way (see <see cref="AsidePath"/>), so that nothing
+    /// written later under its name can replace it. Returns the new name, or null when there was no file.
+    /// </summary>
+    public static string MoveAside(string path, string reason)
+    {
+        if (!File.Exists(path)) return null;
+        var aside = AsidePath(path, reason);
+        File.Move(path, aside);
         return aside;
     }
 }

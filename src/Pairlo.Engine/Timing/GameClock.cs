@@ -5,6 +5,7 @@ public sealed class GameClock
 {
     private readonly float _maximumDeltaTime;
     private double _lastReal;
+    private float _timeScale = 1f;
 
     internal GameClock(IClock source, float maximumDeltaTime)
     {
@@ -16,7 +17,10 @@ public sealed class GameClock
     /// <summary>The host's clock.</summary>
     public IClock Source { get; }
 
-    /// <summary>Game seconds of this frame (scaled, capped so a long stall does not jump the game).</summary>
+    /// <summary>
+    /// Game seconds of this frame: the real frame time capped at the maximum delta time (so a long stall does
+    /// not jump the game), then multiplied by <see cref="TimeScale"/>.
+    /// </summary>
     public float DeltaTime { get; private set; }
 
     /// <summary>Real seconds of this frame.</summary>
@@ -31,8 +35,17 @@ public sealed class GameClock
     /// <summary>Real seconds at the start of this frame.</summary>
     public double FrameRealTime { get; private set; }
 
-    /// <summary>Multiplier of game time; 0 freezes game time.</summary>
-    public float TimeScale { get; set; } = 1f;
+    /// <summary>Multiplier of game time; 0 freezes game time. Negative, infinite or NaN scales are refused.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a finite number of at least 0");
+            _timeScale = value;
+        }
+    }
 
     /// <summary>Frames begun since the world started.</summary>
     public int FrameCount { get; private set; }

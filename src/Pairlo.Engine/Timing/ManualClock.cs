@@ -14,22 +14,25 @@ public sealed class ManualClock : IClock
         LocalZone = zone ?? TimeZoneInfo.Utc;
     }
 
+    /// <inheritdoc/>
     public double RealSeconds
     {
         get { lock (_lock) return _real; }
     }
 
+    /// <inheritdoc/>
     public DateTime UtcNow
     {
         get { lock (_lock) return _utc; }
     }
 
+    /// <inheritdoc/>
     public TimeZoneInfo LocalZone { get; set; }
 
     /// <summary>Moves real time and the wall clock forward together.</summary>
     public void Advance(double seconds)
     {
-        if (seconds < 0) throw new ArgumentOutOfRangeException(nameof(seconds));
+        if (!(seconds >= 0)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A clock only moves forward");
         lock (_lock)
         {
             _real += seconds;

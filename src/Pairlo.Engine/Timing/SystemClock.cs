@@ -7,9 +7,12 @@ public sealed class SystemClock : IClock
 {
     private readonly Stopwatch _watch = Stopwatch.StartNew();
 
+    /// <inheritdoc/>
     public double RealSeconds => _watch.Elapsed.TotalSeconds;
 
+    /// <inheritdoc/>
     public DateTime UtcNow => DateTime.UtcNow;
 
+    /// <inheritdoc/>
     public TimeZoneInfo LocalZone => TimeZoneInfo.Local;
 }

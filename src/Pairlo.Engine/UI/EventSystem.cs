@@ -19,6 +19,7 @@ public sealed class EventSystem : Component
     private IDragHandler _dragCandidate;
     private Vector2 _pressPosition;
     private Vector2 _lastPosition;
+    private bool _pressedInside;
 
     /// <summary>True when the pointer was over an element of this canvas in the last frame.</summary>
     public bool IsPointerOverUI { get; private set; }
@@ -55,10 +56,11 @@ public sealed class EventSystem : Component
                 _dragging = _dragCandidate;
                 _dragging.OnBeginDrag(_event);
                 // A drag is not a click: tell the pressed element it was let go without one.
-                if (_pressed is not null) Handler<IPointerUpHandler>(_pressed)?.OnPointerUp(_event);
+                if (_pressed is not null) Dispatch<IPointerUpHandler>(_pressed, static (h, e) => h.OnPointerUp(e));
                 _pressed = null;
             }
             else if (_dragging is not null && input.GetButton(0)) _dragging.OnDrag(_event);
+            if (_pressed is not null) TrackInside();
         }
         if (input.GetButtonUp(0)) Release(pos);
     }
@@ -82,7 +84,8 @@ public sealed class EventSystem : Component
         _dragCandidate = Handler<IDragHandler>(target);
         if (!InputGroup.IsInteractable(target)) return;
         _pressed = FindHandlerObject(target);
-        if (_pressed is not null) Handler<IPointerDownHandler>(_pressed)?.OnPointerDown(_event);
+        _pressedInside = true;
+        if (_pressed is not null) Dispatch<IPointerDownHandler>(_pressed, static (h, e) => h.OnPointerDown(e));
     }
 
     private void Release(Vector2 pos)
@@ -96,9 +99,18 @@ public sealed class EventSystem : Component
         _pressed = null;
         _dragCandidate = null;
         if (pressed is null || pressed.IsDestroyed) return;
-        Handler<IPointerUpHandler>(pressed)?.OnPointerUp(_event);
+        Dispatch<IPointerUpHandler>(pressed, static (h, e) => h.OnPointerUp(e));
         if (Hovered is not null && IsSelfOrAncestor(pressed, Hovered.SceneObject) && InputGroup.IsInteractable(pressed))
-            Handler<IPointerClickHandler>(pressed)?.OnPointerClick(_event);
+            Dispatch<IPointerClickHandler>(pressed, static (h, e) => h.OnPointerClick(e));
+    }
+
+    private void TrackInside()
+    {
+        var inside = Hovered is not null && IsSelfOrAncestor(_pressed, Hovered.SceneObject);
+        if (inside == _pressedInside) return;
+        _pressedInside = inside;
+        if (inside) Dispatch<IPointerEnterHandler>(_pressed, static (h, e) => h.OnPointerEnter(e));
+        else Dispatch<IPointerExitHandler>(_pressed, static (h, e) => h.OnPointerExit(e));
     }
 
     private static SceneObject FindHandlerObject(SceneObject o)
@@ -113,6 +125,25 @@ public sealed class EventSystem : Component
     }
 
     private static T Handler<T>(SceneObject o) where T : class => UIHitTest.FindUp<T>(o);
+
+    /// <summary>Calls every handler of T on the nearest object (from <paramref name="o"/> up) that has one.</summary>
+    private void Dispatch<T>(SceneObject o, Action<T, PointerEvent> call) where T : class
+    {
+        for (; o is not null; o = o.Parent)
+        {
+            var comps = o.Components;
+            var found = false;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is T t && comps[i].Enabled && !comps[i].IsDestroyed)
+                {
+                    found = true;
+                    call(t, _event);
+                }
+            }
+            if (found) return;
+        }
+    }
 
     private static bool IsSelfOrAncestor(SceneObject ancestor, SceneObject o)
     {

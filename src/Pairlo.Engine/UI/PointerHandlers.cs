@@ -44,3 +44,15 @@ public interface IScrollHandler
 {
     void OnScroll(PointerEvent e);
 }
+
+/// <summary>The pointer, while pressed on this element, came back over it.</summary>
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEvent e);
+}
+
+/// <summary>The pointer, while pressed on this element, left it.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEvent e);
+}

@@ -44,15 +44,8 @@ public partial class BoardData
     /// <summary>The cell with this id, or null (logged) when it is not on the board.</summary>
     public CellData GetCellData(int cellIndex)
     {
-        for (int x = 0; x < rows; x++)
-        {
-            for (int y = 0; y < columns; y++)
-            {
-                CellData cell = cellDatas[x, y];
-                if (cell != null && cell.id == cellIndex)
-                    return cell;
-            }
-        }
+        if (TryFindCell(cellIndex, out int x, out int y))
+            return cellDatas[x, y];
         Log.Error($"Can't get Cell Data with Index: {cellIndex}");
         return null;
     }
@@ -134,8 +127,33 @@ public partial class BoardData
         return false;
     }
 
+    // Counting pairs looks up every partner by id, so this must not walk the whole grid. Ids rise
+    // in reading order (the build numbers them so, deleting rows and undo keep the order), which
+    // allows halving; a grid that breaks the order still gets the full walk.
     private bool TryFindCell(int id, out int x, out int y)
     {
+        int low = 0;
+        int high = rows * columns - 1;
+        while (low <= high)
+        {
+            int middle = low + ((high - low) >> 1);
+            int row = middle / columns;
+            int column = middle - row * columns;
+            CellData cell = cellDatas[row, column];
+            if (cell == null)
+                break;
+            if (cell.id == id)
+            {
+                x = row;
+                y = column;
+                return true;
+            }
+            if (cell.id < id)
+                low = middle + 1;
+            else
+                high = middle - 1;
+        }
+
         for (x = 0; x < rows; x++)
         {
             for (y = 0; y < columns; y++)

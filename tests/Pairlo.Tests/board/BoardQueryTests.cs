@@ -22,6 +22,28 @@ public class BoardQueryTests
     }
 
     [Fact]
+    public void EveryCellIsFoundByIdAlsoWhenIdsAreOutOfOrder()
+    {
+        BoardData board = BoardFixture.Make("1-2-3-4 5-6-7-8 9-1-2-3 4-5-6-7 8-9-1-2");
+        board.DeleteRow(0);
+        board.DeleteRow(2);
+        (board.cellDatas[0, 1], board.cellDatas[2, 2]) = (board.cellDatas[2, 2], board.cellDatas[0, 1]);
+
+        for (int x = 0; x < board.rows; x++)
+        {
+            for (int y = 0; y < board.columns; y++)
+            {
+                CellData cell = board.At(x, y);
+                Assert.Same(cell, board.GetCellData(cell.id));
+                board.GetCellCoordinate(cell, out int foundX, out int foundY);
+                Assert.Equal((x, y), (foundX, foundY));
+            }
+        }
+        Assert.Null(board.GetCellData(0));
+        Assert.Null(board.GetCellData(12));
+    }
+
+    [Fact]
     public void CloneCopiesCellsAndSharesViews()
     {
         BoardData board = BoardFixture.Make("1-2 3-4");

@@ -30,9 +30,11 @@ public class HeadlessHostTests
     {
         ResetProbe.Touch();
         var lines = new List<string>();
+        var heard = new List<LogEntry>();
         int runsBefore;
         using (var t = new TestHost())
         {
+            Log.OnLog += heard.Add;
             lines = Journal.Lines;
             Journal.Only = new() { "OnDisable", "OnDestroy" };
             new SceneObject("a").AddComponent<Recorder>();
@@ -56,6 +58,8 @@ public class HeadlessHostTests
         Assert.Null(World.Current);
         Assert.Throws<InvalidOperationException>(() => Time.DeltaTime);
         Assert.Throws<InvalidOperationException>(() => new SceneObject("late"));
+        Log.Info("after the game");
+        Assert.DoesNotContain(heard, e => e.Message == "after the game");
     }
 
     [Fact]

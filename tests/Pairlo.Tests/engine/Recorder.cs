@@ -21,6 +21,10 @@ internal static class Journal
     /// <summary>Only these hooks are written (all when null); keeps per-frame noise out of a test.</summary>
     public static HashSet<string> Only;
 
+    /// <summary>The hooks recorded for one object, without its name.</summary>
+    public static IEnumerable<string> LinesOf(string name) =>
+        Lines.Where(l => l.StartsWith(name + ".")).Select(l => l[(name.Length + 1)..]);
+
     /// <summary>Lines joined with spaces, for compact comparisons.</summary>
     public static string Text => string.Join(" ", Lines);
 
@@ -41,6 +45,10 @@ internal class Recorder : Component
 {
     /// <summary>Runs after each call is recorded, with the hook's name.</summary>
     public Action<string> On;
+
+    /// <summary>A recorder on a new object (named for the journal) under <paramref name="parent"/> or at the roots.</summary>
+    public static Recorder Create(string name, SceneObject parent = null) =>
+        new SceneObject(name, parent).AddComponent<Recorder>();
 
     private void Hit(string hook)
     {

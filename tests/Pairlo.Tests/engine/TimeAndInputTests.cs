@@ -65,6 +65,8 @@ public class TimeAndInputTests
         Assert.Equal(new DateTime(2026, 5, 31, 23, 59, 0), Time.Now);
         Assert.Equal(real, Time.RealtimeSinceStartup);
         Assert.Throws<ArgumentOutOfRangeException>(() => clock.Advance(-1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => clock.Advance(double.NaN));
+        Assert.Equal(real, Time.RealtimeSinceStartup);
     }
 
     /// <summary>

@@ -1,0 +1,115 @@
+using System.Buffers;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Tessary;
+
+/// <summary>
+/// The save file's container: record key → the record's JSON text, in insertion order. Its JSON form keeps
+/// the keys in the array "_keys" and the values at the same positions in "_values"; the members written
+/// before them ("reorderableList", "reqReferences", "isExpanded" and "_keyValues", a second copy of the
+/// keys) are there for the authoring tool's dictionary type and carry no game data. Reading needs only
+/// "_keys" and "_values".
+/// </summary>
+public sealed class LoadDictionary : OrderedDictionary<string, string>
+{
+    private static readonly JsonWriterOptions WRITER_OPTIONS = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Indented = false,
+    };
+
+    public LoadDictionary() : base(StringComparer.Ordinal)
+    {
+    }
+
+    /// <summary>How every container's JSON form begins, whatever it holds.</summary>
+    internal static ReadOnlySpan<byte> Opening => "{\"reorderableList\":null,\"reqReferences\":null,\"isExpanded\":false,\"_keyValues\":["u8;
+
+    /// <summary>The JSON form as UTF-8 without a byte-order mark.</summary>
+    public byte[] ToUtf8Json()
+    {
+        var buffer = new ArrayBufferWriter<byte>(256 + Count * 128);
+        using (var writer = new Utf8JsonWriter(buffer, WRITER_OPTIONS))
+        {
+            writer.WriteStartObject();
+            writer.WriteNull("reorderableList");
+            writer.WriteNull("reqReferences");
+            writer.WriteBoolean("isExpanded", false);
+            WriteStrings(writer, "_keyValues", Keys);
+            WriteStrings(writer, "_keys", Keys);
+            WriteStrings(writer, "_values", Values);
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>
+    /// Reads a JSON form. It must be one JSON object; "_keys" and "_values", when there, must be arrays of
+    /// the same length, the keys texts and the values texts or null. Both missing reads as an empty
+    /// container. A key given twice keeps its later value. Anything else fails with the reason.
+    /// </summary>
+    public static bool TryParse(byte[] utf8, out LoadDictionary dictionary, out string error)
+    {
+        dictionary = null;
+        try
+        {
+            using var doc = JsonDocument.Parse(utf8);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return Fail("the text is not a JSON object", out error);
+
+            var hasKeys = root.TryGetProperty("_keys", out var keys);
+            var hasValues = root.TryGetProperty("_values", out var values);
+            var result = new LoadDictionary();
+            if (!hasKeys && !hasValues)
+            {
+                dictionary = result;
+                error = null;
+                return true;
+            }
+            if (keys.ValueKind != JsonValueKind.Array || values.ValueKind != JsonValueKind.Array)
+                return Fail("\"_keys\" and \"_values\" are not both arrays", out error);
+            if (keys.GetArrayLength() != values.GetArrayLength())
+                return Fail($"{keys.GetArrayLength()} keys but {values.GetArrayLength()} values", out error);
+
+            using var k = keys.EnumerateArray();
+            using var v = values.EnumerateArray();
+            while (k.MoveNext() && v.MoveNext())
+            {
+                if (k.Current.ValueKind != JsonValueKind.String) return Fail("a key is not a text", out error);
+                var value = v.Current.ValueKind switch
+                {
+                    JsonValueKind.String => v.Current.GetString(),
+                    JsonValueKind.Null => null,
+                    _ => throw new JsonException("a value is neither a text nor null"),
+                };
+                result[k.Current.GetString()] = value;
+            }
+            dictionary = result;
+            error = null;
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+        {
+            // InvalidOperationException: text that is not valid UTF-8.
+            return Fail(e.Message, out error);
+        }
+    }
+
+    private static void WriteStrings(Utf8JsonWriter writer, string name, IEnumerable<string> items)
+    {
+        writer.WriteStartArray(name);
+        foreach (var item in items)
+        {
+            if (item is null) writer.WriteNullValue();
+            else writer.WriteStringValue(item);
+        }
+        writer.WriteEndArray();
+    }
+
+    private static bool Fail(string reason, out string error)
+    {
+        error = reason;
+        return false;
+    }
+}

@@ -1,0 +1,208 @@
+using System.Text;
+using Pairlo.Engine;
+
+namespace Tessary;
+
+public partial class SaveManager
+{
+    private const string UNREADABLE = "unreadable";
+
+    // A main file found unreadable that could not be renamed aside: no save may replace it until it is.
+    private static string _unreadableMainPath;
+
+    /// <summary>True where the save lives in the settings store (the web build); tests switch it.</summary>
+    internal static bool UseSettingsStore { get; set; } = DeviceInfo.IsWebGL;
+
+    /// <summary>The main save file.</summary>
+    public static string SaveFilePath => Path.Combine(PathUtils.GetSaveFolderPath(true), SAVE_NAME);
+
+    /// <summary>The backup save file: the file as it was before the last save.</summary>
+    public static string BackupFilePath => Path.Combine(PathUtils.GetSaveFolderPath(true), BACKUP_SAVE_NAME);
+
+    /// <summary>
+    /// Scrambles <paramref name="data"/> in place and writes it as the whole save file; with
+    /// <paramref name="hasBackup"/> the file it replaces becomes the backup. When there is no main file (it was
+    /// unreadable and set aside, or a save stopped halfway) the backup is left as it is. False on any failure.
+    /// </summary>
+    public bool SaveToFile(byte[] data, bool hasBackup)
+    {
+        try
+        {
+            var folder = PathUtils.GetSaveFolderPath(true);
+            var main = Path.Combine(folder, SAVE_NAME);
+            if (_unreadableMainPath is not null)
+            {
+                KeepUnreadableFile(_unreadableMainPath, "it could not be read at load");
+                if (_unreadableMainPath is not null) return false;
+            }
+            SimpleEncrypt(data);
+            AtomicFile.WriteAllBytes(main, data, hasBackup ? Path.Combine(folder, BACKUP_SAVE_NAME) : null);
+            return true;
+        }
+        catch (Exception e)
+        {
+            ReportFailure($"The save file could not be written: {e.Message}; the next save tries again");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Reads the save: the main file or, when it is missing or unreadable, the backup, and gives the
+    /// unscrambled bytes of the first that holds a readable container. A file that does not is renamed aside
+    /// and reported. False when there is no readable file (a first start, or nothing could be read).
+    /// </summary>
+    public bool LoadFromFile(out byte[] data) => ReadFile(out data, out _);
+
+    /// <summary>The web build's save: scrambles <paramref name="data"/> in place and keeps it as Base64 text under <see cref="SAVE_NAME"/>.</summary>
+    public bool SaveToSettingsStore(byte[] data)
+    {
+        try
+        {
+            SimpleEncrypt(data);
+            Application.Settings.SetString(SAVE_NAME, Convert.ToBase64String(data));
+            return true;
+        }
+        catch (Exception e)
+        {
+            ReportFailure($"The save could not be kept in the settings: {e.Message}; the next save tries again");
+            return false;
+        }
+    }
+
+    /// <summary>The web build's load: the unscrambled bytes kept under <see cref="SAVE_NAME"/>; unreadable text is copied aside. False when there are none.</summary>
+    public bool LoadFromSettingsStore(out byte[] data) => ReadSettingsStore(out data, out _);
+
+    /// <summary>XORs <paramref name="data"/> in place with the UTF-8 bytes of the device identifier; applying it twice restores the data.</summary>
+    public static void SimpleEncrypt(byte[] data) => Scramble(data, IdentifierBytes());
+
+    /// <summary>
+    /// Keeps the text of a record that could not be read, so that the record may start from its defaults and
+    /// the next save write them without losing it: in the file "&lt;save file&gt;.unreadable-&lt;key&gt;-&lt;UTC stamp&gt;"
+    /// beside the save (in the web build, the settings key "&lt;SAVE_NAME&gt;.unreadable-&lt;key&gt;"), as plain UTF-8.
+    /// A record registered with the manager is marked changed after its load, so its defaults replace the
+    /// unreadable text at the next save. Returns where the text went, or null when it could not be kept
+    /// (the text is then written to the log).
+    /// </summary>
+    public static string KeepUnreadableRecord(string saveKey, string text, string reason)
+    {
+        var key = saveKey ?? "";
+        _keptDuringLoad.Add(key);
+        var where = KeepText($"{UNREADABLE}-{key}", text ?? "");
+        if (where is not null)
+            Log.Error($"The saved data of '{key}' could not be read ({reason}); it starts from its defaults, the text is kept in '{where}'");
+        return where;
+    }
+
+    internal static void Scramble(byte[] data, byte[] key)
+    {
+        if (key.Length == 0) return;
+        for (int i = 0, k = 0; i < data.Length; i++)
+        {
+            data[i] ^= key[k];
+            if (++k == key.Length) k = 0;
+        }
+    }
+
+    private static byte[] IdentifierBytes() => Encoding.UTF8.GetBytes(DeviceInfo.GetUDID() ?? "");
+
+    private static bool ReadFile(out byte[] plain, out LoadDictionary dict)
+    {
+        var folder = PathUtils.GetSaveFolderPath(true);
+        foreach (var name in new[] { SAVE_NAME, BACKUP_SAVE_NAME })
+        {
+            var path = Path.Combine(folder, name);
+            if (!File.Exists(path)) continue;
+            string reason;
+            try
+            {
+                if (TryDecode(File.ReadAllBytes(path), $"The save file '{name}'", out plain, out dict, out reason)) return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                reason = e.Message;
+            }
+            KeepUnreadableFile(path, reason);
+        }
+        plain = null;
+        dict = null;
+        return false;
+    }
+
+    private static bool ReadSettingsStore(out byte[] plain, out LoadDictionary dict)
+    {
+        plain = null;
+        dict = null;
+        var text = Application.Settings.GetString(SAVE_NAME, "");
+        if (string.IsNullOrEmpty(text)) return false;
+        string reason;
+        try
+        {
+            if (TryDecode(Convert.FromBase64String(text), "The saved data", out plain, out dict, out reason)) return true;
+        }
+        catch (FormatException e)
+        {
+            reason = e.Message;
+        }
+        var where = KeepText(UNREADABLE, text);
+        Log.Error($"The saved data could not be read ({reason}); it is kept under '{where}' and every record starts from its defaults");
+        return false;
+    }
+
+    // The identifier of this device first; then the one the file itself gives away, since every save
+    // begins with the same opening: a changed identifier must not cost the player the progress.
+    private static bool TryDecode(byte[] stored, string what, out byte[] plain, out LoadDictionary dict, out string reason)
+    {
+        plain = (byte[])stored.Clone();
+        Scramble(plain, IdentifierBytes());
+        if (LoadDictionary.TryParse(plain, out dict, out reason)) return true;
+        if (!ScrambleKeyFinder.TryUnscramble(stored, out plain, out dict)) return false;
+        Log.Warning($"{what} was scrambled with another device identifier than this one; it is read, and the next save writes it with this one");
+        return true;
+    }
+
+    private static void KeepUnreadableFile(string path, string reason)
+    {
+        var isMain = Path.GetFileName(path) == SAVE_NAME;
+        if (!File.Exists(path))
+        {
+            if (isMain) _unreadableMainPath = null;
+            return;
+        }
+        try
+        {
+            var aside = AtomicFile.MoveAside(path, UNREADABLE);
+            if (isMain) _unreadableMainPath = null;
+            Log.Error($"The save file '{path}' could not be read ({reason}); it is kept as '{aside}'");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (isMain) _unreadableMainPath = path;
+            Log.Error($"The save file '{path}' could not be read ({reason}) nor set aside ({e.Message}); it is left in place and not written over");
+        }
+    }
+
+    // A copy of text that could not be used, beside the save where nothing writes over it.
+    private static string KeepText(string label, string text)
+    {
+        label = string.Concat(label.Select(static c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' ? c : '_'));
+        try
+        {
+            if (UseSettingsStore)
+            {
+                var settings = Application.Settings;
+                var key = $"{SAVE_NAME}.{label}";
+                for (var i = 1; settings.HasKey(key); i++) key = $"{SAVE_NAME}.{label}-{i}";
+                settings.SetString(key, text);
+                return key;
+            }
+            var path = AtomicFile.AsidePath(Path.Combine(PathUtils.GetSaveFolderPath(true), SAVE_NAME), label);
+            AtomicFile.WriteAllText(path, text);
+            return path;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Text that could not be read ({label}) could not be kept either ({e.Message}); here it is: {text}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using Pairlo.Engine;
+using Tessary;
+
+namespace Pairlo;
+
+/// <summary>
+/// The seven-day reward ladder: the player's place on it and the claims. One ladder day at most per local
+/// day; the ladder moves only by claims, so days away from the game are not lost.
+/// </summary>
+public class DailyRewardManager : SingletonMono<DailyRewardManager>, ISaveable
+{
+    public const int MAX_CLAIM_DAY = 7;
+    public const string SAVE_KEY = "DailyRewardManager";
+
+    [SerializeField] private DailyRewardConfigSO _config;
+    private SaveData _saveData = new();
+
+    /// <summary>The stored ladder position.</summary>
+    public class SaveData
+    {
+        /// <summary>The last ladder day claimed; 0 before the first claim of a ladder.</summary>
+        public int lastClaimDay;
+    }
+
+    public DailyRewardConfigSO Config
+    {
+        get => _config;
+        set => _config = value;
+    }
+
+    public string SaveKey => SAVE_KEY;
+
+    public bool DataChanged { get; set; }
+
+    public int LastClaimDay => _saveData.lastClaimDay;
+
+    public void Init() => _config?.Init();
+
+    /// <summary>True only for the first question on a new local day.</summary>
+    public bool CanShowDailyRewardPopup() => UserData.I.CheckNewDay();
+
+    public bool CanClaim(int day) => day == _saveData.lastClaimDay + 1;
+
+    public bool IsDailyRewardClaimed(int day) => _saveData.lastClaimDay >= day;
+
+    public bool IsClaimAllDaily() => _saveData.lastClaimDay == MAX_CLAIM_DAY;
+
+    /// <summary>
+    /// Grants the day's rewards, doubled after an advert, and moves the ladder to that day. A day the
+    /// configuration lacks grants nothing and leaves the ladder where it is.
+    /// </summary>
+    public void ClaimReward(int day, bool isClaimAds)
+    {
+        var row = _config?.GetDailyRewardData(day);
+        if (row is null)
+        {
+            Log.Error($"Daily reward day {day} can't be claimed: it is not configured");
+            return;
+        }
+        UserData.I.AddRewardDataToUserData(row.rewards, isClaimAds ? 2 : 1);
+        _saveData.lastClaimDay = day;
+        DataChanged = true;
+    }
+
+    public void ResetDailyReward()
+    {
+        _saveData.lastClaimDay = 0;
+        DataChanged = true;
+    }
+
+    public object GetData() => _saveData;
+
+    /// <summary>Empty or unreadable text gives day 0, not written until the first change.</summary>
+    public void SetData(string data)
+    {
+        _saveData = SaveJson.TryRead(data, SAVE_KEY, out SaveData record) ? record : new SaveData();
+    }
+
+    public void OnAllDataLoaded()
+    {
+    }
+}

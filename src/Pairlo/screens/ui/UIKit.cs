@@ -1,0 +1,128 @@
+using System.Numerics;
+using Pairlo.Engine;
+using Tessary;
+
+namespace Pairlo;
+
+/// <summary>Builds the game's widgets in its visual language; every screen is made from these.</summary>
+public static class UIKit
+{
+    public static readonly Vector2 CENTER = new(0.5f, 0.5f);
+    public static readonly Vector2 TOP = new(0.5f, 0);
+    public static readonly Vector2 BOTTOM = new(0.5f, 1);
+    public static readonly Vector2 TOP_LEFT = new(0, 0);
+    public static readonly Vector2 TOP_RIGHT = new(1, 0);
+
+    /// <summary>An empty rectangle.</summary>
+    public static RectTransform Rect(SceneObject parent, string name)
+    {
+        var o = new SceneObject(name, parent);
+        return o.AddComponent<RectTransform>();
+    }
+
+    /// <summary>A rectangle that fills its parent.</summary>
+    public static RectTransform Fill(SceneObject parent, string name)
+    {
+        var rt = Rect(parent, name);
+        rt.StretchFullParent();
+        return rt;
+    }
+
+    /// <summary>A rounded panel.</summary>
+    public static Image Panel(SceneObject parent, string name, Color color, float radius = Theme.RADIUS_PANEL)
+    {
+        var img = new SceneObject(name, parent).AddComponent<Image>();
+        img.Color = color;
+        img.CornerRadius = radius;
+        return img;
+    }
+
+    public static Label Text(SceneObject parent, string name, string text, float size, Color? color = null, EFontStyle style = EFontStyle.Bold)
+    {
+        var label = new SceneObject(name, parent).AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color ?? Theme.Text;
+        label.Style = style;
+        return label;
+    }
+
+    public static ShapeIcon Icon(SceneObject parent, string name, EIcon icon, Color? color = null)
+    {
+        var i = new SceneObject(name, parent).AddComponent<ShapeIcon>();
+        i.Icon = icon;
+        i.Color = color ?? Theme.Text;
+        return i;
+    }
+
+    /// <summary>
+    /// A button: a rounded face with a darker lip below it, a label and an optional icon; it grows while held.
+    /// </summary>
+    public static Button Button(SceneObject parent, string name, string text, Color color, Vector2 size, EIcon icon = EIcon.None, float fontSize = Theme.TEXT_BODY)
+    {
+        var root = new SceneObject(name, parent);
+        var rt = root.AddComponent<RectTransform>();
+        rt.SizeDelta = size;
+        var lip = Panel(root, "Lip", Shade(color, 0.62f), Theme.RADIUS_BUTTON);
+        lip.RectTransform.Stretch(0, 10, 0, -10);
+        lip.RaycastTarget = false;
+        var face = Panel(root, "Face", color, Theme.RADIUS_BUTTON);
+        face.RectTransform.StretchFullParent();
+        var shine = Panel(root, "Shine", Color.White with { a = 0.12f }, Theme.RADIUS_BUTTON - 8);
+        shine.RectTransform.AnchorMin = new Vector2(0, 0);
+        shine.RectTransform.AnchorMax = new Vector2(1, 0.45f);
+        shine.RectTransform.SetOffsets(new Vector2(12, 8), new Vector2(-12, 0));
+        shine.RaycastTarget = false;
+        var button = root.AddComponent<Button>();
+        button.TargetGraphic = face;
+        root.AddComponent<HoldToScaleButton>();
+
+        var hasText = !string.IsNullOrEmpty(text);
+        if (icon != EIcon.None)
+        {
+            var ic = Icon(root, "Icon", icon);
+            var iconSize = Math.Min(size.Y * 0.62f, hasText ? size.Y * 0.62f : size.X * 0.62f);
+            ic.RectTransform.Place(hasText ? new Vector2(0, 0.5f) : CENTER, hasText ? new Vector2(size.Y * 0.2f, 0) : Vector2.Zero,
+                new Vector2(iconSize, iconSize), hasText ? new Vector2(0, 0.5f) : CENTER);
+        }
+        if (hasText)
+        {
+            var label = Text(root, "Label", text, fontSize);
+            label.RectTransform.Stretch(icon != EIcon.None ? size.Y * 0.75f : 24, 6, 24, 6);
+        }
+        return button;
+    }
+
+    /// <summary>A round icon-only button.</summary>
+    public static Button RoundButton(SceneObject parent, string name, EIcon icon, Color color, float size = 150)
+    {
+        var b = Button(parent, name, null, color, new Vector2(size, size), icon);
+        foreach (var img in b.SceneObject.GetComponentsInChildren<Image>(true)) img.CornerRadius = size / 2;
+        return b;
+    }
+
+    /// <summary>The dimmed backdrop and centred panel of a popup; returns the panel.</summary>
+    public static Image PopupFrame(SceneObject view, string title, Vector2 size, Color? titleColor = null)
+    {
+        var viewRect = view.GetComponent<RectTransform>() ?? view.AddComponent<RectTransform>();
+        viewRect.StretchFullParent();
+        var dim = Panel(view, "Backdrop", Theme.Dim, 0);
+        dim.RectTransform.StretchFullParent();
+        var panel = Panel(view, "Panel", Theme.Panel);
+        panel.OutlineWidth = 6;
+        panel.OutlineColor = Theme.PanelBorder;
+        panel.RectTransform.Place(CENTER, Vector2.Zero, size);
+        if (!string.IsNullOrEmpty(title))
+        {
+            var ribbon = Panel(panel.SceneObject, "TitleRibbon", titleColor ?? Theme.Secondary, 40);
+            ribbon.RectTransform.Place(TOP, new Vector2(0, -50), new Vector2(Math.Min(size.X - 120, 720), 130), new Vector2(0.5f, 0));
+            var t = Text(ribbon.SceneObject, "Title", title, Theme.TEXT_HEADING);
+            t.RectTransform.Stretch(20, 0, 20, 0);
+        }
+        return panel;
+    }
+
+    /// <summary>A colour darkened (f &lt; 1) or lightened (f &gt; 1).</summary>
+    public static Color Shade(Color c, float f) =>
+        new(Math.Clamp(c.r * f, 0, 1), Math.Clamp(c.g * f, 0, 1), Math.Clamp(c.b * f, 0, 1), c.a);
+}

@@ -1,0 +1,88 @@
+using System.Text;
+using Pairlo.Engine;
+using Tessary;
+
+namespace Pairlo.Tests.Framework.Save;
+
+public class ScrambleTests
+{
+    [Theory]
+    [InlineData("x", "a longer text than the identifier")]
+    [InlineData(SaveFixture.ID, "short")]
+    [InlineData("é日本", "{\"_keys\":[\"UserData\"]}")]
+    [InlineData(SaveFixture.ID, "")]
+    public void Scramble_IsXorWithTheIdentifierBytes_AndUndoesItself(string id, string text)
+    {
+        using var save = new SaveFixture(id);
+        var data = Encoding.UTF8.GetBytes(text);
+
+        SaveManager.SimpleEncrypt(data);
+        Assert.Equal(SaveFixture.Xor(Encoding.UTF8.GetBytes(text), id), data);
+        if (text.Length > 0) Assert.NotEqual(text, Encoding.UTF8.GetString(SaveFixture.Xor(data, "another-device")));
+
+        SaveManager.SimpleEncrypt(data);
+        Assert.Equal(text, Encoding.UTF8.GetString(data));
+    }
+
+    [Theory]
+    [InlineData("0123456789abcdef0123456789abcdef01234567")]
+    [InlineData("9774d56d682e549c")]
+    [InlineData("é-ü")]
+    [InlineData("z")]
+    [InlineData("")]
+    public void FileOfAnotherIdentifier_IsStillRead_AndRewrittenWithThisOne(string oldId)
+    {
+        using var save = new SaveFixture();
+        SaveFixture.Encode(save.MainPath, SaveFixture.Container(("UserData", "{\"value\":42,\"note\":\"kept\"}")), oldId);
+        var record = save.Register("UserData");
+
+        save.Manager.Load(true);
+
+        Assert.Equal(42, record.Value);
+        Assert.Equal("kept", record.Note);
+        Assert.Contains(save.Logs, e => e.Level == ELogLevel.Warning && e.Message.Contains("another device identifier"));
+        record.Value = 43;
+        save.Manager.Save(true);
+        Assert.Equal(SaveFixture.Container(("UserData", "{\"value\":43,\"note\":\"kept\"}")), SaveFixture.Decode(save.MainPath));
+    }
+
+    [Fact]
+    public void FileThatNoIdentifierReads_IsKeptAsItIs_AndReported()
+    {
+        using var save = new SaveFixture();
+        var longId = new string('k', 120);
+        SaveFixture.Encode(save.MainPath, SaveFixture.Container(("UserData", "{\"value\":42,\"note\":\"\"}")), longId);
+        var original = File.ReadAllBytes(save.MainPath);
+        var record = save.Register("UserData");
+
+        save.Manager.Load(true);
+        save.Manager.Save(true);
+
+        Assert.Equal(0, record.Value);
+        var aside = Assert.Single(save.FilesTagged(".unreadable"));
+        Assert.Equal(original, File.ReadAllBytes(aside));
+        Assert.Contains(save.Errors, m => m.Contains(aside));
+        Assert.False(File.Exists(save.BackupPath));
+    }
+
+    [Fact]
+    public void WithoutAnIdentifier_TheFileIsPlain_AndADeviceWithOneReadsIt()
+    {
+        string written;
+        using (var save = new SaveFixture(""))
+        {
+            var record = save.Register("UserData");
+            save.Manager.Load(true);
+            record.Value = 7;
+            save.Manager.Save(true);
+            written = File.ReadAllText(save.MainPath);
+        }
+        Assert.Equal(SaveFixture.Container(("UserData", "{\"value\":7,\"note\":\"\"}")), written);
+
+        using var later = new SaveFixture();
+        SaveFixture.Encode(later.MainPath, written, "");
+        var again = later.Register("UserData");
+        later.Manager.Load(true);
+        Assert.Equal(7, again.Value);
+    }
+}
