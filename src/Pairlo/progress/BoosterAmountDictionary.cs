@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Tessary;
 
 namespace Pairlo;
@@ -11,11 +12,14 @@ public class BoosterAmountDictionary
     [SerializeField] private List<EBoosterType> _keys = new();
     [SerializeField] private List<int> _values = new();
 
+    [JsonIgnore]
     public int Count => _keys?.Count ?? 0;
 
     /// <summary>False when the stored lists cannot pair up (missing, or of different lengths).</summary>
+    [JsonIgnore]
     public bool IsWellFormed => _keys is not null && _values is not null && _keys.Count == _values.Count;
 
+    [JsonIgnore]
     public IEnumerable<KeyValuePair<EBoosterType, int>> Pairs
     {
         get

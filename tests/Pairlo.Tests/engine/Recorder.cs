@@ -41,7 +41,7 @@ internal static class Journal
 }
 
 /// <summary>Writes every lifecycle call to the <see cref="Journal"/>, and runs <see cref="On"/> for it.</summary>
-internal class Recorder : Component
+public class Recorder : Component
 {
     /// <summary>Runs after each call is recorded, with the hook's name.</summary>
     public Action<string> On;

@@ -3,13 +3,13 @@ using Pairlo.Engine;
 
 namespace Pairlo.Tests.Engine;
 
-/// <summary>What routine tests share: a frame step of a tenth of a second, a log the routines write, and wait specs.</summary>
+/// <summary>What routine tests share: a frame step of a tenth of a second, the trail the routines write, and wait kinds.</summary>
 public abstract class RoutineFixture
 {
     protected const float STEP = 0.1f;
     protected const int NEVER = -1;
 
-    protected readonly List<string> _log = new();
+    protected List<string> Trail { get; } = new();
 
     protected static Recorder Host(string name = "r", SceneObject parent = null)
     {
@@ -21,21 +21,21 @@ public abstract class RoutineFixture
     {
         for (var i = 0; i < count; i++)
         {
-            _log.Add($"{name}{Time.FrameCount}");
+            Trail.Add($"{name}{Time.FrameCount}");
             yield return null;
         }
     }
 
-    protected static object MakeWait(string spec)
+    protected static object MakeWait(string kind)
     {
-        var parts = spec.Split(' ');
+        var parts = kind.Split(' ');
         return parts[0] switch
         {
             "null" => null,
             "frames" => new WaitForFrames(int.Parse(parts[1])),
             "seconds" => new WaitForSeconds(float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture)),
             "realtime" => new WaitForSecondsRealtime(float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture)),
-            _ => throw new ArgumentException(spec),
+            _ => throw new ArgumentException(kind),
         };
     }
 

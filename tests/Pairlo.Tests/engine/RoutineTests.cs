@@ -10,15 +10,15 @@ public class RoutineTests : RoutineFixture
     {
         using var t = new TestHost(STEP);
         var r = Host().StartRoutine(Ticks("a", 2));
-        Assert.Equal(new[] { "a0" }, _log);
+        Assert.Equal(new[] { "a0" }, Trail);
         Assert.True(r.IsRunning);
 
         t.Frame();
-        Assert.Equal(new[] { "a0", "a1" }, _log);
+        Assert.Equal(new[] { "a0", "a1" }, Trail);
         t.Frame();
         Assert.False(r.IsRunning);
         t.Frame();
-        Assert.Equal(2, _log.Count);
+        Assert.Equal(2, Trail.Count);
     }
 
     /// <summary>The routine's host goes away between frames or during the routine's own step.</summary>
@@ -39,14 +39,14 @@ public class RoutineTests : RoutineFixture
         if (!fromInside) Act();
         else go = true;
         t.Frame();
-        var count = _log.Count;
+        var count = Trail.Count;
 
         Assert.False(r.IsRunning);
         parent.SetActive(true);
         if (!host.IsDestroyed) host.SceneObject.SetActive(true);
         t.Frames(3);
-        Assert.Equal(count, _log.Count);
-        Assert.DoesNotContain("after", _log);
+        Assert.Equal(count, Trail.Count);
+        Assert.DoesNotContain("after", Trail);
 
         void Act()
         {
@@ -63,12 +63,12 @@ public class RoutineTests : RoutineFixture
         {
             while (true)
             {
-                _log.Add($"r{Time.FrameCount}");
+                Trail.Add($"r{Time.FrameCount}");
                 if (go)
                 {
                     Act();
                     yield return null;
-                    _log.Add("after");
+                    Trail.Add("after");
                 }
                 yield return null;
             }
@@ -85,15 +85,15 @@ public class RoutineTests : RoutineFixture
         t.Frames(3);
 
         Assert.False(r.IsRunning);
-        Assert.Equal(new[] { "before", "same step" }, _log);
+        Assert.Equal(new[] { "before", "same step" }, Trail);
 
         IEnumerator Body()
         {
-            _log.Add("before");
+            Trail.Add("before");
             host.SceneObject.SetActive(false);
-            _log.Add("same step");
+            Trail.Add("same step");
             yield return null;
-            _log.Add("after");
+            Trail.Add("after");
         }
     }
 
@@ -106,7 +106,7 @@ public class RoutineTests : RoutineFixture
         host.Enabled = false;
         t.Frames(2);
         Assert.True(r.IsRunning);
-        Assert.Equal(new[] { "a0", "a1", "a2" }, _log);
+        Assert.Equal(new[] { "a0", "a1", "a2" }, Trail);
     }
 
     [Fact]
@@ -151,7 +151,7 @@ public class RoutineTests : RoutineFixture
 
         Assert.False(failing.IsRunning);
         Assert.True(sibling.IsRunning);
-        Assert.Equal(new[] { "s0", "s1", "s2", "s3" }, _log);
+        Assert.Equal(new[] { "s0", "s1", "s2", "s3" }, Trail);
         Assert.Equal("r.LateUpdate r.LateUpdate r.LateUpdate", Journal.Text);
         Assert.Single(t.Errors, e => e.Contains("boom") && e.Contains("'r'"));
 
@@ -165,7 +165,7 @@ public class RoutineTests : RoutineFixture
                 case "nested": yield return Nested(); break;
                 case "condition": yield return new WaitUntil(() => throw new InvalidOperationException("boom")); break;
             }
-            _log.Add("after");
+            Trail.Add("after");
         }
 
         IEnumerator Nested()

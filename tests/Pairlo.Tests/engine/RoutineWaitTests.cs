@@ -41,22 +41,22 @@ public class RoutineWaitTests : RoutineFixture
     [InlineData("seconds 0.3")]
     [InlineData("realtime 0.3")]
     [InlineData("frames 3")]
-    public void OneWaitObject_CanServeSeveralRoutinesAtOnce(string spec)
+    public void OneWaitObject_CanServeSeveralRoutinesAtOnce(string kind)
     {
         using var t = new TestHost(STEP);
-        var shared = MakeWait(spec);
+        var shared = MakeWait(kind);
         var host = Host();
         host.StartRoutine(Body("a"));
         t.Frame();
         host.StartRoutine(Body("b"));
         t.Frames(5);
 
-        Assert.Equal(new[] { "a3", "b4" }, _log);
+        Assert.Equal(new[] { "a3", "b4" }, Trail);
 
         IEnumerator Body(string name)
         {
             yield return shared;
-            _log.Add($"{name}{Time.FrameCount}");
+            Trail.Add($"{name}{Time.FrameCount}");
         }
     }
 
@@ -94,32 +94,32 @@ public class RoutineWaitTests : RoutineFixture
     {
         using var t = new TestHost(STEP);
         Host().StartRoutine(Outer());
-        Assert.Equal("o0 i0", string.Join(" ", _log));
+        Assert.Equal("o0 i0", string.Join(" ", Trail));
         t.Frames(3);
-        Assert.Equal("o0 i0 i1 j1 j2 o2 o3", string.Join(" ", _log));
+        Assert.Equal("o0 i0 i1 j1 j2 o2 o3", string.Join(" ", Trail));
 
         IEnumerator Outer()
         {
-            _log.Add($"o{Time.FrameCount}");
+            Trail.Add($"o{Time.FrameCount}");
             yield return Inner();
-            _log.Add($"o{Time.FrameCount}");
+            Trail.Add($"o{Time.FrameCount}");
             yield return null;
-            _log.Add($"o{Time.FrameCount}");
+            Trail.Add($"o{Time.FrameCount}");
         }
 
         IEnumerator Inner()
         {
-            _log.Add($"i{Time.FrameCount}");
+            Trail.Add($"i{Time.FrameCount}");
             yield return null;
-            _log.Add($"i{Time.FrameCount}");
+            Trail.Add($"i{Time.FrameCount}");
             yield return Deepest();
         }
 
         IEnumerator Deepest()
         {
-            _log.Add($"j{Time.FrameCount}");
+            Trail.Add($"j{Time.FrameCount}");
             yield return null;
-            _log.Add($"j{Time.FrameCount}");
+            Trail.Add($"j{Time.FrameCount}");
         }
     }
 
@@ -129,7 +129,7 @@ public class RoutineWaitTests : RoutineFixture
     [InlineData("stop", 1)]
     [InlineData("deactivate", 1)]
     [InlineData("ended", 0)]
-    public void WaitingOnARoutine_ResumesWhenItEndsWhatever_TheWay(string end, int frames)
+    public void WaitingOnARoutine_ResumesWhenItEnds_HoweverItEnds(string end, int frames)
     {
         using var t = new TestHost(STEP);
         var other = Host("other");

@@ -3,7 +3,7 @@ using Pairlo.Engine;
 namespace Pairlo.Tests.Engine;
 
 /// <summary>A headless host on its own temporary data folder, capturing the log; disposing it removes the folder.</summary>
-internal sealed class TestHost : IDisposable
+public sealed class TestHost : IDisposable
 {
     public TestHost(float step = 1f / 60f, ManualClock clock = null)
     {

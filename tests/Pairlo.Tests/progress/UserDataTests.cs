@@ -122,7 +122,7 @@ public class UserDataTests
 
         var json = SaveJson.ToJson(game.User.GetData());
 
-        Assert.Contains("\"boosterAmountDic\":{\"_keys\":[2,0],\"_values\":[3,1]}", json);
+        Assert.Contains("\"boosterAmountDic\":{\"_keys\":[2,0],\"_values\":[3,1]},", json);
         Assert.Contains("\"level\":12", json);
         game.User.SetData("");
         game.User.DataChanged = false;
@@ -162,6 +162,7 @@ public class UserDataTests
 
         Assert.Equal((1, 0, 0), (game.User.CurrentLevel, game.User.Coin, game.User.GetBoosterTypeAmount(EBoosterType.Hint)));
         game.User.ModifyBoosterTypeAmount(EBoosterType.Hint, 1);
+        Assert.Equal(1, game.User.GetBoosterTypeAmount(EBoosterType.Hint));
         Assert.Contains(log.Errors, e => e.Contains("'UserData' could not be read"));
     }
 

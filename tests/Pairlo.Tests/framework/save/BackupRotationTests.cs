@@ -100,6 +100,7 @@ public class BackupRotationTests
     public void BothUnreadable_RecordsStartFromDefaults_AndBothFilesAreKept()
     {
         using var save = new SaveFixture();
+        Directory.CreateDirectory(save.Folder);
         File.WriteAllBytes(save.MainPath, [1, 2, 3]);
         File.WriteAllBytes(save.BackupPath, [4, 5, 6]);
         var record = save.Register("UserData", 99);

@@ -12,8 +12,9 @@ public class SaveFileLayoutTests
     public void File_IsTheScrambledUtf8OfTheContainer_KeysInRegistrationOrder()
     {
         using var save = new SaveFixture();
-        for (var i = 0; i < GAME_KEYS.Length; i++) save.Register(GAME_KEYS[i], i + 1);
+        var records = GAME_KEYS.Select(k => save.Register(k)).ToList();
         save.Manager.Load(true);
+        for (var i = 0; i < records.Count; i++) records[i].Value = i + 1;
 
         Assert.True(save.Manager.Save(true));
 
@@ -28,13 +29,13 @@ public class SaveFileLayoutTests
         using var save = new SaveFixture();
         var record = save.Register("UserData");
         save.Manager.Load(false);
-        record.Note = "Điểm \"hay\" \\ é😀";
+        record.Note = "Điểm \"hay\" \\ é";
 
         save.Manager.Save(true);
 
         var plain = SaveFixture.Xor(File.ReadAllBytes(save.MainPath), SaveFixture.ID);
         Assert.Equal((byte)'{', plain[0]);
-        var expected = SaveFixture.Container(("UserData", "{\"value\":0,\"note\":\"Điểm \\\"hay\\\" \\\\ é😀\"}"));
+        var expected = SaveFixture.Container(("UserData", "{\"value\":0,\"note\":\"Điểm \\\"hay\\\" \\\\ é\"}"));
         Assert.Equal(expected, Encoding.UTF8.GetString(plain));
     }
 

@@ -36,7 +36,7 @@ internal sealed class SaveFixture : IDisposable
 
     /// <summary>Files beside the save whose names start with the save's name and this tag, e.g. ".unreadable".</summary>
     public string[] FilesTagged(string tag) =>
-        Directory.Exists(Folder) ? Directory.GetFiles(Folder, SaveManager.SAVE_NAME + tag + "*").Order().ToArray() : [];
+        Directory.Exists(Folder) ? Directory.GetFiles(Folder, "*" + SaveManager.SAVE_NAME + tag + "*").Order().ToArray() : [];
 
     public TestRecord Register(string key, int value = 0)
     {

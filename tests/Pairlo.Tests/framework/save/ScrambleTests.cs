@@ -50,7 +50,8 @@ public class ScrambleTests
     public void FileThatNoIdentifierReads_IsKeptAsItIs_AndReported()
     {
         using var save = new SaveFixture();
-        var longId = new string('k', 120);
+        var random = new Random(11);
+        var longId = string.Concat(Enumerable.Range(0, 120).Select(_ => (char)random.Next('a', 'z' + 1)));
         SaveFixture.Encode(save.MainPath, SaveFixture.Container(("UserData", "{\"value\":42,\"note\":\"\"}")), longId);
         var original = File.ReadAllBytes(save.MainPath);
         var record = save.Register("UserData");

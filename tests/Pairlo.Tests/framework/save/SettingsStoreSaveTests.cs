@@ -1,0 +1,56 @@
+using Pairlo.Engine;
+using Tessary;
+
+namespace Pairlo.Tests.Framework.Save;
+
+/// <summary>The web build keeps the save as Base64 text in the settings store, with no backup.</summary>
+public class SettingsStoreSaveTests
+{
+    private static SaveFixture WebSave()
+    {
+        var save = new SaveFixture();
+        SaveManager.UseSettingsStore = true;
+        return save;
+    }
+
+    [Fact]
+    public void Save_IsBase64OfTheScrambledContainer_AndLoadsBack()
+    {
+        using (var save = WebSave())
+        {
+            var record = save.Register("UserData");
+            save.Manager.Load(true);
+            record.Value = 4;
+            save.Manager.Save(true);
+
+            var stored = Convert.FromBase64String(Application.Settings.GetString(SaveManager.SAVE_NAME));
+            Assert.Equal(SaveFixture.Container(("UserData", "{\"value\":4,\"note\":\"\"}")),
+                System.Text.Encoding.UTF8.GetString(SaveFixture.Xor(stored, SaveFixture.ID)));
+            Assert.False(File.Exists(save.MainPath));
+
+            Application.Settings = null;
+            SaveManager.UseSettingsStore = true;
+            var again = new TestRecord("UserData");
+            save.Manager.RegisterSaveData(again);
+            save.Manager.Load(true);
+            Assert.Equal(4, again.Value);
+        }
+    }
+
+    [Theory]
+    [InlineData("not base64!")]
+    [InlineData("AAECAwQF")]
+    public void UnreadableText_IsKeptUnderAnotherKey_AndRecordsStartFromDefaults(string text)
+    {
+        using var save = WebSave();
+        Application.Settings.SetString(SaveManager.SAVE_NAME, text);
+        var record = save.Register("UserData", 3);
+
+        save.Manager.Load(true);
+        save.Manager.Save(true);
+
+        Assert.Equal(0, record.Value);
+        Assert.Equal(text, Application.Settings.GetString(SaveManager.SAVE_NAME + ".unreadable"));
+        Assert.NotEqual(text, Application.Settings.GetString(SaveManager.SAVE_NAME));
+    }
+}

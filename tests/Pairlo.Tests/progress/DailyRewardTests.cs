@@ -1,0 +1,150 @@
+namespace Pairlo.Tests.Progress;
+
+public class DailyRewardTests
+{
+    private static DailyRewardConfigSO Ladder()
+    {
+        var config = new DailyRewardConfigSO();
+        config.OnSynced(Enumerable.Range(1, 7)
+            .Select(day => new DailyRewardData { day = day, rewardString = $"Currency-Coin-{day * 100};Booster-Hint-1" })
+            .ToList());
+        Assert.Empty(config.Build());
+        config.Init();
+        return config;
+    }
+
+    private static ProgressGame Game(DateTime? localStart = null)
+    {
+        var game = new ProgressGame(localStart);
+        game.Daily.Config = Ladder();
+        return game;
+    }
+
+    /// <summary>What the home menu does on opening: ask once, and claim the claimable day if offered.</summary>
+    private static int? OpenHomeAndClaim(ProgressGame game, bool withAd = false)
+    {
+        if (!game.Daily.CanShowDailyRewardPopup()) return null;
+        var day = Enumerable.Range(1, 7).Single(game.Daily.CanClaim);
+        game.Daily.ClaimReward(day, withAd);
+        return day;
+    }
+
+    [Fact]
+    public void ANewPlayerClaimsDayOne_ThenOneLadderDayPerLocalDay()
+    {
+        using var game = Game(new DateTime(2026, 3, 10, 23, 0, 0));
+        Assert.True(game.Daily.CanClaim(1));
+        Assert.False(game.Daily.CanClaim(2));
+        Assert.False(game.Daily.DataChanged);
+
+        Assert.Equal(1, OpenHomeAndClaim(game));
+        Assert.True(game.Daily.IsDailyRewardClaimed(1));
+        Assert.False(game.Daily.IsDailyRewardClaimed(2));
+        Assert.True(game.Daily.DataChanged);
+        Assert.Null(OpenHomeAndClaim(game));
+
+        game.SetLocal(new DateTime(2026, 3, 11, 0, 0, 1));
+        Assert.Equal(2, OpenHomeAndClaim(game));
+        Assert.Null(OpenHomeAndClaim(game));
+        Assert.Equal(300, game.User.Coin);
+        Assert.Equal(2, game.User.GetBoosterTypeAmount(EBoosterType.Hint));
+    }
+
+    [Fact]
+    public void ClaimingWithTheAdDoublesEveryRewardOfTheDay()
+    {
+        using var game = Game();
+
+        game.Daily.ClaimReward(1, true);
+
+        Assert.Equal(200, game.User.Coin);
+        Assert.Equal(2, game.User.GetBoosterTypeAmount(EBoosterType.Hint));
+        Assert.Equal(1, game.Daily.LastClaimDay);
+    }
+
+    [Fact]
+    public void AfterDaySeven_NothingResetsThatDay_TheNextDayStartsTheLadderAgain()
+    {
+        using var game = Game();
+        for (var day = 1; day <= 6; day++)
+        {
+            Assert.Equal(day, OpenHomeAndClaim(game));
+            game.NextDay();
+        }
+        Assert.Equal(7, OpenHomeAndClaim(game));
+        Assert.True(game.Daily.IsClaimAllDaily());
+
+        Assert.Null(OpenHomeAndClaim(game));
+        game.SetLocal(game.LocalNow.Date.AddHours(23).AddMinutes(59));
+        Assert.Null(OpenHomeAndClaim(game));
+        Assert.True(game.Daily.IsClaimAllDaily());
+
+        game.NextDay(hour: 0);
+        game.Daily.DataChanged = false;
+        Assert.True(game.Daily.CanShowDailyRewardPopup());
+        Assert.Equal(0, game.Daily.LastClaimDay);
+        Assert.True(game.Daily.DataChanged);
+        Assert.True(game.Daily.CanClaim(1));
+    }
+
+    [Fact]
+    public void SkippedDaysAreNotLost_TheNextLadderDayIsClaimable()
+    {
+        using var game = Game();
+        OpenHomeAndClaim(game);
+        game.NextDay();
+        OpenHomeAndClaim(game);
+
+        game.SetLocal(game.LocalNow.AddDays(9));
+
+        Assert.Equal(3, OpenHomeAndClaim(game));
+    }
+
+    [Fact]
+    public void ClosingThePopupWithoutClaiming_GivesUpThatLocalDayOnly()
+    {
+        using var game = Game();
+        OpenHomeAndClaim(game);
+        game.NextDay();
+
+        Assert.True(game.Daily.CanShowDailyRewardPopup());
+        Assert.Null(OpenHomeAndClaim(game));
+
+        game.NextDay();
+        Assert.Equal(2, OpenHomeAndClaim(game));
+    }
+
+    [Fact]
+    public void AClaimOfADayTheConfigurationLacks_GrantsNothingAndKeepsTheLadder()
+    {
+        using var game = new ProgressGame();
+        var config = new DailyRewardConfigSO();
+        config.OnSynced(new List<DailyRewardData> { new() { day = 1, rewardString = "Currency-Coin-10" } });
+        config.Build();
+        game.Daily.Config = config;
+        game.Daily.Init();
+        game.Daily.ClaimReward(1, false);
+        using var log = new LogCapture();
+
+        game.Daily.ClaimReward(2, false);
+
+        Assert.Equal(1, game.Daily.LastClaimDay);
+        Assert.Equal(10, game.User.Coin);
+        Assert.NotEmpty(log.Errors);
+    }
+
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("{\"lastClaimDay\":4}", 4)]
+    [InlineData("{}", 0)]
+    [InlineData("{\"lastClaimDay\":", 0)]
+    public void StoredText_GivesTheLadderPosition_WithoutMarkingTheRecordChanged(string text, int day)
+    {
+        using var game = new ProgressGame();
+
+        game.Daily.SetData(text);
+
+        Assert.Equal(day, game.Daily.LastClaimDay);
+        Assert.False(game.Daily.DataChanged);
+    }
+}

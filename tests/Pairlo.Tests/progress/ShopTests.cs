@@ -1,0 +1,152 @@
+using Pairlo.Engine;
+using Tessary.Ads;
+
+namespace Pairlo.Tests.Progress;
+
+public class ShopTests
+{
+    private static ProgressGame Game(DateTime? localStart = null)
+    {
+        var game = new ProgressGame(localStart);
+        var shop = new ShopDataConfigSO();
+        shop.OnSynced(new List<ShopItemData>
+        {
+            new() { id = "hints", price = 100, rewardString = "Booster-Hint-3" },
+            new() { id = "mix", price = 250, rewardString = "Booster-Bomb-1;Booster-Hammer-2" },
+        });
+        var packages = new IAPDataConfigSO();
+        packages.OnSynced(new List<IAPData>
+        {
+            new() { id = "bigpack", rewardString = "Currency-Coin-1000;Booster-Undo-5" },
+        });
+        Assert.Empty(shop.Build());
+        Assert.Empty(packages.Build());
+        game.Shop.ShopConfig = shop;
+        game.Shop.IAPDataConfig = packages;
+        game.Shop.Init();
+        return game;
+    }
+
+    [Theory]
+    [InlineData(99, false, 99, 0)]
+    [InlineData(100, true, 0, 3)]
+    public void ACoinBundleIsBoughtOnlyWithEnoughCoins(int coins, bool canBuy, int coinsAfter, int hintsAfter)
+    {
+        using var game = Game();
+        game.User.AddCoin(coins, "test", "test");
+        var price = game.Shop.ShopConfig.GetShopItemData("hints").price;
+
+        // The buy button's check.
+        Assert.Equal(canBuy, game.User.IsEnoughCoin(price));
+        if (canBuy) game.Shop.PurchaseShopItem("hints");
+
+        Assert.Equal(coinsAfter, game.User.Coin);
+        Assert.Equal(hintsAfter, game.User.GetBoosterTypeAmount(EBoosterType.Hint));
+        if (canBuy) Assert.Equal(("spend", 100, "shop", "shop"), game.Tracking.Calls[^1]);
+    }
+
+    [Fact]
+    public void AStorePackageGrantsItsRewards_AnUnknownProductGrantsNothing()
+    {
+        using var game = Game();
+
+        game.Shop.ClaimPurchaseReward("bigpack");
+        using var log = new LogCapture();
+        game.Shop.ClaimPurchaseReward("goldpack");
+
+        Assert.Equal(1000, game.User.Coin);
+        Assert.Equal(5, game.User.GetBoosterTypeAmount(EBoosterType.Undo));
+        Assert.Single(log.Errors);
+        Assert.Null(game.Shop.GetIAPData("goldpack"));
+    }
+
+    [Fact]
+    public void TheAdBundleIsAHundredCoins()
+    {
+        using var game = Game();
+
+        var reward = game.Shop.GetAdsBundleReward();
+
+        Assert.Equal((ERewardType.Currency, ECurrencyType.Coin, 100, "unknown", "unknown"),
+            (reward.rewardType, reward.currencyType, reward.amount, reward.reasonGeneral, reward.reasonSpecific));
+    }
+
+    [Fact]
+    public void AdBundle_AfterAClaimNotReadyForTheRestOfTheLocalDay_ReadyAfterLocalMidnight()
+    {
+        using var game = Game(new DateTime(2026, 3, 10, 8, 0, 0));
+        Assert.True(game.Shop.IsAdsBundleReady());
+
+        game.Shop.ClaimAdsBundle();
+
+        Assert.Equal(100, game.User.Coin);
+        Assert.True(game.Shop.DataChanged);
+        Assert.False(game.Shop.IsAdsBundleReady());
+        // 23:59:59 local is already the next day in UTC terms for most of the world, not here.
+        game.SetLocal(new DateTime(2026, 3, 10, 23, 59, 59));
+        Assert.False(game.Shop.IsAdsBundleReady());
+        game.Clock.Advance(1);
+        Assert.True(game.Shop.IsAdsBundleReady());
+        Assert.True(game.Shop.IsAdsBundleReady());
+
+        game.Shop.ClaimAdsBundle();
+        Assert.False(game.Shop.IsAdsBundleReady());
+        Assert.Equal(DayNumber.Of(new DateTime(2026, 3, 11)), game.Shop.LastClaimAdsBundleDay);
+    }
+
+    [Fact]
+    public void AdBundle_UtcMidnightIsNotANewDay()
+    {
+        // Local 05:29 on the 11th is 23:59 UTC on the 10th; crossing UTC midnight changes nothing here.
+        using var game = Game(new DateTime(2026, 3, 11, 5, 0, 0));
+        game.Shop.IsAdsBundleReady();
+        game.Shop.ClaimAdsBundle();
+        game.SetLocal(new DateTime(2026, 3, 11, 5, 29, 0));
+
+        game.Clock.Advance(120);
+
+        Assert.False(game.Shop.IsAdsBundleReady());
+    }
+
+    [Fact]
+    public void AskingForTheAdBundleOnANewDay_ConsumesTheDailyRewardPopupOfThatDay()
+    {
+        using var game = Game();
+        game.User.CheckNewDay();
+        game.NextDay();
+
+        Assert.True(game.Shop.IsAdsBundleReady());
+
+        Assert.False(game.User.CheckNewDay());
+    }
+
+    [Theory]
+    [InlineData("removeads", true)]
+    [InlineData("bigpack", true)]
+    [InlineData("goldpack", false)]
+    [InlineData("RemoveAds", false)]
+    [InlineData(null, false)]
+    public void ARestoreOfRemoveAdsOrTheBigPackRemovesAds_OtherProductsChangeNothing(string productId, bool removesAds)
+    {
+        using var game = Game();
+        var ads = new SceneObject("AdsManager").AddComponent<AdsManager>();
+        ads.SetData("");
+        ads.DataChanged = false;
+
+        GameIAP.ApplyRestore(productId);
+
+        Assert.Equal(removesAds, ads.IsRemoveAds);
+        Assert.Equal(removesAds, ads.DataChanged);
+    }
+
+    [Fact]
+    public void StoredText_GivesTheLastClaimDay_WithoutMarkingTheRecordChanged()
+    {
+        using var game = Game();
+        game.Shop.SetData("{\"lastClaimAdsBundleDay\":739684}");
+
+        Assert.Equal(739684, game.Shop.LastClaimAdsBundleDay);
+        Assert.False(game.Shop.DataChanged);
+        Assert.Equal("{\"lastClaimAdsBundleDay\":739684}", Tessary.SaveJson.ToJson(game.Shop.GetData()));
+    }
+}
