@@ -26,6 +26,11 @@ public sealed class WindowHost
         R.SetTargetFPS(_options.TargetFps);
         Application.QuitRequested += () => _quit = true;
 
+        // Sound: the device, or silence (said once in the log) when there is none.
+        var audio = RaylibAudioBackend.Open();
+        var previousAudio = Audio.Backend;
+        Audio.Backend = audio;
+
         using var draw = new RaylibDrawContext(_options.FontFiles);
         using var textures = new RaylibTextureLoader();
         var previousLoader = Resources.TextureLoader;
@@ -40,6 +45,8 @@ public sealed class WindowHost
         finally
         {
             world.Dispose();
+            Audio.Backend = previousAudio;
+            (audio as IDisposable)?.Dispose();
             Resources.TextureLoader = previousLoader;
             textures.Dispose();
             draw.Dispose();

@@ -82,7 +82,6 @@ public class ShopTests
         Assert.Equal(100, game.User.Coin);
         Assert.True(game.Shop.DataChanged);
         Assert.False(game.Shop.IsAdsBundleReady());
-        // 23:59:59 local is already the next day in UTC terms for most of the world, not here.
         game.SetLocal(new DateTime(2026, 3, 10, 23, 59, 59));
         Assert.False(game.Shop.IsAdsBundleReady());
         game.Clock.Advance(1);

@@ -108,6 +108,7 @@ public class SoundManagerTests
         Assert.Equal("{\"musicStatus\":false,\"sfxStatus\":true,\"musicVolume\":1,\"sfxVolume\":0.5}", json);
 
         game.Sound.SetData("");
+        game.Sound.DataChanged = false;
         game.Sound.SetData(json);
 
         Assert.False(game.Sound.MusicStatus);

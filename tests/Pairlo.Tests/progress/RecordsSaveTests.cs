@@ -1,0 +1,97 @@
+using Pairlo.Engine;
+using Tessary;
+using Tessary.Ads;
+
+namespace Pairlo.Tests.Progress;
+
+/// <summary>The six records through the real save file, registered in the start-up order.</summary>
+public class RecordsSaveTests : IDisposable
+{
+    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-records-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataPath)) Directory.Delete(_dataPath, true);
+    }
+
+    private sealed class Run : IDisposable
+    {
+        public Run(string dataPath, DateTime local)
+        {
+            var clock = new ManualClock(zone: ProgressGame.Zone);
+            clock.SetLocalNow(local);
+            Host = new HeadlessHost(dataPath, clock: clock);
+            Save = Spawn<SaveManager>();
+            User = Spawn<UserData>();
+            Vibration = Spawn<VibrationManager>();
+            Sound = Spawn<SoundManager>();
+            Daily = Spawn<DailyRewardManager>();
+            Ads = Spawn<AdsManager>();
+            Shop = Spawn<ShopManager>();
+            foreach (var record in new ISaveable[] { User, Vibration, Sound, Daily, Ads, Shop }) Save.RegisterSaveData(record);
+            var ladder = new DailyRewardConfigSO();
+            ladder.OnSynced(Enumerable.Range(1, 7).Select(d => new DailyRewardData { day = d, rewardString = "Booster-Bomb-1" }).ToList());
+            ladder.Build();
+            ladder.Init();
+            Daily.Config = ladder;
+            Save.Load(true);
+        }
+
+        public HeadlessHost Host { get; }
+        public SaveManager Save { get; }
+        public UserData User { get; }
+        public VibrationManager Vibration { get; }
+        public SoundManager Sound { get; }
+        public DailyRewardManager Daily { get; }
+        public AdsManager Ads { get; }
+        public ShopManager Shop { get; }
+
+        public void Dispose() => Host.Dispose();
+
+        private static T Spawn<T>() where T : Component, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
+    }
+
+    [Fact]
+    public void AFirstStartIsWrittenAtTheFirstSave()
+    {
+        using var run = new Run(_dataPath, new DateTime(2026, 3, 10, 9, 0, 0));
+
+        Assert.True(run.Save.Save(true));
+        Assert.False(run.Save.Save(true));
+    }
+
+    [Fact]
+    public void EveryRecordComesBackAfterARestart()
+    {
+        using (var first = new Run(_dataPath, new DateTime(2026, 3, 10, 9, 0, 0)))
+        {
+            // Consent saves at once, so it goes first: the save at the end must still find changes.
+            first.Ads.ConsentStatus = EConsentStatus.Yes;
+            first.User.CurrentLevel = 7;
+            first.User.AddCoin(120, "level", "levelwin");
+            first.User.ModifyBoosterTypeAmount(EBoosterType.Hammer, 2);
+            first.User.NeedForcePlayTutorial();
+            Assert.True(first.Daily.CanShowDailyRewardPopup());
+            first.Daily.ClaimReward(1, true);
+            first.Vibration.Status = false;
+            first.Sound.MusicVolume = 0.25f;
+            first.Sound.SFXStatus = false;
+            first.Shop.IsAdsBundleReady();
+            first.Shop.ClaimAdsBundle();
+            Assert.True(first.Save.Save(true));
+        }
+
+        using var second = new Run(_dataPath, new DateTime(2026, 3, 10, 21, 0, 0));
+
+        Assert.Equal((7, 220, 2, 2), (second.User.CurrentLevel, second.User.Coin,
+            second.User.GetBoosterTypeAmount(EBoosterType.Hammer), second.User.GetBoosterTypeAmount(EBoosterType.Bomb)));
+        Assert.False(second.User.NeedForcePlayTutorial());
+        Assert.False(second.Daily.CanShowDailyRewardPopup());
+        Assert.True(second.Daily.CanClaim(2));
+        Assert.False(second.Vibration.Status);
+        Assert.Equal((0.25f, false), (second.Sound.MusicVolume, second.Sound.SFXStatus));
+        Assert.False(second.Shop.IsAdsBundleReady());
+        Assert.Equal((EConsentStatus.Yes, false), (second.Ads.ConsentStatus, second.Ads.IsRemoveAds));
+        Assert.False(second.Save.Save(true));
+    }
+}
