@@ -10,6 +10,7 @@ namespace Pairlo.Bench;
 /// </summary>
 [SimpleJob(warmupCount: 3, iterationCount: 10)]
 [MemoryDiagnoser]
+[MedianColumn]
 public class SaveBench
 {
     private const string DEVICE_ID = "3f9c2a7b1e04d8c6a5b9f0e1d2c3b4a596877869";

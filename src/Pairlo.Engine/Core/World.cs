@@ -33,9 +33,6 @@ public sealed partial class World : IDisposable
     /// <summary>The routines of all components.</summary>
     public RoutineRunner Routines { get; }
 
-    /// <summary>Work that runs each frame after the components' updates (tweens, particles); added by subsystems.</summary>
-    public event Action OnLateFrame;
-
     /// <summary>True while the game runs; false during set-up and teardown.</summary>
     public bool IsPlaying { get; private set; } = true;
 
@@ -62,23 +59,6 @@ public sealed partial class World : IDisposable
         RunLateFrame();
         ProcessDestroyQueue();
         CompactComponents();
-    }
-
-    private void RunLateFrame()
-    {
-        if (OnLateFrame is null) return;
-        // Like a component's update, one failing subsystem is logged and the others still run.
-        foreach (var handler in OnLateFrame.GetInvocationList())
-        {
-            try
-            {
-                ((Action)handler)();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"Late-frame work {handler.Method.DeclaringType?.Name}.{handler.Method.Name} failed: {e}");
-            }
-        }
     }
 
     private void RunStarts()
@@ -314,7 +294,7 @@ public sealed partial class World : IDisposable
         foreach (var root in _roots.ToArray()) DestroyNow(root);
         _components.Clear();
         _destroyQueue.Clear();
-        OnLateFrame = null;
+        ClearLateFrame();
         try
         {
             StaticState.ResetAll();

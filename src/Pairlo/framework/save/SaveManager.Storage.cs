@@ -79,17 +79,17 @@ public partial class SaveManager
     /// Keeps the text of a record that could not be read, so that the record may start from its defaults and
     /// the next save write them without losing it: in the file "&lt;save file&gt;.unreadable-&lt;key&gt;-&lt;UTC stamp&gt;"
     /// beside the save (in the web build, the settings key "&lt;SAVE_NAME&gt;.unreadable-&lt;key&gt;"), as plain UTF-8.
-    /// A record registered with the manager is marked changed after its load, so its defaults replace the
-    /// unreadable text at the next save. Returns where the text went, or null when it could not be kept
-    /// (the text is then written to the log).
+    /// Once the text is kept, a record reporting it during <see cref="Load"/> is marked changed after its
+    /// load, so its defaults replace the unreadable text at the next save. Returns where the text went, or
+    /// null when it could not be kept (the text is then written to the log and nothing marks the record).
     /// </summary>
     public static string KeepUnreadableRecord(string saveKey, string text, string reason)
     {
         var key = saveKey ?? "";
-        _keptDuringLoad.Add(key);
         var where = KeepText($"{UNREADABLE}-{key}", text ?? "");
-        if (where is not null)
-            Log.Error($"The saved data of '{key}' could not be read ({reason}); it starts from its defaults, the text is kept in '{where}'");
+        if (where is null) return null;
+        _keptDuringLoad.Add(key);
+        Log.Error($"The saved data of '{key}' could not be read ({reason}); it starts from its defaults, the text is kept in '{where}'");
         return where;
     }
 

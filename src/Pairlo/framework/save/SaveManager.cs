@@ -46,9 +46,6 @@ public partial class SaveManager : SingletonMono<SaveManager>
         set => _autoSaveInterval = value;
     }
 
-    /// <summary>The registered records in registration order.</summary>
-    public static IReadOnlyList<ISaveable> Records => _saveDict.Values;
-
     /// <summary>
     /// Adds a record under its key. A record with a key already registered replaces the earlier one and
     /// takes its place in the order. Records are registered before <see cref="Load"/>.

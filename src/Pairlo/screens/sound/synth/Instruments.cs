@@ -1,0 +1,150 @@
+namespace Pairlo;
+
+/// <summary>The voices the game's sounds and music are played on.</summary>
+internal static class Instruments
+{
+    private const double TWO_PI = 2 * Math.PI;
+
+    /// <summary>
+    /// A note from a wave table: its envelope, an optional pitch glide (to <paramref name="glideTo"/> Hz with
+    /// time constant <paramref name="glideTau"/>), vibrato (in semitones) and a gentle low-pass.
+    /// </summary>
+    public static void Tone(SynthBuffer buf, double start, double duration, double freq, WaveTable table, float amp,
+        Envelope env, float pan = 0f, double glideTo = 0, float glideTau = 0.05f, float vibratoHz = 0f,
+        float vibratoSemitones = 0f, float lowPass = 0f, float detuneCents = 0f)
+    {
+        var runner = new Envelope.Runner(env, duration);
+        var first = (int)Math.Round(start * SynthBuffer.SAMPLE_RATE);
+        var (gl, gr) = SynthBuffer.PanGains(pan);
+        var lp = new OnePoleLowPass(lowPass > 0 ? lowPass : 20000f);
+        var glideFactor = glideTo > 0 ? Math.Exp(-1.0 / (glideTau * SynthBuffer.SAMPLE_RATE)) : 1.0;
+        var detune = Math.Pow(2, detuneCents / 1200.0);
+        double f = freq, phase = 0, phase2 = 0.25, vib = 0;
+        for (var i = 0; i < runner.TotalFrames; i++)
+        {
+            var e = runner.Next();
+            if (glideTo > 0) f = glideTo + (f - glideTo) * glideFactor;
+            var ff = f;
+            if (vibratoHz > 0)
+            {
+                vib += vibratoHz / SynthBuffer.SAMPLE_RATE;
+                // Vibrato that grows in, as a singer's would.
+                var depth = vibratoSemitones * Math.Min(1.0, (double)i / (0.4 * SynthBuffer.SAMPLE_RATE));
+                ff *= Math.Pow(2, depth * Math.Sin(TWO_PI * vib) / 12.0);
+            }
+            phase += ff / SynthBuffer.SAMPLE_RATE;
+            var s = table.At(phase);
+            if (detuneCents != 0)
+            {
+                phase2 += ff * detune / SynthBuffer.SAMPLE_RATE;
+                s = 0.5f * (s + table.At(phase2));
+            }
+            if (lowPass > 0) s = lp.Process(s);
+            s *= e * amp;
+            buf.Add(first + i, s * gl, s * gr);
+        }
+    }
+
+    /// <summary>
+    /// A struck, bell-like note by frequency modulation: the modulator at <paramref name="ratio"/> times the
+    /// pitch, its depth falling from <paramref name="index"/> with <paramref name="indexTau"/>, so the strike
+    /// is bright and the ring mellow. It decays with <paramref name="decayTau"/>; a length cuts it with a short release.
+    /// </summary>
+    public static void Bell(SynthBuffer buf, double start, double freq, float amp, float ratio = 2f, float index = 1.5f,
+        float indexTau = 0.1f, float decayTau = 0.4f, float pan = 0f, double duration = 0, float release = 0.25f)
+    {
+        var length = duration > 0 ? duration : decayTau * 7;
+        var runner = new Envelope.Runner(new Envelope(0.003f, decayTau, 0f, duration > 0 ? release : 0.01f), length);
+        var first = (int)Math.Round(start * SynthBuffer.SAMPLE_RATE);
+        var (gl, gr) = SynthBuffer.PanGains(pan);
+        var indexFactor = MathF.Exp(-1f / (indexTau * SynthBuffer.SAMPLE_RATE));
+        var sine = WaveTable.Sine;
+        double pc = 0, pm = 0;
+        var idx = index;
+        var dc = freq / SynthBuffer.SAMPLE_RATE;
+        var dm = freq * ratio / SynthBuffer.SAMPLE_RATE;
+        for (var i = 0; i < runner.TotalFrames; i++)
+        {
+            pc += dc;
+            pm += dm;
+            var s = sine.At(pc + idx * sine.At(pm) / TWO_PI);
+            idx = idx * indexFactor + 0.15f * (1f - indexFactor);
+            s *= runner.Next() * amp;
+            buf.Add(first + i, s * gl, s * gr);
+        }
+    }
+
+    /// <summary>A soft mallet note (a kalimba or a marimba bar): the fundamental and a quickly fading overtone.</summary>
+    public static void Mallet(SynthBuffer buf, double start, double freq, float amp, float decayTau = 0.35f, float pan = 0f,
+        float overtone = 3.93f, float overtoneLevel = 0.3f)
+    {
+        var frames = (int)(decayTau * 7 * SynthBuffer.SAMPLE_RATE);
+        var first = (int)Math.Round(start * SynthBuffer.SAMPLE_RATE);
+        var (gl, gr) = SynthBuffer.PanGains(pan);
+        var sine = WaveTable.Sine;
+        var d1 = MathF.Exp(-1f / (decayTau * SynthBuffer.SAMPLE_RATE));
+        var d2 = MathF.Exp(-1f / (decayTau * 0.15f * SynthBuffer.SAMPLE_RATE));
+        var attack = (int)(0.002f * SynthBuffer.SAMPLE_RATE);
+        float e1 = 1f, e2 = overtoneLevel;
+        double p1 = 0, p2 = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            p1 += freq / SynthBuffer.SAMPLE_RATE;
+            p2 += freq * overtone / SynthBuffer.SAMPLE_RATE;
+            var s = sine.At(p1) * e1 + sine.At(p2) * e2;
+            e1 *= d1;
+            e2 *= d2;
+            if (i < attack) s *= (float)i / attack;
+            // The last few milliseconds go to silence so the tail ends cleanly.
+            var tail = frames - i;
+            if (tail < 200) s *= tail / 200f;
+            s *= amp;
+            buf.Add(first + i, s * gl, s * gr);
+        }
+    }
+
+    /// <summary>
+    /// A burst of filtered noise: its band-pass centre moves from <paramref name="fromHz"/> to
+    /// <paramref name="toHz"/> over its length and it pans from <paramref name="panFrom"/> to <paramref name="panTo"/>.
+    /// The envelope rises over <paramref name="attack"/> seconds, then falls to silence.
+    /// </summary>
+    public static void NoiseSweep(SynthBuffer buf, double start, double seconds, float fromHz, float toHz, float amp,
+        float attack, float resonance = 1.2f, float panFrom = 0f, float panTo = 0f, uint seed = 1)
+    {
+        var frames = (int)(seconds * SynthBuffer.SAMPLE_RATE);
+        var first = (int)Math.Round(start * SynthBuffer.SAMPLE_RATE);
+        var noise = new Noise(seed);
+        var svf = new StateVariableFilter(fromHz, resonance);
+        var attackFrames = Math.Max(1, (int)(attack * SynthBuffer.SAMPLE_RATE));
+        for (var i = 0; i < frames; i++)
+        {
+            var t = (float)i / frames;
+            if ((i & 31) == 0) svf.Set(fromHz * MathF.Pow(toHz / fromHz, t), resonance);
+            svf.Process(noise.Next());
+            float env = i < attackFrames
+                ? (float)i / attackFrames
+                : MathF.Pow(1f - (float)(i - attackFrames) / Math.Max(1, frames - attackFrames), 2f);
+            buf.AddPanned(first + i, svf.Band * env * amp, panFrom + (panTo - panFrom) * t);
+        }
+    }
+
+    /// <summary>A very short tick of high noise, for shakers and clicks.</summary>
+    public static void Tick(SynthBuffer buf, double start, float amp, float decayTau, float highPass, float pan, uint seed)
+    {
+        var frames = (int)(decayTau * 6 * SynthBuffer.SAMPLE_RATE);
+        var first = (int)Math.Round(start * SynthBuffer.SAMPLE_RATE);
+        var (gl, gr) = SynthBuffer.PanGains(pan);
+        var noise = new Noise(seed);
+        var svf = new StateVariableFilter(highPass, 0.8f);
+        var d = MathF.Exp(-1f / (decayTau * SynthBuffer.SAMPLE_RATE));
+        var e = 1f;
+        var attack = (int)(0.001f * SynthBuffer.SAMPLE_RATE);
+        for (var i = 0; i < frames; i++)
+        {
+            svf.Process(noise.Next());
+            var s = svf.High * e * amp * (i < attack ? (float)i / attack : 1f);
+            e *= d;
+            buf.Add(first + i, s * gl, s * gr);
+        }
+    }
+}

@@ -1,0 +1,222 @@
+namespace Pairlo;
+
+/// <summary>
+/// The background music: a calm sixteen-bar piece in C major at 80 beats a minute (48 s) that loops without
+/// a seam — soft pads on a I–vi–IV–V progression, a round bass, an electric-piano melody with echoes, a
+/// music-box arpeggio from the fifth bar and a light shaker in the second half, all in one small room.
+/// Every note and echo that rings over the end is wrapped to the start, and the room is primed with the
+/// loop's end, so the last sample leads into the first.
+/// </summary>
+internal static class MusicLoop
+{
+    public const double BEATS_PER_MINUTE = 80;
+    public const int BEATS_PER_BAR = 4;
+    public const double BEAT = 60.0 / BEATS_PER_MINUTE;
+    public const double BAR = BEAT * BEATS_PER_BAR;
+
+    // Pad voicing (low to high) and bass root of each bar; the voices move by step from chord to chord.
+    private static readonly (string Pad, string Bass)[] CHORDS =
+    {
+        ("C4 E4 G4 B4", "C2"),   // Cmaj7
+        ("C4 E4 G4 A4", "A2"),   // Am7
+        ("C4 E4 F4 A4", "F2"),   // Fmaj7
+        ("B3 D4 G4 A4", "G2"),   // G6/9
+        ("C4 E4 G4 B4", "C2"),   // Cmaj7
+        ("B3 D4 E4 G4", "E2"),   // Em7
+        ("C4 E4 F4 A4", "F2"),   // Fmaj7
+        ("B3 D4 F4 G4", "G2"),   // G7
+        ("C4 E4 G4 A4", "A2"),   // Am7
+        ("B3 D4 E4 G4", "E2"),   // Em7
+        ("C4 E4 F4 A4", "F2"),   // Fmaj7
+        ("C4 E4 G4 B4", "C2"),   // Cmaj7
+        ("C4 D4 F4 A4", "D2"),   // Dm7
+        ("B3 D4 G4 A4", "G2"),   // G6/9
+        ("C4 E4 F4 A4", "F2"),   // Fmaj7
+        ("C4 D4 G4", "G2"),      // Gsus4, leading back to the top
+    };
+
+    private static readonly string[] MELODY =
+    {
+        "E5:1.5 D5:0.5 C5:1 G4:1",
+        "A4:1 C5:1 E5:2",
+        "C5:0.5 D5:0.5 E5:1 A4:2",
+        "B4:1 C5:0.5 D5:1.5 r:1",
+        "E5:1.5 G5:0.5 E5:1 D5:1",
+        "B4:1 D5:1 G5:1 E5:1",
+        "F5:1 E5:0.5 D5:0.5 C5:2",
+        "D5:1.5 B4:0.5 G4:2",
+        "C5:1 E5:1 A5:1.5 G5:0.5",
+        "G5:1.5 E5:0.5 B4:2",
+        "A5:1 G5:0.5 F5:0.5 E5:1 C5:1",
+        "E5:2 D5:0.5 E5:1.5",
+        "F5:1 E5:0.5 D5:0.5 C5:1 A4:1",
+        "B4:1 D5:1 G5:2",
+        "A5:1.5 G5:0.5 E5:1 C5:1",
+        "D5:1.5 C5:0.5 D5:2",
+    };
+
+    // Order in which the arpeggio walks the pad's voices, one per eighth note.
+    private static readonly int[] ARPEGGIO = { 0, 1, 2, 3, 1, 2, 3, 2 };
+
+    private const int ARPEGGIO_FROM_BAR = 4;
+    private const int SHAKER_FROM_BAR = 8;
+
+    // Loudness of each part relative to the melody (dB RMS), and how much of it goes to the room.
+    private const float PAD_DB = -5f;
+    private const float BASS_DB = -4.5f;
+    private const float ARPEGGIO_DB = -12f;
+    private const float SHAKER_DB = -27f;
+    private const float ROOM_WET = 3.2f;
+    private const float MASTER_PEAK_DB = -1.5f;
+
+    // Ping-pong echoes of the melody, a dotted eighth apart.
+    private const double ECHO_BEATS = 0.75;
+    private const float ECHO_FEEDBACK = 0.38f;
+    private const int ECHOES = 3;
+
+    public static int Bars => MELODY.Length;
+
+    public static double Seconds => Bars * BAR;
+
+    /// <summary>Renders the loop as a stereo clip named <paramref name="name"/>.</summary>
+    public static Pairlo.Engine.AudioClip Render(string name)
+    {
+        var frames = (int)Math.Round(Seconds * SynthBuffer.SAMPLE_RATE);
+        var mix = new SynthBuffer(frames, looping: true);
+        var room = new SynthBuffer(frames, looping: true);
+        var part = new SynthBuffer(frames, looping: true);
+
+        RenderMelody(part);
+        var melodyRms = part.Rms();
+        AddEchoes(part, mix, room);
+        Add(part, mix, room, 1f, 0.7f);
+
+        Render(part, RenderPad);
+        Add(part, mix, room, Gain(part, melodyRms, PAD_DB), 0.55f);
+        Render(part, RenderBass);
+        Add(part, mix, room, Gain(part, melodyRms, BASS_DB), 0.08f);
+        Render(part, RenderArpeggio);
+        Add(part, mix, room, Gain(part, melodyRms, ARPEGGIO_DB), 0.6f);
+        Render(part, RenderShaker);
+        Add(part, mix, room, Gain(part, melodyRms, SHAKER_DB), 0.3f);
+
+        new Reverb(roomSize: 0.55f, damping: 0.5f).Process(room, mix, ROOM_WET);
+        mix.NormalizePeak(MASTER_PEAK_DB);
+        return mix.ToClip(name);
+    }
+
+    private static void Render(SynthBuffer part, Action<SynthBuffer> render)
+    {
+        Array.Clear(part.Left);
+        Array.Clear(part.Right);
+        render(part);
+    }
+
+    private static float Gain(SynthBuffer part, float referenceRms, float decibels)
+    {
+        var rms = part.Rms();
+        return rms > 0 ? referenceRms * MathF.Pow(10f, decibels / 20f) / rms : 0f;
+    }
+
+    private static void Add(SynthBuffer part, SynthBuffer mix, SynthBuffer room, float gain, float send)
+    {
+        mix.Mix(part, gain);
+        room.Mix(part, gain * send);
+    }
+
+    private static void RenderMelody(SynthBuffer buf)
+    {
+        var notes = Score.Bars(MELODY, BEATS_PER_BAR);
+        foreach (var n in notes)
+        {
+            // A touch louder on the strong beats, as a player would.
+            var onBeat = n.Beat % 2 == 0;
+            Instruments.Bell(buf, n.Beat * BEAT, WaveTable.NoteFrequency(n.Midi), onBeat ? 0.3f : 0.25f,
+                ratio: 1f, index: 1.6f, indexTau: 0.22f, decayTau: 1.3f, pan: 0.08f,
+                duration: n.Beats * BEAT, release: 0.35f);
+            // A quiet tine an octave up gives the strike its shimmer.
+            Instruments.Bell(buf, n.Beat * BEAT, WaveTable.NoteFrequency(n.Midi + 12), 0.035f,
+                ratio: 3.5f, index: 1f, indexTau: 0.05f, decayTau: 0.25f, pan: 0.08f);
+        }
+    }
+
+    private static void AddEchoes(SynthBuffer melody, SynthBuffer mix, SynthBuffer room)
+    {
+        var n = melody.Frames;
+        var gain = 1f;
+        for (var k = 1; k <= ECHOES; k++)
+        {
+            gain *= ECHO_FEEDBACK;
+            var delay = (int)Math.Round(k * ECHO_BEATS * BEAT * SynthBuffer.SAMPLE_RATE);
+            // Odd echoes lean left, even ones right.
+            var (gl, gr) = SynthBuffer.PanGains(k % 2 == 1 ? -0.6f : 0.6f);
+            for (var i = 0; i < n; i++)
+            {
+                var j = i + delay;
+                if (j >= n) j -= n;
+                var s = (melody.Left[i] + melody.Right[i]) * 0.5f * gain;
+                mix.Left[j] += s * gl;
+                mix.Right[j] += s * gr;
+                room.Left[j] += s * gl * 0.8f;
+                room.Right[j] += s * gr * 0.8f;
+            }
+        }
+    }
+
+    private static void RenderPad(SynthBuffer buf)
+    {
+        var env = new Envelope(Attack: 0.9f, DecayTau: 0f, Sustain: 1f, Release: 1.6f);
+        for (var bar = 0; bar < Bars; bar++)
+        {
+            var chord = Score.Chord(CHORDS[bar].Pad);
+            for (var v = 0; v < chord.Length; v++)
+            {
+                var pan = chord.Length == 1 ? 0f : -0.5f + v / (float)(chord.Length - 1);
+                Instruments.Tone(buf, bar * BAR, BAR, WaveTable.NoteFrequency(chord[v]), WaveTable.Warm, 0.1f, env,
+                    pan: pan, lowPass: 1800f, detuneCents: 7f);
+            }
+        }
+    }
+
+    private static void RenderBass(SynthBuffer buf)
+    {
+        var env = new Envelope(Attack: 0.02f, DecayTau: 0.6f, Sustain: 0.55f, Release: 0.2f);
+        for (var bar = 0; bar < Bars; bar++)
+        {
+            var root = Score.Midi(CHORDS[bar].Bass);
+            // Root on the first beat, then the fifth (or the octave on odd bars) on the third.
+            var answer = bar % 2 == 0 ? root + 7 : root + 12;
+            Instruments.Tone(buf, bar * BAR, 2 * BEAT - 0.05, WaveTable.NoteFrequency(root), WaveTable.Bass, 0.5f, env, lowPass: 900f);
+            Instruments.Tone(buf, bar * BAR + 2 * BEAT, 2 * BEAT - 0.05, WaveTable.NoteFrequency(answer), WaveTable.Bass, 0.42f, env, lowPass: 900f);
+        }
+    }
+
+    private static void RenderArpeggio(SynthBuffer buf)
+    {
+        for (var bar = ARPEGGIO_FROM_BAR; bar < Bars; bar++)
+        {
+            var chord = Score.Chord(CHORDS[bar].Pad);
+            for (var step = 0; step < 8; step++)
+            {
+                var midi = chord[ARPEGGIO[step] % chord.Length] + 12;
+                var amp = step % 2 == 0 ? 0.3f : 0.22f;
+                Instruments.Mallet(buf, bar * BAR + step * BEAT / 2, WaveTable.NoteFrequency(midi), amp,
+                    decayTau: 0.26f, pan: step % 2 == 0 ? -0.35f : 0.35f);
+            }
+        }
+    }
+
+    private static void RenderShaker(SynthBuffer buf)
+    {
+        uint seed = 7;
+        for (var bar = SHAKER_FROM_BAR; bar < Bars; bar++)
+        {
+            for (var step = 0; step < 8; step++)
+            {
+                // Off-beats lead; the beats are a lighter touch.
+                var amp = step % 2 == 1 ? 1f : 0.45f;
+                Instruments.Tick(buf, bar * BAR + step * BEAT / 2, amp, 0.028f, 6500f, 0.15f, seed++);
+            }
+        }
+    }
+}

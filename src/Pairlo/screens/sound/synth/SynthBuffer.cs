@@ -1,0 +1,136 @@
+using Pairlo.Engine;
+
+namespace Pairlo;
+
+/// <summary>
+/// A stereo float buffer that sounds are mixed into. A looping buffer wraps writes past its end round to
+/// its start, so note tails and echoes that cross the loop point land where the loop will play them.
+/// </summary>
+internal sealed class SynthBuffer
+{
+    public const int SAMPLE_RATE = 44100;
+
+    public SynthBuffer(double seconds, bool looping = false)
+        : this((int)Math.Round(seconds * SAMPLE_RATE), looping)
+    {
+    }
+
+    public SynthBuffer(int frames, bool looping = false)
+    {
+        if (frames <= 0) throw new ArgumentOutOfRangeException(nameof(frames), frames, "A sound needs at least one frame");
+        Frames = frames;
+        Looping = looping;
+        Left = new float[frames];
+        Right = new float[frames];
+    }
+
+    public int Frames { get; }
+
+    public bool Looping { get; }
+
+    public float[] Left { get; }
+
+    public float[] Right { get; }
+
+    public double Seconds => (double)Frames / SAMPLE_RATE;
+
+    /// <summary>Adds a sample pair at a frame; outside the buffer it wraps (looping) or is dropped.</summary>
+    public void Add(int frame, float left, float right)
+    {
+        if ((uint)frame >= (uint)Frames)
+        {
+            if (!Looping) return;
+            frame %= Frames;
+            if (frame < 0) frame += Frames;
+        }
+        Left[frame] += left;
+        Right[frame] += right;
+    }
+
+    /// <summary>Adds a mono sample at a frame with an equal-power pan (-1 left … 1 right).</summary>
+    public void AddPanned(int frame, float sample, float pan)
+    {
+        var (l, r) = PanGains(pan);
+        Add(frame, sample * l, sample * r);
+    }
+
+    /// <summary>The left and right gains of an equal-power pan; the centre gives 0.707 to each side.</summary>
+    public static (float Left, float Right) PanGains(float pan)
+    {
+        var angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
+        return (MathF.Cos(angle), MathF.Sin(angle));
+    }
+
+    /// <summary>Adds another buffer of the same length, scaled.</summary>
+    public void Mix(SynthBuffer other, float gain)
+    {
+        if (other.Frames != Frames) throw new ArgumentException("Buffers of different lengths", nameof(other));
+        for (var i = 0; i < Frames; i++)
+        {
+            Left[i] += other.Left[i] * gain;
+            Right[i] += other.Right[i] * gain;
+        }
+    }
+
+    public void Scale(float gain)
+    {
+        for (var i = 0; i < Frames; i++)
+        {
+            Left[i] *= gain;
+            Right[i] *= gain;
+        }
+    }
+
+    public float Peak()
+    {
+        var peak = 0f;
+        for (var i = 0; i < Frames; i++) peak = Math.Max(peak, Math.Max(Math.Abs(Left[i]), Math.Abs(Right[i])));
+        return peak;
+    }
+
+    /// <summary>Root mean square over both channels.</summary>
+    public float Rms()
+    {
+        double sum = 0;
+        for (var i = 0; i < Frames; i++) sum += Left[i] * Left[i] + Right[i] * Right[i];
+        return (float)Math.Sqrt(sum / (2.0 * Frames));
+    }
+
+    /// <summary>Scales the buffer so its loudest sample is at <paramref name="peakDecibels"/> below full scale (silence stays silent).</summary>
+    public void NormalizePeak(float peakDecibels)
+    {
+        var peak = Peak();
+        if (peak > 0) Scale(MathF.Pow(10f, peakDecibels / 20f) / peak);
+    }
+
+    /// <summary>Fades the first and last few milliseconds so a one-shot sound starts and ends without a click.</summary>
+    public void FadeEdges(float inSeconds = 0.002f, float outSeconds = 0.03f)
+    {
+        var fin = Math.Min(Frames, (int)(inSeconds * SAMPLE_RATE));
+        for (var i = 0; i < fin; i++)
+        {
+            var g = (float)i / fin;
+            Left[i] *= g;
+            Right[i] *= g;
+        }
+        var fout = Math.Min(Frames, (int)(outSeconds * SAMPLE_RATE));
+        for (var i = 0; i < fout; i++)
+        {
+            var g = (float)i / fout;
+            Left[Frames - 1 - i] *= g;
+            Right[Frames - 1 - i] *= g;
+        }
+    }
+
+    /// <summary>The buffer as a 16-bit stereo clip.</summary>
+    public AudioClip ToClip(string name)
+    {
+        var pcm = new short[Frames * 2];
+        for (var i = 0; i < Frames; i++)
+        {
+            pcm[2 * i] = AudioClip.FloatToPcm16(Left[i]);
+            pcm[2 * i + 1] = AudioClip.FloatToPcm16(Right[i]);
+        }
+        return AudioClip.FromPcm16(name, pcm, 2, SAMPLE_RATE);
+    }
+}
