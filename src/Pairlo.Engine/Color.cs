@@ -17,7 +17,8 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
     {
         color = White;
         if (string.IsNullOrEmpty(text)) return false;
-        var s = text[0] == '#' ? text[1..] : text;
+        // A span, not a substring: icons parse their colours while drawing, and a frame must not allocate.
+        var s = text[0] == '#' ? text.AsSpan(1) : text.AsSpan();
         if ((s.Length != 6 && s.Length != 8) || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return false;
         if (s.Length == 6) v = (v << 8) | 0xFF;
         color = FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);

@@ -12,6 +12,12 @@ public sealed class PopupAnimator : Component
     public const string OPEN = "Open";
     public const string CLOSE = "Close";
 
+    private const float OPEN_START_SCALE = 0.75f;
+    private const float CLOSE_END_SCALE = 0.88f;
+
+    // The popup is opaque well before the panel has settled, so its content reads during the spring.
+    private const float OPEN_FADE_PART = 0.4f;
+
     /// <summary>The part that scales (the panel); the popup's object when not set.</summary>
     public RectTransform Panel;
 
@@ -19,49 +25,38 @@ public sealed class PopupAnimator : Component
     public float CloseDuration = 0.15f;
 
     private string _state;
-    private float _elapsed;
     private InputGroup _group;
 
     /// <summary>The state playing now, or null when idle.</summary>
     public string CurrentState => _state;
 
+    /// <summary>Plays "Open" or "Close" from its first frame, replacing what was playing; another name is logged and ignored.</summary>
     public void Play(string state)
     {
+        if (state != OPEN && state != CLOSE)
+        {
+            Log.Warning($"{Name}: no popup animation state '{state}'");
+            return;
+        }
         _group ??= SceneObject.GetComponent<InputGroup>() ?? SceneObject.AddComponent<InputGroup>();
         Panel ??= SceneObject.GetComponent<RectTransform>();
+        // Its kill callback clears the state, so the new state is set after it.
+        this.DOKill();
         _state = state;
-        _elapsed = 0;
-        Apply();
-    }
 
-    protected override void Update()
-    {
-        if (_state is null) return;
-        _elapsed += Time.UnscaledDeltaTime;
-        Apply();
-        if (_elapsed >= (_state == OPEN ? OpenDuration : CloseDuration)) _state = null;
-    }
-
-    private void Apply()
-    {
-        if (_state == OPEN)
+        var sequence = new Sequence();
+        if (state == OPEN)
         {
-            var t = Math.Clamp(_elapsed / OpenDuration, 0, 1);
-            _group.Alpha = Math.Min(1, t * 2.5f);
-            Panel.LocalScale = Vector2.One * (0.75f + 0.25f * OutBack(t));
+            _group.Alpha = 0f;
+            Panel.LocalScale = new Vector2(OPEN_START_SCALE, OPEN_START_SCALE);
+            sequence.Insert(0f, _group.DOFade(1f, OpenDuration * OPEN_FADE_PART).SetEase(EEase.Linear))
+                .Insert(0f, Panel.DOScale(1f, OpenDuration).SetEase(EEase.OutBack));
         }
-        else if (_state == CLOSE)
+        else
         {
-            var t = Math.Clamp(_elapsed / CloseDuration, 0, 1);
-            _group.Alpha = 1 - t;
-            Panel.LocalScale = Vector2.One * (1 - 0.12f * t);
+            sequence.Insert(0f, _group.DOFade(0f, CloseDuration).SetEase(EEase.Linear))
+                .Insert(0f, Panel.DOScale(CLOSE_END_SCALE, CloseDuration).SetEase(EEase.Linear));
         }
-    }
-
-    private static float OutBack(float t)
-    {
-        const float c1 = 1.70158f;
-        const float c3 = c1 + 1;
-        return 1 + c3 * MathF.Pow(t - 1, 3) + c1 * MathF.Pow(t - 1, 2);
+        sequence.SetUpdate(true).SetTarget(this).OnKill(() => _state = null);
     }
 }

@@ -38,7 +38,7 @@ public class ScoreManager : Singleton<ScoreManager>
             if (cell?.Data is not null) points += cell.Data.number;
 
         if (LevelTargetManager.I.IsHaveScoreTarget())
-            PlayFlyScoreAnimation(cells[^1].RectTransform?.CanvasPivot ?? Vector2.Zero, points);
+            PlayFlyScoreAnimation(cells[^1]?.GetComponent<RectTransform>()?.CanvasPivot ?? Vector2.Zero, points);
         else
             CurLevelScore += points;
     }

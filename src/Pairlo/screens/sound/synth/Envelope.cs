@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Pairlo;
 
 /// <summary>
@@ -34,6 +35,7 @@ internal readonly record struct Envelope(float Attack, float DecayTau, float Sus
         /// <summary>Frames from the note's start until it is silent.</summary>
         public int TotalFrames => _noteFrames + _releaseFrames;
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public float Next()
         {
             var f = _frame++;

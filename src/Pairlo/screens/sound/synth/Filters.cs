@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Pairlo;
 
 /// <summary>A one-pole low-pass: gentle (6 dB per octave), for taking the edge off a tone.</summary>
@@ -10,6 +11,7 @@ internal struct OnePoleLowPass
 
     public void SetCutoff(float cutoff) => _a = 1f - MathF.Exp(-2f * MathF.PI * cutoff / SynthBuffer.SAMPLE_RATE);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float x) => _y += _a * (x - _y);
 }
 

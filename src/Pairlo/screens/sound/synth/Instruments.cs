@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Pairlo;
 
 /// <summary>The voices the game's sounds and music are played on.</summary>
@@ -9,6 +10,7 @@ internal static class Instruments
     /// A note from a wave table: its envelope, an optional pitch glide (to <paramref name="glideTo"/> Hz with
     /// time constant <paramref name="glideTau"/>), vibrato (in semitones) and a gentle low-pass.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Tone(SynthBuffer buf, double start, double duration, double freq, WaveTable table, float amp,
         Envelope env, float pan = 0f, double glideTo = 0, float glideTau = 0.05f, float vibratoHz = 0f,
         float vibratoSemitones = 0f, float lowPass = 0f, float detuneCents = 0f)
@@ -19,24 +21,33 @@ internal static class Instruments
         var lp = new OnePoleLowPass(lowPass > 0 ? lowPass : 20000f);
         var glideFactor = glideTo > 0 ? Math.Exp(-1.0 / (glideTau * SynthBuffer.SAMPLE_RATE)) : 1.0;
         var detune = Math.Pow(2, detuneCents / 1200.0);
-        double f = freq, phase = 0, phase2 = 0.25, vib = 0;
+        var steady = glideTo <= 0 && vibratoHz <= 0;
+        var step = WaveTable.Step(freq);
+        var step2 = WaveTable.Step(freq * detune);
+        double f = freq, vib = 0;
+        uint phase = 0, phase2 = WaveTable.Phase(0.25);
         for (var i = 0; i < runner.TotalFrames; i++)
         {
             var e = runner.Next();
-            if (glideTo > 0) f = glideTo + (f - glideTo) * glideFactor;
-            var ff = f;
-            if (vibratoHz > 0)
+            if (!steady)
             {
-                vib += vibratoHz / SynthBuffer.SAMPLE_RATE;
-                // Vibrato that grows in, as a singer's would.
-                var depth = vibratoSemitones * Math.Min(1.0, (double)i / (0.4 * SynthBuffer.SAMPLE_RATE));
-                ff *= Math.Pow(2, depth * Math.Sin(TWO_PI * vib) / 12.0);
+                if (glideTo > 0) f = glideTo + (f - glideTo) * glideFactor;
+                var ff = f;
+                if (vibratoHz > 0)
+                {
+                    vib += vibratoHz / SynthBuffer.SAMPLE_RATE;
+                    // Vibrato that grows in, as a singer's would.
+                    var depth = vibratoSemitones * Math.Min(1.0, (double)i / (0.4 * SynthBuffer.SAMPLE_RATE));
+                    ff *= Math.Pow(2, depth * Math.Sin(TWO_PI * vib) / 12.0);
+                }
+                step = WaveTable.Step(ff);
+                step2 = WaveTable.Step(ff * detune);
             }
-            phase += ff / SynthBuffer.SAMPLE_RATE;
+            phase += step;
             var s = table.At(phase);
             if (detuneCents != 0)
             {
-                phase2 += ff * detune / SynthBuffer.SAMPLE_RATE;
+                phase2 += step2;
                 s = 0.5f * (s + table.At(phase2));
             }
             if (lowPass > 0) s = lp.Process(s);
@@ -50,24 +61,26 @@ internal static class Instruments
     /// pitch, its depth falling from <paramref name="index"/> with <paramref name="indexTau"/>, so the strike
     /// is bright and the ring mellow. It decays with <paramref name="decayTau"/>; a length cuts it with a short release.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Bell(SynthBuffer buf, double start, double freq, float amp, float ratio = 2f, float index = 1.5f,
         float indexTau = 0.1f, float decayTau = 0.4f, float pan = 0f, double duration = 0, float release = 0.25f)
     {
-        var length = duration > 0 ? duration : decayTau * 7;
+        var length = duration > 0 ? duration : decayTau * 6;
         var runner = new Envelope.Runner(new Envelope(0.003f, decayTau, 0f, duration > 0 ? release : 0.01f), length);
         var first = (int)Math.Round(start * SynthBuffer.SAMPLE_RATE);
         var (gl, gr) = SynthBuffer.PanGains(pan);
         var indexFactor = MathF.Exp(-1f / (indexTau * SynthBuffer.SAMPLE_RATE));
         var sine = WaveTable.Sine;
-        double pc = 0, pm = 0;
+        uint pc = 0, pm = 0;
         var idx = index;
-        var dc = freq / SynthBuffer.SAMPLE_RATE;
-        var dm = freq * ratio / SynthBuffer.SAMPLE_RATE;
+        var dc = WaveTable.Step(freq);
+        var dm = WaveTable.Step(freq * ratio);
+        const float RADIANS_TO_PHASE = (float)(WaveTable.CYCLE / TWO_PI);
         for (var i = 0; i < runner.TotalFrames; i++)
         {
             pc += dc;
             pm += dm;
-            var s = sine.At(pc + idx * sine.At(pm) / TWO_PI);
+            var s = sine.At(unchecked(pc + (uint)(int)(idx * sine.At(pm) * RADIANS_TO_PHASE)));
             idx = idx * indexFactor + 0.15f * (1f - indexFactor);
             s *= runner.Next() * amp;
             buf.Add(first + i, s * gl, s * gr);
@@ -75,10 +88,11 @@ internal static class Instruments
     }
 
     /// <summary>A soft mallet note (a kalimba or a marimba bar): the fundamental and a quickly fading overtone.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Mallet(SynthBuffer buf, double start, double freq, float amp, float decayTau = 0.35f, float pan = 0f,
         float overtone = 3.93f, float overtoneLevel = 0.3f)
     {
-        var frames = (int)(decayTau * 7 * SynthBuffer.SAMPLE_RATE);
+        var frames = (int)(decayTau * 6 * SynthBuffer.SAMPLE_RATE);
         var first = (int)Math.Round(start * SynthBuffer.SAMPLE_RATE);
         var (gl, gr) = SynthBuffer.PanGains(pan);
         var sine = WaveTable.Sine;
@@ -86,11 +100,13 @@ internal static class Instruments
         var d2 = MathF.Exp(-1f / (decayTau * 0.15f * SynthBuffer.SAMPLE_RATE));
         var attack = (int)(0.002f * SynthBuffer.SAMPLE_RATE);
         float e1 = 1f, e2 = overtoneLevel;
-        double p1 = 0, p2 = 0;
+        uint p1 = 0, p2 = 0;
+        var d1Step = WaveTable.Step(freq);
+        var d2Step = WaveTable.Step(freq * overtone);
         for (var i = 0; i < frames; i++)
         {
-            p1 += freq / SynthBuffer.SAMPLE_RATE;
-            p2 += freq * overtone / SynthBuffer.SAMPLE_RATE;
+            p1 += d1Step;
+            p2 += d2Step;
             var s = sine.At(p1) * e1 + sine.At(p2) * e2;
             e1 *= d1;
             e2 *= d2;
@@ -108,6 +124,7 @@ internal static class Instruments
     /// <paramref name="toHz"/> over its length and it pans from <paramref name="panFrom"/> to <paramref name="panTo"/>.
     /// The envelope rises over <paramref name="attack"/> seconds, then falls to silence.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void NoiseSweep(SynthBuffer buf, double start, double seconds, float fromHz, float toHz, float amp,
         float attack, float resonance = 1.2f, float panFrom = 0f, float panTo = 0f, uint seed = 1)
     {
@@ -129,6 +146,7 @@ internal static class Instruments
     }
 
     /// <summary>A very short tick of high noise, for shakers and clicks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Tick(SynthBuffer buf, double start, float amp, float decayTau, float highPass, float pan, uint seed)
     {
         var frames = (int)(decayTau * 6 * SynthBuffer.SAMPLE_RATE);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pairlo;
 
 /// <summary>
@@ -61,11 +63,14 @@ internal static class MusicLoop
     private const int ARPEGGIO_FROM_BAR = 4;
     private const int SHAKER_FROM_BAR = 8;
 
-    // Loudness of each part relative to the melody (dB RMS), and how much of it goes to the room.
-    private const float PAD_DB = -5f;
-    private const float BASS_DB = -4.5f;
-    private const float ARPEGGIO_DB = -12f;
-    private const float SHAKER_DB = -27f;
+    // Loudness of each part (dB RMS; the melody's level sets the rest), and how much of it goes to the room.
+    private const float MELODY_DB = -20f;
+    private const float PAD_DB = MELODY_DB - 5f;
+    private const float BASS_DB = MELODY_DB - 4.5f;
+    private const float ARPEGGIO_DB = MELODY_DB - 12f;
+    private const float SHAKER_DB = MELODY_DB - 27f;
+    private const float MELODY_SEND = 0.7f;
+    private const float ECHO_SEND = 0.8f;
     private const float ROOM_WET = 3.2f;
     private const float MASTER_PEAK_DB = -1.5f;
 
@@ -78,50 +83,43 @@ internal static class MusicLoop
 
     public static double Seconds => Bars * BAR;
 
-    /// <summary>Renders the loop as a stereo clip named <paramref name="name"/>.</summary>
+    /// <summary>
+    /// Renders the loop as a stereo clip named <paramref name="name"/>. Three lanes render the parts side by
+    /// side, each part brought to its own loudness, and add them to the mix one at a time.
+    /// </summary>
     public static Pairlo.Engine.AudioClip Render(string name)
     {
         var frames = (int)Math.Round(Seconds * SynthBuffer.SAMPLE_RATE);
         var mix = new SynthBuffer(frames, looping: true);
         var room = new SynthBuffer(frames, looping: true);
-        var part = new SynthBuffer(frames, looping: true);
+        var gate = new object();
 
-        RenderMelody(part);
-        var melodyRms = part.Rms();
-        AddEchoes(part, mix, room);
-        Add(part, mix, room, 1f, 0.7f);
+        void Lane(params (Action<SynthBuffer> Render, float Decibels, float Send, bool Echo)[] parts)
+        {
+            var part = new SynthBuffer(frames, looping: true);
+            foreach (var (render, decibels, send, echo) in parts)
+            {
+                Array.Clear(part.Left);
+                Array.Clear(part.Right);
+                render(part);
+                var rms = part.Rms();
+                var gain = rms > 0 ? MathF.Pow(10f, decibels / 20f) / rms : 0f;
+                lock (gate)
+                {
+                    if (echo) AddEchoes(part, gain, mix, room);
+                    AddPart(part, gain, send, mix, room);
+                }
+            }
+        }
 
-        Render(part, RenderPad);
-        Add(part, mix, room, Gain(part, melodyRms, PAD_DB), 0.55f);
-        Render(part, RenderBass);
-        Add(part, mix, room, Gain(part, melodyRms, BASS_DB), 0.08f);
-        Render(part, RenderArpeggio);
-        Add(part, mix, room, Gain(part, melodyRms, ARPEGGIO_DB), 0.6f);
-        Render(part, RenderShaker);
-        Add(part, mix, room, Gain(part, melodyRms, SHAKER_DB), 0.3f);
+        Parallel.Invoke(
+            () => Lane((RenderMelody, MELODY_DB, MELODY_SEND, true), (RenderShaker, SHAKER_DB, 0.3f, false)),
+            () => Lane((RenderPad, PAD_DB, 0.55f, false)),
+            () => Lane((RenderArpeggio, ARPEGGIO_DB, 0.6f, false), (RenderBass, BASS_DB, 0.08f, false)));
 
         new Reverb(roomSize: 0.55f, damping: 0.5f).Process(room, mix, ROOM_WET);
         mix.NormalizePeak(MASTER_PEAK_DB);
         return mix.ToClip(name);
-    }
-
-    private static void Render(SynthBuffer part, Action<SynthBuffer> render)
-    {
-        Array.Clear(part.Left);
-        Array.Clear(part.Right);
-        render(part);
-    }
-
-    private static float Gain(SynthBuffer part, float referenceRms, float decibels)
-    {
-        var rms = part.Rms();
-        return rms > 0 ? referenceRms * MathF.Pow(10f, decibels / 20f) / rms : 0f;
-    }
-
-    private static void Add(SynthBuffer part, SynthBuffer mix, SynthBuffer room, float gain, float send)
-    {
-        mix.Mix(part, gain);
-        room.Mix(part, gain * send);
     }
 
     private static void RenderMelody(SynthBuffer buf)
@@ -135,30 +133,54 @@ internal static class MusicLoop
                 ratio: 1f, index: 1.6f, indexTau: 0.22f, decayTau: 1.3f, pan: 0.08f,
                 duration: n.Beats * BEAT, release: 0.35f);
             // A quiet tine an octave up gives the strike its shimmer.
-            Instruments.Bell(buf, n.Beat * BEAT, WaveTable.NoteFrequency(n.Midi + 12), 0.035f,
-                ratio: 3.5f, index: 1f, indexTau: 0.05f, decayTau: 0.25f, pan: 0.08f);
+            Instruments.Bell(buf, n.Beat * BEAT, WaveTable.NoteFrequency(n.Midi + 12), 0.045f,
+                ratio: 3.5f, index: 1f, indexTau: 0.04f, decayTau: 0.12f, pan: 0.08f);
         }
     }
 
-    private static void AddEchoes(SynthBuffer melody, SynthBuffer mix, SynthBuffer room)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AddPart(SynthBuffer part, float gain, float send, SynthBuffer mix, SynthBuffer room)
+    {
+        var toRoom = gain * send;
+        for (var i = 0; i < part.Frames; i++)
+        {
+            float l = part.Left[i], r = part.Right[i];
+            mix.Left[i] += l * gain;
+            mix.Right[i] += r * gain;
+            room.Left[i] += l * toRoom;
+            room.Right[i] += r * toRoom;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AddEchoes(SynthBuffer melody, float gain, SynthBuffer mix, SynthBuffer room)
     {
         var n = melody.Frames;
-        var gain = 1f;
-        for (var k = 1; k <= ECHOES; k++)
+        Span<int> delays = stackalloc int[ECHOES];
+        Span<float> left = stackalloc float[ECHOES];
+        Span<float> right = stackalloc float[ECHOES];
+        var g = gain * 0.5f;
+        for (var k = 0; k < ECHOES; k++)
         {
-            gain *= ECHO_FEEDBACK;
-            var delay = (int)Math.Round(k * ECHO_BEATS * BEAT * SynthBuffer.SAMPLE_RATE);
-            // Odd echoes lean left, even ones right.
-            var (gl, gr) = SynthBuffer.PanGains(k % 2 == 1 ? -0.6f : 0.6f);
-            for (var i = 0; i < n; i++)
+            g *= ECHO_FEEDBACK;
+            delays[k] = (int)Math.Round((k + 1) * ECHO_BEATS * BEAT * SynthBuffer.SAMPLE_RATE) % n;
+            // The first echo leans left, the next right, and so on.
+            var (gl, gr) = SynthBuffer.PanGains(k % 2 == 0 ? -0.6f : 0.6f);
+            left[k] = g * gl;
+            right[k] = g * gr;
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var s = melody.Left[i] + melody.Right[i];
+            for (var k = 0; k < ECHOES; k++)
             {
-                var j = i + delay;
+                var j = i + delays[k];
                 if (j >= n) j -= n;
-                var s = (melody.Left[i] + melody.Right[i]) * 0.5f * gain;
-                mix.Left[j] += s * gl;
-                mix.Right[j] += s * gr;
-                room.Left[j] += s * gl * 0.8f;
-                room.Right[j] += s * gr * 0.8f;
+                float l = s * left[k], r = s * right[k];
+                mix.Left[j] += l;
+                mix.Right[j] += r;
+                room.Left[j] += l * ECHO_SEND;
+                room.Right[j] += r * ECHO_SEND;
             }
         }
     }
@@ -166,15 +188,26 @@ internal static class MusicLoop
     private static void RenderPad(SynthBuffer buf)
     {
         var env = new Envelope(Attack: 0.9f, DecayTau: 0f, Sustain: 1f, Release: 1.6f);
-        for (var bar = 0; bar < Bars; bar++)
+        // The progression repeats its chords, so each is rendered once (all at once, on the pool) and laid
+        // down wherever it sounds.
+        var voicings = CHORDS.Select(c => c.Pad).Distinct().ToArray();
+        var sounds = new SynthBuffer[voicings.Length];
+        Parallel.For(0, voicings.Length, k =>
         {
-            var chord = Score.Chord(CHORDS[bar].Pad);
+            var chordSound = new SynthBuffer(BAR + env.Release + 0.05);
+            var chord = Score.Chord(voicings[k]);
             for (var v = 0; v < chord.Length; v++)
             {
                 var pan = chord.Length == 1 ? 0f : -0.5f + v / (float)(chord.Length - 1);
-                Instruments.Tone(buf, bar * BAR, BAR, WaveTable.NoteFrequency(chord[v]), WaveTable.Warm, 0.1f, env,
+                Instruments.Tone(chordSound, 0, BAR, WaveTable.NoteFrequency(chord[v]), WaveTable.Warm, 0.1f, env,
                     pan: pan, lowPass: 1800f, detuneCents: 7f);
             }
+            sounds[k] = chordSound;
+        });
+        for (var bar = 0; bar < Bars; bar++)
+        {
+            var chordSound = sounds[Array.IndexOf(voicings, CHORDS[bar].Pad)];
+            buf.MixAt(chordSound, (int)Math.Round(bar * BAR * SynthBuffer.SAMPLE_RATE));
         }
     }
 
@@ -201,7 +234,7 @@ internal static class MusicLoop
                 var midi = chord[ARPEGGIO[step] % chord.Length] + 12;
                 var amp = step % 2 == 0 ? 0.3f : 0.22f;
                 Instruments.Mallet(buf, bar * BAR + step * BEAT / 2, WaveTable.NoteFrequency(midi), amp,
-                    decayTau: 0.26f, pan: step % 2 == 0 ? -0.35f : 0.35f);
+                    decayTau: 0.24f, pan: step % 2 == 0 ? -0.35f : 0.35f);
             }
         }
     }

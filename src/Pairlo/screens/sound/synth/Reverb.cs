@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pairlo;
 
 /// <summary>
@@ -12,8 +14,9 @@ internal sealed class Reverb
     private const int STEREO_SPREAD = 23;
     private const float ALLPASS_FEEDBACK = 0.5f;
 
-    private readonly Side _left = new(0);
-    private readonly Side _right = new(STEREO_SPREAD);
+    // The classic fixed input gain keeps the combs' sum near the input's level.
+    private const float INPUT_GAIN = 0.015f;
+
     private readonly float _feedback;
     private readonly float _damp;
 
@@ -29,66 +32,63 @@ internal sealed class Reverb
     public void Process(SynthBuffer send, SynthBuffer output, float wet, double primeSeconds = 3.0)
     {
         var n = send.Frames;
-        if (send.Looping)
+        var prime = send.Looping ? Math.Min(n, (int)(primeSeconds * SynthBuffer.SAMPLE_RATE)) : 0;
+        var input = new float[prime + n];
+        for (var j = 0; j < prime; j++) input[j] = (send.Left[n - prime + j] + send.Right[n - prime + j]) * INPUT_GAIN;
+        for (var i = 0; i < n; i++) input[prime + i] = (send.Left[i] + send.Right[i]) * INPUT_GAIN;
+        // The two sides share only their input, so they run side by side.
+        Parallel.Invoke(
+            () => RunSide(input, prime, output.Left, wet, 0),
+            () => RunSide(input, prime, output.Right, wet, STEREO_SPREAD));
+    }
+
+    private void RunSide(float[] input, int prime, float[] output, float wet, int spread)
+    {
+        var acc = new float[input.Length];
+        for (var c = 0; c < COMBS.Length; c += 3)
+            Combs(input, acc, new float[COMBS[c] + spread], new float[COMBS[c + 1] + spread], new float[COMBS[c + 2] + spread], _feedback, _damp);
+        foreach (var d in ALLPASSES) AllPass(acc, new float[d + spread]);
+        for (var i = 0; i < output.Length; i++) output[i] += acc[prime + i] * wet;
+    }
+
+    // Three combs at a time over the whole signal: their feedback chains are independent, so the processor
+    // overlaps them, and each loop keeps its state in registers.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Combs(float[] input, float[] acc, float[] a, float[] b, float[] c, float feedback, float damp)
+    {
+        var keep = 1f - damp;
+        float sa = 0f, sb = 0f, sc = 0f;
+        int pa = 0, pb = 0, pc = 0;
+        for (var i = 0; i < input.Length; i++)
         {
-            var prime = Math.Min(n, (int)(primeSeconds * SynthBuffer.SAMPLE_RATE));
-            for (var i = n - prime; i < n; i++) Step(send, i);
-        }
-        for (var i = 0; i < n; i++)
-        {
-            var (l, r) = Step(send, i);
-            output.Left[i] += l * wet;
-            output.Right[i] += r * wet;
+            var x = input[i];
+            var ya = a[pa];
+            var yb = b[pb];
+            var yc = c[pc];
+            sa = MathF.FusedMultiplyAdd(sa, damp, ya * keep);
+            sb = MathF.FusedMultiplyAdd(sb, damp, yb * keep);
+            sc = MathF.FusedMultiplyAdd(sc, damp, yc * keep);
+            a[pa] = MathF.FusedMultiplyAdd(sa, feedback, x);
+            b[pb] = MathF.FusedMultiplyAdd(sb, feedback, x);
+            c[pc] = MathF.FusedMultiplyAdd(sc, feedback, x);
+            if (++pa == a.Length) pa = 0;
+            if (++pb == b.Length) pb = 0;
+            if (++pc == c.Length) pc = 0;
+            acc[i] += ya + yb + yc;
         }
     }
 
-    private (float, float) Step(SynthBuffer send, int i)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AllPass(float[] signal, float[] line)
     {
-        // The classic fixed input gain keeps the combs' sum near the input's level.
-        var x = (send.Left[i] + send.Right[i]) * 0.015f;
-        return (_left.Process(x, _feedback, _damp), _right.Process(x, _feedback, _damp));
-    }
-
-    private sealed class Side
-    {
-        private readonly float[][] _combs;
-        private readonly int[] _combPos;
-        private readonly float[] _combStore;
-        private readonly float[][] _allpasses;
-        private readonly int[] _allpassPos;
-
-        public Side(int spread)
+        var p = 0;
+        for (var i = 0; i < signal.Length; i++)
         {
-            _combs = COMBS.Select(d => new float[d + spread]).ToArray();
-            _combPos = new int[COMBS.Length];
-            _combStore = new float[COMBS.Length];
-            _allpasses = ALLPASSES.Select(d => new float[d + spread]).ToArray();
-            _allpassPos = new int[ALLPASSES.Length];
-        }
-
-        public float Process(float x, float feedback, float damp)
-        {
-            var sum = 0f;
-            for (var c = 0; c < _combs.Length; c++)
-            {
-                var buf = _combs[c];
-                var p = _combPos[c];
-                var y = buf[p];
-                _combStore[c] = y * (1f - damp) + _combStore[c] * damp;
-                buf[p] = x + _combStore[c] * feedback;
-                _combPos[c] = p + 1 == buf.Length ? 0 : p + 1;
-                sum += y;
-            }
-            for (var a = 0; a < _allpasses.Length; a++)
-            {
-                var buf = _allpasses[a];
-                var p = _allpassPos[a];
-                var b = buf[p];
-                buf[p] = sum + b * ALLPASS_FEEDBACK;
-                sum = b - sum;
-                _allpassPos[a] = p + 1 == buf.Length ? 0 : p + 1;
-            }
-            return sum;
+            var x = signal[i];
+            var b = line[p];
+            line[p] = x + b * ALLPASS_FEEDBACK;
+            signal[i] = b - x;
+            if (++p == line.Length) p = 0;
         }
     }
 }

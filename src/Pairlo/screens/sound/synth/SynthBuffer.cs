@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Pairlo.Engine;
 
 namespace Pairlo;
@@ -35,6 +36,7 @@ internal sealed class SynthBuffer
     public double Seconds => (double)Frames / SAMPLE_RATE;
 
     /// <summary>Adds a sample pair at a frame; outside the buffer it wraps (looping) or is dropped.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Add(int frame, float left, float right)
     {
         if ((uint)frame >= (uint)Frames)
@@ -62,6 +64,7 @@ internal sealed class SynthBuffer
     }
 
     /// <summary>Adds another buffer of the same length, scaled.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Mix(SynthBuffer other, float gain)
     {
         if (other.Frames != Frames) throw new ArgumentException("Buffers of different lengths", nameof(other));
@@ -72,6 +75,14 @@ internal sealed class SynthBuffer
         }
     }
 
+    /// <summary>Adds a shorter buffer starting at a frame (wrapping round a looping buffer).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void MixAt(SynthBuffer other, int frame)
+    {
+        for (var i = 0; i < other.Frames; i++) Add(frame + i, other.Left[i], other.Right[i]);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Scale(float gain)
     {
         for (var i = 0; i < Frames; i++)
@@ -81,6 +92,7 @@ internal sealed class SynthBuffer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Peak()
     {
         var peak = 0f;
@@ -89,6 +101,7 @@ internal sealed class SynthBuffer
     }
 
     /// <summary>Root mean square over both channels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Rms()
     {
         double sum = 0;

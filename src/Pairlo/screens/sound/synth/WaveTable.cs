@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Pairlo;
 
 /// <summary>
@@ -39,14 +40,30 @@ internal sealed class WaveTable
         for (var i = 0; i <= SIZE; i++) _table[i] /= peak;
     }
 
+    /// <summary>One cycle as a phase step: 2^32 is a whole cycle, so phases wrap by themselves.</summary>
+    public const double CYCLE = 4294967296.0;
+
+    private const int FRACTION_BITS = 20; // 32 bits of phase = 12 bits of index (SIZE) + 20 of fraction
+    private const float FRACTION_SCALE = 1f / (1 << FRACTION_BITS);
+
     /// <summary>The waveform at a phase in cycles (any real number; only the fraction counts).</summary>
-    public float At(double phase)
+    public float At(double phase) => At(Phase(phase));
+
+    /// <summary>The waveform at a 32-bit phase (see <see cref="CYCLE"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public float At(uint phase)
     {
-        var p = (phase - Math.Floor(phase)) * SIZE;
-        var i = (int)p;
-        var f = (float)(p - i);
-        return _table[i] + (_table[i + 1] - _table[i]) * f;
+        var i = (int)(phase >> FRACTION_BITS);
+        var f = (phase & ((1u << FRACTION_BITS) - 1)) * FRACTION_SCALE;
+        var a = _table[i];
+        return a + (_table[i + 1] - a) * f;
     }
+
+    /// <summary>A phase in cycles as a 32-bit phase.</summary>
+    public static uint Phase(double cycles) => unchecked((uint)(long)((cycles - Math.Floor(cycles)) * CYCLE));
+
+    /// <summary>The 32-bit phase step per sample of a frequency.</summary>
+    public static uint Step(double hertz) => unchecked((uint)(long)(hertz / SynthBuffer.SAMPLE_RATE * CYCLE));
 
     /// <summary>The frequency of a MIDI note number (69 is A4 at 440 Hz).</summary>
     public static double NoteFrequency(double midi) => 440.0 * Math.Pow(2.0, (midi - 69.0) / 12.0);

@@ -1,0 +1,182 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Reflection;
+using System.Text.Json;
+
+namespace Tessary;
+
+/// <summary>
+/// Fills records from the JSON list of a sheet: every member of a row object goes to the field of the record
+/// type with the same name, letter case not significant, its text converted to the field's type. Public
+/// fields and [SerializeField] fields take part, [NonSerialized] ones do not; members without a field are
+/// ignored and fields without a member keep the record's defaults.
+/// </summary>
+public static class SheetRecordReader
+{
+    /// <summary>The sheet's first line is the header, so record i sits on sheet row i + 2.</summary>
+    public const int FIRST_RECORD_ROW = 2;
+
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> _fieldMaps = new();
+
+    /// <summary>The sheet row number, as a designer reads it, of the record at a 0-based index.</summary>
+    public static int SheetRow(int recordIndex) => recordIndex + FIRST_RECORD_ROW;
+
+    /// <summary>
+    /// Reads every record of the list. A member that does not fit its field adds a fault "row N: ..." and
+    /// leaves that field at its default; a text that is not a JSON list of objects adds one fault and gives
+    /// an empty list.
+    /// </summary>
+    public static List<T> ReadList<T>(string json, List<string> faults) where T : class, new()
+    {
+        ArgumentNullException.ThrowIfNull(faults);
+        var records = new List<T>();
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(string.IsNullOrEmpty(json) ? "[]" : json);
+        }
+        catch (JsonException e)
+        {
+            faults.Add($"the records are not JSON: {e.Message}");
+            return records;
+        }
+
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Array)
+            {
+                faults.Add("the records are not a JSON list");
+                return records;
+            }
+            Dictionary<string, FieldInfo> fields = FieldsOf(typeof(T));
+            int index = 0;
+            foreach (JsonElement element in document.RootElement.EnumerateArray())
+            {
+                records.Add(ReadRecord<T>(element, fields, SheetRow(index), faults));
+                index++;
+            }
+        }
+        return records;
+    }
+
+    private static T ReadRecord<T>(JsonElement element, Dictionary<string, FieldInfo> fields, int row,
+        List<string> faults) where T : class, new()
+    {
+        var record = new T();
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            faults.Add($"row {row}: is not an object of named cells");
+            return record;
+        }
+        foreach (JsonProperty member in element.EnumerateObject())
+        {
+            if (!fields.TryGetValue(member.Name, out FieldInfo field))
+                continue;
+            string text = member.Value.ValueKind == JsonValueKind.String
+                ? member.Value.GetString()
+                : member.Value.GetRawText();
+            if (TryConvert(text, field.FieldType, out object value, out string expected))
+                field.SetValue(record, value);
+            else
+                faults.Add($"row {row}: {member.Name} \"{text}\" is not {expected}");
+        }
+        return record;
+    }
+
+    /// <summary>Converts a cell's text to a field type; <paramref name="expected"/> names what was wanted on failure.</summary>
+    public static bool TryConvert(string text, Type type, out object value, out string expected)
+    {
+        value = null;
+        expected = null;
+        CultureInfo invariant = CultureInfo.InvariantCulture;
+        Type target = Nullable.GetUnderlyingType(type) ?? type;
+        if (target == typeof(string))
+        {
+            value = text;
+            return true;
+        }
+        if (target.IsEnum)
+            return TryConvertEnum(text, target, out value, out expected);
+
+        switch (Type.GetTypeCode(target))
+        {
+            case TypeCode.Int32:
+                expected = "an integer";
+                if (!int.TryParse(text, NumberStyles.Integer, invariant, out int i)) return false;
+                value = i;
+                return true;
+            case TypeCode.Int64:
+                expected = "an integer";
+                if (!long.TryParse(text, NumberStyles.Integer, invariant, out long l)) return false;
+                value = l;
+                return true;
+            case TypeCode.Single:
+                expected = "a number";
+                if (!float.TryParse(text, NumberStyles.Float, invariant, out float f)) return false;
+                value = f;
+                return true;
+            case TypeCode.Double:
+                expected = "a number";
+                if (!double.TryParse(text, NumberStyles.Float, invariant, out double d)) return false;
+                value = d;
+                return true;
+            case TypeCode.Boolean:
+                expected = "TRUE or FALSE";
+                if (!bool.TryParse(text, out bool b)) return false;
+                value = b;
+                return true;
+        }
+
+        // Anything richer (a list, a nested record) is written in its cell as JSON.
+        expected = $"JSON of {target.Name}";
+        try
+        {
+            value = JsonSerializer.Deserialize(text, target, SaveJson.Options);
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    // Exact names or defined numbers only: a typo must not turn into some other member silently.
+    private static bool TryConvertEnum(string text, Type type, out object value, out string expected)
+    {
+        expected = $"a {type.Name} name";
+        value = null;
+        foreach (string name in Enum.GetNames(type))
+        {
+            if (string.Equals(name, text, StringComparison.Ordinal))
+            {
+                value = Enum.Parse(type, name);
+                return true;
+            }
+        }
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number)
+            && Enum.IsDefined(type, Enum.ToObject(type, number)))
+        {
+            value = Enum.ToObject(type, number);
+            return true;
+        }
+        return false;
+    }
+
+    private static Dictionary<string, FieldInfo> FieldsOf(Type type) => _fieldMaps.GetOrAdd(type, static t =>
+    {
+        var map = new Dictionary<string, FieldInfo>(StringComparer.OrdinalIgnoreCase);
+        for (Type current = t; current != null && current != typeof(object); current = current.BaseType)
+        {
+            foreach (FieldInfo field in current.GetFields(BindingFlags.Instance | BindingFlags.Public
+                                                          | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (field.IsDefined(typeof(NonSerializedAttribute), false) || field.IsInitOnly)
+                    continue;
+                if (!field.IsPublic && !field.IsDefined(typeof(SerializeFieldAttribute), false))
+                    continue;
+                map.TryAdd(field.Name, field);
+            }
+        }
+        return map;
+    });
+}

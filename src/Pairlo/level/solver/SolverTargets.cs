@@ -1,0 +1,96 @@
+namespace Pairlo;
+
+/// <summary>
+/// Target counting for played-out levels. It counts as <see cref="LevelTargetManager"/> does — grass cells by
+/// their kind after the clear, digit cells by their digit, never below zero — but holds its own state, because
+/// the manager is the run's singleton that raises view events, reads the score manager and ends the level.
+/// </summary>
+public sealed class SolverTargets : ILevelTargets
+{
+    private List<TargetData> _targets = new();
+    private int _score;
+
+    public IReadOnlyList<TargetData> Current => _targets;
+
+    public int Score => _score;
+
+    public void Start(IReadOnlyList<TargetData> targets)
+    {
+        _targets = new List<TargetData>();
+        if (targets != null)
+        {
+            foreach (TargetData target in targets)
+            {
+                if (target != null)
+                    _targets.Add(target.Clone());
+            }
+        }
+        _score = 0;
+    }
+
+    public void CountCleared(IReadOnlyList<CellData> cells)
+    {
+        foreach (TargetData target in _targets)
+        {
+            int count = 0;
+            if (target.IsGrassCellTarget())
+            {
+                foreach (CellData cell in cells)
+                {
+                    if (cell.cellType == ECellType.Grass)
+                        count++;
+                }
+            }
+            else if (target.IsMatchNumberTarget())
+            {
+                int digit = LevelTargetManager.GetTargetNumber(target.targetType);
+                foreach (CellData cell in cells)
+                {
+                    if (cell.number == digit)
+                        count++;
+                }
+            }
+            if (count > 0)
+                target.amount = Math.Max(0, target.amount - count);
+        }
+    }
+
+    public void AddScore(int points) => _score += points;
+
+    public bool IsHaveScoreTarget()
+    {
+        foreach (TargetData target in _targets)
+        {
+            if (target.targetType == ETargetType.Score)
+                return true;
+        }
+        return false;
+    }
+
+    public bool IsAllTargetCleared()
+    {
+        foreach (TargetData target in _targets)
+        {
+            if (target.targetType == ETargetType.Score ? target.amount > _score : target.amount != 0)
+                return false;
+        }
+        return true;
+    }
+
+    public object Save()
+    {
+        var amounts = new int[_targets.Count + 1];
+        for (int i = 0; i < _targets.Count; i++)
+            amounts[i] = _targets[i].amount;
+        amounts[^1] = _score;
+        return amounts;
+    }
+
+    public void Restore(object state)
+    {
+        var amounts = (int[])state;
+        for (int i = 0; i < _targets.Count; i++)
+            _targets[i].amount = amounts[i];
+        _score = amounts[^1];
+    }
+}

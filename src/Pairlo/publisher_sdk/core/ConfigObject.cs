@@ -1,0 +1,32 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Kelvane;
+
+/// <summary>A named value received from the A/B-testing service.</summary>
+public sealed class ConfigObject
+{
+    public ConfigObject(string name, object value)
+    {
+        this.name = name ?? "";
+        this.value = value;
+    }
+
+    public string name { get; }
+
+    public object value { get; }
+
+    /// <summary>The value as invariant text: a JSON string's content, any other JSON value as written.</summary>
+    public string ValueText => value switch
+    {
+        null => "",
+        string s => s,
+        JsonElement { ValueKind: JsonValueKind.String } e => e.GetString(),
+        JsonElement e => e.GetRawText(),
+        JsonValue v when v.TryGetValue<string>(out var s) => s,
+        JsonNode n => n.ToJsonString(),
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "",
+    };
+}

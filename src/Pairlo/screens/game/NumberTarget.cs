@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Numerics;
+using Pairlo.Engine;
+using Tessary;
+
+namespace Pairlo;
+
+/// <summary>One digit target of the target display: the digit on a cell tile and the amount still to clear.</summary>
+public class NumberTarget : Component
+{
+    public const float SIZE = 150;
+
+    [SerializeField] private Label _txtNumber;
+    [SerializeField] private Label _txtAmount;
+    [SerializeField] private Image _imgBorder;
+    [SerializeField] private SceneObject _goAmount;
+    [SerializeField] private SceneObject _goDone;
+    private TargetData _targetData;
+
+    /// <summary>The target shown.</summary>
+    public TargetData TargetData => _targetData;
+
+    /// <summary>The text of the remaining amount.</summary>
+    public string AmountText => _txtAmount.Text;
+
+    /// <summary>The digit label's text, colour tag included.</summary>
+    public string NumberText => _txtNumber.Text;
+
+    public static NumberTarget Build(SceneObject parent)
+    {
+        var root = new SceneObject("NumberTarget", parent);
+        root.AddComponent<RectTransform>().Size = new Vector2(SIZE, SIZE);
+        var view = root.AddComponent<NumberTarget>();
+        view._imgBorder = UIKit.Panel(root, "Border", Theme.Cell, Theme.RADIUS_CELL);
+        view._imgBorder.RectTransform.Stretch(8, 8, 8, 8);
+        view._imgBorder.OutlineWidth = 5;
+        view._txtNumber = UIKit.Text(view._imgBorder.SceneObject, "Number", "", 88);
+        view._txtNumber.RectTransform.Stretch(0, 0, 0, 6);
+        TargetBadge.Build(root, out view._goAmount, out view._txtAmount, out view._goDone);
+        return view;
+    }
+
+    /// <summary>Shows <paramref name="targetData"/>: its digit in the digit's colour on the digit's border, then its amount.</summary>
+    public void Init(TargetData targetData)
+    {
+        _targetData = targetData;
+        var text = GetNumberText();
+        var digit = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+        var color = DigitColors.Get(digit);
+        _txtNumber.Text = string.Format(CultureInfo.InvariantCulture, "<color={0}>{1}", DigitColors.GetText(digit), text);
+        _imgBorder.OutlineColor = color with { a = 0.55f };
+        DigitColors.ApplyBorder(_imgBorder, digit);
+        UpdateAmountText();
+    }
+
+    /// <summary>"1".."9" for a digit target, "?" for any other type.</summary>
+    public string GetNumberText()
+    {
+        var digit = _targetData is null ? 0 : LevelTargetManager.GetTargetNumber(_targetData.targetType);
+        return digit > 0 ? digit.ToString(CultureInfo.InvariantCulture) : "?";
+    }
+
+    public void UpdateAmountText()
+    {
+        var amount = _targetData?.amount ?? 0;
+        _txtAmount.Text = string.Format(CultureInfo.InvariantCulture, "{0}", amount);
+        TargetBadge.ShowDone(_goAmount, _goDone, amount <= 0);
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Pairlo.Engine;
+
+namespace Pairlo;
+
+/// <summary>The amount pill in the corner of a target item, which turns into a green tick when the target is done.</summary>
+public static class TargetBadge
+{
+    public static void Build(SceneObject item, out SceneObject amount, out Label amountText, out SceneObject done)
+    {
+        var pill = UIKit.Panel(item, "Amount", Theme.BackgroundDeep, 26);
+        pill.OutlineWidth = 4;
+        pill.OutlineColor = Theme.Text;
+        pill.RectTransform.Place(new Vector2(1, 1), new Vector2(6, 4), new Vector2(76, 54), new Vector2(1, 1));
+        amountText = UIKit.Text(pill.SceneObject, "Text", "0", 38);
+        amountText.RectTransform.Stretch(4, 0, 4, 2);
+        amount = pill.SceneObject;
+
+        var tick = UIKit.Panel(item, "Done", Theme.Primary, 28);
+        tick.OutlineWidth = 4;
+        tick.OutlineColor = Theme.Text;
+        tick.RectTransform.Place(new Vector2(1, 1), new Vector2(6, 4), new Vector2(56, 56), new Vector2(1, 1));
+        UIKit.Icon(tick.SceneObject, "Check", EIcon.Check, Theme.Text).RectTransform.Stretch(10, 10, 10, 10);
+        done = tick.SceneObject;
+        done.SetActive(false);
+    }
+
+    public static void ShowDone(SceneObject amount, SceneObject done, bool isDone)
+    {
+        amount.SetActive(!isDone);
+        done.SetActive(isDone);
+    }
+}
