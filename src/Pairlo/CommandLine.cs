@@ -13,6 +13,7 @@ public sealed class CommandLine
         Verbs:
           play                  open the game window (the default)
           help                  show this text
+        """ + ContentVerbs.HELP + """
 
         Options:
           --data-dir DIR        keep the player's data in DIR instead of the user data folder
@@ -23,6 +24,11 @@ public sealed class CommandLine
           --width W --height H  initial window size in pixels (default 540 x 960)
           --view ID             open one view on its own with sample data (repeat to stack views);
                                 --view list names them
+          --warehouse-host URL  post the publisher SDK's records to URL (https; plain http only for
+                                loopback such as http://127.0.0.1:8080); without it they wait on disk
+          --ad-fill RATE        share of advert requests the desktop ad network fills, 0 to 1 (default 1)
+          --ad-delay SECONDS    seconds the desktop ad network takes to load an advert (default 2)
+          --ad-fail-show        every advert the desktop ad network shows fails to display
           -h, --help            show this text
         """;
 
@@ -36,11 +42,22 @@ public sealed class CommandLine
     public int Height { get; private set; } = 960;
     public List<string> Views { get; } = new();
 
+    /// <summary>The arguments after a content verb, which reads its own options.</summary>
+    public string[] VerbArgs { get; private set; } = Array.Empty<string>();
+
+    public string WarehouseHost { get; private set; }
+
     /// <summary>Parses the arguments; a mistake gives a message that names it.</summary>
     public static bool TryParse(string[] args, out CommandLine result, out string error)
     {
         result = new CommandLine();
         error = null;
+        if (args.Length > 0 && ContentVerbs.IsContentVerb(args[0]))
+        {
+            result.Verb = args[0];
+            result.VerbArgs = args[1..];
+            return true;
+        }
         for (var i = 0; i < args.Length; i++)
         {
             var a = args[i];
@@ -70,6 +87,9 @@ public sealed class CommandLine
                     case "--screenshot-frame": result.ScreenshotFrame = Math.Max(1, NextInt()); break;
                     case "--width": result.Width = Math.Max(270, NextInt()); break;
                     case "--height": result.Height = Math.Max(480, NextInt()); break;
+                    case "--warehouse-host": result.WarehouseHost = Kelvane.KelvaneHost.Validated(a, Next()); break;
+                    case "--ad-fill" or "--ad-delay": Pairlo.Platform.Ads.AdNetworkSettings.Current.SetOption(a, Next()); break;
+                    case "--ad-fail-show": Pairlo.Platform.Ads.AdNetworkSettings.Current.FailShow = true; break;
                     default: throw new ArgumentException($"unknown option '{a}'");
                 }
             }

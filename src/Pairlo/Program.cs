@@ -18,6 +18,7 @@ public static class Program
             Console.WriteLine(CommandLine.HELP);
             return 0;
         }
+        if (ContentVerbs.IsContentVerb(cmd.Verb)) return ContentVerbs.Run(cmd.Verb, cmd.VerbArgs);
 
         Application.PersistentDataPath = cmd.ResolveDataDir();
         Directory.CreateDirectory(Application.PersistentDataPath);

@@ -12,6 +12,7 @@ public static class Audio
     private static IAudioBackend _backend = new NullAudioBackend();
     private static World _hookedWorld;
     private static int _nextVoice;
+    private static long _nextPlayOrder;
     private static bool _ticking;
     private static bool _hasRemoved;
     private static float _listenerVolume = 1f;
@@ -45,6 +46,8 @@ public static class Audio
     public static bool ListenerPaused { get; set; }
 
     internal static int NextVoice() => ++_nextVoice;
+
+    internal static long NextPlayOrder() => ++_nextPlayOrder;
 
     /// <summary>Makes sure the channel is stepped each frame of its world.</summary>
     internal static void Track(AudioSource source)

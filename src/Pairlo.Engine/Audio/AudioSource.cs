@@ -95,6 +95,9 @@ public sealed class AudioSource : Component
     /// <summary>True while the clip plays (including while the listener holds it); false once it has ended or been stopped.</summary>
     public bool IsPlaying => _started && _backend is not null && _backend.IsPlaying(_voice);
 
+    /// <summary>A number that grows with every start, so the channel started longest ago can be found.</summary>
+    internal long PlayOrder { get; private set; }
+
     /// <summary>True while a fade runs.</summary>
     public bool IsFading => _fading;
 
@@ -130,6 +133,7 @@ public sealed class AudioSource : Component
         _sentPaused = false;
         _backend.Play(_voice, _clip, _sentVolume, _sentPitch, Loop);
         _started = true;
+        PlayOrder = Audio.NextPlayOrder();
         SyncPause();
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pairlo.Engine;
 
 namespace Pairlo.Platform.Ads;
@@ -73,6 +74,23 @@ public sealed class AdNetworkSettings
     public double BannerEcpm { get; set; } = 0.6;
 
     public double AppOpenEcpm { get; set; } = 6;
+
+    /// <summary>
+    /// Sets the option of a command-line switch from its text: "--ad-fill" (0 to 1) or "--ad-delay" (seconds).
+    /// A value that is not a number in range throws an <see cref="ArgumentException"/> that names the switch.
+    /// </summary>
+    public void SetOption(string option, string value)
+    {
+        var ok = double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number);
+        switch (option)
+        {
+            case "--ad-fill" when ok && number is >= 0 and <= 1: FillRate = number; break;
+            case "--ad-fill": throw new ArgumentException($"{option} needs a share from 0 to 1, not '{value}'");
+            case "--ad-delay" when ok && number >= 0 && double.IsFinite(number): LoadDelay = (float)number; break;
+            case "--ad-delay": throw new ArgumentException($"{option} needs a number of seconds, not '{value}'");
+            default: throw new ArgumentException($"unknown ad network option '{option}'");
+        }
+    }
 
     /// <summary>A copy that can be changed without touching this one.</summary>
     public AdNetworkSettings Clone() => (AdNetworkSettings)MemberwiseClone();

@@ -3,9 +3,25 @@ using Tessary;
 
 namespace Pairlo;
 
-/// <summary>Runs the life of a level: builds it, starts it, and ends it with a win or a loss.</summary>
+/// <summary>
+/// Runs the life of a level: builds the board for the player's level, resets the per-level managers, opens
+/// the game menu and the target intro, and ends the level with a win or a loss.
+/// </summary>
 public class GameManager : SingletonMono<GameManager>
 {
+    /// <summary>Seconds between the end of the win sweep and the result.</summary>
+    public const float WIN_RESULT_DELAY = 0.5f;
+
+    [SerializeField] private LevelConfigSO _levelConfig;
+    private LevelData _curLevelData;
+
+    /// <summary>The level configuration; the scene sets it.</summary>
+    public LevelConfigSO LevelConfig
+    {
+        get => _levelConfig;
+        set => _levelConfig = value;
+    }
+
     /// <summary>The phase of play, <see cref="EGameState.None"/> until the first level or the tutorial.</summary>
     public ObservableValue<EGameState> CurGameState { get; } = new(EGameState.None);
 
@@ -18,15 +34,80 @@ public class GameManager : SingletonMono<GameManager>
     /// <summary>The level in play.</summary>
     public LevelData CurLevelData => _curLevelData;
 
-    private LevelData _curLevelData;
+    /// <summary>
+    /// Starts the level with that number; a number that is not configured starts level 1. A level that can't
+    /// be built is logged and nothing changes.
+    /// </summary>
+    public void PlayLevel(int level)
+    {
+        var data = _levelConfig?.GetLevelData(level);
+        if (data is null)
+        {
+            Log.Error($"No level {level} and no level 1 in the level configuration");
+            return;
+        }
+        if (!BoardData.TryCreateBoardData(data, out var board, out var fault))
+        {
+            Log.Error($"Level {data.id} can't be played: {fault}");
+            return;
+        }
+        _curLevelData = data;
 
-    public void PlayLevel(int level) => throw new NotImplementedException();
+        LevelTargetManager.I.CreateLevelTarget(_curLevelData.targets);
+        ScoreManager.I.StartLevelScore();
+        UndoBoosterManager.I.ClearUndo();
 
-    public void Win() => throw new NotImplementedException();
+        var menu = UIManager.I.Open<GameMenu>(Define.UIName.GAME_MENU);
+        menu.Init(board);
+        UIManager.I.Open(Define.UIName.LEVEL_TARGET_POPUP);
 
-    public void Lose() => throw new NotImplementedException();
+        HintBoosterManager.I.CheckPossibleMoves();
+        CurGameState.Value = EGameState.Playing;
+        GameTracking.I.TrackLevelStart();
+        LevelStartTime = Time.Now;
+    }
+
+    /// <summary>Ends the level in play as won; does nothing unless a level is being played.</summary>
+    public void Win()
+    {
+        if (!IsPlaying()) return;
+        CurGameState.Value = EGameState.Win;
+        FailCount = 0;
+        GameTracking.I.TrackLevelWin(Time.Now - LevelStartTime);
+        var won = UserData.I.CurrentLevel;
+        UserData.I.CurrentLevel = won + 1;
+        if (Board.IsSingletonAlive) StartRoutine(Board.I.PlayWinAnimation(() => this.InvokeDelay(WIN_RESULT_DELAY, () => ShowWinResult(won))));
+        else ShowWinResult(won);
+    }
+
+    private void ShowWinResult(int wonLevel)
+    {
+        GameAds.I.ShowInter(null, Define.UIName.GAME_MENU);
+        UIManager.I.Close(Define.UIName.GAME_MENU);
+        if (HasView(Define.UIName.WIN_LEVEL_POPUP)) UIManager.I.Open(Define.UIName.WIN_LEVEL_POPUP);
+        else ResultNotice.Show(this, $"Level {wonLevel} complete!", Theme.Primary, EIcon.Star, PlayNextAttempt);
+    }
+
+    /// <summary>Ends the level in play as lost; does nothing unless a level is being played.</summary>
+    public void Lose()
+    {
+        if (!IsPlaying()) return;
+        CurGameState.Value = EGameState.Lose;
+        FailCount++;
+        GameTracking.I.TrackLevelLose(Time.Now - LevelStartTime, FailCount);
+        GameAds.I.ShowInter(null, Define.UIName.GAME_MENU);
+        UIManager.I.Close(Define.UIName.GAME_MENU);
+        if (HasView(Define.UIName.LOSE_LEVEL_POPUP)) UIManager.I.Open(Define.UIName.LOSE_LEVEL_POPUP);
+        else ResultNotice.Show(this, "No pairs left", Theme.Danger, EIcon.Restart, PlayNextAttempt);
+    }
 
     public bool IsPlaying() => CurGameState.Value == EGameState.Playing;
 
-    public bool IsMaxLevel() => throw new NotImplementedException();
+    /// <summary>The player is on the last configured level or past it.</summary>
+    public bool IsMaxLevel() => _levelConfig is not null && UserData.I.CurrentLevel >= _levelConfig.LevelMax();
+
+    // Until the result screens exist, a finished level leads straight to the next attempt.
+    private void PlayNextAttempt() => PlayLevel(UserData.I.CurrentLevel);
+
+    private static bool HasView(string identifier) => Resources.HasTemplate("UI/" + identifier);
 }

@@ -17,6 +17,11 @@ public static class ViewTemplates
         _registered = true;
         Register(WidgetGalleryView.ID, WidgetGalleryView.Build);
         Register(SamplePopup.ID, SamplePopup.Build);
+        Register(GameMenu.ID, GameMenu.Build);
+        Register(FlyAnimationPopup.ID, FlyAnimationPopup.Build);
+        Register(Define.UIName.LEVEL_TARGET_POPUP, LevelTargetPopup.Build);
+        Register(Define.UIName.USE_BOMB_BOOSTER_POPUP, UseBombBoosterPopup.Build);
+        Register(Define.UIName.USE_HAMMER_BOOSTER_POPUP, UseHammerBoosterPopup.Build);
     }
 
     private static void Register(string identifier, Func<SceneObject, SceneObject> build)

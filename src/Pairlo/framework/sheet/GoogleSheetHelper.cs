@@ -185,11 +185,11 @@ public static class GoogleSheetHelper
             TryWriteTextToFile(jsonCachePath, json);
             if (callback == null)
                 return;
-            var faults = new List<string>();
+            var faults = new List<SheetFault>();
             List<T> records = SheetRecordReader.ReadList<T>(json, faults);
             if (faults.Count > 0)
             {
-                foreach (string fault in faults)
+                foreach (SheetFault fault in faults)
                     Log.Error($"Sheet {sheetId} tab {gridId}: {fault}");
                 return;
             }
@@ -205,7 +205,7 @@ public static class GoogleSheetHelper
     /// <exception cref="FormatException">A member's text does not fit its field; the message names the record.</exception>
     public static List<T> ParseJsonList<T>(string json) where T : class, new()
     {
-        var faults = new List<string>();
+        var faults = new List<SheetFault>();
         List<T> records = SheetRecordReader.ReadList<T>(json, faults);
         if (faults.Count > 0)
             throw new FormatException(string.Join(Environment.NewLine, faults));

@@ -13,20 +13,14 @@ namespace Tessary;
 /// </summary>
 public static class SheetRecordReader
 {
-    /// <summary>The sheet's first line is the header, so record i sits on sheet row i + 2.</summary>
-    public const int FIRST_RECORD_ROW = 2;
-
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> _fieldMaps = new();
 
-    /// <summary>The sheet row number, as a designer reads it, of the record at a 0-based index.</summary>
-    public static int SheetRow(int recordIndex) => recordIndex + FIRST_RECORD_ROW;
-
     /// <summary>
-    /// Reads every record of the list. A member that does not fit its field adds a fault "row N: ..." and
+    /// Reads every record of the list. A member that does not fit its field adds a fault for its record and
     /// leaves that field at its default; a text that is not a JSON list of objects adds one fault and gives
     /// an empty list.
     /// </summary>
-    public static List<T> ReadList<T>(string json, List<string> faults) where T : class, new()
+    public static List<T> ReadList<T>(string json, List<SheetFault> faults) where T : class, new()
     {
         ArgumentNullException.ThrowIfNull(faults);
         var records = new List<T>();
@@ -37,7 +31,7 @@ public static class SheetRecordReader
         }
         catch (JsonException e)
         {
-            faults.Add($"the records are not JSON: {e.Message}");
+            faults.Add(new SheetFault(SheetFault.WHOLE_TEXT, $"the records are not JSON: {e.Message}"));
             return records;
         }
 
@@ -45,27 +39,27 @@ public static class SheetRecordReader
         {
             if (document.RootElement.ValueKind != JsonValueKind.Array)
             {
-                faults.Add("the records are not a JSON list");
+                faults.Add(new SheetFault(SheetFault.WHOLE_TEXT, "the records are not a JSON list"));
                 return records;
             }
             Dictionary<string, FieldInfo> fields = FieldsOf(typeof(T));
             int index = 0;
             foreach (JsonElement element in document.RootElement.EnumerateArray())
             {
-                records.Add(ReadRecord<T>(element, fields, SheetRow(index), faults));
+                records.Add(ReadRecord<T>(element, fields, index, faults));
                 index++;
             }
         }
         return records;
     }
 
-    private static T ReadRecord<T>(JsonElement element, Dictionary<string, FieldInfo> fields, int row,
-        List<string> faults) where T : class, new()
+    private static T ReadRecord<T>(JsonElement element, Dictionary<string, FieldInfo> fields, int index,
+        List<SheetFault> faults) where T : class, new()
     {
         var record = new T();
         if (element.ValueKind != JsonValueKind.Object)
         {
-            faults.Add($"row {row}: is not an object of named cells");
+            faults.Add(new SheetFault(index, "is not an object of named cells"));
             return record;
         }
         foreach (JsonProperty member in element.EnumerateObject())
@@ -78,7 +72,7 @@ public static class SheetRecordReader
             if (TryConvert(text, field.FieldType, out object value, out string expected))
                 field.SetValue(record, value);
             else
-                faults.Add($"row {row}: {member.Name} \"{text}\" is not {expected}");
+                faults.Add(new SheetFault(index, $"{member.Name} \"{text}\" is not {expected}"));
         }
         return record;
     }
@@ -100,14 +94,15 @@ public static class SheetRecordReader
 
         switch (Type.GetTypeCode(target))
         {
+            // Strict decimal text: a stray space in a cell is a typo to fix, not a number.
             case TypeCode.Int32:
                 expected = "an integer";
-                if (!int.TryParse(text, NumberStyles.Integer, invariant, out int i)) return false;
+                if (!int.TryParse(text, NumberStyles.AllowLeadingSign, invariant, out int i)) return false;
                 value = i;
                 return true;
             case TypeCode.Int64:
                 expected = "an integer";
-                if (!long.TryParse(text, NumberStyles.Integer, invariant, out long l)) return false;
+                if (!long.TryParse(text, NumberStyles.AllowLeadingSign, invariant, out long l)) return false;
                 value = l;
                 return true;
             case TypeCode.Single:
@@ -128,7 +123,7 @@ public static class SheetRecordReader
         }
 
         // Anything richer (a list, a nested record) is written in its cell as JSON.
-        expected = $"JSON of {target.Name}";
+        expected = "JSON text of the field's type";
         try
         {
             value = JsonSerializer.Deserialize(text, target, SaveJson.Options);
@@ -143,7 +138,7 @@ public static class SheetRecordReader
     // Exact names or defined numbers only: a typo must not turn into some other member silently.
     private static bool TryConvertEnum(string text, Type type, out object value, out string expected)
     {
-        expected = $"a {type.Name} name";
+        expected = $"a name of {type.Name}";
         value = null;
         foreach (string name in Enum.GetNames(type))
         {

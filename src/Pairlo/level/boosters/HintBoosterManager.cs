@@ -23,7 +23,7 @@ public class HintBoosterManager : Singleton<HintBoosterManager>
     public IReadOnlyList<PairData> PairDatas => _pairDatas;
 
     /// <summary>Recounts the pairs of the scene's board; none left loses the level.</summary>
-    public void CheckPossibleMoves() => CheckPossibleMoves(BoardLink.Data);
+    public void CheckPossibleMoves() => CheckPossibleMoves(Board.IsSingletonAlive ? Board.I.Data : null);
 
     /// <summary>Recounts the pairs of <paramref name="data"/> (none for a missing board); none left loses the level.</summary>
     public void CheckPossibleMoves(BoardData data)
@@ -75,13 +75,17 @@ public class HintBoosterManager : Singleton<HintBoosterManager>
         if (pair is null) return;
         ResetHint();
         UserData.I.ModifyBoosterTypeAmount(EBoosterType.Hint, -1);
-        BoardLink.ShowHint(pair.cellId1, pair.cellId2);
+        if (!Board.IsSingletonAlive) return;
+        foreach (var id in new[] { pair.cellId1, pair.cellId2 })
+            if (Board.I.CellViewDic.TryGetValue(id, out var view) && view != null) view.SetActiveHintParticle(true);
     }
 
     /// <summary>Hides the hint light on every cell of the board.</summary>
     public void ResetHint()
     {
-        BoardLink.HideHints();
+        if (!Board.IsSingletonAlive) return;
+        foreach (var view in Board.I.CellViewDic.Values)
+            if (view != null) view.SetActiveHintParticle(false);
     }
 
     private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;

@@ -60,14 +60,14 @@ public class UndoBoosterManager : Singleton<UndoBoosterManager>
     /// <summary>Spends an undo: the last move's grid and targets come back, the hint and the pair count are redone.</summary>
     public void UseBooster()
     {
-        if (!CanUseBooster() || BoardLink.Data is null) return;
+        if (!CanUseBooster() || !Board.IsSingletonAlive) return;
         var data = PopUndo();
         UserData.I.ModifyBoosterTypeAmount(EBoosterType.Undo, -1);
-        var board = BoardLink.Data;
-        board.rows = data.cellDatas.GetLength(0);
-        board.columns = data.cellDatas.GetLength(1);
-        board.cellDatas = data.cellDatas;
-        BoardLink.UpdateBoard();
+        var board = Board.I;
+        board.Data.rows = data.cellDatas.GetLength(0);
+        board.Data.columns = data.cellDatas.GetLength(1);
+        board.Data.cellDatas = data.cellDatas;
+        board.UpdateBoard();
         LevelTargetManager.I.Undo(data.targets);
         HintBoosterManager.I.ResetHint();
         HintBoosterManager.I.CheckPossibleMoves();

@@ -1,7 +1,7 @@
 namespace Pairlo;
 
 /// <summary>
-/// Target counting for played-out levels. It counts as <see cref="LevelTargetManager"/> does — grass cells by
+/// Target counting for played-out levels. It counts as <c>LevelTargetManager</c> does — grass cells by
 /// their kind after the clear, digit cells by their digit, never below zero — but holds its own state, because
 /// the manager is the run's singleton that raises view events, reads the score manager and ends the level.
 /// </summary>
@@ -43,7 +43,7 @@ public sealed class SolverTargets : ILevelTargets
             }
             else if (target.IsMatchNumberTarget())
             {
-                int digit = LevelTargetManager.GetTargetNumber(target.targetType);
+                int digit = SolverTargets.DigitOf(target.targetType);
                 foreach (CellData cell in cells)
                 {
                     if (cell.number == digit)
@@ -56,6 +56,12 @@ public sealed class SolverTargets : ILevelTargets
     }
 
     public void AddScore(int points) => _score += points;
+
+    /// <summary>The digit a <c>MatchNumber</c> target counts, or 0 for any other type.</summary>
+    public static int DigitOf(ETargetType targetType) =>
+        targetType >= ETargetType.MatchNumber1 && targetType <= ETargetType.MatchNumber9
+            ? targetType - ETargetType.MatchNumber1 + 1
+            : 0;
 
     public bool IsHaveScoreTarget()
     {

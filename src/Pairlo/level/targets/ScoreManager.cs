@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pairlo.Engine;
 using Tessary;
@@ -38,7 +39,7 @@ public class ScoreManager : Singleton<ScoreManager>
             if (cell?.Data is not null) points += cell.Data.number;
 
         if (LevelTargetManager.I.IsHaveScoreTarget())
-            PlayFlyScoreAnimation(cells[^1]?.GetComponent<RectTransform>()?.CanvasPivot ?? Vector2.Zero, points);
+            PlayFlyScoreAnimation(cells[^1]?.SceneObject?.GetComponent<RectTransform>()?.CanvasPivot ?? Vector2.Zero, points);
         else
             CurLevelScore += points;
     }
@@ -46,7 +47,22 @@ public class ScoreManager : Singleton<ScoreManager>
     /// <summary>Flies "+points" from <paramref name="startPos"/> (canvas units) to the score display, then counts them.</summary>
     public void PlayFlyScoreAnimation(Vector2 startPos, int score)
     {
-        // Filled in with the fly-animation popup.
+        var target = Vector2.Zero;
+        if (UIManager.IsSingletonAlive && UIManager.I.IsSpecificViewShown(Define.UIName.GAME_MENU, out var view) &&
+            view is GameMenu { TargetGroup: { } group })
+            target = group.GetTargetGroupPos();
+        if (!UIManager.IsSingletonAlive || !Resources.HasTemplate("UI/" + Define.UIName.FLY_ANIMATION_POPUP))
+        {
+            Land(score);
+            return;
+        }
+        var popup = UIManager.I.Open<FlyAnimationPopup>(Define.UIName.FLY_ANIMATION_POPUP);
+        popup.Init(string.Format(CultureInfo.InvariantCulture, "+{0}", score), startPos, target, () => Land(score));
+    }
+
+    // The points count when they land, so in a score level the win comes with the last flight.
+    private void Land(int score)
+    {
         CurLevelScore += score;
         LevelTargetManager.I.UpdateLevelTarget(Array.Empty<CellView>());
     }

@@ -40,6 +40,8 @@ public class BoosterGroupView : Component
     public static SceneObject Build(SceneObject parent)
     {
         var obj = new SceneObject("BoosterGroup", parent);
+        // Built switched off, so the view wakes once, with its fields set.
+        obj.SetActive(false);
         obj.AddComponent<RectTransform>().Place(UIKit.CENTER, Vector2.Zero, SIZE);
         var view = obj.AddComponent<BoosterGroupView>();
         var tray = UIKit.Panel(obj, "Tray", Theme.Panel, 60);
@@ -63,6 +65,7 @@ public class BoosterGroupView : Component
         view._btnBombBooster.OnClick += view.OnBombBoosterButtonClicked;
         view._btnHammerBooster.OnClick += view.OnHammerBoosterButtonClicked;
         view._btnUndoBooster.OnClick += view.OnUndoBoosterButtonClicked;
+        obj.SetActive(true);
         return obj;
     }
 

@@ -23,10 +23,9 @@ public class GrassCellTarget : Component
         var root = new SceneObject("GrassCellTarget", parent);
         root.AddComponent<RectTransform>().Size = new Vector2(NumberTarget.SIZE, NumberTarget.SIZE);
         var view = root.AddComponent<GrassCellTarget>();
-        var tile = UIKit.Panel(root, "Tile", Theme.Grass, Theme.RADIUS_CELL);
+        var tile = new SceneObject("Tile", root).AddComponent<SpriteImage>();
+        tile.Sprite = BoardSprites.Grass;
         tile.RectTransform.Stretch(8, 8, 8, 8);
-        tile.OutlineWidth = 5;
-        tile.OutlineColor = UIKit.Shade(Theme.Grass, 1.45f);
         var icon = UIKit.Icon(tile.SceneObject, "Grass", EIcon.Grass, Color.Html("#CFF5B0"));
         icon.RectTransform.Place(UIKit.CENTER, new Vector2(0, -4), new Vector2(92, 92));
         view._tfGrass = icon.RectTransform;

@@ -12,7 +12,8 @@ public class NumberTarget : Component
 
     [SerializeField] private Label _txtNumber;
     [SerializeField] private Label _txtAmount;
-    [SerializeField] private Image _imgBorder;
+    [SerializeField] private SpriteImage _imgBorder;
+    [SerializeField] private Image _imgRing;
     [SerializeField] private SceneObject _goAmount;
     [SerializeField] private SceneObject _goDone;
     private TargetData _targetData;
@@ -31,11 +32,14 @@ public class NumberTarget : Component
         var root = new SceneObject("NumberTarget", parent);
         root.AddComponent<RectTransform>().Size = new Vector2(SIZE, SIZE);
         var view = root.AddComponent<NumberTarget>();
-        view._imgBorder = UIKit.Panel(root, "Border", Theme.Cell, Theme.RADIUS_CELL);
+        view._imgBorder = new SceneObject("Border", root).AddComponent<SpriteImage>();
         view._imgBorder.RectTransform.Stretch(8, 8, 8, 8);
-        view._imgBorder.OutlineWidth = 5;
-        view._txtNumber = UIKit.Text(view._imgBorder.SceneObject, "Number", "", 88);
-        view._txtNumber.RectTransform.Stretch(0, 0, 0, 6);
+        view._imgRing = UIKit.Panel(root, "Ring", Color.Clear, Theme.RADIUS_CELL);
+        view._imgRing.RectTransform.Stretch(8, 8, 8, 8);
+        view._imgRing.OutlineWidth = 5;
+        view._imgRing.RaycastTarget = false;
+        view._txtNumber = UIKit.Text(root, "Number", "", 88);
+        view._txtNumber.RectTransform.Stretch(8, 8, 8, 14);
         TargetBadge.Build(root, out view._goAmount, out view._txtAmount, out view._goDone);
         return view;
     }
@@ -46,10 +50,12 @@ public class NumberTarget : Component
         _targetData = targetData;
         var text = GetNumberText();
         var digit = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
-        var color = DigitColors.Get(digit);
-        _txtNumber.Text = string.Format(CultureInfo.InvariantCulture, "<color={0}>{1}", DigitColors.GetText(digit), text);
-        _imgBorder.OutlineColor = color with { a = 0.55f };
-        DigitColors.ApplyBorder(_imgBorder, digit);
+        var sprites = GameSpriteManager.IsSingletonAlive ? GameSpriteManager.I : null;
+        var color = GameSpriteManager.NumberColor(digit, false);
+        var colorText = sprites?.GetNumberColor(digit) ?? $"#{color.R8:X2}{color.G8:X2}{color.B8:X2}";
+        _txtNumber.Text = string.Format(CultureInfo.InvariantCulture, "<color={0}>{1}", colorText, text);
+        _imgBorder.Sprite = sprites?.GetBorderSprite(digit) ?? BoardSprites.Tile;
+        _imgRing.OutlineColor = color with { a = 0.6f };
         UpdateAmountText();
     }
 

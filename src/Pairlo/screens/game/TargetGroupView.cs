@@ -44,6 +44,8 @@ public class TargetGroupView : Component
     public static SceneObject Build(SceneObject parent)
     {
         var obj = new SceneObject("TargetGroup", parent);
+        // Built switched off, so the view wakes once, with its fields set.
+        obj.SetActive(false);
         obj.AddComponent<RectTransform>().Place(UIKit.CENTER, Vector2.Zero, SIZE);
         var view = obj.AddComponent<TargetGroupView>();
 
@@ -69,6 +71,7 @@ public class TargetGroupView : Component
         view._imgScoreFill = UIKit.Panel(bar.SceneObject, "Fill", Theme.Coin, 18);
         view._imgScoreFill.RectTransform.StretchFullParent();
         view._imgScoreFill.FillAmount = 0;
+        obj.SetActive(true);
         return obj;
     }
 

@@ -5,7 +5,9 @@ namespace Tessary.Ads;
 /// <summary>
 /// The one way to advertising, and the two facts about the player that belong to it: whether ads have been
 /// removed by a purchase, and the answer to the consent question. Both are persisted at once when they
-/// change and announced to listeners, which may subscribe before the manager exists.
+/// change and announced to listeners, which may subscribe before the manager exists. The requests themselves
+/// are routed to the adapters below the manager (<c>AdsManager.Requests.cs</c>); the manager keeps no
+/// frequency rules of its own.
 /// </summary>
 public partial class AdsManager : SingletonMono<AdsManager>, ISaveable
 {
@@ -50,7 +52,7 @@ public partial class AdsManager : SingletonMono<AdsManager>, ISaveable
             _saveData.isRemoveAds = value;
             DataChanged = true;
             SaveNow();
-            if (value) DestroyBannersForRemovedAds();
+            if (value) DestroyBanner(true);
             OnIsRemoveAdsChanged?.Invoke(value);
         }
     }
@@ -101,7 +103,4 @@ public partial class AdsManager : SingletonMono<AdsManager>, ISaveable
         if (SaveManager.IsSingletonAlive) SaveManager.I.Save(true);
         else Log.Warning("AdsManager: no save manager, so the change is not saved now");
     }
-
-    /// <summary>Destroys the banners of every adapter that serves banners; the adapters supply it.</summary>
-    partial void DestroyBannersForRemovedAds();
 }

@@ -59,11 +59,11 @@ internal static class EffectSounds
         var buf = new SynthBuffer(1.4);
         Instruments.Tone(buf, 0, 0.25, 160, WaveTable.Sine, 1f, new Envelope(0.002f, 0.3f, 0f, 0.5f), glideTo: 42, glideTau: 0.09f);
         var noise = new Noise(21);
-        var svf = new StateVariableFilter(6000f, 0.7f);
-        var frames = (int)(1.1 * SynthBuffer.SAMPLE_RATE);
+        var svf = new StateVariableFilter(6000f, 0.7f, buf.SampleRate);
+        var frames = (int)(1.1 * buf.SampleRate);
         for (var i = 0; i < frames; i++)
         {
-            var t = (float)i / SynthBuffer.SAMPLE_RATE;
+            var t = (float)i / buf.SampleRate;
             if ((i & 31) == 0) svf.Set(150f + 5800f * MathF.Exp(-t / 0.12f), 0.7f);
             svf.Process(noise.Next());
             var env = (i < 90 ? i / 90f : 1f) * MathF.Exp(-t / 0.28f);
@@ -93,7 +93,7 @@ internal static class EffectSounds
             Instruments.Tone(buf, 0.34, 1.2, N(pitch), WaveTable.Brass, 0.25f, env, pan: pan, lowPass: 3000f,
                 vibratoHz: 5f, vibratoSemitones: 0.08f, detuneCents: 8f);
         Instruments.Mallet(buf, 0.34, N("C3"), 0.5f, decayTau: 0.5f);
-        string[] sparkle = { "G6", "C7", "E7", "G7", "C8", "G7" };
+        string[] sparkle = { "G6", "C7", "E7", "G7", "E7", "C7" };
         for (var i = 0; i < sparkle.Length; i++)
             Instruments.Bell(buf, 0.4 + i * 0.12, N(sparkle[i]), 0.15f, ratio: 3.5f, index: 1.2f, indexTau: 0.04f,
                 decayTau: 0.25f, pan: i % 2 == 0 ? -0.6f : 0.6f);
@@ -121,7 +121,7 @@ internal static class EffectSounds
         Instruments.Tone(buf, 0, 0.06, N("B5"), WaveTable.Hollow, 0.4f, new Envelope(0.002f, 0.2f, 0.8f, 0.01f), lowPass: 6000f);
         Instruments.Tone(buf, 0.065, 0.05, N("E6"), WaveTable.Hollow, 0.4f, new Envelope(0.002f, 0.15f, 0f, 0.35f), lowPass: 6000f);
         Instruments.Bell(buf, 0.065, N("E7"), 0.12f, ratio: 3.5f, index: 1f, indexTau: 0.03f, decayTau: 0.15f);
-        return Finish(buf, name, -5f, 0.3f);
+        return Finish(buf, name, -7f, 0.3f);
     }
 
     /// <summary>The till: a mechanical clack, then two bells and a run of coins.</summary>
@@ -146,16 +146,16 @@ internal static class EffectSounds
         var env = new Envelope(0.004f, 0.08f, 0.5f, 0.05f);
         Instruments.Tone(buf, 0, 0.1, N("A3"), WaveTable.Hollow, 0.6f, env, glideTo: N("A3") * 0.94, glideTau: 0.1f, lowPass: 1100f);
         Instruments.Tone(buf, 0.15, 0.16, N("F3"), WaveTable.Hollow, 0.6f, env, glideTo: N("F3") * 0.92, glideTau: 0.12f, lowPass: 1000f);
-        return Finish(buf, name, -5f, 0.2f);
+        return Finish(buf, name, -8f, 0.2f);
     }
 
     private static AudioClip Finish(SynthBuffer buf, string name, float peakDb, float room)
     {
         if (room > 0)
         {
-            var wet = new SynthBuffer(buf.Frames);
-            new Reverb(roomSize: 0.35f, damping: 0.5f).Process(buf, wet, 1f);
-            buf.Mix(wet, room);
+            var send = SynthBuffer.WithFrames(buf.Frames, false, buf.SampleRate);
+            send.Mix(buf, 1f);
+            new Reverb(roomSize: 0.35f, damping: 0.5f).Process(send, buf, room);
         }
         buf.FadeEdges();
         buf.NormalizePeak(peakDb);

@@ -20,13 +20,13 @@ internal readonly record struct Envelope(float Attack, float DecayTau, float Sus
         private float _releaseFrom;
         private int _frame;
 
-        public Runner(Envelope e, double noteSeconds)
+        public Runner(Envelope e, double noteSeconds, int sampleRate)
         {
             _e = e;
-            _attackFrames = Math.Max(1, (int)(e.Attack * SynthBuffer.SAMPLE_RATE));
-            _noteFrames = Math.Max(_attackFrames, (int)(noteSeconds * SynthBuffer.SAMPLE_RATE));
-            _releaseFrames = Math.Max(1, (int)(e.Release * SynthBuffer.SAMPLE_RATE));
-            _decayFactor = e.DecayTau > 0 ? MathF.Exp(-1f / (e.DecayTau * SynthBuffer.SAMPLE_RATE)) : 1f;
+            _attackFrames = Math.Max(1, (int)(e.Attack * sampleRate));
+            _noteFrames = Math.Max(_attackFrames, (int)(noteSeconds * sampleRate));
+            _releaseFrames = Math.Max(1, (int)(e.Release * sampleRate));
+            _decayFactor = e.DecayTau > 0 ? MathF.Exp(-1f / (e.DecayTau * sampleRate)) : 1f;
             _decay = 1f;
             _releaseFrom = 0f;
             _frame = 0;

@@ -7,9 +7,7 @@ internal struct OnePoleLowPass
     private float _a;
     private float _y;
 
-    public OnePoleLowPass(float cutoff) : this() => SetCutoff(cutoff);
-
-    public void SetCutoff(float cutoff) => _a = 1f - MathF.Exp(-2f * MathF.PI * cutoff / SynthBuffer.SAMPLE_RATE);
+    public OnePoleLowPass(float cutoff, int sampleRate) : this() => _a = 1f - MathF.Exp(-2f * MathF.PI * cutoff / sampleRate);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float x) => _y += _a * (x - _y);
@@ -25,19 +23,24 @@ internal struct StateVariableFilter
     private float _ic2;
     private float _g;
     private float _k;
+    private readonly int _sampleRate;
 
     public float Low;
     public float Band;
     public float High;
 
-    public StateVariableFilter(float cutoff, float resonance) : this() => Set(cutoff, resonance);
+    public StateVariableFilter(float cutoff, float resonance, int sampleRate) : this()
+    {
+        _sampleRate = sampleRate;
+        Set(cutoff, resonance);
+    }
 
     /// <param name="cutoff">Hz, kept below the Nyquist limit.</param>
     /// <param name="resonance">Q; 0.7 is flat, higher rings.</param>
     public void Set(float cutoff, float resonance)
     {
-        var fc = Math.Clamp(cutoff, 20f, SynthBuffer.SAMPLE_RATE * 0.45f);
-        _g = MathF.Tan(MathF.PI * fc / SynthBuffer.SAMPLE_RATE);
+        var fc = Math.Clamp(cutoff, 20f, _sampleRate * 0.45f);
+        _g = MathF.Tan(MathF.PI * fc / _sampleRate);
         _k = 1f / Math.Max(0.1f, resonance);
     }
 

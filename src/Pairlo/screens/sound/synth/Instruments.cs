@@ -15,15 +15,16 @@ internal static class Instruments
         Envelope env, float pan = 0f, double glideTo = 0, float glideTau = 0.05f, float vibratoHz = 0f,
         float vibratoSemitones = 0f, float lowPass = 0f, float detuneCents = 0f)
     {
-        var runner = new Envelope.Runner(env, duration);
-        var first = (int)Math.Round(start * SynthBuffer.SAMPLE_RATE);
+        var rate = buf.SampleRate;
+        var runner = new Envelope.Runner(env, duration, rate);
+        var first = (int)Math.Round(start * rate);
         var (gl, gr) = SynthBuffer.PanGains(pan);
-        var lp = new OnePoleLowPass(lowPass > 0 ? lowPass : 20000f);
-        var glideFactor = glideTo > 0 ? Math.Exp(-1.0 / (glideTau * SynthBuffer.SAMPLE_RATE)) : 1.0;
+        var lp = new OnePoleLowPass(lowPass > 0 ? lowPass : 20000f, rate);
+        var glideFactor = glideTo > 0 ? Math.Exp(-1.0 / (glideTau * rate)) : 1.0;
         var detune = Math.Pow(2, detuneCents / 1200.0);
         var steady = glideTo <= 0 && vibratoHz <= 0;
-        var step = WaveTable.Step(freq);
-        var step2 = WaveTable.Step(freq * detune);
+        var step = WaveTable.Step(freq, rate);
+        var step2 = WaveTable.Step(freq * detune, rate);
         double f = freq, vib = 0;
         uint phase = 0, phase2 = WaveTable.Phase(0.25);
         for (var i = 0; i < runner.TotalFrames; i++)
@@ -35,13 +36,13 @@ internal static class Instruments
                 var ff = f;
                 if (vibratoHz > 0)
                 {
-                    vib += vibratoHz / SynthBuffer.SAMPLE_RATE;
+                    vib += vibratoHz / rate;
                     // Vibrato that grows in, as a singer's would.
-                    var depth = vibratoSemitones * Math.Min(1.0, (double)i / (0.4 * SynthBuffer.SAMPLE_RATE));
+                    var depth = vibratoSemitones * Math.Min(1.0, (double)i / (0.4 * rate));
                     ff *= Math.Pow(2, depth * Math.Sin(TWO_PI * vib) / 12.0);
                 }
-                step = WaveTable.Step(ff);
-                step2 = WaveTable.Step(ff * detune);
+                step = WaveTable.Step(ff, rate);
+                step2 = WaveTable.Step(ff * detune, rate);
             }
             phase += step;
             var s = table.At(phase);
@@ -65,16 +66,17 @@ internal static class Instruments
     public static void Bell(SynthBuffer buf, double start, double freq, float amp, float ratio = 2f, float index = 1.5f,
         float indexTau = 0.1f, float decayTau = 0.4f, float pan = 0f, double duration = 0, float release = 0.25f)
     {
+        var rate = buf.SampleRate;
         var length = duration > 0 ? duration : decayTau * 6;
-        var runner = new Envelope.Runner(new Envelope(0.003f, decayTau, 0f, duration > 0 ? release : 0.01f), length);
-        var first = (int)Math.Round(start * SynthBuffer.SAMPLE_RATE);
+        var runner = new Envelope.Runner(new Envelope(0.003f, decayTau, 0f, duration > 0 ? release : 0.01f), length, rate);
+        var first = (int)Math.Round(start * rate);
         var (gl, gr) = SynthBuffer.PanGains(pan);
-        var indexFactor = MathF.Exp(-1f / (indexTau * SynthBuffer.SAMPLE_RATE));
+        var indexFactor = MathF.Exp(-1f / (indexTau * rate));
         var sine = WaveTable.Sine;
         uint pc = 0, pm = 0;
         var idx = index;
-        var dc = WaveTable.Step(freq);
-        var dm = WaveTable.Step(freq * ratio);
+        var dc = WaveTable.Step(freq, rate);
+        var dm = WaveTable.Step(freq * ratio, rate);
         const float RADIANS_TO_PHASE = (float)(WaveTable.CYCLE / TWO_PI);
         for (var i = 0; i < runner.TotalFrames; i++)
         {
@@ -92,17 +94,18 @@ internal static class Instruments
     public static void Mallet(SynthBuffer buf, double start, double freq, float amp, float decayTau = 0.35f, float pan = 0f,
         float overtone = 3.93f, float overtoneLevel = 0.3f)
     {
-        var frames = (int)(decayTau * 6 * SynthBuffer.SAMPLE_RATE);
-        var first = (int)Math.Round(start * SynthBuffer.SAMPLE_RATE);
+        var rate = buf.SampleRate;
+        var frames = (int)(decayTau * 6 * rate);
+        var first = (int)Math.Round(start * rate);
         var (gl, gr) = SynthBuffer.PanGains(pan);
         var sine = WaveTable.Sine;
-        var d1 = MathF.Exp(-1f / (decayTau * SynthBuffer.SAMPLE_RATE));
-        var d2 = MathF.Exp(-1f / (decayTau * 0.15f * SynthBuffer.SAMPLE_RATE));
-        var attack = (int)(0.002f * SynthBuffer.SAMPLE_RATE);
+        var d1 = MathF.Exp(-1f / (decayTau * rate));
+        var d2 = MathF.Exp(-1f / (decayTau * 0.15f * rate));
+        var attack = (int)(0.002f * rate);
         float e1 = 1f, e2 = overtoneLevel;
         uint p1 = 0, p2 = 0;
-        var d1Step = WaveTable.Step(freq);
-        var d2Step = WaveTable.Step(freq * overtone);
+        var d1Step = WaveTable.Step(freq, rate);
+        var d2Step = WaveTable.Step(freq * overtone, rate);
         for (var i = 0; i < frames; i++)
         {
             p1 += d1Step;
@@ -128,11 +131,12 @@ internal static class Instruments
     public static void NoiseSweep(SynthBuffer buf, double start, double seconds, float fromHz, float toHz, float amp,
         float attack, float resonance = 1.2f, float panFrom = 0f, float panTo = 0f, uint seed = 1)
     {
-        var frames = (int)(seconds * SynthBuffer.SAMPLE_RATE);
-        var first = (int)Math.Round(start * SynthBuffer.SAMPLE_RATE);
+        var rate = buf.SampleRate;
+        var frames = (int)(seconds * rate);
+        var first = (int)Math.Round(start * rate);
         var noise = new Noise(seed);
-        var svf = new StateVariableFilter(fromHz, resonance);
-        var attackFrames = Math.Max(1, (int)(attack * SynthBuffer.SAMPLE_RATE));
+        var svf = new StateVariableFilter(fromHz, resonance, rate);
+        var attackFrames = Math.Max(1, (int)(attack * rate));
         for (var i = 0; i < frames; i++)
         {
             var t = (float)i / frames;
@@ -149,14 +153,15 @@ internal static class Instruments
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Tick(SynthBuffer buf, double start, float amp, float decayTau, float highPass, float pan, uint seed)
     {
-        var frames = (int)(decayTau * 6 * SynthBuffer.SAMPLE_RATE);
-        var first = (int)Math.Round(start * SynthBuffer.SAMPLE_RATE);
+        var rate = buf.SampleRate;
+        var frames = (int)(decayTau * 6 * rate);
+        var first = (int)Math.Round(start * rate);
         var (gl, gr) = SynthBuffer.PanGains(pan);
         var noise = new Noise(seed);
-        var svf = new StateVariableFilter(highPass, 0.8f);
-        var d = MathF.Exp(-1f / (decayTau * SynthBuffer.SAMPLE_RATE));
+        var svf = new StateVariableFilter(highPass, 0.8f, rate);
+        var d = MathF.Exp(-1f / (decayTau * rate));
         var e = 1f;
-        var attack = (int)(0.001f * SynthBuffer.SAMPLE_RATE);
+        var attack = (int)(0.001f * rate);
         for (var i = 0; i < frames; i++)
         {
             svf.Process(noise.Next());

@@ -16,6 +16,12 @@ internal static class MusicLoop
     public const double BEAT = 60.0 / BEATS_PER_MINUTE;
     public const double BAR = BEAT * BEATS_PER_BAR;
 
+    /// <summary>
+    /// Soft music has little above 14 kHz, and a lower rate makes the 48 s loop quicker to render and
+    /// lighter to keep in memory.
+    /// </summary>
+    public const int SAMPLE_RATE = 32000;
+
     // Pad voicing (low to high) and bass root of each bar; the voices move by step from chord to chord.
     private static readonly (string Pad, string Bass)[] CHORDS =
     {
@@ -70,33 +76,31 @@ internal static class MusicLoop
     private const float ARPEGGIO_DB = MELODY_DB - 12f;
     private const float SHAKER_DB = MELODY_DB - 27f;
     private const float MELODY_SEND = 0.7f;
-    private const float ECHO_SEND = 0.8f;
-    private const float ROOM_WET = 3.2f;
+    private const float ROOM_WET = 1.7f;
     private const float MASTER_PEAK_DB = -1.5f;
 
-    // Ping-pong echoes of the melody, a dotted eighth apart.
+    // Three echoes of the melody, a dotted eighth apart.
     private const double ECHO_BEATS = 0.75;
     private const float ECHO_FEEDBACK = 0.38f;
-    private const int ECHOES = 3;
 
     public static int Bars => MELODY.Length;
 
     public static double Seconds => Bars * BAR;
 
     /// <summary>
-    /// Renders the loop as a stereo clip named <paramref name="name"/>. Three lanes render the parts side by
+    /// Renders the loop as a stereo clip named <paramref name="name"/>. Two lanes render the parts side by
     /// side, each part brought to its own loudness, and add them to the mix one at a time.
     /// </summary>
     public static Pairlo.Engine.AudioClip Render(string name)
     {
-        var frames = (int)Math.Round(Seconds * SynthBuffer.SAMPLE_RATE);
-        var mix = new SynthBuffer(frames, looping: true);
-        var room = new SynthBuffer(frames, looping: true);
+        var frames = (int)Math.Round(Seconds * SAMPLE_RATE);
+        var mix = SynthBuffer.WithFrames(frames, true, SAMPLE_RATE);
+        var room = SynthBuffer.WithFrames(frames, true, SAMPLE_RATE);
         var gate = new object();
 
         void Lane(params (Action<SynthBuffer> Render, float Decibels, float Send, bool Echo)[] parts)
         {
-            var part = new SynthBuffer(frames, looping: true);
+            var part = SynthBuffer.WithFrames(frames, true, SAMPLE_RATE);
             foreach (var (render, decibels, send, echo) in parts)
             {
                 Array.Clear(part.Left);
@@ -106,7 +110,7 @@ internal static class MusicLoop
                 var gain = rms > 0 ? MathF.Pow(10f, decibels / 20f) / rms : 0f;
                 lock (gate)
                 {
-                    if (echo) AddEchoes(part, gain, mix, room);
+                    if (echo) AddEchoes(part, gain, mix);
                     AddPart(part, gain, send, mix, room);
                 }
             }
@@ -114,10 +118,11 @@ internal static class MusicLoop
 
         Parallel.Invoke(
             () => Lane((RenderMelody, MELODY_DB, MELODY_SEND, true), (RenderShaker, SHAKER_DB, 0.3f, false)),
-            () => Lane((RenderPad, PAD_DB, 0.55f, false)),
-            () => Lane((RenderArpeggio, ARPEGGIO_DB, 0.6f, false), (RenderBass, BASS_DB, 0.08f, false)));
+            () => Lane((RenderPad, PAD_DB, 0.55f, false), (RenderArpeggio, ARPEGGIO_DB, 0.6f, false), (RenderBass, BASS_DB, 0.08f, false)));
 
         new Reverb(roomSize: 0.55f, damping: 0.5f).Process(room, mix, ROOM_WET);
+        // Held chords and their reflections add up differently on the two sides; level them so the music sits centred.
+        mix.Balance();
         mix.NormalizePeak(MASTER_PEAK_DB);
         return mix.ToClip(name);
     }
@@ -138,50 +143,31 @@ internal static class MusicLoop
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddPart(SynthBuffer part, float gain, float send, SynthBuffer mix, SynthBuffer room)
     {
-        var toRoom = gain * send;
-        for (var i = 0; i < part.Frames; i++)
-        {
-            float l = part.Left[i], r = part.Right[i];
-            mix.Left[i] += l * gain;
-            mix.Right[i] += r * gain;
-            room.Left[i] += l * toRoom;
-            room.Right[i] += r * toRoom;
-        }
+        Dsp.AddScaledTwice(part.Left, mix.Left, gain, room.Left, gain * send);
+        Dsp.AddScaledTwice(part.Right, mix.Right, gain, room.Right, gain * send);
     }
 
+    // Ping-pong echoes of the melody's mono sum, alternating left and right, in one pass over the melody.
+    // They stay out of the room: the melody's own send already fills it.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void AddEchoes(SynthBuffer melody, float gain, SynthBuffer mix, SynthBuffer room)
+    private static void AddEchoes(SynthBuffer melody, float gain, SynthBuffer mix)
     {
         var n = melody.Frames;
-        Span<int> delays = stackalloc int[ECHOES];
-        Span<float> left = stackalloc float[ECHOES];
-        Span<float> right = stackalloc float[ECHOES];
-        var g = gain * 0.5f;
-        for (var k = 0; k < ECHOES; k++)
-        {
-            g *= ECHO_FEEDBACK;
-            delays[k] = (int)Math.Round((k + 1) * ECHO_BEATS * BEAT * SynthBuffer.SAMPLE_RATE) % n;
-            // The first echo leans left, the next right, and so on.
-            var (gl, gr) = SynthBuffer.PanGains(k % 2 == 0 ? -0.6f : 0.6f);
-            left[k] = g * gl;
-            right[k] = g * gr;
-        }
+        var delay = (int)Math.Round(ECHO_BEATS * BEAT * melody.SampleRate) % n;
+        float g1 = gain * 0.5f * ECHO_FEEDBACK, g2 = g1 * ECHO_FEEDBACK, g3 = g2 * ECHO_FEEDBACK;
+        int j1 = delay, j2 = 2 * delay % n, j3 = 3 * delay % n;
+        float[] left = melody.Left, right = melody.Right, mixLeft = mix.Left, mixRight = mix.Right;
         for (var i = 0; i < n; i++)
         {
-            var s = melody.Left[i] + melody.Right[i];
-            for (var k = 0; k < ECHOES; k++)
-            {
-                var j = i + delays[k];
-                if (j >= n) j -= n;
-                float l = s * left[k], r = s * right[k];
-                mix.Left[j] += l;
-                mix.Right[j] += r;
-                room.Left[j] += l * ECHO_SEND;
-                room.Right[j] += r * ECHO_SEND;
-            }
+            var m = left[i] + right[i];
+            mixLeft[j1] += m * g1;
+            mixRight[j2] += m * g2;
+            mixLeft[j3] += m * g3;
+            if (++j1 == n) j1 = 0;
+            if (++j2 == n) j2 = 0;
+            if (++j3 == n) j3 = 0;
         }
     }
 
@@ -194,7 +180,7 @@ internal static class MusicLoop
         var sounds = new SynthBuffer[voicings.Length];
         Parallel.For(0, voicings.Length, k =>
         {
-            var chordSound = new SynthBuffer(BAR + env.Release + 0.05);
+            var chordSound = new SynthBuffer(BAR + env.Release + 0.05, false, SAMPLE_RATE);
             var chord = Score.Chord(voicings[k]);
             for (var v = 0; v < chord.Length; v++)
             {
@@ -207,7 +193,7 @@ internal static class MusicLoop
         for (var bar = 0; bar < Bars; bar++)
         {
             var chordSound = sounds[Array.IndexOf(voicings, CHORDS[bar].Pad)];
-            buf.MixAt(chordSound, (int)Math.Round(bar * BAR * SynthBuffer.SAMPLE_RATE));
+            buf.MixAt(chordSound, (int)Math.Round(bar * BAR * buf.SampleRate));
         }
     }
 

@@ -9,9 +9,11 @@ namespace Pairlo;
 /// </summary>
 internal sealed class Reverb
 {
+    // Delays in samples at 44.1 kHz, scaled to the buffer's rate.
     private static readonly int[] COMBS = { 1116, 1188, 1277, 1356, 1422, 1491 };
     private static readonly int[] ALLPASSES = { 556, 441, 341 };
     private const int STEREO_SPREAD = 23;
+    private const double TUNING_RATE = 44100;
     private const float ALLPASS_FEEDBACK = 0.5f;
 
     // The classic fixed input gain keeps the combs' sum near the input's level.
@@ -28,37 +30,55 @@ internal sealed class Reverb
         _damp = Math.Clamp(damping, 0f, 1f) * 0.4f;
     }
 
-    /// <summary>Adds the room's answer to <paramref name="send"/>, scaled by <paramref name="wet"/>, into <paramref name="output"/>.</summary>
+    /// <summary>
+    /// Adds the room's answer to <paramref name="send"/>, scaled by <paramref name="wet"/>, into
+    /// <paramref name="output"/>. The send buffer is used up: its memory holds the room's working sums.
+    /// </summary>
     public void Process(SynthBuffer send, SynthBuffer output, float wet, double primeSeconds = 3.0)
     {
         var n = send.Frames;
-        var prime = send.Looping ? Math.Min(n, (int)(primeSeconds * SynthBuffer.SAMPLE_RATE)) : 0;
+        var prime = send.Looping ? Math.Min(n, (int)(primeSeconds * send.SampleRate)) : 0;
         var input = new float[prime + n];
         for (var j = 0; j < prime; j++) input[j] = (send.Left[n - prime + j] + send.Right[n - prime + j]) * INPUT_GAIN;
         for (var i = 0; i < n; i++) input[prime + i] = (send.Left[i] + send.Right[i]) * INPUT_GAIN;
+        Array.Clear(send.Left);
+        Array.Clear(send.Right);
         // The two sides share only their input, so they run side by side.
         Parallel.Invoke(
-            () => RunSide(input, prime, output.Left, wet, 0),
-            () => RunSide(input, prime, output.Right, wet, STEREO_SPREAD));
+            () => RunSide(input, prime, send.Left, 0, send.SampleRate),
+            () => RunSide(input, prime, send.Right, STEREO_SPREAD, send.SampleRate));
+        Dsp.AddScaled(send.Left, output.Left, wet);
+        Dsp.AddScaled(send.Right, output.Right, wet);
     }
 
-    private void RunSide(float[] input, int prime, float[] output, float wet, int spread)
+    private void RunSide(float[] input, int prime, float[] sums, int spread, int rate)
     {
-        var acc = new float[input.Length];
-        for (var c = 0; c < COMBS.Length; c += 3)
-            Combs(input, acc, new float[COMBS[c] + spread], new float[COMBS[c + 1] + spread], new float[COMBS[c + 2] + spread], _feedback, _damp);
-        foreach (var d in ALLPASSES) AllPass(acc, new float[d + spread]);
-        for (var i = 0; i < output.Length; i++) output[i] += acc[prime + i] * wet;
+        int Delay(int samples) => Math.Max(1, (int)Math.Round((samples + spread) * rate / TUNING_RATE));
+        // The priming run only settles the filters; the loop itself is summed in the send's own memory.
+        var primeSums = new float[prime];
+        var lines = COMBS.Select(d => new float[Delay(d)]).ToArray();
+        var allpasses = ALLPASSES.Select(d => new float[Delay(d)]).ToArray();
+        var state = new float[COMBS.Length];
+        var combPos = new int[COMBS.Length];
+        var allpassPos = new int[ALLPASSES.Length];
+        foreach (var (from, acc) in new[] { (0, primeSums), (prime, sums) })
+        {
+            var x = input.AsSpan(from, acc.Length);
+            for (var c = 0; c < COMBS.Length; c += 3) Combs(x, acc, lines, state, combPos, c, _feedback, _damp);
+            for (var a = 0; a < ALLPASSES.Length; a++) AllPass(acc, allpasses[a], ref allpassPos[a]);
+        }
     }
 
     // Three combs at a time over the whole signal: their feedback chains are independent, so the processor
     // overlaps them, and each loop keeps its state in registers.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Combs(float[] input, float[] acc, float[] a, float[] b, float[] c, float feedback, float damp)
+    private static void Combs(ReadOnlySpan<float> input, float[] acc, float[][] lines, float[] state, int[] pos, int first,
+        float feedback, float damp)
     {
         var keep = 1f - damp;
-        float sa = 0f, sb = 0f, sc = 0f;
-        int pa = 0, pb = 0, pc = 0;
+        float[] a = lines[first], b = lines[first + 1], c = lines[first + 2];
+        float sa = state[first], sb = state[first + 1], sc = state[first + 2];
+        int pa = pos[first], pb = pos[first + 1], pc = pos[first + 2];
         for (var i = 0; i < input.Length; i++)
         {
             var x = input[i];
@@ -76,12 +96,14 @@ internal sealed class Reverb
             if (++pc == c.Length) pc = 0;
             acc[i] += ya + yb + yc;
         }
+        (state[first], state[first + 1], state[first + 2]) = (sa, sb, sc);
+        (pos[first], pos[first + 1], pos[first + 2]) = (pa, pb, pc);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void AllPass(float[] signal, float[] line)
+    private static void AllPass(float[] signal, float[] line, ref int position)
     {
-        var p = 0;
+        var p = position;
         for (var i = 0; i < signal.Length; i++)
         {
             var x = signal[i];
@@ -90,5 +112,6 @@ internal sealed class Reverb
             signal[i] = b - x;
             if (++p == line.Length) p = 0;
         }
+        position = p;
     }
 }

@@ -9,31 +9,40 @@ namespace Pairlo;
 /// </summary>
 internal sealed class SynthBuffer
 {
+    /// <summary>The rate of the effects; the music uses a lower one (see <see cref="MusicLoop"/>).</summary>
     public const int SAMPLE_RATE = 44100;
 
-    public SynthBuffer(double seconds, bool looping = false)
-        : this((int)Math.Round(seconds * SAMPLE_RATE), looping)
+    public SynthBuffer(double seconds, bool looping = false, int sampleRate = SAMPLE_RATE)
+        : this((int)Math.Round(seconds * sampleRate), looping, sampleRate)
     {
     }
 
-    public SynthBuffer(int frames, bool looping = false)
+    // By frames through WithFrames only: an int would also fit the constructor in seconds.
+    private SynthBuffer(int frames, bool looping, int sampleRate)
     {
         if (frames <= 0) throw new ArgumentOutOfRangeException(nameof(frames), frames, "A sound needs at least one frame");
         Frames = frames;
         Looping = looping;
+        SampleRate = sampleRate;
         Left = new float[frames];
         Right = new float[frames];
     }
+
+    /// <summary>A buffer of a number of frames.</summary>
+    public static SynthBuffer WithFrames(int frames, bool looping, int sampleRate) => new(frames, looping, sampleRate);
 
     public int Frames { get; }
 
     public bool Looping { get; }
 
+    /// <summary>Frames per second.</summary>
+    public int SampleRate { get; }
+
     public float[] Left { get; }
 
     public float[] Right { get; }
 
-    public double Seconds => (double)Frames / SAMPLE_RATE;
+    public double Seconds => (double)Frames / SampleRate;
 
     /// <summary>Adds a sample pair at a frame; outside the buffer it wraps (looping) or is dropped.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -68,11 +77,8 @@ internal sealed class SynthBuffer
     public void Mix(SynthBuffer other, float gain)
     {
         if (other.Frames != Frames) throw new ArgumentException("Buffers of different lengths", nameof(other));
-        for (var i = 0; i < Frames; i++)
-        {
-            Left[i] += other.Left[i] * gain;
-            Right[i] += other.Right[i] * gain;
-        }
+        Dsp.AddScaled(other.Left, Left, gain);
+        Dsp.AddScaled(other.Right, Right, gain);
     }
 
     /// <summary>Adds a shorter buffer starting at a frame (wrapping round a looping buffer).</summary>
@@ -82,31 +88,26 @@ internal sealed class SynthBuffer
         for (var i = 0; i < other.Frames; i++) Add(frame + i, other.Left[i], other.Right[i]);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Scale(float gain)
     {
-        for (var i = 0; i < Frames; i++)
-        {
-            Left[i] *= gain;
-            Right[i] *= gain;
-        }
+        Dsp.Scale(Left, gain);
+        Dsp.Scale(Right, gain);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public float Peak()
-    {
-        var peak = 0f;
-        for (var i = 0; i < Frames; i++) peak = Math.Max(peak, Math.Max(Math.Abs(Left[i]), Math.Abs(Right[i])));
-        return peak;
-    }
+    public float Peak() => Math.Max(Dsp.Peak(Left), Dsp.Peak(Right));
 
     /// <summary>Root mean square over both channels.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public float Rms()
+    public float Rms() => (float)Math.Sqrt((Dsp.SumOfSquares(Left) + Dsp.SumOfSquares(Right)) / (2.0 * Frames));
+
+    /// <summary>Brings the two sides to the same loudness (their mean).</summary>
+    public void Balance()
     {
-        double sum = 0;
-        for (var i = 0; i < Frames; i++) sum += Left[i] * Left[i] + Right[i] * Right[i];
-        return (float)Math.Sqrt(sum / (2.0 * Frames));
+        var left = Dsp.SumOfSquares(Left);
+        var right = Dsp.SumOfSquares(Right);
+        if (left <= 0 || right <= 0) return;
+        var mean = (left + right) / 2;
+        Dsp.Scale(Left, (float)Math.Sqrt(mean / left));
+        Dsp.Scale(Right, (float)Math.Sqrt(mean / right));
     }
 
     /// <summary>Scales the buffer so its loudest sample is at <paramref name="peakDecibels"/> below full scale (silence stays silent).</summary>
@@ -119,14 +120,14 @@ internal sealed class SynthBuffer
     /// <summary>Fades the first and last few milliseconds so a one-shot sound starts and ends without a click.</summary>
     public void FadeEdges(float inSeconds = 0.002f, float outSeconds = 0.03f)
     {
-        var fin = Math.Min(Frames, (int)(inSeconds * SAMPLE_RATE));
+        var fin = Math.Min(Frames, (int)(inSeconds * SampleRate));
         for (var i = 0; i < fin; i++)
         {
             var g = (float)i / fin;
             Left[i] *= g;
             Right[i] *= g;
         }
-        var fout = Math.Min(Frames, (int)(outSeconds * SAMPLE_RATE));
+        var fout = Math.Min(Frames, (int)(outSeconds * SampleRate));
         for (var i = 0; i < fout; i++)
         {
             var g = (float)i / fout;
@@ -136,14 +137,15 @@ internal sealed class SynthBuffer
     }
 
     /// <summary>The buffer as a 16-bit stereo clip.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public AudioClip ToClip(string name)
     {
         var pcm = new short[Frames * 2];
         for (var i = 0; i < Frames; i++)
         {
-            pcm[2 * i] = AudioClip.FloatToPcm16(Left[i]);
-            pcm[2 * i + 1] = AudioClip.FloatToPcm16(Right[i]);
+            pcm[2 * i] = (short)MathF.Round(Math.Clamp(Left[i], -1f, 1f) * 32767f);
+            pcm[2 * i + 1] = (short)MathF.Round(Math.Clamp(Right[i], -1f, 1f) * 32767f);
         }
-        return AudioClip.FromPcm16(name, pcm, 2, SAMPLE_RATE);
+        return AudioClip.FromPcm16(name, pcm, 2, SampleRate);
     }
 }

@@ -63,7 +63,7 @@ internal sealed class WaveTable
     public static uint Phase(double cycles) => unchecked((uint)(long)((cycles - Math.Floor(cycles)) * CYCLE));
 
     /// <summary>The 32-bit phase step per sample of a frequency.</summary>
-    public static uint Step(double hertz) => unchecked((uint)(long)(hertz / SynthBuffer.SAMPLE_RATE * CYCLE));
+    public static uint Step(double hertz, int sampleRate) => unchecked((uint)(long)(hertz / sampleRate * CYCLE));
 
     /// <summary>The frequency of a MIDI note number (69 is A4 at 440 Hz).</summary>
     public static double NoteFrequency(double midi) => 440.0 * Math.Pow(2.0, (midi - 69.0) / 12.0);

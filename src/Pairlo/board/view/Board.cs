@@ -1,0 +1,190 @@
+using System.Collections;
+using Pairlo.Engine;
+using Tessary;
+
+namespace Pairlo;
+
+/// <summary>
+/// The board on screen: a vertical scroll view of row views, one cell view per cell. It carries out the
+/// visible side of clearing: removing a fully cleared row after its effect, breaking ice next to a clear,
+/// and the end-of-level sweep.
+/// </summary>
+public partial class Board : SingletonMono<Board>
+{
+    /// <summary>How long a cleared row stays visible while its effects play (seconds).</summary>
+    public const float CLEAR_ROW_PARTICLE_TIME = 0.5f;
+
+    private const float WIN_SWEEP_STEP = 0.01f;
+
+    [SerializeField] private Func<SceneObject, RowView> _rowViewPf;
+    [SerializeField] private ScrollView _scrollRect;
+    [SerializeField] private RectTransform _fxLayer;
+    [SerializeField] private BoardCursor _cursor;
+
+    /// <summary>Cell id → the live view of that cell.</summary>
+    public Dictionary<int, CellView> CellViewDic { get; } = new();
+
+    /// <summary>The grid shown.</summary>
+    public BoardData Data { get; set; }
+
+    public ScrollView ScrollRect => _scrollRect;
+
+    /// <summary>The keyboard cursor over the cells.</summary>
+    public BoardCursor Cursor => _cursor;
+
+    /// <summary>The live row views, top first, without the ones leaving after a clear.</summary>
+    public List<RowView> RowViews
+    {
+        get
+        {
+            var rows = new List<RowView>();
+            if (_scrollRect?.Content is null) return rows;
+            foreach (var child in _scrollRect.Content.SceneObject.Children)
+            {
+                var row = child.GetComponent<RowView>();
+                if (row != null && !row.IsClearing) rows.Add(row);
+            }
+            return rows;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        CellViewDic.Clear();
+        DestroyRowViews();
+        if (_fxLayer != null)
+            foreach (var fx in _fxLayer.SceneObject.Children.ToArray()) Destroy(fx);
+    }
+
+    /// <summary>Shows <paramref name="data"/>: one row view per row, scrolled to the top.</summary>
+    public void Init(BoardData data)
+    {
+        Data = data;
+        CellViewDic.Clear();
+        DestroyRowViews();
+        BuildRows();
+        if (_scrollRect is not null) _scrollRect.ScrollOffset = 0;
+        _cursor?.ResetPosition();
+    }
+
+    /// <summary>
+    /// Shows the grid again after an undo replaced it: with the same number of rows the views are only rebound
+    /// and refreshed; a row that came back means a rebuild.
+    /// </summary>
+    public void UpdateBoard()
+    {
+        if (Data is null) return;
+        if (RowViews.Count == Data.rows)
+        {
+            for (var x = 0; x < Data.rows; x++)
+            {
+                for (var y = 0; y < Data.columns; y++)
+                {
+                    var cell = Data.cellDatas[x, y];
+                    if (cell is null || !CellViewDic.TryGetValue(cell.id, out var view)) continue;
+                    cell.CellView = view;
+                    view.Data = cell;
+                    view.RefreshView();
+                }
+            }
+        }
+        else
+        {
+            CellViewDic.Clear();
+            DestroyRowViews();
+            BuildRows();
+        }
+        _cursor?.Clamp();
+    }
+
+    /// <summary>
+    /// When the view's row is fully cleared: plays its effects, deletes it from the grid at once and removes its
+    /// view <see cref="CLEAR_ROW_PARTICLE_TIME"/> later. Returns the row's index before deletion, or −1.
+    /// </summary>
+    public int TryClearCellViewRow(CellView cellView)
+    {
+        if (Data is null) return -1;
+        Data.GetCellCoordinate(cellView, out var x, out _);
+        if (x < 0 || !Data.IsRowCleared(x)) return -1;
+        var row = cellView.RowView;
+        if (row != null)
+        {
+            row.PlayClearRowParticle();
+            row.PlayClearAnimation(CLEAR_ROW_PARTICLE_TIME);
+            this.InvokeDelay(CLEAR_ROW_PARTICLE_TIME, row.Destroy);
+        }
+        Data.DeleteRow(x);
+        GameSound.I.PlaySFX(Define.SoundName.SFX_NUMBER_LINE_MATCH);
+        _cursor?.Clamp();
+        return x;
+    }
+
+    /// <summary>Takes one layer off every ice cell touching the view's cell, cleared or not.</summary>
+    public void TryClearNearbyIceCell(CellView cellView)
+    {
+        if (Data is null) return;
+        Data.GetCellCoordinate(cellView, out var x, out var y);
+        if (x < 0) return;
+        foreach (var id in Data.GetAdjacentCells(x, y))
+        {
+            var cell = Data.GetCellData(id);
+            if (cell is null || !cell.IsIceCell()) continue;
+            if (CellViewDic.TryGetValue(id, out var view)) view.BreakIceCell();
+        }
+    }
+
+    /// <summary>The bomb's area: the touching cells' views in neighbour order, then the chosen cell itself.</summary>
+    public List<CellView> GetBombBoosterArea(CellView cell)
+    {
+        var area = new List<CellView>();
+        if (Data is null || cell == null) return area;
+        Data.GetCellCoordinate(cell, out var x, out var y);
+        if (x < 0) return area;
+        foreach (var id in Data.GetAdjacentCells(x, y))
+            if (CellViewDic.TryGetValue(id, out var view)) area.Add(view);
+        area.Add(cell);
+        return area;
+    }
+
+    /// <summary>The end-of-level sweep: every open cell cleared in random order, a moment apart, then <paramref name="callback"/>.</summary>
+    public IEnumerator PlayWinAnimation(Action callback)
+    {
+        var cells = Data?.GetUnclearedCells() ?? new List<CellData>();
+        Utilities.Shuffle(cells);
+        foreach (var cell in cells)
+        {
+            var view = CellViewDic.TryGetValue(cell.id, out var registered) ? registered : cell.CellView;
+            if (view == null) continue;
+            view.ClearCell();
+            view.PlayMatchNumberParticle();
+            yield return new WaitForSeconds(WIN_SWEEP_STEP);
+        }
+        callback?.Invoke();
+    }
+
+    /// <summary>The live view of the cell at row x, column y, or null.</summary>
+    public CellView GetCellView(int x, int y)
+    {
+        if (Data is null || (uint)x >= (uint)Data.rows || (uint)y >= (uint)Data.columns) return null;
+        var cell = Data.cellDatas[x, y];
+        return cell is not null && CellViewDic.TryGetValue(cell.id, out var view) ? view : null;
+    }
+
+    private void BuildRows()
+    {
+        if (Data is null || _scrollRect?.Content is null || _rowViewPf is null) return;
+        for (var row = 0; row < Data.rows; row++)
+        {
+            var view = _rowViewPf(_scrollRect.Content.SceneObject);
+            view.FxLayer = _fxLayer;
+            view.Init(row, Data.GetRowCellDatas(row), CellViewDic);
+        }
+    }
+
+    private void DestroyRowViews()
+    {
+        if (_scrollRect?.Content is null) return;
+        foreach (var child in _scrollRect.Content.SceneObject.Children.ToArray())
+            child.GetComponent<RowView>()?.Destroy();
+    }
+}

@@ -1,0 +1,219 @@
+using System.Numerics;
+using Pairlo.Engine;
+
+namespace Pairlo;
+
+/// <summary>
+/// The board's pictures: cell tiles, the grass overlay, the five strengths of ice and the marks drawn over a
+/// cell. Sizes are fractions of the rectangle, so one sprite serves every cell size.
+/// </summary>
+public static class BoardSprites
+{
+    private static readonly Color TILE = Color.Html("#323957");
+    private static readonly Color TILE_LIP = Color.Html("#1E2238");
+    private static readonly Color TILE_RIM = Color.Html("#47507A");
+    private static readonly Color CLEARED_TILE = Color.Html("#232839");
+    private static readonly Color GRASS_DARK = Color.Html("#1D4F2A");
+    private static readonly Color GRASS = Color.Html("#3FA34D");
+    private static readonly Color GRASS_LIGHT = Color.Html("#8EDB5A");
+    private static readonly Color ICE_PALE = Color.Html("#CFEFFF");
+    private static readonly Color ICE_DEEP = Color.Html("#3C8FD8");
+    private static readonly Color DESTROY = Color.Html("#FF3B3B");
+
+    /// <summary>The tile behind an open digit: a raised face on a darker lip.</summary>
+    public static readonly VectorSprite Tile = new("tile", TILE, DrawTile);
+
+    /// <summary>The tile of a cleared cell: flat and sunk, so the open cells stand out.</summary>
+    public static readonly VectorSprite ClearedTile = new("tile_cleared", CLEARED_TILE, DrawClearedTile);
+
+    /// <summary>Grass growing over a cell: a green rim and tufts along the bottom, the digit left readable.</summary>
+    public static readonly VectorSprite Grass = new("grass", GRASS, DrawGrass);
+
+    /// <summary>Ice of strength 1 to 5 (index 0 is one layer): thicker, bluer and more layered as it gets stronger.</summary>
+    public static readonly IReadOnlyList<VectorSprite> Ice = Enumerable.Range(1, 5)
+        .Select(layers => new VectorSprite("ice" + layers, ICE_PALE, (c, r, px, a) => DrawIce(c, r, px, a, layers)))
+        .ToArray();
+
+    /// <summary>The selection mark: a bright ring with a soft glow.</summary>
+    public static readonly VectorSprite Selection = new("selection", Color.White, DrawSelection);
+
+    /// <summary>The mark of a cell the bomb or hammer will destroy.</summary>
+    public static readonly VectorSprite Destroy = new("destroy", DESTROY, DrawDestroy);
+
+    /// <summary>The ring of a cell the tutorial asks for.</summary>
+    public static readonly VectorSprite Tutorial = new("tutorial", Theme.Primary, (c, r, px, a) => DrawRing(c, r, Theme.Primary, a, 0.07f));
+
+    /// <summary>The glow of a hinted cell.</summary>
+    public static readonly VectorSprite Hint = new("hint", Theme.Coin, DrawHint);
+
+    /// <summary>The keyboard cursor: a ring of corner brackets.</summary>
+    public static readonly VectorSprite Cursor = new("cursor", Theme.Highlight, DrawCursor);
+
+    private static float Radius(Rect r) => Math.Min(r.width, r.height) * 0.22f;
+
+    private static Rect Inset(Rect r, float by) => new(r.x + by, r.y + by, r.width - 2 * by, r.height - 2 * by);
+
+    private static Color A(Color c, float alpha) => c with { a = c.a * alpha };
+
+    private static void DrawTile(IDrawContext ctx, Rect r, float px, float a)
+    {
+        var s = Math.Min(r.width, r.height);
+        var lip = s * 0.06f;
+        var face = r with { height = r.height - lip };
+        ctx.FillRoundedRect(r, Radius(r), A(TILE_LIP, a));
+        ctx.FillRoundedRect(face, Radius(r), A(TILE, a));
+        ctx.StrokeRoundedRect(face, Radius(r), Math.Max(1f, s * 0.02f), A(TILE_RIM, a));
+        // A soft sheen on the upper half reads as a rounded, raised face.
+        var sheen = new Rect(face.x + s * 0.1f, face.y + s * 0.06f, face.width - s * 0.2f, face.height * 0.34f);
+        ctx.FillRoundedRect(sheen, sheen.height / 2, A(Color.White, a * 0.06f));
+    }
+
+    private static void DrawClearedTile(IDrawContext ctx, Rect r, float px, float a)
+    {
+        var s = Math.Min(r.width, r.height);
+        var face = Inset(r, s * 0.03f);
+        ctx.FillRoundedRect(face, Radius(r), A(CLEARED_TILE, a));
+        ctx.StrokeRoundedRect(face, Radius(r), Math.Max(1f, s * 0.015f), A(Color.Html("#2B3147"), a));
+    }
+
+    private static void DrawGrass(IDrawContext ctx, Rect r, float px, float a)
+    {
+        var s = Math.Min(r.width, r.height);
+        var face = r with { height = r.height - s * 0.06f };
+        ctx.FillRoundedRect(face, Radius(r), A(GRASS_DARK, a * 0.75f));
+        ctx.StrokeRoundedRect(face, Radius(r), Math.Max(1.5f, s * 0.05f), A(GRASS, a));
+        // Tufts: fans of blades along the bottom edge, alternating shades.
+        var baseY = face.yMax - s * 0.05f;
+        const int tufts = 5;
+        for (var t = 0; t < tufts; t++)
+        {
+            var cx = face.x + face.width * (0.14f + 0.72f * t / (tufts - 1));
+            var tall = s * (t % 2 == 0 ? 0.2f : 0.15f);
+            for (var b = -1; b <= 1; b++)
+            {
+                var tip = new Vector2(cx + b * s * 0.055f, baseY - tall * (b == 0 ? 1f : 0.75f));
+                var color = b == 0 ? GRASS_LIGHT : GRASS;
+                ctx.FillTriangle(new Vector2(cx - s * 0.03f + b * s * 0.02f, baseY), new Vector2(cx + s * 0.03f + b * s * 0.02f, baseY), tip, A(color, a));
+            }
+        }
+        // Two leaves in the top corners so a grass cell reads at a glance from above too.
+        Leaf(ctx, new Vector2(face.x + s * 0.15f, face.y + s * 0.15f), s * 0.09f, -40, A(GRASS_LIGHT, a * 0.9f));
+        Leaf(ctx, new Vector2(face.xMax - s * 0.15f, face.y + s * 0.15f), s * 0.09f, 220, A(GRASS_LIGHT, a * 0.9f));
+    }
+
+    private static void Leaf(IDrawContext ctx, Vector2 at, float size, float degrees, Color color)
+    {
+        var d = degrees * MathF.PI / 180f;
+        var along = new Vector2(MathF.Cos(d), MathF.Sin(d));
+        var side = new Vector2(-along.Y, along.X) * size * 0.45f;
+        var tip = at + along * size;
+        var back = at - along * size * 0.4f;
+        ctx.FillTriangle(back, at + side, tip, color);
+        ctx.FillTriangle(back, at - side, tip, color);
+    }
+
+    private static void DrawIce(IDrawContext ctx, Rect r, float px, float a, int layers)
+    {
+        var s = Math.Min(r.width, r.height);
+        var strength = (layers - 1) / 4f;
+        var body = Color.Lerp(ICE_PALE, ICE_DEEP, strength);
+        var face = r with { height = r.height - s * 0.04f };
+        // The digit shows through thin ice and fades behind thick ice, but never quite disappears.
+        ctx.FillRoundedRect(face, Radius(r), A(body, a * (0.38f + 0.1f * layers)));
+        // One frosted ring per layer, inset a little more each time.
+        for (var i = 0; i < layers; i++)
+        {
+            var inset = s * (0.015f + 0.055f * i);
+            var ring = Inset(face, inset);
+            var width = Math.Max(1.2f, s * (i == 0 ? 0.045f : 0.025f));
+            ctx.StrokeRoundedRect(ring, Math.Max(2f, Radius(r) - inset * 0.6f), width, A(Color.White, a * (i == 0 ? 0.85f : 0.45f)));
+        }
+        // Diagonal glints.
+        var g1a = new Vector2(face.x + s * 0.18f, face.y + s * 0.42f);
+        var g1b = new Vector2(face.x + s * 0.42f, face.y + s * 0.18f);
+        ctx.DrawLine(g1a, g1b, Math.Max(1.5f, s * 0.045f), A(Color.White, a * 0.7f));
+        ctx.DrawLine(g1a + new Vector2(s * 0.1f, s * 0.06f), g1b + new Vector2(s * 0.06f, s * 0.1f), Math.Max(1f, s * 0.022f), A(Color.White, a * 0.5f));
+        // Layer pips along the bottom: how many taps of the neighbours it still takes.
+        var pip = s * 0.06f;
+        var gap = s * 0.035f;
+        var width2 = layers * pip + (layers - 1) * gap;
+        var x = face.center.X - width2 / 2 + pip / 2;
+        var y = face.yMax - s * 0.12f;
+        for (var i = 0; i < layers; i++)
+        {
+            ctx.FillCircle(new Vector2(x, y), pip * 0.62f, A(Color.Html("#0E3A66"), a * 0.8f));
+            ctx.FillCircle(new Vector2(x, y), pip * 0.45f, A(Color.White, a));
+            x += pip + gap;
+        }
+    }
+
+    private static void DrawRing(IDrawContext ctx, Rect r, Color color, float a, float widthFraction)
+    {
+        var s = Math.Min(r.width, r.height);
+        var w = Math.Max(1.5f, s * widthFraction);
+        ctx.StrokeRoundedRect(Inset(r, w / 2), Radius(r), w, A(color, a));
+    }
+
+    private static void DrawSelection(IDrawContext ctx, Rect r, float px, float a)
+    {
+        var s = Math.Min(r.width, r.height);
+        for (var i = 3; i >= 1; i--)
+        {
+            var grow = s * 0.035f * i;
+            var glow = new Rect(r.x - grow, r.y - grow, r.width + 2 * grow, r.height + 2 * grow);
+            ctx.StrokeRoundedRect(glow, Radius(r) + grow, s * 0.04f, A(Color.Html("#FFF3B0"), a * 0.12f * (4 - i)));
+        }
+        ctx.FillRoundedRect(r, Radius(r), A(Color.White, a * 0.12f));
+        DrawRing(ctx, r, Color.Html("#FFF6CC"), a, 0.07f);
+    }
+
+    private static void DrawDestroy(IDrawContext ctx, Rect r, float px, float a)
+    {
+        var s = Math.Min(r.width, r.height);
+        ctx.FillRoundedRect(r, Radius(r), A(DESTROY, a * 0.32f));
+        DrawRing(ctx, r, DESTROY, a, 0.07f);
+        // Crosshair ticks at the four edges.
+        var c = r.center;
+        var len = s * 0.14f;
+        var w = Math.Max(1.5f, s * 0.04f);
+        ctx.DrawLine(new Vector2(c.X, r.y + s * 0.04f), new Vector2(c.X, r.y + s * 0.04f + len), w, A(DESTROY, a));
+        ctx.DrawLine(new Vector2(c.X, r.yMax - s * 0.04f), new Vector2(c.X, r.yMax - s * 0.04f - len), w, A(DESTROY, a));
+        ctx.DrawLine(new Vector2(r.x + s * 0.04f, c.Y), new Vector2(r.x + s * 0.04f + len, c.Y), w, A(DESTROY, a));
+        ctx.DrawLine(new Vector2(r.xMax - s * 0.04f, c.Y), new Vector2(r.xMax - s * 0.04f - len, c.Y), w, A(DESTROY, a));
+    }
+
+    private static void DrawHint(IDrawContext ctx, Rect r, float px, float a)
+    {
+        var s = Math.Min(r.width, r.height);
+        for (var i = 4; i >= 1; i--)
+        {
+            var grow = s * 0.04f * i;
+            var glow = new Rect(r.x - grow, r.y - grow, r.width + 2 * grow, r.height + 2 * grow);
+            ctx.StrokeRoundedRect(glow, Radius(r) + grow, s * 0.05f, A(Theme.Coin, a * 0.1f * (5 - i)));
+        }
+        ctx.FillRoundedRect(r, Radius(r), A(Theme.Coin, a * 0.18f));
+        DrawRing(ctx, r, Theme.Coin, a, 0.06f);
+    }
+
+    private static void DrawCursor(IDrawContext ctx, Rect r, float px, float a)
+    {
+        var s = Math.Min(r.width, r.height);
+        var w = Math.Max(2f, s * 0.06f);
+        var len = s * 0.3f;
+        var color = A(Theme.Highlight, a);
+        var shadow = A(Color.Black, a * 0.35f);
+        void Corner(Vector2 p, float dx, float dy, Color c, float width)
+        {
+            ctx.DrawLine(p, p + new Vector2(dx * len, 0), width, c);
+            ctx.DrawLine(p, p + new Vector2(0, dy * len), width, c);
+            ctx.FillCircle(p, width / 2, c);
+        }
+        foreach (var (c, width, off) in new[] { (shadow, w * 1.6f, s * 0.02f), (color, w, 0f) })
+        {
+            Corner(new Vector2(r.x + off, r.y + off), 1, 1, c, width);
+            Corner(new Vector2(r.xMax + off, r.y + off), -1, 1, c, width);
+            Corner(new Vector2(r.x + off, r.yMax + off), 1, -1, c, width);
+            Corner(new Vector2(r.xMax + off, r.yMax + off), -1, -1, c, width);
+        }
+    }
+}

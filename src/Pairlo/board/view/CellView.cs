@@ -1,0 +1,262 @@
+using System.Globalization;
+using Pairlo.Engine;
+using Tessary;
+
+namespace Pairlo;
+
+/// <summary>
+/// One cell on screen: the digit on its tile, grass, ice, the selection, destroy, tutorial and hint marks,
+/// and the visible side of clearing it (greying, ice breaking next to it, grass flying to the targets).
+/// </summary>
+public partial class CellView : Component
+{
+    private const float SHAKE_DURATION = 0.5f;
+    private const float SHAKE_STRENGTH = 30f;
+    private const int SHAKE_VIBRATO = 10;
+    private const float SHAKE_RANDOMNESS = 90f;
+    private const float SELECTED_SCALE = 1.08f;
+
+    static CellView() => StaticState.RegisterReset(static () => OnCellViewCleared = null);
+
+    /// <summary>Raised with the view when a cleared grass cell's flight has landed.</summary>
+    public static event Action<CellView> OnCellViewCleared;
+
+    [SerializeField] private SpriteImage _numberBorder;
+    [SerializeField] private SpriteImage _iceImage;
+    [SerializeField] private SceneObject _grassCell;
+    [SerializeField] private SceneObject _selectedCell;
+    [SerializeField] private SceneObject _highlightCell;
+    [SerializeField] private SceneObject _tutorialCell;
+    [SerializeField] private List<VectorSprite> _iceCellSprites = BoardSprites.Ice.ToList();
+    [SerializeField] private Label _txtNumber;
+    [SerializeField] private SceneObject _goHintParticle;
+    [SerializeField] private ParticleBurst _matchNumberParticle;
+    [SerializeField] private ParticleBurst _grassClearParticle;
+    [SerializeField] private ParticleBurst _breakIceParticle;
+    [SerializeField] private RectTransform _content;
+
+    private readonly Dictionary<ECellType, VectorSprite> _iceCellSpriteDic = new();
+    private Tween _shakeNumberTween;
+    private Tween _selectTween;
+
+    /// <summary>The bound cell.</summary>
+    public CellData Data { get; set; }
+
+    /// <summary>The row view that owns this cell view.</summary>
+    public RowView RowView { get; private set; }
+
+    public RectTransform RectTransform => SceneObject.GetComponent<RectTransform>();
+
+    /// <summary>The digit label's text as written (with its colour tag).</summary>
+    public string NumberText => _txtNumber.Text;
+
+    /// <summary>The digit label's rotation in degrees: 0 unless it is shaking.</summary>
+    public float NumberRotation => _txtNumber.RectTransform.Rotation;
+
+    public bool IsSelectedShown => _selectedCell.ActiveSelf;
+    public bool IsHighlightShown => _highlightCell.ActiveSelf;
+    public bool IsTutorialShown => _tutorialCell.ActiveSelf;
+    public bool IsHintShown => _goHintParticle.ActiveSelf;
+    public bool IsIceShown => _iceImage.SceneObject.ActiveSelf;
+    public bool IsGrassShown => _grassCell.ActiveSelf;
+
+    /// <summary>The ice picture shown now, or null.</summary>
+    public VectorSprite IceSprite => IsIceShown ? _iceImage.Sprite : null;
+
+    /// <summary>The tile picture behind the digit.</summary>
+    public VectorSprite BorderSprite => _numberBorder.Sprite;
+
+    /// <summary>True while the digit is shaking.</summary>
+    public bool IsShaking => _shakeNumberTween is { IsActive: true };
+
+    protected override void Awake()
+    {
+        _iceCellSpriteDic.Clear();
+        for (var i = 0; i < _iceCellSprites.Count && i < 5; i++)
+            _iceCellSpriteDic[ECellType.Ice1 + i] = _iceCellSprites[i];
+    }
+
+    protected override void OnDestroy()
+    {
+        // The effects may sit on the board's effect layer; they leave with the cell once they have played.
+        foreach (var fx in new[] { _matchNumberParticle, _grassClearParticle, _breakIceParticle })
+            BoardEffects.Release(fx, SceneObject);
+    }
+
+    public void Init(CellData data, RowView rowView)
+    {
+        if (data is null) return;
+        Data = data;
+        RowView = rowView;
+        BoardEffects.Adopt(rowView?.FxLayer, _matchNumberParticle, _grassClearParticle, _breakIceParticle);
+        UpdateTextNumber();
+        UpdateCellBorder();
+        UpdateIceCell();
+        UpdateGrassCell();
+        ResetCell();
+        SceneObject.Name = string.Format(CultureInfo.InvariantCulture, "Cell {0}", data.id);
+    }
+
+    /// <summary>Shows the bound cell again after its data was replaced (an undo); a cleared cell stays as it is.</summary>
+    public void RefreshView()
+    {
+        if (Data is null || Data.isCleared) return;
+        UpdateIceCell();
+        UpdateGrassCell();
+        UpdateTextNumber();
+        UpdateCellBorder();
+    }
+
+    public void UpdateTextNumber()
+    {
+        var sprites = Sprites;
+        var color = Data.isCleared
+            ? sprites?.GetClearedNumberColor() ?? GameSpriteManager.CLEARED_NUMBER_COLOR
+            : sprites?.GetNumberColor(Data.number) ?? ColorText(GameSpriteManager.NumberColor(Data.number, false));
+        _txtNumber.Text = string.Format(CultureInfo.InvariantCulture, "<color={0}>{1}", color, Data.number);
+    }
+
+    public void UpdateCellBorder()
+    {
+        var sprites = Sprites;
+        _numberBorder.Sprite = Data.isCleared
+            ? sprites?.GetClearedBorderSprite() ?? BoardSprites.ClearedTile
+            : sprites?.GetBorderSprite(Data.number) ?? BoardSprites.Tile;
+    }
+
+    public void UpdateIceCell()
+    {
+        var isIce = Data.IsIceCell();
+        _iceImage.SceneObject.SetActive(isIce);
+        if (isIce && _iceCellSpriteDic.TryGetValue(Data.cellType, out var sprite)) _iceImage.Sprite = sprite;
+    }
+
+    /// <summary>Grass shows for a grass cell only: under ice the ice image stands for it. Runs after <see cref="UpdateIceCell"/>.</summary>
+    public void UpdateGrassCell()
+    {
+        var kind = (int)Data.cellType;
+        _grassCell.SetActive(kind >= (int)ECellType.Grass && kind <= (int)ECellType.Ice5 && !_iceImage.SceneObject.ActiveSelf);
+    }
+
+    public void ResetCell()
+    {
+        UpdateSelectCellUI(false);
+        HighlightDestroyCell(false);
+    }
+
+    public void UpdateSelectCellUI(bool isSelected)
+    {
+        var was = _selectedCell.ActiveSelf;
+        _selectedCell.SetActive(isSelected);
+        if (was == isSelected) return;
+        // The tile lifts a little while it is chosen.
+        _selectTween?.Kill();
+        _selectTween = _content.DOScale(isSelected ? SELECTED_SCALE : 1f, 0.16f).SetEase(isSelected ? EEase.OutBack : EEase.OutQuad);
+    }
+
+    public void HighlightDestroyCell(bool isHighlight) => _highlightCell.SetActive(isHighlight);
+
+    public void SetActiveTutorialCell(bool isActive) => _tutorialCell.SetActive(isActive);
+
+    public void SetActiveHintParticle(bool isActive) => _goHintParticle.SetActive(isActive);
+
+    public void PlayMatchNumberParticle()
+    {
+        if (Data is null) return;
+        var settings = BurstSettings.Pop(GameSpriteManager.NumberColor(Data.number, false));
+        BoardEffects.Play(_matchNumberParticle, RectTransform, settings);
+    }
+
+    /// <summary>While the tutorial runs only its marked cells can be chosen; otherwise any open cell.</summary>
+    public bool CanSelect()
+    {
+        if (GameManager.IsSingletonAlive && GameManager.I.CurGameState.Value == EGameState.Tutorial)
+            return _tutorialCell.ActiveSelf;
+        return Data is not null && !Data.IsIceCell() && !Data.isCleared;
+    }
+
+    public void ClearCell()
+    {
+        if (Data is null) return;
+        switch (Data.cellType)
+        {
+            case ECellType.Normal:
+                GameSound.I.PlaySFX(Define.SoundName.SFX_NUMBER_MATCH);
+                HandleClearNormalCell();
+                break;
+            case ECellType.Grass:
+                GameSound.I.PlaySFX(Define.SoundName.SFX_GRASS_CELL_MATCH);
+                HandleClearNormalCell();
+                HandleClearGrassCell();
+                break;
+            case >= ECellType.Ice1 and <= ECellType.Ice5:
+                // Only the bomb, the hammer and the win sweep reach ice: the cell ends cleared and one layer weaker.
+                HandleClearNormalCell();
+                HandleClearGrassCell();
+                BreakIceCell();
+                break;
+        }
+    }
+
+    public void HandleClearNormalCell()
+    {
+        Data.isCleared = true;
+        UpdateTextNumber();
+        UpdateCellBorder();
+        UpdateSelectCellUI(false);
+        if (Board.IsSingletonAlive && Board.I.CellViewDic.TryGetValue(Data.id, out var own) && ReferenceEquals(own, this))
+            Board.I.TryClearNearbyIceCell(this);
+    }
+
+    public void HandleClearGrassCell()
+    {
+        var sprite = _grassCell.GetComponent<SpriteImage>()?.Sprite ?? BoardSprites.Grass;
+        var target = System.Numerics.Vector2.Zero;
+        if (UIManager.IsSingletonAlive && UIManager.I.IsSpecificViewShown(Define.UIName.GAME_MENU, out var view) &&
+            view is GameMenu { TargetGroup: { } group } && group.GrassCellTargetView != null)
+            target = group.GetGrassCellPos();
+        var start = _grassCell.GetComponent<RectTransform>().CanvasPivot;
+        var size = _grassCell.GetComponent<RectTransform>().CanvasRect.width;
+        _grassCell.SetActive(false);
+        BoardEffects.Play(_grassClearParticle, RectTransform, BoardEffects.GrassBurst());
+        if (!UIManager.IsSingletonAlive || !Resources.HasTemplate("UI/" + Define.UIName.FLY_ANIMATION_POPUP))
+        {
+            OnCellViewCleared?.Invoke(this);
+            return;
+        }
+        var popup = UIManager.I.Open<FlyAnimationPopup>(Define.UIName.FLY_ANIMATION_POPUP);
+        popup.SpriteSize = size;
+        popup.Init(sprite, start, target, () => OnCellViewCleared?.Invoke(this));
+    }
+
+    public void BreakIceCell()
+    {
+        Data.BreakIceLayer();
+        BoardEffects.Play(_breakIceParticle, RectTransform, BurstSettings.Shatter(Theme.Ice));
+        UpdateIceCell();
+        UpdateGrassCell();
+    }
+
+    /// <summary>Shakes the digit, as when a cleared cell is tapped; a new shake restarts from an upright digit.</summary>
+    public void ShakeNumber()
+    {
+        var rt = _txtNumber.RectTransform;
+        _shakeNumberTween?.Kill();
+        rt.Rotation = 0;
+        _shakeNumberTween = rt.DOShakeRotation(SHAKE_DURATION, SHAKE_STRENGTH, SHAKE_VIBRATO, SHAKE_RANDOMNESS, true)
+            .OnKill(() => rt.Rotation = 0);
+    }
+
+    public void PlayScaleAnimation()
+    {
+        var rt = _txtNumber.RectTransform;
+        new Sequence()
+            .Append(rt.DOScale(1.2f, 0.2f).SetEase(EEase.OutBack))
+            .Append(rt.DOScale(1f, 0.2f))
+            .SetTarget(rt);
+    }
+
+    private static GameSpriteManager Sprites => GameSpriteManager.IsSingletonAlive ? GameSpriteManager.I : null;
+
+    private static string ColorText(Color c) => $"#{c.R8:X2}{c.G8:X2}{c.B8:X2}";
+}

@@ -1,0 +1,106 @@
+using Pairlo.Engine;
+using Tessary;
+
+namespace Pairlo;
+
+// The desktop's second way in: arrow keys move the board's cursor, Enter or Space taps the cell under it.
+// A keyboard tap takes exactly the same steps as a pointer tap.
+public partial class PlayerController
+{
+    private const float REPEAT_DELAY = 0.38f;
+    private const float REPEAT_INTERVAL = 0.085f;
+
+    private static readonly (EKey Key, int Rows, int Columns)[] ARROWS =
+        [(EKey.Up, -1, 0), (EKey.Down, 1, 0), (EKey.Left, 0, -1), (EKey.Right, 0, 1)];
+
+    private EKey _heldArrow;
+    private float _repeatAt;
+    private bool _cursorMovedThisFrame;
+
+    /// <summary>The board's keyboard cursor, when there is a board.</summary>
+    public BoardCursor Cursor => Board.IsSingletonAlive ? Board.I.Cursor : null;
+
+    private static bool TapKeyDown() => Input.GetKeyDown(EKey.Enter) || Input.GetKeyDown(EKey.Space);
+
+    /// <summary>A cell tapped in this frame: the pointer pressed over it, or Enter/Space with the cursor on it.</summary>
+    private bool TryGetTappedCell(out CellView cell)
+    {
+        cell = null;
+        if (Input.GetButtonDown(0))
+        {
+            Cursor?.Hide();
+            return TryGetCellAtMousePos(out cell);
+        }
+        if (!TapKeyDown() || Cursor is not { } cursor) return false;
+        cursor.Show();
+        cell = cursor.CurrentCell;
+        return cell != null;
+    }
+
+    /// <summary>The cell the bomb or hammer aims at: under the held pointer, or under the cursor when it moved or was pressed.</summary>
+    private bool TryGetChosenCell(out CellView cell)
+    {
+        cell = null;
+        if (Input.GetButton(0))
+        {
+            if (Input.GetButtonDown(0)) Cursor?.Hide();
+            return TryGetCellAtMousePos(out cell);
+        }
+        if (Cursor is not { } cursor || !(_cursorMovedThisFrame || TapKeyDown())) return false;
+        cursor.Show();
+        cell = cursor.CurrentCell;
+        return cell != null;
+    }
+
+    /// <summary>Moves the cursor one cell per arrow press, and on and on while the arrow is held.</summary>
+    private void HandleCursorKeys()
+    {
+        _cursorMovedThisFrame = false;
+        if (Cursor is not { } cursor) return;
+        foreach (var (key, rows, columns) in ARROWS)
+        {
+            if (Input.GetKeyDown(key))
+            {
+                _heldArrow = key;
+                _repeatAt = Time.RealtimeSinceStartup + REPEAT_DELAY;
+                MoveCursor(cursor, rows, columns);
+                return;
+            }
+        }
+        if (_heldArrow == EKey.None) return;
+        if (!Input.GetKey(_heldArrow))
+        {
+            _heldArrow = EKey.None;
+            return;
+        }
+        if (Time.RealtimeSinceStartup < _repeatAt) return;
+        _repeatAt = Time.RealtimeSinceStartup + REPEAT_INTERVAL;
+        foreach (var (key, rows, columns) in ARROWS)
+            if (key == _heldArrow) MoveCursor(cursor, rows, columns);
+    }
+
+    private void MoveCursor(BoardCursor cursor, int rows, int columns)
+    {
+        // The first press only brings the cursor back into view, where it was.
+        if (!cursor.IsVisible) cursor.Show();
+        else cursor.Move(rows, columns);
+        _cursorMovedThisFrame = true;
+    }
+
+    /// <summary>The tutorial's board, once the tutorial popup is on screen; there is none in this build yet.</summary>
+    private bool TryGetTutorialBoard(out BoardData data)
+    {
+        data = null;
+        return false;
+    }
+
+    private void OnTutorialMatch(CellView first, CellView cell)
+    {
+        foreach (var view in new[] { cell, first })
+        {
+            view.ClearCell();
+            view.PlayMatchNumberParticle();
+        }
+        _curSelectedCell.Clear();
+    }
+}

@@ -1,0 +1,194 @@
+using Pairlo.Engine;
+using Tessary;
+
+namespace Pairlo;
+
+/// <summary>
+/// Turns taps on the board, from the pointer or from the keyboard cursor, into selections and matches, and
+/// runs the whole consequence of a match in its fixed order. While a bomb or hammer popup is open the same
+/// taps choose the cells to destroy.
+/// </summary>
+public partial class PlayerController : SingletonMono<PlayerController>
+{
+    private readonly List<CellView> _curSelectedCell = new();
+    private readonly List<Graphic> _hits = new();
+    private EControlMode _controlMode = EControlMode.Normal;
+    private GameManager _subscribedManager;
+
+    /// <summary>Setting it, to any value, also deselects every cell.</summary>
+    public EControlMode ControlMode
+    {
+        get => _controlMode;
+        set
+        {
+            _controlMode = value;
+            DeselectAllSelectedCell();
+        }
+    }
+
+    /// <summary>The selected cells, in order of selection.</summary>
+    public IReadOnlyList<CellView> SelectedCells => _curSelectedCell;
+
+    protected override void Start()
+    {
+        if (!GameManager.IsSingletonAlive) return;
+        _subscribedManager = GameManager.I;
+        _subscribedManager.CurGameState.OnValueChanged += OnGameStateChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_subscribedManager != null) _subscribedManager.CurGameState.OnValueChanged -= OnGameStateChanged;
+        _subscribedManager = null;
+    }
+
+    private void OnGameStateChanged(EGameState state) => DeselectAllSelectedCell();
+
+    protected override void Update()
+    {
+        if (!GameManager.IsSingletonAlive) return;
+        var state = GameManager.I.CurGameState.Value;
+        if (state == EGameState.Tutorial)
+        {
+            HandleTutorialControl();
+            return;
+        }
+        if (state != EGameState.Playing) return;
+        HandleCursorKeys();
+        switch (_controlMode)
+        {
+            case EControlMode.Normal:
+                HandleNormalControlMode();
+                break;
+            case EControlMode.Hammer:
+                HandleHammerControlMode();
+                break;
+            case EControlMode.Bomb:
+                HandleBombControlMode();
+                break;
+        }
+    }
+
+    public void DeselectAllSelectedCell()
+    {
+        foreach (var cell in _curSelectedCell)
+            if (cell != null) cell.ResetCell();
+        _curSelectedCell.Clear();
+    }
+
+    /// <summary>The topmost cell view under the pointer, looking through everything drawn over it.</summary>
+    public bool TryGetCellAtMousePos(out CellView cell)
+    {
+        cell = null;
+        if (World is null) return false;
+        UIHitTest.RaycastAll(World, Input.PointerPosition, _hits);
+        foreach (var hit in _hits)
+        {
+            var view = hit.SceneObject.GetComponent<CellView>();
+            if (view == null || !view.IsActiveAndEnabled) continue;
+            cell = view;
+            return true;
+        }
+        return false;
+    }
+
+    public bool IsHaveSelectedCell() => _curSelectedCell.Count > 0;
+
+    public bool IsAlreadySelected(CellView cell) => _curSelectedCell.Contains(cell);
+
+    private void HandleNormalControlMode()
+    {
+        if (UIManager.IsSingletonAlive && UIManager.I.IsPopupShown()) return;
+        if (!TryGetTappedCell(out var cell) || !Board.IsSingletonAlive) return;
+        HandleTap(cell, Board.I.Data, OnMatch);
+    }
+
+    private void HandleTutorialControl()
+    {
+        // The tutorial is itself a popup, so there is no popup test here.
+        if (!TryGetTutorialBoard(out var data)) return;
+        if (!TryGetTappedCell(out var cell)) return;
+        HandleTap(cell, data, OnTutorialMatch);
+    }
+
+    /// <summary>Selection steps shared by play and the tutorial; <paramref name="onMatch"/> gets (first, tapped).</summary>
+    private void HandleTap(CellView cell, BoardData data, Action<CellView, CellView> onMatch)
+    {
+        if (!cell.CanSelect())
+        {
+            // A cleared cell says "nothing here"; ice gives no reaction at all.
+            if (cell.Data is { isCleared: true }) cell.ShakeNumber();
+            return;
+        }
+        if (_curSelectedCell.Count == 0)
+        {
+            Haptic();
+            cell.UpdateSelectCellUI(true);
+            _curSelectedCell.Add(cell);
+            return;
+        }
+        if (IsAlreadySelected(cell))
+        {
+            cell.UpdateSelectCellUI(false);
+            _curSelectedCell.Remove(cell);
+            return;
+        }
+        Haptic();
+        var first = _curSelectedCell[0];
+        if (data is null || !data.CheckMatch(first, cell))
+        {
+            first.UpdateSelectCellUI(false);
+            cell.UpdateSelectCellUI(true);
+            _curSelectedCell.Remove(first);
+            _curSelectedCell.Add(cell);
+            return;
+        }
+        onMatch(first, cell);
+    }
+
+    private void OnMatch(CellView first, CellView cell)
+    {
+        var board = Board.I;
+        var data = board.Data;
+        var snapshot = data.Clone(data.cellDatas, data.rows, data.columns);
+        var cleared = new List<CellView> { cell, first };
+        foreach (var view in cleared)
+        {
+            view.ClearCell();
+            view.PlayMatchNumberParticle();
+        }
+        _curSelectedCell.Clear();
+        var rowDeleteds = new List<int> { board.TryClearCellViewRow(first) };
+        if (first.RowView?.Index != cell.RowView?.Index) rowDeleteds.Add(board.TryClearCellViewRow(cell));
+        UndoBoosterManager.I.PushUndo(snapshot, rowDeleteds);
+        ScoreManager.I.CalculateCellDestroyedScore(cleared);
+        LevelTargetManager.I.UpdateLevelTarget(cleared);
+        HintBoosterManager.I.ResetHint();
+        HintBoosterManager.I.CheckPossibleMoves();
+    }
+
+    private void HandleHammerControlMode()
+    {
+        if (!TryGetChosenCell(out var cell) || IsAlreadySelected(cell)) return;
+        if (!UIManager.IsSingletonAlive || !UIManager.I.IsSpecificViewShown(Define.UIName.USE_HAMMER_BOOSTER_POPUP, out var view)) return;
+        (view as UseHammerBoosterPopup)?.UpdateUI(cell);
+        DeselectAllSelectedCell();
+        _curSelectedCell.Add(cell);
+    }
+
+    private void HandleBombControlMode()
+    {
+        if (!TryGetChosenCell(out var cell) || !Board.IsSingletonAlive) return;
+        if (!UIManager.IsSingletonAlive || !UIManager.I.IsSpecificViewShown(Define.UIName.USE_BOMB_BOOSTER_POPUP, out var view)) return;
+        var area = Board.I.GetBombBoosterArea(cell);
+        DeselectAllSelectedCell();
+        (view as UseBombBoosterPopup)?.UpdateUI(area);
+        _curSelectedCell.AddRange(area);
+    }
+
+    private static void Haptic()
+    {
+        if (VibrationManager.IsSingletonAlive) VibrationManager.I.Haptic(EHapticType.LightImpact);
+    }
+}

@@ -1,0 +1,16 @@
+using Pairlo.Engine;
+
+namespace Pairlo;
+
+/// <summary>An image that shows a <see cref="VectorSprite"/>; with none it draws nothing.</summary>
+public sealed class SpriteImage : Graphic
+{
+    public VectorSprite Sprite;
+
+    public SpriteImage() => RaycastTarget = false;
+
+    protected override void OnDraw(IDrawContext context, Rect screenRect, float pixelScale, float alpha)
+    {
+        Sprite?.Draw(context, screenRect, pixelScale, alpha);
+    }
+}

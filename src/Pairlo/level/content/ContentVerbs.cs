@@ -1,0 +1,198 @@
+using System.Globalization;
+using Tessary;
+
+namespace Pairlo;
+
+/// <summary>
+/// The content tools on the command line: <c>import-content</c> turns the level sheet into the stored level
+/// configuration, <c>check-content</c> proves every stored level winnable, <c>generate-content</c> writes the
+/// level sheet afresh from the level curve.
+/// </summary>
+public static class ContentVerbs
+{
+    public const string IMPORT = "import-content";
+    public const string CHECK = "check-content";
+    public const string GENERATE = "generate-content";
+
+    public const string HELP = """
+          import-content        re-import the level sheet into content/config/levels.json
+              --from FILE           from a tab-separated file (default content/sheets/levels.tsv)
+              --sheet ID --gid GID  from a spreadsheet tab's export address (keeps a copy in content/sheets)
+              --docs-host URL       the spreadsheet documents host (default https://docs.google.com)
+          check-content         solve every stored level; prints id, size, opening pairs, win and moves;
+                                exits 1 when any level fails
+              --budget N            moves the solver may try per level (default 150000)
+              --moves               also print each winning sequence (first tap>second tap, by cell id)
+          generate-content      write content/sheets/levels.tsv from the level curve
+              --seed N              the generator's seed (default 20260417)
+              --out FILE            write there instead
+          --content DIR         (content verbs) the content folder (default: src/Pairlo/content of the
+                                repository when run inside it, else the game's own)
+        """;
+
+    public static bool IsContentVerb(string verb) => verb is IMPORT or CHECK or GENERATE;
+
+    /// <summary>Runs a content verb with its own options; returns the process exit code.</summary>
+    public static int Run(string verb, IReadOnlyList<string> args, TextWriter output = null, TextWriter errors = null)
+    {
+        output ??= Console.Out;
+        errors ??= Console.Error;
+        if (!TryParse(args, out Dictionary<string, string> options, out string fault))
+        {
+            errors.WriteLine($"Pairlo {verb}: {fault}. Try --help.");
+            return 2;
+        }
+        string content = ContentFolder.Resolve(options.GetValueOrDefault("--content"));
+        try
+        {
+            return verb switch
+            {
+                IMPORT => Import(content, options, output, errors),
+                CHECK => ContentCheck.Run(content, options, output, errors),
+                GENERATE => Generate(content, options, output, errors),
+                _ => Unknown(verb, errors),
+            };
+        }
+        catch (ArgumentException e)
+        {
+            errors.WriteLine($"Pairlo {verb}: {e.Message}");
+            return 2;
+        }
+    }
+
+    private static int Import(string content, Dictionary<string, string> options, TextWriter output, TextWriter errors)
+    {
+        string sheet = options.GetValueOrDefault("--sheet");
+        string grid = options.GetValueOrDefault("--gid");
+        string from = options.GetValueOrDefault("--from");
+        if (from != null && (sheet != null || grid != null))
+            throw new ArgumentException("--from and --sheet/--gid are two different sources; give one");
+        if ((sheet == null) != (grid == null))
+            throw new ArgumentException("--sheet and --gid go together");
+        if (options.TryGetValue("--docs-host", out string host))
+            GoogleSheetHelper.DocumentsHost = host;
+
+        string sheetCopy = ContentFolder.LevelSheetPath(content);
+        string configPath = ContentFolder.LevelConfigPath(content);
+        string text;
+        string source;
+        if (sheet != null)
+        {
+            source = GoogleSheetHelper.GetExportUrl(sheet, grid);
+            if (!GoogleSheetHelper.TryDownloadText(source, out text, out string downloadFault))
+            {
+                errors.WriteLine(downloadFault);
+                errors.WriteLine("Nothing was written.");
+                return 1;
+            }
+        }
+        else
+        {
+            source = from ?? sheetCopy;
+            if (!File.Exists(source))
+            {
+                errors.WriteLine($"{source} does not exist. Nothing was written.");
+                return 1;
+            }
+            text = File.ReadAllText(source);
+        }
+
+        LevelSheetImport import = LevelSheetImporter.Import(text);
+        if (!import.IsSound)
+        {
+            foreach (string line in import.Faults)
+                errors.WriteLine(line);
+            errors.WriteLine($"{source}: {import.Faults.Count} fault(s). Nothing was written.");
+            return 1;
+        }
+
+        LevelConfigSO config = import.Config;
+        // The sheet's address is the asset's own setting: keep the one stored unless a new one was given.
+        if (sheet != null)
+        {
+            config.SheetId = sheet;
+            config.GridId = grid;
+        }
+        else if (LevelConfigSO.TryLoadFromFile(configPath, out LevelConfigSO stored, out _))
+        {
+            config.SheetId = stored.SheetId;
+            config.GridId = stored.GridId;
+        }
+
+        Directory.CreateDirectory(Path.GetDirectoryName(configPath));
+        if (!SamePath(source, sheetCopy))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(sheetCopy));
+            GoogleSheetHelper.TryWriteTextToFile(sheetCopy, text);
+            output.WriteLine($"Kept the sheet text in {sheetCopy}");
+        }
+        config.SaveToFile(configPath);
+        int tutorials = config.Datas.Count(l => l.id == TutorialLevel.ID);
+        output.WriteLine($"Imported {config.Datas.Count - tutorials} levels and the tutorial from {source} into {configPath}");
+        return 0;
+    }
+
+    private static int Generate(string content, Dictionary<string, string> options, TextWriter output, TextWriter errors)
+    {
+        int seed = LevelGenerator.DEFAULT_SEED;
+        if (options.TryGetValue("--seed", out string seedText)
+            && !int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed))
+            throw new ArgumentException($"--seed needs a whole number, not '{seedText}'");
+        string path = options.GetValueOrDefault("--out") ?? ContentFolder.LevelSheetPath(content);
+
+        var generator = new LevelGenerator { Seed = seed, Progress = output.WriteLine };
+        List<LevelData> levels;
+        try
+        {
+            levels = generator.Generate();
+        }
+        catch (InvalidOperationException e)
+        {
+            errors.WriteLine($"{e.Message}. Nothing was written.");
+            return 1;
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path)));
+        GoogleSheetHelper.TryWriteTextToFile(path, LevelSheetWriter.ToTsv(levels));
+        output.WriteLine($"Wrote {levels.Count} rows to {path} (seed {seed}); run {IMPORT} to store them");
+        return 0;
+    }
+
+    private static int Unknown(string verb, TextWriter errors)
+    {
+        errors.WriteLine($"Pairlo: '{verb}' is not a content verb");
+        return 2;
+    }
+
+    private static readonly HashSet<string> _valued = new() { "--from", "--sheet", "--gid", "--docs-host", "--content", "--budget", "--seed", "--out" };
+    private static readonly HashSet<string> _flags = new() { "--moves" };
+
+    private static bool TryParse(IReadOnlyList<string> args, out Dictionary<string, string> options, out string fault)
+    {
+        options = new Dictionary<string, string>(StringComparer.Ordinal);
+        fault = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            if (_flags.Contains(a))
+                options[a] = "";
+            else if (_valued.Contains(a))
+            {
+                if (i + 1 >= args.Count)
+                {
+                    fault = $"{a} needs a value";
+                    return false;
+                }
+                options[a] = args[++i];
+            }
+            else
+            {
+                fault = $"unknown option '{a}'";
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool SamePath(string a, string b) =>
+        string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), StringComparison.Ordinal);
+}

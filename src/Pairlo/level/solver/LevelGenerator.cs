@@ -1,0 +1,208 @@
+using System.Globalization;
+using System.Text;
+using Pairlo.Engine;
+
+namespace Pairlo;
+
+/// <summary>
+/// Makes the game's levels from <see cref="LevelCurve"/> with a fixed seed, so the same seed always gives the
+/// same levels. For each level it lays grass and ice, draws digits and, where the recipe wants a tight start,
+/// changes digits until few pairs are open; it sets the targets as a share of what the board holds and keeps
+/// a board only when a casual player wins it about as often as the recipe asks and the solver proves a win.
+/// Each level has its own random stream, so changing one recipe leaves the other levels as they were.
+/// </summary>
+public sealed class LevelGenerator
+{
+    public const int DEFAULT_SEED = 20_260_417;
+
+    /// <summary>Well under the content check's budget, so every level shipped is found again there.</summary>
+    public const int GENERATION_MOVE_BUDGET = 40_000;
+
+    private const int ATTEMPTS = 40;
+    private const int PLAYOUTS = 48;
+    private const int CLIMB_STEPS = 600;
+    private const double SHARE_STEP = 0.05;
+    private const double MIN_SHARE = 0.2;
+    private const double MAX_SHARE = 0.95;
+    private const double TARGET_DIGIT_BIAS = 0.12;
+    private const int SCORE_ROUNDING = 5;
+
+    public int Seed { get; init; } = DEFAULT_SEED;
+
+    /// <summary>Receives one line per level made; null for silence.</summary>
+    public Action<string> Progress { get; init; }
+
+    /// <summary>The tutorial row, then levels 1 to N of the curve.</summary>
+    public List<LevelData> Generate() => Generate(LevelCurve.RECIPES);
+
+    /// <summary>The tutorial row, then one level per recipe, numbered from 1.</summary>
+    public List<LevelData> Generate(IReadOnlyList<LevelRecipe> recipes)
+    {
+        var levels = new List<LevelData> { TutorialLevel.Create() };
+        for (int i = 0; i < recipes.Count; i++)
+            levels.Add(GenerateLevel(i + 1, recipes[i]));
+        return levels;
+    }
+
+    /// <summary>One level of the recipe.</summary>
+    /// <exception cref="InvalidOperationException">No winnable board was found in the attempts allowed.</exception>
+    public LevelData GenerateLevel(int id, LevelRecipe recipe)
+    {
+        var random = new Random(unchecked(Seed * 7919 + id * 104_729));
+        var solver = new LevelSolver { MoveBudget = GENERATION_MOVE_BUDGET };
+        double share = recipe.Share;
+        Candidate best = null;
+        for (int attempt = 0; attempt < ATTEMPTS; attempt++)
+        {
+            LevelData level = BuildBoard(id, recipe, random);
+            if (level == null)
+                continue;
+            SetTargets(level, recipe, share);
+            if (LevelContentRules.CheckLevel(level).Count > 0)
+                continue;
+
+            double win = PlayoutEstimator.WinRate(level, PLAYOUTS, random.Next());
+            double miss = win < recipe.MinWin ? recipe.MinWin - win : win > recipe.MaxWin ? win - recipe.MaxWin : 0;
+            if (miss > 0)
+                share = Math.Clamp(share + (win > recipe.MaxWin ? SHARE_STEP : -SHARE_STEP), MIN_SHARE, MAX_SHARE);
+            if (best != null && miss >= best.Miss)
+                continue;
+
+            SolverResult result = solver.Solve(level);
+            if (!result.Won)
+            {
+                share = Math.Max(MIN_SHARE, share - SHARE_STEP);
+                continue;
+            }
+            best = new Candidate(level, win, miss, result);
+            if (miss == 0)
+                break;
+        }
+
+        if (best == null)
+            throw new InvalidOperationException($"Level {id}: no winnable board in {ATTEMPTS} attempts");
+        string note = best.Miss > 0 ? $" (outside {recipe.MinWin:0.00}..{recipe.MaxWin:0.00})" : "";
+        Progress?.Invoke(string.Create(CultureInfo.InvariantCulture,
+            $"level {id}: 9x{recipe.Rows} {best.Level.targetDataString}, pairs {best.Result.InitialPairs}, casual win {best.Win:0.00}{note}, solved in {best.Result.Moves.Count} moves"));
+        if (best.Miss > 0)
+            Log.Warning($"Level {id}: casual win rate {best.Win:0.00} is outside the recipe's band");
+        return best.Level;
+    }
+
+    private static LevelData BuildBoard(int id, LevelRecipe recipe, Random random)
+    {
+        int columns = Define.MAX_COLUMN_COUNT;
+        int count = recipe.Rows * columns;
+        var kinds = new ECellType[count];
+        var free = Enumerable.Range(0, count).ToList();
+        Lay(kinds, free, ECellType.Grass, recipe.Grass, random);
+        for (int layers = 1; recipe.Ice != null && layers <= recipe.Ice.Length; layers++)
+            Lay(kinds, free, ECellType.Grass + layers, recipe.Ice[layers - 1], random);
+
+        int[] wanted = recipe.Digits.ToArray();
+        var digits = new int[count];
+        for (int i = 0; i < count; i++)
+        {
+            digits[i] = wanted.Length > 0 && random.NextDouble() < TARGET_DIGIT_BIAS
+                ? wanted[random.Next(wanted.Length)]
+                : random.Next(1, Define.MAX_NUMBER + 1);
+        }
+
+        var level = new LevelData
+        {
+            id = id,
+            numberMatrix = Matrix(digits, recipe.Rows, columns),
+            objectMatrix = kinds.Any(k => k != ECellType.Normal) ? Matrix(kinds.Select(k => (int)k).ToArray(), recipe.Rows, columns) : "",
+        };
+        BoardData board = BoardData.CreateBoardData(level);
+        int pairs = Tighten(board, recipe.MaxPairs, random);
+        if (pairs == 0 || pairs > recipe.MaxPairs)
+            return null;
+
+        foreach (CellData cell in board.cellDatas)
+            digits[cell.id] = cell.number;
+        level.numberMatrix = Matrix(digits, recipe.Rows, columns);
+        return level;
+    }
+
+    // Changes the digit of a cell in some open pair, keeping changes that do not add pairs, until few are open.
+    private static int Tighten(BoardData board, int maxPairs, Random random)
+    {
+        List<MovePair> pairs = PossiblePairs.Find(board);
+        for (int step = 0; step < CLIMB_STEPS && pairs.Count > maxPairs; step++)
+        {
+            MovePair pair = pairs[random.Next(pairs.Count)];
+            CellData cell = board.GetCellData(random.Next(2) == 0 ? pair.FirstId : pair.SecondId);
+            int old = cell.number;
+            cell.number = random.Next(1, Define.MAX_NUMBER + 1);
+            List<MovePair> changed = PossiblePairs.Find(board);
+            if (changed.Count <= pairs.Count && changed.Count > 0)
+                pairs = changed;
+            else
+                cell.number = old;
+        }
+        return pairs.Count;
+    }
+
+    private static void SetTargets(LevelData level, LevelRecipe recipe, double share)
+    {
+        BoardData board = BoardData.CreateBoardData(level);
+        var targets = new List<TargetData>();
+        if (recipe.IsScore)
+        {
+            int total = 0;
+            foreach (CellData cell in board.cellDatas)
+                total += cell.number;
+            int amount = (int)Math.Round(share * total / SCORE_ROUNDING) * SCORE_ROUNDING;
+            targets.Add(new TargetData(ETargetType.Score, Math.Max(SCORE_ROUNDING * 2, amount)));
+        }
+        foreach (char code in recipe.Targets)
+        {
+            if (code == LevelRecipe.GRASS)
+            {
+                int available = recipe.Grass + recipe.IceCount;
+                // Grass is the point of a grass level: ask for most of it.
+                double grassShare = Math.Min(1.0, share + 0.2);
+                targets.Add(new TargetData(ETargetType.GrassCell, Math.Clamp((int)Math.Round(grassShare * available), 1, available)));
+            }
+            else if (char.IsAsciiDigit(code))
+            {
+                int digit = code - '0';
+                int available = board.GetTotalCellWithNumber(digit, false);
+                int amount = Math.Clamp((int)Math.Round(share * available), Math.Min(2, available), available);
+                targets.Add(new TargetData(ETargetType.MatchNumber1 + digit - 1, amount));
+            }
+        }
+        level.targets = targets;
+        level.targetDataString = string.Join(TargetsText.TARGET_SEPARATOR, targets);
+    }
+
+    private static void Lay(ECellType[] kinds, List<int> free, ECellType kind, int count, Random random)
+    {
+        for (int i = 0; i < count && free.Count > 0; i++)
+        {
+            int pick = random.Next(free.Count);
+            kinds[free[pick]] = kind;
+            free.RemoveAt(pick);
+        }
+    }
+
+    private static string Matrix(int[] values, int rows, int columns)
+    {
+        var text = new StringBuilder();
+        for (int x = 0; x < rows; x++)
+        {
+            if (x > 0)
+                text.Append(BoardData.WHITESPACE);
+            for (int y = 0; y < columns; y++)
+            {
+                if (y > 0)
+                    text.Append(BoardData.HYPHEN);
+                text.Append(values[x * columns + y].ToString(CultureInfo.InvariantCulture));
+            }
+        }
+        return text.ToString();
+    }
+
+    private sealed record Candidate(LevelData Level, double Win, double Miss, SolverResult Result);
+}

@@ -1,0 +1,72 @@
+namespace Pairlo;
+
+/// <summary>
+/// Estimates how hard a level feels by playing it many times as a casual player would: most of the time a
+/// pair that helps a target when there is one, otherwise any pair, with no look-ahead. The share of games won
+/// is a rough difficulty measure; the seed makes it repeatable.
+/// </summary>
+public static class PlayoutEstimator
+{
+    /// <summary>How often the casual player goes for a pair that helps a target when one is in sight.</summary>
+    public const double FOCUS = 0.75;
+
+    /// <summary>The share of <paramref name="playouts"/> games won, from 0 to 1.</summary>
+    public static double WinRate(LevelData level, int playouts, int seed)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        if (playouts <= 0)
+            return 0;
+        var random = new Random(seed);
+        var helpful = new List<MovePair>();
+        int wins = 0;
+        for (int game = 0; game < playouts; game++)
+        {
+            var play = new LevelPlay(level);
+            while (play.Outcome == EPlayOutcome.Playing && play.Pairs.Count > 0)
+            {
+                MovePair move = Choose(play, random, helpful);
+                play.Tap(move.FirstId, move.SecondId);
+            }
+            if (play.Outcome == EPlayOutcome.Won)
+                wins++;
+        }
+        return (double)wins / playouts;
+    }
+
+    private static MovePair Choose(LevelPlay play, Random random, List<MovePair> helpful)
+    {
+        IReadOnlyList<MovePair> pairs = play.Pairs;
+        if (random.NextDouble() < FOCUS)
+        {
+            helpful.Clear();
+            foreach (MovePair pair in pairs)
+            {
+                if (Helps(play, pair))
+                    helpful.Add(pair);
+            }
+            if (helpful.Count > 0)
+                return helpful[random.Next(helpful.Count)];
+        }
+        return pairs[random.Next(pairs.Count)];
+    }
+
+    private static bool Helps(LevelPlay play, MovePair pair)
+    {
+        CellData a = play.Board.GetCellData(pair.FirstId);
+        CellData b = play.Board.GetCellData(pair.SecondId);
+        foreach (TargetData target in play.Targets.Current)
+        {
+            if (target.amount <= 0)
+                continue;
+            if (target.IsGrassCellTarget() && (a.cellType == ECellType.Grass || b.cellType == ECellType.Grass))
+                return true;
+            if (target.IsMatchNumberTarget())
+            {
+                int digit = SolverTargets.DigitOf(target.targetType);
+                if (a.number == digit || b.number == digit)
+                    return true;
+            }
+        }
+        return false;
+    }
+}

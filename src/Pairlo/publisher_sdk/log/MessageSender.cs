@@ -1,0 +1,345 @@
+using System.Text.Json.Nodes;
+using Pairlo.Engine;
+
+namespace Kelvane;
+
+/// <summary>
+/// The warehouse send queue of the app run and its flush task. A flush run, on a worker, posts the oldest
+/// envelopes one at a time until the queue is empty or three requests in a row got no reply; after such a
+/// run the task slows from every 5 to every 30 seconds for the rest of the run. A reply with an error status
+/// counts as handled. At a game stop the waiting envelopes, and those still being sent, move into the store
+/// under "Request_Queue"; at a continue or the next start they come back. An envelope whose request fails
+/// while the game is stopped goes straight into the store and the file, so nothing waiting is lost.
+/// </summary>
+public sealed class MessageSender
+{
+    /// <summary>The store key of the unsent envelopes.</summary>
+    public const string REQUEST_QUEUE_KEY = "Request_Queue";
+
+    /// <summary>Requests in a row without a reply that end a flush run.</summary>
+    public const int MAX_CONSECUTIVE_FAILURES = 3;
+
+    private static readonly object _instanceLock = new();
+    private static MessageSender _instance;
+
+    private readonly FData _store;
+    private readonly EnvelopeQueue _queue;
+    private readonly WarehouseClient _client;
+    // Guards the hand-over between the queue, the envelopes being sent and the stored ones.
+    private readonly object _gate = new();
+    private readonly List<DataWrapper> _stored = new();
+    private readonly HashSet<DataWrapper> _inFlight = new(ReferenceEqualityComparer.Instance);
+    private bool _stopped;
+    private volatile bool _retired;
+    private int _running;
+    private double _interval;
+
+    static MessageSender() => StaticState.RegisterReset(static () =>
+    {
+        lock (_instanceLock)
+        {
+            if (_instance is not null) _instance._retired = true;
+            _instance = null;
+        }
+    });
+
+    internal MessageSender(FData store, EnvelopeQueue queue, WarehouseClient client)
+    {
+        _store = store;
+        _queue = queue;
+        _client = client;
+        _interval = KelvaneSettings.FlushSeconds;
+        lock (_gate)
+        {
+            LoadStored();
+            TakeBackLocked();
+        }
+    }
+
+    /// <summary>The sender of this app run, created on first use: it takes back the stored envelopes and starts the flush task.</summary>
+    public static MessageSender Instance
+    {
+        get
+        {
+            lock (_instanceLock)
+            {
+                if (_instance is not null) return _instance;
+                _instance = new MessageSender(FData.Instance, new EnvelopeQueue(), new WarehouseClient(KelvaneSettings.RequestTimeout));
+                _instance.ScheduleNextRun();
+                return _instance;
+            }
+        }
+    }
+
+    /// <summary>The sender when it has been created; never creates it.</summary>
+    internal static MessageSender Current
+    {
+        get
+        {
+            lock (_instanceLock) return _instance;
+        }
+    }
+
+    /// <summary>Envelopes waiting in the queue.</summary>
+    public int QueueCount => _queue.Count;
+
+    /// <summary>A copy of the waiting envelopes, oldest first.</summary>
+    public DataWrapper[] Waiting => _queue.Snapshot();
+
+    /// <summary>Envelopes whose request has not ended yet.</summary>
+    public int InFlightCount
+    {
+        get
+        {
+            lock (_gate) return _inFlight.Count;
+        }
+    }
+
+    /// <summary>Envelopes held in the store (between a stop and the next continue).</summary>
+    public int StoredCount
+    {
+        get
+        {
+            lock (_gate) return _stored.Count;
+        }
+    }
+
+    /// <summary>Seconds from the end of one flush run to the next: 5, or 30 once a run ended on failures.</summary>
+    public double FlushInterval => Volatile.Read(ref _interval);
+
+    /// <summary>True while a flush run is going on.</summary>
+    public bool IsFlushing => Volatile.Read(ref _running) == 1;
+
+    /// <summary>Adds an envelope to the queue (dropping the oldest when it is full); any thread.</summary>
+    public void Enqueue(DataWrapper envelope) => _queue.Enqueue(envelope);
+
+    /// <summary>
+    /// One flush run: posts the oldest envelopes until the queue is empty or three requests in a row got no
+    /// reply. With no warehouse host nothing is posted and everything waits. A second run asked for while one
+    /// is going on does nothing.
+    /// </summary>
+    internal async Task<FlushRun> RunOnceAsync()
+    {
+        if (Interlocked.Exchange(ref _running, 1) == 1) return default;
+        try
+        {
+            var host = KelvaneSettings.WarehouseHost;
+            if (host is null) return default;
+            int requests = 0, failures = 0;
+            string lastError = null;
+            while (failures < MAX_CONSECUTIVE_FAILURES && !_retired)
+            {
+                var envelope = TakeForSending();
+                if (envelope is null) break;
+                var (result, error) = await SendAsync(envelope, host).ConfigureAwait(false);
+                if (result == ESendResult.Failed)
+                {
+                    requests++;
+                    failures++;
+                    lastError = error;
+                    Returned(envelope);
+                    continue;
+                }
+                if (result == ESendResult.Answered)
+                {
+                    requests++;
+                    failures = 0;
+                }
+                Handled(envelope);
+            }
+            var stoppedOnFailures = failures >= MAX_CONSECUTIVE_FAILURES;
+            if (stoppedOnFailures)
+            {
+                var slow = KelvaneSettings.SlowFlushSeconds;
+                if (Volatile.Read(ref _interval) != slow)
+                    Log.Warning($"[Kelvane] The warehouse at {host} gave no reply {failures} times in a row ({lastError}); {QueueCount} envelopes wait, next tries every {slow} s");
+                Volatile.Write(ref _interval, slow);
+            }
+            return new FlushRun(requests, stoppedOnFailures);
+        }
+        finally
+        {
+            Volatile.Write(ref _running, 0);
+        }
+    }
+
+    /// <summary>
+    /// Sends one envelope at once on a short-lived thread of its own, outside the queue (the session record
+    /// at a stop). It counts as waiting until its request ends; if the request fails, or there is no host,
+    /// it joins the queue, or the store while the game is stopped.
+    /// </summary>
+    internal void SendOutsideQueue(DataWrapper envelope)
+    {
+        lock (_gate) _inFlight.Add(envelope);
+        var host = KelvaneSettings.WarehouseHost;
+        if (host is null || _retired)
+        {
+            Returned(envelope);
+            return;
+        }
+        var thread = new Thread(() =>
+        {
+            var (result, _) = SendAsync(envelope, host).GetAwaiter().GetResult();
+            if (result == ESendResult.Failed) Returned(envelope);
+            else Handled(envelope);
+        })
+        {
+            IsBackground = true,
+            Name = "Kelvane direct send",
+        };
+        thread.Start();
+    }
+
+    /// <summary>Game stop: every waiting envelope, and every one still being sent, moves into the store; the queue is left empty.</summary>
+    internal void Stop()
+    {
+        lock (_gate)
+        {
+            _stopped = true;
+            _stored.AddRange(_queue.DrainAll());
+            // After the waiting ones, where a failed request would have put them back.
+            foreach (var envelope in _inFlight)
+                if (!_stored.Contains(envelope)) _stored.Add(envelope);
+            WriteStoredKey();
+        }
+    }
+
+    /// <summary>Game continue: the stored envelopes come back to the queue, after any queued in the meantime.</summary>
+    internal void Continue()
+    {
+        lock (_gate)
+        {
+            _stopped = false;
+            TakeBackLocked();
+        }
+    }
+
+    private void ScheduleNextRun()
+    {
+        if (_retired) return;
+        KelvaneScheduler.Schedule(FlushInterval, FlushTaskAsync, waitForInit: true, name: "Warehouse flush");
+    }
+
+    private async Task FlushTaskAsync()
+    {
+        if (_retired) return;
+        try
+        {
+            await RunOnceAsync().ConfigureAwait(false);
+        }
+        finally
+        {
+            // The next run is counted from the end of this one, so two runs never overlap.
+            ScheduleNextRun();
+        }
+    }
+
+    private DataWrapper TakeForSending()
+    {
+        lock (_gate)
+        {
+            if (!_queue.TryDequeue(out var envelope)) return null;
+            _inFlight.Add(envelope);
+            return envelope;
+        }
+    }
+
+    private async Task<(ESendResult Result, string Error)> SendAsync(DataWrapper envelope, Uri host)
+    {
+        if (envelope.MessageType == nameof(DwhActionLog) && !KelvaneConfig.Instance<ActionLogConfig>().fCoreAnalyticActionLogEnable)
+            return (ESendResult.Dropped, null);
+        if (!DwhEndpoints.TryGetPath(envelope.MessageType, out var path))
+        {
+            Log.Error($"[Kelvane] An envelope of unknown type '{envelope.MessageType}' cannot be sent and is dropped: {envelope.ToJson()}");
+            return (ESendResult.Dropped, null);
+        }
+        // Always the configured host: an address kept in the store is never trusted to choose where data goes.
+        var url = KelvaneHost.Combine(host, path);
+        try
+        {
+            var status = await _client.PostAsync(url, envelope.WithUrl(url).ToJson()).ConfigureAwait(false);
+            if (status >= 400) Log.Warning($"[Kelvane] The warehouse answered {status} to {envelope.MessageType}; it is not sent again");
+            return (ESendResult.Answered, null);
+        }
+        catch (Exception e)
+        {
+            return (ESendResult.Failed, e.Message);
+        }
+    }
+
+    private void Handled(DataWrapper envelope)
+    {
+        bool save;
+        lock (_gate)
+        {
+            _inFlight.Remove(envelope);
+            save = _stored.Remove(envelope);
+            if (save) WriteStoredKey();
+        }
+        // It was persisted while its request was going on: take it out of the file too.
+        if (save && !_retired) _store.Save();
+    }
+
+    private void Returned(DataWrapper envelope)
+    {
+        var save = false;
+        lock (_gate)
+        {
+            _inFlight.Remove(envelope);
+            if (_stored.Contains(envelope)) return;
+            if (_stopped)
+            {
+                _stored.Add(envelope);
+                WriteStoredKey();
+                save = true;
+            }
+            else
+            {
+                _queue.Enqueue(envelope);
+            }
+        }
+        if (save && !_retired) _store.Save();
+    }
+
+    private void TakeBackLocked()
+    {
+        // One still being sent stays with its request, which puts it back in the queue if it fails.
+        foreach (var envelope in _stored)
+            if (!_inFlight.Contains(envelope)) _queue.Enqueue(envelope);
+        _stored.Clear();
+        _store.Remove(REQUEST_QUEUE_KEY);
+    }
+
+    private void WriteStoredKey()
+    {
+        var list = new JsonArray();
+        foreach (var envelope in _stored) list.Add(envelope.ToStoreNode());
+        _store.Set(REQUEST_QUEUE_KEY, list);
+    }
+
+    private void LoadStored()
+    {
+        var node = _store.Get(REQUEST_QUEUE_KEY);
+        if (node is null) return;
+        if (node is not JsonArray list)
+        {
+            Log.Error($"[Kelvane] The stored send queue is not a list and is dropped: {node.ToJsonString()}");
+            return;
+        }
+        foreach (var item in list)
+        {
+            if (DataWrapper.TryFromStoreNode(item, out var envelope, out var error)) _stored.Add(envelope);
+            else Log.Error($"[Kelvane] A stored envelope is skipped ({error}): {item?.ToJsonString() ?? "null"}");
+        }
+    }
+
+    private enum ESendResult
+    {
+        Answered,
+        Failed,
+        Dropped,
+    }
+}
+
+/// <summary>What one flush run did: the requests it made and whether it ended on failures in a row.</summary>
+internal readonly record struct FlushRun(int Requests, bool StoppedOnFailures);

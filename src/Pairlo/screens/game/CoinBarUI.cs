@@ -1,0 +1,71 @@
+using System.Globalization;
+using System.Numerics;
+using Pairlo.Engine;
+using Tessary;
+
+namespace Pairlo;
+
+/// <summary>The player's coin balance with a shop button; it follows the balance while it is shown.</summary>
+public class CoinBarUI : Component
+{
+    public static readonly Vector2 SIZE = new(330, 104);
+
+    [SerializeField] private Label _txtCoinAmount;
+    [SerializeField] private Button _btnShop;
+    [SerializeField] private RectTransform _tfCoin;
+
+    /// <summary>The balance as shown.</summary>
+    public string AmountText => _txtCoinAmount.Text;
+
+    public Button ShopButton => _btnShop;
+
+    /// <summary>Where coins fly to: the coin icon's centre, in canvas units.</summary>
+    public Vector2 GetCoinPos() => _tfCoin.CanvasPivot;
+
+    /// <summary>A coin bar of <see cref="SIZE"/>, centred on its parent until placed.</summary>
+    public static CoinBarUI Build(SceneObject parent)
+    {
+        var root = new SceneObject("CoinBar", parent);
+        root.AddComponent<RectTransform>().Place(UIKit.CENTER, Vector2.Zero, SIZE);
+        var bar = root.AddComponent<CoinBarUI>();
+
+        var pill = UIKit.Panel(root, "Pill", Theme.BackgroundDeep, SIZE.Y / 2);
+        pill.RectTransform.Stretch(SIZE.Y * 0.35f, 10, 10, 10);
+        pill.OutlineWidth = 5;
+        pill.OutlineColor = Theme.PanelBorder;
+        pill.RaycastTarget = false;
+
+        var coin = UIKit.Icon(root, "Coin", EIcon.Coin, Theme.Coin);
+        coin.RectTransform.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(SIZE.Y, SIZE.Y), new Vector2(0, 0.5f));
+        bar._tfCoin = coin.RectTransform;
+
+        bar._txtCoinAmount = UIKit.Text(root, "Amount", "0", 50);
+        bar._txtCoinAmount.RectTransform.Stretch(SIZE.Y + 6, 12, SIZE.Y - 6, 14);
+        bar._txtCoinAmount.Wrap = false;
+
+        bar._btnShop = UIKit.RoundButton(root, "Shop", EIcon.None, Theme.Primary, 80);
+        bar._btnShop.SceneObject.GetComponent<RectTransform>().Place(new Vector2(1, 0.5f), new Vector2(-2, -4), new Vector2(80, 80), new Vector2(1, 0.5f));
+        var plus = UIKit.Text(bar._btnShop.SceneObject, "Plus", "+", 64);
+        plus.RectTransform.Stretch(0, 0, 0, 8);
+        bar._btnShop.OnClick += bar.OnShopClicked;
+        return bar;
+    }
+
+    protected override void OnEnable()
+    {
+        UserData.OnUserCoinChanged += ShowAmount;
+        ShowAmount(UserData.IsSingletonAlive ? UserData.I.Coin : 0);
+    }
+
+    protected override void OnDisable() => UserData.OnUserCoinChanged -= ShowAmount;
+
+    private void ShowAmount(int coin) => _txtCoinAmount.Text = string.Format(CultureInfo.InvariantCulture, "{0}", coin);
+
+    private void OnShopClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        // The shop arrives with the shop screens; until then the button only says so.
+        if (Resources.HasTemplate("UI/" + Define.UIName.SHOP_POPUP)) UIManager.I.Open(Define.UIName.SHOP_POPUP);
+        else Log.Info("The shop is not in this build yet");
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Pairlo.Engine;
+using Tessary;
+
+namespace Pairlo;
+
+/// <summary>
+/// What the bomb and hammer popups share: they switch the controller into a choosing mode and hide the
+/// booster bar while open, show a description banner at the top and cancel and confirm buttons at the
+/// bottom, and leave the board between them free to tap.
+/// </summary>
+public abstract class BoosterPopupBase : BasePopup
+{
+    [SerializeField] protected Button _btnCloseDescBoard;
+    [SerializeField] protected Button _cancelButton;
+    [SerializeField] protected Button _confirmButton;
+    [SerializeField] protected SceneObject _goDescBoard;
+
+    /// <summary>True from the confirmation until the cells are cleared; the choice is frozen meanwhile.</summary>
+    protected bool _isConfirming;
+
+    public Button CancelButton => _cancelButton;
+    public Button ConfirmButton => _confirmButton;
+    public Button CloseDescBoardButton => _btnCloseDescBoard;
+    public bool IsDescBoardShown => _goDescBoard.ActiveSelf;
+
+    /// <summary>The mode the controller is put in while this popup is open.</summary>
+    protected abstract EControlMode Mode { get; }
+
+    protected override void Awake()
+    {
+        _btnCloseDescBoard.OnClick += OnButtonCloseDescBoardClicked;
+        _cancelButton.OnClick += OnCancelButtonClicked;
+        _confirmButton.OnClick += OnConfirmButtonClicked;
+    }
+
+    public override void OnOpen()
+    {
+        base.OnOpen();
+        _isConfirming = false;
+        if (PlayerController.IsSingletonAlive) PlayerController.I.ControlMode = Mode;
+        SetConfirmInteractable(false);
+        _goDescBoard.SetActive(true);
+        CheckToggleBoosterGroup();
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        if (PlayerController.IsSingletonAlive) PlayerController.I.ControlMode = EControlMode.Normal;
+        CheckToggleBoosterGroup();
+    }
+
+    /// <summary>Flips the game menu's booster bar, when the game menu is shown: hidden on opening, back on closing.</summary>
+    public void CheckToggleBoosterGroup()
+    {
+        if (UIManager.I.IsSpecificViewShown(Define.UIName.GAME_MENU, out var view) && view is GameMenu menu)
+            menu.ToggleBoosterGroup();
+    }
+
+    public void OnButtonCloseDescBoardClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        _goDescBoard.SetActive(false);
+    }
+
+    public void OnCancelButtonClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        CloseSelf(false);
+    }
+
+    public abstract void OnConfirmButtonClicked();
+
+    protected void SetConfirmInteractable(bool interactable)
+    {
+        _confirmButton.Interactable = interactable;
+        var group = _confirmButton.SceneObject.GetComponent<InputGroup>() ?? _confirmButton.SceneObject.AddComponent<InputGroup>();
+        group.Alpha = interactable ? 1f : 0.45f;
+    }
+
+    /// <summary>Builds the banner and the two buttons on <paramref name="root"/>; the popup fields are set from them.</summary>
+    protected static void BuildFrame(SceneObject root, BoosterPopupBase popup, string title, string description, EIcon icon, Color color)
+    {
+        root.GetComponent<RectTransform>().StretchFullParent();
+
+        var desc = UIKit.Panel(root, "DescBoard", Theme.Panel, Theme.RADIUS_PANEL);
+        desc.OutlineWidth = 6;
+        desc.OutlineColor = color;
+        desc.RectTransform.Place(UIKit.TOP, new Vector2(0, 70), new Vector2(1000, 250), new Vector2(0.5f, 0));
+        popup._goDescBoard = desc.SceneObject;
+        popup.Animator.Panel = desc.RectTransform;
+
+        var badge = UIKit.Panel(desc.SceneObject, "IconBadge", color, 80);
+        badge.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(160, 160), new Vector2(0, 0.5f));
+        badge.RaycastTarget = false;
+        var ic = UIKit.Icon(badge.SceneObject, "Icon", icon, Theme.Text);
+        ic.Detail = UIKit.Shade(color, 0.55f);
+        ic.RectTransform.Stretch(22, 22, 22, 22);
+
+        var t = UIKit.Text(desc.SceneObject, "Title", title, Theme.TEXT_HEADING, color);
+        t.RectTransform.Stretch(230, 26, 120, 150);
+        t.Align = EHorizontalAlign.Left;
+        var d = UIKit.Text(desc.SceneObject, "Description", description, Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular);
+        d.RectTransform.Stretch(230, 100, 70, 24);
+        d.Align = EHorizontalAlign.Left;
+
+        popup._btnCloseDescBoard = UIKit.RoundButton(desc.SceneObject, "CloseDesc", EIcon.Close, Theme.PanelLight, 86);
+        popup._btnCloseDescBoard.SceneObject.GetComponent<RectTransform>()
+            .Place(UIKit.TOP_RIGHT, new Vector2(26, -26), new Vector2(86, 86), new Vector2(1, 0));
+
+        var bar = UIKit.Rect(root, "Buttons");
+        bar.Place(UIKit.BOTTOM, new Vector2(0, -50), new Vector2(900, 170), new Vector2(0.5f, 1));
+        popup._cancelButton = UIKit.Button(bar.SceneObject, "Cancel", "Cancel", Theme.PanelLight, new Vector2(400, 150), EIcon.Close);
+        popup._cancelButton.SceneObject.GetComponent<RectTransform>().Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(400, 150), new Vector2(0, 0.5f));
+        popup._confirmButton = UIKit.Button(bar.SceneObject, "Confirm", "Use", color, new Vector2(400, 150), EIcon.Check);
+        popup._confirmButton.SceneObject.GetComponent<RectTransform>().Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(400, 150), new Vector2(1, 0.5f));
+    }
+}

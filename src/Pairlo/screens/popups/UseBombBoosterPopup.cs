@@ -1,0 +1,104 @@
+using Pairlo.Engine;
+using Tessary;
+
+namespace Pairlo;
+
+/// <summary>Aims the bomb: the player holds the pointer over the board to choose a 3 × 3 block, then confirms.</summary>
+public class UseBombBoosterPopup : BoosterPopupBase
+{
+    /// <summary>Seconds between the blast and the clearing.</summary>
+    public const float BOMB_PARTICLE_TIME = 0.5f;
+
+    [SerializeField] private BoosterEffect _bombParticle;
+    private List<CellView> _destroyCells = new();
+
+    /// <summary>The cells chosen, the aimed cell last.</summary>
+    public IReadOnlyList<CellView> DestroyCells => _destroyCells;
+
+    protected override EControlMode Mode => EControlMode.Bomb;
+
+    public static SceneObject Build(SceneObject parent)
+    {
+        var root = new SceneObject("UseBombBoosterPopup", parent);
+        root.SetActive(false);
+        root.AddComponent<RectTransform>();
+        var popup = root.AddComponent<UseBombBoosterPopup>();
+        var color = Color.Html("#E2483D");
+        BuildFrame(root, popup, "Bomb", "Hold on a cell and slide to aim. The 3 × 3 block around it is blown away.", EIcon.Bomb, color);
+        popup._bombParticle = BoosterEffect.Build(root, "BombParticle", 420, BombBurst(), EIcon.None, Color.Html("#FF8E00"));
+        root.SetActive(true);
+        return root;
+    }
+
+    private static BurstSettings BombBurst()
+    {
+        var s = BurstSettings.Pop(Color.Html("#FF8E00"));
+        s.Count = 36;
+        s.Colors = [Color.Html("#FFDD55"), Color.Html("#FF8E00"), Color.Html("#E2483D"), Color.White];
+        s.SpeedMin = 500f;
+        s.SpeedMax = 1300f;
+        s.SizeMin = 22f;
+        s.SizeMax = 48f;
+        s.LifetimeMin = 0.45f;
+        s.LifetimeMax = 0.8f;
+        return s;
+    }
+
+    public override void OnOpen()
+    {
+        _destroyCells = new List<CellView>();
+        base.OnOpen();
+    }
+
+    /// <summary>Marks the area the pointer is on; it can be confirmed when one of its cells is still open.</summary>
+    public void UpdateUI(List<CellView> cells)
+    {
+        if (_isConfirming) return;
+        _destroyCells = cells ?? new List<CellView>();
+        var anyOpen = false;
+        foreach (var cell in _destroyCells)
+        {
+            if (cell == null) continue;
+            cell.HighlightDestroyCell(true);
+            if (cell.Data is { isCleared: false }) anyOpen = true;
+        }
+        SetConfirmInteractable(anyOpen);
+    }
+
+    public override void OnConfirmButtonClicked()
+    {
+        if (_isConfirming || _destroyCells.Count == 0) return;
+        _isConfirming = true;
+        GameSound.I.PlaySFX(Define.SoundName.SFX_BOMB_BOOSTER);
+        UserData.I.ModifyBoosterTypeAmount(EBoosterType.Bomb, -1);
+        if (VibrationManager.IsSingletonAlive) VibrationManager.I.Haptic(EHapticType.HeavyImpact);
+        UIManager.I.DisableInteract(this);
+        var center = _destroyCells[^1];
+        _bombParticle.Play(center.SceneObject.GetComponent<RectTransform>().CanvasPivot);
+        this.InvokeDelay(BOMB_PARTICLE_TIME, ClearChosenCells);
+    }
+
+    private void ClearChosenCells()
+    {
+        UIManager.I.EnableInteract(this, false);
+        var board = Board.I;
+        var snapshot = board.Data.Clone(board.Data.cellDatas, board.Data.rows, board.Data.columns);
+        var rowDeleteds = new List<int>();
+        var cells = _destroyCells.Where(c => c != null && c.Data is { isCleared: false }).ToList();
+        foreach (var cell in cells)
+        {
+            cell.ClearCell();
+            rowDeleteds.Add(board.TryClearCellViewRow(cell));
+        }
+        UndoBoosterManager.I.PushUndo(snapshot, rowDeleteds);
+        if (cells.Any(c => c.Data.isCleared))
+        {
+            ScoreManager.I.CalculateCellDestroyedScore(cells);
+            LevelTargetManager.I.UpdateLevelTarget(cells);
+        }
+        HintBoosterManager.I.CheckPossibleMoves();
+        HintBoosterManager.I.ResetHint();
+        _isConfirming = false;
+        CloseSelf(false);
+    }
+}

@@ -1,0 +1,88 @@
+using Pairlo.Engine;
+using Tessary;
+
+namespace Pairlo;
+
+/// <summary>Aims the hammer: the player chooses one cell, ice included, then confirms.</summary>
+public class UseHammerBoosterPopup : BoosterPopupBase
+{
+    /// <summary>Seconds between the blow and the clearing.</summary>
+    public const float HAMMER_PARTICLE_TIME = 0.5f;
+
+    [SerializeField] private BoosterEffect _hammerParticle;
+    private CellView _destroyCell;
+
+    /// <summary>The cell chosen, or null.</summary>
+    public CellView DestroyCell => _destroyCell;
+
+    protected override EControlMode Mode => EControlMode.Hammer;
+
+    public static SceneObject Build(SceneObject parent)
+    {
+        var root = new SceneObject("UseHammerBoosterPopup", parent);
+        root.SetActive(false);
+        root.AddComponent<RectTransform>();
+        var popup = root.AddComponent<UseHammerBoosterPopup>();
+        var color = Color.Html("#8E5BE8");
+        BuildFrame(root, popup, "Hammer", "Tap any cell, even one under ice, to smash it.", EIcon.Hammer, color);
+        var burst = BurstSettings.Shatter(Color.Html("#D9DEF2"));
+        burst.Count = 18;
+        popup._hammerParticle = BoosterEffect.Build(root, "HammerParticle", 200, burst, EIcon.Hammer, Color.Html("#B99CF5"));
+        root.SetActive(true);
+        return root;
+    }
+
+    public override void OnOpen()
+    {
+        _destroyCell = null;
+        base.OnOpen();
+    }
+
+    /// <summary>Marks the chosen cell; an open one can be confirmed.</summary>
+    public void UpdateUI(CellView cell)
+    {
+        if (_isConfirming) return;
+        _destroyCell = cell;
+        if (cell == null)
+        {
+            SetConfirmInteractable(false);
+            return;
+        }
+        cell.HighlightDestroyCell(true);
+        SetConfirmInteractable(cell.Data is { isCleared: false });
+    }
+
+    public override void OnConfirmButtonClicked()
+    {
+        if (_isConfirming || _destroyCell == null) return;
+        _isConfirming = true;
+        GameSound.I.PlayButtonClickSFX();
+        if (VibrationManager.IsSingletonAlive) VibrationManager.I.Haptic(EHapticType.HeavyImpact);
+        UserData.I.ModifyBoosterTypeAmount(EBoosterType.Hammer, -1);
+        UIManager.I.DisableInteract(this);
+        _hammerParticle.Play(_destroyCell.SceneObject.GetComponent<RectTransform>().CanvasPivot);
+        this.InvokeDelay(HAMMER_PARTICLE_TIME, ClearChosenCell);
+    }
+
+    private void ClearChosenCell()
+    {
+        UIManager.I.EnableInteract(this, false);
+        var board = Board.I;
+        var cell = _destroyCell;
+        var snapshot = board.Data.Clone(board.Data.cellDatas, board.Data.rows, board.Data.columns);
+        var rowDeleteds = new List<int>();
+        cell.ClearCell();
+        rowDeleteds.Add(board.TryClearCellViewRow(cell));
+        UndoBoosterManager.I.PushUndo(snapshot, rowDeleteds);
+        if (cell.Data.isCleared)
+        {
+            var cells = new List<CellView> { cell };
+            ScoreManager.I.CalculateCellDestroyedScore(cells);
+            LevelTargetManager.I.UpdateLevelTarget(cells);
+        }
+        HintBoosterManager.I.ResetHint();
+        HintBoosterManager.I.CheckPossibleMoves();
+        _isConfirming = false;
+        CloseSelf(false);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Pairlo.Engine;
+
+namespace Pairlo.Tests.Engine.UI;
+
+public class LabelTests
+{
+    private static (UIScene Ui, Label Label) Make(string text, float width, float height, bool shrink = false)
+    {
+        var ui = new UIScene();
+        var label = UIScene.Rect(ui.Root, "Label", 0, 0, width, height).SceneObject.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = 40;
+        label.ShrinkToFit = shrink;
+        label.Color = Color.White;
+        return (ui, label);
+    }
+
+    [Fact]
+    public void ColourTags_DrawTheirPiecesInTheirColour_TheRestInTheLabelsColour()
+    {
+        var (ui, _) = Make("<color=#FF0000>1</color> pairs with 9", 2000, 100);
+        using var _ui = ui;
+
+        var texts = new RecordingDrawContext(Screen.Size).Capture(ui.Host.World).Of("text").ToList();
+
+        Assert.Equal("1", texts[0].Text);
+        Assert.Equal(new Color(1, 0, 0), texts[0].Color);
+        Assert.Equal("1 pairs with 9", string.Concat(texts.Select(t => t.Text)));
+        Assert.All(texts.Skip(1), t => Assert.Equal(Color.White, t.Color));
+        Assert.All(texts, t => Assert.Equal(texts[0].Position.Y, t.Position.Y));
+    }
+
+    [Fact]
+    public void Wrap_BreaksBetweenWordsToFitTheWidth_AndNewlinesAlwaysBreak()
+    {
+        // 22 units a letter at size 40: "aaaa bbbb" is 198 wide, so a 150 wide label needs two lines.
+        var (ui, _) = Make("aaaa bbbb\ncc", 150, 400);
+        using var _ui = ui;
+
+        var lines = new RecordingDrawContext(Screen.Size).Capture(ui.Host.World).Of("text")
+            .GroupBy(t => t.Position.Y).Select(g => string.Concat(g.Select(t => t.Text))).ToList();
+
+        Assert.Equal(new[] { "aaaa", "bbbb", "cc" }, lines);
+    }
+
+    [Fact]
+    public void ShrinkToFit_DrawsSmallerUntilTheTextFits_ButNoSmallerThanHalf()
+    {
+        var (ui, label) = Make("abcdefghij", 150, 100, shrink: true);
+        using var _ui = ui;
+        label.Wrap = false;
+        var draw = new RecordingDrawContext(Screen.Size);
+
+        var fitted = draw.Capture(ui.Host.World).Of("text").Single();
+        Assert.InRange(fitted.Size, 20, 150 / (10 * 0.55f));
+
+        label.Text = new string('x', 100);
+        Assert.Equal(20, draw.Capture(ui.Host.World).Of("text").Single().Size, 3);
+    }
+
+    [Fact]
+    public void Alpha_OfTheLabelAndItsGroups_FadesEveryPiece()
+    {
+        var (ui, label) = Make("<color=#00FF00>a</color>b", 500, 100);
+        using var _ui = ui;
+        label.Alpha = 0.5f;
+        label.SceneObject.AddComponent<InputGroup>().Alpha = 0.5f;
+
+        var texts = new RecordingDrawContext(Screen.Size).Capture(ui.Host.World).Of("text").ToList();
+
+        Assert.All(texts, t => Assert.Equal(0.25f, t.Color.a, 4));
+    }
+}

@@ -1,0 +1,147 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Kelvane;
+
+namespace Pairlo.Tests.PublisherSdk;
+
+/// <summary>Waiting envelopes across game stops, continues and restarts: in the store file, back in the queue, sent once.</summary>
+public sealed class WarehousePersistenceTests : IDisposable
+{
+    private readonly List<IDisposable> _owned = new();
+
+    public void Dispose()
+    {
+        for (var i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
+    }
+
+    [Fact]
+    public void GameStop_PersistsTheQueue_AndARestartSendsIt()
+    {
+        var port = LocalWarehouse.FreePort();
+        var game = Own(new SdkGame($"http://127.0.0.1:{port}"));
+        for (var level = 1; level <= 3; level++) DWHLog.Log.LevelLog(level, 40 + level, 0, "normal", LevelStatus.Pass);
+        game.BuildLogged();
+
+        game.Pause();
+
+        Assert.Equal(0, game.Sender.QueueCount);
+        var stored = game.StoredEnvelopesOnDisk;
+        Assert.All(stored, e => Assert.Equal(["MessageType", "URL", "data"], e.Select(p => p.Key)));
+        Assert.Equal(["DwhRetentionLog", "DwhLevelLog", "DwhLevelLog", "DwhLevelLog", "DwhSessionLog"], stored.Select(e => (string)e["MessageType"]!));
+
+        game.Restart(TimeSpan.FromMinutes(10), start: false);
+        var server = Own(new LocalWarehouse(port));
+        game.Start();
+
+        Assert.True(game.StepUntil(() => server.Records("DwhLevelLog").Count == 3));
+        Assert.Equal([1, 2, 3], server.Records("DwhLevelLog").Select(d => d.GetProperty("level").GetInt32()));
+        Assert.Single(server.Records("DwhSessionLog"));
+        Assert.Single(server.Records("DwhRetentionLog"));
+        game.Step(12);
+        Assert.Equal(3, server.Records("DwhLevelLog").Count);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void GameContinue_PutsTheStoredEnvelopesBack_AfterThoseQueuedInTheMeantime()
+    {
+        var game = Own(new SdkGame(host: null, counters: false));
+        DWHLog.Log.LevelLog(1, 10, 0, "normal", LevelStatus.Pass);
+        DWHLog.Log.LevelLog(2, 10, 0, "normal", LevelStatus.Pass);
+        game.BuildLogged();
+
+        game.Pause();
+        Assert.Equal(0, game.Sender.QueueCount);
+        Assert.Equal(2, game.StoredEnvelopesOnDisk.Count);
+        DWHLog.Log.LevelLog(3, 10, 0, "normal", LevelStatus.Pass);
+        game.BuildLogged();
+        game.Resume();
+
+        Assert.Equal([3, 1, 2], game.Sender.Waiting.Select(LevelOf));
+        Assert.False(game.Sender.StoredCount > 0);
+    }
+
+    [Fact]
+    public void LoggedJustBeforeAQuit_IsPersistedToo()
+    {
+        var game = Own(new SdkGame(host: null, counters: false));
+        DWHLog.Log.LevelLog(1, 10, 0, "normal", LevelStatus.Pass);
+        DWHLog.Log.LevelLog(2, 10, 0, "normal", LevelStatus.Pass);
+
+        game.Host.Quit();
+
+        Assert.Equal(2, game.StoredEnvelopesOnDisk.Count);
+    }
+
+    [Fact]
+    public void PausedThenQuit_PersistsWhatWasQueuedInBetween()
+    {
+        var game = Own(new SdkGame(host: null, counters: false));
+        DWHLog.Log.LevelLog(1, 10, 0, "normal", LevelStatus.Pass);
+        game.BuildLogged();
+        game.Pause();
+        DWHLog.Log.LevelLog(2, 10, 0, "normal", LevelStatus.Pass);
+        game.BuildLogged();
+
+        game.Host.Quit();
+
+        Assert.Equal([1, 2], game.StoredEnvelopesOnDisk.Select(e => LevelOf((string)e["data"]!)));
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void EnvelopeBeingSentAtAStop_IsStoredUntilItsRequestEnds(bool answered, int storedAfter)
+    {
+        var server = Own(new LocalWarehouse { Mode = LocalWarehouse.EMode.Hold });
+        var game = Own(new SdkGame(server.Host, counters: false));
+        DWHLog.Log.LevelLog(5, 10, 0, "normal", LevelStatus.Pass);
+        Assert.True(game.StepUntil(() => server.RequestCount == 1, settle: false));
+
+        game.Host.Pause(true);
+        Assert.Single(game.StoredEnvelopesOnDisk);
+
+        server.Release(answered);
+        game.Settle();
+        Assert.Equal(storedAfter, game.StoredEnvelopesOnDisk.Count);
+
+        server.Mode = LocalWarehouse.EMode.Answer;
+        game.Resume();
+        game.Step(12);
+        Assert.Equal(1 + storedAfter, server.RequestCount);
+        Assert.Equal(0, game.Sender.QueueCount);
+    }
+
+    [Fact]
+    public void StoredQueue_SkipsWhatItCannotRead_AndAlwaysPostsToTheConfiguredHost()
+    {
+        var server = Own(new LocalWarehouse());
+        var game = Own(new SdkGame(server.Host, counters: false, start: false));
+        var good = new DataWrapper("DwhLevelLog", "https://elsewhere.example/level-log", new DwhLevelLog(4, 1, 0, "normal", LevelStatus.Pass).ToJson());
+        var unknown = new DataWrapper("DwhMysteryLog", "https://elsewhere.example/mystery", "{}");
+        Directory.CreateDirectory(Path.GetDirectoryName(game.StoreFile)!);
+        var store = new JsonObject
+        {
+            ["Request_Queue"] = new JsonArray(good.ToStoreNode(), 42, new JsonObject { ["MessageType"] = "DwhLevelLog" }, unknown.ToStoreNode()),
+        };
+        File.WriteAllText(game.StoreFile, store.ToJsonString());
+
+        game.Start();
+
+        Assert.True(game.StepUntil(() => server.RequestCount == 1));
+        game.Step(6);
+        Assert.Equal(1, server.RequestCount);
+        Assert.Equal(server.Host + "/level-log", server.Received[0].Url);
+        Assert.Equal(3, game.Errors.Count(e => e.Contains("skipped") || e.Contains("DwhMysteryLog")));
+    }
+
+    private static int LevelOf(DataWrapper envelope) => LevelOf(envelope.Data);
+
+    private static int LevelOf(string data) => JsonDocument.Parse(data).RootElement.GetProperty("level").GetInt32();
+
+    private T Own<T>(T item) where T : IDisposable
+    {
+        _owned.Add(item);
+        return item;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Text.Json;
+using Kelvane;
+
+namespace Pairlo.Tests.PublisherSdk;
+
+/// <summary>The send queue's flush loop against a local server: failures, error replies, the bound, no host.</summary>
+public sealed class WarehouseQueueTests : IDisposable
+{
+    private readonly List<IDisposable> _owned = new();
+
+    public enum EUnreachable
+    {
+        Refused,
+        BrokenConnection,
+        NoReplyInTime,
+    }
+
+    public void Dispose()
+    {
+        for (var i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
+    }
+
+    [Theory]
+    [InlineData(EUnreachable.Refused)]
+    [InlineData(EUnreachable.BrokenConnection)]
+    [InlineData(EUnreachable.NoReplyInTime)]
+    public void UnreachableServer_ARunStopsAfterThreeFailures_KeepsAllTen_AndSlowsToThirtySeconds(EUnreachable how)
+    {
+        LocalWarehouse server = null;
+        var host = $"http://127.0.0.1:{LocalWarehouse.FreePort()}";
+        if (how != EUnreachable.Refused)
+        {
+            server = Own(new LocalWarehouse { Mode = how == EUnreachable.BrokenConnection ? LocalWarehouse.EMode.BreakConnection : LocalWarehouse.EMode.Hold });
+            host = server.Host;
+        }
+        var game = Own(new SdkGame(host, counters: false, start: false));
+        KelvaneSettings.RequestTimeout = TimeSpan.FromSeconds(0.3);
+        game.Start();
+        for (var level = 1; level <= 10; level++) DWHLog.Log.LevelLog(level, 60, 0, "normal", LevelStatus.Fail);
+        game.BuildLogged();
+        Assert.Equal(10, game.Sender.QueueCount);
+
+        var ok = game.StepUntil(() => game.Sender.FlushInterval == 30, maxSeconds: 10);
+        Assert.True(ok, $"DEBUG requests={server?.RequestCount} queue={game.Sender.QueueCount} warn={string.Join("|", game.Warnings)} err={string.Join("|", game.Errors)}");
+
+        Assert.Equal(10, game.Sender.QueueCount);
+        if (server is not null) Assert.Equal(3, server.RequestCount);
+        // The failed ones went to the back: the fourth is now first.
+        Assert.Equal(4, LevelOf(game.Sender.Waiting[0]));
+
+        game.Step(28);
+        if (server is not null) Assert.Equal(3, server.RequestCount);
+        Assert.True(game.StepUntil(() => server is null || server.RequestCount == 6, maxSeconds: 4));
+        Assert.Equal(10, game.Sender.QueueCount);
+        Assert.Equal(30, game.Sender.FlushInterval);
+    }
+
+    [Fact]
+    public void ErrorReply_RemovesTheEnvelopeAllTheSame()
+    {
+        var server = Own(new LocalWarehouse { Status = 500 });
+        var game = Own(new SdkGame(server.Host, counters: false));
+        DWHLog.Log.LevelLog(3, 60, 0, "normal", LevelStatus.Pass);
+
+        Assert.True(game.StepUntil(() => server.RequestCount == 1));
+        Assert.Equal(0, game.Sender.QueueCount);
+
+        game.Step(12);
+        Assert.Equal(1, server.RequestCount);
+        Assert.Equal(KelvaneSettings.DEFAULT_FLUSH_SECONDS, game.Sender.FlushInterval);
+        Assert.Contains(game.Warnings, w => w.Contains("500"));
+    }
+
+    [Fact]
+    public void FullQueue_DropsTheOldest_AndTheRestArriveInOrder()
+    {
+        var server = Own(new LocalWarehouse());
+        var game = Own(new SdkGame(host: null, counters: false));
+        for (var level = 1; level <= 102; level++) DWHLog.Log.LevelLog(level, 60, 0, "normal", LevelStatus.Fail);
+        game.BuildLogged();
+
+        Assert.Equal(101, game.Sender.QueueCount);
+        Assert.Equal(2, LevelOf(game.Sender.Waiting[0]));
+        game.Step(12);
+        Assert.Equal(0, server.RequestCount);
+
+        KelvaneSettings.SetWarehouseHost(server.Host);
+        Assert.True(game.StepUntil(() => server.RequestCount == 101));
+        Assert.Equal(Enumerable.Range(2, 101), server.Records("DwhLevelLog").Select(d => d.GetProperty("level").GetInt32()));
+        // Queued without a host, posted to the host configured when sent.
+        Assert.All(server.Received, r => Assert.Equal(server.Host + "/level-log", r.Url));
+    }
+
+    [Fact]
+    public void LoggingBeforeStartUp_WaitsAndIsQueuedInOrderOnceItCompletes()
+    {
+        var game = Own(new SdkGame(host: null, counters: false, start: false));
+        for (var level = 1; level <= 3; level++) DWHLog.Log.LevelLog(level, 60, 0, "normal", LevelStatus.Fail);
+        game.Step(3);
+        Assert.Null(MessageSenderIfCreated());
+
+        game.Start();
+        game.BuildLogged();
+
+        Assert.Equal([1, 2, 3], game.Sender.Waiting.Select(LevelOf));
+    }
+
+    [Fact]
+    public void RecordThatCannotBeBuilt_IsDroppedAndReported_OthersGoOn()
+    {
+        var game = Own(new SdkGame(host: null, counters: false));
+        DWHLog.Log.AdsLog(AdType.Reward, "shop", "estimated", "VN", double.NaN, "net", "med");
+        DWHLog.Log.AdsLog(AdType.Reward, "shop", "estimated", "VN", 0.01, "net", "med");
+        game.BuildLogged();
+
+        Assert.Single(game.Sender.Waiting);
+        Assert.Contains(game.Errors, e => e.Contains("DwhAdLog") && e.Contains("dropped"));
+    }
+
+    [Fact]
+    public void StoredHostSetting_InTheSafeForm_IsUsed_AnUnsafeOneIsReportedAndIgnored()
+    {
+        var server = Own(new LocalWarehouse());
+        var game = Own(new SdkGame(host: null, counters: false, start: false));
+        Pairlo.Engine.Application.Settings.SetString(KelvaneSettings.WAREHOUSE_HOST_KEY, "http://dwh.example.com");
+        game.Start();
+        DWHLog.Log.LevelLog(1, 60, 0, "normal", LevelStatus.Fail);
+        game.Step(8);
+        Assert.Equal(1, game.Sender.QueueCount);
+        Assert.Contains(game.Errors, e => e.Contains(KelvaneSettings.WAREHOUSE_HOST_KEY));
+
+        Pairlo.Engine.Application.Settings.SetString(KelvaneSettings.WAREHOUSE_HOST_KEY, server.Host);
+        game.WarehouseHost = null;
+        game.Restart();
+
+        Assert.True(game.StepUntil(() => server.RequestCount == 1));
+    }
+
+    private static int LevelOf(DataWrapper envelope) => JsonDocument.Parse(envelope.Data).RootElement.GetProperty("level").GetInt32();
+
+    private static MessageSender MessageSenderIfCreated() => MessageSender.Current;
+
+    private T Own<T>(T item) where T : IDisposable
+    {
+        _owned.Add(item);
+        return item;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+
+namespace Pairlo.Tests.Smoke;
+
+/// <summary>
+/// Opens the real game window (in a child process: a native window can't safely be opened twice in one
+/// process) with the widget gallery and a popup over it, lets it write a screenshot, and looks at the picture.
+/// </summary>
+public class WindowSmokeTests
+{
+    private const int WIDTH = 540;
+    private const int HEIGHT = 960;
+    private const int TIMEOUT_MS = 120_000;
+
+    [Fact]
+    public void TheWindow_DrawsAScreenOfWidgetsAndAPopup_IntoAScreenshot()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        Assert.False(string.IsNullOrEmpty(display),
+            "DISPLAY is not set, so the game window cannot open. Run the tests through ./run-tests.sh, which starts Xvfb.");
+
+        var dir = Path.Combine(Path.GetTempPath(), "pairlo-smoke-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var shot = Path.Combine(dir, "shot.png");
+            var (exitCode, output) = RunGame(dir, "--view", "Gallery/Widgets", "--view", "Gallery/SamplePopup",
+                "--width", WIDTH.ToString(), "--height", HEIGHT.ToString(),
+                "--screenshot", shot, "--screenshot-frame", "45", "--frames", "50");
+
+            Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{output}");
+            Assert.True(File.Exists(shot), $"No screenshot was written:\n{output}");
+            var png = PngImage.Read(shot);
+            Assert.Equal((WIDTH, HEIGHT), (png.Width, png.Height));
+
+            var colours = new HashSet<int>();
+            double sum = 0, sumSquares = 0;
+            for (var y = 0; y < png.Height; y += 2)
+            {
+                for (var x = 0; x < png.Width; x += 2)
+                {
+                    var (r, g, b, _) = png[x, y];
+                    colours.Add((r << 16) | (g << 8) | b);
+                    var luma = 0.299 * r + 0.587 * g + 0.114 * b;
+                    sum += luma;
+                    sumSquares += luma * luma;
+                }
+            }
+            var n = (png.Width / 2) * (png.Height / 2);
+            var spread = Math.Sqrt(Math.Max(0, sumSquares / n - sum / n * (sum / n)));
+            Assert.True(colours.Count > 50, $"Only {colours.Count} colours: the window looks blank");
+            Assert.True(spread > 8, $"Brightness hardly varies ({spread:0.0}): the window looks blank");
+
+            // The popup's own colours, undimmed, show that it was drawn over the dimmed screen.
+            Assert.True(Has(png, 0x00, 0xBD, 0x62), "No bright green: the popup's claim button is missing");
+            Assert.True(Has(png, 0xFF, 0x8E, 0x00), "No orange: the popup's second button is missing");
+            Assert.True(Has(png, 0x36, 0x59, 0xF2), "No blue: the popup's title ribbon is missing");
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    private static bool Has(PngImage png, int r, int g, int b, int tolerance = 14)
+    {
+        var count = 0;
+        for (var i = 0; i < png.Rgba.Length; i += 4)
+        {
+            if (Math.Abs(png.Rgba[i] - r) <= tolerance && Math.Abs(png.Rgba[i + 1] - g) <= tolerance && Math.Abs(png.Rgba[i + 2] - b) <= tolerance)
+                if (++count >= 200) return true;
+        }
+        return false;
+    }
+
+    private static (int ExitCode, string Output) RunGame(string dataDir, params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Pairlo.dll");
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
+        var info = new ProcessStartInfo(dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "exec", dll, "--data-dir", dataDir }.Concat(args)) info.ArgumentList.Add(a);
+
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("The game did not start");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TIMEOUT_MS))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            return (-1, $"Timed out after {TIMEOUT_MS / 1000} s\n{stdout.Result}\n{stderr.Result}");
+        }
+        process.WaitForExit();
+        return (process.ExitCode, stdout.Result + "\n" + stderr.Result);
+    }
+}
