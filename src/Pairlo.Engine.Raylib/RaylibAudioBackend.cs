@@ -59,8 +59,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return new NullAudioBackend();
     }
 
+    /// <inheritdoc/>
     public bool IsAvailable => !_disposed;
 
+    /// <inheritdoc/>
     public void Play(int voice, AudioClip clip, float volume, float pitch, bool loop)
     {
         if (_disposed || clip is null) return;
@@ -86,11 +88,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    /// <inheritdoc/>
     public void Stop(int voice)
     {
         if (_voices.TryGetValue(voice, out var v)) StopCurrent(v);
     }
 
+    /// <inheritdoc/>
     public void SetVolume(int voice, float volume)
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
@@ -98,6 +102,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         else if (v.Kind == EVoiceKind.Music) R.SetMusicVolume(v.Music, volume);
     }
 
+    /// <inheritdoc/>
     public void SetPitch(int voice, float pitch)
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
@@ -105,6 +110,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         else if (v.Kind == EVoiceKind.Music) R.SetMusicPitch(v.Music, pitch);
     }
 
+    /// <inheritdoc/>
     public void SetPaused(int voice, bool paused)
     {
         if (!_voices.TryGetValue(voice, out var v) || v.Kind == EVoiceKind.None || v.Paused == paused) return;
@@ -119,9 +125,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    /// <inheritdoc/>
     public bool IsPlaying(int voice) =>
         _voices.TryGetValue(voice, out var v) && v.Kind != EVoiceKind.None && (v.Paused || IsRunning(v));
 
+    /// <inheritdoc/>
     public void Release(int voice)
     {
         if (!_voices.Remove(voice, out var v)) return;
@@ -130,12 +138,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         foreach (var music in v.Musics.Values) R.UnloadMusicStream(music);
     }
 
+    /// <inheritdoc/>
     public void Update(float realDeltaTime)
     {
         foreach (var v in _voices.Values)
             if (v.Kind == EVoiceKind.Music && !v.Paused) R.UpdateMusicStream(v.Music);
     }
 
+    /// <inheritdoc/>
     public AudioClip Decode(string name, string extension, byte[] data)
     {
         if (_disposed || data is null || data.Length == 0 || string.IsNullOrEmpty(extension)) return null;

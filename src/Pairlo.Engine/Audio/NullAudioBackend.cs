@@ -23,6 +23,7 @@ public sealed class NullAudioBackend : IAudioBackend
     private readonly Dictionary<int, VoiceState> _voices = new();
     private readonly List<AudioPlayRecord> _played = new();
 
+    /// <inheritdoc/>
     public bool IsAvailable => false;
 
     /// <summary>Every start since this backend was made (or <see cref="ClearRecords"/>), oldest first.</summary>
@@ -31,6 +32,7 @@ public sealed class NullAudioBackend : IAudioBackend
     /// <summary>Forgets the recorded starts; what is playing goes on.</summary>
     public void ClearRecords() => _played.Clear();
 
+    /// <inheritdoc/>
     public void Play(int voice, AudioClip clip, float volume, float pitch, bool loop)
     {
         if (clip is null) return;
@@ -46,6 +48,7 @@ public sealed class NullAudioBackend : IAudioBackend
         _played.Add(new AudioPlayRecord(voice, clip, volume, pitch, loop));
     }
 
+    /// <inheritdoc/>
     public void Stop(int voice)
     {
         if (_voices.TryGetValue(voice, out var v))
@@ -56,16 +59,22 @@ public sealed class NullAudioBackend : IAudioBackend
         }
     }
 
+    /// <inheritdoc/>
     public void SetVolume(int voice, float volume) => Get(voice).Volume = volume;
 
+    /// <inheritdoc/>
     public void SetPitch(int voice, float pitch) => Get(voice).Pitch = pitch;
 
+    /// <inheritdoc/>
     public void SetPaused(int voice, bool paused) => Get(voice).Paused = paused;
 
+    /// <inheritdoc/>
     public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && v.Playing;
 
+    /// <inheritdoc/>
     public void Release(int voice) => _voices.Remove(voice);
 
+    /// <inheritdoc/>
     public void Update(float realDeltaTime)
     {
         // A clip started during this frame's updates starts counting with the next frame's time.
@@ -80,6 +89,7 @@ public sealed class NullAudioBackend : IAudioBackend
         }
     }
 
+    /// <inheritdoc/>
     public AudioClip Decode(string name, string extension, byte[] data) => null;
 
     /// <summary>The clip a voice plays or last played; null when it never played.</summary>

@@ -16,7 +16,10 @@ public sealed class BurstSettings
     /// <summary>Each particle takes one of these at random; none means white.</summary>
     public Color[] Colors = [Color.White];
 
+    /// <summary>Slowest start speed, canvas units per second.</summary>
     public float SpeedMin = 200f;
+
+    /// <summary>Fastest start speed, canvas units per second.</summary>
     public float SpeedMax = 500f;
 
     /// <summary>The middle of the directions particles leave in.</summary>
@@ -31,12 +34,16 @@ public sealed class BurstSettings
     /// <summary>Air drag: the fraction of speed lost per second, roughly.</summary>
     public float Drag = 1f;
 
-    /// <summary>Spin in degrees per second, drawn between the two.</summary>
+    /// <summary>Spin in degrees per second (clockwise), drawn between this and <see cref="SpinMax"/>.</summary>
     public float SpinMin = -360f;
+
+    /// <summary>The other end of the spin range.</summary>
     public float SpinMax = 360f;
 
-    /// <summary>Size across at full size.</summary>
+    /// <summary>Smallest size across at full size.</summary>
     public float SizeMin = 16f;
+
+    /// <summary>Largest size across at full size.</summary>
     public float SizeMax = 30f;
 
     /// <summary>The size at the end of life as a fraction of full size.</summary>
@@ -48,8 +55,10 @@ public sealed class BurstSettings
     /// <summary>The fraction of life after which the particle fades out.</summary>
     public float FadeStart = 0.55f;
 
-    /// <summary>Life in seconds, drawn between the two; a life of 0 or less is taken as 0.01.</summary>
+    /// <summary>Shortest life in seconds; a life of 0 or less is taken as 0.01.</summary>
     public float LifetimeMin = 0.4f;
+
+    /// <summary>Longest life in seconds.</summary>
     public float LifetimeMax = 0.7f;
 
     /// <summary>Start anywhere in the emitter's rectangle instead of at its pivot.</summary>
@@ -104,7 +113,7 @@ public sealed class BurstSettings
     /// <summary>Sparkles that twinkle along the emitter's rectangle from left to right, drifting up; over in half a second (a row clear).</summary>
     public static BurstSettings Sweep(Color color) => new()
     {
-        Count = 28,
+        Count = 34,
         Shapes = [EParticleShape.Sparkle, EParticleShape.Sparkle, EParticleShape.Circle],
         Colors = [color, Lighten(color, 0.5f), Color.White],
         SpeedMin = 30f,
@@ -115,8 +124,8 @@ public sealed class BurstSettings
         Drag = 1.5f,
         SpinMin = -90f,
         SpinMax = 90f,
-        SizeMin = 18f,
-        SizeMax = 40f,
+        SizeMin = 26f,
+        SizeMax = 56f,
         EndSize = 0f,
         PopIn = 0.35f,
         FadeStart = 0.5f,

@@ -27,11 +27,16 @@ public sealed class FlyingParticleEmitter : Graphic
     /// <summary>The target in canvas units when there is no <see cref="Attraction"/>.</summary>
     public Vector2 AttractionPoint;
 
+    /// <summary>Particles per play.</summary>
     public int Count = 10;
+
+    /// <summary>What each particle looks like.</summary>
     public EParticleShape Shape = EParticleShape.Disc;
 
-    /// <summary>Size across in canvas units; each particle varies by up to <see cref="SizeJitter"/> of it.</summary>
+    /// <summary>Size across in canvas units.</summary>
     public float Size = 64f;
+
+    /// <summary>How much each particle's size varies, as a fraction of <see cref="Size"/>.</summary>
     public float SizeJitter = 0.15f;
 
     /// <summary>How far from the emitter the opening burst scatters the particles (canvas units).</summary>
@@ -55,6 +60,7 @@ public sealed class FlyingParticleEmitter : Graphic
     /// <summary>Plays each time the component is enabled, as an emitter shown by its popup would.</summary>
     public bool PlayOnEnable = true;
 
+    /// <summary>Creates an emitter that the pointer passes through.</summary>
     public FlyingParticleEmitter() => RaycastTarget = false;
 
     /// <summary>Raised as each particle reaches the target.</summary>

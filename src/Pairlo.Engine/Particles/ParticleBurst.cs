@@ -12,8 +12,9 @@ public sealed class ParticleBurst : Graphic
 {
     private Particle[] _particles = [];
     private int _count;
+    private BurstSettings _playing;
 
-    /// <summary>How the burst looks and moves; read at each <see cref="Play"/>.</summary>
+    /// <summary>How the burst looks and moves; read at each <see cref="Play"/>. None plays a white <see cref="BurstSettings.Pop"/>.</summary>
     public BurstSettings Settings = BurstSettings.Pop(Color.White);
 
     /// <summary>Runs in real time (unaffected by the time scale) instead of game time.</summary>
@@ -22,6 +23,7 @@ public sealed class ParticleBurst : Graphic
     /// <summary>Plays a burst each time the component is enabled.</summary>
     public bool PlayOnEnable;
 
+    /// <summary>Creates an emitter that the pointer passes through.</summary>
     public ParticleBurst() => RaycastTarget = false;
 
     /// <summary>Raised once when the last particle of a burst has died; not when the burst is cleared or the object deactivated.</summary>
@@ -36,7 +38,7 @@ public sealed class ParticleBurst : Graphic
     /// <summary>Starts a new burst, ending the one playing (without <see cref="OnFinished"/>).</summary>
     public void Play()
     {
-        var s = Settings ?? BurstSettings.Pop(Color.White);
+        var s = _playing = Settings ?? BurstSettings.Pop(Color.White);
         var n = Math.Max(0, s.Count);
         if (_particles.Length < n) _particles = new Particle[n];
         _count = n;
@@ -80,9 +82,8 @@ public sealed class ParticleBurst : Graphic
         if (_count == 0) return;
         var clock = World.Time;
         var dt = UseRealtime ? clock.UnscaledDeltaTime : clock.DeltaTime;
-        var s = Settings;
-        var gravity = s?.Gravity ?? 0f;
-        var keep = 1f / (1f + Math.Max(0f, s?.Drag ?? 0f) * dt);
+        var gravity = _playing.Gravity;
+        var keep = 1f / (1f + Math.Max(0f, _playing.Drag) * dt);
         for (var i = 0; i < _count; i++)
         {
             ref var p = ref _particles[i];
@@ -106,10 +107,9 @@ public sealed class ParticleBurst : Graphic
     protected override void OnDraw(IDrawContext context, Rect screenRect, float pixelScale, float alpha)
     {
         if (_count == 0) return;
-        var s = Settings;
-        var endSize = s?.EndSize ?? 0f;
-        var popIn = Math.Clamp(s?.PopIn ?? 0f, 0f, 0.99f);
-        var fadeStart = Math.Clamp(s?.FadeStart ?? 1f, 0f, 0.999f);
+        var endSize = _playing.EndSize;
+        var popIn = Math.Clamp(_playing.PopIn, 0f, 0.99f);
+        var fadeStart = Math.Clamp(_playing.FadeStart, 0f, 0.999f);
         var pivot = RectTransform.Pivot;
         var origin = new Vector2(screenRect.x + screenRect.width * pivot.X, screenRect.y + screenRect.height * pivot.Y);
         var tint = Color;

@@ -29,8 +29,8 @@ public static class ParticleShapes
             case EParticleShape.Shard:
                 ctx.FillTriangle(
                     center + Polar(rotation, r),
-                    center + Polar(rotation + 150f + variant * 30f, r * (0.35f + 0.2f * variant)),
-                    center + Polar(rotation + 215f + variant * 25f, r * 0.6f),
+                    center + Polar(rotation + 140f + variant * 30f, r * (0.5f + 0.2f * variant)),
+                    center + Polar(rotation + 215f + variant * 25f, r * 0.7f),
                     color);
                 break;
             case EParticleShape.Sparkle:

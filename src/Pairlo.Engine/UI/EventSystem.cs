@@ -49,7 +49,8 @@ public sealed class EventSystem : Component
         }
 
         if (input.GetButtonDown(0)) Press(pos);
-        if (_pressed is not null || _dragging is not null)
+        // A press on something that only drags (a scroll view's background) has nothing pressed, yet may become a drag.
+        if (_pressed is not null || _dragging is not null || _dragCandidate is not null)
         {
             if (_dragging is null && _dragCandidate is not null && Vector2.Distance(pos, _pressPosition) > DragThreshold)
             {
@@ -69,8 +70,15 @@ public sealed class EventSystem : Component
     {
         _hits.Clear();
         UIHitTest.RaycastAll(World, pos, _hits);
+        var own = Canvas.Of(this);
+        // A canvas drawn above this one covers it: when the topmost element is someone else's, this canvas sees nothing.
+        if (_hits.Count > 0 && Canvas.Of(_hits[0]) != own)
+        {
+            _hits.Clear();
+            return;
+        }
         for (var i = _hits.Count - 1; i >= 0; i--)
-            if (Canvas.Of(_hits[i]) != Canvas.Of(this)) _hits.RemoveAt(i);
+            if (Canvas.Of(_hits[i]) != own) _hits.RemoveAt(i);
     }
 
     private void Press(Vector2 pos)

@@ -74,7 +74,8 @@ public sealed class AdNetwork
     /// </summary>
     internal FullscreenAdOverlay Present(EAdFormat format, bool testMode, out string error)
     {
-        if (Showing != null)
+        // One that is closing no longer counts: the game resumes before it hears of the close.
+        if (Showing != null && !Showing.IsClosed)
         {
             error = "another full-screen ad is on screen";
             return null;

@@ -6,8 +6,9 @@ using System.Text.Json;
 namespace Pairlo.Tests.PublisherSdk;
 
 /// <summary>
-/// A real HTTP server on 127.0.0.1 standing in for the publisher's warehouse. It records every request and
-/// answers with <see cref="Status"/>, breaks the connection without a reply, or holds the reply until released.
+/// A real HTTP/1.1 server on 127.0.0.1 standing in for the publisher's warehouse, small enough to control
+/// exactly: it records every request and answers with <see cref="Status"/>, resets the connection without a
+/// reply, or holds the reply until released.
 /// </summary>
 internal sealed class LocalWarehouse : IDisposable
 {
@@ -18,17 +19,18 @@ internal sealed class LocalWarehouse : IDisposable
         Hold,
     }
 
-    private readonly HttpListener _listener = new();
+    private readonly TcpListener _listener;
     private readonly List<ReceivedRequest> _received = new();
+    private readonly List<TcpClient> _clients = new();
     private readonly CancellationTokenSource _closing = new();
     private TaskCompletionSource<bool> _release = NewRelease();
 
     /// <summary>Listens on <paramref name="port"/>, or on a free port.</summary>
     public LocalWarehouse(int port = 0)
     {
-        Port = port > 0 ? port : FreePort();
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+        _listener = new TcpListener(IPAddress.Loopback, port);
         _listener.Start();
+        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
         _ = Task.Run(AcceptLoop);
     }
 
@@ -60,7 +62,7 @@ internal sealed class LocalWarehouse : IDisposable
     public List<JsonElement> Records(string messageType) =>
         Received.Where(r => r.MessageType == messageType).Select(r => r.Data).ToList();
 
-    /// <summary>Lets held requests go on: answered with <see cref="Status"/>, or with a broken connection.</summary>
+    /// <summary>Lets held requests go on: answered with <see cref="Status"/>, or with a reset connection.</summary>
     public void Release(bool answer = true)
     {
         var release = _release;
@@ -82,7 +84,9 @@ internal sealed class LocalWarehouse : IDisposable
     {
         _closing.Cancel();
         _release.TrySetResult(false);
-        _listener.Close();
+        _listener.Stop();
+        lock (_clients)
+            foreach (var c in _clients) c.Dispose();
     }
 
     private static TaskCompletionSource<bool> NewRelease() => new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -91,55 +95,77 @@ internal sealed class LocalWarehouse : IDisposable
     {
         while (!_closing.IsCancellationRequested)
         {
-            HttpListenerContext context;
+            TcpClient client;
             try
             {
-                context = await _listener.GetContextAsync();
+                client = await _listener.AcceptTcpClientAsync(_closing.Token);
             }
-            catch (Exception) when (_closing.IsCancellationRequested)
+            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
             {
                 return;
             }
-            catch (HttpListenerException)
-            {
-                return;
-            }
-            _ = Task.Run(() => Handle(context));
+            lock (_clients) _clients.Add(client);
+            _ = Task.Run(() => Serve(client));
         }
     }
 
-    private async Task Handle(HttpListenerContext context)
+    private async Task Serve(TcpClient client)
     {
         try
         {
-            string body;
-            using (var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8))
-                body = await reader.ReadToEndAsync();
-            var request = new ReceivedRequest(context.Request.HttpMethod, context.Request.Url?.AbsolutePath, context.Request.ContentType, body);
-            lock (_received) _received.Add(request);
+            var stream = new BufferedStream(client.GetStream());
+            while (!_closing.IsCancellationRequested)
+            {
+                var head = await ReadHead(stream);
+                if (head is null) return;
+                var lines = head.Split("\r\n");
+                var start = lines[0].Split(' ');
+                var headers = lines.Skip(1).Select(l => l.Split(':', 2)).Where(p => p.Length == 2)
+                    .ToDictionary(p => p[0].Trim(), p => p[1].Trim(), StringComparer.OrdinalIgnoreCase);
+                var length = headers.TryGetValue("Content-Length", out var l) ? int.Parse(l) : 0;
+                var body = new byte[length];
+                await stream.ReadExactlyAsync(body);
+                headers.TryGetValue("Content-Type", out var contentType);
+                lock (_received) _received.Add(new ReceivedRequest(start[0], start[1], contentType, Encoding.UTF8.GetString(body)));
 
-            var answer = Mode switch
-            {
-                EMode.BreakConnection => false,
-                EMode.Hold => await _release.Task,
-                _ => true,
-            };
-            if (!answer || _closing.IsCancellationRequested)
-            {
-                context.Response.Abort();
-                return;
+                var answer = Mode switch
+                {
+                    EMode.BreakConnection => false,
+                    EMode.Hold => await _release.Task,
+                    _ => true,
+                };
+                if (!answer || _closing.IsCancellationRequested)
+                {
+                    // A reset, so the client sees no reply at all.
+                    client.Client.LingerState = new LingerOption(true, 0);
+                    client.Close();
+                    return;
+                }
+                var reply = Encoding.ASCII.GetBytes($"HTTP/1.1 {Status} Status\r\nContent-Type: application/json\r\nContent-Length: 2\r\n\r\n{{}}");
+                await stream.WriteAsync(reply);
+                await stream.FlushAsync();
             }
-            context.Response.StatusCode = Status;
-            var reply = Encoding.UTF8.GetBytes("{}");
-            context.Response.ContentLength64 = reply.Length;
-            await context.Response.OutputStream.WriteAsync(reply);
-            context.Response.Close();
         }
-        catch (Exception) when (_closing.IsCancellationRequested)
+        catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or EndOfStreamException)
         {
         }
-        catch (HttpListenerException)
+        finally
         {
+            client.Dispose();
+        }
+    }
+
+    private static async Task<string> ReadHead(Stream stream)
+    {
+        var bytes = new List<byte>(512);
+        var one = new byte[1];
+        while (true)
+        {
+            if (await stream.ReadAsync(one) == 0) return null;
+            bytes.Add(one[0]);
+            var n = bytes.Count;
+            if (n >= 4 && bytes[n - 4] == '\r' && bytes[n - 3] == '\n' && bytes[n - 2] == '\r' && bytes[n - 1] == '\n')
+                return Encoding.ASCII.GetString(bytes.ToArray(), 0, n - 4);
         }
     }
 }

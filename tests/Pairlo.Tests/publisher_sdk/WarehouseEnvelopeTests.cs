@@ -156,4 +156,16 @@ public sealed class WarehouseEnvelopeTests : IDisposable
         Assert.Equal("a:1_b:red", data.GetProperty("abTestingValue").GetString());
         Assert.Equal("board_size", data.GetProperty("abTestingVariable").GetString());
     }
+
+    [Fact]
+    public async Task ExceptionReport_IsPostedOnItsOwn_NeverQueued()
+    {
+        Assert.True(await new DwhExceptionLog(new InvalidOperationException("lost tile")).PostAsync());
+
+        var request = Assert.Single(_server.Received);
+        Assert.Equal("/exception-log", request.Path);
+        Assert.Equal("DwhExceptionLog", request.MessageType);
+        Assert.Contains("lost tile", request.Data.GetProperty("message").GetString());
+        Assert.Equal(0, _game.Sender.QueueCount);
+    }
 }

@@ -40,8 +40,7 @@ public sealed class WarehouseQueueTests : IDisposable
         game.BuildLogged();
         Assert.Equal(10, game.Sender.QueueCount);
 
-        var ok = game.StepUntil(() => game.Sender.FlushInterval == 30, maxSeconds: 10);
-        Assert.True(ok, $"DEBUG requests={server?.RequestCount} queue={game.Sender.QueueCount} warn={string.Join("|", game.Warnings)} err={string.Join("|", game.Errors)}");
+        Assert.True(game.StepUntil(() => game.Sender.FlushInterval == 30, maxSeconds: 10));
 
         Assert.Equal(10, game.Sender.QueueCount);
         if (server is not null) Assert.Equal(3, server.RequestCount);
@@ -69,6 +68,27 @@ public sealed class WarehouseQueueTests : IDisposable
         Assert.Equal(1, server.RequestCount);
         Assert.Equal(KelvaneSettings.DEFAULT_FLUSH_SECONDS, game.Sender.FlushInterval);
         Assert.Contains(game.Warnings, w => w.Contains("500"));
+    }
+
+    [Fact]
+    public void FlushRun_NeverRunsTwiceAtTheSameTime()
+    {
+        var server = Own(new LocalWarehouse { Mode = LocalWarehouse.EMode.Hold });
+        var game = Own(new SdkGame(server.Host, counters: false));
+        DWHLog.Log.LevelLog(1, 60, 0, "normal", LevelStatus.Pass);
+        DWHLog.Log.LevelLog(2, 60, 0, "normal", LevelStatus.Pass);
+        game.BuildLogged();
+
+        var first = game.Sender.RunOnceAsync();
+        Assert.True(SpinWait.SpinUntil(() => server.RequestCount == 1, 5000));
+        var second = game.Sender.RunOnceAsync();
+
+        Assert.True(second.IsCompleted);
+        Assert.Equal(0, second.Result.Requests);
+        server.Mode = LocalWarehouse.EMode.Answer;
+        server.Release();
+        Assert.Equal(2, first.Result.Requests);
+        Assert.Equal(2, server.RequestCount);
     }
 
     [Fact]

@@ -51,10 +51,10 @@ public class WindowSmokeTests
             Assert.True(colours.Count > 50, $"Only {colours.Count} colours: the window looks blank");
             Assert.True(spread > 8, $"Brightness hardly varies ({spread:0.0}): the window looks blank");
 
-            // The popup's own colours, undimmed, show that it was drawn over the dimmed screen.
-            Assert.True(Has(png, 0x00, 0xBD, 0x62), "No bright green: the popup's claim button is missing");
+            // The popup's own colours, bright, and the gallery's green buttons seen through the popup's dark backdrop.
             Assert.True(Has(png, 0xFF, 0x8E, 0x00), "No orange: the popup's second button is missing");
             Assert.True(Has(png, 0x36, 0x59, 0xF2), "No blue: the popup's title ribbon is missing");
+            Assert.True(Has(png, 0x05, 0x3C, 0x2A, tolerance: 10), "No dimmed green: the widgets behind the popup are missing or not dimmed");
         }
         finally
         {

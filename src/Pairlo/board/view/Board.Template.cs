@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pairlo.Engine;
+using Tessary;
 
 namespace Pairlo;
 
@@ -7,6 +8,28 @@ public partial class Board
 {
     /// <summary>Space between the board's frame and its cells.</summary>
     public const float PADDING = 22f;
+
+    /// <summary>The frame is never shorter than this many rows, however few are left.</summary>
+    public const int MIN_ROWS = 4;
+
+    [SerializeField] private RectTransform _frame;
+    private float _pitch;
+
+    /// <summary>Side of one cell, in canvas units.</summary>
+    public float Pitch => _pitch;
+
+    // The frame hugs the rows from the top of the board's area and scrolls once they no longer fit. Worked out
+    // from the rows' own heights, so a folding row shrinks the frame in the same frame.
+    protected override void LateUpdate()
+    {
+        if (_frame == null || _scrollRect?.Content is null) return;
+        var rows = 0f;
+        foreach (var child in _scrollRect.Content.SceneObject.Children)
+            if (child.ActiveSelf && child.GetComponent<RectTransform>() is { } rt) rows += rt.SizeDelta.Y * rt.LocalScale.Y;
+        var area = SceneObject.GetComponent<RectTransform>().RectSize.Y;
+        var wanted = Math.Max(rows, MIN_ROWS * _pitch) + 2 * PADDING;
+        _frame.SizeDelta = _frame.SizeDelta with { Y = Math.Min(wanted, area) };
+    }
 
     /// <summary>
     /// A board of <paramref name="width"/> canvas units: a framed scroll view whose rows fit
@@ -21,12 +44,17 @@ public partial class Board
         var pitch = (width - 2 * PADDING) / Define.MAX_COLUMN_COUNT;
 
         var frame = UIKit.Panel(root, "Frame", Theme.Panel, Theme.RADIUS_PANEL);
-        frame.RectTransform.StretchFullParent();
+        frame.RectTransform.AnchorMin = new Vector2(0, 0);
+        frame.RectTransform.AnchorMax = new Vector2(1, 0);
+        frame.RectTransform.Pivot = new Vector2(0.5f, 0);
+        frame.RectTransform.SizeDelta = new Vector2(0, MIN_ROWS * pitch + 2 * PADDING);
         frame.OutlineWidth = 6;
         frame.OutlineColor = Theme.PanelBorder;
         frame.RaycastTarget = false;
+        board._frame = frame.RectTransform;
+        board._pitch = pitch;
 
-        var viewport = UIKit.Rect(root, "Viewport");
+        var viewport = UIKit.Rect(frame.SceneObject, "Viewport");
         viewport.Stretch(PADDING, PADDING, PADDING, PADDING);
         var scroll = viewport.SceneObject.AddComponent<ScrollView>();
         scroll.WheelStep = pitch;

@@ -8,7 +8,7 @@ namespace Pairlo;
 /// </summary>
 public sealed class BoardBackdrop : Graphic
 {
-    private static readonly Color SLOT = Color.Html("#2E3450") with { a = 0.35f };
+    private static readonly Color SLOT = Color.Html("#2E3450") with { a = 0.22f };
 
     public float Pitch = 100f;
     public ScrollView Scroll;

@@ -64,8 +64,8 @@ public static class BoardSprites
         ctx.FillRoundedRect(face, Radius(r), A(TILE, a));
         ctx.StrokeRoundedRect(face, Radius(r), Math.Max(1f, s * 0.02f), A(TILE_RIM, a));
         // A soft sheen on the upper half reads as a rounded, raised face.
-        var sheen = new Rect(face.x + s * 0.1f, face.y + s * 0.06f, face.width - s * 0.2f, face.height * 0.34f);
-        ctx.FillRoundedRect(sheen, sheen.height / 2, A(Color.White, a * 0.06f));
+        var sheen = new Rect(face.x + s * 0.14f, face.y + s * 0.05f, face.width - s * 0.28f, s * 0.05f);
+        ctx.FillRoundedRect(sheen, sheen.height / 2, A(Color.White, a * 0.07f));
     }
 
     private static void DrawClearedTile(IDrawContext ctx, Rect r, float px, float a)
@@ -157,14 +157,15 @@ public static class BoardSprites
     private static void DrawSelection(IDrawContext ctx, Rect r, float px, float a)
     {
         var s = Math.Min(r.width, r.height);
+        var glowColor = Color.Html("#FFE27A");
         for (var i = 3; i >= 1; i--)
         {
-            var grow = s * 0.035f * i;
+            var grow = s * 0.03f * i;
             var glow = new Rect(r.x - grow, r.y - grow, r.width + 2 * grow, r.height + 2 * grow);
-            ctx.StrokeRoundedRect(glow, Radius(r) + grow, s * 0.04f, A(Color.Html("#FFF3B0"), a * 0.12f * (4 - i)));
+            ctx.StrokeRoundedRect(glow, Radius(r) + grow, s * 0.035f, A(glowColor, a * 0.16f * (4 - i)));
         }
-        ctx.FillRoundedRect(r, Radius(r), A(Color.White, a * 0.12f));
-        DrawRing(ctx, r, Color.Html("#FFF6CC"), a, 0.07f);
+        ctx.FillRoundedRect(r, Radius(r), A(Color.Html("#FFF4C2"), a * 0.22f));
+        DrawRing(ctx, r, Color.White, a, 0.075f);
     }
 
     private static void DrawDestroy(IDrawContext ctx, Rect r, float px, float a)

@@ -31,7 +31,7 @@ public partial class CellView
 
         view._numberBorder = Layer("Border", BoardSprites.Tile);
         view._grassCell = Layer("Grass", BoardSprites.Grass).SceneObject;
-        view._txtNumber = UIKit.Text(content.SceneObject, "Number", "", pitch * 0.6f);
+        view._txtNumber = UIKit.Text(content.SceneObject, "Number", "", pitch * 0.7f);
         view._txtNumber.RectTransform.Stretch(inset, inset, inset, inset + pitch * 0.04f);
         view._txtNumber.Wrap = false;
         view._iceImage = Layer("Ice", BoardSprites.Ice[0]);

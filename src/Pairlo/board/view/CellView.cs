@@ -14,7 +14,7 @@ public partial class CellView : Component
     private const float SHAKE_STRENGTH = 30f;
     private const int SHAKE_VIBRATO = 10;
     private const float SHAKE_RANDOMNESS = 90f;
-    private const float SELECTED_SCALE = 1.08f;
+    private const float SELECTED_SCALE = 1.1f;
 
     static CellView() => StaticState.RegisterReset(static () => OnCellViewCleared = null);
 

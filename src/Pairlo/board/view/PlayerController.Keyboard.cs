@@ -87,6 +87,17 @@ public partial class PlayerController
         _cursorMovedThisFrame = true;
     }
 
+    /// <summary>
+    /// Enter or Space on the cell already chosen confirms the booster, as its confirm button would; the button
+    /// itself decides whether confirming is allowed.
+    /// </summary>
+    private bool TryConfirmFromKeyboard(BaseUIView view, bool alreadyChosen)
+    {
+        if (!alreadyChosen || Input.GetButton(0) || !TapKeyDown() || view is not BoosterPopupBase popup) return false;
+        popup.ConfirmButton.Click();
+        return true;
+    }
+
     /// <summary>The tutorial's board, once the tutorial popup is on screen; there is none in this build yet.</summary>
     private bool TryGetTutorialBoard(out BoardData data)
     {

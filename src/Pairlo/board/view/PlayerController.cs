@@ -170,8 +170,9 @@ public partial class PlayerController : SingletonMono<PlayerController>
 
     private void HandleHammerControlMode()
     {
-        if (!TryGetChosenCell(out var cell) || IsAlreadySelected(cell)) return;
+        if (!TryGetChosenCell(out var cell)) return;
         if (!UIManager.IsSingletonAlive || !UIManager.I.IsSpecificViewShown(Define.UIName.USE_HAMMER_BOOSTER_POPUP, out var view)) return;
+        if (TryConfirmFromKeyboard(view, IsAlreadySelected(cell)) || IsAlreadySelected(cell)) return;
         (view as UseHammerBoosterPopup)?.UpdateUI(cell);
         DeselectAllSelectedCell();
         _curSelectedCell.Add(cell);
@@ -181,6 +182,8 @@ public partial class PlayerController : SingletonMono<PlayerController>
     {
         if (!TryGetChosenCell(out var cell) || !Board.IsSingletonAlive) return;
         if (!UIManager.IsSingletonAlive || !UIManager.I.IsSpecificViewShown(Define.UIName.USE_BOMB_BOOSTER_POPUP, out var view)) return;
+        var isCentre = _curSelectedCell.Count > 0 && ReferenceEquals(_curSelectedCell[^1], cell);
+        if (TryConfirmFromKeyboard(view, isCentre)) return;
         var area = Board.I.GetBombBoosterArea(cell);
         DeselectAllSelectedCell();
         (view as UseBombBoosterPopup)?.UpdateUI(area);

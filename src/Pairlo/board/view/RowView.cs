@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pairlo.Engine;
+using Tessary;
 
 namespace Pairlo;
 

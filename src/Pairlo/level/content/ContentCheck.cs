@@ -5,8 +5,9 @@ namespace Pairlo;
 /// <summary>
 /// The <c>check-content</c> verb: loads the stored level configuration, checks every row against the content
 /// rules and that it still matches the level sheet, and runs the solver on every level. Prints one line per
-/// level — id, size (columns x rows), pairs at the start, whether a win was found and in how many moves — and
-/// answers 1 when anything fails.
+/// level — id, size (columns x rows), pairs at the start, whether a win was found and in how many moves, how
+/// many moves the search tried and the share of casual games won (a difficulty guide) — and answers 1 when
+/// anything fails.
 /// </summary>
 public static class ContentCheck
 {
@@ -30,7 +31,7 @@ public static class ContentCheck
         failures.AddRange(CompareWithSheet(content, config));
 
         var solver = new LevelSolver { MoveBudget = budget };
-        output.WriteLine($"{"level",6}  {"size",5}  {"pairs",5}  {"win",-4} {"moves",5}  {"tried",7}");
+        output.WriteLine($"{"level",6}  {"size",5}  {"pairs",5}  {"win",-4} {"moves",5}  {"tried",7}  {"casual",6}");
         foreach (LevelData level in config.Datas)
         {
             List<string> faults = LevelContentRules.CheckLevel(level);
@@ -43,7 +44,9 @@ public static class ContentCheck
             else if (faults.Count == 0)
             {
                 SolverResult result = solver.Solve(level);
-                output.WriteLine($"{level.id,6}  {size,5}  {result.InitialPairs,5}  {(result.Won ? "yes" : "NO"),-4} {(result.Won ? result.Moves.Count.ToString(CultureInfo.InvariantCulture) : "-"),5}  {result.MovesTried,7}");
+                string moves = result.Won ? result.Moves.Count.ToString(CultureInfo.InvariantCulture) : "-";
+                string casual = PlayoutEstimator.WinRate(level, PlayoutEstimator.DEFAULT_GAMES, level.id).ToString("P0", CultureInfo.InvariantCulture);
+                output.WriteLine($"{level.id,6}  {size,5}  {result.InitialPairs,5}  {(result.Won ? "yes" : "NO"),-4} {moves,5}  {result.MovesTried,7}  {casual,6}");
                 if (!result.Won)
                     faults.Add($"Level {level.id}: {result.Fault}");
                 else if (printMoves)

@@ -14,7 +14,8 @@ public static class ContentVerbs
     public const string CHECK = "check-content";
     public const string GENERATE = "generate-content";
 
-    public const string HELP = """
+    /// <summary>The verbs' lines of the help text, with a line break on either side.</summary>
+    public const string HELP = "\n" + """
           import-content        re-import the level sheet into content/config/levels.json
               --from FILE           from a tab-separated file (default content/sheets/levels.tsv)
               --sheet ID --gid GID  from a spreadsheet tab's export address (keeps a copy in content/sheets)
@@ -28,7 +29,7 @@ public static class ContentVerbs
               --out FILE            write there instead
           --content DIR         (content verbs) the content folder (default: src/Pairlo/content of the
                                 repository when run inside it, else the game's own)
-        """;
+        """ + "\n";
 
     public static bool IsContentVerb(string verb) => verb is IMPORT or CHECK or GENERATE;
 

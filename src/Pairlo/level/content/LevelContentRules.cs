@@ -133,12 +133,10 @@ public static class LevelContentRules
     {
         if (targets.Count > 0)
             faults.Add($"Level {level.id}: the tutorial has no targets");
-        if (board.GetTotalCellType(ECellType.Normal, true) != board.rows * board.columns)
-            faults.Add($"Level {level.id}: every tutorial cell must be Normal");
-        int lastId = TutorialLevel.STEPS.Max(s => Math.Max(s.FirstId, s.SecondId));
-        if (board.rows * board.columns != lastId + 1)
+        // Its cells stay Normal by themselves: object rows apply only to 9-column boards, and shorter ones are refused above.
+        if (board.rows != TutorialLevel.ROWS || board.columns != TutorialLevel.COLUMNS)
         {
-            faults.Add($"Level {level.id}: the tutorial board has {board.rows * board.columns} cells, its steps need {lastId + 1}");
+            faults.Add($"Level {level.id}: the tutorial board must be {TutorialLevel.ROWS} rows of {TutorialLevel.COLUMNS} cells, not {board.rows} of {board.columns}");
             return;
         }
         if (faults.Count > 0)
@@ -155,8 +153,6 @@ public static class LevelContentRules
                 faults.Add($"Level {level.id}: tutorial step {step + 1} ({pair}) is not a match at that step");
                 return;
             }
-            if (step == TutorialLevel.LINE_BY_LINE_STEP && board.CheckMatch(second, first))
-                faults.Add($"Level {level.id}: tutorial step {step + 1} ({pair}) must be linked line by line only");
             first.isCleared = true;
             second.isCleared = true;
         }

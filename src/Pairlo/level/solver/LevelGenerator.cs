@@ -19,7 +19,6 @@ public sealed class LevelGenerator
     public const int GENERATION_MOVE_BUDGET = 40_000;
 
     private const int ATTEMPTS = 40;
-    private const int PLAYOUTS = 48;
     private const int CLIMB_STEPS = 600;
     private const double SHARE_STEP = 0.05;
     private const double MIN_SHARE = 0.2;
@@ -61,7 +60,7 @@ public sealed class LevelGenerator
             if (LevelContentRules.CheckLevel(level).Count > 0)
                 continue;
 
-            double win = PlayoutEstimator.WinRate(level, PLAYOUTS, random.Next());
+            double win = PlayoutEstimator.WinRate(level, PlayoutEstimator.DEFAULT_GAMES, id);
             double miss = win < recipe.MinWin ? recipe.MinWin - win : win > recipe.MaxWin ? win - recipe.MaxWin : 0;
             if (miss > 0)
                 share = Math.Clamp(share + (win > recipe.MaxWin ? SHARE_STEP : -SHARE_STEP), MIN_SHARE, MAX_SHARE);
@@ -177,13 +176,31 @@ public sealed class LevelGenerator
         level.targetDataString = string.Join(TargetsText.TARGET_SEPARATOR, targets);
     }
 
+    // Special cells come in mirrored pairs across the middle column, which reads as a designed board.
     private static void Lay(ECellType[] kinds, List<int> free, ECellType kind, int count, Random random)
     {
-        for (int i = 0; i < count && free.Count > 0; i++)
+        int columns = Define.MAX_COLUMN_COUNT;
+        int laid = 0;
+        while (laid < count && free.Count > 0)
         {
-            int pick = random.Next(free.Count);
-            kinds[free[pick]] = kind;
-            free.RemoveAt(pick);
+            int cell = free[random.Next(free.Count)];
+            int mirror = cell - cell % columns + (columns - 1 - cell % columns);
+            if (mirror != cell && count - laid >= 2 && free.Contains(mirror))
+            {
+                kinds[mirror] = kind;
+                free.Remove(mirror);
+                laid++;
+            }
+            else if (mirror != cell && count - laid == 1)
+            {
+                // An odd one out goes on the middle column when there is room.
+                int middle = cell - cell % columns + columns / 2;
+                if (free.Contains(middle))
+                    cell = middle;
+            }
+            kinds[cell] = kind;
+            free.Remove(cell);
+            laid++;
         }
     }
 

@@ -82,11 +82,12 @@ public sealed class LevelSolver
         int scoreBefore = play.Targets.Score;
         foreach (MovePair move in start.Pairs)
         {
-            if (++_movesTried > MoveBudget)
+            if (_movesTried >= MoveBudget)
             {
                 _exhausted = true;
                 return false;
             }
+            _movesTried++;
             play.Tap(move.FirstId, move.SecondId);
             if (play.Outcome == EPlayOutcome.Won)
             {

@@ -10,6 +10,9 @@ public static class PlayoutEstimator
     /// <summary>How often the casual player goes for a pair that helps a target when one is in sight.</summary>
     public const double FOCUS = 0.75;
 
+    /// <summary>Games per estimate: enough that the share moves by a few points between seeds.</summary>
+    public const int DEFAULT_GAMES = 80;
+
     /// <summary>The share of <paramref name="playouts"/> games won, from 0 to 1.</summary>
     public static double WinRate(LevelData level, int playouts, int seed)
     {

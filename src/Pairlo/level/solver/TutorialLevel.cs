@@ -15,8 +15,10 @@ public static class TutorialLevel
         new(2, 3), new(0, 5), new(6, 7), new(8, 14), new(1, 13), new(9, 10),
     };
 
-    /// <summary>The step whose pair is linked line by line only, so the reverse order must not match.</summary>
-    public const int LINE_BY_LINE_STEP = 5;
+    /// <summary>The tutorial popup lays the board out in this many rows of <see cref="COLUMNS"/> cells.</summary>
+    public const int ROWS = 3;
+
+    public const int COLUMNS = 5;
 
     public const string NUMBER_MATRIX = "4-5-3-7-2 6-2-8-9-7 3-1-6-5-1";
 

@@ -217,7 +217,12 @@ public sealed class FData
         {
             var text = File.ReadAllText(path);
             if (string.IsNullOrWhiteSpace(text)) return new JsonObject();
-            if (JsonNode.Parse(text) is JsonObject obj) return obj;
+            if (JsonNode.Parse(text) is JsonObject obj)
+            {
+                // The members are read lazily; count them now so that a duplicate key fails here, not at first use.
+                _ = obj.Count;
+                return obj;
+            }
             throw new JsonException("the file does not hold a JSON object");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)

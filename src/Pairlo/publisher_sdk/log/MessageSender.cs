@@ -30,6 +30,8 @@ public sealed class MessageSender
     private readonly List<DataWrapper> _stored = new();
     private readonly HashSet<DataWrapper> _inFlight = new(ReferenceEqualityComparer.Instance);
     private bool _stopped;
+    // Writes of the store file started by a finished request and not done yet.
+    private int _saving;
     private volatile bool _retired;
     private int _running;
     private double _interval;
@@ -86,12 +88,12 @@ public sealed class MessageSender
     /// <summary>A copy of the waiting envelopes, oldest first.</summary>
     public DataWrapper[] Waiting => _queue.Snapshot();
 
-    /// <summary>Envelopes whose request has not ended yet.</summary>
+    /// <summary>Envelopes whose request has not ended yet, or whose ending is still being written to the store file.</summary>
     public int InFlightCount
     {
         get
         {
-            lock (_gate) return _inFlight.Count;
+            lock (_gate) return _inFlight.Count + _saving;
         }
     }
 
@@ -106,6 +108,9 @@ public sealed class MessageSender
 
     /// <summary>Seconds from the end of one flush run to the next: 5, or 30 once a run ended on failures.</summary>
     public double FlushInterval => Volatile.Read(ref _interval);
+
+    /// <summary>The queue itself, for benchmarks that keep it from filling up.</summary>
+    internal EnvelopeQueue Queue => _queue;
 
     /// <summary>True while a flush run is going on.</summary>
     public bool IsFlushing => Volatile.Read(ref _running) == 1;
@@ -275,9 +280,10 @@ public sealed class MessageSender
             _inFlight.Remove(envelope);
             save = _stored.Remove(envelope);
             if (save) WriteStoredKey();
+            if (save) _saving++;
         }
         // It was persisted while its request was going on: take it out of the file too.
-        if (save && !_retired) _store.Save();
+        if (save) SaveStore();
     }
 
     private void Returned(DataWrapper envelope)
@@ -292,13 +298,26 @@ public sealed class MessageSender
                 _stored.Add(envelope);
                 WriteStoredKey();
                 save = true;
+                _saving++;
             }
             else
             {
                 _queue.Enqueue(envelope);
             }
         }
-        if (save && !_retired) _store.Save();
+        if (save) SaveStore();
+    }
+
+    private void SaveStore()
+    {
+        try
+        {
+            if (!_retired) _store.Save();
+        }
+        finally
+        {
+            lock (_gate) _saving--;
+        }
     }
 
     private void TakeBackLocked()

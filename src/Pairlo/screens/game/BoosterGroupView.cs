@@ -117,14 +117,29 @@ public class BoosterGroupView : Component
 
     private void OnBoosterChanged(EBoosterType type, int amount) => UpdateView();
 
+    /// <summary>Whether the booster shows the plus badge (the player has none) instead of its count.</summary>
+    public bool IsPlusShown(EBoosterType type) => Badges(type).Plus.ActiveSelf;
+
+    /// <summary>The count written on the booster's badge.</summary>
+    public string AmountText(EBoosterType type) => Badges(type).Text.Text;
+
+    private (SceneObject Amount, SceneObject Plus, Label Text) Badges(EBoosterType type) => type switch
+    {
+        EBoosterType.Hint => (_goHintAmountView, _goHintPlusView, _txtHintBoosterAmount),
+        EBoosterType.Bomb => (_goBombAmountView, _goBombPlusView, _txtBombBoosterAmount),
+        EBoosterType.Hammer => (_goHammerAmountView, _goHammerPlusView, _txtHammerBoosterAmount),
+        _ => (_goUndoAmountView, _goUndoPlusView, _txtUndoBoosterAmount),
+    };
+
     /// <summary>Shows each booster's count, or the plus badge when the player has none.</summary>
     public void UpdateView()
     {
         if (!UserData.IsSingletonAlive) return;
-        Show(EBoosterType.Hint, _goHintAmountView, _goHintPlusView, _txtHintBoosterAmount);
-        Show(EBoosterType.Bomb, _goBombAmountView, _goBombPlusView, _txtBombBoosterAmount);
-        Show(EBoosterType.Hammer, _goHammerAmountView, _goHammerPlusView, _txtHammerBoosterAmount);
-        Show(EBoosterType.Undo, _goUndoAmountView, _goUndoPlusView, _txtUndoBoosterAmount);
+        foreach (var type in Enum.GetValues<EBoosterType>())
+        {
+            var (amountView, plusView, text) = Badges(type);
+            Show(type, amountView, plusView, text);
+        }
     }
 
     private static void Show(EBoosterType type, SceneObject amountView, SceneObject plusView, Label text)

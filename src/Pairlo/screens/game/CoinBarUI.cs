@@ -59,7 +59,12 @@ public class CoinBarUI : Component
 
     protected override void OnDisable() => UserData.OnUserCoinChanged -= ShowAmount;
 
-    private void ShowAmount(int coin) => _txtCoinAmount.Text = string.Format(CultureInfo.InvariantCulture, "{0}", coin);
+    private void ShowAmount(int coin)
+    {
+        // Enabled while the template is still being built, before it has a label.
+        if (_txtCoinAmount is null) return;
+        _txtCoinAmount.Text = string.Format(CultureInfo.InvariantCulture, "{0}", coin);
+    }
 
     private void OnShopClicked()
     {

@@ -72,6 +72,20 @@ public abstract class BoosterPopupBase : BasePopup
 
     public abstract void OnConfirmButtonClicked();
 
+    /// <summary>Escape cancels, as the cancel button does.</summary>
+    public override void HandleOnKeyBack()
+    {
+        if (_cancelButton.Interactable && !_isConfirming) OnCancelButtonClicked();
+    }
+
+    /// <summary>The key that confirms from the keyboard: the one that opened the popup.</summary>
+    protected abstract EKey ConfirmKey { get; }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(ConfirmKey) && UIManager.I.CanInteract) _confirmButton.Click();
+    }
+
     protected void SetConfirmInteractable(bool interactable)
     {
         _confirmButton.Interactable = interactable;

@@ -11,8 +11,8 @@ namespace Pairlo;
 /// </summary>
 public class LevelTargetPopup : BaseUIView
 {
-    /// <summary>How much larger the intro's targets are than the game menu's.</summary>
-    public const float INTRO_SCALE = 2f;
+    /// <summary>How much larger the intro's targets are than the game menu's; they shrink back to 1 as they land.</summary>
+    public const float INTRO_SCALE = 1.5f;
 
     [SerializeField] private Image _imgBg;
     [SerializeField] private Image _imgTargetBoard;
@@ -40,7 +40,7 @@ public class LevelTargetPopup : BaseUIView
         popup._imgTargetBoard = UIKit.Panel(root, "TargetBoard", Theme.Panel);
         popup._imgTargetBoard.OutlineWidth = 6;
         popup._imgTargetBoard.OutlineColor = Theme.PanelBorder;
-        popup._imgTargetBoard.RectTransform.Place(UIKit.CENTER, new Vector2(0, -20), new Vector2(1000, 760));
+        popup._imgTargetBoard.RectTransform.Place(UIKit.CENTER, new Vector2(0, -20), new Vector2(1040, 700));
         var decor = UIKit.Fill(popup._imgTargetBoard.SceneObject, "Decor");
         popup._boardDecor = decor.SceneObject.AddComponent<InputGroup>();
         var ribbon = UIKit.Panel(decor.SceneObject, "Ribbon", Theme.Secondary, 40);
@@ -109,7 +109,7 @@ public class LevelTargetPopup : BaseUIView
             .Insert(1, _boardDecor.DOFade(0, 1))
             .Insert(1, _txtTarget.DOFade(0, 1))
             .Insert(2, rt.DOMove(target, 1))
-            .Insert(2.85f, rt.DOScale(_targetGroupStartScale * 0.5f, 0.15f).SetEase(EEase.Linear))
+            .Insert(2.85f, rt.DOScale(_targetGroupStartScale / INTRO_SCALE, 0.15f).SetEase(EEase.Linear))
             .OnComplete(() =>
             {
                 CloseSelf(false);

@@ -17,6 +17,8 @@ public class UseBombBoosterPopup : BoosterPopupBase
 
     protected override EControlMode Mode => EControlMode.Bomb;
 
+    protected override EKey ConfirmKey => EKey.B;
+
     public static SceneObject Build(SceneObject parent)
     {
         var root = new SceneObject("UseBombBoosterPopup", parent);
@@ -24,7 +26,7 @@ public class UseBombBoosterPopup : BoosterPopupBase
         root.AddComponent<RectTransform>();
         var popup = root.AddComponent<UseBombBoosterPopup>();
         var color = Color.Html("#E2483D");
-        BuildFrame(root, popup, "Bomb", "Hold on a cell and slide to aim. The 3 × 3 block around it is blown away.", EIcon.Bomb, color);
+        BuildFrame(root, popup, "Bomb", "Hold a cell and slide to aim, or pick it with the arrows and Enter. Use (or B) blasts the 3 × 3 block around it.", EIcon.Bomb, color);
         popup._bombParticle = BoosterEffect.Build(root, "BombParticle", 420, BombBurst(), EIcon.None, Color.Html("#FF8E00"));
         root.SetActive(true);
         return root;

@@ -42,6 +42,21 @@ public class AudioFadeTests
     }
 
     [Fact]
+    public void FadeStartedDuringAFrame_CountsFromTheNextFrame()
+    {
+        using var w = new AudioTestWorld();
+        var s = Playing(w, 0f);
+        var completed = false;
+
+        w.DuringNextFrame(() => s.FadeTo(1f, 0.5f, () => completed = true));
+        Assert.Equal(0f, s.Volume);
+        w.Frames(29);
+        Assert.False(completed);
+        w.Frames(1);
+        Assert.True(completed);
+    }
+
+    [Fact]
     public void FadeOutThenStop_StopsWhenTheFadeEnds()
     {
         using var w = new AudioTestWorld();

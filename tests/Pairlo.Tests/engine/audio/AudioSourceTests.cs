@@ -36,6 +36,20 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void OneShotStartedDuringAFrame_PlaysItsWholeLengthFromTheNextFrame()
+    {
+        using var w = new AudioTestWorld();
+        var s = w.Channel();
+        s.Clip = AudioTestWorld.Clip("c", 0.5);
+
+        w.DuringNextFrame(s.Play);
+        w.Frames(29);
+        Assert.True(s.IsPlaying);
+        w.Frames(1);
+        Assert.False(s.IsPlaying);
+    }
+
+    [Fact]
     public void LoopingClip_NeverEnds_AndItsPositionWraps()
     {
         using var w = new AudioTestWorld();

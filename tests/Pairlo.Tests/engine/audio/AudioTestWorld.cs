@@ -34,5 +34,26 @@ internal sealed class AudioTestWorld : IDisposable
 
     public void Frames(int count) => Host.Frames(count);
 
+    /// <summary>Runs <paramref name="action"/> during the next frame's updates, then that frame.</summary>
+    public void DuringNextFrame(Action action)
+    {
+        Owner.AddComponent<InUpdate>().Action = action;
+        // A component added now starts, and first updates, on the next frame.
+        Host.Frame();
+    }
+
     public void Dispose() => Host.Dispose();
+}
+
+/// <summary>Runs an action once, in its first update: for what a game does during a frame.</summary>
+internal sealed class InUpdate : Component
+{
+    public Action Action { get; set; }
+
+    protected override void Update()
+    {
+        var action = Action;
+        Action = null;
+        action?.Invoke();
+    }
 }

@@ -26,7 +26,7 @@ public class SynthSoundsTests
     public void EverySoundOfTheGame_IsAnAudibleClipWithoutClipping(string path)
     {
         using var host = new TestHost();
-        SynthSounds.RegisterAll(prewarm: false).Wait();
+        _ = SynthSounds.RegisterAll(prewarm: false);
 
         var clip = AudioClips.Load(path);
 
@@ -34,7 +34,7 @@ public class SynthSoundsTests
         Assert.Equal(path, clip.Name);
         Assert.InRange(clip.Length, 0.05f, 60f);
         Assert.InRange(Peak(clip), 0.3f, 0.95f);
-        Assert.Empty(host.Logs.Where(e => e.Level != ELogLevel.Info));
+        Assert.DoesNotContain(host.Logs, e => e.Level != ELogLevel.Info);
     }
 
     [Fact]

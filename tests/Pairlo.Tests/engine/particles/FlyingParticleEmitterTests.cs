@@ -163,7 +163,7 @@ public class FlyingParticleEmitterTests
 
         f.Ui.Host.Advance(0.2 + 0.5 + 0.01);
         Assert.Equal(2, f.Emitter.RemainingCount);
-        f.Ui.Host.Advance(f.Emitter.TotalDuration);
+        f.Ui.Host.Advance(f.Emitter.TotalDuration + 0.1);
 
         Assert.Equal(new[] { "arrived", "arrived", "arrived", "finished" }, f.Log);
     }

@@ -2,6 +2,10 @@ using System.Numerics;
 using Pairlo.Engine;
 using Tessary;
 
+// The asynchronous opens complete on the game's frames, which these tests run on their own thread; a task is
+// only read once it has completed, so reading it cannot block.
+#pragma warning disable xUnit1031
+
 namespace Pairlo.Tests.Framework.UI;
 
 public class UIManagerTests
@@ -50,6 +54,21 @@ public class UIManagerTests
 
         Assert.True(ui.Manager.Close(id));
         Assert.Equal(new[] { second }, ui.Manager.GetOpenedViewsWithIdentifier(id));
+    }
+
+    [Fact]
+    public void AViewReopenedFromTheCache_IsDrawnOverTheViewsOpenedSince()
+    {
+        using var ui = new UIFixture();
+        var shopId = ui.Template("Shop", EUILayer.Popup);
+        var shop = ui.Manager.Open(shopId);
+        ui.Manager.Close(shop);
+        var notice = ui.Manager.Open(ui.Template("Notice", EUILayer.Popup));
+
+        ui.Manager.Open(shopId);
+
+        Assert.Same(shop, UIHitTest.RaycastAll(new Vector2(540, 960))[0].GetComponent<BaseUIView>());
+        Assert.Equal(new[] { notice, shop }, ui.Manager.GetOpenedViewsInLayer(EUILayer.Popup));
     }
 
     [Fact]

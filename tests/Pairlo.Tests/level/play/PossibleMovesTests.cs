@@ -92,7 +92,7 @@ public class PossibleMovesTests : IDisposable
     [Fact]
     public void ABoardWithoutPairsHasNothingToHint()
     {
-        Assert.Equal(0, Count(BoardFixture.Make("1-2 4-8")));
+        Assert.Equal(0, Count(BoardFixture.Make("1-2 4-5")));
         Assert.Null(HintBoosterManager.I.GetRandomPairData());
         HintBoosterManager.I.UseBooster();
     }

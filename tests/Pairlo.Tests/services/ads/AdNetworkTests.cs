@@ -129,14 +129,14 @@ public class AdNetworkTests : IDisposable
 
         sdk.ShowInterstitial();
         _host.Tap(game);
-        Assert.Equal(0, clicks.Count);
+        Assert.Empty(clicks);
         Assert.Equal([true], pauses.States);
         _host.Advance(5);
         _host.Tap(AdNetwork.Shared.Showing.CloseButton);
         Assert.Equal([true, false], pauses.States);
         _host.Tap(game);
 
-        Assert.Equal(1, clicks.Count);
+        Assert.Single(clicks);
     }
 
     [Theory]

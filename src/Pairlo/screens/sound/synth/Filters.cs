@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+
 namespace Pairlo;
 
 /// <summary>A one-pole low-pass: gentle (6 dB per octave), for taking the edge off a tone.</summary>

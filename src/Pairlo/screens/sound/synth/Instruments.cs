@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+
 namespace Pairlo;
 
 /// <summary>The voices the game's sounds and music are played on.</summary>

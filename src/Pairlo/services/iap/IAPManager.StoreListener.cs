@@ -1,0 +1,97 @@
+using Pairlo.Engine;
+using Pairlo.Platform.Store;
+
+namespace Tessary.IAP;
+
+/// <summary>The store's calls, and the hooks a game's subclass fills.</summary>
+public partial class IAPManager
+{
+    public virtual void OnPurchaseFailed(Product product, PurchaseFailureDescription failureDescription)
+    {
+        Log.Warning($"IAPManager: purchase failed: {failureDescription}");
+        FailPendingPurchase();
+    }
+
+    public virtual void OnInitializeFailed(EInitializationFailureReason reason)
+    {
+    }
+
+    public virtual void OnInitializeFailed(EInitializationFailureReason reason, string message)
+    {
+        // Purchases keep answering false and prices keep their defaults; the next run tries again.
+        Log.Warning($"IAPManager: the store did not start: {reason} {message}");
+        _isInitStarted = false;
+    }
+
+    /// <summary>
+    /// The store reports a completed purchase: the pending request's when there is one, otherwise a restore.
+    /// The answer is always complete, so the store finishes the transaction at once.
+    /// </summary>
+    public virtual EPurchaseProcessingResult ProcessPurchase(PurchaseEventArgs purchaseEvent)
+    {
+        var product = purchaseEvent?.PurchasedProduct;
+        var id = product?.Definition.Id;
+        var asset = GetProductSO(id);
+        if (asset is null)
+        {
+            // Purchase can only ask for catalogue products, so this one belongs to no request: it is
+            // finished and left alone, and any pending request waits for its own answer.
+            Log.Warning($"IAPManager: the store completed '{id}', which is not in the catalogue; ignored");
+            return EPurchaseProcessingResult.Complete;
+        }
+        if (_isPurchaseInProgress)
+        {
+            _isPurchaseInProgress = false;
+            HideLoadingPayment();
+            var callback = _purchaseCallback;
+            var location = _purchaseLocation;
+            _purchaseCallback = null;
+            _purchaseLocation = null;
+            callback?.Invoke(true);
+            OnPurchased?.Invoke(product, location);
+        }
+        else ProcessRestore(asset);
+        return EPurchaseProcessingResult.Complete;
+    }
+
+    public virtual void OnPurchaseFailed(Product product, EPurchaseFailureReason reason)
+    {
+        Log.Warning($"IAPManager: purchase of '{product?.Definition.Id}' failed: {reason}");
+        FailPendingPurchase();
+    }
+
+    /// <summary>The store has started: the assets take the store's price texts.</summary>
+    public virtual void OnInitialized(StoreController controller, StoreExtensions extensions)
+    {
+        _controller = controller;
+        _extensions = extensions;
+        foreach (var asset in _iapProductSOs)
+        {
+            var product = asset is null ? null : controller?.Products.WithId(asset.id);
+            if (product is not null) asset.PriceString = product.Metadata.LocalizedPriceString;
+        }
+    }
+
+    /// <summary>A product the store reports while no purchase is pending (owned from before).</summary>
+    protected virtual void ProcessRestore(IAPProductSO product)
+    {
+    }
+
+    protected virtual void ShowLoadingPayment()
+    {
+    }
+
+    protected virtual void HideLoadingPayment()
+    {
+    }
+
+    private void FailPendingPurchase()
+    {
+        _isPurchaseInProgress = false;
+        HideLoadingPayment();
+        var callback = _purchaseCallback;
+        _purchaseCallback = null;
+        _purchaseLocation = null;
+        callback?.Invoke(false);
+    }
+}

@@ -1,0 +1,126 @@
+using Tessary;
+
+namespace Pairlo.Tests.E2E;
+
+/// <summary>Whole levels played by taps: won, lost, and the next attempt that follows.</summary>
+public class LevelResultTests
+{
+    // 3-7 side by side; 2 at the end of the first row pairs with 8 at the start of the next, line by line.
+    private static readonly LevelData TWO_MATCHES = LevelPlayGame.Level(1, "3-7-2 8-1-4", "MatchNumber3-1;MatchNumber8-1");
+    private static readonly LevelData SECOND = LevelPlayGame.Level(2, "1-9-5 6-4-5", "MatchNumber1-1");
+
+    // Only 3-7 is a pair; after it the 1, 2, 4 and 5 left can't meet.
+    private static readonly LevelData ONE_PAIR = LevelPlayGame.Level(1, "3-7-1 2-4-5", "MatchNumber2-1");
+
+    [Fact]
+    public void ALevelWonByTapsRaisesTheLevelSweepsTheBoardAndStartsTheNext()
+    {
+        using var game = new LevelPlayGame(TWO_MATCHES, SECOND);
+        game.Play();
+        Assert.Equal("Level 1", game.Menu.CurrentLevelText);
+
+        game.Tap(0, 0);
+        game.Tap(0, 1);
+        Assert.Equal(EGameState.Playing, game.State);
+        Assert.Equal(0, game.Amount(ETargetType.MatchNumber3));
+
+        game.Tap(0, 2);
+        game.Tap(1, 0);
+        Assert.Equal(EGameState.Win, game.State);
+        Assert.Equal(2, game.User.CurrentLevel);
+        var win = Assert.Single(game.Tracked, t => t.Name == "level_complete");
+        Assert.Equal("1", win.Parameters["level"]);
+        game.Game.Win();
+        Assert.Equal(2, game.User.CurrentLevel);
+
+        // The sweep clears what was left, then the menu gives way to the result.
+        Assert.True(game.Host.RunUntil(() => game.Menu == null, 3));
+        Assert.All(game.Data.cellDatas.Cast<CellData>(), c => Assert.True(c.isCleared));
+        Assert.Equal(Define.UIName.GAME_MENU, GameAds.I.LastInterLocation);
+
+        Assert.True(game.Host.RunUntil(() => game.Menu != null, 4));
+        Assert.Equal("Level 2", game.Menu.CurrentLevelText);
+        Assert.Equal(EGameState.Playing, game.State);
+        Assert.Equal(2, game.Game.CurLevelData.id);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void ALevelIsLostWhenNoPairIsLeftAndTriedAgain()
+    {
+        using var game = new LevelPlayGame(ONE_PAIR);
+        game.Play();
+        Assert.Equal("1", game.Menu.PossibleMovesText);
+
+        game.Tap(0, 0);
+        game.Tap(0, 1);
+
+        Assert.Equal(EGameState.Lose, game.State);
+        Assert.Equal(1, game.Game.FailCount);
+        Assert.Equal(1, game.User.CurrentLevel);
+        Assert.Null(game.Menu);
+        Assert.Equal(1, GameAds.I.InterRequestCount);
+
+        Assert.True(game.Host.RunUntil(() => game.Menu != null, 4));
+        Assert.True(game.Host.RunUntil(() => !game.IsShown(Define.UIName.LEVEL_TARGET_POPUP), 5));
+        game.Host.Frame();
+        Assert.Equal(EGameState.Playing, game.State);
+        Assert.False(game.Data.cellDatas[0, 0].isCleared);
+
+        game.Tap(0, 0);
+        game.Tap(0, 1);
+        Assert.Equal(new[] { "1", "2" }, game.Tracked.Where(t => t.Name == "level_fail").Select(t => (string)t.Parameters["failcount"]));
+    }
+
+    [Fact]
+    public void AWinAfterLossesStartsTheFailCountAgain()
+    {
+        using var game = new LevelPlayGame(TWO_MATCHES, SECOND);
+        game.Play();
+        game.Game.Lose();
+        Assert.Equal(1, game.Game.FailCount);
+
+        game.Play(1);
+        game.Tap(0, 0);
+        game.Tap(0, 1);
+        game.Tap(0, 2);
+        game.Tap(1, 0);
+        Assert.Equal(EGameState.Win, game.State);
+        Assert.Equal(0, game.Game.FailCount);
+    }
+
+    [Fact]
+    public void AfterTheLastLevelPlayGoesBackToTheFirst()
+    {
+        using var game = new LevelPlayGame(TWO_MATCHES, SECOND);
+        game.User.CurrentLevel = 2;
+        game.Play();
+        Assert.True(game.Game.IsMaxLevel());
+        game.Game.Win();
+        Assert.Equal(3, game.User.CurrentLevel);
+
+        Assert.True(game.Host.RunUntil(() => game.Menu != null && game.Game.CurLevelData.id == 1, 8));
+        Assert.Equal(1, game.User.CurrentLevel);
+    }
+
+    [Fact]
+    public void AScoreLevelIsWonWhenTheLastPointsLand()
+    {
+        using var game = new LevelPlayGame(LevelPlayGame.Level(1, "3-7-2 8-1-4", "Score-10"));
+        game.Play();
+        Assert.Equal("SCORE: 0/10", game.Menu.TargetGroup.ScoreText);
+
+        game.Tap(0, 1);
+        game.Tap(0, 0);
+
+        // The points are still flying: nothing is counted yet.
+        Assert.Equal(EGameState.Playing, game.State);
+        Assert.Equal(0, ScoreManager.I.CurLevelScore);
+        var flight = game.View<FlyAnimationPopup>(Define.UIName.FLY_ANIMATION_POPUP);
+        Assert.Equal("+10", flight.Text);
+
+        Assert.True(game.Host.RunUntil(() => game.State == EGameState.Win, 2));
+        Assert.Equal(10, ScoreManager.I.CurLevelScore);
+        Assert.Equal("SCORE: 10/10", game.Menu.TargetGroup.ScoreText);
+    }
+}

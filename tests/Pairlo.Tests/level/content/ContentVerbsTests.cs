@@ -1,0 +1,161 @@
+using System.Net;
+using Pairlo.Tests.Framework.Sheet;
+using Tessary;
+
+namespace Pairlo.Tests.Level.Content;
+
+public sealed class ContentVerbsTests : IDisposable
+{
+    private const string HEADER = "id\tnumberMatrix\tobjectMatrix\ttargetDataString\n";
+    private const string SOUND = HEADER + "-1\t" + TutorialLevel.NUMBER_MATRIX + "\t\t\n1\t1-9-2-8-3-7\t\tMatchNumber3-1\n2\t5-5-4-6\t\tScore-10\n";
+    // Level 2's lone 5 can never be cleared.
+    private const string UNWINNABLE = HEADER + "-1\t" + TutorialLevel.NUMBER_MATRIX + "\t\t\n1\t1-9-2-8-3-7\t\tMatchNumber3-1\n2\t1-9-2-8-5\t\tMatchNumber5-1\n";
+
+    private readonly string _content = Path.Combine(Path.GetTempPath(), "pairlo-content-" + Guid.NewGuid().ToString("N"));
+    private readonly StringWriter _output = new();
+    private readonly StringWriter _errors = new();
+
+    public ContentVerbsTests() => Directory.CreateDirectory(Path.Combine(_content, "sheets"));
+
+    public void Dispose()
+    {
+        GoogleSheetHelper.DocumentsHost = GoogleSheetHelper.DEFAULT_DOCUMENTS_HOST;
+        Directory.Delete(_content, true);
+    }
+
+    private string SheetPath => ContentFolder.LevelSheetPath(_content);
+
+    private string ConfigPath => ContentFolder.LevelConfigPath(_content);
+
+    private int Run(string verb, params string[] args) =>
+        ContentVerbs.Run(verb, args.Concat(new[] { "--content", _content }).ToArray(), _output, _errors);
+
+    [Fact]
+    public void ImportStoresTheSheetAsTheConfigurationTheGameReads()
+    {
+        File.WriteAllText(SheetPath, SOUND);
+
+        Assert.Equal(0, Run(ContentVerbs.IMPORT));
+
+        LevelConfigSO config = LevelConfigSO.Load(ConfigPath);
+        Assert.Equal(new[] { -1, 1, 2 }, config.Datas.Select(l => l.id));
+        Assert.Equal("MatchNumber3-1", config.GetLevelData(1).targets.Single().ToString());
+        Assert.Contains("Imported 2 levels and the tutorial", _output.ToString());
+    }
+
+    [Fact]
+    public void AMalformedRowWritesNothingAndNamesTheRow()
+    {
+        File.WriteAllText(SheetPath, SOUND);
+        Run(ContentVerbs.IMPORT);
+        string stored = File.ReadAllText(ConfigPath);
+        string bad = Path.Combine(_content, "bad.tsv");
+        File.WriteAllText(bad, SOUND.Replace("Score-10", "Score-ten"));
+
+        Assert.Equal(1, Run(ContentVerbs.IMPORT, "--from", bad));
+
+        Assert.Contains("Sheet row 4: Level 2: targets \"Score-ten\"", _errors.ToString());
+        Assert.Contains("Nothing was written", _errors.ToString());
+        Assert.Equal(stored, File.ReadAllText(ConfigPath));
+        Assert.Equal(SOUND, File.ReadAllText(SheetPath));
+    }
+
+    [Fact]
+    public void ImportFromTheSheetAddressKeepsACopyAndRemembersTheAddress()
+    {
+        using var server = new LocalSheetServer(SOUND.Replace("\n", "\r\n"));
+
+        Assert.Equal(0, Run(ContentVerbs.IMPORT, "--sheet", "doc42", "--gid", "7", "--docs-host", server.Host));
+
+        Assert.Equal("/spreadsheets/d/doc42/export?gid=7&format=tsv", Assert.Single(server.Requests));
+        Assert.Equal(SOUND.Replace("\n", "\r\n"), File.ReadAllText(SheetPath));
+        LevelConfigSO config = LevelConfigSO.Load(ConfigPath);
+        Assert.Equal(("doc42", "7"), (config.SheetId, config.GridId));
+
+        // A later import from the local copy keeps the address.
+        Assert.Equal(0, Run(ContentVerbs.IMPORT));
+        Assert.Equal(("doc42", "7"), (LevelConfigSO.Load(ConfigPath).SheetId, LevelConfigSO.Load(ConfigPath).GridId));
+    }
+
+    [Fact]
+    public void AFailedDownloadWritesNothing()
+    {
+        File.WriteAllText(SheetPath, SOUND);
+        using var server = new LocalSheetServer("<html>gone</html>", HttpStatusCode.NotFound);
+
+        Assert.Equal(1, Run(ContentVerbs.IMPORT, "--sheet", "doc", "--gid", "0", "--docs-host", server.Host));
+
+        Assert.Contains("404", _errors.ToString());
+        Assert.False(File.Exists(ConfigPath));
+        Assert.Equal(SOUND, File.ReadAllText(SheetPath));
+    }
+
+    [Theory]
+    [InlineData("--sheet", "doc")]
+    [InlineData("--from", "x.tsv", "--gid", "1")]
+    [InlineData("--budget")]
+    [InlineData("--what")]
+    public void MistakenOptionsAreRefused(params string[] args) => Assert.Equal(2, Run(ContentVerbs.IMPORT, args));
+
+    [Fact]
+    public void CheckPrintsEveryLevelAndPasses()
+    {
+        File.WriteAllText(SheetPath, SOUND);
+        Run(ContentVerbs.IMPORT);
+
+        Assert.Equal(0, Run(ContentVerbs.CHECK, "--moves"));
+
+        string output = _output.ToString();
+        Assert.Matches(@"(?m)^\s+-1\s+5x3\s+tutorial steps play", output);
+        Assert.Matches(@"(?m)^\s+1\s+6x1\s+\d+\s+yes\s+\d+", output);
+        Assert.Matches(@"(?m)^\s+2\s+4x1\s+\d+\s+yes\s+\d+", output);
+        Assert.Matches(@"(?m)^\s+\d+>\d+", output);
+        Assert.Contains("All 2 levels are winnable", output);
+    }
+
+    [Fact]
+    public void CheckFailsOnALevelWithoutAWin()
+    {
+        File.WriteAllText(SheetPath, UNWINNABLE);
+        Run(ContentVerbs.IMPORT);
+
+        Assert.Equal(1, Run(ContentVerbs.CHECK));
+
+        Assert.Matches(@"(?m)^\s+2\s+5x1\s+\d+\s+NO", _output.ToString());
+        Assert.Contains("Level 2: every line of play loses", _errors.ToString());
+    }
+
+    [Fact]
+    public void CheckFailsWhenTheStoreIsBehindTheSheet()
+    {
+        File.WriteAllText(SheetPath, SOUND);
+        Run(ContentVerbs.IMPORT);
+        File.WriteAllText(SheetPath, SOUND.Replace("Score-10", "Score-20"));
+
+        Assert.Equal(1, Run(ContentVerbs.CHECK));
+
+        Assert.Contains("out of date", _errors.ToString());
+    }
+
+    [Fact]
+    public void CheckWithoutAStoreFails()
+    {
+        Assert.Equal(1, Run(ContentVerbs.CHECK));
+        Assert.Contains("does not exist", _errors.ToString());
+    }
+
+    [Fact]
+    public void TheGeneratorGivesTheSameWinnableLevelsForTheSameSeed()
+    {
+        var recipes = new[] { new LevelRecipe(3, "S"), new LevelRecipe(4, "G5", Grass: 2, Ice: [0, 2]) };
+
+        List<LevelData> once = new LevelGenerator { Seed = 5 }.Generate(recipes);
+        List<LevelData> again = new LevelGenerator { Seed = 5 }.Generate(recipes);
+
+        Assert.Equal(LevelSheetWriter.ToTsv(once), LevelSheetWriter.ToTsv(again));
+        LevelSheetImport import = LevelSheetImporter.Import(LevelSheetWriter.ToTsv(once));
+        Assert.True(import.IsSound, string.Join("\n", import.Faults));
+        Assert.All(import.Config.Datas.Where(l => l.id > 0), l => Assert.True(new LevelSolver().Solve(l).Won));
+        Assert.Contains(once[2].targets, t => t.targetType == ETargetType.GrassCell);
+    }
+}

@@ -1,0 +1,98 @@
+using System.Text.Json.Nodes;
+using Kelvane;
+using Pairlo.Engine;
+
+namespace Pairlo.Tests.PublisherSdk;
+
+/// <summary>The SDK store's file: read at start, written whole, and never overwritten when it cannot be read.</summary>
+public sealed class FDataTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pairlo-fdata-" + Guid.NewGuid().ToString("N"));
+    private readonly List<LogEntry> _logs = new();
+
+    public FDataTests()
+    {
+        Directory.CreateDirectory(_folder);
+        Log.OnLog += Collect;
+    }
+
+    private string FilePath => Path.Combine(_folder, "Data.txt");
+
+    public void Dispose()
+    {
+        Log.OnLog -= Collect;
+        Directory.Delete(_folder, true);
+    }
+
+    [Fact]
+    public void Save_WritesOneJsonObjectWhole_AndALaterStoreReadsItBack()
+    {
+        var store = new FData(FilePath);
+        store.SetLong("DwhLevelLogapp_id", 4);
+        store.SetString("Analytic_SDK_Data_Account_ID_Key", "acc-1");
+        store.Set("Request_Queue", new JsonArray(new DataWrapper("DwhLevelLog", "/level-log", "{\"level\":1}").ToStoreNode()));
+
+        Assert.True(store.Save());
+
+        Assert.False(File.Exists(AtomicFile.TempPath(FilePath)));
+        Assert.IsType<JsonObject>(JsonNode.Parse(File.ReadAllText(FilePath)));
+        var again = new FData(FilePath);
+        Assert.Equal(4, again.GetLong("DwhLevelLogapp_id"));
+        Assert.Equal("acc-1", again.GetString("Analytic_SDK_Data_Account_ID_Key"));
+        Assert.Equal("{\"level\":1}", (string)again.Get("Request_Queue")![0]!["data"]!);
+    }
+
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("\"text\"")]
+    [InlineData("{\"a\": 1, \"a\": 2}")]
+    public void UnreadableFile_IsMovedAside_AndTheStoreStartsEmpty(string content)
+    {
+        File.WriteAllText(FilePath, content);
+
+        var store = new FData(FilePath);
+        store.SetLong("Session_Count", 1);
+        store.Save();
+
+        var aside = Directory.GetFiles(_folder, "Data.txt.unreadable-*").Single();
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(1, new FData(FilePath).GetLong("Session_Count"));
+        Assert.Contains(_logs, e => e.Level == ELogLevel.Error && e.Message.Contains(aside));
+    }
+
+    [Theory]
+    [InlineData("{\"n\": 7}", 7)]
+    [InlineData("{\"n\": \"7\"}", 7)]
+    [InlineData("{\"n\": 7.9}", 7)]
+    [InlineData("{\"n\": \"seven\"}", -1)]
+    [InlineData("{\"n\": null}", -1)]
+    [InlineData("{}", -1)]
+    public void Integers_AreReadLeniently_WithTheDefaultForAnythingElse(string content, long expected)
+    {
+        File.WriteAllText(FilePath, content);
+
+        Assert.Equal(expected, new FData(FilePath).GetLong("n", -1));
+    }
+
+    [Fact]
+    public void Increment_AndRaise_AreSafeFromManyThreadsAtOnce()
+    {
+        var store = new FData(FilePath);
+
+        Parallel.For(0, 1000, i =>
+        {
+            store.Increment("count");
+            store.RaiseTo("max", i);
+        });
+
+        Assert.Equal(1000, store.GetLong("count"));
+        Assert.Equal(999, store.GetLong("max"));
+        Assert.Equal(999, store.RaiseTo("max", 5));
+    }
+
+    private void Collect(LogEntry entry)
+    {
+        lock (_logs) _logs.Add(entry);
+    }
+}
