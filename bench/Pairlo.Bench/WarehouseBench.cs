@@ -12,6 +12,7 @@ namespace Pairlo.Bench;
 /// fields, apiId, JSON), wrapped and put on the send queue.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class WarehouseBench
 {
     private string _folder;
@@ -51,7 +52,8 @@ public class WarehouseBench
 /// How fast one flush run drains a queue of 10,000 envelopes into a local HTTP server on 127.0.0.1 (one
 /// request at a time, as the loop sends). Reported per envelope; the drain rate is its inverse.
 /// </summary>
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 7)]
+[MedianColumn]
 public class WarehouseDrainBench
 {
     private const int ENVELOPES = 10_000;

@@ -29,6 +29,8 @@ public sealed class CommandLine
           --ad-fill RATE        share of advert requests the desktop ad network fills, 0 to 1 (default 1)
           --ad-delay SECONDS    seconds the desktop ad network takes to load an advert (default 2)
           --ad-fail-show        every advert the desktop ad network shows fails to display
+          --analytics-fail      the desktop analytics SDK's start-up check fails, so no event is logged
+          --store-fail          the desktop store declines every payment the player confirms
           -h, --help            show this text
         """;
 
@@ -90,6 +92,8 @@ public sealed class CommandLine
                     case "--warehouse-host": result.WarehouseHost = Kelvane.KelvaneHost.Validated(a, Next()); break;
                     case "--ad-fill" or "--ad-delay": Pairlo.Platform.Ads.AdNetworkSettings.Current.SetOption(a, Next()); break;
                     case "--ad-fail-show": Pairlo.Platform.Ads.AdNetworkSettings.Current.FailShow = true; break;
+                    case "--analytics-fail": Pairlo.Platform.Analytics.AnalyticsSettings.Current.FailDependencyCheck = true; break;
+                    case "--store-fail": Pairlo.Platform.Store.StoreSettings.Current.FailPurchases = true; break;
                     default: throw new ArgumentException($"unknown option '{a}'");
                 }
             }

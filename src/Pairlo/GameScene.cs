@@ -56,19 +56,23 @@ public static class GameScene
     }
 
     /// <summary>
-    /// The objects of level play: the player's records (loaded from the save), the sprite manager, the game
-    /// manager with <paramref name="levels"/>, and the player controller. Tests build the same scene.
+    /// The objects of level play: the player's records (loaded from the save unless <paramref name="persist"/>
+    /// is false, when they start new and are never written), the sprite manager, the game manager with
+    /// <paramref name="levels"/>, and the player controller. Tests build the same scene.
     /// </summary>
-    public static void BuildLevelPlay(LevelConfigSO levels)
+    public static void BuildLevelPlay(LevelConfigSO levels, bool persist = true)
     {
-        var save = Spawn<SaveManager>();
         var user = Spawn<UserData>();
         var vibration = Spawn<VibrationManager>();
         var sound = Spawn<SoundManager>();
-        save.RegisterSaveData(user);
-        save.RegisterSaveData(vibration);
-        save.RegisterSaveData(sound);
-        save.Load(true);
+        if (persist)
+        {
+            var save = Spawn<SaveManager>();
+            save.RegisterSaveData(user);
+            save.RegisterSaveData(vibration);
+            save.RegisterSaveData(sound);
+            save.Load(true);
+        }
 
         Spawn<GameSpriteManager>();
         Spawn<GameManager>().LevelConfig = levels;

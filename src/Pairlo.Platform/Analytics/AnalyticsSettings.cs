@@ -3,20 +3,17 @@ using Pairlo.Engine;
 namespace Pairlo.Platform.Analytics;
 
 /// <summary>
-/// How the desktop analytics SDK behaves: whether its dependency check succeeds and how long it takes. A
-/// run started with <c>--analytics-fail</c> gets a failing check; tests start the SDK on settings of their own.
+/// How the desktop analytics SDK behaves: whether its dependency check succeeds and how long it takes. The
+/// command line sets <see cref="Current"/> (<c>--analytics-fail</c>); tests give the SDK settings of their own.
 /// </summary>
 public sealed class AnalyticsSettings
 {
-    /// <summary>The launch switch that makes the dependency check fail.</summary>
-    public const string FAIL_SWITCH = "--analytics-fail";
-
     private float _checkDelay = 0.3f;
 
-    static AnalyticsSettings() => StaticState.RegisterReset(static () => Current = FromProcessArguments());
+    static AnalyticsSettings() => StaticState.RegisterReset(static () => Current = new AnalyticsSettings());
 
-    /// <summary>The settings of this run: defaults, with the launch switch read from the process's arguments.</summary>
-    public static AnalyticsSettings Current { get; set; } = FromProcessArguments();
+    /// <summary>The settings the SDK uses when it was given none of its own.</summary>
+    public static AnalyticsSettings Current { get; set; } = new();
 
     /// <summary>When true the dependency check answers <see cref="EDependencyStatus.UnavailableMissing"/>.</summary>
     public bool FailDependencyCheck { get; set; }
@@ -32,9 +29,4 @@ public sealed class AnalyticsSettings
 
     /// <summary>A copy that can be changed without touching this one.</summary>
     public AnalyticsSettings Clone() => (AnalyticsSettings)MemberwiseClone();
-
-    private static AnalyticsSettings FromProcessArguments() => new()
-    {
-        FailDependencyCheck = Environment.GetCommandLineArgs().Contains(FAIL_SWITCH, StringComparer.Ordinal),
-    };
 }

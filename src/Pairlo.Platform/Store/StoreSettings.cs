@@ -4,18 +4,15 @@ namespace Pairlo.Platform.Store;
 
 /// <summary>
 /// How the desktop store behaves: what it sells, whether it starts, whether payments go through, and how
-/// long it takes. A run started with <c>--store-fail</c> declines every payment; tests start the store on
-/// settings of their own.
+/// long it takes. The command line sets <see cref="Current"/> (<c>--store-fail</c>); tests start the store
+/// on settings of their own.
 /// </summary>
 public sealed class StoreSettings
 {
-    /// <summary>The launch switch that makes every payment fail.</summary>
-    public const string FAIL_SWITCH = "--store-fail";
+    static StoreSettings() => StaticState.RegisterReset(static () => Current = new StoreSettings());
 
-    static StoreSettings() => StaticState.RegisterReset(static () => Current = FromProcessArguments());
-
-    /// <summary>The settings of this run: defaults, with the launch switch read from the process's arguments.</summary>
-    public static StoreSettings Current { get; set; } = FromProcessArguments();
+    /// <summary>The settings a store started without settings of its own uses.</summary>
+    public static StoreSettings Current { get; set; } = new();
 
     /// <summary>
     /// What the store sells. Empty until someone fills it: the game lists its products here at start, as a
@@ -48,9 +45,4 @@ public sealed class StoreSettings
         copy.Listings = new List<StoreListing>(Listings);
         return copy;
     }
-
-    private static StoreSettings FromProcessArguments() => new()
-    {
-        FailPurchases = Environment.GetCommandLineArgs().Contains(FAIL_SWITCH, StringComparer.Ordinal),
-    };
 }

@@ -6,7 +6,9 @@ namespace Pairlo;
 
 /// <summary>
 /// Level play set up in a given moment, for looking at it on its own (and screenshotting it) with --view:
-/// a level in play with some pairs cleared, a bomb being aimed, the end-of-level sweep.
+/// a level in play with some pairs cleared, a bomb being aimed, the end-of-level sweep. The moment is held
+/// by stopping game time once it is reached. It plays a showcase level as a new player whose record is
+/// never saved, so the player's own data is left alone.
 /// </summary>
 public class SceneScripts : Component
 {
@@ -17,6 +19,9 @@ public class SceneScripts : Component
     /// <summary>The names --view takes besides the view templates.</summary>
     public static readonly string[] Names = [PLAY, BOMB_AIM, WIN_SWEEP];
 
+    /// <summary>A mid-game level with grass, ice and a digit target.</summary>
+    public const int SHOWCASE_LEVEL = 28;
+
     private string _script;
 
     /// <summary>Builds level play and starts the script when <paramref name="views"/> names one.</summary>
@@ -24,7 +29,7 @@ public class SceneScripts : Component
     {
         var script = views.FirstOrDefault(v => Names.Contains(v));
         if (script is null) return false;
-        GameScene.BuildLevelPlay(GameScene.LoadLevels());
+        GameScene.BuildLevelPlay(GameScene.LoadLevels(), persist: false);
         new SceneObject("[SceneScripts]").AddComponent<SceneScripts>()._script = script;
         return true;
     }
@@ -33,8 +38,9 @@ public class SceneScripts : Component
 
     private IEnumerator CRRun()
     {
-        UserData.I.ModifyBoosterTypeAmount(EBoosterType.Bomb, 3 - UserData.I.GetBoosterTypeAmount(EBoosterType.Bomb));
-        UserData.I.ModifyBoosterTypeAmount(EBoosterType.Hint, 2 - UserData.I.GetBoosterTypeAmount(EBoosterType.Hint));
+        foreach (var (type, count) in new[] { (EBoosterType.Hint, 2), (EBoosterType.Bomb, 3), (EBoosterType.Hammer, 1), (EBoosterType.Undo, 0) })
+            UserData.I.ModifyBoosterTypeAmount(type, count);
+        if (GameManager.I.LevelConfig.Datas.Any(l => l.id == SHOWCASE_LEVEL)) UserData.I.CurrentLevel = SHOWCASE_LEVEL;
         GameManager.I.PlayLevel(UserData.I.CurrentLevel);
         // The level-target intro takes three seconds.
         yield return new WaitUntil(() => !UIManager.I.IsSpecificViewShown(Define.UIName.LEVEL_TARGET_POPUP, out _));
@@ -53,19 +59,28 @@ public class SceneScripts : Component
             case PLAY:
                 var next = HintBoosterManager.I.PairDatas.FirstOrDefault();
                 if (next is not null) yield return CRTap(next.cellId1);
+                Board.I.Cursor?.Hide();
                 break;
             case BOMB_AIM:
-                var bomb = UIManager.I.Open<UseBombBoosterPopup>(Define.UIName.USE_BOMB_BOOSTER_POPUP);
-                var middle = Board.I.GetCellView(Math.Min(2, Board.I.Data.rows - 1), 4);
-                var area = Board.I.GetBombBoosterArea(middle);
-                bomb.UpdateUI(area);
-                foreach (var cell in area) cell.UpdateSelectCellUI(true);
+                // The keyboard cursor stays on the aimed cell: the centre of the block.
+                GameMenu().BoosterGroup.BombButton.Click();
+                yield return null;
+                var middle = Board.I.GetCellView(Math.Min(3, Board.I.Data.rows - 2), 4);
+                if (middle != null) yield return CRTap(middle.Data.id);
                 break;
             case WIN_SWEEP:
+                Board.I.Cursor?.Hide();
                 GameManager.I.Win();
+                yield return new WaitForSeconds(0.35f);
                 break;
         }
+        yield return new WaitForSeconds(0.1f);
+        Time.TimeScale = 0;
+        Log.Info($"Scene '{_script}' is ready at frame {Time.FrameCount}");
     }
+
+    private static GameMenu GameMenu() =>
+        UIManager.I.IsSpecificViewShown(Define.UIName.GAME_MENU, out var view) ? view as GameMenu : null;
 
     // A tap through the controller's own steps: the keyboard cursor goes to the cell and Enter is pressed.
     private IEnumerator CRTap(int cellId)

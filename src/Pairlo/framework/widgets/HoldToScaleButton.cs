@@ -6,7 +6,7 @@ namespace Tessary;
 /// <summary>Enlarges a button while it is held; dragging off shrinks it back until the pointer returns.</summary>
 public sealed class HoldToScaleButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    [SerializeField] private Vector3 _scaleValue = new(1.08f, 1.08f, 1.08f);
+    [SerializeField] private Vector3 _scaleValue = new(1.2f, 1.2f, 1.2f);
     [SerializeField] private RectTransform _scaleTarget;
     private Vector3 _baseScale;
     private bool _onHold;

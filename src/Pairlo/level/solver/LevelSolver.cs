@@ -4,8 +4,9 @@ namespace Pairlo;
 /// Finds a winning sequence of taps for a level by playing it with the game's rules (<see cref="LevelPlay"/>):
 /// a depth-first search that tries the most promising moves first, never revisits a position already shown to
 /// lose, and drops positions whose targets can no longer be met. The work is bounded by a budget of moves
-/// tried, so a run takes the same path every time. A win found is replayed from a fresh start before it is
-/// reported.
+/// tried, so a run takes the same path every time. Positions are known by a 64-bit hash of every cell's state;
+/// a collision could only hide a win, never make one up, because a win found is replayed from a fresh start
+/// before it is reported.
 /// </summary>
 public sealed class LevelSolver
 {

@@ -21,7 +21,7 @@ public sealed class DelayAction
         WaitsForInit = waitsForInit;
         Name = name ?? work.Method.Name;
         // Scheduled before any clock exists: the delay starts at the first tick that sees it.
-        _created = KelvaneClock.HasSource ? KelvaneClock.RealSeconds : double.NaN;
+        KelvaneClock.TryGetRealSeconds(out _created);
     }
 
     /// <summary>Seconds from creation until the task is due.</summary>

@@ -19,8 +19,13 @@ public static class KelvaneClock
         set => _source = value;
     }
 
-    /// <summary>True when a clock can be read.</summary>
-    public static bool HasSource => _source is not null || World.Current is not null;
+    /// <summary>Reads the monotonic seconds when a clock exists (a world may be torn down on another thread meanwhile).</summary>
+    public static bool TryGetRealSeconds(out double seconds)
+    {
+        var source = _source ?? World.Current?.Time.Source;
+        seconds = source?.RealSeconds ?? double.NaN;
+        return source is not null;
+    }
 
     /// <summary>The wall clock in UTC.</summary>
     public static DateTime UtcNow => Source.UtcNow;

@@ -101,30 +101,32 @@ public abstract class BoosterPopupBase : BasePopup
         var desc = UIKit.Panel(root, "DescBoard", Theme.Panel, Theme.RADIUS_PANEL);
         desc.OutlineWidth = 6;
         desc.OutlineColor = color;
-        desc.RectTransform.Place(UIKit.TOP, new Vector2(0, 70), new Vector2(1000, 250), new Vector2(0.5f, 0));
+        // Over the heads-up display, which has nothing to say while a booster is aimed.
+        desc.RectTransform.Place(UIKit.TOP, new Vector2(0, 196), new Vector2(1020, 210), new Vector2(0.5f, 0));
         popup._goDescBoard = desc.SceneObject;
         popup.Animator.Panel = desc.RectTransform;
 
         var badge = UIKit.Panel(desc.SceneObject, "IconBadge", color, 80);
-        badge.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(160, 160), new Vector2(0, 0.5f));
+        badge.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(150, 150), new Vector2(0, 0.5f));
         badge.RaycastTarget = false;
         var ic = UIKit.Icon(badge.SceneObject, "Icon", icon, Theme.Text);
         ic.Detail = UIKit.Shade(color, 0.55f);
         ic.RectTransform.Stretch(22, 22, 22, 22);
 
         var t = UIKit.Text(desc.SceneObject, "Title", title, Theme.TEXT_HEADING, color);
-        t.RectTransform.Stretch(230, 26, 120, 150);
+        t.RectTransform.Stretch(210, 18, 110, 128);
         t.Align = EHorizontalAlign.Left;
         var d = UIKit.Text(desc.SceneObject, "Description", description, Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular);
-        d.RectTransform.Stretch(230, 100, 70, 24);
+        d.RectTransform.Stretch(210, 84, 40, 18);
         d.Align = EHorizontalAlign.Left;
 
-        popup._btnCloseDescBoard = UIKit.RoundButton(desc.SceneObject, "CloseDesc", EIcon.Close, Theme.PanelLight, 86);
+        popup._btnCloseDescBoard = UIKit.RoundButton(desc.SceneObject, "CloseDesc", EIcon.Close, Theme.PanelLight, 76);
         popup._btnCloseDescBoard.SceneObject.GetComponent<RectTransform>()
-            .Place(UIKit.TOP_RIGHT, new Vector2(26, -26), new Vector2(86, 86), new Vector2(1, 0));
+            .Place(UIKit.TOP_RIGHT, new Vector2(-14, 14), new Vector2(76, 76), new Vector2(1, 0));
 
         var bar = UIKit.Rect(root, "Buttons");
-        bar.Place(UIKit.BOTTOM, new Vector2(0, -50), new Vector2(900, 170), new Vector2(0.5f, 1));
+        // Where the booster bar was, which is hidden meanwhile.
+        bar.Place(UIKit.BOTTOM, new Vector2(0, -114), new Vector2(900, 170), new Vector2(0.5f, 1));
         popup._cancelButton = UIKit.Button(bar.SceneObject, "Cancel", "Cancel", Theme.PanelLight, new Vector2(400, 150), EIcon.Close);
         popup._cancelButton.SceneObject.GetComponent<RectTransform>().Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(400, 150), new Vector2(0, 0.5f));
         popup._confirmButton = UIKit.Button(bar.SceneObject, "Confirm", "Use", color, new Vector2(400, 150), EIcon.Check);

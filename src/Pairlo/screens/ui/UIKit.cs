@@ -75,7 +75,8 @@ public static class UIKit
         shine.RaycastTarget = false;
         var button = root.AddComponent<Button>();
         button.TargetGraphic = face;
-        root.AddComponent<HoldToScaleButton>();
+        // A gentle grow reads better on wide desktop buttons than the framework's default.
+        root.AddComponent<HoldToScaleButton>().ScaleValue = new System.Numerics.Vector3(1.08f, 1.08f, 1.08f);
 
         var hasText = !string.IsNullOrEmpty(text);
         if (icon != EIcon.None)

@@ -58,7 +58,8 @@ public class CellViewTests
 
         Assert.True(ice.Data.isCleared);
         Assert.Equal(ECellType.Grass, ice.Data.cellType);
-        Assert.False(ice.IsGrassShown);
+        Assert.False(ice.IsIceShown);
+        Assert.False(ice.CanSelect());
     }
 
     [Fact]

@@ -90,6 +90,8 @@ internal sealed class LevelPlayGame : IDisposable
 
     public void Advance(double seconds) => Host.Advance(seconds);
 
+    public void Frame() => Host.Frame();
+
     public void Frames(int count) => Host.Frames(count);
 
     public void Give(EBoosterType type, int amount) =>

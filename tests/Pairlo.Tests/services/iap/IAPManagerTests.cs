@@ -169,6 +169,6 @@ public class IAPManagerTests : IDisposable
 
         var (operation, args) = Assert.Single(warehouse.Calls, c => c.Operation == "InAppLog");
         var transaction = Assert.Single(game.Store.Purchases).TransactionId;
-        Assert.Equal([Define.IAPProductId.BIG_PACK, "USD", 4.99m, transaction, "", "Popup/ShopPopup"], args);
+        Assert.Equal(new object[] { Define.IAPProductId.BIG_PACK, "USD", 4.99m, transaction, "", "Popup/ShopPopup" }, args);
     }
 }

@@ -5,7 +5,7 @@ namespace Pairlo.Tests.Services.Tracking;
 
 public class FirebaseAnalyticsAdapterTests : IDisposable
 {
-    private readonly TrackingGame _game = new();
+    private TrackingGame _game = new();
 
     public void Dispose() => _game.Dispose();
 
@@ -27,7 +27,8 @@ public class FirebaseAnalyticsAdapterTests : IDisposable
     [Fact]
     public void AFailedDependencyCheck_LeavesTheAdapterDroppingEverything()
     {
-        using var failing = new TrackingGame(failCheck: true);
+        _game.Dispose();
+        var failing = _game = new TrackingGame(failCheck: true);
         failing.Manager.Init();
         failing.WaitForAnalytics();
 
