@@ -42,7 +42,10 @@ public static class GameScene
             return;
         }
 
+        // Until the start-up screen exists, the game starts straight into the player's level.
+        _ = SynthSounds.RegisterAll();
         BuildLevelPlay(LoadLevels());
+        GameSound.I.PlayBGM();
         GameManager.I.PlayLevel(UserData.I.CurrentLevel);
     }
 

@@ -18,13 +18,13 @@ public class GameSound : LazySingletonMono<GameSound>
     public void PlayBGM()
     {
         OnPlayed?.Invoke(Define.SoundName.BGM_MUSIC_1);
-        // TODO-SOUND music
+        if (SoundManager.IsSingletonAlive) SoundManager.I.PlayMusicResource(Define.SoundName.BGM_MUSIC_1);
     }
 
     /// <summary>Plays the clip at that resource path as an effect.</summary>
     public void PlaySFX(string audioClipPath)
     {
         OnPlayed?.Invoke(audioClipPath);
-        // TODO-SOUND sfx
+        if (SoundManager.IsSingletonAlive) SoundManager.I.PlaySFXResource(audioClipPath);
     }
 }

@@ -18,17 +18,37 @@ public partial class Board
     /// <summary>Side of one cell, in canvas units.</summary>
     public float Pitch => _pitch;
 
-    // The frame hugs the rows from the top of the board's area and scrolls once they no longer fit. Worked out
-    // from the rows' own heights, so a folding row shrinks the frame in the same frame.
+    // The frame hugs the rows from the top of the board's area and scrolls once they no longer fit. Worked
+    // out from the rows' own heights, so a folding row shrinks the frame in the same frame.
     protected override void LateUpdate()
     {
-        if (_frame == null || _scrollRect?.Content is null) return;
-        var rows = 0f;
-        foreach (var child in _scrollRect.Content.SceneObject.Children)
-            if (child.ActiveSelf && child.GetComponent<RectTransform>() is { } rt) rows += rt.SizeDelta.Y * rt.LocalScale.Y;
+        if (_frame == null || _rowsRoot == null) return;
+        var rows = RowsHeight();
         var area = SceneObject.GetComponent<RectTransform>().RectSize.Y;
         var wanted = Math.Max(rows, MIN_ROWS * _pitch) + 2 * PADDING;
         _frame.SizeDelta = _frame.SizeDelta with { Y = Math.Min(wanted, area) };
+        SyncScroll();
+    }
+
+    /// <summary>
+    /// Places the rows for the scroll view's offset: the rows sit in a child of the scroll content that cancels
+    /// however the content itself moved, so they are always shown <see cref="ScrollView.ScrollOffset"/> units up.
+    /// </summary>
+    public void SyncScroll()
+    {
+        if (_scrollRect?.Content is not { } content || _rowsRoot == null) return;
+        content.SizeDelta = content.SizeDelta with { Y = RowsHeight() };
+        var viewport = _scrollRect.Viewport.GetCanvasRect(out var scale);
+        var moved = (content.CanvasRect.y - viewport.y) / Math.Max(0.0001f, scale);
+        _rowsRoot.AnchoredPosition = _rowsRoot.AnchoredPosition with { Y = -_scrollRect.ScrollOffset - moved };
+    }
+
+    private float RowsHeight()
+    {
+        var rows = 0f;
+        foreach (var child in _rowsRoot.SceneObject.Children)
+            if (child.ActiveSelf && child.GetComponent<RectTransform>() is { } rt) rows += rt.SizeDelta.Y * rt.LocalScale.Y;
+        return rows;
     }
 
     /// <summary>
@@ -67,7 +87,13 @@ public partial class Board
         content.AnchorMax = new Vector2(1, 0);
         content.Pivot = new Vector2(0.5f, 0);
         content.SizeDelta = Vector2.Zero;
-        var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        var rowsRoot = UIKit.Rect(content.SceneObject, "Rows");
+        rowsRoot.AnchorMin = new Vector2(0, 0);
+        rowsRoot.AnchorMax = new Vector2(1, 0);
+        rowsRoot.Pivot = new Vector2(0.5f, 0);
+        rowsRoot.SizeDelta = Vector2.Zero;
+        board._rowsRoot = rowsRoot;
+        var layout = rowsRoot.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.ControlChildWidth = false;
         layout.ChildAlignment = EHorizontalAlign.Center;
         layout.FitHeight = true;

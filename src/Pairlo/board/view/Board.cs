@@ -18,6 +18,7 @@ public partial class Board : SingletonMono<Board>
 
     [SerializeField] private Func<SceneObject, RowView> _rowViewPf;
     [SerializeField] private ScrollView _scrollRect;
+    [SerializeField] private RectTransform _rowsRoot;
     [SerializeField] private RectTransform _fxLayer;
     [SerializeField] private BoardCursor _cursor;
 
@@ -38,8 +39,8 @@ public partial class Board : SingletonMono<Board>
         get
         {
             var rows = new List<RowView>();
-            if (_scrollRect?.Content is null) return rows;
-            foreach (var child in _scrollRect.Content.SceneObject.Children)
+            if (_rowsRoot == null) return rows;
+            foreach (var child in _rowsRoot.SceneObject.Children)
             {
                 var row = child.GetComponent<RowView>();
                 if (row != null && !row.IsClearing) rows.Add(row);
@@ -172,10 +173,10 @@ public partial class Board : SingletonMono<Board>
 
     private void BuildRows()
     {
-        if (Data is null || _scrollRect?.Content is null || _rowViewPf is null) return;
+        if (Data is null || _rowsRoot == null || _rowViewPf is null) return;
         for (var row = 0; row < Data.rows; row++)
         {
-            var view = _rowViewPf(_scrollRect.Content.SceneObject);
+            var view = _rowViewPf(_rowsRoot.SceneObject);
             view.FxLayer = _fxLayer;
             view.Init(row, Data.GetRowCellDatas(row), CellViewDic);
         }
@@ -183,8 +184,8 @@ public partial class Board : SingletonMono<Board>
 
     private void DestroyRowViews()
     {
-        if (_scrollRect?.Content is null) return;
-        foreach (var child in _scrollRect.Content.SceneObject.Children.ToArray())
+        if (_rowsRoot == null) return;
+        foreach (var child in _rowsRoot.SceneObject.Children.ToArray())
             child.GetComponent<RowView>()?.Destroy();
     }
 }

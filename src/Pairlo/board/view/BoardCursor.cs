@@ -108,6 +108,7 @@ public sealed class BoardCursor : Component
         if (!IsVisible) return;
         var cell = CurrentCell;
         if (cell == null) return;
+        _board.SyncScroll();
         var target = cell.RectTransform.CanvasRect;
         var rt = _frame.RectTransform;
         var parentScale = 1f;

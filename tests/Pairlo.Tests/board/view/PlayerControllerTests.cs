@@ -206,7 +206,6 @@ public class PlayerControllerTests
         game.CursorTo(29, 4);
 
         var viewport = game.Board.ScrollRect.Viewport.ScreenRect;
-        Console.WriteLine($"offset {game.Board.ScrollRect.ScrollOffset} max {game.Board.ScrollRect.MaxOffset} content {game.Board.ScrollRect.Content.RectSize} view {viewport} cell {game.Cell(29, 4).RectTransform.ScreenRect} cursor {game.Board.Cursor.Row}");
         var cell = game.Cell(29, 4).RectTransform.ScreenRect;
         Assert.True(game.Board.ScrollRect.ScrollOffset > 0);
         Assert.InRange(cell.yMax, viewport.y, viewport.yMax + 0.5f);
