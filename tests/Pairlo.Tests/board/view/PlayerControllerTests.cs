@@ -67,7 +67,9 @@ public class PlayerControllerTests
     {
         using var game = new LevelPlayGame(Level());
         game.Play();
-        var movesBefore = HintBoosterManager.I.MovesLeft.Value;
+        game.Give(EBoosterType.Hint, 1);
+        HintBoosterManager.I.UseBooster();
+        Assert.Equal(2, game.Board.CellViewDic.Values.Count(v => v.IsHintShown));
 
         game.Tap(0, 0);
         game.Tap(0, 1);
@@ -80,7 +82,7 @@ public class PlayerControllerTests
         // The ice cell touching the second 5 lost its only layer; the one touching neither kept it.
         Assert.Equal(ECellType.Grass, game.Data.cellDatas[1, 2].cellType);
         Assert.Equal(ECellType.Ice1, game.Data.cellDatas[0, 4].cellType);
-        Assert.NotEqual(movesBefore, HintBoosterManager.I.MovesLeft.Value);
+        Assert.DoesNotContain(game.Board.CellViewDic.Values, v => v.IsHintShown);
         Assert.Equal(2, game.Sounds.Count(s => s == Define.SoundName.SFX_NUMBER_MATCH));
     }
 

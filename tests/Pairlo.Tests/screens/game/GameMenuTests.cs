@@ -1,0 +1,146 @@
+using Pairlo.Engine;
+using Pairlo.Tests.Board.View;
+using Tessary;
+
+namespace Pairlo.Tests.Screens.Game;
+
+public class GameMenuTests
+{
+    private static LevelData Level() => LevelPlayGame.Level("5-5-3-4-6-2-7-1-9 2-8-4-3-6-1-7-5-6 1-9-2-8-3-7-4-6-5");
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(5, "5")]
+    [InlineData(6, "5+")]
+    [InlineData(40, "5+")]
+    public void The_possible_moves_show_as_a_number_up_to_five_and_as_5_plus_above(int moves, string shown)
+    {
+        using var game = new LevelPlayGame(Level());
+        game.Play();
+
+        HintBoosterManager.I.MovesLeft.Value = moves;
+
+        Assert.Equal(shown, game.Menu.PossibleMovesText);
+    }
+
+    [Fact]
+    public void The_level_label_names_the_players_level()
+    {
+        using var game = new LevelPlayGame(Level(), LevelPlayGame.Level("1-9-5-5", id: 2));
+        UserData.I.CurrentLevel = 2;
+        game.Play(2);
+
+        Assert.Equal("Level 2", game.Menu.CurrentLevelText);
+        Assert.Equal(4, game.Data.columns);
+    }
+
+    [Fact]
+    public void Toggling_the_unneeded_ui_twice_restores_it()
+    {
+        using var game = new LevelPlayGame(Level());
+        game.Play();
+        var menu = game.Menu;
+        var coinBar = menu.SceneObject.GetComponentInChildren<CoinBarUI>();
+
+        menu.ToggleUnneededUI();
+        Assert.False(menu.PauseButton.SceneObject.ActiveSelf);
+        Assert.False(menu.TutorialButton.SceneObject.ActiveSelf);
+        Assert.False(coinBar.SceneObject.ActiveSelf);
+
+        menu.ToggleUnneededUI();
+        Assert.True(menu.PauseButton.SceneObject.ActiveSelf);
+        Assert.True(menu.TutorialButton.SceneObject.ActiveSelf);
+        Assert.True(coinBar.SceneObject.ActiveSelf);
+        Assert.True(menu.IsTargetGroupShown);
+        Assert.True(menu.IsBoosterGroupShown);
+    }
+
+    [Fact]
+    public void The_coin_bar_shows_the_balance_that_changed_while_it_was_hidden()
+    {
+        using var game = new LevelPlayGame(Level());
+        game.Play();
+        var coinBar = game.Menu.SceneObject.GetComponentInChildren<CoinBarUI>();
+        UserData.I.AddCoin(30, "test", "test");
+        Assert.Equal(UserData.I.Coin.ToString(), coinBar.AmountText);
+
+        game.Menu.ToggleUnneededUI();
+        UserData.I.AddCoin(70, "test", "test");
+        game.Menu.ToggleUnneededUI();
+
+        Assert.Equal(UserData.I.Coin.ToString(), coinBar.AmountText);
+    }
+
+    [Fact]
+    public void H_spends_a_hint_through_the_booster_bar()
+    {
+        using var game = new LevelPlayGame(Level());
+        game.Play();
+        game.Give(EBoosterType.Hint, 2);
+
+        game.Press(EKey.H);
+
+        Assert.Equal(1, UserData.I.GetBoosterTypeAmount(EBoosterType.Hint));
+        Assert.Equal(2, game.Board.CellViewDic.Values.Count(v => v.IsHintShown));
+        Assert.Contains(Define.SoundName.SFX_BUTTON_CLICK, game.Sounds);
+    }
+
+    [Theory]
+    [InlineData(EKey.U)]
+    [InlineData(EKey.Backspace)]
+    public void U_or_backspace_undoes_the_last_match(EKey key)
+    {
+        using var game = new LevelPlayGame(Level());
+        game.Play();
+        game.Give(EBoosterType.Undo, 1);
+        game.Tap(0, 0);
+        game.Tap(0, 1);
+
+        game.Press(key);
+
+        Assert.False(game.Data.cellDatas[0, 0].isCleared);
+        Assert.Equal(0, UserData.I.GetBoosterTypeAmount(EBoosterType.Undo));
+    }
+
+    [Fact]
+    public void Booster_keys_do_nothing_while_a_popup_is_open_or_when_there_is_nothing_to_undo()
+    {
+        using var game = new LevelPlayGame(Level());
+        game.Play();
+        game.Give(EBoosterType.Hint, 1);
+        game.Give(EBoosterType.Undo, 1);
+
+        game.Press(EKey.U);
+        var popup = UIManager.I.Open(SamplePopup.ID);
+        game.Press(EKey.H);
+
+        Assert.Equal(1, UserData.I.GetBoosterTypeAmount(EBoosterType.Undo));
+        Assert.Equal(1, UserData.I.GetBoosterTypeAmount(EBoosterType.Hint));
+        Assert.DoesNotContain(game.Board.CellViewDic.Values, v => v.IsHintShown);
+        popup.CloseSelf(false);
+    }
+
+    [Fact]
+    public void A_bomb_aimed_and_confirmed_from_the_keyboard_clears_its_block()
+    {
+        using var game = new LevelPlayGame(Level());
+        game.Play();
+        game.Give(EBoosterType.Bomb, 1);
+
+        game.Press(EKey.B);
+        Assert.True(UIManager.I.IsSpecificViewShown(Define.UIName.USE_BOMB_BOOSTER_POPUP, out _));
+        Assert.Equal(EControlMode.Bomb, game.Controller.ControlMode);
+        Assert.False(game.Menu.IsBoosterGroupShown);
+        game.CursorTo(1, 1);
+        var area = game.Board.GetBombBoosterArea(game.Cell(1, 1));
+        Assert.All(area, c => Assert.True(c.IsHighlightShown));
+
+        game.Press(EKey.Enter);
+        game.Advance(1);
+
+        Assert.All(area, c => Assert.True(c.Data.isCleared));
+        Assert.Equal(0, UserData.I.GetBoosterTypeAmount(EBoosterType.Bomb));
+        Assert.Equal(EControlMode.Normal, game.Controller.ControlMode);
+        Assert.True(game.Menu.IsBoosterGroupShown);
+    }
+}
