@@ -19,7 +19,8 @@ public sealed class CommandLine
           --data-dir DIR        keep the player's data in DIR instead of the user data folder
           --headless            run without a window (fixed 60 fps steps on a manual clock)
           --frames N            quit after N frames
-          --screenshot FILE     write a PNG of the window to FILE (after --screenshot-frame frames), then go on
+          --screenshot FILE     write a PNG of the window to FILE after --screenshot-frame frames, then quit
+                                (with --frames N the game runs on to frame N)
           --screenshot-frame N  the frame for --screenshot (default 30)
           --width W --height H  initial window size in pixels (default 540 x 960)
           --view ID             open one view on its own with sample data (repeat to stack views);

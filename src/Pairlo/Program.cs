@@ -39,7 +39,8 @@ public static class Program
         {
             Width = cmd.Width,
             Height = cmd.Height,
-            MaxFrames = cmd.Frames,
+            // A screenshot run ends once the picture is written, unless told to run longer.
+            MaxFrames = cmd.Frames > 0 || cmd.ScreenshotPath is null ? cmd.Frames : cmd.ScreenshotFrame,
             ScreenshotPath = cmd.ScreenshotPath,
             ScreenshotAfterFrames = cmd.ScreenshotFrame,
             ScreenshotFolder = Application.PersistentDataPath,
@@ -50,6 +51,7 @@ public static class Program
                 [EFontStyle.Bold] = Path.Combine(fonts, "Quicksand-Bold.ttf"),
             },
         });
+        Tessary.ScreenshotHandler.Capture = (path, _) => WindowHost.Screenshot(path);
         host.Run(world => GameScene.Build(world, cmd.Views));
         return 0;
     }

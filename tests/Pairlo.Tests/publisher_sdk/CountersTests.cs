@@ -44,8 +44,9 @@ public sealed class CountersTests : IDisposable
     [Fact]
     public void ResourceSums_NotYetFlushed_GoIntoTheQueueAtAGameStop()
     {
-        _game.Step(KelvaneSettings.ResourceFlushSeconds + 1);
         DWHLog.Log.ResourceLog(FlowType.Sink, "booster", "hammer", "coin", 200);
+        _game.Step(KelvaneSettings.ResourceFlushSeconds - 1);
+        Assert.NotEmpty(ResourceCounter.Sums);
 
         _game.Pause();
 

@@ -19,9 +19,10 @@ public sealed class WarehouseEnvelopeTests : IDisposable
 
     public WarehouseEnvelopeTests()
     {
+        _game = new SdkGame(_server.Host, counters: false);
+        // After the game, which puts the old values back when it ends; messages read them when built.
         Application.Version = "1.4.0-Beta";
         Application.Identifier = "com.Tessary.Pairlo";
-        _game = new SdkGame(_server.Host, counters: false);
     }
 
     public void Dispose()

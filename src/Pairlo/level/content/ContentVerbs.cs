@@ -4,9 +4,9 @@ using Tessary;
 namespace Pairlo;
 
 /// <summary>
-/// The content tools on the command line: <c>import-content</c> turns the level sheet into the stored level
-/// configuration, <c>check-content</c> proves every stored level winnable, <c>generate-content</c> writes the
-/// level sheet afresh from the level curve.
+/// The content tools on the command line: <c>import-content</c> turns the level sheet (and the economy's
+/// tables, <see cref="EconomyTables"/>) into the stored configuration, <c>check-content</c> proves every
+/// stored level winnable, <c>generate-content</c> writes the level sheet afresh from the level curve.
 /// </summary>
 public static class ContentVerbs
 {
@@ -20,6 +20,9 @@ public static class ContentVerbs
               --from FILE           from a tab-separated file (default content/sheets/levels.tsv)
               --sheet ID --gid GID  from a spreadsheet tab's export address (keeps a copy in content/sheets)
               --docs-host URL       the spreadsheet documents host (default https://docs.google.com)
+              --table NAME          the table to import: levels, daily_rewards, shop_items or iap_packages
+                                    (content/sheets/NAME.tsv into content/config/NAME.json); without it,
+                                    the levels and then every other table whose sheet is there
           check-content         solve every stored level; prints id, size, opening pairs, win and moves;
                                 exits 1 when any level fails
               --budget N            moves the solver may try per level (default 150000)
@@ -63,6 +66,9 @@ public static class ContentVerbs
 
     private static int Import(string content, Dictionary<string, string> options, TextWriter output, TextWriter errors)
     {
+        string table = options.GetValueOrDefault("--table") ?? EconomyTables.LEVELS;
+        if (table != EconomyTables.LEVELS && !EconomyTables.IsTable(table))
+            throw new ArgumentException($"'{table}' is not a table; the tables are {EconomyTables.LEVELS}, {string.Join(", ", EconomyTables.NAMES)}");
         string sheet = options.GetValueOrDefault("--sheet");
         string grid = options.GetValueOrDefault("--gid");
         string from = options.GetValueOrDefault("--from");
@@ -73,7 +79,7 @@ public static class ContentVerbs
         if (options.TryGetValue("--docs-host", out string host))
             GoogleSheetHelper.DocumentsHost = host;
 
-        string sheetCopy = ContentFolder.LevelSheetPath(content);
+        string sheetCopy = table == EconomyTables.LEVELS ? ContentFolder.LevelSheetPath(content) : EconomyTables.SheetPath(content, table);
         string configPath = ContentFolder.LevelConfigPath(content);
         string text;
         string source;
@@ -97,6 +103,8 @@ public static class ContentVerbs
             }
             text = File.ReadAllText(source);
         }
+        if (table != EconomyTables.LEVELS)
+            return ImportTable(content, table, text, source, sheetCopy, output, errors);
 
         LevelSheetImport import = LevelSheetImporter.Import(text);
         if (!import.IsSound)
@@ -130,6 +138,19 @@ public static class ContentVerbs
         config.SaveToFile(configPath);
         int tutorials = config.Datas.Count(l => l.id == TutorialLevel.ID);
         output.WriteLine($"Imported {config.Datas.Count - tutorials} levels and the tutorial from {source} into {configPath}");
+        return options.ContainsKey("--table") ? 0 : EconomyTables.ImportAll(content, output, errors);
+    }
+
+    private static int ImportTable(string content, string table, string text, string source, string sheetCopy, TextWriter output, TextWriter errors)
+    {
+        if (EconomyTables.ImportOne(content, table, text, source, output, errors) != 0)
+            return 1;
+        if (!SamePath(source, sheetCopy))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(sheetCopy));
+            GoogleSheetHelper.TryWriteTextToFile(sheetCopy, text);
+            output.WriteLine($"Kept the sheet text in {sheetCopy}");
+        }
         return 0;
     }
 
@@ -164,7 +185,7 @@ public static class ContentVerbs
         return 2;
     }
 
-    private static readonly HashSet<string> _valued = new() { "--from", "--sheet", "--gid", "--docs-host", "--content", "--budget", "--seed", "--out" };
+    private static readonly HashSet<string> _valued = new() { "--from", "--sheet", "--gid", "--docs-host", "--content", "--budget", "--seed", "--out", "--table" };
     private static readonly HashSet<string> _flags = new() { "--moves" };
 
     private static bool TryParse(IReadOnlyList<string> args, out Dictionary<string, string> options, out string fault)
