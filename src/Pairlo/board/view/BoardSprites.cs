@@ -118,33 +118,29 @@ public static class BoardSprites
         var strength = (layers - 1) / 4f;
         var body = Color.Lerp(ICE_PALE, ICE_DEEP, strength);
         var face = r with { height = r.height - s * 0.04f };
-        // The digit shows through thin ice and fades behind thick ice, but never quite disappears.
-        ctx.FillRoundedRect(face, Radius(r), A(body, a * (0.38f + 0.1f * layers)));
-        // One frosted ring per layer, inset a little more each time.
+        // The digit shows through thin ice and dims behind thick ice, but stays readable.
+        ctx.FillRoundedRect(face, Radius(r), A(body, a * (0.26f + 0.07f * layers)));
+        // One frosted ring per layer, inset a little more each time: the layers can be counted.
         for (var i = 0; i < layers; i++)
         {
-            var inset = s * (0.015f + 0.055f * i);
+            var inset = s * (0.02f + 0.06f * i);
             var ring = Inset(face, inset);
-            var width = Math.Max(1.2f, s * (i == 0 ? 0.045f : 0.025f));
-            ctx.StrokeRoundedRect(ring, Math.Max(2f, Radius(r) - inset * 0.6f), width, A(Color.White, a * (i == 0 ? 0.85f : 0.45f)));
+            var width = Math.Max(1.2f, s * (i == 0 ? 0.05f : 0.03f));
+            ctx.StrokeRoundedRect(ring, Math.Max(2f, Radius(r) - inset * 0.6f), width, A(Color.White, a * (i == 0 ? 0.95f : 0.6f)));
         }
-        // Diagonal glints.
-        var g1a = new Vector2(face.x + s * 0.18f, face.y + s * 0.42f);
-        var g1b = new Vector2(face.x + s * 0.42f, face.y + s * 0.18f);
-        ctx.DrawLine(g1a, g1b, Math.Max(1.5f, s * 0.045f), A(Color.White, a * 0.7f));
-        ctx.DrawLine(g1a + new Vector2(s * 0.1f, s * 0.06f), g1b + new Vector2(s * 0.06f, s * 0.1f), Math.Max(1f, s * 0.022f), A(Color.White, a * 0.5f));
-        // Layer pips along the bottom: how many taps of the neighbours it still takes.
-        var pip = s * 0.06f;
-        var gap = s * 0.035f;
-        var width2 = layers * pip + (layers - 1) * gap;
-        var x = face.center.X - width2 / 2 + pip / 2;
-        var y = face.yMax - s * 0.12f;
-        for (var i = 0; i < layers; i++)
-        {
-            ctx.FillCircle(new Vector2(x, y), pip * 0.62f, A(Color.Html("#0E3A66"), a * 0.8f));
-            ctx.FillCircle(new Vector2(x, y), pip * 0.45f, A(Color.White, a));
-            x += pip + gap;
-        }
+        // A glint across the top-left corner.
+        var g1a = new Vector2(face.x + s * 0.14f, face.y + s * 0.36f);
+        var g1b = new Vector2(face.x + s * 0.36f, face.y + s * 0.14f);
+        ctx.DrawLine(g1a, g1b, Math.Max(1.5f, s * 0.04f), A(Color.White, a * 0.75f));
+        // The strength as a badge in the top-right corner, so a glance tells how many clears it still takes.
+        var badge = s * 0.3f;
+        var centre = new Vector2(face.xMax - badge * 0.42f, face.y + badge * 0.42f);
+        ctx.FillCircle(centre, badge * 0.5f, A(Color.Html("#0E3A66"), a * 0.95f));
+        ctx.StrokeArc(centre, badge * 0.5f, Math.Max(1f, s * 0.02f), 0, 360, A(Color.White, a * 0.9f));
+        var text = layers.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var size = badge * 0.78f;
+        var m = ctx.MeasureText(text, size, EFontStyle.Bold);
+        ctx.DrawText(text, new Vector2(centre.X - m.X / 2, centre.Y - m.Y / 2), size, A(Color.White, a), EFontStyle.Bold);
     }
 
     private static void DrawRing(IDrawContext ctx, Rect r, Color color, float a, float widthFraction)

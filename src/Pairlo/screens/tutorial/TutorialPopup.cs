@@ -1,0 +1,124 @@
+using Pairlo.Engine;
+using Tessary;
+
+namespace Pairlo;
+
+/// <summary>
+/// The guided tutorial: its own small board, on which each step marks the two cells to tap, with the step's
+/// title, explanation and progress above it, and a skip button.
+/// </summary>
+public partial class TutorialPopup : BasePopup
+{
+    private const string FIND_PAIRS_TITLE = "Find Pairs of Numbers";
+    private const string FIND_PAIRS_DESC = "Search for numbers with equal value or numbers that add up to 10, and tap them";
+
+    // Step → title, explanation, progress label, and which of the four lessons it belongs to (for the dots).
+    private static readonly (string Title, string Description, string Label, int Lesson)[] STEPS =
+    [
+        (FIND_PAIRS_TITLE, FIND_PAIRS_DESC, "Steps: 1/4", 1),
+        (FIND_PAIRS_TITLE, FIND_PAIRS_DESC, "Steps: 1/4", 1),
+        (FIND_PAIRS_TITLE, FIND_PAIRS_DESC, "Steps: 1/4", 1),
+        ("Check Different Directions", "Pairs can be horizontal, vertical, or even diagonal", "Steps: 2/4", 2),
+        ("Check for Diagonal Pairs", "Search for numbers that are separated by empty cells. Diagonally opposite numbers can also make pairs", "Steps: 3/4", 3),
+        ("Check Line by Line", "Check the ending of one line on the right and the beginning of the following line on the left, there might be pairs", "Steps: 4/4", 4),
+    ];
+
+    /// <summary>How many lessons the progress label counts.</summary>
+    public const int LESSON_COUNT = 4;
+
+    [SerializeField] private Button _btnSkip;
+    [SerializeField] private List<RowView> _rowViews = new();
+    [SerializeField] private Label _txtTitleStep;
+    [SerializeField] private Label _txtStepDesc;
+    [SerializeField] private Label _txtStep;
+    [SerializeField] private List<Image> _lessonDots = new();
+
+    public Button SkipButton => _btnSkip;
+
+    /// <summary>The tutorial board's rows, top first.</summary>
+    public IReadOnlyList<RowView> RowViews => _rowViews;
+
+    public string TitleText => _txtTitleStep.Text;
+
+    public string DescriptionText => _txtStepDesc.Text;
+
+    public string StepText => _txtStep.Text;
+
+    protected override void OnEnable() => TutorialManager.OnCurTutorialStepChanged += UpdateStepBoard;
+
+    protected override void OnDisable() => TutorialManager.OnCurTutorialStepChanged -= UpdateStepBoard;
+
+    public override void OnOpen()
+    {
+        base.OnOpen();
+        var manager = TutorialManager.Ensure();
+        manager.Init();
+        CreateTutorialBoard();
+        manager.HighlightCurStepCell();
+        UpdateStepBoard(manager.CurTutorialStep);
+    }
+
+    /// <summary>Every way of closing hands the game back to play.</summary>
+    public override void OnClose()
+    {
+        base.OnClose();
+        if (GameManager.IsSingletonAlive) GameManager.I.CurGameState.Value = EGameState.Playing;
+    }
+
+    /// <summary>The back key skips, as the skip button does.</summary>
+    public override void HandleOnKeyBack() => OnButtonSkipClicked();
+
+    /// <summary>Binds the tutorial board's rows to the fixed row views, showing again any row an earlier run hid.</summary>
+    public void CreateTutorialBoard()
+    {
+        var manager = TutorialManager.I;
+        var board = manager.TutorialBoardData;
+        if (board.rows > _rowViews.Count)
+            Log.Error($"The tutorial board has {board.rows} rows but the popup only {_rowViews.Count}; the rest are not shown");
+        for (var i = 0; i < _rowViews.Count; i++)
+        {
+            var row = _rowViews[i];
+            var used = i < board.rows;
+            row.SceneObject.SetActive(used);
+            if (!used) continue;
+            var group = row.SceneObject.GetComponent<InputGroup>();
+            if (group != null)
+            {
+                group.DOKill();
+                group.Alpha = 1;
+                group.BlocksRaycasts = true;
+            }
+            row.Init(i, board.GetRowCellDatas(i), manager.TutorialCellViewDic);
+        }
+    }
+
+    /// <summary>Writes the step's title, explanation and progress.</summary>
+    public void UpdateStepBoard(int step)
+    {
+        _txtTitleStep.Text = GetTitleStep(step);
+        _txtStepDesc.Text = GetStepDescription(step);
+        _txtStep.Text = GetStepText(step);
+        // Past the last step the dots stay full while the board clears away.
+        var lesson = IsStep(step) ? STEPS[step].Lesson : step < 0 ? 0 : LESSON_COUNT;
+        for (var i = 0; i < _lessonDots.Count; i++)
+            _lessonDots[i].Color = i < lesson ? Theme.Coin : Theme.PanelBorder;
+    }
+
+    public void OnButtonSkipClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        CloseSelf(false);
+        UIManager.I.Open(Define.UIName.TUTORIAL_COMPLETE_POPUP);
+    }
+
+    /// <summary>The step's title; empty for a step the tutorial doesn't have.</summary>
+    public static string GetTitleStep(int step) => IsStep(step) ? STEPS[step].Title : "";
+
+    /// <summary>The step's explanation; empty for a step the tutorial doesn't have.</summary>
+    public static string GetStepDescription(int step) => IsStep(step) ? STEPS[step].Description : "";
+
+    /// <summary>The step's progress label; empty for a step the tutorial doesn't have.</summary>
+    public static string GetStepText(int step) => IsStep(step) ? STEPS[step].Label : "";
+
+    private static bool IsStep(int step) => step >= 0 && step < STEPS.Length;
+}
