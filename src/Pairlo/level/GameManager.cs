@@ -14,6 +14,7 @@ public class GameManager : SingletonMono<GameManager>
 
     [SerializeField] private LevelConfigSO _levelConfig;
     private LevelData _curLevelData;
+    private ResultNotice _notice;
 
     /// <summary>The level configuration; the scene sets it.</summary>
     public LevelConfigSO LevelConfig
@@ -52,13 +53,21 @@ public class GameManager : SingletonMono<GameManager>
             return;
         }
         _curLevelData = data;
+        // A level started over the end of the last one (a retry during the sweep) ends what that one had left to do.
+        StopAllRoutines();
+        if (_notice != null) EngineObject.Destroy(_notice.SceneObject);
+        _notice = null;
 
         LevelTargetManager.I.CreateLevelTarget(_curLevelData.targets);
         ScoreManager.I.StartLevelScore();
         UndoBoosterManager.I.ClearUndo();
 
-        var menu = UIManager.I.Open<GameMenu>(Define.UIName.GAME_MENU);
+        // A level started while one is on screen plays in the same menu; a second menu would bring a second board.
+        var menu = UIManager.I.IsSpecificViewShown(Define.UIName.GAME_MENU, out var shown) && shown is GameMenu open
+            ? open
+            : UIManager.I.Open<GameMenu>(Define.UIName.GAME_MENU);
         menu.Init(board);
+        UIManager.I.Close(Define.UIName.LEVEL_TARGET_POPUP);
         UIManager.I.Open(Define.UIName.LEVEL_TARGET_POPUP);
 
         HintBoosterManager.I.CheckPossibleMoves();
@@ -85,7 +94,7 @@ public class GameManager : SingletonMono<GameManager>
         GameAds.I.ShowInter(null, Define.UIName.GAME_MENU);
         UIManager.I.Close(Define.UIName.GAME_MENU);
         if (HasView(Define.UIName.WIN_LEVEL_POPUP)) UIManager.I.Open(Define.UIName.WIN_LEVEL_POPUP);
-        else ResultNotice.Show(this, $"Level {wonLevel} complete!", Theme.Primary, EIcon.Star, PlayNextAttempt);
+        else _notice = ResultNotice.Show(this, $"Level {wonLevel} complete!", Theme.Primary, EIcon.Star, PlayNextAttempt);
     }
 
     /// <summary>Ends the level in play as lost; does nothing unless a level is being played.</summary>
@@ -98,7 +107,7 @@ public class GameManager : SingletonMono<GameManager>
         GameAds.I.ShowInter(null, Define.UIName.GAME_MENU);
         UIManager.I.Close(Define.UIName.GAME_MENU);
         if (HasView(Define.UIName.LOSE_LEVEL_POPUP)) UIManager.I.Open(Define.UIName.LOSE_LEVEL_POPUP);
-        else ResultNotice.Show(this, "No pairs left", Theme.Danger, EIcon.Restart, PlayNextAttempt);
+        else _notice = ResultNotice.Show(this, "No pairs left", Theme.Danger, EIcon.Restart, PlayNextAttempt);
     }
 
     public bool IsPlaying() => CurGameState.Value == EGameState.Playing;
@@ -107,7 +116,11 @@ public class GameManager : SingletonMono<GameManager>
     public bool IsMaxLevel() => _levelConfig is not null && UserData.I.CurrentLevel >= _levelConfig.LevelMax();
 
     // Until the result screens exist, a finished level leads straight to the next attempt.
-    private void PlayNextAttempt() => PlayLevel(UserData.I.CurrentLevel);
+    private void PlayNextAttempt()
+    {
+        _notice = null;
+        PlayLevel(UserData.I.CurrentLevel);
+    }
 
     private static bool HasView(string identifier) => Resources.HasTemplate("UI/" + identifier);
 }

@@ -22,6 +22,14 @@ public static class ViewTemplates
         Register(Define.UIName.LEVEL_TARGET_POPUP, LevelTargetPopup.Build);
         Register(Define.UIName.USE_BOMB_BOOSTER_POPUP, UseBombBoosterPopup.Build);
         Register(Define.UIName.USE_HAMMER_BOOSTER_POPUP, UseHammerBoosterPopup.Build);
+        Register(WinLevelPopup.ID, WinLevelPopup.Build);
+        Register(LoseLevelPopup.ID, LoseLevelPopup.Build);
+        Register(RewardPopup.ID, RewardPopup.Build);
+        Register(X2RewardPopup.ID, X2RewardPopup.Build);
+        Register(DailyRewardPopup.ID, DailyRewardPopup.Build);
+        Register(ShopPopup.ID, ShopPopup.Build);
+        Register(Define.UIName.TUTORIAL_POPUP, TutorialPopup.Build);
+        Register(Define.UIName.TUTORIAL_COMPLETE_POPUP, TutorialCompletePopup.Build);
     }
 
     private static void Register(string identifier, Func<SceneObject, SceneObject> build)

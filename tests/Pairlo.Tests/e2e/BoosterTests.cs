@@ -226,6 +226,29 @@ public class BoosterTests
     }
 
     [Fact]
+    public void ABombThatLeavesNoPairLosesAndTheNextAttemptHasItsBoosterBar()
+    {
+        // The bomb on the corner takes the only pair and two more; the 1 and 5 left can't meet.
+        using var game = new LevelPlayGame(LevelPlayGame.Level(1, "3-7-1 2-4-5", "MatchNumber1-1"));
+        game.Give(EBoosterType.Bomb, 1);
+        game.Play();
+        var menu = game.Menu;
+        game.Tap(menu.BoosterGroup.BombButton);
+        game.Hold(game.Cell(0, 0));
+        game.Release();
+        game.Tap(game.View<UseBombBoosterPopup>(Define.UIName.USE_BOMB_BOOSTER_POPUP).ConfirmButton);
+        game.Wait(UseBombBoosterPopup.BOMB_PARTICLE_TIME + 0.1);
+
+        Assert.Equal(EGameState.Lose, game.State);
+        Assert.False(game.IsShown(Define.UIName.USE_BOMB_BOOSTER_POPUP));
+        Assert.Equal(EControlMode.Normal, PlayerController.I.ControlMode);
+
+        game.Play();
+        Assert.Same(menu, game.Menu);
+        Assert.True(game.Menu.IsBoosterGroupShown);
+    }
+
+    [Fact]
     public void WithoutTheBoosterTheBarShowsThePlusBadgeAndOpensNoAimingPopup()
     {
         using var game = new LevelPlayGame(CORNER);

@@ -51,6 +51,9 @@ internal sealed class LevelPlayGame : IDisposable
     /// <summary>Starts the player's level and waits until the target intro has flown into the menu.</summary>
     public void Play(int? level = null)
     {
+        // A result screen left open would keep taps off the board.
+        UIManager.I.Close(Define.UIName.WIN_LEVEL_POPUP);
+        UIManager.I.Close(Define.UIName.LOSE_LEVEL_POPUP);
         Game.PlayLevel(level ?? User.CurrentLevel);
         Assert.True(Host.RunUntil(() => !IsShown(Define.UIName.LEVEL_TARGET_POPUP), 5), "the target intro did not end");
         Host.Frame();

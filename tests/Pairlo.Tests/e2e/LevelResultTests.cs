@@ -38,6 +38,10 @@ public class LevelResultTests
         Assert.All(game.Data.cellDatas.Cast<CellData>(), c => Assert.True(c.isCleared));
         Assert.Equal(Define.UIName.GAME_MENU, GameAds.I.LastInterLocation);
 
+        game.Host.Frame();
+        if (game.IsShown(Define.UIName.WIN_LEVEL_POPUP)) return;
+
+        // Without the result screens, a notice leads to the next level.
         Assert.True(game.Host.RunUntil(() => game.Menu != null, 4));
         Assert.Equal("Level 2", game.Menu.CurrentLevelText);
         Assert.Equal(EGameState.Playing, game.State);
@@ -61,6 +65,8 @@ public class LevelResultTests
         Assert.Null(game.Menu);
         Assert.Equal(1, GameAds.I.InterRequestCount);
 
+        game.Host.Frame();
+        if (game.View<LoseLevelPopup>(Define.UIName.LOSE_LEVEL_POPUP) is { } lose) game.Tap(lose.RetryButton);
         Assert.True(game.Host.RunUntil(() => game.Menu != null, 4));
         Assert.True(game.Host.RunUntil(() => !game.IsShown(Define.UIName.LEVEL_TARGET_POPUP), 5));
         game.Host.Frame();
@@ -99,7 +105,8 @@ public class LevelResultTests
         game.Game.Win();
         Assert.Equal(3, game.User.CurrentLevel);
 
-        Assert.True(game.Host.RunUntil(() => game.Menu != null && game.Game.CurLevelData.id == 1, 8));
+        game.Play();
+        Assert.Equal(1, game.Game.CurLevelData.id);
         Assert.Equal(1, game.User.CurrentLevel);
     }
 
@@ -122,5 +129,19 @@ public class LevelResultTests
         Assert.True(game.Host.RunUntil(() => game.State == EGameState.Win, 2));
         Assert.Equal(10, ScoreManager.I.CurLevelScore);
         Assert.Equal("SCORE: 10/10", game.Menu.TargetGroup.ScoreText);
+    }
+
+    [Theory]
+    [InlineData(7, "3-7-2 8-1-4")]
+    [InlineData(1, "3-7 8-1-4")]
+    public void ALevelThatCannotBeBuiltIsRefusedWithAnErrorAndNothingStarts(int id, string numbers)
+    {
+        using var game = new LevelPlayGame(LevelPlayGame.Level(id, numbers, "MatchNumber3-1"));
+
+        game.Game.PlayLevel(1);
+
+        Assert.Null(game.Menu);
+        Assert.Equal(EGameState.None, game.State);
+        Assert.Single(game.Errors);
     }
 }

@@ -18,7 +18,7 @@ public partial class Board
     /// <summary>Side of one cell, in canvas units.</summary>
     public float Pitch => _pitch;
 
-    // The frame hugs the rows from the top of the board's area and scrolls once they no longer fit. Worked
+    // The frame hugs the rows, centred in the board's area, and scrolls once they no longer fit. Worked
     // out from the rows' own heights, so a folding row shrinks the frame in the same frame.
     protected override void LateUpdate()
     {
@@ -64,9 +64,9 @@ public partial class Board
         var pitch = (width - 2 * PADDING) / Define.MAX_COLUMN_COUNT;
 
         var frame = UIKit.Panel(root, "Frame", Theme.Panel, Theme.RADIUS_PANEL);
-        frame.RectTransform.AnchorMin = new Vector2(0, 0);
-        frame.RectTransform.AnchorMax = new Vector2(1, 0);
-        frame.RectTransform.Pivot = new Vector2(0.5f, 0);
+        frame.RectTransform.AnchorMin = new Vector2(0, 0.5f);
+        frame.RectTransform.AnchorMax = new Vector2(1, 0.5f);
+        frame.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         frame.RectTransform.SizeDelta = new Vector2(0, MIN_ROWS * pitch + 2 * PADDING);
         frame.OutlineWidth = 6;
         frame.OutlineColor = Theme.PanelBorder;

@@ -67,6 +67,20 @@ public static class BoardEffects
         return s;
     }
 
+    /// <summary>Gold sparkles running along a cleared row.</summary>
+    public static BurstSettings RowSparkles()
+    {
+        var s = BurstSettings.Sweep(Theme.Coin);
+        s.Count = 44;
+        s.SizeMin = 26f;
+        s.SizeMax = 56f;
+        s.SpeedMax = 240f;
+        s.LifetimeMin = 0.28f;
+        s.LifetimeMax = 0.4f;
+        s.SweepTime = 0.14f;
+        return s;
+    }
+
     /// <summary>Dust puffed up along a cleared row.</summary>
     public static BurstSettings RowDust()
     {

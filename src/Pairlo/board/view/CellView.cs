@@ -149,7 +149,8 @@ public partial class CellView : Component
         var was = _selectedCell.ActiveSelf;
         _selectedCell.SetActive(isSelected);
         if (was == isSelected) return;
-        // The tile lifts a little while it is chosen.
+        // The tile lifts a little while it is chosen, drawn over its neighbours.
+        if (isSelected) SceneObject.SetAsLastSibling();
         _selectTween?.Kill();
         _selectTween = _content.DOScale(isSelected ? SELECTED_SCALE : 1f, 0.16f).SetEase(isSelected ? EEase.OutBack : EEase.OutQuad);
     }

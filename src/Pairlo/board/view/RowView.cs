@@ -12,6 +12,7 @@ public class RowView : Component
     [SerializeField] private List<CellView> _cellViews = new();
     [SerializeField] private ParticleBurst _lineClearParticle;
     [SerializeField] private ParticleBurst _lineClearDustParticle;
+    [SerializeField] private Image _flash;
 
     private List<CellData> _cellDatas = new();
     private Dictionary<int, CellView> _dictView;
@@ -43,6 +44,9 @@ public class RowView : Component
         var row = root.AddComponent<RowView>();
         for (var i = 0; i < Define.MAX_COLUMN_COUNT; i++)
             row._cellViews.Add(CellView.Build(root, pitch));
+        row._flash = UIKit.Panel(root, "Flash", Color.Html("#FFF3C4") with { a = 0f }, pitch * 0.22f);
+        row._flash.RectTransform.Stretch(pitch * 0.04f, pitch * 0.04f, pitch * 0.04f, pitch * 0.04f);
+        row._flash.RaycastTarget = false;
         row._lineClearParticle = NewBurst(root, "LineClearFx");
         row._lineClearDustParticle = NewBurst(root, "LineDustFx");
         return row;
@@ -78,7 +82,7 @@ public class RowView : Component
     /// <summary>Plays the sparkle sweep and the dust along the row.</summary>
     public void PlayClearRowParticle()
     {
-        BoardEffects.Play(_lineClearParticle, RectTransform, BurstSettings.Sweep(Theme.Coin));
+        BoardEffects.Play(_lineClearParticle, RectTransform, BoardEffects.RowSparkles());
         BoardEffects.Play(_lineClearDustParticle, RectTransform, BoardEffects.RowDust());
     }
 
@@ -92,6 +96,11 @@ public class RowView : Component
         var group = SceneObject.GetComponent<InputGroup>();
         group.BlocksRaycasts = false;
         group.DOFade(0f, Math.Min(FADE_TIME, duration)).SetEase(EEase.InQuad);
+        // A bright band lights the whole row up for an instant before it fades.
+        new Sequence()
+            .Append(_flash.DOFade(0.7f, 0.07f).SetEase(EEase.OutQuad))
+            .Append(_flash.DOFade(0f, 0.2f).SetEase(EEase.InQuad))
+            .SetTarget(_flash);
         var rt = RectTransform;
         var fold = Math.Max(0f, duration - FADE_TIME);
         Tween.To(() => rt.SizeDelta.Y, v => rt.SizeDelta = rt.SizeDelta with { Y = v }, 0f, Math.Max(0.01f, fold))

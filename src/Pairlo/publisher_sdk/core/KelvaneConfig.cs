@@ -38,8 +38,12 @@ public abstract partial class KelvaneConfig
         set => Volatile.Write(ref _runningAbTesting, value);
     }
 
-    /// <summary>The one instance of flag set <typeparamref name="T"/>, made with its fields at their defaults on first use.</summary>
-    public static T Instance<T>() where T : KelvaneConfig, new() => (T)_configs.GetOrAdd(typeof(T), static _ => new T());
+    /// <summary>The one instance of flag set <typeparamref name="T"/>; the flag sets are made (and the stored answer applied) first if needed.</summary>
+    public static T Instance<T>() where T : KelvaneConfig, new()
+    {
+        InitConfig();
+        return (T)_configs.GetOrAdd(typeof(T), static _ => new T());
+    }
 
     /// <summary>
     /// The A/B test's name for warehouse messages: "" while there is none; once it is non-empty it stays

@@ -25,8 +25,9 @@ public sealed class MenuBackdrop : Graphic
             var center = new Vector2(r.x + r.width * x, r.y + r.height * y);
             var c = Color.Html(color);
             // Rings of falling alpha make a cheap radial glow.
-            for (var i = 6; i >= 1; i--)
-                ctx.FillCircle(center, size * radius * i / 6f, c with { a = alpha * 0.012f });
+            const int rings = 18;
+            for (var i = rings; i >= 1; i--)
+                ctx.FillCircle(center, size * radius * i / rings, c with { a = alpha * 0.004f });
         }
     }
 }

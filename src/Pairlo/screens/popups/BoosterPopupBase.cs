@@ -19,6 +19,8 @@ public abstract class BoosterPopupBase : BasePopup
     /// <summary>True from the confirmation until the cells are cleared; the choice is frozen meanwhile.</summary>
     protected bool _isConfirming;
 
+    private GameMenu _menuWithHiddenBar;
+
     public Button CancelButton => _cancelButton;
     public Button ConfirmButton => _confirmButton;
     public Button CloseDescBoardButton => _btnCloseDescBoard;
@@ -51,11 +53,24 @@ public abstract class BoosterPopupBase : BasePopup
         CheckToggleBoosterGroup();
     }
 
-    /// <summary>Flips the game menu's booster bar, when the game menu is shown: hidden on opening, back on closing.</summary>
+    /// <summary>
+    /// Hides the game menu's booster bar while the popup is open and shows it again when it closes. The menu
+    /// is remembered: a booster that loses the level closes the menu before this popup, and the bar must not
+    /// stay hidden in it for the next level.
+    /// </summary>
     public void CheckToggleBoosterGroup()
     {
-        if (UIManager.I.IsSpecificViewShown(Define.UIName.GAME_MENU, out var view) && view is GameMenu menu)
+        if (_menuWithHiddenBar != null)
+        {
+            if (!_menuWithHiddenBar.IsBoosterGroupShown) _menuWithHiddenBar.ToggleBoosterGroup();
+            _menuWithHiddenBar = null;
+            return;
+        }
+        if (UIManager.I.IsSpecificViewShown(Define.UIName.GAME_MENU, out var view) && view is GameMenu { IsBoosterGroupShown: true } menu)
+        {
             menu.ToggleBoosterGroup();
+            _menuWithHiddenBar = menu;
+        }
     }
 
     public void OnButtonCloseDescBoardClicked()

@@ -14,15 +14,20 @@ public sealed class PopupBackdrop : Component
     /// <summary>True while the full backdrop is shown, rather than the dimming alone.</summary>
     public bool IsSceneShown => _goScene.ActiveSelf;
 
-    /// <summary>Fills <paramref name="view"/> with the backdrop; it is the view's first child, so it lies under everything.</summary>
-    public static PopupBackdrop Build(SceneObject view)
+    /// <summary>
+    /// Fills <paramref name="view"/> with the backdrop as its first child, so it lies under everything;
+    /// <paramref name="withDim"/> false leaves the dimming to the popup frame.
+    /// </summary>
+    public static PopupBackdrop Build(SceneObject view, bool withDim = true)
     {
-        var root = UIKit.Fill(view, "Backdrop");
+        var root = UIKit.Fill(view, "SceneBackdrop");
+        root.SceneObject.SetAsFirstSibling();
         var backdrop = root.SceneObject.AddComponent<PopupBackdrop>();
         var scene = UIKit.Panel(root.SceneObject, "Scene", Theme.Background, 0);
         scene.RectTransform.StretchFullParent();
         new SceneObject("Glow", scene.SceneObject).AddComponent<MenuBackdrop>().RectTransform.StretchFullParent();
         backdrop._goScene = scene.SceneObject;
+        if (!withDim) return backdrop;
         // The dimming takes every tap that misses the panel, so nothing under the popup reacts.
         var dim = UIKit.Panel(root.SceneObject, "Dim", Theme.Dim, 0);
         dim.RectTransform.StretchFullParent();

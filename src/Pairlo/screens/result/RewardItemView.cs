@@ -63,7 +63,7 @@ public class RewardItemView : Component
     public void Init(RewardData reward)
     {
         Reward = reward;
-        var color = RewardLook.Color(reward);
+        var color = RewardLook.BadgeColor(reward);
         _imgIcon.Icon = RewardLook.Icon(reward);
         var isCoin = reward is null || reward.rewardType == ERewardType.Currency;
         // Coins are gold on a dark face; a booster is white on its own colour, as on the booster bar.

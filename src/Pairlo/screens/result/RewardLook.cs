@@ -26,7 +26,7 @@ public static class RewardLook
     };
 
     /// <summary>The badge colour: the booster's own, or the coin's gold.</summary>
-    public static Color Color(RewardData reward)
+    public static Color BadgeColor(RewardData reward)
     {
         if (reward is null || reward.rewardType == ERewardType.Currency) return Theme.Coin;
         return reward.boosterType switch

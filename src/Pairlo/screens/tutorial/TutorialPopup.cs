@@ -56,6 +56,8 @@ public partial class TutorialPopup : BasePopup
         CreateTutorialBoard();
         manager.HighlightCurStepCell();
         UpdateStepBoard(manager.CurTutorialStep);
+        foreach (var row in _rowViews)
+            foreach (var focus in row.SceneObject.GetComponentsInChildren<TutorialCellFocus>(true)) focus.Snap();
     }
 
     /// <summary>Every way of closing hands the game back to play.</summary>

@@ -61,6 +61,14 @@ public class PossibleMovesTests : IDisposable
                 if (roll < 4) cell.isCleared = true;
                 else if (roll == 4) cell.cellType = ECellType.Ice2;
             }
+            // Deleted rows leave gaps in the ids; a board numbered out of reading order must still count right.
+            if (round % 3 == 1 && board.rows > 1) board.DeleteRow(rng.Next(board.rows));
+            if (round % 5 == 4)
+            {
+                var ids = Enumerable.Range(0, board.rows * board.columns).OrderBy(_ => rng.Next()).ToArray();
+                var n = 0;
+                foreach (var cell in board.cellDatas) cell.id = ids[n++] * 3 + 7;
+            }
 
             var expected = new HashSet<(int, int)>();
             var all = board.cellDatas.Cast<CellData>().ToList();

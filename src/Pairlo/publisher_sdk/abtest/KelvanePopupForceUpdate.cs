@@ -1,0 +1,107 @@
+using System.Numerics;
+using Pairlo;
+using Pairlo.Engine;
+
+namespace Kelvane;
+
+/// <summary>
+/// The update popup, in the game's look: a title, a short message and either the update button alone
+/// (<see cref="groupOk"/>) or update and cancel (<see cref="groupOkCancel"/>). It is built from the template
+/// "KelvanePopupForceUpdate" on a canvas of its own above the game, so it stays over every screen.
+/// </summary>
+public sealed class KelvanePopupForceUpdate : Component
+{
+    public const string TEMPLATE = "KelvanePopupForceUpdate";
+
+    private static readonly Vector2 PANEL_SIZE = new(900, 720);
+    private static readonly Vector2 BUTTON_SIZE = new(340, 130);
+
+    public SceneObject groupOkCancel;
+    public SceneObject groupOk;
+    public Label textTitle;
+    public Label textUpdate;
+    public Label textUpdate1;
+    public Label textCancel;
+
+    /// <summary>Raised by either update button.</summary>
+    public event Action OnUpdateClicked;
+
+    /// <summary>Raised by the cancel button.</summary>
+    public event Action OnCancelClicked;
+
+    /// <summary>The update button of the update-only form.</summary>
+    public Button UpdateOnlyButton { get; private set; }
+
+    /// <summary>The update button beside cancel.</summary>
+    public Button UpdateButton { get; private set; }
+
+    public Button CancelButton { get; private set; }
+
+    /// <summary>True when the popup offers cancel as well as update.</summary>
+    public bool CanCancel => groupOkCancel.ActiveSelf;
+
+    /// <summary>Registers the template under its resource name; once per process is enough.</summary>
+    public static void RegisterTemplate()
+    {
+        if (!Resources.HasTemplate(TEMPLATE)) Resources.RegisterTemplate(TEMPLATE, Build);
+    }
+
+    /// <summary>Shows one of the two button groups.</summary>
+    public void ShowButtons(bool withCancel)
+    {
+        groupOkCancel.SetActive(withCancel);
+        groupOk.SetActive(!withCancel);
+    }
+
+    /// <summary>Puts the texts of a language row in place.</summary>
+    public void Localize(LocalizeInfo info)
+    {
+        if (info is null) return;
+        textTitle.Text = info.Title;
+        textUpdate.Text = info.Update;
+        textUpdate1.Text = info.Update;
+        textCancel.Text = info.Cancel;
+    }
+
+    public static SceneObject Build(SceneObject parent)
+    {
+        var root = new SceneObject("KelvanePopupForceUpdate", parent);
+        root.SetActive(false);
+        root.AddComponent<RectTransform>();
+        var popup = root.AddComponent<KelvanePopupForceUpdate>();
+        var panel = UIKit.PopupFrame(root, "New version", PANEL_SIZE, Theme.Accent);
+        popup.textTitle = panel.SceneObject.FindChild("TitleRibbon").GetComponentInChildren<Label>();
+
+        var message = UIKit.Text(panel.SceneObject, "Message", "A new version of the game is ready. Update now for the latest levels and fixes.", Theme.TEXT_BODY, Theme.TextSoft, EFontStyle.Regular);
+        message.RectTransform.Place(UIKit.TOP, new Vector2(0, 150), new Vector2(PANEL_SIZE.X - 140, 300), new Vector2(0.5f, 0));
+
+        popup.groupOk = Group(panel.SceneObject, "groupOk");
+        popup.UpdateOnlyButton = AddButton(popup.groupOk, "Update", Theme.Primary, 0, out popup.textUpdate1);
+        popup.UpdateOnlyButton.OnClick += () => popup.OnUpdateClicked?.Invoke();
+
+        popup.groupOkCancel = Group(panel.SceneObject, "groupOkCancel");
+        popup.CancelButton = AddButton(popup.groupOkCancel, "Cancel", Theme.PanelLight, -(BUTTON_SIZE.X / 2 + 20), out popup.textCancel);
+        popup.CancelButton.OnClick += () => popup.OnCancelClicked?.Invoke();
+        popup.UpdateButton = AddButton(popup.groupOkCancel, "Update", Theme.Primary, BUTTON_SIZE.X / 2 + 20, out popup.textUpdate);
+        popup.UpdateButton.OnClick += () => popup.OnUpdateClicked?.Invoke();
+
+        popup.ShowButtons(false);
+        root.SetActive(true);
+        return root;
+    }
+
+    private static SceneObject Group(SceneObject panel, string name)
+    {
+        var group = UIKit.Rect(panel, name);
+        group.Place(UIKit.BOTTOM, new Vector2(0, -60), new Vector2(PANEL_SIZE.X - 80, BUTTON_SIZE.Y), UIKit.BOTTOM);
+        return group.SceneObject;
+    }
+
+    private static Button AddButton(SceneObject group, string text, Color color, float x, out Label label)
+    {
+        var button = UIKit.Button(group, text, text, color, BUTTON_SIZE);
+        button.SceneObject.GetComponent<RectTransform>().Place(UIKit.CENTER, new Vector2(x, 0), BUTTON_SIZE);
+        label = button.SceneObject.FindChild("Label").GetComponent<Label>();
+        return button;
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Pairlo.Engine;
+using Tessary;
+
+namespace Pairlo;
+
+/// <summary>
+/// The pause popup of a level: it covers the level without stopping it, and offers to continue, to start
+/// the level again or to go home, with the sound and haptics switches at hand.
+/// </summary>
+public class PausePopup : BasePopup
+{
+    public const string ID = Define.UIName.PAUSE_POPUP;
+
+    private static readonly Vector2 PANEL_SIZE = new(880, 1180);
+    private static readonly Vector2 BUTTON_SIZE = new(600, 150);
+
+    [SerializeField] private Button _btnHome;
+    [SerializeField] private Button _btnContinue;
+    [SerializeField] private Button _btnRetry;
+    [SerializeField] private Button _btnClose;
+    [SerializeField] private SoundAndHapticGroup _soundAndHaptic;
+
+    public Button HomeButton => _btnHome;
+
+    public Button ContinueButton => _btnContinue;
+
+    public Button RetryButton => _btnRetry;
+
+    public Button CloseButton => _btnClose;
+
+    public SoundAndHapticGroup SoundAndHaptic => _soundAndHaptic;
+
+    public static SceneObject Build(SceneObject parent)
+    {
+        var root = new SceneObject("PausePopup", parent);
+        root.SetActive(false);
+        root.AddComponent<RectTransform>();
+        var popup = root.AddComponent<PausePopup>();
+        var panel = UIKit.PopupFrame(root, "Paused", PANEL_SIZE);
+        popup.Animator.Panel = panel.RectTransform;
+        var p = panel.SceneObject;
+
+        popup._btnClose = PopupCloseButton.Build(p);
+        popup._btnClose.OnClick += popup.OnCloseClicked;
+
+        popup._soundAndHaptic = SoundAndHapticGroup.Build(p, PANEL_SIZE.X - 140, withTutorial: false);
+        popup._soundAndHaptic.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(0, 150), popup._soundAndHaptic.SceneObject.GetComponent<RectTransform>().Size, UIKit.TOP);
+
+        var divider = UIKit.Panel(p, "Divider", Theme.PanelBorder, 3);
+        divider.RectTransform.Place(UIKit.TOP, new Vector2(0, 150 + SoundAndHapticGroup.HEIGHT + 40), new Vector2(PANEL_SIZE.X - 160, 6));
+        divider.RaycastTarget = false;
+
+        var y = 150 + SoundAndHapticGroup.HEIGHT + 100;
+        popup._btnContinue = Row(p, "Continue", "Continue", Theme.Primary, EIcon.Play, y);
+        popup._btnRetry = Row(p, "Retry", "Retry", Theme.Secondary, EIcon.Restart, y + BUTTON_SIZE.Y + 40);
+        popup._btnHome = Row(p, "Home", "Home", Theme.Accent, EIcon.Home, y + 2 * (BUTTON_SIZE.Y + 40));
+        popup._btnHome.SceneObject.GetComponentInChildren<ShapeIcon>(true).Detail = Theme.Accent;
+        popup._btnContinue.OnClick += popup.OnContinueClicked;
+        popup._btnRetry.OnClick += popup.OnRetryClicked;
+        popup._btnHome.OnClick += popup.OnHomeClicked;
+        root.SetActive(true);
+        return root;
+    }
+
+    public override void HandleOnKeyBack() => _btnContinue.Click();
+
+    private void OnCloseClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        CloseSelf(false);
+    }
+
+    private void OnContinueClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        CloseSelf(false);
+    }
+
+    // The interstitial is only asked for: the new level starts at once, and an advert, if one is shown, covers it.
+    private void OnRetryClicked()
+    {
+        CloseSelf(false);
+        GameSound.I.PlayButtonClickSFX();
+        UIManager.I.Close(Define.UIName.GAME_MENU);
+        GameAds.I.ShowInter(null, Identifier);
+        GameManager.I.PlayLevel(UserData.I.CurrentLevel);
+    }
+
+    private void OnHomeClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        GameAds.I.ShowInter(null, Identifier);
+        MainManager.I.BackToHomeMenu();
+    }
+
+    private static Button Row(SceneObject panel, string name, string text, Color color, EIcon icon, float y)
+    {
+        var b = UIKit.Button(panel, name, text, color, BUTTON_SIZE, icon, Theme.TEXT_HEADING);
+        b.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(0, y), BUTTON_SIZE, UIKit.TOP);
+        return b;
+    }
+}

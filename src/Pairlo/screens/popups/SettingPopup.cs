@@ -1,0 +1,138 @@
+using Pairlo.Engine;
+using Tessary;
+using Tessary.Ads;
+
+namespace Pairlo;
+
+/// <summary>
+/// The settings popup of the home menu: music, effects and haptics, how to play, the player's ad-consent
+/// choice with a way to change it, the privacy-policy and terms pages, and the game's version.
+/// </summary>
+public partial class SettingPopup : BasePopup
+{
+    public const string ID = Define.UIName.SETTING_POPUP;
+
+    /// <summary>Shown when the system could not open a page.</summary>
+    public const string LINK_FAILED_TEXT = "The page could not be opened.";
+
+    [SerializeField] private Button _btnClose;
+    [SerializeField] private Button _btnTerms;
+    [SerializeField] private Button _btnPolicy;
+    [SerializeField] private Button _btnEditConsent;
+    [SerializeField] private Label _txtVersion;
+    [SerializeField] private SceneObject _consentOn;
+    [SerializeField] private SceneObject _consentOff;
+    [SerializeField] private SceneObject _consentGroup;
+    [SerializeField] private SoundAndHapticGroup _soundAndHaptic;
+    [SerializeField] private string _privacyPolicyUrl = Define.PRIVACY_POLICY_URL;
+    [SerializeField] private string _termsUrl = Define.TERM_AND_CONDITION_URL;
+
+    private bool _subscribed;
+
+    /// <summary>The privacy-policy page (a setting).</summary>
+    public string PrivacyPolicyUrl
+    {
+        get => _privacyPolicyUrl;
+        set => _privacyPolicyUrl = value;
+    }
+
+    /// <summary>The terms-and-conditions page (a setting).</summary>
+    public string TermsUrl
+    {
+        get => _termsUrl;
+        set => _termsUrl = value;
+    }
+
+    public Button CloseButton => _btnClose;
+
+    public Button TermsButton => _btnTerms;
+
+    public Button PolicyButton => _btnPolicy;
+
+    public Button EditConsentButton => _btnEditConsent;
+
+    public SoundAndHapticGroup SoundAndHaptic => _soundAndHaptic;
+
+    public string VersionText => _txtVersion.Text;
+
+    public bool IsConsentRowShown => _consentGroup.ActiveSelf;
+
+    /// <summary>True while the "on" mark of the consent row is shown.</summary>
+    public bool IsConsentShownOn => _consentOn.ActiveSelf;
+
+    public override void OnOpen()
+    {
+        base.OnOpen();
+        _txtVersion.Text = "Version: " + Application.Version;
+        if (!_subscribed) AdsManager.OnConsentStatusChanged += OnConsentStatusChanged;
+        _subscribed = true;
+        var consentRow = RequirePrivacyOptionsForm();
+        _consentGroup.SetActive(consentRow);
+        // Without the consent row the panel ends under the page links.
+        _panel.SizeDelta = new System.Numerics.Vector2(PANEL_WIDTH, consentRow ? PANEL_HEIGHT : CONSENT_Y + 100);
+        OnConsentStatusChanged(AdsManager.IsSingletonAlive ? AdsManager.I.ConsentStatus : EConsentStatus.Unknown);
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        Unsubscribe();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Unsubscribe();
+    }
+
+    public override void HandleOnKeyBack() => _btnClose.Click();
+
+    private void Unsubscribe()
+    {
+        if (_subscribed) AdsManager.OnConsentStatusChanged -= OnConsentStatusChanged;
+        _subscribed = false;
+    }
+
+    private void OnConsentStatusChanged(EConsentStatus status)
+    {
+        _consentOn.SetActive(status == EConsentStatus.Yes);
+        _consentOff.SetActive(status != EConsentStatus.Yes);
+    }
+
+    private void OnPolicyClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        OpenPage(_privacyPolicyUrl);
+    }
+
+    private void OnTermsClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        OpenPage(_termsUrl);
+    }
+
+    private void OnEditConsentClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        ShowPrivacyOptionsForm();
+    }
+
+    private void OnCloseClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        CloseSelf(false);
+    }
+
+    private static void OpenPage(string url)
+    {
+        if (Application.OpenUrl(url)) return;
+        Log.Warning($"The page '{url}' could not be opened");
+        if (Resources.HasTemplate("UI/" + Define.UIName.NOTICE_POPUP))
+            UIManager.I.Open<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Init(LINK_FAILED_TEXT);
+    }
+
+    // STUB until the publisher's consent step lands.
+    private static bool RequirePrivacyOptionsForm() => true;
+
+    private static void ShowPrivacyOptionsForm() => Log.Info("privacy options");
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Pairlo.Engine;
+using Tessary;
+
+namespace Pairlo;
+
+public partial class RewardPopup
+{
+    public const string ID = Define.UIName.REWARD_POPUP;
+
+    /// <summary>Size of the large single reward.</summary>
+    public const float SINGLE_ITEM_SIZE = 340;
+
+    /// <summary>Size of each item of the several-rewards row, before it is shrunk to fit.</summary>
+    public const float ROW_ITEM_SIZE = 210;
+
+    protected static readonly Vector2 STAGE_SIZE = new(1000, 1160);
+    protected const float ROW_WIDTH = 960;
+
+    public static SceneObject Build(SceneObject parent)
+    {
+        var root = new SceneObject("RewardPopup", parent);
+        root.SetActive(false);
+        var popup = root.AddComponent<RewardPopup>();
+        var stage = BuildStage(root, popup, "Reward");
+        popup._btnContinue = UIKit.Button(stage, "Continue", "Continue", Theme.Primary, new Vector2(480, 150), EIcon.Play, Theme.TEXT_HEADING);
+        popup._btnContinue.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -40), new Vector2(480, 150));
+        popup._btnContinue.OnClick += popup.OnContinueClicked;
+        return root;
+    }
+
+    /// <summary>
+    /// The parts every reward popup shares: backdrop, coin bar, title ribbon, the rays, the single layout and the
+    /// row of several. Returns the stage (the part that springs open), where the buttons go.
+    /// </summary>
+    protected static SceneObject BuildStage(SceneObject root, RewardPopup popup, string title)
+    {
+        root.AddComponent<RectTransform>().StretchFullParent();
+        popup._backdrop = PopupBackdrop.Build(root);
+
+        // The coin bar sits where the game menu's does, so the coins fly to the same place in both.
+        var column = UIKit.Rect(root, "Column");
+        column.AnchorMin = new Vector2(0.5f, 0);
+        column.AnchorMax = new Vector2(0.5f, 1);
+        column.SizeDelta = new Vector2(GameMenu.COLUMN_WIDTH, 0);
+        popup._coinBar = CoinBarUI.Build(column.SceneObject);
+        popup._coinBar.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP_RIGHT, new Vector2(-30, 49), CoinBarUI.SIZE, new Vector2(1, 0));
+        popup._coinBar.ShopButton.SceneObject.SetActive(false);
+
+        var stage = UIKit.Rect(root, "Stage");
+        stage.Place(UIKit.CENTER, new Vector2(0, 20), STAGE_SIZE);
+        popup.Animator.Panel = stage;
+
+        var ribbon = UIKit.Panel(stage.SceneObject, "TitleRibbon", Theme.Secondary, 40);
+        ribbon.RectTransform.Place(UIKit.TOP, new Vector2(0, 20), new Vector2(720, 130));
+        ribbon.OutlineWidth = 6;
+        ribbon.OutlineColor = UIKit.Shade(Theme.Secondary, 1.35f);
+        var text = UIKit.Text(ribbon.SceneObject, "Title", title, Theme.TEXT_TITLE * 0.85f);
+        text.RectTransform.Stretch(20, 0, 20, 6);
+
+        var rays = new SceneObject("Rays", stage.SceneObject).AddComponent<SunBurst>();
+        rays.Color = Theme.Coin with { a = 0.14f };
+        rays.RectTransform.Place(UIKit.CENTER, new Vector2(0, -40), new Vector2(940, 940));
+
+        var single = UIKit.Rect(stage.SceneObject, "SingleReward");
+        single.Place(UIKit.CENTER, new Vector2(0, -40), new Vector2(SINGLE_ITEM_SIZE, SINGLE_ITEM_SIZE * 1.12f));
+        popup._goSingleReward = single.SceneObject;
+        popup._singleRewardItemView = RewardItemView.Build(single.SceneObject, SINGLE_ITEM_SIZE);
+
+        var multiple = UIKit.Rect(stage.SceneObject, "MultipleReward");
+        multiple.Place(UIKit.CENTER, new Vector2(0, -40), new Vector2(ROW_WIDTH, ROW_ITEM_SIZE * 1.12f));
+        popup._goMultipleReward = multiple.SceneObject;
+        popup._goMultipleReward.SetActive(false);
+        popup._pfRewardItemView = container => RewardItemView.Build(container, ROW_ITEM_SIZE);
+        return stage.SceneObject;
+    }
+}

@@ -1,0 +1,143 @@
+using System.Globalization;
+using System.Numerics;
+using Pairlo.Engine;
+using Tessary;
+
+namespace Pairlo;
+
+/// <summary>
+/// The won level: 50 coins for going on, or 100 after a rewarded ad. Either way the coins are granted here,
+/// the reward popup flies them to the coin bar and then starts the next level (the player's level number
+/// was raised when the level was won).
+/// </summary>
+public class WinLevelPopup : BaseUIView
+{
+    public const string ID = Define.UIName.WIN_LEVEL_POPUP;
+
+    /// <summary>Coins for winning with the rewarded ad.</summary>
+    public const int WIN_LEVEL_ADS_COIN = Define.WIN_LEVEL_COIN * 2;
+
+    [SerializeField] private Label _txtRewardAmount;
+    [SerializeField] private Button _btnAdsReward;
+    [SerializeField] private Button _btnNextLevel;
+    [SerializeField] private Label _txtLevel;
+    [SerializeField] private PopupBackdrop _backdrop;
+    [SerializeField] private RectTransform _tfStars;
+
+    public WinLevelPopup() => _uiLayer = EUILayer.Popup;
+
+    public string RewardAmountText => _txtRewardAmount.Text;
+
+    public string LevelText => _txtLevel.Text;
+
+    public Button AdsRewardButton => _btnAdsReward;
+
+    public Button NextLevelButton => _btnNextLevel;
+
+    public static SceneObject Build(SceneObject parent)
+    {
+        var root = new SceneObject("WinLevelPopup", parent);
+        root.SetActive(false);
+        var popup = root.AddComponent<WinLevelPopup>();
+        var panel = UIKit.PopupFrame(root, "Level Complete!", new Vector2(940, 1120), Theme.Primary);
+        popup._backdrop = PopupBackdrop.Build(root, withDim: false);
+        popup.Animator.Panel = panel.RectTransform;
+        var p = panel.SceneObject;
+
+        popup._txtLevel = UIKit.Text(p, "Level", "Level 1", Theme.TEXT_HEADING, Theme.TextSoft);
+        popup._txtLevel.RectTransform.Place(UIKit.TOP, new Vector2(0, 110), new Vector2(800, 80));
+
+        var rays = new SceneObject("Rays", p).AddComponent<SunBurst>();
+        rays.Color = Theme.Coin with { a = 0.12f };
+        rays.RectTransform.Place(UIKit.TOP, new Vector2(0, 300), new Vector2(640, 640), UIKit.CENTER);
+
+        popup._tfStars = UIKit.Rect(p, "Stars");
+        popup._tfStars.Place(UIKit.TOP, new Vector2(0, 200), new Vector2(640, 220));
+        for (var i = -1; i <= 1; i++)
+        {
+            var big = i == 0;
+            var star = UIKit.Icon(popup._tfStars.SceneObject, "Star", EIcon.Star, Theme.Coin);
+            var size = big ? 220f : 170f;
+            star.RectTransform.Place(UIKit.CENTER, new Vector2(i * 200, big ? -10 : 30), new Vector2(size, size));
+            star.RectTransform.Rotation = i * 12;
+        }
+
+        var reward = UIKit.Panel(p, "Reward", Theme.BackgroundDeep, 60);
+        reward.OutlineWidth = 5;
+        reward.OutlineColor = Theme.PanelBorder;
+        reward.RectTransform.Place(UIKit.TOP, new Vector2(0, 440), new Vector2(520, 220));
+        var coin = UIKit.Icon(reward.SceneObject, "Coin", EIcon.Coin, Theme.Coin);
+        coin.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(160, 160), new Vector2(0, 0.5f));
+        popup._txtRewardAmount = UIKit.Text(reward.SceneObject, "Amount", "x50", Theme.TEXT_TITLE * 1.1f, Theme.Coin);
+        popup._txtRewardAmount.RectTransform.Stretch(230, 0, 30, 8);
+        popup._txtRewardAmount.Wrap = false;
+
+        var adSize = new Vector2(720, 170);
+        popup._btnAdsReward = UIKit.Button(p, "AdsReward", $"Get <color=#FFC933>{WIN_LEVEL_ADS_COIN}</color> coins", Theme.Accent, adSize, EIcon.Ad, Theme.TEXT_HEADING);
+        popup._btnAdsReward.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -250), adSize);
+        popup._btnAdsReward.OnClick += popup.OnAdsRewardClicked;
+
+        var nextSize = new Vector2(720, 150);
+        popup._btnNextLevel = UIKit.Button(p, "NextLevel", "Next Level", Theme.Primary, nextSize, EIcon.Play, Theme.TEXT_HEADING);
+        popup._btnNextLevel.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -70), nextSize);
+        popup._btnNextLevel.OnClick += popup.OnNextLevelClicked;
+        return root;
+    }
+
+    public PopupAnimator Animator =>
+        SceneObject.GetComponent<PopupAnimator>() ?? SceneObject.AddComponent<PopupAnimator>();
+
+    public override void OnOpen()
+    {
+        base.OnOpen();
+        _backdrop.Refresh();
+        Animator.Play(PopupAnimator.OPEN);
+        GameSound.I.PlaySFX(Define.SoundName.SFX_WIN);
+        _txtRewardAmount.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", Define.WIN_LEVEL_COIN);
+        // The level was raised on winning, so the one just won is the one before.
+        var won = UserData.IsSingletonAlive ? Math.Max(1, UserData.I.CurrentLevel - 1) : 1;
+        _txtLevel.Text = string.Format(CultureInfo.InvariantCulture, "Level {0}", won);
+        PlayStars();
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        _tfStars.DOKill();
+    }
+
+    private void PlayStars()
+    {
+        _tfStars.DOKill();
+        _tfStars.LocalScale = new Vector2(0.3f, 0.3f);
+        _tfStars.DOScale(1f, 0.5f).SetEase(EEase.OutBack).SetUpdate(true);
+    }
+
+    private void OnNextLevelClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        Claim(new RewardData(ERewardType.Currency, ECurrencyType.Coin, Define.WIN_LEVEL_COIN, false, "level", "levelwin"));
+    }
+
+    private void OnAdsRewardClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        GameAds.I.ShowReward(isRewarded =>
+        {
+            if (!isRewarded) return;
+            Claim(new RewardData(ERewardType.Currency, ECurrencyType.Coin, WIN_LEVEL_ADS_COIN, false, "level", "levelwinads"));
+        }, Identifier, "coin");
+    }
+
+    private void Claim(RewardData reward)
+    {
+        // An ad answer that comes after the popup has gone grants nothing twice.
+        if (!UIManager.I.IsSpecificViewShown(Identifier, out var shown) || shown != this) return;
+        UserData.I.AddRewardDataToUserData(reward, 1);
+        CloseSelf(false);
+        UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP).Init(reward, ReplayCurrentLevel);
+    }
+
+    /// <summary>Starts the player's level: after a win, the next one.</summary>
+    public static void ReplayCurrentLevel() => GameManager.I.PlayLevel(UserData.I.CurrentLevel);
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Pairlo.Engine;
+using Tessary;
+using Tessary.IAP;
+
+namespace Pairlo;
+
+/// <summary>
+/// One store product: its name, what it gives and the store's price for it. It reads its package row each
+/// time it is shown, and follows the price text when the store tells it.
+/// </summary>
+public class IAPPackageView : Component
+{
+    [SerializeField] private Label _txtName;
+    [SerializeField] private Label _txtPrice;
+    [SerializeField] private List<RewardItemView> _rewardItems = new();
+    [SerializeField] private Button _btnBuy;
+    [SerializeField] private string _productId;
+    [SerializeField] private SceneObject _goNoAds;
+    [SerializeField] private RectTransform _tfSlots;
+    private IAPProductSO _productSO;
+    private IAPData _iapData;
+
+    public string ProductId => _productId;
+
+    public IAPProductSO ProductSO => _productSO;
+
+    public IAPData IAPData => _iapData;
+
+    public string NameText => _txtName.Text;
+
+    public string PriceText => _txtPrice.Text;
+
+    public Button BuyButton => _btnBuy;
+
+    public IReadOnlyList<RewardItemView> RewardItems => _rewardItems;
+
+    /// <summary>A card of <paramref name="size"/> selling <paramref name="productId"/>, with <paramref name="slots"/> reward slots.</summary>
+    public static IAPPackageView Build(SceneObject parent, string productId, Vector2 size, int slots, float slotSize, Color color)
+    {
+        var root = new SceneObject("Package_" + productId, parent);
+        root.AddComponent<RectTransform>().Place(UIKit.CENTER, Vector2.Zero, size);
+        var view = root.AddComponent<IAPPackageView>();
+        view._productId = productId;
+
+        var card = UIKit.Panel(root, "Card", UIKit.Shade(color, 0.38f), 36);
+        card.RectTransform.StretchFullParent();
+        card.OutlineWidth = 6;
+        card.OutlineColor = color;
+        card.RaycastTarget = false;
+
+        view._txtName = UIKit.Text(root, "Name", productId, 46);
+        view._txtName.RectTransform.Place(UIKit.TOP, new Vector2(0, 14), new Vector2(size.X - 40, 64));
+        view._txtName.Wrap = false;
+
+        var noAds = UIKit.Panel(root, "NoAds", Theme.Danger, 24);
+        noAds.RectTransform.Place(UIKit.TOP_RIGHT, new Vector2(14, -18), new Vector2(170, 58), new Vector2(1, 0));
+        noAds.OutlineWidth = 4;
+        noAds.OutlineColor = Theme.Text;
+        noAds.RaycastTarget = false;
+        noAds.RectTransform.Rotation = 8;
+        UIKit.Text(noAds.SceneObject, "Text", "NO ADS", 32).RectTransform.Stretch(4, 0, 4, 4);
+        view._goNoAds = noAds.SceneObject;
+
+        view._tfSlots = UIKit.Rect(root, "Slots");
+        view._tfSlots.Place(UIKit.CENTER, new Vector2(0, -6), new Vector2(size.X - 40, slotSize * 1.12f));
+        for (var i = 0; i < slots; i++) view._rewardItems.Add(RewardItemView.Build(view._tfSlots.SceneObject, slotSize, $"Slot{i + 1}"));
+
+        var buySize = new Vector2(Math.Min(size.X - 40, 360), 100);
+        view._btnBuy = UIKit.Button(root, "Buy", "", Theme.Primary, buySize, EIcon.None, 46);
+        view._btnBuy.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -22), buySize);
+        view._txtPrice = UIKit.Text(view._btnBuy.SceneObject, "Price", "", 46);
+        view._txtPrice.RectTransform.Stretch(16, 4, 16, 10);
+        view._txtPrice.Wrap = false;
+        view._btnBuy.OnClick += view.OnBuyClicked;
+        return view;
+    }
+
+    protected override void OnEnable()
+    {
+        // Enabled while the template is still being built, before it knows its product.
+        if (_txtPrice is null) return;
+        _productSO = FindProduct(_productId);
+        _iapData = ShopManager.IsSingletonAlive ? ShopManager.I.GetIAPData(_productId) : null;
+        _txtName.Text = GameIAPProducts.TitleOf(_productId);
+        _goNoAds.SetActive(GameIAP.IsRemoveAdsProduct(_productId));
+        if (_productSO is not null)
+        {
+            _productSO.OnPriceStringChanged += ShowPrice;
+            ShowPrice(_productSO.PriceString);
+        }
+        else _txtPrice.Text = "-";
+
+        foreach (var slot in _rewardItems) slot.SceneObject.SetActive(false);
+        var shown = new List<RewardItemView>();
+        var rewards = _iapData?.rewards ?? new List<RewardData>();
+        for (var i = 0; i < rewards.Count && i < _rewardItems.Count; i++)
+        {
+            _rewardItems[i].SceneObject.SetActive(true);
+            _rewardItems[i].Init(rewards[i]);
+            shown.Add(_rewardItems[i]);
+        }
+        if (rewards.Count > _rewardItems.Count)
+            Log.Error($"The package '{_productId}' gives {rewards.Count} rewards; its view shows {_rewardItems.Count}");
+        RewardPopup.LayOutRow(shown, _tfSlots.SizeDelta.X);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_productSO is not null) _productSO.OnPriceStringChanged -= ShowPrice;
+    }
+
+    // The store's text when it has answered, the default price before.
+    private void ShowPrice(string _) => _txtPrice.Text = _productSO.PriceString;
+
+    private void OnBuyClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        if (!IAPManager.IsSingletonAlive || _productSO is null)
+        {
+            Log.Warning($"The package '{_productId}' can't be bought: there is no purchase service");
+            return;
+        }
+        var product = _productSO;
+        IAPManager.I.Purchase(product, isPurchased =>
+        {
+            if (!isPurchased) return;
+            ShopManager.I.ClaimPurchaseReward(product.id);
+            var rewards = ShopManager.I.GetIAPData(product.id)?.rewards ?? new List<RewardData>();
+            UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP).Init(rewards, null);
+        }, "");
+    }
+
+    // The scene's product asset; before the purchase service exists, the game's own list, for showing only.
+    private static IAPProductSO FindProduct(string id)
+    {
+        if (IAPManager.IsSingletonAlive) return IAPManager.I.GetProductSO(id) ?? IAPManager.I.IAPProductSOs.FirstOrDefault(p => p?.id == id);
+        return GameIAPProducts.Create().FirstOrDefault(p => p.id == id);
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Pairlo.Engine;
+using Tessary;
+
+namespace Pairlo;
+
+/// <summary>Shown when the tutorial ends or is skipped: carry on, or play the tutorial again from its first step.</summary>
+public class TutorialCompletePopup : BasePopup
+{
+    [SerializeField] private Button _btnContinue;
+    [SerializeField] private Button _btnRestart;
+
+    public Button ContinueButton => _btnContinue;
+
+    public Button RestartButton => _btnRestart;
+
+    public static SceneObject Build(SceneObject parent)
+    {
+        var root = new SceneObject("TutorialCompletePopup", parent);
+        root.SetActive(false);
+        root.AddComponent<RectTransform>();
+        var popup = root.AddComponent<TutorialCompletePopup>();
+        var panel = UIKit.PopupFrame(root, "Well Done!", new Vector2(900, 800), Theme.Primary);
+        popup.Animator.Panel = panel.RectTransform;
+
+        var badge = UIKit.Panel(panel.SceneObject, "Badge", Theme.PanelLight, 90);
+        badge.RectTransform.Place(UIKit.TOP, new Vector2(0, 130), new Vector2(180, 180));
+        badge.OutlineWidth = 6;
+        badge.OutlineColor = Theme.Coin;
+        badge.RaycastTarget = false;
+        var star = UIKit.Icon(badge.SceneObject, "Star", EIcon.Star, Theme.Coin);
+        star.RectTransform.Place(UIKit.CENTER, Vector2.Zero, new Vector2(112, 112));
+
+        var text = UIKit.Text(panel.SceneObject, "Message",
+            "You know how to find pairs.\nClear every pair you can see!", Theme.TEXT_BODY, Theme.TextSoft);
+        text.RectTransform.Place(UIKit.TOP, new Vector2(0, 340), new Vector2(780, 170));
+
+        popup._btnRestart = UIKit.Button(panel.SceneObject, "Restart", "Restart", Theme.Secondary, new Vector2(360, 130), EIcon.Restart);
+        popup._btnRestart.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(-195, -64), new Vector2(360, 130));
+        popup._btnRestart.OnClick += popup.OnButtonRestartClicked;
+        popup._btnContinue = UIKit.Button(panel.SceneObject, "Continue", "Continue", Theme.Primary, new Vector2(360, 130), EIcon.Play);
+        popup._btnContinue.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(195, -64), new Vector2(360, 130));
+        popup._btnContinue.OnClick += popup.OnButtonContinueClicked;
+
+        root.SetActive(true);
+        return root;
+    }
+
+    /// <summary>The back key carries on, as the continue button does.</summary>
+    public override void HandleOnKeyBack() => OnButtonContinueClicked();
+
+    public void OnButtonContinueClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        CloseSelf(false);
+    }
+
+    /// <summary>Plays the tutorial again from its first step.</summary>
+    public void OnButtonRestartClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        CloseSelf(false);
+        UIManager.I.Open(Define.UIName.TUTORIAL_POPUP);
+    }
+}
