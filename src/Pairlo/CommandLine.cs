@@ -27,6 +27,11 @@ public sealed class CommandLine
                                 --view list names them
           --warehouse-host URL  post the publisher SDK's records to URL (https; plain http only for
                                 loopback such as http://127.0.0.1:8080); without it they wait on disk
+          --gateway-host URL    fetch the publisher SDK's A/B-testing configuration from URL (https; plain
+                                http only for loopback); without it the last stored values stay
+          --consent-required    the desktop consent service asks for consent wherever the player is
+          --consent-geo GEO     where the desktop consent service places the player: EEA (asked) or
+                                other (not asked, the default)
           --ad-fill RATE        share of advert requests the desktop ad network fills, 0 to 1 (default 1)
           --ad-delay SECONDS    seconds the desktop ad network takes to load an advert (default 2)
           --ad-fail-show        every advert the desktop ad network shows fails to display
@@ -91,6 +96,9 @@ public sealed class CommandLine
                     case "--width": result.Width = Math.Max(270, NextInt()); break;
                     case "--height": result.Height = Math.Max(480, NextInt()); break;
                     case "--warehouse-host": result.WarehouseHost = Kelvane.KelvaneHost.Validated(a, Next()); break;
+                    case "--gateway-host": Kelvane.KelvaneGateway.SetHost(Next(), a); break;
+                    case "--consent-required": Pairlo.Platform.Consent.ConsentSettings.Current.SetOption(a); break;
+                    case "--consent-geo": Pairlo.Platform.Consent.ConsentSettings.Current.SetOption(a, Next()); break;
                     case "--ad-fill" or "--ad-delay": Pairlo.Platform.Ads.AdNetworkSettings.Current.SetOption(a, Next()); break;
                     case "--ad-fail-show": Pairlo.Platform.Ads.AdNetworkSettings.Current.FailShow = true; break;
                     case "--analytics-fail": Pairlo.Platform.Analytics.AnalyticsSettings.Current.FailDependencyCheck = true; break;

@@ -1,5 +1,6 @@
 using Pairlo.Engine;
 using Tessary;
+using Tessary.Ads;
 
 namespace Pairlo;
 
@@ -18,7 +19,7 @@ public static class GameScene
 
     /// <summary>
     /// Builds the scene; <paramref name="views"/> are opened on their own (the one-view browser), else the
-    /// game starts straight into the player's level.
+    /// game starts behind its loading screen.
     /// </summary>
     public static void Build(World world, IReadOnlyList<string> views)
     {
@@ -42,11 +43,43 @@ public static class GameScene
             return;
         }
 
-        // Until the start-up screen exists, the game starts straight into the player's level.
-        _ = SynthSounds.RegisterAll();
-        BuildLevelPlay(LoadLevels());
-        GameSound.I.PlayBGM();
-        GameManager.I.PlayLevel(UserData.I.CurrentLevel);
+        _ = SynthSounds.RegisterAll(prewarm: true);
+        // The publisher's SDK starts with the app, apart from the game's own start-up.
+        Kelvane.KelvaneMain.Create();
+        BuildGame(LoadLevels());
+    }
+
+    /// <summary>
+    /// The whole game: every manager of the shell and of level play, with the shipped economy tables and
+    /// <paramref name="levels"/>, and the main manager, which loads the records and starts the game behind
+    /// the loading screen on the first frame. Tests build the same scene and may set the main manager's
+    /// switches before that frame.
+    /// </summary>
+    public static MainManager BuildGame(LevelConfigSO levels, AdsSettings ads = null)
+    {
+        Spawn<SaveManager>();
+        Spawn<UserData>();
+        // The nudge moves the menu layer, where the board is: the canvas root itself is never moved.
+        Spawn<VibrationManager>().HapticPlayer = new DesktopHapticPlayer(() =>
+            UIManager.IsSingletonAlive ? UIManager.I.GetLayerContainer(EUILayer.Menu) : null);
+        Spawn<SoundManager>();
+        Spawn<DailyRewardManager>().Config = EconomyTables.LoadDailyRewards();
+        AdsManager.CreateInScene(ads);
+        var shop = Spawn<ShopManager>();
+        shop.ShopConfig = EconomyTables.LoadShopItems();
+        shop.IAPDataConfig = EconomyTables.LoadIAPPackages();
+        Spawn<GameIAP>();
+
+        Spawn<GameSpriteManager>();
+        Spawn<GameManager>().LevelConfig = levels;
+        Spawn<PlayerController>();
+        Spawn<TutorialManager>();
+        Spawn<GameAds>();
+        Spawn<GameSound>();
+
+        var main = Spawn<MainManager>();
+        main.IngameDebugConsole = DebugConsole.Create();
+        return main;
     }
 
     /// <summary>The UI root every view opens under.</summary>

@@ -24,6 +24,7 @@ public static class Program
         Directory.CreateDirectory(Application.PersistentDataPath);
         Application.Version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
         Application.DeviceUniqueIdentifierSource = Pairlo.Platform.DesktopDevice.UniqueIdentifier;
+        Application.UrlOpener = Pairlo.Platform.UrlOpener.Open;
         if (cmd.WarehouseHost is not null) Kelvane.KelvaneSettings.SetWarehouseHost(cmd.WarehouseHost);
         Log.Info($"Pairlo {Application.Version}, data in {Application.PersistentDataPath}");
 

@@ -25,11 +25,12 @@ public sealed class ScrollView : Component, IDrawScope, IScrollHandler, IDragHan
     /// <summary>How far the content is scrolled down, in canvas units (0 = top).</summary>
     public float ScrollOffset
     {
-        get => Content is null ? 0 : Content.AnchoredPosition.Y;
+        // Scrolling down moves the content up.
+        get => Content is null ? 0 : -Content.AnchoredPosition.Y;
         set
         {
             if (Content is null) return;
-            Content.AnchoredPosition = Content.AnchoredPosition with { Y = Math.Clamp(value, 0, MaxOffset) };
+            Content.AnchoredPosition = Content.AnchoredPosition with { Y = -Math.Clamp(value, 0, MaxOffset) };
         }
     }
 

@@ -78,12 +78,15 @@ public static class TcfStrings
     }
 
     /// <summary>
-    /// The additional-consent string, version 2: "2~" the consented provider ids "~dv." the ids disclosed but
-    /// not consented, each list joined with ".".
+    /// The additional-consent string, version 2: "2~" the consented provider ids joined with "." then "~dv.".
+    /// Partners without consent are left out rather than listed as disclosed, so a provider id appears in the
+    /// text only when it has consent (readers look for the id anywhere in it).
     /// </summary>
     public static string AdditionalConsent(IReadOnlyList<ConsentPartner> partners, bool consented)
     {
-        var ids = string.Join(".", partners.Where(static p => p.AtpProviderId > 0).Select(static p => p.AtpProviderId.ToString(CultureInfo.InvariantCulture)));
-        return consented ? $"2~{ids}~dv." : $"2~~dv.{ids}";
+        var ids = consented
+            ? string.Join(".", partners.Where(static p => p.AtpProviderId > 0).Select(static p => p.AtpProviderId.ToString(CultureInfo.InvariantCulture)))
+            : "";
+        return $"2~{ids}~dv.";
     }
 }

@@ -14,7 +14,6 @@ public class GameManager : SingletonMono<GameManager>
 
     [SerializeField] private LevelConfigSO _levelConfig;
     private LevelData _curLevelData;
-    private ResultNotice _notice;
 
     /// <summary>The level configuration; the scene sets it.</summary>
     public LevelConfigSO LevelConfig
@@ -55,8 +54,6 @@ public class GameManager : SingletonMono<GameManager>
         _curLevelData = data;
         // A level started over the end of the last one (a retry during the sweep) ends what that one had left to do.
         StopAllRoutines();
-        if (_notice != null) EngineObject.Destroy(_notice.SceneObject);
-        _notice = null;
 
         LevelTargetManager.I.CreateLevelTarget(_curLevelData.targets);
         ScoreManager.I.StartLevelScore();
@@ -83,18 +80,16 @@ public class GameManager : SingletonMono<GameManager>
         CurGameState.Value = EGameState.Win;
         FailCount = 0;
         GameTracking.I.TrackLevelWin(Time.Now - LevelStartTime);
-        var won = UserData.I.CurrentLevel;
-        UserData.I.CurrentLevel = won + 1;
-        if (Board.IsSingletonAlive) StartRoutine(Board.I.PlayWinAnimation(() => this.InvokeDelay(WIN_RESULT_DELAY, () => ShowWinResult(won))));
-        else ShowWinResult(won);
+        UserData.I.CurrentLevel += 1;
+        if (Board.IsSingletonAlive) StartRoutine(Board.I.PlayWinAnimation(() => this.InvokeDelay(WIN_RESULT_DELAY, ShowWinResult)));
+        else ShowWinResult();
     }
 
-    private void ShowWinResult(int wonLevel)
+    private void ShowWinResult()
     {
         GameAds.I.ShowInter(null, Define.UIName.GAME_MENU);
         UIManager.I.Close(Define.UIName.GAME_MENU);
-        if (HasView(Define.UIName.WIN_LEVEL_POPUP)) UIManager.I.Open(Define.UIName.WIN_LEVEL_POPUP);
-        else _notice = ResultNotice.Show(this, $"Level {wonLevel} complete!", Theme.Primary, EIcon.Star, PlayNextAttempt);
+        UIManager.I.Open(Define.UIName.WIN_LEVEL_POPUP);
     }
 
     /// <summary>Ends the level in play as lost; does nothing unless a level is being played.</summary>
@@ -106,21 +101,11 @@ public class GameManager : SingletonMono<GameManager>
         GameTracking.I.TrackLevelLose(Time.Now - LevelStartTime, FailCount);
         GameAds.I.ShowInter(null, Define.UIName.GAME_MENU);
         UIManager.I.Close(Define.UIName.GAME_MENU);
-        if (HasView(Define.UIName.LOSE_LEVEL_POPUP)) UIManager.I.Open(Define.UIName.LOSE_LEVEL_POPUP);
-        else _notice = ResultNotice.Show(this, "No pairs left", Theme.Danger, EIcon.Restart, PlayNextAttempt);
+        UIManager.I.Open(Define.UIName.LOSE_LEVEL_POPUP);
     }
 
     public bool IsPlaying() => CurGameState.Value == EGameState.Playing;
 
     /// <summary>The player is on the last configured level or past it.</summary>
     public bool IsMaxLevel() => _levelConfig is not null && UserData.I.CurrentLevel >= _levelConfig.LevelMax();
-
-    // Until the result screens exist, a finished level leads straight to the next attempt.
-    private void PlayNextAttempt()
-    {
-        _notice = null;
-        PlayLevel(UserData.I.CurrentLevel);
-    }
-
-    private static bool HasView(string identifier) => Resources.HasTemplate("UI/" + identifier);
 }

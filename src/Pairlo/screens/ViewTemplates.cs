@@ -22,12 +22,22 @@ public static class ViewTemplates
         Register(Define.UIName.LEVEL_TARGET_POPUP, LevelTargetPopup.Build);
         Register(Define.UIName.USE_BOMB_BOOSTER_POPUP, UseBombBoosterPopup.Build);
         Register(Define.UIName.USE_HAMMER_BOOSTER_POPUP, UseHammerBoosterPopup.Build);
+        Register(LoadingUI.ID, LoadingUI.Build);
+        Register(HomeMenu.ID, HomeMenu.Build);
+        Register(PausePopup.ID, PausePopup.Build);
+        Register(SettingPopup.ID, SettingPopup.Build);
+        Register(NoticePopup.ID, NoticePopup.Build);
+        Register(CheatUI.ID, CheatUI.Build);
         Register(WinLevelPopup.ID, WinLevelPopup.Build);
         Register(LoseLevelPopup.ID, LoseLevelPopup.Build);
         Register(RewardPopup.ID, RewardPopup.Build);
         Register(X2RewardPopup.ID, X2RewardPopup.Build);
         Register(DailyRewardPopup.ID, DailyRewardPopup.Build);
         Register(ShopPopup.ID, ShopPopup.Build);
+        Register(ResultScenes.WIN_COINS, ResultScenes.Build);
+        Register(ResultScenes.LOSE, ResultScenes.Build);
+        Register(ResultScenes.DAILY_REWARD, ResultScenes.Build);
+        Register(ResultScenes.SHOP, ResultScenes.Build);
         Register(Define.UIName.TUTORIAL_POPUP, TutorialPopup.Build);
         Register(Define.UIName.TUTORIAL_COMPLETE_POPUP, TutorialCompletePopup.Build);
     }

@@ -249,6 +249,26 @@ public class BoosterTests
     }
 
     [Fact]
+    public void ALevelWonWhileABoosterIsAimedTakesThePopupAway()
+    {
+        using var game = new LevelPlayGame(LevelPlayGame.Level(1, "3-7-2 8-1-4", "Score-10"));
+        game.Give(EBoosterType.Hammer, 1);
+        game.Play();
+        game.Tap(0, 0);
+        game.Tap(0, 1);
+
+        // The points are still in the air when the hammer is picked up.
+        game.Tap(game.Menu.BoosterGroup.HammerButton);
+        Assert.True(game.IsShown(Define.UIName.USE_HAMMER_BOOSTER_POPUP));
+        Assert.True(game.Host.RunUntil(() => game.State == EGameState.Win, 2));
+
+        Assert.False(game.IsShown(Define.UIName.USE_HAMMER_BOOSTER_POPUP));
+        Assert.Equal(EControlMode.Normal, PlayerController.I.ControlMode);
+        Assert.True(game.Menu.IsBoosterGroupShown);
+        Assert.Equal(1, game.User.GetBoosterTypeAmount(EBoosterType.Hammer));
+    }
+
+    [Fact]
     public void WithoutTheBoosterTheBarShowsThePlusBadgeAndOpensNoAimingPopup()
     {
         using var game = new LevelPlayGame(CORNER);

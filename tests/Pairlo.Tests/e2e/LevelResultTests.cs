@@ -13,7 +13,7 @@ public class LevelResultTests
     private static readonly LevelData ONE_PAIR = LevelPlayGame.Level(1, "3-7-1 2-4-5", "MatchNumber2-1");
 
     [Fact]
-    public void ALevelWonByTapsRaisesTheLevelSweepsTheBoardAndStartsTheNext()
+    public void ALevelWonByTapsRaisesTheLevelSweepsTheBoardAndShowsTheWin()
     {
         using var game = new LevelPlayGame(TWO_MATCHES, SECOND);
         game.Play();
@@ -39,18 +39,13 @@ public class LevelResultTests
         Assert.Equal(Define.UIName.GAME_MENU, GameAds.I.LastInterLocation);
 
         game.Host.Frame();
-        if (game.IsShown(Define.UIName.WIN_LEVEL_POPUP)) return;
-
-        // Without the result screens, a notice leads to the next level.
-        Assert.True(game.Host.RunUntil(() => game.Menu != null, 4));
-        Assert.Equal("Level 2", game.Menu.CurrentLevelText);
-        Assert.Equal(EGameState.Playing, game.State);
-        Assert.Equal(2, game.Game.CurLevelData.id);
+        Assert.True(game.IsShown(Define.UIName.WIN_LEVEL_POPUP));
+        Assert.Equal(EGameState.Win, game.State);
         Assert.Empty(game.Errors);
     }
 
     [Fact]
-    public void ALevelIsLostWhenNoPairIsLeftAndTriedAgain()
+    public void ALevelIsLostWhenNoPairIsLeftAndRetried()
     {
         using var game = new LevelPlayGame(ONE_PAIR);
         game.Play();
@@ -66,7 +61,7 @@ public class LevelResultTests
         Assert.Equal(1, GameAds.I.InterRequestCount);
 
         game.Host.Frame();
-        if (game.View<LoseLevelPopup>(Define.UIName.LOSE_LEVEL_POPUP) is { } lose) game.Tap(lose.RetryButton);
+        game.Tap(game.View<LoseLevelPopup>(Define.UIName.LOSE_LEVEL_POPUP).RetryButton);
         Assert.True(game.Host.RunUntil(() => game.Menu != null, 4));
         Assert.True(game.Host.RunUntil(() => !game.IsShown(Define.UIName.LEVEL_TARGET_POPUP), 5));
         game.Host.Frame();

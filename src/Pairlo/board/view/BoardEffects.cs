@@ -35,7 +35,7 @@ public static class BoardEffects
         var parentScale = 1f;
         if (rt.ParentRect is { } parent) parent.GetCanvasRect(out parentScale);
         rt.SizeDelta = new Vector2(rect.width, rect.height) / Math.Max(0.0001f, parentScale);
-        rt.SetCanvasPosition(over.CanvasPivot);
+        rt.SetCanvasPosition(rect.center);
         fx.Settings = settings;
         fx.Play();
     }

@@ -23,7 +23,7 @@ public partial class PlayerController
     private static bool TapKeyDown() => Input.GetKeyDown(EKey.Enter) || Input.GetKeyDown(EKey.Space);
 
     /// <summary>A cell tapped in this frame: the pointer pressed over it, or Enter/Space with the cursor on it.</summary>
-    private bool TryGetTappedCell(out CellView cell)
+    private bool TryGetTappedCell(out CellView cell, bool allowKeyboard = true)
     {
         cell = null;
         if (Input.GetButtonDown(0))
@@ -31,7 +31,7 @@ public partial class PlayerController
             Cursor?.Hide();
             return TryGetCellAtMousePos(out cell);
         }
-        if (!TapKeyDown() || Cursor is not { } cursor) return false;
+        if (!allowKeyboard || !TapKeyDown() || Cursor is not { } cursor) return false;
         cursor.Show();
         cell = cursor.CurrentCell;
         return cell != null;
@@ -98,13 +98,14 @@ public partial class PlayerController
         return true;
     }
 
-    /// <summary>The tutorial's board, once the tutorial popup is on screen; there is none in this build yet.</summary>
-    private bool TryGetTutorialBoard(out BoardData data)
+    /// <summary>The tutorial's board while the tutorial is on screen.</summary>
+    private static bool TryGetTutorialBoard(out BoardData data)
     {
-        data = null;
-        return false;
+        data = TutorialManager.IsSingletonAlive ? TutorialManager.I.TutorialBoardData : null;
+        return data is not null;
     }
 
+    // The tutorial only clears and moves on: no snapshot, undo, score, targets or hint.
     private void OnTutorialMatch(CellView first, CellView cell)
     {
         foreach (var view in new[] { cell, first })
@@ -113,5 +114,9 @@ public partial class PlayerController
             view.PlayMatchNumberParticle();
         }
         _curSelectedCell.Clear();
+        var tutorial = TutorialManager.I;
+        tutorial.TryClearRow(first);
+        if (first.RowView?.Index != cell.RowView?.Index) tutorial.TryClearRow(cell);
+        tutorial.GoNextStep();
     }
 }

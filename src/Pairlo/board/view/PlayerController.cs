@@ -108,7 +108,8 @@ public partial class PlayerController : SingletonMono<PlayerController>
     {
         // The tutorial is itself a popup, so there is no popup test here.
         if (!TryGetTutorialBoard(out var data)) return;
-        if (!TryGetTappedCell(out var cell)) return;
+        // The keyboard cursor walks the game's board, not the tutorial's.
+        if (!TryGetTappedCell(out var cell, allowKeyboard: false)) return;
         HandleTap(cell, data, OnTutorialMatch);
     }
 

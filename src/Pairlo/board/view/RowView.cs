@@ -71,7 +71,8 @@ public class RowView : Component
             var used = i < _cellDatas.Count && _cellDatas[i] is not null;
             view.SceneObject.SetActive(used);
             if (!used) continue;
-            view.RectTransform.Place(UIKit.TOP_LEFT, new Vector2(left + i * pitch, 0), new Vector2(pitch, pitch));
+            // Pivot in the middle: a cell's position is its centre, where its effects and flights start.
+            view.RectTransform.Place(UIKit.TOP_LEFT, new Vector2(left + (i + 0.5f) * pitch, pitch / 2), new Vector2(pitch, pitch), UIKit.CENTER);
             var cell = _cellDatas[i];
             view.Init(cell, this);
             cell.CellView = view;

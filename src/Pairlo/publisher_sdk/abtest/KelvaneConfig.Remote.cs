@@ -60,11 +60,12 @@ public abstract partial class KelvaneConfig
     /// Applies received values: each object's value goes into the field of that name (exactly; public or
     /// not) of every flag set that has one, converted to the field's type; a value that cannot be converted
     /// is skipped and the others still apply. Then <see cref="TestingConfigs"/> becomes the objects that
-    /// belong to A/B tests.
+    /// belong to A/B tests. The flag sets are made first if needed.
     /// </summary>
     public static void UpdateFromReceivedConfigObjList(IReadOnlyList<ReceivedConfigObject> objects)
     {
         objects ??= [];
+        InitConfig();
         var sets = _configs.Values.ToArray();
         foreach (var received in objects)
         {

@@ -70,7 +70,7 @@ public sealed class KelvanePopupForceUpdate : Component
         root.AddComponent<RectTransform>();
         var popup = root.AddComponent<KelvanePopupForceUpdate>();
         var panel = UIKit.PopupFrame(root, "New version", PANEL_SIZE, Theme.Accent);
-        popup.textTitle = panel.SceneObject.FindChild("TitleRibbon").GetComponentInChildren<Label>();
+        popup.textTitle = panel.SceneObject.FindChild("TitleRibbon").GetComponentInChildren<Label>(true);
 
         var message = UIKit.Text(panel.SceneObject, "Message", "A new version of the game is ready. Update now for the latest levels and fixes.", Theme.TEXT_BODY, Theme.TextSoft, EFontStyle.Regular);
         message.RectTransform.Place(UIKit.TOP, new Vector2(0, 150), new Vector2(PANEL_SIZE.X - 140, 300), new Vector2(0.5f, 0));

@@ -57,10 +57,7 @@ public class MainManager : SingletonMono<MainManager>
     }
 
     /// <summary>The privacy-consent step; the publisher's unless a scene sets another.</summary>
-    public ConsentStep ShowConsentForm { get; set; } = PendingConsent;
-
-    // STUB until the publisher's consent step lands.
-    private static void PendingConsent(Action<bool> a, Action b, Action c) { a(true); b(); }
+    public ConsentStep ShowConsentForm { get; set; } = Kelvane.KelvaneUMP.ShowConsentForm;
 
     /// <summary>True once the start-up has opened the home menu.</summary>
     public bool IsLoaded { get; private set; }

@@ -44,13 +44,22 @@ public abstract class BoosterPopupBase : BasePopup
         SetConfirmInteractable(false);
         _goDescBoard.SetActive(true);
         CheckToggleBoosterGroup();
+        if (GameManager.IsSingletonAlive) GameManager.I.CurGameState.OnValueChanged += OnGameStateChanged;
     }
 
     public override void OnClose()
     {
         base.OnClose();
+        if (GameManager.IsSingletonAlive) GameManager.I.CurGameState.OnValueChanged -= OnGameStateChanged;
         if (PlayerController.IsSingletonAlive) PlayerController.I.ControlMode = EControlMode.Normal;
         CheckToggleBoosterGroup();
+    }
+
+    // A level that ends while a booster is aimed (a score flight landing, say) takes the board away: nothing
+    // is left to aim at.
+    private void OnGameStateChanged(EGameState state)
+    {
+        if (state != EGameState.Playing && !_isConfirming) CloseSelf(false);
     }
 
     /// <summary>

@@ -35,13 +35,15 @@ public class NoticePopup : BaseUIView
         var panel = UIKit.PopupFrame(root, "Notice", PANEL_SIZE, Theme.Accent);
         popup._panel = panel.RectTransform;
 
-        var badge = UIKit.Panel(panel.SceneObject, "Badge", Theme.PanelLight, 60);
-        badge.RectTransform.Place(UIKit.TOP, new Vector2(0, 120), new Vector2(120, 120), new Vector2(0.5f, 0));
+        var badge = UIKit.Panel(panel.SceneObject, "Badge", Theme.PanelLight, 70);
+        badge.RectTransform.Place(UIKit.TOP, new Vector2(0, 110), new Vector2(140, 140), new Vector2(0.5f, 0));
         badge.RaycastTarget = false;
-        UIKit.Icon(badge.SceneObject, "Icon", EIcon.Ad, Theme.Accent).RectTransform.Stretch(22, 22, 22, 22);
+        var icon = UIKit.Icon(badge.SceneObject, "Icon", EIcon.Ad, Theme.Accent);
+        icon.Detail = Theme.Text;
+        icon.RectTransform.Stretch(18, 18, 18, 18);
 
-        popup._descTMP = UIKit.Text(panel.SceneObject, "Desc", "", Theme.TEXT_BODY);
-        popup._descTMP.RectTransform.Place(UIKit.TOP, new Vector2(0, 260), new Vector2(PANEL_SIZE.X - 120, 130));
+        popup._descTMP = UIKit.Text(panel.SceneObject, "Desc", GameAds.REWARD_NOT_READY_TEXT, Theme.TEXT_BODY);
+        popup._descTMP.RectTransform.Place(UIKit.TOP, new Vector2(0, 270), new Vector2(PANEL_SIZE.X - 120, 120));
 
         popup._btnClose = UIKit.Button(panel.SceneObject, "Close", "OK", Theme.Primary, new Vector2(360, 130), EIcon.Check);
         popup._btnClose.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -50), new Vector2(360, 130), UIKit.BOTTOM);

@@ -66,7 +66,7 @@ public partial class SettingPopup : BasePopup
         _txtVersion.Text = "Version: " + Application.Version;
         if (!_subscribed) AdsManager.OnConsentStatusChanged += OnConsentStatusChanged;
         _subscribed = true;
-        var consentRow = RequirePrivacyOptionsForm();
+        var consentRow = Kelvane.KelvaneUMP.RequirePrivacyOptionsForm;
         _consentGroup.SetActive(consentRow);
         // Without the consent row the panel ends under the page links.
         _panel.SizeDelta = new System.Numerics.Vector2(PANEL_WIDTH, consentRow ? PANEL_HEIGHT : CONSENT_Y + 100);
@@ -114,7 +114,7 @@ public partial class SettingPopup : BasePopup
     private void OnEditConsentClicked()
     {
         GameSound.I.PlayButtonClickSFX();
-        ShowPrivacyOptionsForm();
+        Kelvane.KelvaneUMP.ShowPrivacyOptionsForm();
     }
 
     private void OnCloseClicked()
@@ -131,8 +131,4 @@ public partial class SettingPopup : BasePopup
             UIManager.I.Open<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Init(LINK_FAILED_TEXT);
     }
 
-    // STUB until the publisher's consent step lands.
-    private static bool RequirePrivacyOptionsForm() => true;
-
-    private static void ShowPrivacyOptionsForm() => Log.Info("privacy options");
 }

@@ -40,8 +40,8 @@ public class DailyRewardItemView : DailyRewardItemBase
         item._txtDay = UIKit.Text(header.SceneObject, "Day", "Day 1", 40);
         item._txtDay.RectTransform.Stretch(8, 0, 8, 4);
 
-        item._rewardItemView = RewardItemView.Build(root, 170);
-        item._rewardItemView.RectTransform.Place(UIKit.TOP, new Vector2(0, 104), new Vector2(170, 190));
+        item._rewardItemView = RewardItemView.Build(root, 160);
+        item._rewardItemView.RectTransform.Place(UIKit.TOP, new Vector2(0, 96), new Vector2(160, 179));
 
         // The glow rings the card and tints it; the claim tag sits on its foot.
         var highlight = UIKit.Fill(root, "Highlight");

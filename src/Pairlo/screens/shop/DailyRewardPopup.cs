@@ -30,13 +30,13 @@ public class DailyRewardPopup : BasePopup
         var root = new SceneObject("DailyRewardPopup", parent);
         root.SetActive(false);
         var popup = root.AddComponent<DailyRewardPopup>();
-        var panel = UIKit.PopupFrame(root, "Daily Reward", new Vector2(1000, 1500), Theme.Accent);
+        var panel = UIKit.PopupFrame(root, "Daily Reward", new Vector2(1000, 1420), Theme.Accent);
         popup._backdrop = PopupBackdrop.Build(root, withDim: false);
         popup.Animator.Panel = panel.RectTransform;
         var p = panel.SceneObject;
 
         popup._btnClose = UIKit.RoundButton(p, "Close", EIcon.Close, Theme.Danger, 110);
-        popup._btnClose.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP_RIGHT, new Vector2(30, -30), new Vector2(110, 110), UIKit.CENTER);
+        popup._btnClose.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP_RIGHT, new Vector2(-75, 75), new Vector2(110, 110), UIKit.CENTER);
         popup._btnClose.OnClick += popup.OnCloseClicked;
 
         var subtitle = UIKit.Text(p, "Subtitle", "Come back every day for a bigger reward!", Theme.TEXT_BODY * 0.9f, Theme.TextSoft, EFontStyle.Regular);
@@ -53,7 +53,7 @@ public class DailyRewardPopup : BasePopup
         layout.ApplyLayout();
 
         popup._specialDailyItem = DailyRewardSpecialItemView.Build(p, "Day7");
-        popup._specialDailyItem.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -60), DailyRewardSpecialItemView.SIZE);
+        popup._specialDailyItem.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -50), DailyRewardSpecialItemView.SIZE);
         return root;
     }
 

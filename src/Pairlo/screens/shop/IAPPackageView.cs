@@ -63,7 +63,7 @@ public class IAPPackageView : Component
         view._goNoAds = noAds.SceneObject;
 
         view._tfSlots = UIKit.Rect(root, "Slots");
-        view._tfSlots.Place(UIKit.CENTER, new Vector2(0, -6), new Vector2(size.X - 40, slotSize * 1.12f));
+        view._tfSlots.Place(UIKit.TOP, new Vector2(0, 86), new Vector2(size.X - 40, slotSize * 1.12f));
         for (var i = 0; i < slots; i++) view._rewardItems.Add(RewardItemView.Build(view._tfSlots.SceneObject, slotSize, $"Slot{i + 1}"));
 
         var buySize = new Vector2(Math.Min(size.X - 40, 360), 100);

@@ -52,7 +52,7 @@ public class ShopBundleView : Component
         var size = new Vector2(SIZE.X - 30, 92);
         view._btnBuy = UIKit.Button(root, "Buy", "0", Theme.Primary, size, EIcon.Coin, 42);
         view._btnBuy.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -20), size);
-        view._btnBuy.SceneObject.GetComponentInChildren<ShapeIcon>().Color = Theme.Coin;
+        view._btnBuy.SceneObject.GetComponentInChildren<ShapeIcon>(true).Color = Theme.Coin;
         view._txtPrice = view._btnBuy.SceneObject.FindChild("Label").GetComponent<Label>();
         view._btnBuy.OnClick += view.OnBuyClicked;
         return view;

@@ -23,7 +23,7 @@ public partial class ShopPopup
         var p = panel.SceneObject;
 
         popup._btnBack = UIKit.RoundButton(p, "Back", EIcon.Close, Theme.Danger, 110);
-        popup._btnBack.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP_RIGHT, new Vector2(30, -30), new Vector2(110, 110), UIKit.CENTER);
+        popup._btnBack.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP_RIGHT, new Vector2(-75, 75), new Vector2(110, 110), UIKit.CENTER);
         popup._btnBack.OnClick += popup.OnBackClicked;
 
         var coinBar = CoinBarUI.Build(p);
@@ -44,16 +44,16 @@ public partial class ShopPopup
         }
 
         Heading(p, "Packs", 920);
-        var big = IAPPackageView.Build(p, Define.IAPProductId.BIG_PACK, new Vector2(INNER_WIDTH, 330), 5, 130, Theme.Accent);
-        big.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(0, 990), new Vector2(INNER_WIDTH, 330));
+        var big = IAPPackageView.Build(p, Define.IAPProductId.BIG_PACK, new Vector2(INNER_WIDTH, 350), 5, 120, Theme.Accent);
+        big.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(0, 990), new Vector2(INNER_WIDTH, 350));
         popup._packages.Add(big);
-        var smallSize = new Vector2((INNER_WIDTH - 2 * 25) / 3, 390);
+        var smallSize = new Vector2((INNER_WIDTH - 2 * 25) / 3, 370);
         var small = new[] { (Define.IAPProductId.REMOVE_ADS, Theme.Danger), (GameIAPProducts.COIN_PACK_SMALL, Theme.Secondary), (GameIAPProducts.COIN_PACK_LARGE, Theme.Coin) };
         for (var i = 0; i < small.Length; i++)
         {
             var (id, color) = small[i];
             var view = IAPPackageView.Build(p, id, smallSize, 2, 120, color);
-            view.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP_LEFT, new Vector2(40 + i * (smallSize.X + 25), 1350), smallSize);
+            view.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP_LEFT, new Vector2(40 + i * (smallSize.X + 25), 1370), smallSize);
             popup._packages.Add(view);
         }
         return root;

@@ -7,7 +7,7 @@ namespace Pairlo.Tests.Board.View;
 public class LevelWonByTapsTests
 {
     [Fact]
-    public void A_level_with_grass_ice_and_digit_targets_is_won_by_taps_then_swept_and_the_next_attempt_starts()
+    public void A_level_with_grass_ice_and_digit_targets_is_won_by_taps_then_swept_before_the_win_popup()
     {
         var level = LevelPlayGame.Level(
             "5-5-1-9-3-7-2-8-4 6-4-2-8-5-5-1-9-3 7-3-6-4-1-9-2-8-5 9-1-8-2-7-3-6-4-5",
@@ -32,9 +32,7 @@ public class LevelWonByTapsTests
         Assert.True(game.Host.RunUntil(() => game.Menu is null, 10));
         Assert.Empty(board.GetUnclearedCells());
         Assert.Empty(game.Errors);
-
-        // With no result screens yet, the game goes on to the next attempt.
-        Assert.True(game.Host.RunUntil(() => game.State == EGameState.Playing && game.Menu is not null, 10));
+        Assert.True(UIManager.I.IsSpecificViewShown(Define.UIName.WIN_LEVEL_POPUP, out _));
     }
 
     [Fact]

@@ -90,15 +90,18 @@ public class TutorialPlayTests
         Assert.Equal(6, game.Tutorial.CurTutorialStep);
     }
 
-    [Fact]
-    public void Skipping_closes_the_tutorial_for_the_complete_popup_and_continue_closes_that()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Skipping_closes_the_tutorial_for_the_complete_popup_and_continue_closes_that(bool withBackKey)
     {
         using var game = new TutorialGame();
         var popup = game.OpenTutorial();
         game.PlayCurrentStep();
         game.Sounds.Clear();
 
-        game.Tap(popup.SkipButton);
+        if (withBackKey) game.Host.PressKey(EKey.Escape);
+        else game.Tap(popup.SkipButton);
 
         Assert.False(game.IsShown(Define.UIName.TUTORIAL_POPUP));
         Assert.Equal(EGameState.Playing, game.State);

@@ -1,0 +1,68 @@
+using Pairlo.Engine;
+
+namespace Pairlo.Platform.Consent;
+
+/// <summary>
+/// The consent form's first page: what the app asks to do with the player's data, and three answers:
+/// consent, do not consent, or manage the options one by one (the privacy-options page takes over).
+/// </summary>
+public sealed class ConsentFormView : Component
+{
+    private const float HEIGHT = 1280;
+
+    private Action<ConsentChoices> _answered;
+
+    public Button AcceptButton { get; private set; }
+
+    public Button RejectButton { get; private set; }
+
+    public Button ManageButton { get; private set; }
+
+    /// <summary>The options page, once the player chose to manage the options.</summary>
+    public PrivacyOptionsView Options { get; private set; }
+
+    /// <summary>Shows the form on <paramref name="runner"/>'s canvas; <paramref name="answered"/> gets the answer, once.</summary>
+    internal static ConsentFormView Show(ConsentRunner runner, ConsentSettings settings, Action<ConsentChoices> answered)
+    {
+        var panel = ConsentWidgets.Sheet(runner.SceneObject, "[ConsentForm]", HEIGHT, out var root);
+        var view = root.AddComponent<ConsentFormView>();
+        view._answered = answered;
+
+        ConsentWidgets.Text(panel, "Title", $"{settings.AppName} asks for your consent to use your personal data to:", 48, 60, 170,
+            style: EFontStyle.Bold);
+        ConsentWidgets.Text(panel, "Purposes",
+            "• Personalised advertising and content, advertising and content measurement, audience research and services development\n" +
+            "• Store and/or access information on a device", 36, 250, 300);
+        ConsentWidgets.Text(panel, "Details",
+            $"Your personal data will be processed and information from your device (cookies, unique identifiers and other device data) " +
+            $"may be stored by, accessed by and shared with {ConsentPartner.All.Count} partners, or used by this app alone. " +
+            "You can change your choices at any time from the game's settings.", 30, 570, 300, ConsentWidgets.TEXT_SOFT);
+
+        view.AcceptButton = ConsentWidgets.Button(panel, "Consent", "Consent", 900, true);
+        view.RejectButton = ConsentWidgets.Button(panel, "DoNotConsent", "Do not consent", 1030, false);
+        view.ManageButton = ConsentWidgets.Button(panel, "ManageOptions", "Manage options", 1160 - 20, false);
+        view.ManageButton.SceneObject.GetComponent<RectTransform>().SizeDelta = new System.Numerics.Vector2(420, 90);
+
+        view.AcceptButton.OnClick += () => view.Answer(ConsentChoices.AcceptAll);
+        view.RejectButton.OnClick += () => view.Answer(ConsentChoices.RejectAll);
+        view.ManageButton.OnClick += view.Manage;
+        return view;
+    }
+
+    private void Manage()
+    {
+        var answered = _answered;
+        _answered = null;
+        // Nothing is ticked on the options page until the player ticks it.
+        Options = PrivacyOptionsView.Show(SceneObject.Parent.GetComponent<ConsentRunner>(), ConsentChoices.RejectAll, answered);
+        EngineObject.Destroy(SceneObject);
+    }
+
+    private void Answer(ConsentChoices choices)
+    {
+        var answered = _answered;
+        _answered = null;
+        EngineObject.Destroy(SceneObject);
+        answered?.Invoke(choices);
+    }
+}

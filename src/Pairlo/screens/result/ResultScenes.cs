@@ -1,0 +1,68 @@
+using System.Collections;
+using Pairlo.Engine;
+using Tessary;
+
+namespace Pairlo;
+
+/// <summary>
+/// The result and economy screens in a given moment, for looking at them (and screenshotting them) with
+/// --view: coins flying after a win, the lose popup, the ladder on its third day, the shop with coins to
+/// spend. Opening one builds what the screens need and plays the moment out as a player would.
+/// </summary>
+public class ResultScenes : BaseUIView
+{
+    public const string WIN_COINS = "Scene/WinCoins";
+    public const string LOSE = "Scene/Lose";
+    public const string DAILY_REWARD = "Scene/DailyReward";
+    public const string SHOP = "Scene/Shop";
+
+    public ResultScenes() => _uiLayer = EUILayer.Background;
+
+    public static SceneObject Build(SceneObject parent)
+    {
+        var root = new SceneObject("ResultScenes", parent);
+        root.SetActive(false);
+        root.AddComponent<RectTransform>().StretchFullParent();
+        root.AddComponent<ResultScenes>();
+        return root;
+    }
+
+    public override void OnOpen()
+    {
+        base.OnOpen();
+        EconomyScene.EnsureManagers();
+        StartRoutine(CRPlay(Identifier));
+    }
+
+    private static IEnumerator CRPlay(string scene)
+    {
+        var user = UserData.I;
+        switch (scene)
+        {
+            case WIN_COINS:
+                user.AddCoin(320 - user.Coin, "cheat", "view");
+                // The level is raised on winning, before the popup opens.
+                user.CurrentLevel = 5;
+                var win = UIManager.I.Open<WinLevelPopup>(Define.UIName.WIN_LEVEL_POPUP);
+                // Counted in frames, so a screenshot at a given frame shows the same moment on any machine.
+                yield return new WaitForFrames(50);
+                win.NextLevelButton.Click();
+                yield return new WaitForFrames(40);
+                (UIManager.I.GetCurrentViewInLayer(EUILayer.Popup) as RewardPopup)?.ContinueButton.Click();
+                break;
+            case LOSE:
+                UIManager.I.Open(Define.UIName.LOSE_LEVEL_POPUP);
+                break;
+            case DAILY_REWARD:
+                // Two days claimed: day 3 is the one to take.
+                DailyRewardManager.I.ClaimReward(1, false);
+                DailyRewardManager.I.ClaimReward(2, false);
+                UIManager.I.Open(Define.UIName.DAILY_REWARD_POPUP);
+                break;
+            case SHOP:
+                user.AddCoin(350 - user.Coin, "cheat", "view");
+                UIManager.I.Open(Define.UIName.SHOP_POPUP);
+                break;
+        }
+    }
+}

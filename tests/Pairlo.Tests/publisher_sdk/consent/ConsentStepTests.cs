@@ -1,0 +1,169 @@
+using Kelvane;
+using Pairlo.Engine;
+using Pairlo.Platform.Consent;
+using Pairlo.Tests.PublisherSdk.Abtest;
+
+namespace Pairlo.Tests.PublisherSdk.Consent;
+
+/// <summary>The consent step's modes, each reporting the ad-mediation consent exactly once, against the desktop consent service.</summary>
+public sealed class ConsentStepTests : IDisposable
+{
+    private const string CONSENT_TRUE = "consent:True";
+    private const string CONSENT_FALSE = "consent:False";
+
+    private readonly List<string> _calls = new();
+    private KelvaneGame _game;
+
+    public void Dispose() => _game?.Dispose();
+
+    private static string Answer(int mode, bool reset = false) => $$"""
+        {"runningABTesting":"","configs":[
+          {"name":"f_ump_consent","value":{{mode}},"abTesting":false},
+          {"name":"f_reset_cmp","value":{{(reset ? "true" : "false")}},"abTesting":false}]}
+        """;
+
+    private static ConsentSettings Geo(EConsentGeography geography, bool failUpdate = false, bool failForm = false) =>
+        KelvaneGame.Quick(new ConsentSettings { Geography = geography, FailUpdate = failUpdate, FailForm = failForm });
+
+    private void Begin(int mode, ConsentSettings consent)
+    {
+        _game = new KelvaneGame(consent: consent, storedAnswer: Answer(mode));
+        ShowConsentForm();
+    }
+
+    private void ShowConsentForm() =>
+        KelvaneUMP.ShowConsentForm(c => _calls.Add("consent:" + c), () => _calls.Add("admob"), () => _calls.Add("att"));
+
+    /// <summary>Frames until the step is waiting on the player, or has nothing more to do.</summary>
+    private void Settle() => _game.Step(2);
+
+    private static ConsentService Service => ConsentService.Shared;
+
+    [Fact]
+    public void Mode0_ReleasesBothNetworksAtOnce_WithConsent_AndShowsNoDialog()
+    {
+        Begin(0, Geo(EConsentGeography.EEA));
+        Settle();
+
+        Assert.Equal([CONSENT_TRUE, "admob", "att"], _calls);
+        Assert.Equal(0, Service.FormsShown);
+        Assert.Equal(EConsentInfoStatus.Unknown, ConsentInformation.ConsentStatus);
+    }
+
+    [Fact]
+    public void Mode1_GrantsConsentAtOnce_ThenStillAsks_AndTheAnswerOnlyReleasesTheSecondNetwork()
+    {
+        Begin(1, Geo(EConsentGeography.EEA));
+        Settle();
+
+        Assert.Equal([CONSENT_TRUE], _calls);
+        _game.Tap(Service.ShowingForm.RejectButton);
+
+        Assert.Equal([CONSENT_TRUE, "att", "admob"], _calls);
+    }
+
+    [Theory]
+    [InlineData("accept", CONSENT_TRUE)]
+    [InlineData("reject", CONSENT_FALSE)]
+    [InlineData("partners only", CONSENT_TRUE)]
+    [InlineData("storage only", CONSENT_FALSE)]
+    public void Mode2_TheFormsAnswerDecides(string answer, string expected)
+    {
+        Begin(2, Geo(EConsentGeography.EEA));
+        Settle();
+        Assert.Empty(_calls);
+
+        var form = Service.ShowingForm;
+        switch (answer)
+        {
+            case "accept": _game.Tap(form.AcceptButton); break;
+            case "reject": _game.Tap(form.RejectButton); break;
+            default:
+                _game.Tap(form.ManageButton);
+                var options = Service.ShowingOptions;
+                _game.Tap(options.Switches[answer == "partners only" ? 4 : 0]);
+                _game.Tap(options.ConfirmButton);
+                break;
+        }
+
+        Assert.Equal([expected, "att", "admob"], _calls);
+    }
+
+    [Theory]
+    [InlineData("2~2878~dv.", CONSENT_TRUE)]
+    [InlineData("2~1301.89~dv.", CONSENT_FALSE)]
+    [InlineData(null, CONSENT_FALSE)]
+    public void Mode2_WithoutNetwork_TakesTheStoredAdditionalConsent_AndLeavesTheSecondNetwork(string stored, string expected)
+    {
+        _game = new KelvaneGame(consent: Geo(EConsentGeography.EEA, failUpdate: true), storedAnswer: Answer(2), start: false);
+        if (stored is not null) Application.Settings.SetString(KelvaneUMP.TCF_TL_CONSENT, stored);
+        _game.Start();
+        ShowConsentForm();
+        Settle();
+
+        Assert.Equal([expected, "att"], _calls);
+        Assert.Contains(_game.Errors, e => e.StartsWith("KelvaneUMP > OnConsentInfoUpdated === Error Code: 2, Message: "));
+    }
+
+    [Fact]
+    public void Mode2_FormThatFailsToLoad_ReportsTheStoredConsent_AndLeavesTheSecondNetwork()
+    {
+        Begin(2, Geo(EConsentGeography.EEA, failForm: true));
+        Settle();
+
+        Assert.Equal([CONSENT_FALSE, "att"], _calls);
+        Assert.Contains(_game.Errors, e => e.StartsWith("KelvaneUMP > LoadAndShowConsentFormIfRequired ===  Error Code: 1, Message: "));
+    }
+
+    [Theory]
+    [InlineData(3, EConsentGeography.Other, false)]
+    [InlineData(-1, EConsentGeography.EEA, true)]
+    [InlineData(int.MaxValue, EConsentGeography.EEA, false)]
+    public void UnknownMode_IsTreatedAs2_SoADecisionIsAlwaysReported(int mode, EConsentGeography geography, bool failUpdate)
+    {
+        Begin(mode, Geo(geography, failUpdate));
+        Settle();
+        if (Service.ShowingForm is { } form) _game.Tap(form.AcceptButton);
+
+        Assert.Equal(2, KelvaneUMP.ConfigResult);
+        Assert.Single(_calls, c => c.StartsWith("consent:"));
+        Assert.Contains(_game.Sdk.Warnings, w => w.Contains($"unknown consent mode {mode}"));
+    }
+
+    [Fact]
+    public void OutsideTheEEA_Mode2_AsksNothing_AndReleasesTheSecondNetwork()
+    {
+        Begin(2, Geo(EConsentGeography.Other));
+        Settle();
+
+        Assert.Equal(0, Service.FormsShown);
+        Assert.Equal([CONSENT_FALSE, "att", "admob"], _calls);
+        Assert.False(KelvaneUMP.RequirePrivacyOptionsForm);
+    }
+
+    [Fact]
+    public void Reset_IsDoneOnTheFirstRunThatSeesIt_AndNeverAgain()
+    {
+        // An earlier run without the switch: the player answered.
+        Begin(2, Geo(EConsentGeography.EEA));
+        Settle();
+        _game.Tap(Service.ShowingForm.AcceptButton);
+
+        _game.Restart(start: false);
+        _game.StoreAnswer(Answer(2, reset: true));
+        _game.Start();
+        ShowConsentForm();
+        Settle();
+        Assert.NotNull(Service.ShowingForm);
+        Assert.Equal("1", Application.Settings.GetString(KelvaneUMP.RESET_CMP, null));
+        _game.Tap(Service.ShowingForm.RejectButton);
+
+        _game.Restart();
+        ShowConsentForm();
+        Settle();
+        Assert.Null(Service.ShowingForm);
+        Assert.Equal(0, Service.FormsShown);
+        Assert.Equal(EConsentInfoStatus.Obtained, ConsentInformation.ConsentStatus);
+        Assert.Equal([CONSENT_TRUE, "att", "admob", CONSENT_FALSE, "att", "admob", CONSENT_FALSE, "att", "admob"], _calls);
+    }
+}

@@ -1,0 +1,152 @@
+using Pairlo.Engine;
+using Pairlo.Platform.Consent;
+using Tessary;
+using Tessary.Ads;
+using Tessary.IAP;
+
+namespace Pairlo.Tests.Screens.Main;
+
+/// <summary>The game's start, from the loading screen to the home menu, on a first run and on later runs.</summary>
+public class StartUpTests
+{
+    // 0.5 + 1 before the consent step; after it 1 + 1 + 1 + 1 + 1 + 0.5. Each wait ends on the frame after it, so a few frames more.
+    private const double BEFORE_CONSENT = 1.5;
+    private const double AFTER_CONSENT = 5.5;
+
+    [Fact]
+    public void FirstRun_LoadsBehindTheFillingBar_WaitsForConsent_ThenOpensHomeWithTheTutorialOverTheDailyReward()
+    {
+        using var game = new ShellGame();
+        game.Frame();
+        var loading = game.View<LoadingUI>(Define.UIName.LOADING_UI);
+        Assert.NotNull(loading);
+        Assert.Equal(0f, loading.FillAmount);
+
+        var fills = new List<float>();
+        Assert.True(game.RunUntil(() =>
+        {
+            fills.Add(loading.FillAmount);
+            return game.Consent.IsWaiting;
+        }, 5));
+        Assert.InRange(game.RealTime, BEFORE_CONSENT, BEFORE_CONSENT + 0.4);
+        Assert.InRange(loading.FillAmount, 0.2f, 0.4f);
+        Assert.Equal(fills.OrderBy(f => f), fills);
+
+        // The player takes their time over the consent form: the start-up waits for the answer.
+        game.Wait(30);
+        Assert.True(game.IsShown(Define.UIName.LOADING_UI));
+        Assert.False(game.IsShown(Define.UIName.HOME_MENU));
+        Assert.Equal(EConsentStatus.Unknown, AdsManager.I.ConsentStatus);
+
+        game.Consent.Answer(true);
+        var answered = game.RealTime;
+        Assert.Equal(EConsentStatus.Yes, AdsManager.I.ConsentStatus);
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.HOME_MENU), 10));
+        Assert.InRange(game.RealTime - answered, AFTER_CONSENT, AFTER_CONSENT + 0.4);
+        Assert.True(loading.IsDestroyed);
+
+        Assert.Equal(Define.UIName.TUTORIAL_POPUP, game.Top(EUILayer.Popup));
+        Assert.True(game.IsShown(Define.UIName.DAILY_REWARD_POPUP));
+        Assert.Contains(Define.SoundName.BGM_MUSIC_1, game.Sounds);
+        Assert.Equal("Level 1", game.View<HomeMenu>(Define.UIName.HOME_MENU).LevelText);
+        Assert.True(AdsManager.I.IsAllAdapterInitialized);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void ThePublishersConsentStep_ReleasesTheMediationNetworkAtOnce_AndTheAppOpenNetworkOnlyOnceTheFormIsAnswered()
+    {
+        using var game = new ShellGame(publisherConsent: new ConsentSettings { Required = true });
+        var appOpen = AdsManager.I.AdapterDic[EAdsAdapterType.AdMob];
+
+        Assert.True(game.RunUntil(() => ConsentService.Shared.ShowingForm != null, 10));
+        Assert.Equal(EConsentStatus.Yes, AdsManager.I.ConsentStatus);
+        game.Wait(1);
+        Assert.False(appOpen.IsInitialized);
+
+        game.Tap(ConsentService.Shared.ShowingForm.AcceptButton);
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.HOME_MENU), 10));
+        game.Wait(1);
+        Assert.True(appOpen.IsInitialized);
+    }
+
+    [Fact]
+    public void TheSixRecordsAreSavedInTheirFixedOrder()
+    {
+        using var game = new ShellGame();
+        game.StartToHome();
+
+        Assert.True(SaveManager.I.LoadFromFile(out var bytes));
+        Assert.True(LoadDictionary.TryParse(bytes, out var records, out _));
+        Assert.Equal(
+            [UserData.SAVE_KEY, VibrationManager.SAVE_KEY, SoundManager.SAVE_KEY, DailyRewardManager.SAVE_KEY, AdsManager.SAVE_KEY, ShopManager.SAVE_KEY],
+            records.Keys);
+    }
+
+    [Fact]
+    public void ASecondRunOnTheSameDay_GoesHomeWithoutWaitingForConsent_AndShowsNoTutorialAndNoDailyReward()
+    {
+        using var first = new ShellGame();
+        first.StartToHome(consent: false);
+        first.Wait(2);
+
+        using var second = first.Restart(TimeSpan.FromHours(1));
+        // The consent step is started again, but nobody answers it this time.
+        Assert.True(second.RunUntil(() => second.IsShown(Define.UIName.HOME_MENU), 10));
+        Assert.Equal(1, second.Consent.Asked);
+        Assert.True(second.Consent.IsWaiting);
+        Assert.InRange(second.RealTime, BEFORE_CONSENT + AFTER_CONSENT, BEFORE_CONSENT + AFTER_CONSENT + 0.6);
+        Assert.Equal(EConsentStatus.No, AdsManager.I.ConsentStatus);
+
+        second.Wait(2);
+        Assert.False(second.IsShown(Define.UIName.TUTORIAL_POPUP));
+        Assert.False(second.IsShown(Define.UIName.DAILY_REWARD_POPUP));
+        Assert.DoesNotContain(Define.UIName.TUTORIAL_POPUP, second.Opened);
+        Assert.DoesNotContain(Define.UIName.DAILY_REWARD_POPUP, second.Opened);
+        Assert.Empty(second.Errors);
+    }
+
+    [Fact]
+    public void ARunOnTheNextDayOffersTheDailyRewardAgainButNotTheTutorial()
+    {
+        using var first = new ShellGame();
+        first.StartToHome();
+
+        using var second = first.Restart(TimeSpan.FromDays(1));
+        second.StartToHome();
+        second.Frame();
+
+        Assert.True(second.IsShown(Define.UIName.DAILY_REWARD_POPUP));
+        Assert.DoesNotContain(Define.UIName.TUTORIAL_POPUP, second.Opened);
+    }
+
+    [Theory]
+    [InlineData(false, false, true, true)]
+    [InlineData(true, false, false, true)]
+    [InlineData(false, true, true, false)]
+    public void TheBuildSwitches_LeaveOutTheConsentStepAndAnalytics(bool noAds, bool noTracking, bool asksConsent, bool tracks)
+    {
+        using var game = new ShellGame(noAds: noAds, noTracking: noTracking);
+        game.StartToHome();
+
+        Assert.Equal(asksConsent ? 1 : 0, game.Consent.Asked);
+        Assert.Equal(tracks, UserData.CurrencyTracking is GameTracking);
+        Assert.True(IAPManager.I.IsInitialized() || game.RunUntil(() => IAPManager.I.IsInitialized(), 1));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnlyADevelopmentBuild_HasTheCheatPanelAndTheDebugConsole(bool development)
+    {
+        using var game = new ShellGame(development: development);
+        var console = game.Main.IngameDebugConsole;
+        game.StartToHome();
+        game.Frame();
+
+        Assert.Equal(development, game.IsShown(Define.UIName.CHEAT_UI));
+        Assert.Equal(development, !console.IsDestroyed);
+        Assert.Equal(development, game.Main.IngameDebugConsole != null);
+        Assert.False(development && console.IsOpen, "the console's log stays closed until asked for");
+    }
+}

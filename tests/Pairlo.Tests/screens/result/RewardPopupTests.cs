@@ -1,0 +1,120 @@
+using Tessary;
+
+namespace Pairlo.Tests.Screens.Result;
+
+/// <summary>The reward popup and its doubled variant: what they show, their flights, and when the opener hears back.</summary>
+public class RewardPopupTests
+{
+    private static RewardData Coins(int amount) => new(ERewardType.Currency, ECurrencyType.Coin, amount);
+
+    private static RewardData Booster(EBoosterType type, int amount) => new(ERewardType.Booster, type, amount);
+
+    [Fact]
+    public void SeveralRewards_FlyAllAtOnce_AndTheCallbackWaitsForTheLastToLand()
+    {
+        using var game = new ShellGame();
+        var flightsOpenAtCallback = -1;
+        var popup = UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP);
+        popup.Init([Coins(30), Booster(EBoosterType.Hammer, 2)], () => flightsOpenAtCallback = game.OpenCount(Define.UIName.FLY_ANIMATION_POPUP));
+        Assert.True(popup.IsMultipleShown);
+        Assert.False(popup.IsSingleShown);
+        Assert.Equal(["x30", "x2"], popup.MultipleItems.Select(i => i.AmountText));
+
+        game.Settle();
+        game.Tap(popup.ContinueButton);
+        Assert.Equal(2, game.OpenCount(Define.UIName.FLY_ANIMATION_POPUP));
+        var flights = UIManager.I.GetOpenedViewsWithIdentifier(Define.UIName.FLY_ANIMATION_POPUP).Cast<FlyAnimationPopup>().ToList();
+        Assert.True(flights[0].IsCoinShown);
+        Assert.True(flights[1].IsBoosterShown);
+
+        // The booster lands in half a second; the coins take longer, and the popup waits for them.
+        game.Wait(0.6);
+        Assert.Equal(1, game.OpenCount(Define.UIName.FLY_ANIMATION_POPUP));
+        Assert.Equal(-1, flightsOpenAtCallback);
+        Assert.True(game.IsShown(Define.UIName.REWARD_POPUP));
+
+        Assert.True(game.WaitUntil(() => !game.IsShown(Define.UIName.REWARD_POPUP), 3));
+        Assert.Equal(0, flightsOpenAtCallback);
+        // It showed what it was given and granted none of it.
+        Assert.Equal(0, game.User.Coin);
+        Assert.Equal(0, game.User.GetBoosterTypeAmount(EBoosterType.Hammer));
+    }
+
+    [Fact]
+    public void ShowingAnotherListReplacesTheItemsOfTheLast()
+    {
+        using var game = new ShellGame();
+        var popup = UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP);
+        popup.Init([Coins(1), Coins(2), Coins(3)], null);
+        popup.Init([Booster(EBoosterType.Undo, 4)], null);
+        game.Host.Frame();
+
+        var item = Assert.Single(popup.MultipleItems);
+        Assert.Equal((EIcon.Undo, "x4"), (item.Icon, item.AmountText));
+        Assert.Single(popup.Rewards);
+    }
+
+    [Fact]
+    public void ClosedMidFlight_ThePopupGivesTheInputBack()
+    {
+        using var game = new ShellGame();
+        var ran = false;
+        var popup = UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP);
+        popup.Init(Coins(5), () => ran = true);
+        popup.ContinueButton.Click();
+        Assert.False(UIManager.I.CanInteract);
+
+        UIManager.I.CloseAllInLayer(EUILayer.Popup);
+        game.Wait(3);
+
+        Assert.True(UIManager.I.CanInteract);
+        Assert.False(ran);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheDoubledRewardPopup_TellsItsOpenerWhetherTheAdWasWatched_OnlyAfterTheFlights(bool watchAd)
+    {
+        using var game = new ShellGame();
+        game.WaitForRewardedAd();
+        var answers = new List<(bool Doubled, int FlightsOpen)>();
+        var popup = UIManager.I.Open<X2RewardPopup>(Define.UIName.X2_REWARD_POPUP);
+        popup.Init([Coins(100), Booster(EBoosterType.Hint, 1)], null);
+        popup.SetCallback(doubled => answers.Add((doubled, game.OpenCount(Define.UIName.FLY_ANIMATION_POPUP))));
+        game.Settle();
+
+        if (watchAd)
+        {
+            game.Tap(popup.X2Button);
+            game.WatchAd();
+        }
+        else game.Tap(popup.CoolButton);
+        Assert.Equal(2, game.OpenCount(Define.UIName.FLY_ANIMATION_POPUP));
+        Assert.Empty(answers);
+
+        Assert.True(game.WaitUntil(() => !game.IsShown(Define.UIName.X2_REWARD_POPUP), 3));
+        Assert.Equal([(watchAd, 0)], answers);
+    }
+
+    [Fact]
+    public void WithoutAnAd_TheDoubledRewardPopupStaysOpen_AndClaimStillWorks()
+    {
+        using var game = new ShellGame(adFill: 0);
+        var answers = new List<bool>();
+        var popup = UIManager.I.Open<X2RewardPopup>(Define.UIName.X2_REWARD_POPUP);
+        popup.Init([Coins(100)], null);
+        popup.SetCallback(answers.Add);
+
+        popup.X2Button.Click();
+        game.Wait(2);
+        Assert.Empty(answers);
+        Assert.True(game.IsShown(Define.UIName.X2_REWARD_POPUP));
+        Assert.Equal(GameAds.REWARD_NOT_READY_TEXT, game.View<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Text);
+
+        game.View<NoticePopup>(Define.UIName.NOTICE_POPUP).CloseButton.Click();
+        popup.CoolButton.Click();
+        Assert.True(game.WaitUntil(() => answers.Count > 0, 3));
+        Assert.Equal([false], answers);
+    }
+}

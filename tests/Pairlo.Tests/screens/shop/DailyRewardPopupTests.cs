@@ -1,0 +1,131 @@
+using Pairlo.Tests.Screens.Result;
+using Tessary;
+
+namespace Pairlo.Tests.Screens.Shop;
+
+/// <summary>The seven-day ladder as the player sees it and claims from it.</summary>
+public class DailyRewardPopupTests
+{
+    private static DailyRewardPopup Open(ShellGame game)
+    {
+        var popup = UIManager.I.Open<DailyRewardPopup>(Define.UIName.DAILY_REWARD_POPUP);
+        game.Settle();
+        return popup;
+    }
+
+    private static X2RewardPopup ClaimPopup(ShellGame game) => game.View<X2RewardPopup>(Define.UIName.X2_REWARD_POPUP);
+
+    private static void Claim(ShellGame game, int day)
+    {
+        for (var d = 1; d <= day; d++) game.Daily.ClaimReward(d, false);
+        game.SetCoins(0);
+        foreach (var type in Enum.GetValues<EBoosterType>()) game.Give(type, 0);
+    }
+
+    [Fact]
+    public void ANewPlayer_SeesDayOneToClaim_NothingClaimed_AndTheBigDaySeventhBelow()
+    {
+        using var game = new ShellGame();
+        var popup = Open(game);
+
+        Assert.Equal(6, popup.Items.Count);
+        Assert.Equal(Enumerable.Range(1, 6).Select(d => $"Day {d}"), popup.Items.Select(i => i.DayText));
+        Assert.Equal("Day 7", popup.SpecialItem.DayText);
+        Assert.Equal([true, false, false, false, false, false], popup.Items.Select(i => i.IsHighlightShown));
+        Assert.All(popup.Items, i => Assert.False(i.IsClaimedShown));
+        Assert.Equal("x50", popup.Items[0].RewardItem.AmountText);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void ClaimingADayAlreadyClaimedOrALaterOne_OnlyClicks(int tapped)
+    {
+        using var game = new ShellGame();
+        Claim(game, 1);
+        var popup = Open(game);
+        Assert.True(popup.Items[0].IsClaimedShown);
+        Assert.True(popup.Items[1].IsHighlightShown);
+        game.Sounds.Clear();
+
+        game.Tap(popup.Items[tapped - 1].ClaimButton);
+
+        Assert.Equal([Define.SoundName.SFX_BUTTON_CLICK], game.Sounds);
+        Assert.Null(ClaimPopup(game));
+        Assert.Equal(1, game.Daily.LastClaimDay);
+    }
+
+    [Fact]
+    public void ClaimingToday_ShowsItsRewards_AndGrantsThemOnceTheyHaveFlown_ThenTheLadderCloses()
+    {
+        using var game = new ShellGame();
+        Claim(game, 1);
+        var popup = Open(game);
+
+        game.Tap(popup.Items[1].ClaimButton);
+        var claim = ClaimPopup(game);
+        Assert.Equal(game.Daily.Config.GetDailyRewardData(2).rewards, claim.Rewards);
+        game.Settle();
+        game.Tap(claim.CoolButton);
+
+        // Rewards are granted after the flights, not before.
+        Assert.Equal(0, game.User.GetBoosterTypeAmount(EBoosterType.Hint));
+        Assert.True(game.WaitUntil(() => !game.IsShown(Define.UIName.X2_REWARD_POPUP), 3));
+        Assert.False(game.IsShown(Define.UIName.DAILY_REWARD_POPUP));
+        Assert.Equal(2, game.Daily.LastClaimDay);
+        Assert.Equal(1, game.User.GetBoosterTypeAmount(EBoosterType.Hint));
+
+        popup = Open(game);
+        Assert.Equal([true, true, false, false, false, false], popup.Items.Select(i => i.IsClaimedShown));
+        Assert.True(popup.Items[2].IsHighlightShown);
+    }
+
+    [Fact]
+    public void TheLastDayWithTheAd_DoublesEveryRewardOfTheDay()
+    {
+        using var game = new ShellGame();
+        game.WaitForRewardedAd();
+        Claim(game, 6);
+        var popup = Open(game);
+        var day = game.Daily.Config.GetDailyRewardData(7);
+        var shown = popup.SpecialItem.RewardItems.Where(i => i.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(day.rewards.Select(r => $"x{r.amount}"), shown.Select(i => i.AmountText));
+
+        game.Tap(popup.SpecialItem.ClaimButton);
+        var claim = ClaimPopup(game);
+        game.Settle();
+        game.Tap(claim.X2Button);
+        game.WatchAd();
+        Assert.True(game.WaitUntil(() => !game.IsShown(Define.UIName.X2_REWARD_POPUP), 3));
+
+        Assert.Equal(7, game.Daily.LastClaimDay);
+        Assert.False(game.IsShown(Define.UIName.DAILY_REWARD_POPUP));
+        foreach (var reward in day.rewards)
+        {
+            var owned = reward.rewardType == ERewardType.Currency ? game.User.Coin : game.User.GetBoosterTypeAmount(reward.boosterType);
+            Assert.Equal(2 * reward.amount, owned);
+        }
+    }
+
+    [Fact]
+    public void AnOrdinaryDayShowsItsFirstReward_TheLastDayEveryOne()
+    {
+        using var game = new ShellGame();
+        var ladder = new DailyRewardConfigSO();
+        ladder.OnSynced(Enumerable.Range(1, 7).Select(d => new DailyRewardData
+        {
+            day = d,
+            rewardString = d is 1 or 7 ? "Booster-Bomb-2;Currency-Coin-10;Booster-Undo-1" : "Currency-Coin-5",
+        }).ToList());
+        Assert.Empty(ladder.Build());
+        ladder.Init();
+        game.Daily.Config = ladder;
+
+        var popup = Open(game);
+
+        Assert.Equal((EIcon.Bomb, "x2"), (popup.Items[0].RewardItem.Icon, popup.Items[0].RewardItem.AmountText));
+        var slots = popup.SpecialItem.RewardItems;
+        Assert.Equal([true, true, true, false, false], slots.Select(s => s.SceneObject.ActiveSelf));
+        Assert.Equal([EIcon.Bomb, EIcon.Coin, EIcon.Undo], slots.Take(3).Select(s => s.Icon));
+    }
+}
