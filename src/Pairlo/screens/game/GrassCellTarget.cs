@@ -27,7 +27,7 @@ public class GrassCellTarget : Component
         tile.Sprite = BoardSprites.Grass;
         tile.RectTransform.Stretch(8, 8, 8, 8);
         var icon = UIKit.Icon(tile.SceneObject, "Grass", EIcon.Grass, Color.Html("#CFF5B0"));
-        icon.RectTransform.Place(UIKit.CENTER, new Vector2(0, -4), new Vector2(92, 92));
+        icon.RectTransform.Place(UIKit.CENTER, new Vector2(0, -4), new Vector2(84, 84));
         view._tfGrass = icon.RectTransform;
         TargetBadge.Build(root, out view._goAmount, out view._txtGrassCellLeft, out view._goDone);
         return view;

@@ -8,7 +8,7 @@ namespace Pairlo;
 /// <summary>One digit target of the target display: the digit on a cell tile and the amount still to clear.</summary>
 public class NumberTarget : Component
 {
-    public const float SIZE = 150;
+    public const float SIZE = 136;
 
     [SerializeField] private Label _txtNumber;
     [SerializeField] private Label _txtAmount;
@@ -38,7 +38,7 @@ public class NumberTarget : Component
         view._imgRing.RectTransform.Stretch(8, 8, 8, 8);
         view._imgRing.OutlineWidth = 5;
         view._imgRing.RaycastTarget = false;
-        view._txtNumber = UIKit.Text(root, "Number", "", 88);
+        view._txtNumber = UIKit.Text(root, "Number", "", 80);
         view._txtNumber.RectTransform.Stretch(8, 8, 8, 14);
         TargetBadge.Build(root, out view._goAmount, out view._txtAmount, out view._goDone);
         return view;

@@ -11,15 +11,15 @@ public static class TargetBadge
         var pill = UIKit.Panel(item, "Amount", Theme.BackgroundDeep, 26);
         pill.OutlineWidth = 4;
         pill.OutlineColor = Theme.Text;
-        pill.RectTransform.Place(new Vector2(1, 1), new Vector2(6, 4), new Vector2(76, 54), new Vector2(1, 1));
-        amountText = UIKit.Text(pill.SceneObject, "Text", "0", 38);
+        pill.RectTransform.Place(new Vector2(1, 1), new Vector2(6, 4), new Vector2(68, 48), new Vector2(1, 1));
+        amountText = UIKit.Text(pill.SceneObject, "Text", "0", 34);
         amountText.RectTransform.Stretch(4, 0, 4, 2);
         amount = pill.SceneObject;
 
         var tick = UIKit.Panel(item, "Done", Theme.Primary, 28);
         tick.OutlineWidth = 4;
         tick.OutlineColor = Theme.Text;
-        tick.RectTransform.Place(new Vector2(1, 1), new Vector2(6, 4), new Vector2(56, 56), new Vector2(1, 1));
+        tick.RectTransform.Place(new Vector2(1, 1), new Vector2(6, 4), new Vector2(50, 50), new Vector2(1, 1));
         UIKit.Icon(tick.SceneObject, "Check", EIcon.Check, Theme.Text).RectTransform.Stretch(10, 10, 10, 10);
         done = tick.SceneObject;
         done.SetActive(false);

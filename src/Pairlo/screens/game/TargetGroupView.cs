@@ -14,6 +14,9 @@ public class TargetGroupView : Component
     public static readonly Vector2 SIZE = new(660, 210);
     private const float ITEM_SPACING = 14;
 
+    // Below the caption.
+    private const float ITEMS_Y = 20;
+
     [SerializeField] private SceneObject _goClearedTarget;
     [SerializeField] private SceneObject _goScoreTarget;
     [SerializeField] private Func<SceneObject, NumberTarget> _pfNumberTarget = NumberTarget.Build;
@@ -56,18 +59,21 @@ public class TargetGroupView : Component
         root.RaycastTarget = false;
         view._root = root.SceneObject;
 
+        var caption = UIKit.Text(root.SceneObject, "Caption", "TARGETS", 34, Theme.TextSoft);
+        caption.RectTransform.Place(UIKit.TOP, new Vector2(0, 16), new Vector2(SIZE.X - 60, 46), new Vector2(0.5f, 0));
+
         var cleared = UIKit.Fill(root.SceneObject, "ClearedTarget");
         view._goClearedTarget = cleared.SceneObject;
 
         var score = UIKit.Fill(root.SceneObject, "ScoreTarget");
         view._goScoreTarget = score.SceneObject;
         var star = UIKit.Icon(score.SceneObject, "Star", EIcon.Star, Theme.Coin);
-        star.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(34, -22), new Vector2(96, 96), new Vector2(0, 0.5f));
+        star.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(34, 18), new Vector2(92, 92), new Vector2(0, 0.5f));
         view._txtScore = UIKit.Text(score.SceneObject, "Score", "SCORE: 0/0", 58);
-        view._txtScore.RectTransform.Stretch(140, 26, 30, 90);
+        view._txtScore.RectTransform.Stretch(140, 52, 30, 76);
         view._txtScore.Align = EHorizontalAlign.Left;
         var bar = UIKit.Panel(score.SceneObject, "Bar", Theme.BackgroundDeep, 18);
-        bar.RectTransform.Stretch(140, 136, 36, 38);
+        bar.RectTransform.Stretch(140, 146, 36, 32);
         view._imgScoreFill = UIKit.Panel(bar.SceneObject, "Fill", Theme.Coin, 18);
         view._imgScoreFill.RectTransform.StretchFullParent();
         view._imgScoreFill.FillAmount = 0;
@@ -168,7 +174,7 @@ public class TargetGroupView : Component
         var x = -width / 2 + NumberTarget.SIZE / 2;
         foreach (var rt in items)
         {
-            rt.Place(UIKit.CENTER, new Vector2(x, 0), new Vector2(NumberTarget.SIZE, NumberTarget.SIZE));
+            rt.Place(UIKit.CENTER, new Vector2(x, ITEMS_Y), new Vector2(NumberTarget.SIZE, NumberTarget.SIZE));
             x += NumberTarget.SIZE + ITEM_SPACING;
         }
     }

@@ -166,4 +166,38 @@ public sealed class ConsentStepTests : IDisposable
         Assert.Equal(EConsentInfoStatus.Obtained, ConsentInformation.ConsentStatus);
         Assert.Equal([CONSENT_TRUE, "att", "admob", CONSENT_FALSE, "att", "admob", CONSENT_FALSE, "att", "admob"], _calls);
     }
+
+    [Fact]
+    public void PrivacyOptionsForm_IsOfferedWhereRequired_AndOpensOnTheGivenAnswer()
+    {
+        Begin(2, Geo(EConsentGeography.EEA));
+        var lines = new List<string>();
+        Log.OnLog += e => lines.Add(e.Message);
+        Settle();
+        _game.Tap(Service.ShowingForm.AcceptButton);
+        Assert.True(KelvaneUMP.RequirePrivacyOptionsForm);
+
+        KelvaneUMP.ShowPrivacyOptionsForm();
+        _game.Frame();
+
+        Assert.Contains("KelvaneUMP > ShowPrivacyOptionsForm", lines);
+        Assert.Equal(ConsentChoices.AcceptAll, Service.ShowingOptions.Choices);
+        _game.Tap(Service.ShowingOptions.RejectAllButton);
+        Assert.Equal("2~~dv.", Application.Settings.GetString(KelvaneUMP.TCF_TL_CONSENT));
+    }
+
+    [Fact]
+    public void PrivacyOptionsForm_WhereNotRequired_LogsTheServicesError()
+    {
+        Begin(2, Geo(EConsentGeography.Other));
+        var lines = new List<string>();
+        Log.OnLog += e => lines.Add(e.Message);
+        Settle();
+
+        KelvaneUMP.ShowPrivacyOptionsForm();
+        _game.Frame();
+
+        Assert.Contains("KelvaneUMP > ShowPrivacyOptionsForm === Error: The privacy options form is not required", lines);
+        Assert.Null(Service.ShowingOptions);
+    }
 }

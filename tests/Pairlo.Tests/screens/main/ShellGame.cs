@@ -126,6 +126,33 @@ internal sealed class ShellGame : IDisposable
         return pause;
     }
 
+    /// <summary>Clears the first pair the hint would show, by tapping its two cells; returns their ids.</summary>
+    public (int First, int Second) MatchAPair()
+    {
+        var pair = HintBoosterManager.I.PairDatas[0];
+        Tap(Pairlo.Board.I.CellViewDic[pair.cellId1]);
+        Tap(Pairlo.Board.I.CellViewDic[pair.cellId2]);
+        Assert.True(IsCleared(pair.cellId1) && IsCleared(pair.cellId2), "the pair was not cleared");
+        return (pair.cellId1, pair.cellId2);
+    }
+
+    public bool IsCleared(int cellId) => Pairlo.Board.I.Data.GetCellData(cellId).isCleared;
+
+    /// <summary>The full-screen advert of the desktop network on screen, or null.</summary>
+    public FullscreenAdOverlay Advert => AdNetwork.Shared.Showing;
+
+    /// <summary>Watches the advert on screen to its end and closes it.</summary>
+    public void WatchAdvert()
+    {
+        var ad = Advert ?? throw new InvalidOperationException("No advert is on screen");
+        Assert.True(RunUntil(() => ad.SecondsLeft <= 0, 40), "the advert's countdown did not end");
+        Frame();
+        Tap(ad.CloseButton);
+        Assert.True(ad.IsClosed, "the advert did not close");
+        // The network counts the screen as taken for a moment after an advert closes.
+        Wait(1.2);
+    }
+
     /// <summary>A tap on the widget's centre, as a player's finger.</summary>
     public void Tap(Component widget)
     {

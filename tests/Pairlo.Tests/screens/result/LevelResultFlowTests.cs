@@ -9,7 +9,7 @@ public class LevelResultFlowTests
     [Fact]
     public void WinningAndGoingOn_GivesExactly50Coins_FliesThemToTheCoinBar_ThenStartsTheNextLevel()
     {
-        using var game = new ShellGame();
+        using var game = new ResultGame();
         var win = game.WinTheLevel();
         Assert.Equal("x50", win.RewardAmountText);
         Assert.Equal("Level 1", win.LevelText);
@@ -50,7 +50,7 @@ public class LevelResultFlowTests
     [Fact]
     public void WinningWithTheRewardedAd_Gives100CoinsAndNotThe50()
     {
-        using var game = new ShellGame();
+        using var game = new ResultGame();
         game.WaitForRewardedAd();
         var win = game.WinTheLevel();
 
@@ -72,7 +72,7 @@ public class LevelResultFlowTests
     [InlineData(false)]
     public void AnAdThatIsNotThereOrNotWatchedToTheEnd_GrantsNothing_AndTheWinPopupStays(bool adLoaded)
     {
-        using var game = new ShellGame(adFill: adLoaded ? 1 : 0);
+        using var game = new ResultGame(adFill: adLoaded ? 1 : 0);
         if (adLoaded) game.WaitForRewardedAd();
         var win = game.WinTheLevel();
 
@@ -95,7 +95,7 @@ public class LevelResultFlowTests
     [Fact]
     public void LosingAndWatchingTheAd_GivesExactlyTheBoosterShown_FliesItToTheBoosterBar_ThenRetries()
     {
-        using var game = new ShellGame(levels: ShellGame.ONE_PAIR);
+        using var game = new ResultGame(levels: ResultGame.ONE_PAIR);
         game.WaitForRewardedAd();
         var lose = game.LoseTheLevel();
         var offered = lose.RewardData;
@@ -127,7 +127,7 @@ public class LevelResultFlowTests
     [Fact]
     public void RetryingAfterALoss_StartsTheLevelAgainAtOnce_WithNoBooster()
     {
-        using var game = new ShellGame(levels: ShellGame.ONE_PAIR);
+        using var game = new ResultGame(levels: ResultGame.ONE_PAIR);
         var lose = game.LoseTheLevel();
 
         game.Tap(lose.RetryButton);
@@ -142,7 +142,7 @@ public class LevelResultFlowTests
     [Fact]
     public void TheLosePopupOffersEachOfTheFourBoostersAboutAsOften()
     {
-        using var game = new ShellGame();
+        using var game = new ResultGame();
         Pairlo.Engine.Rng.Seed(11);
         var lose = UIManager.I.Open<LoseLevelPopup>(Define.UIName.LOSE_LEVEL_POPUP);
         var counts = Enum.GetValues<EBoosterType>().ToDictionary(t => t, _ => 0);

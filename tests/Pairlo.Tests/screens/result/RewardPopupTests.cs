@@ -12,7 +12,7 @@ public class RewardPopupTests
     [Fact]
     public void SeveralRewards_FlyAllAtOnce_AndTheCallbackWaitsForTheLastToLand()
     {
-        using var game = new ShellGame();
+        using var game = new ResultGame();
         var flightsOpenAtCallback = -1;
         var popup = UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP);
         popup.Init([Coins(30), Booster(EBoosterType.Hammer, 2)], () => flightsOpenAtCallback = game.OpenCount(Define.UIName.FLY_ANIMATION_POPUP));
@@ -43,7 +43,7 @@ public class RewardPopupTests
     [Fact]
     public void ShowingAnotherListReplacesTheItemsOfTheLast()
     {
-        using var game = new ShellGame();
+        using var game = new ResultGame();
         var popup = UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP);
         popup.Init([Coins(1), Coins(2), Coins(3)], null);
         popup.Init([Booster(EBoosterType.Undo, 4)], null);
@@ -57,7 +57,7 @@ public class RewardPopupTests
     [Fact]
     public void ClosedMidFlight_ThePopupGivesTheInputBack()
     {
-        using var game = new ShellGame();
+        using var game = new ResultGame();
         var ran = false;
         var popup = UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP);
         popup.Init(Coins(5), () => ran = true);
@@ -76,7 +76,7 @@ public class RewardPopupTests
     [InlineData(true)]
     public void TheDoubledRewardPopup_TellsItsOpenerWhetherTheAdWasWatched_OnlyAfterTheFlights(bool watchAd)
     {
-        using var game = new ShellGame();
+        using var game = new ResultGame();
         game.WaitForRewardedAd();
         var answers = new List<(bool Doubled, int FlightsOpen)>();
         var popup = UIManager.I.Open<X2RewardPopup>(Define.UIName.X2_REWARD_POPUP);
@@ -100,7 +100,7 @@ public class RewardPopupTests
     [Fact]
     public void WithoutAnAd_TheDoubledRewardPopupStaysOpen_AndClaimStillWorks()
     {
-        using var game = new ShellGame(adFill: 0);
+        using var game = new ResultGame(adFill: 0);
         var answers = new List<bool>();
         var popup = UIManager.I.Open<X2RewardPopup>(Define.UIName.X2_REWARD_POPUP);
         popup.Init([Coins(100)], null);

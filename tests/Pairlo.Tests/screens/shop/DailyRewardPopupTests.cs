@@ -6,16 +6,16 @@ namespace Pairlo.Tests.Screens.Shop;
 /// <summary>The seven-day ladder as the player sees it and claims from it.</summary>
 public class DailyRewardPopupTests
 {
-    private static DailyRewardPopup Open(ShellGame game)
+    private static DailyRewardPopup Open(ResultGame game)
     {
         var popup = UIManager.I.Open<DailyRewardPopup>(Define.UIName.DAILY_REWARD_POPUP);
         game.Settle();
         return popup;
     }
 
-    private static X2RewardPopup ClaimPopup(ShellGame game) => game.View<X2RewardPopup>(Define.UIName.X2_REWARD_POPUP);
+    private static X2RewardPopup ClaimPopup(ResultGame game) => game.View<X2RewardPopup>(Define.UIName.X2_REWARD_POPUP);
 
-    private static void Claim(ShellGame game, int day)
+    private static void Claim(ResultGame game, int day)
     {
         for (var d = 1; d <= day; d++) game.Daily.ClaimReward(d, false);
         game.SetCoins(0);
@@ -25,7 +25,7 @@ public class DailyRewardPopupTests
     [Fact]
     public void ANewPlayer_SeesDayOneToClaim_NothingClaimed_AndTheBigDaySeventhBelow()
     {
-        using var game = new ShellGame();
+        using var game = new ResultGame();
         var popup = Open(game);
 
         Assert.Equal(6, popup.Items.Count);
@@ -41,7 +41,7 @@ public class DailyRewardPopupTests
     [InlineData(3)]
     public void ClaimingADayAlreadyClaimedOrALaterOne_OnlyClicks(int tapped)
     {
-        using var game = new ShellGame();
+        using var game = new ResultGame();
         Claim(game, 1);
         var popup = Open(game);
         Assert.True(popup.Items[0].IsClaimedShown);
@@ -58,7 +58,7 @@ public class DailyRewardPopupTests
     [Fact]
     public void ClaimingToday_ShowsItsRewards_AndGrantsThemOnceTheyHaveFlown_ThenTheLadderCloses()
     {
-        using var game = new ShellGame();
+        using var game = new ResultGame();
         Claim(game, 1);
         var popup = Open(game);
 
@@ -83,7 +83,7 @@ public class DailyRewardPopupTests
     [Fact]
     public void TheLastDayWithTheAd_DoublesEveryRewardOfTheDay()
     {
-        using var game = new ShellGame();
+        using var game = new ResultGame();
         game.WaitForRewardedAd();
         Claim(game, 6);
         var popup = Open(game);
@@ -110,7 +110,7 @@ public class DailyRewardPopupTests
     [Fact]
     public void AnOrdinaryDayShowsItsFirstReward_TheLastDayEveryOne()
     {
-        using var game = new ShellGame();
+        using var game = new ResultGame();
         var ladder = new DailyRewardConfigSO();
         ladder.OnSynced(Enumerable.Range(1, 7).Select(d => new DailyRewardData
         {

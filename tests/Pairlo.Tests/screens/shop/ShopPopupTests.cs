@@ -7,14 +7,14 @@ namespace Pairlo.Tests.Screens.Shop;
 /// <summary>The shop as a player uses it: coin bundles, the free daily ad bundle and the store's packages.</summary>
 public class ShopPopupTests
 {
-    private static ShopPopup OpenShop(ShellGame game)
+    private static ShopPopup OpenShop(ResultGame game)
     {
         var shop = UIManager.I.Open<ShopPopup>(Define.UIName.SHOP_POPUP);
         game.Settle();
         return shop;
     }
 
-    private static void CloseShop(ShellGame game, ShopPopup shop)
+    private static void CloseShop(ResultGame game, ShopPopup shop)
     {
         game.Tap(shop.BackButton);
         Assert.False(game.IsShown(Define.UIName.SHOP_POPUP));
@@ -25,7 +25,7 @@ public class ShopPopupTests
     [InlineData(-1, false)]
     public void ACoinBundle_IsBoughtWithExactlyItsPrice_AndNotWithOneCoinLess(int coinsOverPrice, bool bought)
     {
-        using var game = new ShellGame();
+        using var game = new ResultGame();
         var shop = OpenShop(game);
         var bundle = shop.Bundles.Single(b => b.ShopItemId == "bomb_pack");
         Assert.Equal("400", bundle.PriceText);
@@ -51,7 +51,7 @@ public class ShopPopupTests
     [Fact]
     public void TheAdBundle_IsClaimedOnceADay_AndComesBackAfterLocalMidnight()
     {
-        using var game = new ShellGame(new DateTime(2026, 3, 10, 21, 0, 0));
+        using var game = new ResultGame(new DateTime(2026, 3, 10, 21, 0, 0));
         game.WaitForRewardedAd();
         var shop = OpenShop(game);
         Assert.True(shop.IsAdsBundleShown);
@@ -86,7 +86,7 @@ public class ShopPopupTests
     [Fact]
     public void AnAdBundleAdClosedEarly_GrantsNothing_AndTheBundleStays()
     {
-        using var game = new ShellGame();
+        using var game = new ResultGame();
         game.WaitForRewardedAd();
         var shop = OpenShop(game);
 
@@ -101,7 +101,7 @@ public class ShopPopupTests
     [Fact]
     public void ThePackagesShowTheStoresPricesAndWhatTheyGive()
     {
-        using var game = new ShellGame();
+        using var game = new ResultGame();
         game.Wait(0.5);
         var shop = OpenShop(game);
 
@@ -118,7 +118,7 @@ public class ShopPopupTests
     [InlineData(false)]
     public void AStorePackage_IsGrantedWhenTheStoreConfirms_AndNotWhenThePlayerCancels(bool confirm)
     {
-        using var game = new ShellGame();
+        using var game = new ResultGame();
         game.Wait(0.5);
         var shop = OpenShop(game);
         var pack = shop.Packages.Single(p => p.ProductId == GameIAPProducts.COIN_PACK_SMALL);

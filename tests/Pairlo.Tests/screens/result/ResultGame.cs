@@ -17,7 +17,7 @@ namespace Pairlo.Tests.Screens.Result;
 /// in a zone east of UTC so local midnight is not UTC midnight. Steps read as a player's: tap this button,
 /// watch the advert, wait for the coins.
 /// </summary>
-internal sealed class ShellGame : IDisposable
+internal sealed class ResultGame : IDisposable
 {
     public static readonly TimeZoneInfo Zone =
         TimeZoneInfo.CreateCustomTimeZone("Test+05:30", TimeSpan.FromHours(5.5), "Test+05:30", "Test+05:30");
@@ -32,7 +32,7 @@ internal sealed class ShellGame : IDisposable
     private readonly TestHost _host;
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
 
-    public ShellGame(DateTime? localStart = null, double adFill = 1, params LevelData[] levels)
+    public ResultGame(DateTime? localStart = null, double adFill = 1, params LevelData[] levels)
     {
         // Store prices are written in the device's culture; this is an American phone.
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
