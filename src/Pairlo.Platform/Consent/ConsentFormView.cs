@@ -32,15 +32,15 @@ public sealed class ConsentFormView : Component
             style: EFontStyle.Bold);
         ConsentWidgets.Text(panel, "Purposes",
             "• Personalised advertising and content, advertising and content measurement, audience research and services development\n" +
-            "• Store and/or access information on a device", 36, 250, 300);
+            "• Store and/or access information on a device", 36, 230, 260);
         ConsentWidgets.Text(panel, "Details",
             $"Your personal data will be processed and information from your device (cookies, unique identifiers and other device data) " +
             $"may be stored by, accessed by and shared with {ConsentPartner.All.Count} partners, or used by this app alone. " +
-            "You can change your choices at any time from the game's settings.", 30, 570, 300, ConsentWidgets.TEXT_SOFT);
+            "You can change your choices at any time from the game's settings.", 30, 520, 300, ConsentWidgets.TEXT_SOFT);
 
-        view.AcceptButton = ConsentWidgets.Button(panel, "Consent", "Consent", 900, true);
-        view.RejectButton = ConsentWidgets.Button(panel, "DoNotConsent", "Do not consent", 1030, false);
-        view.ManageButton = ConsentWidgets.Button(panel, "ManageOptions", "Manage options", 1160 - 20, false);
+        view.AcceptButton = ConsentWidgets.Button(panel, "Consent", "Consent", 860, true);
+        view.RejectButton = ConsentWidgets.Button(panel, "DoNotConsent", "Do not consent", 990, false);
+        view.ManageButton = ConsentWidgets.Button(panel, "ManageOptions", "Manage options", 1130, false);
         view.ManageButton.SceneObject.GetComponent<RectTransform>().SizeDelta = new System.Numerics.Vector2(420, 90);
 
         view.AcceptButton.OnClick += () => view.Answer(ConsentChoices.AcceptAll);

@@ -41,6 +41,7 @@ internal static class ConsentWidgets
         label.Color = color ?? TEXT;
         label.Style = style;
         label.Align = align;
+        label.VerticalAlign = EVerticalAlign.Top;
         var rt = label.RectTransform;
         rt.AnchorMin = new Vector2(0, 0);
         rt.AnchorMax = new Vector2(1, 0);

@@ -84,10 +84,8 @@ public sealed class HomeMenuTests : IDisposable
         _game.StartToQuietHome();
         _game.Sounds.Clear();
 
-        var r = Home.NoAdsButton.SceneObject.GetComponent<Pairlo.Engine.RectTransform>().ScreenRect;
-        var hits = Pairlo.Engine.UIHitTest.RaycastAll(r.center);
-        Assert.Fail(string.Join(" | ", hits.Select(h => h.SceneObject.Name + "/" + h.SceneObject.Parent?.Name)) + " " + r.x + "," + r.y + " open: " + string.Join(",", UIManager.I.GetAllOpenedViews().Select(v => v.Identifier)));
         _game.Tap(Home.NoAdsButton);
+        Assert.Fail(string.Join(",", _game.Sounds) + " interact " + UIManager.I.CanInteract);
         Assert.False(UIManager.I.IsPopupShown());
         _game.Tap(Home.SettingButton);
 
