@@ -8,7 +8,7 @@ namespace Pairlo.Platform.Consent;
 /// </summary>
 public sealed class ConsentFormView : Component
 {
-    private const float HEIGHT = 1280;
+    private const float HEIGHT = 1160;
 
     private Action<ConsentChoices> _answered;
 
@@ -36,11 +36,11 @@ public sealed class ConsentFormView : Component
         ConsentWidgets.Text(panel, "Details",
             $"Your personal data will be processed and information from your device (cookies, unique identifiers and other device data) " +
             $"may be stored by, accessed by and shared with {ConsentPartner.All.Count} partners, or used by this app alone. " +
-            "You can change your choices at any time from the game's settings.", 30, 520, 300, ConsentWidgets.TEXT_SOFT);
+            "You can change your choices at any time from the game's settings.", 30, 420, 260, ConsentWidgets.TEXT_SOFT);
 
-        view.AcceptButton = ConsentWidgets.Button(panel, "Consent", "Consent", 860, true);
-        view.RejectButton = ConsentWidgets.Button(panel, "DoNotConsent", "Do not consent", 990, false);
-        view.ManageButton = ConsentWidgets.Button(panel, "ManageOptions", "Manage options", 1130, false);
+        view.AcceptButton = ConsentWidgets.Button(panel, "Consent", "Consent", 740, true);
+        view.RejectButton = ConsentWidgets.Button(panel, "DoNotConsent", "Do not consent", 870, false);
+        view.ManageButton = ConsentWidgets.Button(panel, "ManageOptions", "Manage options", 1010, false);
         view.ManageButton.SceneObject.GetComponent<RectTransform>().SizeDelta = new System.Numerics.Vector2(420, 90);
 
         view.AcceptButton.OnClick += () => view.Answer(ConsentChoices.AcceptAll);

@@ -68,6 +68,7 @@ public partial class HomeMenu
         menu._btnNoAds = UIKit.RoundButton(bar.SceneObject, "NoAds", EIcon.Ad, Theme.Accent, ROUND);
         menu._btnNoAds.SceneObject.GetComponent<RectTransform>().Place(new Vector2(0, 0.5f), new Vector2(ROUND + 22, 0), new Vector2(ROUND, ROUND), new Vector2(0, 0.5f));
         menu._btnNoAds.SceneObject.GetComponentInChildren<ShapeIcon>(true).Detail = Theme.Accent;
+        menu._btnNoAds.OnClick += menu.OnNoAdsClicked;
         // A red bar across the advert mark: "no adverts".
         var slash = UIKit.Panel(menu._btnNoAds.SceneObject, "Slash", Theme.Danger, 6);
         slash.RectTransform.Place(UIKit.CENTER, Vector2.Zero, new Vector2(ROUND * 0.86f, 14));

@@ -51,7 +51,7 @@ public sealed class EconomyTablesTests : IDisposable
     }
 
     [Fact]
-    public void ALadderWithoutEverDayIsRefused()
+    public void ALadderWithoutEveryDayIsRefused()
     {
         var sheet = "day\trewardString\n" + string.Concat(Enumerable.Range(1, 6).Select(d => $"{d}\tCurrency-Coin-{d}\n"));
 

@@ -85,7 +85,6 @@ public sealed class HomeMenuTests : IDisposable
         _game.Sounds.Clear();
 
         _game.Tap(Home.NoAdsButton);
-        Assert.Fail(string.Join(",", _game.Sounds) + " interact " + UIManager.I.CanInteract);
         Assert.False(UIManager.I.IsPopupShown());
         _game.Tap(Home.SettingButton);
 

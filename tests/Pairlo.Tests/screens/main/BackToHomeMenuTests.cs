@@ -1,0 +1,27 @@
+using Tessary;
+
+namespace Pairlo.Tests.Screens.Main;
+
+public class BackToHomeMenuTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void FromALevelWithAPopupOpen_EverythingClosesAndTheHomeMenuOpens_WithTheCheatPanelOnlyInADevelopmentBuild(bool development)
+    {
+        using var game = new ShellGame(development: development);
+        game.StartToQuietHome();
+        var menu = game.PlayFromHome();
+        game.Pause();
+        if (development) UIManager.I.CloseAllInLayer(EUILayer.AlwaysOnTop);
+
+        MainManager.I.BackToHomeMenu();
+
+        Assert.Equal(Define.UIName.HOME_MENU, game.Top(EUILayer.Menu));
+        Assert.Single(UIManager.I.GetOpenedViewsInLayer(EUILayer.Menu));
+        Assert.False(UIManager.I.IsPopupShown());
+        Assert.Equal(development, game.IsShown(Define.UIName.CHEAT_UI));
+        // Closed views wait in the cache for the next level.
+        Assert.False(menu.IsDestroyed);
+    }
+}
