@@ -25,6 +25,9 @@ public sealed class CommandLine
           --width W --height H  initial window size in pixels (default 540 x 960)
           --view ID             open one view on its own with sample data (repeat to stack views);
                                 --view list names them
+          --demo N              the game plays itself with the solver's moves until N levels are won, then
+                                quits (exit code 1 headless if it could not)
+          --demo-speed SECONDS  seconds between the demo's taps (default 0.35 in the window, 0 headless)
           --warehouse-host URL  post the publisher SDK's records to URL (https; plain http only for
                                 loopback such as http://127.0.0.1:8080); without it they wait on disk
           --gateway-host URL    fetch the publisher SDK's A/B-testing configuration from URL (https; plain
@@ -49,6 +52,14 @@ public sealed class CommandLine
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public List<string> Views { get; } = new();
+
+    /// <summary>Levels the demonstration mode is to win; 0 when there is no demo.</summary>
+    public int DemoLevels { get; private set; }
+
+    /// <summary>Seconds between the demo's taps: as given, or a watchable pace in the window and none headless.</summary>
+    public float DemoSecondsPerTap => _demoSecondsPerTap ?? (Headless ? 0f : DemoPlayer.DEFAULT_SECONDS_PER_TAP);
+
+    private float? _demoSecondsPerTap;
 
     /// <summary>The arguments after a content verb, which reads its own options.</summary>
     public string[] VerbArgs { get; private set; } = Array.Empty<string>();
@@ -91,6 +102,16 @@ public sealed class CommandLine
                     case "--headless": result.Headless = true; break;
                     case "--view": result.Views.Add(Next()); break;
                     case "--frames": result.Frames = NextInt(); break;
+                    case "--demo":
+                        result.DemoLevels = NextInt();
+                        if (result.DemoLevels < 1) throw new ArgumentException("--demo needs a number of levels, 1 or more");
+                        break;
+                    case "--demo-speed":
+                        var speed = Next();
+                        result._demoSecondsPerTap = float.TryParse(speed, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && float.IsFinite(seconds) && seconds >= 0
+                            ? seconds
+                            : throw new ArgumentException($"--demo-speed needs seconds, 0 or more, not '{speed}'");
+                        break;
                     case "--screenshot": result.ScreenshotPath = Next(); break;
                     case "--screenshot-frame": result.ScreenshotFrame = Math.Max(1, NextInt()); break;
                     case "--width": result.Width = Math.Max(270, NextInt()); break;
@@ -111,6 +132,11 @@ public sealed class CommandLine
                 error = e.Message;
                 return false;
             }
+        }
+        if (result.DemoLevels > 0 && result.Views.Count > 0)
+        {
+            error = "--demo plays the game, so it can't be combined with --view";
+            return false;
         }
         return true;
     }

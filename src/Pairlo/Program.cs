@@ -54,16 +54,36 @@ public static class Program
             },
         });
         Tessary.ScreenshotHandler.Capture = (path, _) => WindowHost.Screenshot(path);
-        host.Run(world => GameScene.Build(world, cmd.Views));
-        return 0;
+        var demoFailed = false;
+        host.Run(world =>
+        {
+            GameScene.Build(world, cmd.Views);
+            StartDemo(cmd, () => demoFailed = true);
+        });
+        return demoFailed ? 1 : 0;
+    }
+
+    // The demonstration mode quits the game once it is done, won or not.
+    private static void StartDemo(CommandLine cmd, Action onFailed)
+    {
+        if (cmd.DemoLevels <= 0) return;
+        DemoPlayer.Start(cmd.DemoLevels, cmd.DemoSecondsPerTap, won =>
+        {
+            if (!won) onFailed();
+            Application.Quit();
+        });
     }
 
     private static int RunHeadless(CommandLine cmd)
     {
         using var host = new HeadlessHost(Application.PersistentDataPath);
         GameScene.Build(host.World, cmd.Views);
-        host.Frames(cmd.Frames > 0 ? cmd.Frames : 60);
+        var demoFailed = false;
+        StartDemo(cmd, () => demoFailed = true);
+        if (cmd.DemoLevels <= 0) host.Frames(cmd.Frames > 0 ? cmd.Frames : 60);
+        // A demo runs until it is done (it gives up by itself when stuck), or to --frames.
+        else for (var frame = 0; !host.QuitRequested && (cmd.Frames == 0 || frame < cmd.Frames); frame++) host.Frame();
         host.Quit();
-        return 0;
+        return demoFailed ? 1 : 0;
     }
 }

@@ -59,9 +59,6 @@ public class MainManager : SingletonMono<MainManager>
     /// <summary>The privacy-consent step; the publisher's unless a scene sets another.</summary>
     public ConsentStep ShowConsentForm { get; set; } = Kelvane.KelvaneUMP.ShowConsentForm;
 
-    /// <summary>True once the start-up has opened the home menu.</summary>
-    public bool IsLoaded { get; private set; }
-
     protected override void Start()
     {
         base.Start();
@@ -100,7 +97,7 @@ public class MainManager : SingletonMono<MainManager>
         yield return null;
 
         if (!_isNoAds && !AdsManager.IsSingletonAlive) Log.Error("No ads manager in the scene: the game runs without adverts");
-        else if (!_isNoAds)
+        if (!_isNoAds && AdsManager.IsSingletonAlive)
         {
             StartConsentStep();
             // From the second run on the answer is stored and this passes at once; the step still reports later.
@@ -123,7 +120,6 @@ public class MainManager : SingletonMono<MainManager>
         UIManager.I.Open(Define.UIName.HOME_MENU);
         if (firstRun) OpenTutorial();
         GameSound.I.PlayBGM();
-        IsLoaded = true;
         Log.Info(firstRun ? "Start-up complete: first run" : "Start-up complete");
     }
 

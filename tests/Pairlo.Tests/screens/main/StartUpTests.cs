@@ -71,6 +71,26 @@ public class StartUpTests
     }
 
     [Fact]
+    public void ComingBackToTheGame_DuringStartUpShowsNoAdvert_AfterItTheAppOpenAdvert()
+    {
+        using var game = new ShellGame();
+        Assert.True(game.RunUntil(() => game.Consent.IsWaiting, 5));
+        game.Consent.Answer(true);
+        Assert.True(game.RunUntil(() => AdsManager.I.IsAOAReady(), 5));
+        game.Wait(Math.Max(0, GameAds.AOA_MIN_TIME_SINCE_START + 0.2 - game.RealTime));
+        Assert.True(game.RealTime > GameAds.AOA_MIN_TIME_SINCE_START && game.IsShown(Define.UIName.LOADING_UI));
+
+        game.Host.Pause(true);
+        game.Host.Pause(false);
+        Assert.Null(game.Advert);
+
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.HOME_MENU), 10));
+        game.Host.Pause(true);
+        game.Host.Pause(false);
+        Assert.Equal(Pairlo.Platform.Ads.EAdFormat.AppOpen, game.Advert?.Format);
+    }
+
+    [Fact]
     public void TheSixRecordsAreSavedInTheirFixedOrder()
     {
         using var game = new ShellGame();

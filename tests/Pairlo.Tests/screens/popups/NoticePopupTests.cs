@@ -1,0 +1,26 @@
+using Pairlo.Tests.Screens.Main;
+using Tessary;
+
+namespace Pairlo.Tests.Screens.Popups;
+
+public class NoticePopupTests
+{
+    [Fact]
+    public void ANoticeShowsItsMessageOverTheScreen_AndOKClosesIt()
+    {
+        using var game = new ShellGame();
+        game.StartToQuietHome();
+        game.Sounds.Clear();
+
+        var notice = UIManager.I.Open<NoticePopup>(Define.UIName.NOTICE_POPUP);
+        notice.Init("The shop is closed today.");
+        game.Wait(0.5);
+
+        Assert.Equal("The shop is closed today.", notice.Text);
+        Assert.Equal(Define.UIName.NOTICE_POPUP, game.Top(EUILayer.Popup));
+        game.Tap(notice.CloseButton);
+
+        Assert.False(game.IsShown(Define.UIName.NOTICE_POPUP));
+        Assert.Equal([Define.SoundName.SFX_BUTTON_CLICK], game.Sounds);
+    }
+}
