@@ -11,6 +11,9 @@ namespace Pairlo.Platform;
 /// </summary>
 public static class UrlOpener
 {
+    private const string MARKET_DETAILS = "market://details?";
+    private const string PLAY_STORE_WEB = "https://play.google.com/store/apps/details?";
+
     /// <summary>Opens <paramref name="url"/> with the system's opener; false (logged) when it is not a web address or could not be opened.</summary>
     public static bool Open(string url) => Open(url, Launch);
 
@@ -42,6 +45,9 @@ public static class UrlOpener
     {
         address = null;
         if (string.IsNullOrEmpty(url) || url.Any(c => char.IsWhiteSpace(c) || char.IsControl(c))) return false;
+        // A desktop has no store app: a store link goes to the store's web page for the same product.
+        if (url.StartsWith(MARKET_DETAILS, StringComparison.OrdinalIgnoreCase))
+            url = PLAY_STORE_WEB + url[MARKET_DETAILS.Length..];
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
         if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return false;
         if (string.IsNullOrEmpty(uri.Host) || !string.IsNullOrEmpty(uri.UserInfo)) return false;

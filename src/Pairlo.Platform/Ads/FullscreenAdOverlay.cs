@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Pairlo.Engine;
+using Pairlo.Platform.Overlay;
 
 namespace Pairlo.Platform.Ads;
 
@@ -12,7 +13,7 @@ namespace Pairlo.Platform.Ads;
 /// </summary>
 public sealed class FullscreenAdOverlay : Component
 {
-    private readonly List<EventSystem> _blocked = new();
+    private readonly GameInputBlock _input = new();
     private double _endsAt;
     private bool _closed;
     private bool _pausedApp;
@@ -64,7 +65,7 @@ public sealed class FullscreenAdOverlay : Component
         overlay.Duration = Math.Max(0, duration);
         overlay._endsAt = Time.RealtimeSinceStartup + overlay.Duration;
         overlay.Build(testMode);
-        overlay.BlockGameInput(runner.SceneObject);
+        overlay._input.Block(runner.World, runner.SceneObject);
         if (pausesApp)
         {
             overlay._pausedApp = true;
@@ -126,25 +127,9 @@ public sealed class FullscreenAdOverlay : Component
         OnCompleted?.Invoke();
     }
 
-    private void BlockGameInput(SceneObject own)
-    {
-        foreach (var root in World.Roots)
-        {
-            if (ReferenceEquals(root, own)) continue;
-            foreach (var events in root.GetComponentsInChildren<EventSystem>(true))
-            {
-                if (!events.Enabled) continue;
-                events.Enabled = false;
-                _blocked.Add(events);
-            }
-        }
-    }
-
     private void RestoreGame()
     {
-        foreach (var events in _blocked)
-            if (events != null) events.Enabled = true;
-        _blocked.Clear();
+        _input.Restore();
         if (!_pausedApp) return;
         _pausedApp = false;
         if (World is { IsPlaying: true } world) world.SendPause(false);

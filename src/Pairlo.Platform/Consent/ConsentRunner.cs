@@ -1,43 +1,17 @@
-using System.Collections;
 using Pairlo.Engine;
 using Pairlo.Platform.Ads;
+using Pairlo.Platform.Overlay;
 
 namespace Pairlo.Platform.Consent;
 
 /// <summary>
-/// The consent service's presence in the window: a canvas of its own, kept across scenes and, while a form
-/// is up, above the game's own roots (the ad network's canvas may stay above it, as native adverts do),
-/// and the host of its timers in real time.
+/// The consent service's canvas, above the game's own roots while a form is up, and the host of its timers.
 /// </summary>
-public sealed class ConsentRunner : Component
+public sealed class ConsentRunner : OverlayCanvas
 {
-    /// <summary>The canvas the forms are drawn on.</summary>
-    public Canvas Canvas { get; private set; }
+    internal static ConsentRunner Create() => Create<ConsentRunner>("[ConsentService]");
 
-    internal static ConsentRunner Create()
-    {
-        var canvas = Canvas.Create("[ConsentService]");
-        canvas.SceneObject.KeepAcrossSceneLoads();
-        var runner = canvas.SceneObject.AddComponent<ConsentRunner>();
-        runner.Canvas = canvas;
-        return runner;
-    }
-
-    /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of real time (a later frame even for 0).</summary>
-    internal void After(float seconds, Action action) => StartRoutine(CRAfter(Math.Max(0, seconds), action));
-
-    protected override void LateUpdate()
-    {
-        if (SceneObject.ChildCount == 0) return;
-        var roots = World.Roots;
-        var last = roots[^1];
-        if (ReferenceEquals(last, SceneObject) || last.GetComponent<AdNetworkRunner>() is not null) return;
-        SceneObject.SetAsLastSibling();
-    }
-
-    private static IEnumerator CRAfter(float seconds, Action action)
-    {
-        yield return new WaitForSecondsRealtime(seconds);
-        action();
-    }
+    // With no form up it need not move; the ad network's canvas may stay above a form, as native adverts do.
+    private protected override bool RisesAbove(SceneObject top) =>
+        SceneObject.ChildCount > 0 && top.GetComponent<AdNetworkRunner>() is null;
 }

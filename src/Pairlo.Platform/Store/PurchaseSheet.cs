@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pairlo.Engine;
+using Pairlo.Platform.Overlay;
 
 namespace Pairlo.Platform.Store;
 
@@ -19,7 +20,7 @@ public sealed class PurchaseSheet : Component
     private static readonly Color STORE_GREEN = Color.Html("#01875F");
     private static readonly Color DECLINED = Color.Html("#C5221F");
 
-    private readonly List<EventSystem> _blocked = new();
+    private readonly GameInputBlock _input = new();
     private Label _status;
     private Label _buyText;
 
@@ -52,7 +53,7 @@ public sealed class PurchaseSheet : Component
         var sheet = root.AddComponent<PurchaseSheet>();
         sheet.Product = product;
         sheet.Build(appName);
-        sheet.BlockGameInput(runner.SceneObject);
+        sheet._input.Block(runner.World, runner.SceneObject);
         return sheet;
     }
 
@@ -84,7 +85,7 @@ public sealed class PurchaseSheet : Component
         if (State == EPurchaseSheetState.Closed) return;
         State = EPurchaseSheetState.Closed;
         EngineObject.Destroy(SceneObject);
-        RestoreGameInput();
+        _input.Restore();
         OnClosed?.Invoke();
     }
 
@@ -106,7 +107,7 @@ public sealed class PurchaseSheet : Component
         BuyButton.Interactable = true;
     }
 
-    protected override void OnDestroy() => RestoreGameInput();
+    protected override void OnDestroy() => _input.Restore();
 
     private void OnBuyPressed()
     {
@@ -202,27 +203,6 @@ public sealed class PurchaseSheet : Component
         EProductType.Subscription => "Subscription, renews until cancelled",
         _ => "One-time purchase, yours to keep",
     };
-
-    private void BlockGameInput(SceneObject own)
-    {
-        foreach (var root in World.Roots)
-        {
-            if (ReferenceEquals(root, own)) continue;
-            foreach (var events in root.GetComponentsInChildren<EventSystem>(true))
-            {
-                if (!events.Enabled) continue;
-                events.Enabled = false;
-                _blocked.Add(events);
-            }
-        }
-    }
-
-    private void RestoreGameInput()
-    {
-        foreach (var events in _blocked)
-            if (events != null) events.Enabled = true;
-        _blocked.Clear();
-    }
 
     private static T Add<T>(SceneObject parent, string name) where T : Graphic, new()
     {

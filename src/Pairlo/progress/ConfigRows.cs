@@ -8,6 +8,19 @@ namespace Pairlo;
 /// </summary>
 internal static class ConfigRows
 {
+    /// <summary>
+    /// The rows that hold something, each with its number from 1 in sheet order; an empty row is added to
+    /// <paramref name="problems"/> as it is passed, so the problems stay in row order.
+    /// </summary>
+    public static IEnumerable<(T Row, int Number)> Filled<T>(string table, List<T> rows, List<string> problems) where T : class
+    {
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (rows[i] is null) problems.Add($"{table} row {i + 1}: empty row");
+            else yield return (rows[i], i + 1);
+        }
+    }
+
     /// <summary>The rewards of one row's reward string; problems are added as "{table} row {n}: ...".</summary>
     public static List<RewardData> BuildRewards(string table, int rowNumber, string rewardString, List<string> problems)
     {

@@ -28,15 +28,8 @@ public class DailyRewardConfigSO
     {
         var problems = new List<string>();
         var seen = new Dictionary<int, int>();
-        for (var i = 0; i < _datas.Count; i++)
+        foreach (var (row, number) in ConfigRows.Filled(TABLE_NAME, _datas, problems))
         {
-            var row = _datas[i];
-            var number = i + 1;
-            if (row is null)
-            {
-                problems.Add($"{TABLE_NAME} row {number}: empty row");
-                continue;
-            }
             row.rewards = ConfigRows.BuildRewards(TABLE_NAME, number, row.rewardString, problems);
             if (row.day < 1 || row.day > DailyRewardManager.MAX_CLAIM_DAY)
                 problems.Add($"{TABLE_NAME} row {number}: day {row.day} is outside 1 to {DailyRewardManager.MAX_CLAIM_DAY}");

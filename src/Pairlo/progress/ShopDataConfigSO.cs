@@ -24,15 +24,8 @@ public class ShopDataConfigSO
     {
         var problems = new List<string>();
         var seen = new Dictionary<string, int>();
-        for (var i = 0; i < _datas.Count; i++)
+        foreach (var (row, number) in ConfigRows.Filled(TABLE_NAME, _datas, problems))
         {
-            var row = _datas[i];
-            var number = i + 1;
-            if (row is null)
-            {
-                problems.Add($"{TABLE_NAME} row {number}: empty row");
-                continue;
-            }
             row.rewards = ConfigRows.BuildRewards(TABLE_NAME, number, row.rewardString, problems);
             if (string.IsNullOrEmpty(row.id))
             {

@@ -7,8 +7,6 @@ namespace Pairlo;
 /// </summary>
 public static class LevelCurve
 {
-    private static readonly int[] _none = null;
-
     /// <summary>The recipes of levels 1, 2, 3 … in order.</summary>
     public static readonly IReadOnlyList<LevelRecipe> RECIPES = new LevelRecipe[]
     {

@@ -9,7 +9,7 @@ namespace Pairlo;
 /// The lost level: a free retry, or one booster, picked at random, for a rewarded ad. There is no paid
 /// continue. The booster is granted here and flown to the booster bar by the reward popup before the retry.
 /// </summary>
-public class LoseLevelPopup : BaseUIView
+public class LoseLevelPopup : BackdropPopup
 {
     public const string ID = Define.UIName.LOSE_LEVEL_POPUP;
 
@@ -19,10 +19,7 @@ public class LoseLevelPopup : BaseUIView
     [SerializeField] private Label _txtBoosterName;
     [SerializeField] private Button _btnAds;
     [SerializeField] private Button _btnRetryLevel;
-    [SerializeField] private PopupBackdrop _backdrop;
     private RewardData _rewardData;
-
-    public LoseLevelPopup() => _uiLayer = EUILayer.Popup;
 
     /// <summary>The booster on offer for the ad; chosen afresh each time the popup opens.</summary>
     public RewardData RewardData => _rewardData;
@@ -85,14 +82,9 @@ public class LoseLevelPopup : BaseUIView
         return root;
     }
 
-    public PopupAnimator Animator =>
-        SceneObject.GetComponent<PopupAnimator>() ?? SceneObject.AddComponent<PopupAnimator>();
-
     public override void OnOpen()
     {
         base.OnOpen();
-        _backdrop.Refresh();
-        Animator.Play(PopupAnimator.OPEN);
         Init();
     }
 

@@ -11,14 +11,13 @@ namespace Pairlo;
 /// landed; then the opener's callback runs (the next attempt starts) and the popup closes. It grants nothing
 /// itself: the rewards were granted before it opened, or its opener grants them in the callback.
 /// </summary>
-public partial class RewardPopup : BaseUIView
+public partial class RewardPopup : BackdropPopup
 {
     [SerializeField] protected Func<SceneObject, RewardItemView> _pfRewardItemView;
     [SerializeField] protected RewardItemView _singleRewardItemView;
     [SerializeField] protected SceneObject _goSingleReward;
     [SerializeField] protected SceneObject _goMultipleReward;
     [SerializeField] protected Button _btnContinue;
-    [SerializeField] protected PopupBackdrop _backdrop;
     [SerializeField] protected CoinBarUI _coinBar;
 
     protected readonly List<RewardData> _rewards = new();
@@ -27,8 +26,6 @@ public partial class RewardPopup : BaseUIView
     private readonly List<RewardItemView> _multipleItems = new();
     private readonly Dictionary<FlyAnimationPopup, int> _flying = new();
     private Routine _flyRoutine;
-
-    public RewardPopup() => _uiLayer = EUILayer.Popup;
 
     /// <summary>The rewards shown, in order.</summary>
     public IReadOnlyList<RewardData> Rewards => _rewards;
@@ -46,13 +43,6 @@ public partial class RewardPopup : BaseUIView
 
     /// <summary>True from the start of the flights until the popup closes.</summary>
     public bool IsFlying => _flyRoutine is not null;
-
-    public override void OnOpen()
-    {
-        base.OnOpen();
-        _backdrop.Refresh();
-        Animator.Play(PopupAnimator.OPEN);
-    }
 
     public override void OnClose()
     {
@@ -173,7 +163,4 @@ public partial class RewardPopup : BaseUIView
             x += step;
         }
     }
-
-    public PopupAnimator Animator =>
-        SceneObject.GetComponent<PopupAnimator>() ?? SceneObject.AddComponent<PopupAnimator>();
 }

@@ -10,7 +10,7 @@ namespace Pairlo;
 /// the reward popup flies them to the coin bar and then starts the next level (the player's level number
 /// was raised when the level was won).
 /// </summary>
-public class WinLevelPopup : BaseUIView
+public class WinLevelPopup : BackdropPopup
 {
     public const string ID = Define.UIName.WIN_LEVEL_POPUP;
 
@@ -21,10 +21,7 @@ public class WinLevelPopup : BaseUIView
     [SerializeField] private Button _btnAdsReward;
     [SerializeField] private Button _btnNextLevel;
     [SerializeField] private Label _txtLevel;
-    [SerializeField] private PopupBackdrop _backdrop;
     [SerializeField] private RectTransform _tfStars;
-
-    public WinLevelPopup() => _uiLayer = EUILayer.Popup;
 
     public string RewardAmountText => _txtRewardAmount.Text;
 
@@ -84,14 +81,9 @@ public class WinLevelPopup : BaseUIView
         return root;
     }
 
-    public PopupAnimator Animator =>
-        SceneObject.GetComponent<PopupAnimator>() ?? SceneObject.AddComponent<PopupAnimator>();
-
     public override void OnOpen()
     {
         base.OnOpen();
-        _backdrop.Refresh();
-        Animator.Play(PopupAnimator.OPEN);
         GameSound.I.PlaySFX(Define.SoundName.SFX_WIN);
         _txtRewardAmount.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", Define.WIN_LEVEL_COIN);
         // The level was raised on winning, so the one just won is the one before.

@@ -8,7 +8,7 @@ namespace Pairlo;
 /// The shop: a free coin bundle once a day for a rewarded ad, booster bundles bought with coins, and the
 /// store's packages. Opened from the coin bar, and from a booster button when the player has none left.
 /// </summary>
-public partial class ShopPopup : BaseUIView
+public partial class ShopPopup : BackdropPopup
 {
     public const string ID = Define.UIName.SHOP_POPUP;
 
@@ -19,9 +19,6 @@ public partial class ShopPopup : BaseUIView
     [SerializeField] private SceneObject _goAdsBundleDone;
     [SerializeField] private List<ShopBundleView> _bundles = new();
     [SerializeField] private List<IAPPackageView> _packages = new();
-    [SerializeField] private PopupBackdrop _backdrop;
-
-    public ShopPopup() => _uiLayer = EUILayer.Popup;
 
     public Button BackButton => _btnBack;
 
@@ -35,14 +32,9 @@ public partial class ShopPopup : BaseUIView
 
     public IReadOnlyList<IAPPackageView> Packages => _packages;
 
-    public PopupAnimator Animator =>
-        SceneObject.GetComponent<PopupAnimator>() ?? SceneObject.AddComponent<PopupAnimator>();
-
     public override void OnOpen()
     {
         base.OnOpen();
-        _backdrop.Refresh();
-        Animator.Play(PopupAnimator.OPEN);
         RefreshAdsBundle();
     }
 

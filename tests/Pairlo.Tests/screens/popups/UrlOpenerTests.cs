@@ -11,6 +11,7 @@ public class UrlOpenerTests
     [InlineData("https://kelvane.example/privacy-policy", "https://kelvane.example/privacy-policy")]
     [InlineData("HTTP://Kelvane.Example/terms?x=1&y=2", "http://kelvane.example/terms?x=1&y=2")]
     [InlineData("https://kelvane.example/a;b&c$(id)`x`", "https://kelvane.example/a;b&c$(id)%60x%60")]
+    [InlineData("market://details?id=com.tessary.pairlo", "https://play.google.com/store/apps/details?id=com.tessary.pairlo")]
     public void AWebAddress_IsHandedToTheSystemsOpenerAsItsOnlyArgument_WithoutAShell(string url, string argument)
     {
         ProcessStartInfo started = null;
@@ -38,6 +39,7 @@ public class UrlOpenerTests
     [InlineData("https://kelvane.example/a b")]
     [InlineData("https://kelvane.example/\n--new-window")]
     [InlineData("https://player:secret@kelvane.example/")]
+    [InlineData("market://search?q=x")]
     [InlineData("https:///no-host")]
     public void AnythingElse_IsNotOpened(string url)
     {
