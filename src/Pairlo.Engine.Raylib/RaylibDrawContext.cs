@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
-using Rect = Pairlo.Engine.Rect;
 
 namespace Pairlo.Engine.Raylib;
 

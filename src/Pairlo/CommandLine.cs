@@ -26,7 +26,7 @@ public sealed class CommandLine
           --view ID             open one view on its own with sample data (repeat to stack views);
                                 --view list names them
           --demo N              the game plays itself with the solver's moves until N levels are won, then
-                                quits (exit code 1 headless if it could not)
+                                quits (exit code 1 if it got stuck)
           --demo-speed SECONDS  seconds between the demo's taps (default 0.35 in the window, 0 headless)
           --warehouse-host URL  post the publisher SDK's records to URL (https; plain http only for
                                 loopback such as http://127.0.0.1:8080); without it they wait on disk

@@ -63,13 +63,15 @@ public static class Program
         return demoFailed ? 1 : 0;
     }
 
-    // The demonstration mode quits the game once it is done, won or not.
+    // The demonstration mode quits the game once it is done. A demo that got stuck fails the run; one cut
+    // short by closing the window or by --frames does not.
     private static void StartDemo(CommandLine cmd, Action onFailed)
     {
         if (cmd.DemoLevels <= 0) return;
-        DemoPlayer.Start(cmd.DemoLevels, cmd.DemoSecondsPerTap, won =>
+        DemoPlayer demo = null;
+        demo = DemoPlayer.Start(cmd.DemoLevels, cmd.DemoSecondsPerTap, won =>
         {
-            if (!won) onFailed();
+            if (!won && !demo.WasClosed) onFailed();
             Application.Quit();
         });
     }

@@ -45,11 +45,13 @@ public static class AtomicFile
 
     /// <summary>
     /// A free name beside <paramref name="path"/> for keeping a file that could not be read:
-    /// "&lt;path&gt;.&lt;reason&gt;-&lt;UTC stamp&gt;", with "-1", "-2"... added when that name is taken.
+    /// "&lt;path&gt;.&lt;reason&gt;-&lt;UTC stamp&gt;", with "-1", "-2"... added when that name is taken. The stamp
+    /// is the running world's clock, or the system's when no world runs (tools, start-up).
     /// </summary>
     public static string AsidePath(string path, string reason)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
+        var now = World.Current?.Time.Source.UtcNow ?? DateTime.UtcNow;
+        var stamp = now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{path}.{reason}-{stamp}";
         for (var i = 1; File.Exists(aside); i++) aside = $"{path}.{reason}-{stamp}-{i}";
         return aside;

@@ -1,5 +1,3 @@
-using Pairlo.Engine;
-
 namespace Pairlo.Platform.Ads;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Pairlo.Engine;
 
 namespace Pairlo.Platform.Ads;

@@ -10,20 +10,15 @@ namespace Pairlo.Platform.Overlay;
 /// </summary>
 public abstract class OverlayCanvas : Component
 {
-    /// <summary>The canvas the stand-in draws on.</summary>
-    public Canvas Canvas { get; private set; }
-
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of real time (a later frame even for 0).</summary>
     internal void After(float seconds, Action action) => StartRoutine(CRAfter(Math.Max(0, seconds), action));
 
     /// <summary>A new canvas named <paramref name="name"/> in the running world, with its runner.</summary>
     private protected static T Create<T>(string name) where T : OverlayCanvas, new()
     {
-        var canvas = Canvas.Create(name);
-        canvas.SceneObject.KeepAcrossSceneLoads();
-        var runner = canvas.SceneObject.AddComponent<T>();
-        runner.Canvas = canvas;
-        return runner;
+        var root = Canvas.Create(name).SceneObject;
+        root.KeepAcrossSceneLoads();
+        return root.AddComponent<T>();
     }
 
     /// <summary>Whether the canvas moves above <paramref name="top"/>, the root drawn last in this frame.</summary>

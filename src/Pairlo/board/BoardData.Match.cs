@@ -1,5 +1,3 @@
-using Pairlo.Engine;
-
 namespace Pairlo;
 
 // Line-of-sight rules. In match mode a walk looks through cleared and ice cells and takes the

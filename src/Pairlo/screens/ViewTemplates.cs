@@ -1,5 +1,4 @@
 using Pairlo.Engine;
-using Tessary;
 
 namespace Pairlo;
 

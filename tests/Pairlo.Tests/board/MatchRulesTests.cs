@@ -1,5 +1,3 @@
-using Pairlo.Engine;
-
 namespace Pairlo.Tests.Board;
 
 public class MatchRulesTests

@@ -1,4 +1,3 @@
-using Tessary;
 using GameBoard = Pairlo.Board;
 
 namespace Pairlo.Tests.E2E;

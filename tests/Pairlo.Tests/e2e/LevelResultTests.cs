@@ -1,5 +1,3 @@
-using Tessary;
-
 namespace Pairlo.Tests.E2E;
 
 /// <summary>Whole levels played by taps: won, lost, and the next attempt that follows.</summary>
@@ -124,6 +122,39 @@ public class LevelResultTests
         Assert.True(game.Host.RunUntil(() => game.State == EGameState.Win, 2));
         Assert.Equal(10, ScoreManager.I.CurLevelScore);
         Assert.Equal("SCORE: 10/10", game.Menu.TargetGroup.ScoreText);
+    }
+
+    [Theory]
+    [InlineData("Score-10", EGameState.Win)]
+    [InlineData("Score-20", EGameState.Lose)]
+    public void ALastPairThatLeavesNoPairWaitsForItsPointsBeforeTheLevelIsDecided(string targets, EGameState result)
+    {
+        using var game = new LevelPlayGame(LevelPlayGame.Level(1, "3-7", targets));
+        game.Play();
+
+        game.Tap(0, 1);
+        game.Tap(0, 0);
+
+        Assert.Equal(0, HintBoosterManager.I.MovesLeft.Value);
+        Assert.Equal(EGameState.Playing, game.State);
+        Assert.True(game.Host.RunUntil(() => game.State != EGameState.Playing, 3));
+        Assert.Equal(result, game.State);
+        Assert.Equal(10, ScoreManager.I.CurLevelScore);
+    }
+
+    [Fact]
+    public void PointsStillFlyingWhenTheLevelRestartsDoNotCountInTheNewAttempt()
+    {
+        using var game = new LevelPlayGame(LevelPlayGame.Level(1, "3-7-2 8-1-4 5-5-6", "Score-10"));
+        game.Play();
+        game.Tap(0, 1);
+        game.Tap(0, 0);
+
+        game.Game.PlayLevel(1);
+        game.Wait(3);
+
+        Assert.Equal(0, ScoreManager.I.CurLevelScore);
+        Assert.Equal(EGameState.Playing, game.State);
     }
 
     [Theory]

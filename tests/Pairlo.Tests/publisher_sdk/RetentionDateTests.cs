@@ -1,5 +1,4 @@
 using Kelvane;
-using Pairlo.Engine;
 
 namespace Pairlo.Tests.PublisherSdk;
 

@@ -75,17 +75,7 @@ public class WindowSmokeTests
 
     private static (int ExitCode, string Output) RunGame(string dataDir, params string[] args)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Pairlo.dll");
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
-        var info = new ProcessStartInfo(dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "exec", dll, "--data-dir", dataDir }.Concat(args)) info.ArgumentList.Add(a);
-
+        var info = DotnetExec.StartInfo("Pairlo.dll", new[] { "--data-dir", dataDir }.Concat(args));
         using var process = Process.Start(info) ?? throw new InvalidOperationException("The game did not start");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

@@ -28,7 +28,8 @@ public class HintBoosterManager : Singleton<HintBoosterManager>
         _pairDatas = new List<PairData>(Math.Max(16, _pairDatas.Count));
         if (data is not null) FindPairs(data);
         MovesLeft.Value = _pairDatas.Count;
-        if (_pairDatas.Count == 0 && GameManager.IsSingletonAlive) GameManager.I.Lose();
+        // In a score level the last points may still be flying; their landing decides instead.
+        if (_pairDatas.Count == 0 && GameManager.IsSingletonAlive && !ScoreManager.I.HasPointsInFlight) GameManager.I.Lose();
     }
 
     // Every line of sight is mutual (the first open cell along a line sees back along it) and the

@@ -9,7 +9,8 @@ namespace Pairlo;
 /// presses play, and taps the solver's winning moves on the board through the player controller's own steps
 /// (the keyboard cursor goes to the cell and Enter is pressed), so every effect, target flight, sweep and
 /// result popup happens as in a player's game. Between levels it claims the win with the win popup's
-/// button. It gives up, reporting false, when nothing moves on for <see cref="STALL_SECONDS"/>.
+/// button. It gives up, reporting false, when nothing moves on for <see cref="STALL_SECONDS"/>, and reports
+/// false too when the game closes first (<see cref="WasClosed"/>).
 /// </summary>
 public sealed partial class DemoPlayer : Component
 {
@@ -71,10 +72,19 @@ public sealed partial class DemoPlayer : Component
         return demo;
     }
 
-    protected override void OnDestroy()
+    /// <summary>True when the game closed (or the demo was removed) before the demo ended; it then reports false.</summary>
+    public bool WasClosed { get; private set; }
+
+    protected override void OnApplicationQuit() => Close();
+
+    protected override void OnDestroy() => Close();
+
+    private void Close()
     {
         Unwatch();
-        if (!IsDone) Finish(false, "the demo was removed before it ended");
+        if (IsDone) return;
+        WasClosed = true;
+        Finish(false, "the game closed first");
     }
 
     private IEnumerator CRRun()
@@ -92,8 +102,10 @@ public sealed partial class DemoPlayer : Component
                 Finish(false, $"nothing happened for {STALL_SECONDS:0} s on {DescribeScreen()}");
                 yield break;
             }
-            var steps = NextSteps();
-            yield return steps;
+            var frame = Time.FrameCount;
+            yield return NextSteps();
+            // Every turn of the loop gives up its frame, whatever the steps did.
+            if (Time.FrameCount == frame) yield return null;
         }
     }
 
@@ -145,6 +157,7 @@ public sealed partial class DemoPlayer : Component
         Succeeded = succeeded;
         Unwatch();
         if (succeeded) Log.Info($"Demo: {LevelsWon} level{(LevelsWon == 1 ? "" : "s")} won in {Taps} taps");
+        else if (WasClosed) Log.Info($"Demo: stopped after {LevelsWon} of {_levels} levels: {reason}");
         else Log.Error($"Demo: stopped after {LevelsWon} of {_levels} levels: {reason}");
         var done = _onDone;
         _onDone = null;

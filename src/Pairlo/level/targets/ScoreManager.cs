@@ -9,6 +9,8 @@ namespace Pairlo;
 public class ScoreManager : Singleton<ScoreManager>
 {
     private int _curLevelScore;
+    private int _attempt;
+    private int _pointsInFlight;
 
     static ScoreManager() => StaticState.RegisterReset(static () => OnCurLevelScoreChanged = null);
 
@@ -25,7 +27,16 @@ public class ScoreManager : Singleton<ScoreManager>
         }
     }
 
-    public void StartLevelScore() => CurLevelScore = 0;
+    /// <summary>True while points of this attempt are still flying to the score display.</summary>
+    public bool HasPointsInFlight => _pointsInFlight > 0;
+
+    public void StartLevelScore()
+    {
+        // Points still flying from an earlier attempt must not land in this one.
+        _attempt++;
+        _pointsInFlight = 0;
+        CurLevelScore = 0;
+    }
 
     /// <summary>
     /// Scores the cleared cells. In a score level the points fly from the last cell of the list to the score
@@ -51,19 +62,26 @@ public class ScoreManager : Singleton<ScoreManager>
         if (UIManager.IsSingletonAlive && UIManager.I.IsSpecificViewShown(Define.UIName.GAME_MENU, out var view) &&
             view is GameMenu { TargetGroup: { } group })
             target = group.GetTargetGroupPos();
+        var attempt = _attempt;
+        _pointsInFlight++;
         if (!UIManager.IsSingletonAlive || !Resources.HasTemplate("UI/" + Define.UIName.FLY_ANIMATION_POPUP))
         {
-            Land(score);
+            Land(attempt, score);
             return;
         }
         var popup = UIManager.I.Open<FlyAnimationPopup>(Define.UIName.FLY_ANIMATION_POPUP);
-        popup.Init(string.Format(CultureInfo.InvariantCulture, "+{0}", score), startPos, target, () => Land(score));
+        popup.Init(string.Format(CultureInfo.InvariantCulture, "+{0}", score), startPos, target, () => Land(attempt, score));
     }
 
     // The points count when they land, so in a score level the win comes with the last flight.
-    private void Land(int score)
+    private void Land(int attempt, int score)
     {
+        if (attempt != _attempt) return;
+        _pointsInFlight = Math.Max(0, _pointsInFlight - 1);
         CurLevelScore += score;
         LevelTargetManager.I.UpdateLevelTarget(Array.Empty<CellView>());
+        // A board left without pairs waits for its last points: they may still win the level.
+        if (!HasPointsInFlight && HintBoosterManager.I.MovesLeft.Value == 0 && GameManager.IsSingletonAlive)
+            GameManager.I.Lose();
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pairlo.Engine;
-using Tessary;
 
 namespace Pairlo;
 

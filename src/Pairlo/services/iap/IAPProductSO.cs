@@ -1,5 +1,4 @@
 using System.Globalization;
-using Pairlo.Engine;
 using Pairlo.Platform.Store;
 
 namespace Tessary.IAP;

@@ -1,4 +1,3 @@
-using Pairlo.Engine;
 using Tessary;
 
 namespace Pairlo.Tests.Board.View;

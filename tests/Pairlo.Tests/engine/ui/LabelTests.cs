@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pairlo.Engine;
 
 namespace Pairlo.Tests.Engine.UI;

@@ -1,5 +1,4 @@
 using System.Text;
-using Tessary;
 
 namespace Pairlo.Tests.Framework.Save;
 

@@ -108,17 +108,7 @@ public class SaveCrashTests
 
         public static Child Start(string dataDir, string id)
         {
-            var dll = Path.Combine(AppContext.BaseDirectory, "Pairlo.SaveCrashChild.dll");
-            var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-            if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
-            var info = new ProcessStartInfo(dotnet)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (var arg in new[] { "exec", dll, dataDir, id }) info.ArgumentList.Add(arg);
-            var child = new Child(Process.Start(info));
+            var child = new Child(Process.Start(DotnetExec.StartInfo("Pairlo.SaveCrashChild.dll", [dataDir, id])));
             child._process.BeginOutputReadLine();
             child._process.BeginErrorReadLine();
             return child;

@@ -16,6 +16,9 @@ public class DemoPlayerTests
     // Exactly four pairs, side by side and apart from each other; every one is needed.
     private static readonly LevelData FOUR_MATCHES = LevelPlayGame.Level(1, "1-9-2-8 3-7-4-6", "MatchNumber1-1;MatchNumber2-1;MatchNumber3-1;MatchNumber4-1");
 
+    // What comes after the level played.
+    private static readonly LevelData NEXT = LevelPlayGame.Level(2, "1-9-5 6-4-5", "MatchNumber1-1");
+
     [Fact]
     public void FromAFreshFolder_ItGetsPastTheFirstRunScreensAndAnAdvert_WinsThreeLevels_AndClaimsEachWin()
     {
@@ -54,7 +57,7 @@ public class DemoPlayerTests
     [Fact]
     public void ItsTapsTakeTheControllersSteps_WithTheKeyboardCursor_AsAPlayersTapsDo()
     {
-        using var game = new LevelPlayGame(TWO_MATCHES, FOUR_MATCHES);
+        using var game = new LevelPlayGame(TWO_MATCHES, NEXT);
         game.Play();
         int undos = -1, score = -1;
         bool cursorShown = false;
@@ -64,7 +67,7 @@ public class DemoPlayerTests
             // Looked at in the very step that wins, before the next level resets it all.
             undos = UndoBoosterManager.I.Count;
             score = ScoreManager.I.CurLevelScore;
-            cursorShown = Board.I.Cursor.IsVisible;
+            cursorShown = Pairlo.Board.I.Cursor.IsVisible;
         };
 
         Assert.True(game.Host.RunUntil(() => demo.IsDone, 30), "the demo did not end");
@@ -74,7 +77,8 @@ public class DemoPlayerTests
         Assert.Equal(2, undos);
         Assert.Equal(20, score);
         Assert.True(cursorShown);
-        Assert.Equal(4, game.Sounds.Count(s => s == Define.SoundName.SFX_NUMBER_MATCH));
+        // Four cells cleared by the taps, then the win sweep clears the 1 and the 4 left.
+        Assert.Equal(6, game.Sounds.Count(s => s == Define.SoundName.SFX_NUMBER_MATCH));
         Assert.Single(game.Tracked, t => t.Name == "level_complete");
         Assert.Equal(2, game.User.CurrentLevel);
         Assert.Equal(Define.WIN_LEVEL_COIN, game.User.Coin);
@@ -85,6 +89,8 @@ public class DemoPlayerTests
     public void WhenThePlayerHasAlreadyMadeTheSolversFirstMove_ItGoesOnWithTheHintsPairs()
     {
         using var game = new LevelPlayGame(TWO_MATCHES);
+        var logs = new List<string>();
+        Log.OnLog += e => logs.Add(e.Message);
         game.Play();
         var first = new LevelSolver().Solve(TWO_MATCHES).Moves[0];
         game.Tap(game.CellById(first.FirstId));
@@ -96,7 +102,7 @@ public class DemoPlayerTests
 
         Assert.True(demo.Succeeded);
         Assert.Equal(2, demo.Taps);
-        Assert.Contains(game.Host.World is not null ? LogsOf(game) : [], m => m.Contains("does not fit", StringComparison.Ordinal));
+        Assert.Contains(logs, m => m.StartsWith($"Demo: the solver's move {first} does not fit level 1", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -106,7 +112,7 @@ public class DemoPlayerTests
     [InlineData(0.5f, 1.0, 1.0 + 3.0 / 60)]
     public void ThePaceSetsTheTimeBetweenMatches(float secondsPerTap, double minGap, double maxGap)
     {
-        using var game = new LevelPlayGame(FOUR_MATCHES, TWO_MATCHES);
+        using var game = new LevelPlayGame(FOUR_MATCHES, NEXT);
         var matches = new List<float>();
         GameSound.OnPlayed += sound =>
         {
@@ -144,5 +150,21 @@ public class DemoPlayerTests
         Assert.Single(results);
     }
 
-    private static List<string> LogsOf(LevelPlayGame game) => game.Logs.Select(e => e.Message).ToList();
+    [Fact]
+    public void ClosingTheGameMidDemo_ReportsFalseOnce_AsClosedRatherThanStuck()
+    {
+        using var game = new LevelPlayGame(FOUR_MATCHES, NEXT);
+        game.Play();
+        var results = new List<bool>();
+        var demo = DemoPlayer.Start(1, 0.35f, results.Add);
+        Assert.True(game.Host.RunUntil(() => demo.Taps == 2, 5));
+
+        game.Host.Quit();
+
+        Assert.Equal([false], results);
+        Assert.True(demo.WasClosed);
+        Assert.Empty(game.Errors);
+        game.Host.Frames(3);
+        Assert.Single(results);
+    }
 }

@@ -1,4 +1,3 @@
-using Pairlo.Tests.Board;
 using Pairlo.Tests.Engine;
 
 namespace Pairlo.Tests.Level.Play;

@@ -1,4 +1,3 @@
-using Pairlo.Engine;
 using Pairlo.Tests.Board;
 using Pairlo.Tests.Engine;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pairlo.Engine;
 using Pairlo.Tests.Board.View;
 using Tessary;
 

@@ -1,5 +1,4 @@
 using Pairlo.Platform.Ads;
-using Tessary.Ads;
 
 namespace Pairlo.Tests.Services.Ads;
 

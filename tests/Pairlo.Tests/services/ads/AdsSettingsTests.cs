@@ -1,4 +1,3 @@
-using Pairlo.Engine;
 using Tessary.Ads;
 
 namespace Pairlo.Tests.Services.Ads;

@@ -1,5 +1,4 @@
 using Pairlo.Platform.Store;
-using Tessary;
 
 namespace Pairlo.Tests.Services.Iap;
 

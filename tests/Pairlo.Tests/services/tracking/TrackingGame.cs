@@ -1,6 +1,5 @@
 using Pairlo.Engine;
 using Pairlo.Platform.Analytics;
-using Tessary;
 using Tessary.Tracking;
 
 namespace Pairlo.Tests.Services.Tracking;
