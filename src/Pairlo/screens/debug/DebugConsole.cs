@@ -63,6 +63,8 @@ public sealed class DebugConsole : Component, IDrawable
     private void Add(LogEntry e)
     {
         // Log lines may come from worker threads.
+        // Some SDK lines carry colour tags meant for a rich console; show their text only.
+        if (e.Message.Contains('<')) e = e with { Message = RichText.Strip(e.Message) };
         lock (_lock)
         {
             _ring[_next] = e;
