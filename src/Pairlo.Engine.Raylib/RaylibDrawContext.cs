@@ -18,7 +18,10 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
     /// <param name="fontFiles">The font file of each style; a style without a file falls back to Regular, then to Raylib's own font.</param>
     public RaylibDrawContext(Dictionary<EFontStyle, string> fontFiles) => _fontFiles = fontFiles;
 
-    public Vector2 ScreenSize => new(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+    /// <summary>While drawing into an off-screen target, its size; null for the window.</summary>
+    public Vector2? SizeOverride { get; set; }
+
+    public Vector2 ScreenSize => SizeOverride ?? new(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
 
     public void Clear(Engine.Color color) => Raylib_cs.Raylib.ClearBackground(ToR(color));
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using R = Raylib_cs.Raylib;
 
@@ -86,12 +87,20 @@ public sealed class WindowHost
             draw.Clear(_options.Background);
             world.Draw(draw);
             R.EndDrawing();
+            RenderPending(world, draw);
             frames++;
 
             if (R.IsKeyPressed(KeyboardKey.F12))
                 Screenshot(Path.Combine(_options.ScreenshotFolder, $"pairlo-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
             if (_options.ScreenshotPath is not null && frames == _options.ScreenshotAfterFrames)
-                Screenshot(_options.ScreenshotPath);
+            {
+                if (_options.ScreenshotSize is { } size)
+                {
+                    RequestRender(_options.ScreenshotPath, size.Width, size.Height);
+                    RenderPending(world, draw);
+                }
+                else Screenshot(_options.ScreenshotPath);
+            }
             if (_options.MaxFrames > 0 && frames >= _options.MaxFrames)
             {
                 world.SendQuit();
@@ -109,6 +118,50 @@ public sealed class WindowHost
         {
             if (R.IsKeyPressed(native) || R.IsKeyPressedRepeat(native)) input.SetKey(key, true);
             if (R.IsKeyUp(native)) input.SetKey(key, false);
+        }
+    }
+
+    private static readonly Queue<(string Path, int Width, int Height)> _renders = new();
+
+    /// <summary>
+    /// Asks for the scene to be drawn once into an off-screen target of the given size and written as a PNG,
+    /// after this frame. The UI is laid out for that size, so a capture larger than the window is sharp.
+    /// </summary>
+    public static void RequestRender(string path, int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A render needs a size");
+        _renders.Enqueue((path, width, height));
+    }
+
+    private void RenderPending(World world, RaylibDrawContext draw)
+    {
+        while (_renders.TryDequeue(out var r))
+        {
+            var target = R.LoadRenderTexture(r.Width, r.Height);
+            var windowSize = Screen.Size;
+            try
+            {
+                Screen.Size = new Vector2(r.Width, r.Height);
+                draw.SizeOverride = Screen.Size;
+                R.BeginTextureMode(target);
+                draw.Clear(_options.Background);
+                world.Draw(draw);
+                R.EndTextureMode();
+                var image = R.LoadImageFromTexture(target.Texture);
+                // Render targets are stored bottom-up.
+                R.ImageFlipVertical(ref image);
+                var full = Path.GetFullPath(r.Path);
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+                R.ExportImage(image, full);
+                R.UnloadImage(image);
+                Log.Info($"Render of {r.Width} x {r.Height} written to {full}");
+            }
+            finally
+            {
+                Screen.Size = windowSize;
+                draw.SizeOverride = null;
+                R.UnloadRenderTexture(target);
+            }
         }
     }
 

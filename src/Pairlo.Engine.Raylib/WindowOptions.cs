@@ -19,6 +19,9 @@ public sealed class WindowOptions
 
     public int ScreenshotAfterFrames { get; set; } = 30;
 
+    /// <summary>When set, the screenshot is drawn off-screen at this size instead of read from the window.</summary>
+    public (int Width, int Height)? ScreenshotSize { get; set; }
+
     /// <summary>Folder for screenshots taken with F12.</summary>
     public string ScreenshotFolder { get; set; } = ".";
 

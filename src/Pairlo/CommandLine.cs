@@ -22,6 +22,8 @@ public sealed class CommandLine
           --screenshot FILE     write a PNG of the window to FILE after --screenshot-frame frames, then quit
                                 (with --frames N the game runs on to frame N)
           --screenshot-frame N  the frame for --screenshot (default 30)
+          --screenshot-size WxH draw the screenshot off-screen at that size (e.g. 1080x1920) instead of
+                                reading the window
           --width W --height H  initial window size in pixels (default 540 x 960)
           --view ID             open one view on its own with sample data (repeat to stack views);
                                 --view list names them
@@ -49,6 +51,7 @@ public sealed class CommandLine
     public int Frames { get; private set; }
     public string ScreenshotPath { get; private set; }
     public int ScreenshotFrame { get; private set; } = 30;
+    public (int Width, int Height)? ScreenshotSize { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public List<string> Views { get; } = new();
@@ -114,6 +117,7 @@ public sealed class CommandLine
                         break;
                     case "--screenshot": result.ScreenshotPath = Next(); break;
                     case "--screenshot-frame": result.ScreenshotFrame = Math.Max(1, NextInt()); break;
+                    case "--screenshot-size": result.ScreenshotSize = ParseSize(a, Next()); break;
                     case "--width": result.Width = Math.Max(270, NextInt()); break;
                     case "--height": result.Height = Math.Max(480, NextInt()); break;
                     case "--warehouse-host": result.WarehouseHost = Kelvane.KelvaneHost.Validated(a, Next()); break;
@@ -139,6 +143,17 @@ public sealed class CommandLine
             return false;
         }
         return true;
+    }
+
+    private static (int, int) ParseSize(string option, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
+            w is >= 16 and <= 8192 && h is >= 16 and <= 8192)
+            return (w, h);
+        throw new ArgumentException($"{option} needs a size like 1080x1920 (16 to 8192 each), not '{text}'");
     }
 
     /// <summary>The folder for the player's data: the option, or the user's data folder (XDG data home on Linux).</summary>

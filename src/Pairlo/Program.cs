@@ -45,6 +45,7 @@ public static class Program
             MaxFrames = cmd.Frames > 0 || cmd.ScreenshotPath is null ? cmd.Frames : cmd.ScreenshotFrame,
             ScreenshotPath = cmd.ScreenshotPath,
             ScreenshotAfterFrames = cmd.ScreenshotFrame,
+            ScreenshotSize = cmd.ScreenshotSize,
             ScreenshotFolder = Application.PersistentDataPath,
             Background = Color.Html("#1B1F2E"),
             FontFiles = new()
@@ -53,7 +54,7 @@ public static class Program
                 [EFontStyle.Bold] = Path.Combine(fonts, "Quicksand-Bold.ttf"),
             },
         });
-        Tessary.ScreenshotHandler.Capture = (path, _) => WindowHost.Screenshot(path);
+        Tessary.ScreenshotHandler.Capture = WindowHost.RequestRender;
         var demoFailed = false;
         host.Run(world =>
         {

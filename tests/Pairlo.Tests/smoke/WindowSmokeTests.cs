@@ -62,6 +62,49 @@ public class WindowSmokeTests
         }
     }
 
+    [Fact]
+    public void AnOffScreenRender_IsDrawnAtItsOwnSize_NotTheWindows()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set, so the game window cannot open. Run the tests through ./run-tests.sh, which starts Xvfb.");
+        var dir = Path.Combine(Path.GetTempPath(), "pairlo-smoke-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var shot = Path.Combine(dir, "render.png");
+            var (exitCode, output) = RunGame(dir, "--view", "Gallery/Widgets", "--view", "Gallery/SamplePopup",
+                "--width", WIDTH.ToString(), "--height", HEIGHT.ToString(),
+                "--screenshot", shot, "--screenshot-frame", "45", "--screenshot-size", "1080x1920");
+
+            Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{output}");
+            var png = PngImage.Read(shot);
+            Assert.Equal((1080, 1920), (png.Width, png.Height));
+            // Right way up and laid out for the render's size: the popup's blue title ribbon is in the upper half.
+            Assert.True(Has(png, 0x36, 0x59, 0xF2), "No blue: the popup's title ribbon is missing");
+            Assert.True(BlueRowsAreInTheUpperHalf(png), "The render is upside down");
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    private static bool BlueRowsAreInTheUpperHalf(PngImage png)
+    {
+        long upper = 0, lower = 0;
+        for (var y = 0; y < png.Height; y += 4)
+            for (var x = 0; x < png.Width; x += 4)
+            {
+                var (r, g, b, _) = png[x, y];
+                if (Math.Abs(r - 0x36) <= 14 && Math.Abs(g - 0x59) <= 14 && Math.Abs(b - 0xF2) <= 14)
+                {
+                    if (y < png.Height / 2) upper++;
+                    else lower++;
+                }
+            }
+        return upper > lower;
+    }
+
     private static bool Has(PngImage png, int r, int g, int b, int tolerance = 14)
     {
         var count = 0;

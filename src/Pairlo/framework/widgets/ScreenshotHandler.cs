@@ -11,8 +11,8 @@ public sealed class ScreenshotHandler : Component
         RenderTexture = 1,
     }
 
-    /// <summary>What writes a PNG of the window; the window host sets it (null in the headless host).</summary>
-    public static Action<string, int> Capture { get; set; }
+    /// <summary>What draws the scene at a size and writes it as a PNG (file, width, height); the window host sets it (null headless).</summary>
+    public static Action<string, int, int> Capture { get; set; }
 
     public Methods method;
     public EKey screenshotShortcut = EKey.K;
@@ -30,9 +30,11 @@ public sealed class ScreenshotHandler : Component
     /// <summary>Saves the window, enlarged by <see cref="gameViewSizeMultiplier"/>; returns the file name.</summary>
     public string TakeScreenCaptureScreenshot()
     {
-        var name = FileName(Screen.Width * gameViewSizeMultiplier, Screen.Height * gameViewSizeMultiplier);
+        var w = Screen.Width * gameViewSizeMultiplier;
+        var h = Screen.Height * gameViewSizeMultiplier;
+        var name = FileName(w, h);
         Directory.CreateDirectory(FolderPath);
-        Capture?.Invoke(name, gameViewSizeMultiplier);
+        Capture?.Invoke(name, w, h);
         return name;
     }
 
@@ -42,7 +44,7 @@ public sealed class ScreenshotHandler : Component
         if (!Application.IsPlaying) return "";
         var name = FileName(resolutionWidth, resolutionHeight);
         Directory.CreateDirectory(FolderPath);
-        Capture?.Invoke(name, 1);
+        Capture?.Invoke(name, resolutionWidth, resolutionHeight);
         return name;
     }
 
