@@ -44,7 +44,9 @@ public static class FConfigInit
         {
             if (generation != KelvaneLifecycle.Generation) return;
             KelvaneConfig.UpdateFromNet = ExecState.Failed;
-            CoreLogger.Error(e as FSdkException ?? new FSdkException($"The configuration fetch failed: {e.Message}", e));
+            // Running without a gateway is a normal set-up (the desktop default), not a fault.
+            if (KelvaneGateway.RequestUrl is null) CoreLogger.Warning("No gateway host is set; the flags keep their stored values");
+            else CoreLogger.Error(e as FSdkException ?? new FSdkException($"The configuration fetch failed: {e.Message}", e));
         }
         KelvaneMain.Post(KelvaneConfig.RaiseUpdateFromNet);
     }
