@@ -11,7 +11,7 @@ namespace Pairlo.Platform.Analytics;
 /// The desktop's record of what the analytics SDK was given: "analytics/events.jsonl" in the data folder,
 /// one JSON object a line — the event's name, a UTC timestamp and its parameters in order, each with its type
 /// ("long", "double" or "string"). Each line goes to the disk in one write, so a crash can at worst tear
-/// the last line, which readers skip.
+/// the last line, which readers skip and the next event does not join.
 /// </summary>
 public static class AnalyticsEventFile
 {
@@ -70,7 +70,14 @@ public static class AnalyticsEventFile
         {
             var bytes = AtomicFile.Utf8NoBom.GetBytes(ToLine(name, parameters, utc) + "\n");
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using var fs = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            using var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+            // A line torn by a crash has no line break: the next event must not be glued onto it.
+            if (fs.Length > 0)
+            {
+                fs.Seek(-1, SeekOrigin.End);
+                if (fs.ReadByte() != '\n') bytes = [(byte)'\n', .. bytes];
+            }
+            fs.Seek(0, SeekOrigin.End);
             fs.Write(bytes, 0, bytes.Length);
             fs.Flush(true);
             return true;

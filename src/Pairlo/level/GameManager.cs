@@ -36,7 +36,8 @@ public class GameManager : SingletonMono<GameManager>
 
     /// <summary>
     /// Starts the level with that number; a number that is not configured starts level 1. A level that can't
-    /// be built is logged and nothing changes.
+    /// be built, or whose targets are malformed, is logged and not played; the home menu opens when no menu is
+    /// left on screen.
     /// </summary>
     public void PlayLevel(int level)
     {
@@ -44,11 +45,13 @@ public class GameManager : SingletonMono<GameManager>
         if (data is null)
         {
             Log.Error($"No level {level} and no level 1 in the level configuration");
+            ShowHomeIfNoMenu();
             return;
         }
-        if (!BoardData.TryCreateBoardData(data, out var board, out var fault))
+        if (!BoardData.TryCreateBoardData(data, out var board, out var fault) || (fault = data.TargetsFault()) is not null)
         {
             Log.Error($"Level {data.id} can't be played: {fault}");
+            ShowHomeIfNoMenu();
             return;
         }
         _curLevelData = data;
@@ -71,6 +74,14 @@ public class GameManager : SingletonMono<GameManager>
         CurGameState.Value = EGameState.Playing;
         GameTracking.I.TrackLevelStart();
         LevelStartTime = Time.Now;
+    }
+
+    // The callers close their own view before asking for a level: a refused one would leave an empty screen.
+    private static void ShowHomeIfNoMenu()
+    {
+        if (!UIManager.IsSingletonAlive) return;
+        if (UIManager.I.IsSpecificViewShown(Define.UIName.GAME_MENU, out _) || UIManager.I.IsSpecificViewShown(Define.UIName.HOME_MENU, out _)) return;
+        UIManager.I.Open<HomeMenu>(Define.UIName.HOME_MENU);
     }
 
     /// <summary>Ends the level in play as won; does nothing unless a level is being played.</summary>

@@ -31,6 +31,19 @@ public class LevelData
     {
         if (!BoardData.TryCreateBoardData(this, out _, out string boardError))
             return boardError;
+        return TargetsFault();
+    }
+
+    /// <summary>Null when the target list and the targets text are sound, else one line naming the level and the first fault.</summary>
+    public string TargetsFault()
+    {
+        if (targets is null)
+            return $"Level {id}: no target list";
+        foreach (TargetData target in targets)
+        {
+            if (target is null || !Enum.IsDefined(target.targetType))
+                return $"Level {id}: target {(target is null ? "null" : ((int)target.targetType).ToString())} is not a target type";
+        }
         if (!TargetsText.TryParse(targetDataString, out _, out string targetsFault))
             return $"Level {id}: {targetsFault}";
         return null;

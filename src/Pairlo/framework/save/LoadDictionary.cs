@@ -47,7 +47,7 @@ public sealed class LoadDictionary : OrderedDictionary<string, string>
     /// <summary>
     /// Reads a JSON form. It must be one JSON object; "_keys" and "_values", when there, must be arrays of
     /// the same length, the keys texts and the values texts or null. Both missing reads as an empty
-    /// container. A key given twice keeps its later value. Anything else fails with the reason.
+    /// container when the object holds nothing else but the container's bookkeeping members. A key given twice keeps its later value. Anything else fails with the reason.
     /// </summary>
     public static bool TryParse(byte[] utf8, out LoadDictionary dictionary, out string error)
     {
@@ -63,6 +63,11 @@ public sealed class LoadDictionary : OrderedDictionary<string, string>
             var result = new LoadDictionary();
             if (!hasKeys && !hasValues)
             {
+                // Only a container with nothing in it is empty; other members mean this is not a save, and
+                // reading it as empty would let the next save write defaults over it.
+                foreach (var member in root.EnumerateObject())
+                    if (member.Name is not ("reorderableList" or "reqReferences" or "isExpanded" or "_keyValues"))
+                        return Fail($"the object has no \"_keys\" and \"_values\" but a member \"{member.Name}\"", out error);
                 dictionary = result;
                 error = null;
                 return true;

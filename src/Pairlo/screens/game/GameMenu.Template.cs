@@ -15,7 +15,10 @@ public partial class GameMenu
     private const float HUD_Y = 196;
     private const float HUD_HEIGHT = 210;
     private const float BOARD_TOP = 430;
-    private const float BOOSTER_BOTTOM = 84;
+    // The bottom banner advert is drawn over the screen's lower edge; nothing to press may sit under it.
+    private const float BANNER_ROOM = Pairlo.Platform.Ads.BannerStrip.HEIGHT;
+    private const float KEY_HELP_BOTTOM = BANNER_ROOM + 18;
+    private const float BOOSTER_BOTTOM = BANNER_ROOM + 84;
     private const float BOARD_BOTTOM = BOOSTER_BOTTOM + 250;
 
     public static SceneObject Build(SceneObject parent)
@@ -55,7 +58,7 @@ public partial class GameMenu
         menu._boosterGroup = boosters.SceneObject.GetComponentInChildren<BoosterGroupView>(true);
 
         menu._txtKeyHelp = UIKit.Text(col, "KeyHelp", KEY_HELP, 30, Theme.TextSoft, EFontStyle.Regular);
-        menu._txtKeyHelp.RectTransform.Place(UIKit.BOTTOM, new Vector2(0, -18), new Vector2(COLUMN_WIDTH - 40, 52));
+        menu._txtKeyHelp.RectTransform.Place(UIKit.BOTTOM, new Vector2(0, -KEY_HELP_BOTTOM), new Vector2(COLUMN_WIDTH - 40, 52));
         menu._txtKeyHelp.Wrap = false;
         return root;
     }

@@ -120,6 +120,13 @@ public class CheatUI : BaseUIView
 
     private void OnCoinChanged(int coin) => ShowState();
 
+    /// <summary>Folds the open panel; otherwise the key belongs to the screen under the tab.</summary>
+    public override void HandleOnKeyBack()
+    {
+        if (_goCheatGroup.ActiveSelf) _goCheatGroup.SetActive(false);
+        else UIManager.I.GetCurrentView(EUILayer.Popup)?.HandleOnKeyBack();
+    }
+
     private void ShowState()
     {
         if (_txtState is null || !UserData.IsSingletonAlive) return;

@@ -143,4 +143,27 @@ public class GameMenuTests
         Assert.Equal(EControlMode.Normal, game.Controller.ControlMode);
         Assert.True(game.Menu.IsBoosterGroupShown);
     }
+
+    // The banner advert is drawn over the bottom edge of every screen; the boosters must stay above it.
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1200, 800)]
+    public void The_booster_bar_and_key_help_sit_above_the_bottom_banner(int width, int height)
+    {
+        using var game = new Pairlo.Tests.Screens.Main.ShellGame();
+        Screen.Size = game.Host.Draw.ScreenSize = new System.Numerics.Vector2(width, height);
+        game.StartToQuietHome();
+        var menu = game.PlayFromHome();
+        Assert.True(game.RunUntil(() => Pairlo.Platform.Ads.AdNetwork.Shared.Mediation.IsBannerShown), "no banner came");
+        game.Frame();
+        var banner = Pairlo.Platform.Ads.AdNetwork.Shared.Mediation.Banner.SceneObject.GetComponent<RectTransform>().ScreenRect;
+
+        foreach (var button in new[] { menu.BoosterGroup.HintButton, menu.BoosterGroup.UndoButton, menu.BoosterGroup.BombButton, menu.BoosterGroup.HammerButton })
+        {
+            var r = button.SceneObject.GetComponent<RectTransform>().ScreenRect;
+            Assert.True(r.y + r.height <= banner.y + 0.5f, $"{button.SceneObject.Name} reaches {r.y + r.height}, the banner starts at {banner.y}");
+        }
+        var help = menu.SceneObject.GetComponentsInChildren<Label>(true).First(l => l.Text == GameMenu.KEY_HELP).RectTransform.ScreenRect;
+        Assert.True(help.y + help.height <= banner.y + 0.5f, $"the key help reaches {help.y + help.height}, the banner starts at {banner.y}");
+    }
 }

@@ -122,4 +122,34 @@ public sealed class CheatUITests : IDisposable
         _game.Tap(cheat.ToggleDebugConsoleButton);
         Assert.False(console.IsOpen);
     }
+
+    // The tab sits above every screen; the back key must still reach the screen under it.
+    [Fact]
+    public void TheBackKey_ReachesTheScreenBelow_PausingAndResumingTheLevel()
+    {
+        _game.StartToQuietHome();
+        _game.PlayFromHome();
+
+        _game.Host.PressKey(Pairlo.Engine.EKey.Escape);
+        _game.Wait(1);
+        Assert.True(_game.IsShown(Define.UIName.PAUSE_POPUP), "the back key did not pause the level");
+
+        _game.Host.PressKey(Pairlo.Engine.EKey.Escape);
+        _game.Wait(1);
+        Assert.False(_game.IsShown(Define.UIName.PAUSE_POPUP), "the back key did not resume the level");
+    }
+
+    [Fact]
+    public void TheBackKey_FoldsAnOpenPanelFirst()
+    {
+        _game.StartToQuietHome();
+        _game.PlayFromHome();
+        var cheat = OpenPanel();
+
+        _game.Host.PressKey(Pairlo.Engine.EKey.Escape);
+        _game.Frame();
+
+        Assert.False(cheat.IsPanelShown);
+        Assert.False(_game.IsShown(Define.UIName.PAUSE_POPUP));
+    }
 }
