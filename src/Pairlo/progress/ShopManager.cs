@@ -1,5 +1,6 @@
 using Pairlo.Engine;
 using Tessary;
+using Tessary.IAP;
 
 namespace Pairlo;
 
@@ -55,6 +56,17 @@ public class ShopManager : SingletonMono<ShopManager>, ISaveable
     }
 
     /// <summary>Grants what a bought store product gives; a product without a package row grants nothing.</summary>
+    public void ClaimPurchaseReward(IAPProductSO productSO)
+    {
+        if (productSO is null)
+        {
+            Log.Error("No product to claim a purchase reward for");
+            return;
+        }
+        ClaimPurchaseReward(productSO.id);
+    }
+
+    /// <summary>Grants what the store product with this id gives; an id without a package row grants nothing.</summary>
     public void ClaimPurchaseReward(string productId)
     {
         var package = GetIAPData(productId);

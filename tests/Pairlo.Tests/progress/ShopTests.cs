@@ -1,5 +1,6 @@
 using Pairlo.Engine;
 using Tessary.Ads;
+using Tessary.IAP;
 
 namespace Pairlo.Tests.Progress;
 
@@ -58,6 +59,20 @@ public class ShopTests
         Assert.Equal(5, game.User.GetBoosterTypeAmount(EBoosterType.Undo));
         Assert.Single(log.Errors);
         Assert.Null(game.Shop.GetIAPData("goldpack"));
+    }
+
+    [Fact]
+    public void AProductClaimsThePackageOfItsId_NoProductGrantsNothing()
+    {
+        using var game = Game();
+
+        game.Shop.ClaimPurchaseReward(new IAPProductSO { id = "bigpack" });
+        using var log = new LogCapture();
+        game.Shop.ClaimPurchaseReward((IAPProductSO)null);
+
+        Assert.Equal(1000, game.User.Coin);
+        Assert.Equal(5, game.User.GetBoosterTypeAmount(EBoosterType.Undo));
+        Assert.Single(log.Errors);
     }
 
     [Fact]

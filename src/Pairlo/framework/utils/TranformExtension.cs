@@ -3,7 +3,10 @@ using Pairlo.Engine;
 
 namespace Tessary;
 
-/// <summary>Operations on an object's children and on a UI rectangle's position and scale.</summary>
+/// <summary>
+/// Operations on an object's children and on a UI rectangle's position and scale. The "world" position is the
+/// pivot's place on the canvas; there is no depth axis.
+/// </summary>
 public static class TranformExtension
 {
     /// <summary>
@@ -56,6 +59,12 @@ public static class TranformExtension
         return null;
     }
 
+    /// <summary>Moves the pivot to canvas x <paramref name="x"/>, keeping its canvas y.</summary>
+    public static void SetPosX(this RectTransform t, float x) => t.SetCanvasPosition(t.CanvasPivot with { X = x });
+    /// <summary>Moves the pivot to canvas y <paramref name="y"/>, keeping its canvas x.</summary>
+    public static void SetPosY(this RectTransform t, float y) => t.SetCanvasPosition(t.CanvasPivot with { Y = y });
+    public static void AddPosX(this RectTransform t, float x) => t.SetCanvasPosition(t.CanvasPivot + new Vector2(x, 0));
+    public static void AddPosY(this RectTransform t, float y) => t.SetCanvasPosition(t.CanvasPivot + new Vector2(0, y));
     public static void SetLocalPosX(this RectTransform t, float x) => t.AnchoredPosition = t.AnchoredPosition with { X = x };
     public static void SetLocalPosY(this RectTransform t, float y) => t.AnchoredPosition = t.AnchoredPosition with { Y = y };
     public static void AddLocalPosX(this RectTransform t, float x) => t.AnchoredPosition += new Vector2(x, 0);

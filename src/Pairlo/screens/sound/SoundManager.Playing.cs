@@ -49,8 +49,32 @@ public sealed class EngineAudioMixer : IAudioMixer
 
 public partial class SoundManager
 {
+    [SerializeField] private AudioMixerGroup _musicMixerGroup;
+    [SerializeField] private AudioMixerGroup _sfxMixerGroup;
     private AudioSource _musicAudioSource;
     private readonly List<AudioSource> _sfxAudioSources = new();
+
+    /// <summary>The group the music channel plays into: the engine mixer's "Music" group unless the scene sets another.</summary>
+    public AudioMixerGroup MusicMixerGroup
+    {
+        get => _musicMixerGroup;
+        set
+        {
+            _musicMixerGroup = value;
+            if (_musicAudioSource is not null) _musicAudioSource.OutputGroup = value;
+        }
+    }
+
+    /// <summary>The group the effect channels play into: the engine mixer's "SFX" group unless the scene sets another.</summary>
+    public AudioMixerGroup SfxMixerGroup
+    {
+        get => _sfxMixerGroup;
+        set
+        {
+            _sfxMixerGroup = value;
+            foreach (var channel in _sfxAudioSources) channel.OutputGroup = value;
+        }
+    }
 
     /// <summary>The music channel.</summary>
     public AudioSource MusicChannel => _musicAudioSource;
@@ -63,13 +87,14 @@ public partial class SoundManager
         base.Awake();
         if (!ReferenceEquals(I, this)) return;
         _audioMixer ??= new EngineAudioMixer();
+        _musicMixerGroup ??= Audio.Mixer.FindGroup("Music");
+        _sfxMixerGroup ??= Audio.Mixer.FindGroup("SFX");
         _musicAudioSource = SceneObject.AddComponent<AudioSource>();
-        _musicAudioSource.OutputGroup = Audio.Mixer.FindGroup("Music");
-        var sfx = Audio.Mixer.FindGroup("SFX");
+        _musicAudioSource.OutputGroup = _musicMixerGroup;
         for (var i = 0; i < _sfxAudioSourceCount; i++)
         {
             var channel = SceneObject.AddComponent<AudioSource>();
-            channel.OutputGroup = sfx;
+            channel.OutputGroup = _sfxMixerGroup;
             _sfxAudioSources.Add(channel);
         }
     }

@@ -17,6 +17,22 @@ public class SoundPlaybackTests
     private static AudioClip Beep(string name) => AudioClip.FromFloat(name, new float[4800], 1, 48000);
 
     [Fact]
+    public void ChannelsPlayIntoTheMixerGroups_AnotherGroupReroutesThem()
+    {
+        var (t, sm) = Start();
+        using var _ = t;
+        Assert.Same(Audio.Mixer.FindGroup("Music"), sm.MusicChannel.OutputGroup);
+        Assert.All(sm.SfxChannels, c => Assert.Same(Audio.Mixer.FindGroup("SFX"), c.OutputGroup));
+
+        var other = new AudioMixer();
+        sm.MusicMixerGroup = other.AddGroup("Score", "ScoreVolume");
+        sm.SfxMixerGroup = other.AddGroup("Ui", "UiVolume");
+
+        Assert.Same(sm.MusicMixerGroup, sm.MusicChannel.OutputGroup);
+        Assert.All(sm.SfxChannels, c => Assert.Same(sm.SfxMixerGroup, c.OutputGroup));
+    }
+
+    [Fact]
     public void EleventhEffectInOneFrameIsDropped()
     {
         var (t, sm) = Start();
