@@ -64,12 +64,13 @@ public class DailyRewardItemView : DailyRewardItemBase
         var claimed = UIKit.Panel(root, "Claimed", Theme.BackgroundDeep with { a = 0.72f }, 36);
         claimed.RectTransform.StretchFullParent();
         claimed.RaycastTarget = false;
-        var tick = UIKit.Panel(claimed.SceneObject, "Tick", Theme.Primary, 60);
-        tick.RectTransform.Place(UIKit.CENTER, new Vector2(0, 20), new Vector2(120, 120));
+        // The tick sits on the reward's icon, clear of its amount tag, so the claimed amount stays readable.
+        var tick = UIKit.Panel(claimed.SceneObject, "Tick", Theme.Primary, 50);
+        tick.RectTransform.Place(UIKit.TOP, new Vector2(0, 122), new Vector2(100, 100));
         tick.OutlineWidth = 6;
         tick.OutlineColor = Theme.Text;
         tick.RaycastTarget = false;
-        UIKit.Icon(tick.SceneObject, "Check", EIcon.Check, Theme.Text).RectTransform.Stretch(18, 18, 18, 18);
+        UIKit.Icon(tick.SceneObject, "Check", EIcon.Check, Theme.Text).RectTransform.Stretch(15, 15, 15, 15);
         item._goClaimed = claimed.SceneObject;
         return item;
     }

@@ -53,13 +53,14 @@ public class IAPPackageView : Component
         view._txtName.RectTransform.Place(UIKit.TOP, new Vector2(0, 14), new Vector2(size.X - 40, 64));
         view._txtName.Wrap = false;
 
-        var noAds = UIKit.Panel(root, "NoAds", Theme.Danger, 24);
-        noAds.RectTransform.Place(UIKit.TOP_RIGHT, new Vector2(14, -18), new Vector2(170, 58), new Vector2(1, 0));
+        // Raised over the card's corner so that on a narrow card its tilted foot stays clear of the title.
+        var noAds = UIKit.Panel(root, "NoAds", Theme.Danger, 22);
+        noAds.RectTransform.Place(UIKit.TOP_RIGHT, new Vector2(14, -32), new Vector2(156, 52), new Vector2(1, 0));
         noAds.OutlineWidth = 4;
         noAds.OutlineColor = Theme.Text;
         noAds.RaycastTarget = false;
         noAds.RectTransform.Rotation = 8;
-        UIKit.Text(noAds.SceneObject, "Text", "NO ADS", 32).RectTransform.Stretch(4, 0, 4, 4);
+        UIKit.Text(noAds.SceneObject, "Text", "NO ADS", 30).RectTransform.Stretch(4, 0, 4, 4);
         view._goNoAds = noAds.SceneObject;
 
         view._tfSlots = UIKit.Rect(root, "Slots");
