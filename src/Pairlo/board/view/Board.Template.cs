@@ -30,17 +30,11 @@ public partial class Board
         SyncScroll();
     }
 
-    /// <summary>
-    /// Places the rows for the scroll view's offset: the rows sit in a child of the scroll content that cancels
-    /// however the content itself moved, so they are always shown <see cref="ScrollView.ScrollOffset"/> units up.
-    /// </summary>
+    /// <summary>Sizes the scroll content to the rows, so the scroll view knows how far the board can scroll.</summary>
     public void SyncScroll()
     {
         if (_scrollRect?.Content is not { } content || _rowsRoot == null) return;
         content.SizeDelta = content.SizeDelta with { Y = RowsHeight() };
-        var viewport = _scrollRect.Viewport.GetCanvasRect(out var scale);
-        var moved = (content.CanvasRect.y - viewport.y) / Math.Max(0.0001f, scale);
-        _rowsRoot.AnchoredPosition = _rowsRoot.AnchoredPosition with { Y = -_scrollRect.ScrollOffset - moved };
     }
 
     private float RowsHeight()
