@@ -218,7 +218,8 @@ public class BoosterTests
         Assert.Equal(exit == EExit.Confirm ? 1 : 2, game.User.GetBoosterTypeAmount(booster));
         Assert.Equal(exit == EExit.Confirm, game.Data.cellDatas[2, 3].isCleared);
 
-        // The popup opens again as new: description back, nothing chosen.
+        // The popup opens again as new once its close animation is over: description back, nothing chosen.
+        game.Wait(0.3);
         game.Tap(booster == EBoosterType.Bomb ? bar.BombButton : bar.HammerButton);
         Assert.True(popup.IsDescBoardShown);
         Assert.False(popup.ConfirmButton.Interactable);

@@ -60,16 +60,26 @@ public partial class HomeMenu : BaseUIView
         yield return CRShowDailyRewardPopup();
     }
 
-    /// <summary>Offers the daily reward on the first question of a new local day and waits until the player is done with it.</summary>
+    /// <summary>
+    /// Offers the daily reward once no other popup is up (on a first run the tutorial comes first), on the first
+    /// question of a new local day, and waits until the player is done with it.
+    /// </summary>
     public IEnumerator CRShowDailyRewardPopup()
     {
-        if (!DailyRewardManager.IsSingletonAlive || !DailyRewardManager.I.CanShowDailyRewardPopup()) yield break;
+        if (!DailyRewardManager.IsSingletonAlive) yield break;
         if (!Resources.HasTemplate("UI/" + Define.UIName.DAILY_REWARD_POPUP))
         {
             Log.Info("A new day, but this build has no daily-reward screen");
             yield break;
         }
-        var popup = UIManager.I.Open(Define.UIName.DAILY_REWARD_POPUP);
+        BaseUIView popup = null;
+        var turnCame = false;
+        // The day is only asked about (and so recorded) when the popup can really be shown.
+        UIManager.I.OpenQueued(Define.UIName.DAILY_REWARD_POPUP,
+            () => (turnCame = true) && SceneObject.ActiveInHierarchy && DailyRewardManager.I.CanShowDailyRewardPopup(),
+            v => popup = v);
+        yield return new WaitUntil(() => turnCame);
+        if (popup is null) yield break;
         yield return new WaitUntil(() => popup == null || popup.IsDestroyed || !popup.SceneObject.ActiveInHierarchy);
     }
 

@@ -5,7 +5,7 @@ namespace Pairlo;
 
 /// <summary>
 /// A popup over its own <see cref="PopupBackdrop"/>: on opening it picks the backdrop for what lies under it
-/// and plays the open animation.
+/// and plays the open and close animations.
 /// </summary>
 public abstract class BackdropPopup : BaseUIView
 {
@@ -21,5 +21,12 @@ public abstract class BackdropPopup : BaseUIView
         base.OnOpen();
         _backdrop.Refresh();
         Animator.Play(PopupAnimator.OPEN);
+    }
+
+    /// <summary>Plays the close animation; the UI manager hides the popup when it ends.</summary>
+    public override void OnClose()
+    {
+        base.OnClose();
+        Animator.Play(PopupAnimator.CLOSE);
     }
 }

@@ -110,7 +110,7 @@ public partial class TutorialPopup : BasePopup
     {
         GameSound.I.PlayButtonClickSFX();
         CloseSelf(false);
-        UIManager.I.Open(Define.UIName.TUTORIAL_COMPLETE_POPUP);
+        UIManager.I.Open<TutorialCompletePopup>(Define.UIName.TUTORIAL_COMPLETE_POPUP).ShowSkipped();
     }
 
     /// <summary>The step's title; empty for a step the tutorial doesn't have.</summary>

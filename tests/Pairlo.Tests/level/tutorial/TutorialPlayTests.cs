@@ -153,8 +153,9 @@ public class TutorialPlayTests
         var popup = game.OpenTutorial();
         for (var step = 0; step <= 5; step++) game.PlayCurrentStep();
 
-        // The middle row is fading and the close is due in half a second: skip and restart at once.
+        // The middle row is fading and the close is due in half a second: skip and restart as quickly as the UI allows.
         popup.SkipButton.Click();
+        game.Wait(0.2);
         game.Complete.RestartButton.Click();
         game.Wait(1);
 
@@ -195,7 +196,8 @@ public class TutorialPlayTests
         Assert.Equal(before, Snapshot(level.Data));
         Assert.Equal(before.Length, level.CellViewDic.Count);
 
-        // Play goes on where it was: the level's 3-7 pair still clears.
+        // Play goes on where it was, once the popup has gone: the level's 3-7 pair still clears.
+        game.Wait(0.3);
         game.Host.Tap(Centre(level.GetCellView(0, 0).RectTransform));
         game.Host.Tap(Centre(level.GetCellView(0, 1).RectTransform));
         Assert.True(level.Data.GetCellData(0).isCleared);

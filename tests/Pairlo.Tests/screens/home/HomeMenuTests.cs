@@ -46,9 +46,8 @@ public sealed class HomeMenuTests : IDisposable
     [Fact]
     public void TheDailyReward_IsOfferedOnTheFirstOpeningOfEachLocalDayOnly()
     {
-        _game.StartToHome();
-        Assert.True(_game.IsShown(Define.UIName.DAILY_REWARD_POPUP));
         _game.StartToQuietHome();
+        Assert.Equal(1, _game.Opened.Count(id => id == Define.UIName.DAILY_REWARD_POPUP));
 
         _game.PlayFromHome();
         MainManager.I.BackToHomeMenu();
@@ -59,7 +58,7 @@ public sealed class HomeMenuTests : IDisposable
         _game.PlayFromHome();
         _game.Clock.SetUtcNow(ShellGame.START.Date.AddDays(1).AddMinutes(5));
         MainManager.I.BackToHomeMenu();
-        Assert.True(_game.IsShown(Define.UIName.DAILY_REWARD_POPUP));
+        Assert.True(_game.RunUntil(() => _game.IsShown(Define.UIName.DAILY_REWARD_POPUP), 0.5));
         Assert.Equal(2, _game.Opened.Count(id => id == Define.UIName.DAILY_REWARD_POPUP));
     }
 

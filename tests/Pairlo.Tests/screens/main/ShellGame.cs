@@ -94,17 +94,26 @@ internal sealed class ShellGame : IDisposable
         return View<HomeMenu>(Define.UIName.HOME_MENU);
     }
 
-    /// <summary>Home, with the first run's tutorial and daily reward closed.</summary>
+    /// <summary>Home, with the first run's tutorial and daily reward closed, each as its turn comes.</summary>
     public HomeMenu StartToQuietHome()
     {
         var home = StartToHome();
-        // Popups become interactive once their open animation is done.
-        Wait(1);
-        if (IsShown(Define.UIName.TUTORIAL_POPUP)) UIManager.I.Close(Define.UIName.TUTORIAL_POPUP);
-        if (IsShown(Define.UIName.TUTORIAL_COMPLETE_POPUP)) UIManager.I.Close(Define.UIName.TUTORIAL_COMPLETE_POPUP);
-        if (IsShown(Define.UIName.DAILY_REWARD_POPUP)) UIManager.I.Close(Define.UIName.DAILY_REWARD_POPUP);
-        Frame();
+        CloseStartPopups();
         return home;
+    }
+
+    /// <summary>Closes the first run's tutorial and daily reward, each as its turn comes.</summary>
+    public void CloseStartPopups()
+    {
+        for (var popups = 0; popups < 5; popups++)
+        {
+            // Popups become interactive once their open animation is done, and go once their close animation is.
+            Wait(1);
+            var top = UIManager.I.GetCurrentViewInLayer(EUILayer.Popup);
+            if (top is null) break;
+            UIManager.I.Close(top);
+        }
+        Wait(0.5);
     }
 
     /// <summary>Presses play on the home menu and waits until the level's target intro is over.</summary>

@@ -14,7 +14,7 @@ public class StartUpTests
     private const double AFTER_CONSENT = 5.5;
 
     [Fact]
-    public void FirstRun_LoadsBehindTheFillingBar_WaitsForConsent_ThenOpensHomeWithTheTutorialOverTheDailyReward()
+    public void FirstRun_LoadsBehindTheFillingBar_WaitsForConsent_ThenOpensHomeWithTheTutorial_TheDailyRewardWaitingItsTurn()
     {
         using var game = new ShellGame();
         game.Frame();
@@ -46,7 +46,8 @@ public class StartUpTests
         Assert.True(loading.IsDestroyed);
 
         Assert.Equal(Define.UIName.TUTORIAL_POPUP, game.Top(EUILayer.Popup));
-        Assert.True(game.IsShown(Define.UIName.DAILY_REWARD_POPUP));
+        game.Frame();
+        Assert.Equal([Define.UIName.DAILY_REWARD_POPUP], UIManager.I.QueuedPopups);
         Assert.Contains(Define.SoundName.BGM_MUSIC_1, game.Sounds);
         Assert.Equal("Level 1", game.View<HomeMenu>(Define.UIName.HOME_MENU).LevelText);
         Assert.True(AdsManager.I.IsAllAdapterInitialized);
@@ -91,6 +92,30 @@ public class StartUpTests
     }
 
     [Fact]
+    public void AFirstRun_ShowsTheTutorialAlone_ThenTheDailyRewardOnceThePlayerIsDoneWithIt()
+    {
+        using var game = new ShellGame();
+        game.StartToHome();
+        game.Wait(1);
+
+        Assert.Equal(Define.UIName.TUTORIAL_POPUP, game.Top(EUILayer.Popup));
+        Assert.Single(UIManager.I.GetOpenedViewsInLayer(EUILayer.Popup));
+        Assert.DoesNotContain(Define.UIName.DAILY_REWARD_POPUP, game.Opened);
+
+        game.Tap(game.View<TutorialPopup>(Define.UIName.TUTORIAL_POPUP).SkipButton);
+        game.Wait(1);
+        // The popup that follows a skip is part of the tutorial: the offer still waits.
+        Assert.Equal(Define.UIName.TUTORIAL_COMPLETE_POPUP, game.Top(EUILayer.Popup));
+        Assert.Equal(TutorialCompletePopup.SKIPPED_TITLE, game.View<TutorialCompletePopup>(Define.UIName.TUTORIAL_COMPLETE_POPUP).TitleText);
+        Assert.DoesNotContain(Define.UIName.DAILY_REWARD_POPUP, game.Opened);
+
+        game.Tap(game.View<TutorialCompletePopup>(Define.UIName.TUTORIAL_COMPLETE_POPUP).ContinueButton);
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.DAILY_REWARD_POPUP), 1));
+        Assert.Equal([Define.UIName.DAILY_REWARD_POPUP], UIManager.I.GetOpenedViewsInLayer(EUILayer.Popup).Select(v => v.Identifier));
+        Assert.True(UIManager.I.GetOpenedViewsWithIdentifier(Define.UIName.TUTORIAL_COMPLETE_POPUP).Count == 0);
+    }
+
+    [Fact]
     public void TheSixRecordsAreSavedInTheirFixedOrder()
     {
         using var game = new ShellGame();
@@ -108,7 +133,7 @@ public class StartUpTests
     {
         using var first = new ShellGame();
         first.StartToHome(consent: false);
-        first.Wait(2);
+        first.CloseStartPopups();
 
         using var second = first.Restart(TimeSpan.FromHours(1));
         // The consent step is started again, but nobody answers it this time.

@@ -39,7 +39,8 @@ public class LevelResultFlowTests
 
         Assert.True(game.WaitUntil(() => !game.IsShown(Define.UIName.REWARD_POPUP), 4));
         Assert.False(game.IsShown(Define.UIName.FLY_ANIMATION_POPUP));
-        Assert.True(UIManager.I.CanInteract);
+        // Input comes back once the reward popup's close animation has played.
+        Assert.True(game.WaitUntil(() => UIManager.I.CanInteract, 0.3));
         Assert.NotNull(game.View<GameMenu>(Define.UIName.GAME_MENU));
         Assert.Equal(2, GameManager.I.CurLevelData.id);
         Assert.Equal(EGameState.Playing, game.State);
