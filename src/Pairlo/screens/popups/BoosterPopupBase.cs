@@ -149,8 +149,8 @@ public abstract class BoosterPopupBase : BasePopup
             .Place(UIKit.TOP_RIGHT, new Vector2(-14, 14), new Vector2(76, 76), new Vector2(1, 0));
 
         var bar = UIKit.Rect(root, "Buttons");
-        // Where the booster bar was, which is hidden meanwhile.
-        bar.Place(UIKit.BOTTOM, new Vector2(0, -114), new Vector2(900, 170), new Vector2(0.5f, 1));
+        // Where the booster bar was (hidden meanwhile), above the banner.
+        bar.Place(UIKit.BOTTOM, new Vector2(0, -(SafeAreaFit.BANNER_ROOM + 64)), new Vector2(900, 170), new Vector2(0.5f, 1));
         popup._cancelButton = UIKit.Button(bar.SceneObject, "Cancel", "Cancel", Theme.PanelLight, new Vector2(400, 150), EIcon.Close);
         popup._cancelButton.SceneObject.GetComponent<RectTransform>().Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(400, 150), new Vector2(0, 0.5f));
         popup._confirmButton = UIKit.Button(bar.SceneObject, "Confirm", "Use", color, new Vector2(400, 150), EIcon.Check);

@@ -102,26 +102,33 @@ public static class UIKit
         return b;
     }
 
-    /// <summary>The dimmed backdrop and centred panel of a popup; returns the panel.</summary>
+    /// <summary>
+    /// The dimmed backdrop and the panel of a popup, centred in the room above the banner and shrunk to fit it
+    /// when the window is short; returns the panel.
+    /// </summary>
     public static Image PopupFrame(SceneObject view, string title, Vector2 size, Color? titleColor = null)
     {
         var viewRect = view.GetComponent<RectTransform>() ?? view.AddComponent<RectTransform>();
         viewRect.StretchFullParent();
         var dim = Panel(view, "Backdrop", Theme.Dim, 0);
         dim.RectTransform.StretchFullParent();
-        var panel = Panel(view, "Panel", Theme.Panel);
+        var hasTitle = !string.IsNullOrEmpty(title);
+        var holder = SafeAreaFit.Holder(SafeAreaFit.Area(view).SceneObject, size, hasTitle ? TITLE_OVERHANG : 0);
+        var panel = Panel(holder.SceneObject, "Panel", Theme.Panel);
         panel.OutlineWidth = 6;
         panel.OutlineColor = Theme.PanelBorder;
         panel.RectTransform.Place(CENTER, Vector2.Zero, size);
-        if (!string.IsNullOrEmpty(title))
+        if (hasTitle)
         {
             var ribbon = Panel(panel.SceneObject, "TitleRibbon", titleColor ?? Theme.Secondary, 40);
-            ribbon.RectTransform.Place(TOP, new Vector2(0, -50), new Vector2(Math.Min(size.X - 120, 720), 130), new Vector2(0.5f, 0));
+            ribbon.RectTransform.Place(TOP, new Vector2(0, -TITLE_OVERHANG), new Vector2(Math.Min(size.X - 120, 720), 130), new Vector2(0.5f, 0));
             var t = Text(ribbon.SceneObject, "Title", title, Theme.TEXT_HEADING);
             t.RectTransform.Stretch(20, 0, 20, 0);
         }
         return panel;
     }
+
+    private const float TITLE_OVERHANG = 50;
 
     /// <summary>A colour darkened (f &lt; 1) or lightened (f &gt; 1).</summary>
     public static Color Shade(Color c, float f) =>

@@ -117,4 +117,31 @@ public class RewardPopupTests
         Assert.True(game.WaitUntil(() => answers.Count > 0, 3));
         Assert.Equal([false], answers);
     }
+
+    [Theory]
+    [InlineData(Define.UIName.SHOP_POPUP)]
+    [InlineData(Define.UIName.DAILY_REWARD_POPUP)]
+    public void OverAnotherPopup_TheRewardShowsItsOwnCard_AndTheOnlyCoinBar_UntilItCloses(string below)
+    {
+        using var game = new ResultGame();
+        var lower = UIManager.I.Open(below);
+        game.Settle();
+        var lowerBars = lower.SceneObject.GetComponentsInChildren<CoinBarUI>();
+
+        var reward = UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP);
+        reward.Init(Coins(5), null);
+        game.Settle();
+
+        Assert.True(reward.IsStacked);
+        Assert.DoesNotContain(lowerBars, bar => bar.SceneObject.ActiveInHierarchy);
+        Assert.Single(game.Host.World.Roots.SelectMany(r => r.GetComponentsInChildren<CoinBarUI>()));
+
+        game.ContinueRewards();
+        Assert.All(lowerBars, bar => Assert.True(bar.SceneObject.ActiveInHierarchy));
+
+        UIManager.I.Close(lower);
+        game.Wait(0.5);
+        UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP).Init(Coins(5), null);
+        Assert.False(reward.IsStacked, "alone, the reward keeps its open stage");
+    }
 }

@@ -1,3 +1,4 @@
+using Pairlo.Engine;
 using Pairlo.Platform.Store;
 using Pairlo.Tests.Services.Tracking;
 using Tessary.IAP;
@@ -106,6 +107,17 @@ public class IAPManagerTests : IDisposable
         Assert.Null(game.Store.Showing);
         Assert.Empty(game.Buy(Define.IAPProductId.REMOVE_ADS));
         Assert.NotNull(game.Store.Showing);
+    }
+
+    [Fact]
+    public void ThePurchaseSheetsButtons_SitAboveTheBottomBanner()
+    {
+        using var game = new IapGame(_dataPath);
+        game.Buy(Define.IAPProductId.BIG_PACK);
+        var bannerTop = Screen.Size.Y - Pairlo.Platform.Ads.BannerStrip.HEIGHT * Screen.Size.Y / 1920f;
+
+        foreach (var button in new[] { game.Store.Showing.BuyButton, game.Store.Showing.CancelButton })
+            Assert.True(button.SceneObject.GetComponent<RectTransform>().ScreenRect.yMax <= bannerTop, $"{button.Name} is under the banner");
     }
 
     [Fact]
