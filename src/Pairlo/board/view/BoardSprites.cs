@@ -9,19 +9,18 @@ namespace Pairlo;
 /// </summary>
 public static class BoardSprites
 {
-    private static readonly Color TILE = Color.Html("#323957");
-    private static readonly Color TILE_LIP = Color.Html("#1E2238");
-    private static readonly Color TILE_RIM = Color.Html("#47507A");
     private static readonly Color CLEARED_TILE = Color.Html("#232839");
-    private static readonly Color GRASS_DARK = Color.Html("#1D4F2A");
     private static readonly Color GRASS = Color.Html("#3FA34D");
     private static readonly Color GRASS_LIGHT = Color.Html("#8EDB5A");
-    private static readonly Color ICE_PALE = Color.Html("#CFEFFF");
-    private static readonly Color ICE_DEEP = Color.Html("#3C8FD8");
     private static readonly Color DESTROY = Color.Html("#FF3B3B");
 
-    /// <summary>The tile behind an open digit: a raised face on a darker lip.</summary>
-    public static readonly VectorSprite Tile = new("tile", TILE, DrawTile);
+    /// <summary>The tile behind an open bright digit: a raised navy face on a darker lip.</summary>
+    public static readonly VectorSprite Tile = new("tile", BoardTheme.TileDark,
+        (c, r, px, a) => DrawTile(c, r, a, BoardTheme.TileDark, BoardTheme.TileDarkLip, BoardTheme.TileDarkRim));
+
+    /// <summary>The tile behind an open dark digit (purple, blue, red): a light face, so the digit reads.</summary>
+    public static readonly VectorSprite LightTile = new("tile_light", BoardTheme.TileLight,
+        (c, r, px, a) => DrawTile(c, r, a, BoardTheme.TileLight, BoardTheme.TileLightLip, BoardTheme.TileLightRim));
 
     /// <summary>The tile of a cleared cell: flat and sunk, so the open cells stand out.</summary>
     public static readonly VectorSprite ClearedTile = new("tile_cleared", CLEARED_TILE, DrawClearedTile);
@@ -31,7 +30,7 @@ public static class BoardSprites
 
     /// <summary>Ice of strength 1 to 5 (index 0 is one layer): thicker, bluer and more layered as it gets stronger.</summary>
     public static readonly IReadOnlyList<VectorSprite> Ice = Enumerable.Range(1, 5)
-        .Select(layers => new VectorSprite("ice" + layers, ICE_PALE, (c, r, px, a) => DrawIce(c, r, px, a, layers)))
+        .Select(layers => new VectorSprite("ice" + layers, BoardTheme.IcePale, (c, r, px, a) => DrawIce(c, r, px, a, layers)))
         .ToArray();
 
     /// <summary>The selection mark: a bright ring with a soft glow.</summary>
@@ -55,15 +54,15 @@ public static class BoardSprites
 
     private static Color A(Color c, float alpha) => c with { a = c.a * alpha };
 
-    private static void DrawTile(IDrawContext ctx, Rect r, float px, float a)
+    private static void DrawTile(IDrawContext ctx, Rect r, float a, Color faceColor, Color lipColor, Color rimColor)
     {
         var s = Math.Min(r.width, r.height);
         var lip = s * 0.06f;
         var face = r with { height = r.height - lip };
-        ctx.FillRoundedRect(r, Radius(r), A(TILE_LIP, a));
-        ctx.FillRoundedRect(face, Radius(r), A(TILE, a));
-        ctx.StrokeRoundedRect(face, Radius(r), Math.Max(1f, s * 0.02f), A(TILE_RIM, a));
-        // A soft sheen on the upper half reads as a rounded, raised face.
+        ctx.FillRoundedRect(r, Radius(r), A(lipColor, a));
+        ctx.FillRoundedRect(face, Radius(r), A(faceColor, a));
+        ctx.StrokeRoundedRect(face, Radius(r), Math.Max(1f, s * 0.02f), A(rimColor, a));
+        // A soft sheen along the top edge reads as a rounded, raised face; it stays clear of the digit.
         var sheen = new Rect(face.x + s * 0.14f, face.y + s * 0.05f, face.width - s * 0.28f, s * 0.05f);
         ctx.FillRoundedRect(sheen, sheen.height / 2, A(Color.White, a * 0.07f));
     }
@@ -80,8 +79,9 @@ public static class BoardSprites
     {
         var s = Math.Min(r.width, r.height);
         var face = r with { height = r.height - s * 0.06f };
-        ctx.FillRoundedRect(face, Radius(r), A(GRASS_DARK, a * 0.75f));
-        ctx.StrokeRoundedRect(face, Radius(r), Math.Max(1.5f, s * 0.05f), A(GRASS, a));
+        // A light tint, so the digit reads on a light tile and a dark one alike; the rim and tufts say "grass".
+        ctx.FillRoundedRect(face, Radius(r), A(BoardTheme.GrassTint, a * BoardTheme.GRASS_TINT_ALPHA));
+        ctx.StrokeRoundedRect(face, Radius(r), Math.Max(1.5f, s * 0.07f), A(GRASS, a));
         // Tufts: fans of blades along the bottom edge, alternating shades.
         var baseY = face.yMax - s * 0.05f;
         const int tufts = 5;
@@ -115,11 +115,10 @@ public static class BoardSprites
     private static void DrawIce(IDrawContext ctx, Rect r, float px, float a, int layers)
     {
         var s = Math.Min(r.width, r.height);
-        var strength = (layers - 1) / 4f;
-        var body = Color.Lerp(ICE_PALE, ICE_DEEP, strength);
+        var body = BoardTheme.IceColor(layers);
         var face = r with { height = r.height - s * 0.04f };
-        // The digit shows through thin ice and dims behind thick ice, but stays readable.
-        ctx.FillRoundedRect(face, Radius(r), A(body, a * (0.26f + 0.07f * layers)));
+        // The digit shows through: the layers are told by the rings and the badge, not by a veil over it.
+        ctx.FillRoundedRect(face, Radius(r), A(body, a * BoardTheme.IceAlpha(layers)));
         // One frosted ring per layer, inset a little more each time: the layers can be counted.
         for (var i = 0; i < layers; i++)
         {
@@ -160,8 +159,8 @@ public static class BoardSprites
             var glow = new Rect(r.x - grow, r.y - grow, r.width + 2 * grow, r.height + 2 * grow);
             ctx.StrokeRoundedRect(glow, Radius(r) + grow, s * 0.035f, A(glowColor, a * 0.16f * (4 - i)));
         }
-        ctx.FillRoundedRect(r, Radius(r), A(Color.Html("#FFF4C2"), a * 0.22f));
-        DrawRing(ctx, r, Color.White, a, 0.075f);
+        // No wash over the face: the digit keeps its tile's contrast while selected.
+        DrawRing(ctx, r, glowColor, a, 0.09f);
     }
 
     private static void DrawDestroy(IDrawContext ctx, Rect r, float px, float a)
@@ -188,8 +187,7 @@ public static class BoardSprites
             var glow = new Rect(r.x - grow, r.y - grow, r.width + 2 * grow, r.height + 2 * grow);
             ctx.StrokeRoundedRect(glow, Radius(r) + grow, s * 0.05f, A(Theme.Coin, a * 0.1f * (5 - i)));
         }
-        ctx.FillRoundedRect(r, Radius(r), A(Theme.Coin, a * 0.18f));
-        DrawRing(ctx, r, Theme.Coin, a, 0.06f);
+        DrawRing(ctx, r, Theme.Coin, a, 0.08f);
     }
 
     private static void DrawCursor(IDrawContext ctx, Rect r, float px, float a)
