@@ -90,6 +90,8 @@ public sealed class WindowHost
             RenderPending(world, draw);
             frames++;
 
+            if (R.IsKeyPressed(KeyboardKey.F11) || (R.IsKeyPressed(KeyboardKey.Enter) && (R.IsKeyDown(KeyboardKey.LeftAlt) || R.IsKeyDown(KeyboardKey.RightAlt))))
+                ToggleFullscreen();
             if (R.IsKeyPressed(KeyboardKey.F12))
                 Screenshot(Path.Combine(_options.ScreenshotFolder, $"pairlo-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
             if (_options.ScreenshotPath is not null && frames == _options.ScreenshotAfterFrames)
@@ -108,6 +110,10 @@ public sealed class WindowHost
             }
         }
     }
+
+    // Borderless on the monitor's own resolution: the canvas follows the new size, and switching back restores
+    // the window as it was.
+    private static void ToggleFullscreen() => R.ToggleBorderlessWindowed();
 
     private static void ReadInput(InputState input)
     {
