@@ -61,7 +61,7 @@ public class ScoreManager : Singleton<ScoreManager>
         var target = Vector2.Zero;
         if (UIManager.IsSingletonAlive && UIManager.I.IsSpecificViewShown(Define.UIName.GAME_MENU, out var view) &&
             view is GameMenu { TargetGroup: { } group })
-            target = group.GetTargetGroupPos();
+            target = group.GetScorePos();
         var attempt = _attempt;
         _pointsInFlight++;
         if (!UIManager.IsSingletonAlive || !Resources.HasTemplate("UI/" + Define.UIName.FLY_ANIMATION_POPUP))

@@ -78,6 +78,7 @@ public partial class GameMenu
 
         menu._btnTutorial = UIKit.Button(bar.SceneObject, "Tutorial", "?", Theme.PanelLight, new Vector2(round, round), EIcon.None, 66);
         foreach (var img in menu._btnTutorial.SceneObject.GetComponentsInChildren<Image>(true)) img.CornerRadius = round / 2;
+        UIKit.RoundGloss(menu._btnTutorial);
         menu._btnTutorial.SceneObject.GetComponent<RectTransform>().Place(new Vector2(0, 0.5f), new Vector2(round + 22, 0), new Vector2(round, round), new Vector2(0, 0.5f));
         menu._btnTutorial.OnClick += menu.OnTutorialClicked;
 

@@ -99,7 +99,21 @@ public static class UIKit
     {
         var b = Button(parent, name, null, color, new Vector2(size, size), icon);
         foreach (var img in b.SceneObject.GetComponentsInChildren<Image>(true)) img.CornerRadius = size / 2;
+        RoundGloss(b);
         return b;
+    }
+
+    /// <summary>Makes a button's gloss follow a round face: a cap on its upper part, inside the rim.</summary>
+    public static void RoundGloss(Button button)
+    {
+        var shine = button.SceneObject.Children.FirstOrDefault(c => c.Name == "Shine")?.GetComponent<Image>();
+        if (shine is null) return;
+        var size = button.SceneObject.GetComponent<RectTransform>().SizeDelta;
+        var rt = shine.RectTransform;
+        rt.AnchorMin = new Vector2(0.2f, 0.07f);
+        rt.AnchorMax = new Vector2(0.8f, 0.42f);
+        rt.SetOffsets(Vector2.Zero, Vector2.Zero);
+        shine.CornerRadius = Math.Min(size.X * 0.6f, size.Y * 0.35f) / 2;
     }
 
     /// <summary>

@@ -137,6 +137,7 @@ public sealed class GameAdsTests : IDisposable
         {
             Assert.Equal([false], _answers);
             Assert.Equal("Ad is not available right now!", notice?.Text);
+            Assert.Equal(EIcon.Ad, notice.Icon);
         }
     }
 
