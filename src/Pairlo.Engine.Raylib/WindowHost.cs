@@ -120,12 +120,18 @@ public sealed class WindowHost
         input.SetPointer(R.GetMousePosition());
         for (var b = 0; b < 3; b++) input.SetButton(b, R.IsMouseButtonDown((MouseButton)b));
         input.AddWheel(R.GetMouseWheelMove());
+        // A key with two native keys (Enter, Shift) is up only when both are.
+        _heldKeys.Clear();
         foreach (var (key, native) in KeyMap.ALL)
         {
             if (R.IsKeyPressed(native) || R.IsKeyPressedRepeat(native)) input.SetKey(key, true);
-            if (R.IsKeyUp(native)) input.SetKey(key, false);
+            if (R.IsKeyDown(native)) _heldKeys.Add(key);
         }
+        foreach (var (key, _) in KeyMap.ALL)
+            if (!_heldKeys.Contains(key)) input.SetKey(key, false);
     }
+
+    private static readonly HashSet<EKey> _heldKeys = new();
 
     private static readonly Queue<(string Path, int Width, int Height)> _renders = new();
 

@@ -27,6 +27,9 @@ public partial class UIManager : SingletonMono<UIManager>
         OnClosedView = null;
     });
 
+    /// <summary>The keyboard focus among the buttons of the topmost view.</summary>
+    public MenuFocus Focus { get; private set; }
+
     /// <summary>The UI drawing surface on the manager's own object.</summary>
     public Canvas RootCanvas { get; private set; }
 
@@ -46,6 +49,7 @@ public partial class UIManager : SingletonMono<UIManager>
             _openedView[layer] = new List<BaseUIView>();
         }
         _canvasGroup = SceneObject.AddComponent<InputGroup>();
+        Focus = SceneObject.AddComponent<MenuFocus>();
         SceneObject.SetLayerRecursively(SceneObject.Layer);
     }
 

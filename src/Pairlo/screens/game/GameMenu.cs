@@ -34,6 +34,9 @@ public partial class GameMenu : BaseUIView
 
     public GameMenu() => _uiLayer = EUILayer.Menu;
 
+    // The arrows, Enter and Space play the board.
+    public override bool TakesMenuKeys => false;
+
     /// <summary>The level's target display; others read its positions for their flights.</summary>
     public TargetGroupView TargetGroup { get; private set; }
 

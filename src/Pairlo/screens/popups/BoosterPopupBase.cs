@@ -102,6 +102,9 @@ public abstract class BoosterPopupBase : BasePopup
         if (_cancelButton.Interactable && !_isConfirming) OnCancelButtonClicked();
     }
 
+    // The arrows and Enter aim on the board.
+    public override bool TakesMenuKeys => false;
+
     /// <summary>The key that confirms from the keyboard: the one that opened the popup.</summary>
     protected abstract EKey ConfirmKey { get; }
 

@@ -1,3 +1,4 @@
+using Pairlo.Engine;
 using Pairlo.Tests.Screens.Main;
 using Tessary;
 using Tessary.Ads;
@@ -89,6 +90,30 @@ public sealed class HomeMenuTests : IDisposable
 
         Assert.Equal(Define.UIName.SETTING_POPUP, _game.Top(EUILayer.Popup));
         Assert.Equal([Define.SoundName.SFX_BUTTON_CLICK, Define.SoundName.SFX_BUTTON_CLICK], _game.Sounds);
+    }
+
+    [Fact]
+    public void FromTheKeyboard_TabReachesSettings_EnterOpensIt_AndEscapeGoesBack()
+    {
+        _game.StartToQuietHome();
+        var focus = UIManager.I.Focus;
+
+        for (var tabs = 0; tabs < 8 && focus.Focused != Home.SettingButton; tabs++) _game.Host.PressKey(EKey.Tab);
+        Assert.Same(Home.SettingButton, focus.Focused);
+        _game.Host.PressKey(EKey.Enter);
+        Assert.Equal(Define.UIName.SETTING_POPUP, _game.Top(EUILayer.Popup));
+        _game.Wait(1);
+
+        // The keys now move among the settings' own buttons.
+        _game.Host.PressKey(EKey.Down);
+        Assert.NotNull(focus.Focused);
+        Assert.Contains(focus.Focused, MenuFocus.Focusable(_game.View<SettingPopup>(Define.UIName.SETTING_POPUP)));
+
+        _game.Host.PressKey(EKey.Escape);
+        _game.Wait(0.5);
+        Assert.False(UIManager.I.IsPopupShown());
+        _game.Host.PressKey(EKey.Tab);
+        Assert.Contains(focus.Focused, MenuFocus.Focusable(Home));
     }
 
     [Fact]
