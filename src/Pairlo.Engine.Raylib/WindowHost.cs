@@ -21,7 +21,8 @@ public sealed class WindowHost
         R.SetTraceLogLevel(TraceLogLevel.Warning);
         R.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         R.InitWindow(_options.Width, _options.Height, _options.Title);
-        R.SetWindowMinSize(270, 480);
+        R.SetWindowMinSize(WindowPlacement.MIN_WIDTH, WindowPlacement.MIN_HEIGHT);
+        RestorePlacement();
         R.SetExitKey(KeyboardKey.Null);
         R.SetTargetFPS(_options.TargetFps);
         Application.QuitRequested += () => _quit = true;
@@ -44,6 +45,7 @@ public sealed class WindowHost
         }
         finally
         {
+            KeepPlacement();
             world.Dispose();
             Audio.Backend = previousAudio;
             (audio as IDisposable)?.Dispose();
@@ -67,6 +69,7 @@ public sealed class WindowHost
                 break;
             }
             Screen.Size = draw.ScreenSize;
+            NoteWindowedPlacement();
             bool nowFocused = R.IsWindowFocused();
             if (nowFocused != focused)
             {
@@ -113,7 +116,36 @@ public sealed class WindowHost
 
     // Borderless on the monitor's own resolution: the canvas follows the new size, and switching back restores
     // the window as it was.
-    private static void ToggleFullscreen() => R.ToggleBorderlessWindowed();
+    private void ToggleFullscreen()
+    {
+        R.ToggleBorderlessWindowed();
+        _fullscreen = !_fullscreen;
+    }
+
+    private bool _fullscreen;
+    private WindowPlacement _windowed;
+
+    private void RestorePlacement()
+    {
+        _windowed = new WindowPlacement((int)R.GetWindowPosition().X, (int)R.GetWindowPosition().Y, R.GetScreenWidth(), R.GetScreenHeight(), false);
+        if (!_options.RememberPlacement || WindowPlacement.Load(Application.Settings) is not { } kept) return;
+        R.SetWindowSize(kept.Width, kept.Height);
+        R.SetWindowPosition(kept.X, kept.Y);
+        _windowed = kept with { Fullscreen = false };
+        if (kept.Fullscreen) ToggleFullscreen();
+    }
+
+    private void NoteWindowedPlacement()
+    {
+        if (_fullscreen || R.IsWindowMinimized()) return;
+        var at = R.GetWindowPosition();
+        _windowed = new WindowPlacement((int)at.X, (int)at.Y, R.GetScreenWidth(), R.GetScreenHeight(), false);
+    }
+
+    private void KeepPlacement()
+    {
+        if (_options.RememberPlacement) (_windowed with { Fullscreen = _fullscreen }).Save(Application.Settings);
+    }
 
     private static void ReadInput(InputState input)
     {

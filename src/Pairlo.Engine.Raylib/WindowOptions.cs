@@ -12,6 +12,9 @@ public sealed class WindowOptions
 
     public int TargetFps { get; set; } = 60;
 
+    /// <summary>Reopen at the size, position and fullscreen state of the last run, and keep them for the next.</summary>
+    public bool RememberPlacement { get; set; }
+
     public Dictionary<EFontStyle, string> FontFiles { get; set; } = new();
 
     /// <summary>When set, a PNG of the window is written here after <see cref="ScreenshotAfterFrames"/> frames.</summary>

@@ -56,6 +56,9 @@ public sealed class CommandLine
     public int Height { get; private set; } = 960;
     public List<string> Views { get; } = new();
 
+    /// <summary>True when --width or --height was given: that size wins over the one the last run left.</summary>
+    public bool SizeGiven { get; private set; }
+
     /// <summary>Levels the demonstration mode is to win; 0 when there is no demo.</summary>
     public int DemoLevels { get; private set; }
 
@@ -118,8 +121,8 @@ public sealed class CommandLine
                     case "--screenshot": result.ScreenshotPath = Next(); break;
                     case "--screenshot-frame": result.ScreenshotFrame = Math.Max(1, NextInt()); break;
                     case "--screenshot-size": result.ScreenshotSize = ParseSize(a, Next()); break;
-                    case "--width": result.Width = Math.Max(270, NextInt()); break;
-                    case "--height": result.Height = Math.Max(480, NextInt()); break;
+                    case "--width": result.Width = Math.Max(270, NextInt()); result.SizeGiven = true; break;
+                    case "--height": result.Height = Math.Max(480, NextInt()); result.SizeGiven = true; break;
                     case "--warehouse-host": result.WarehouseHost = Kelvane.KelvaneHost.Validated(a, Next()); break;
                     case "--gateway-host": Kelvane.KelvaneGateway.SetHost(Next(), a); break;
                     case "--consent-required": Pairlo.Platform.Consent.ConsentSettings.Current.SetOption(a); break;

@@ -41,6 +41,8 @@ public static class Program
         {
             Width = cmd.Width,
             Height = cmd.Height,
+            // A scripted run (screenshot, frame count, one view) opens as asked and leaves the player's window alone.
+            RememberPlacement = !cmd.SizeGiven && cmd.ScreenshotPath is null && cmd.Frames == 0 && cmd.Views.Count == 0 && cmd.DemoLevels == 0,
             // A screenshot run ends once the picture is written, unless told to run longer.
             MaxFrames = cmd.Frames > 0 || cmd.ScreenshotPath is null ? cmd.Frames : cmd.ScreenshotFrame,
             ScreenshotPath = cmd.ScreenshotPath,
