@@ -12,6 +12,9 @@ namespace Pairlo;
 public class BoosterGroupView : Component
 {
     public static readonly Vector2 SIZE = new(960, 230);
+
+    /// <summary>The bar standing upright, beside a landscape board.</summary>
+    public static readonly Vector2 VERTICAL_SIZE = new(250, 960);
     private const float BUTTON_SIZE = 176;
 
     [SerializeField] private Button _btnHintBooster;
@@ -67,6 +70,19 @@ public class BoosterGroupView : Component
         view._btnUndoBooster.OnClick += view.OnUndoBoosterButtonClicked;
         obj.SetActive(true);
         return obj;
+    }
+
+    /// <summary>Stands the bar upright (the four buttons one above the other) or lays it down again.</summary>
+    public void SetVertical(bool vertical)
+    {
+        var size = vertical ? VERTICAL_SIZE : SIZE;
+        SceneObject.GetComponent<RectTransform>().SizeDelta = size;
+        var buttons = new[] { _btnHintBooster, _btnUndoBooster, _btnBombBooster, _btnHammerBooster };
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var along = -(vertical ? size.Y : size.X) / 2 + (vertical ? size.Y : size.X) / 4 * (i + 0.5f);
+            buttons[i].SceneObject.GetComponent<RectTransform>().AnchoredPosition = vertical ? new Vector2(-6, along + 12) : new Vector2(along, 4);
+        }
     }
 
     private static Button MakeBooster(SceneObject parent, string name, EIcon icon, Color color, float x,
