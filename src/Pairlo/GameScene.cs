@@ -28,6 +28,9 @@ public static class GameScene
 
         if (views is { Count: > 0 })
         {
+            // The view browser shows sample data and keeps nothing; its staged levels need no first-time cards.
+            Application.Settings = new SettingsStore(null);
+            NewCellKinds.MarkAllSeen();
             if (SceneScripts.TryRun(views)) return;
             // Views that show the level's targets get a sample to show.
             LevelTargetManager.I.CreateLevelTarget(TargetsText.Parse("GrassCell-6;MatchNumber5-4;MatchNumber8-3"));

@@ -68,7 +68,8 @@ public class GameManager : SingletonMono<GameManager>
             : UIManager.I.Open<GameMenu>(Define.UIName.GAME_MENU);
         menu.Init(board);
         UIManager.I.Close(Define.UIName.LEVEL_TARGET_POPUP);
-        UIManager.I.Open(Define.UIName.LEVEL_TARGET_POPUP);
+        // A kind of cell or target met for the first time gets its card before the intro.
+        NewCellKindPopup.ShowUnseenThen(data, board, Define.UIName.LEVEL_TARGET_POPUP, () => _curLevelData == data && menu.IsActiveAndEnabled);
 
         HintBoosterManager.I.CheckPossibleMoves();
         CurGameState.Value = EGameState.Playing;

@@ -60,6 +60,9 @@ public sealed class GameMenuLayout : Component
         foreach (var rt in new[] { board, hud, targets, moves, boosters, _keyHelp }) _parts.Add((rt, Placement.Of(rt)));
     }
 
+    // Laid out as the menu opens, so the target intro flies to where the targets will be.
+    protected override void OnEnable() => Apply();
+
     protected override void LateUpdate() => Apply();
 
     /// <summary>Chooses and applies the layout for the window as it is now.</summary>

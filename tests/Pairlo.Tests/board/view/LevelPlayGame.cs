@@ -19,6 +19,8 @@ internal sealed class LevelPlayGame : IDisposable
         Log.OnLog += e => Logs.Add(e);
         GameSound.OnPlayed += Sounds.Add;
         ViewTemplates.RegisterAll();
+        // A player who has met every kind of cell: no first-time cards come before the level's intro.
+        NewCellKinds.MarkAllSeen();
         GameScene.CreateUIManager();
         var config = new LevelConfigSO();
         config.OnSynced(levels.ToList());

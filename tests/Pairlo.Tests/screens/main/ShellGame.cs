@@ -35,6 +35,8 @@ internal sealed class ShellGame : IDisposable
         ConsentService.Start(publisherConsent ?? new ConsentSettings());
 
         ViewTemplates.RegisterAll();
+        // A player who has met every kind of cell: no first-time cards come before the level's intro.
+        NewCellKinds.MarkAllSeen();
         GameScene.CreateUIManager();
         Main = GameScene.BuildGame(GameScene.LoadLevels());
         Main.IsDevelopment = development;

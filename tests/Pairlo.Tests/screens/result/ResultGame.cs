@@ -47,6 +47,8 @@ internal sealed class ResultGame : IDisposable
         config.OnSynced((levels.Length > 0 ? levels : [TWO_MATCHES, SECOND]).ToList());
         config.FillTargets();
         ViewTemplates.RegisterAll();
+        // A player who has met every kind of cell: no first-time cards come before the level's intro.
+        NewCellKinds.MarkAllSeen();
         GameScene.CreateUIManager();
         GameScene.BuildLevelPlay(config);
 
