@@ -138,7 +138,7 @@ public static class BoardSprites
         ctx.FillCircle(centre, badge * 0.5f, A(Color.Html("#0E3A66"), a * 0.95f));
         ctx.StrokeArc(centre, badge * 0.5f, Math.Max(1f, s * 0.02f), 0, 360, A(Color.White, a * 0.9f));
         var text = layers.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var size = badge * 0.78f;
+        var size = badge * 0.9f;
         var m = ctx.MeasureText(text, size, EFontStyle.Bold);
         ctx.DrawText(text, new Vector2(centre.X - m.X / 2, centre.Y - m.Y / 2), size, A(Color.White, a), EFontStyle.Bold);
     }
