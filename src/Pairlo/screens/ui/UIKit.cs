@@ -118,16 +118,16 @@ public static class UIKit
 
     /// <summary>
     /// The dimmed backdrop and the panel of a popup, centred in the room above the banner and shrunk to fit it
-    /// when the window is short; returns the panel.
+    /// when the window is short (or, <paramref name="scrollable"/>, scrolled); returns the panel.
     /// </summary>
-    public static Image PopupFrame(SceneObject view, string title, Vector2 size, Color? titleColor = null)
+    public static Image PopupFrame(SceneObject view, string title, Vector2 size, Color? titleColor = null, bool scrollable = false)
     {
         var viewRect = view.GetComponent<RectTransform>() ?? view.AddComponent<RectTransform>();
         viewRect.StretchFullParent();
         var dim = Panel(view, "Backdrop", Theme.Dim, 0);
         dim.RectTransform.StretchFullParent();
         var hasTitle = !string.IsNullOrEmpty(title);
-        var holder = SafeAreaFit.Holder(SafeAreaFit.Area(view).SceneObject, size, hasTitle ? TITLE_OVERHANG : 0);
+        var holder = SafeAreaFit.Holder(SafeAreaFit.Area(view).SceneObject, size, hasTitle ? TITLE_OVERHANG : 0, scrollable);
         var panel = Panel(holder.SceneObject, "Panel", Theme.Panel);
         panel.OutlineWidth = 6;
         panel.OutlineColor = Theme.PanelBorder;
