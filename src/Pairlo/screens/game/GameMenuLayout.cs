@@ -31,6 +31,12 @@ public sealed class GameMenuLayout : Component
     /// <summary>True while the landscape layout is shown.</summary>
     public bool IsLandscape => _landscape == true;
 
+    /// <summary>The left column (targets and moves) in canvas units; meaningful while <see cref="IsLandscape"/>.</summary>
+    public Rect LeftColumn => _hud.CanvasRect;
+
+    /// <summary>The right column (the upright booster bar) in canvas units; meaningful while <see cref="IsLandscape"/>.</summary>
+    public Rect RightColumn => _boosters.CanvasRect;
+
     /// <summary>How much the board is enlarged now (1 in the portrait column).</summary>
     public float BoardScale => _board?.LocalScale.X ?? 1f;
 

@@ -158,5 +158,7 @@ public abstract class BoosterPopupBase : BasePopup
         popup._cancelButton.SceneObject.GetComponent<RectTransform>().Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(400, 150), new Vector2(0, 0.5f));
         popup._confirmButton = UIKit.Button(bar.SceneObject, "Confirm", "Use", color, new Vector2(400, 150), EIcon.Check);
         popup._confirmButton.SceneObject.GetComponent<RectTransform>().Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(400, 150), new Vector2(1, 0.5f));
+        root.AddComponent<BoosterPopupLayout>().Init(desc.RectTransform, bar, popup._cancelButton.SceneObject.GetComponent<RectTransform>(),
+            popup._confirmButton.SceneObject.GetComponent<RectTransform>());
     }
 }

@@ -205,4 +205,25 @@ public class GameMenuTests
         Assert.Equal(1f, layout.BoardScale);
         Assert.True(R(menu.BoosterGroup.HammerButton).x > R(menu.BoosterGroup.HintButton).xMax, "the booster bar lies down again");
     }
+
+    [Fact]
+    public void In_a_landscape_window_an_aimed_booster_keeps_its_description_and_buttons_off_the_board()
+    {
+        using var game = new Pairlo.Tests.Screens.Main.ShellGame();
+        Screen.Size = game.Host.Draw.ScreenSize = new System.Numerics.Vector2(1920, 1080);
+        game.StartToQuietHome();
+        var menu = game.PlayFromHome();
+        UserData.I.ModifyBoosterTypeAmount(EBoosterType.Bomb, 1);
+        game.Tap(menu.BoosterGroup.BombButton);
+        game.Wait(1);
+        var popup = game.View<UseBombBoosterPopup>(Define.UIName.USE_BOMB_BOOSTER_POPUP);
+        Rect R(SceneObject o) => o.GetComponent<RectTransform>().ScreenRect;
+        var board = R(menu.Board.SceneObject);
+
+        foreach (var part in new[] { popup.CancelButton.SceneObject, popup.ConfirmButton.SceneObject, popup.CloseDescBoardButton.SceneObject.Parent })
+        {
+            var r = R(part);
+            Assert.True(r.xMax <= board.x || r.x >= board.xMax, $"{part.Name} covers the board: {r.x:0}..{r.xMax:0} against {board.x:0}..{board.xMax:0}");
+        }
+    }
 }
