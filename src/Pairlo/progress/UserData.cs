@@ -121,6 +121,16 @@ public partial class UserData : SingletonMono<UserData>, ISaveable
         return true;
     }
 
+    /// <summary>The "finished every level" note has been shown; it is shown only once over the life of a save.</summary>
+    public bool HasSeenFinishedNote => _saveData.finishedNoteSeen;
+
+    public void MarkFinishedNoteSeen()
+    {
+        if (_saveData.finishedNoteSeen) return;
+        _saveData.finishedNoteSeen = true;
+        DataChanged = true;
+    }
+
     /// <summary>
     /// True for the first question on a day number other than the last one recorded (a clock set back counts
     /// too); the answer consumes the new day. A completed daily ladder starts again on the new day.

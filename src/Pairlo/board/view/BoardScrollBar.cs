@@ -8,8 +8,8 @@ namespace Pairlo;
 /// </summary>
 public sealed class BoardScrollBar : Graphic
 {
-    private static readonly Color THUMB = Color.Html("#A5ACC8") with { a = 0.55f };
-    private const float WIDTH = 7f;
+    private static readonly Color THUMB = Color.Html("#A5ACC8") with { a = 0.7f };
+    private const float WIDTH = 9f;
     private const float MIN_THUMB = 40f;
 
     /// <summary>The frame's margin around the viewport, in canvas units; the thumb runs down its right side.</summary>

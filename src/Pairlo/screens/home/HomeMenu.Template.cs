@@ -40,6 +40,7 @@ public partial class HomeMenu
         logo.Place(UIKit.TOP, new Vector2(0, 250), GameLogo.SIZE);
 
         BuildLevelCard(menu, col);
+        BuildFinishedNote(menu, col);
 
         menu._playSlot = UIKit.Rect(col, "PlaySlot");
         menu._playSlot.Place(UIKit.TOP, new Vector2(0, 1240), PLAY_SIZE);

@@ -49,6 +49,7 @@ public partial class HomeMenu : BaseUIView
     {
         base.OnOpen();
         UpdateLevelText();
+        ShowFinishedNoteOnce();
         ShowNoAds(AdsManager.IsSingletonAlive && AdsManager.I.IsRemoveAds);
         StartRoutine(CRShowPopup());
         GameAds.I.ShowBanner();
@@ -75,7 +76,7 @@ public partial class HomeMenu : BaseUIView
 
     public void UpdateLevelText()
     {
-        var level = UserData.IsSingletonAlive ? UserData.I.CurrentLevel : 1;
+        var level = UserData.IsSingletonAlive ? LevelShown() : 1;
         _txtLevel.Text = string.Format(CultureInfo.InvariantCulture, "Level {0}", level);
     }
 

@@ -127,7 +127,17 @@ public class WinLevelPopup : BackdropPopup
         if (!UIManager.I.IsSpecificViewShown(Identifier, out var shown) || shown != this) return;
         UserData.I.AddRewardDataToUserData(reward, 1);
         CloseSelf(false);
-        UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP).Init(reward, ReplayCurrentLevel);
+        UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP).Init(reward, ContinueAfterWin);
+    }
+
+    // After the very last level the player goes home, where the game says they have finished, rather than
+    // being dropped into level 1 without a word.
+    private static void ContinueAfterWin()
+    {
+        if (GameManager.I.LevelConfig?.IsPastLastLevel(UserData.I.CurrentLevel) == true)
+            UIManager.I.Open(Define.UIName.HOME_MENU);
+        else
+            ReplayCurrentLevel();
     }
 
     /// <summary>Starts the player's level: after a win, the next one.</summary>
