@@ -91,6 +91,26 @@ public class LongBoardTests
         Assert.Equal(shown, Scroll.ScrollOffset > 0);
     }
 
+    [Fact]
+    public void AHintForAPairOutOfViewScrollsTheBoardToIt()
+    {
+        // Rows of 1-2 and 3-4 never pair; the only pair is the 5-5 at the very top.
+        var rows = Enumerable.Range(0, 30).Select(r => r % 2 == 0 ? "1-2-1-2-1-2-1-2-1" : "3-4-3-4-3-4-3-4-3").ToArray();
+        rows[0] = "5-5-1-2-1-2-1-2-1";
+        using var game = new LevelPlayGame(LevelPlayGame.Level(1, string.Join(" ", rows), "Score-10"));
+        game.Play();
+        game.Give(EBoosterType.Hint, 1);
+        Scroll.ScrollOffset = Scroll.MaxOffset;
+        game.Host.Frame();
+        Assert.False(InView(game.Cell(0, 0)));
+
+        HintBoosterManager.I.UseBooster();
+        game.Host.Frame();
+
+        Assert.True(InView(game.Cell(0, 0)) && InView(game.Cell(0, 1)));
+        Assert.True(game.Cell(0, 0).IsHintShown);
+    }
+
     private static bool InView(CellView cell)
     {
         Rect r = cell.RectTransform.ScreenRect;

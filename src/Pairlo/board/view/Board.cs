@@ -163,6 +163,17 @@ public partial class Board : SingletonMono<Board>
         callback?.Invoke();
     }
 
+    /// <summary>
+    /// Scrolls so the cells are in view: the first one surely, the others as far as the view allows.
+    /// </summary>
+    public void BringIntoView(IReadOnlyList<CellView> cells)
+    {
+        if (_scrollRect is null || cells.Count == 0) return;
+        SyncScroll();
+        for (var i = cells.Count - 1; i >= 0; i--)
+            if (cells[i] != null) _scrollRect.ScrollIntoView(cells[i].RectTransform);
+    }
+
     /// <summary>The live view of the cell at row x, column y, or null.</summary>
     public CellView GetCellView(int x, int y)
     {

@@ -116,8 +116,15 @@ public class HintBoosterManager : Singleton<HintBoosterManager>
         ResetHint();
         UserData.I.ModifyBoosterTypeAmount(EBoosterType.Hint, -1);
         if (!Board.IsSingletonAlive) return;
+        var lit = new List<CellView>(2);
         foreach (var id in new[] { pair.cellId1, pair.cellId2 })
-            if (Board.I.CellViewDic.TryGetValue(id, out var view) && view != null) view.SetActiveHintParticle(true);
+            if (Board.I.CellViewDic.TryGetValue(id, out var view) && view != null)
+            {
+                view.SetActiveHintParticle(true);
+                lit.Add(view);
+            }
+        // On a long board the pair may be off screen: bring it in.
+        Board.I.BringIntoView(lit);
     }
 
     /// <summary>Hides the hint light on every cell of the board.</summary>

@@ -10,7 +10,7 @@ namespace Pairlo;
 public static class CurveCheck
 {
     /// <summary>The most the casual win rate may fall from one level to the next, as measured.</summary>
-    public const double MAX_DROP = 0.25;
+    public const double MAX_DROP = 0.22;
 
     /// <summary>Levels before a first meeting that it is compared with.</summary>
     public const int INTRO_WINDOW = 4;

@@ -6,7 +6,9 @@ namespace Pairlo;
 /// Difficulty is the casual player's win rate (<see cref="PlayoutEstimator"/>). The band is 20 % to 100 %:
 /// the base falls smoothly from about 96 % at level 1 towards 35 % at level 200, and a sawtooth of five levels
 /// rides on it — three levels a little harder each, a harder fourth, then a breather (a score level) — whose
-/// swing grows over the first twenty levels to ±13 %. No level is more than 15 % harder than the one before.
+/// swing grows over the first twenty levels to ±13 %. As designed, no level is more than 12 % harder than the
+/// one before; as measured, a level stays within <see cref="TOLERANCE"/> of its design where the generator
+/// can manage it, and the content check refuses a fall of more than 22 % from one level to the next.
 /// </para>
 /// <para>
 /// New things come one at a time, each first on a level made easier than its neighbours: a digit target
@@ -26,7 +28,7 @@ public static partial class LevelCurve
     public const double BAND_LOW = 0.20;
 
     /// <summary>How far a level's measured win rate may stray from its design before the generator tries again.</summary>
-    public const double TOLERANCE = 0.08;
+    public const double TOLERANCE = 0.06;
 
     /// <summary>Levels in one tooth of the saw: three steps, a hard level, a breather.</summary>
     public const int CYCLE = 5;
