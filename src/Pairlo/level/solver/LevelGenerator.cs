@@ -52,10 +52,11 @@ public sealed class LevelGenerator
         var gate = new object();
         Parallel.For(0, recipes.Count, options, i =>
         {
-            made[i] = Make(i + 1, recipes[i]);
+            Made level = Make(i + 1, recipes[i]);
             // Lines come out in level order, each as soon as every level before it is done.
             lock (gate)
             {
+                made[i] = level;
                 while (reported < made.Length && made[reported] != null)
                     Report(made[reported++]);
             }
