@@ -70,8 +70,8 @@ public static class ContentCheck
             failures.AddRange(report.Faults);
         }
 
-        // The curve is the shipped game's design; a sheet of other levels has nothing to be read against.
-        if (points.Count == LevelCurve.LEVEL_COUNT)
+        // Levels past the designed ones are read against themselves: only cliffs, the band and firsts count there.
+        if (points.Count > 0)
         {
             CurveCheck.Result curve = CurveCheck.Check(points, features);
             foreach (string line in curve.Summary)
