@@ -5,7 +5,7 @@ using GameBoard = Pairlo.Board;
 
 namespace Pairlo.Tests.E2E;
 
-/// <summary>Boards longer than the screen, played as a player plays them: scrolling with the wheel and by dragging.</summary>
+/// <summary>Boards longer than the screen, played as a player plays them: scrolling with the wheel, by dragging and with the cursor.</summary>
 public class LongBoardTests
 {
     private static readonly Lazy<LevelData> _firstLong = new(() =>
@@ -16,7 +16,8 @@ public class LongBoardTests
     private static Rect Viewport => Scroll.Viewport.ScreenRect;
 
     // The first long level the game ships, won with the solver's taps. A cell out of view is brought in by
-    // the wheel or by a drag, in turn, as a player would; a tap never lands on a cell the player can't see.
+    // the wheel or by a drag, in turn, as a player would, or reached with the keyboard cursor; a tap never
+    // lands on a cell the player can't see.
     [Fact]
     public void TheFirstLongLevelPlaysToItsWinByScrollingToEveryPair()
     {
@@ -28,13 +29,23 @@ public class LongBoardTests
         game.Play();
         Assert.True(Scroll.MaxOffset > Viewport.height / 2, "the board should be well over a screenful");
 
-        int wheeled = 0, dragged = 0, scrolls = 0;
-        foreach (MovePair move in solution.Moves)
+        int wheeled = 0, dragged = 0, scrolls = 0, keyed = 0;
+        for (int m = 0; m < solution.Moves.Count; m++)
         {
+            MovePair move = solution.Moves[m];
             int rows = game.Data.rows;
             foreach (int id in new[] { move.FirstId, move.SecondId })
             {
                 CellView cell = game.CellById(id);
+                // Every third move by the keyboard: the cursor has to bring its cell into view by itself.
+                if (m % 3 == 2)
+                {
+                    CursorTo(game, cell);
+                    Assert.True(InView(cell), $"the cursor's cell {id} is out of view");
+                    game.Host.PressKey(EKey.Enter);
+                    keyed++;
+                    continue;
+                }
                 if (!InView(cell))
                 {
                     if (scrolls++ % 2 == 0) wheeled += WheelIntoView(game, cell);
@@ -51,7 +62,7 @@ public class LongBoardTests
         Assert.True(game.Host.RunUntil(() => game.State == EGameState.Win, 5), $"state {game.State} after {solution.Moves.Count} moves");
         Assert.True(game.Host.RunUntil(() => game.IsShown(Define.UIName.WIN_LEVEL_POPUP), 10));
         Assert.Equal(level.id + 1, game.User.CurrentLevel);
-        Assert.True(wheeled > 0 && dragged > 0, $"wheel notches {wheeled}, drag steps {dragged}");
+        Assert.True(wheeled > 0 && dragged > 0 && keyed > 0, $"wheel notches {wheeled}, drag steps {dragged}, keyboard taps {keyed}");
     }
 
     [Fact]
@@ -120,6 +131,15 @@ public class LongBoardTests
     private static IEnumerable<CellView> VisibleCells() =>
         GameBoard.I.CellViewDic.Values.Where(c => InView(c) && c.Data is { isCleared: false } && c.CanSelect());
 
+    private static void CursorTo(LevelPlayGame game, CellView cell)
+    {
+        BoardCursor cursor = GameBoard.I.Cursor;
+        game.Data.GetCellCoordinate(cell.Data, out int x, out int y);
+        if (!cursor.IsVisible) game.Host.PressKey(EKey.Down);
+        while (cursor.Row != x) game.Host.PressKey(cursor.Row < x ? EKey.Down : EKey.Up);
+        while (cursor.Column != y) game.Host.PressKey(cursor.Column < y ? EKey.Right : EKey.Left);
+    }
+
     private static int WheelIntoView(LevelPlayGame game, CellView cell)
     {
         int notches = 0;
@@ -133,22 +153,22 @@ public class LongBoardTests
         return notches;
     }
 
-    // Drags the board by half a view at a time from the middle of the view, towards the cell.
+    // Drags the board towards the cell, at most half a view at a time, and holds still before letting go so
+    // the board stops where it was put instead of gliding on.
     private static int DragIntoView(LevelPlayGame game, CellView cell)
     {
         int drags = 0;
         while (!InView(cell) && drags < 40)
         {
-            float step = Viewport.height / 2 * (cell.RectTransform.ScreenRect.y > Viewport.y ? -1 : 1);
-            Drag(game, Viewport.center, new Vector2(0, step));
-            // A drag leaves the board gliding; let it settle before looking again.
-            game.Wait(1.5);
+            float off = cell.RectTransform.ScreenRect.center.Y - Viewport.center.Y;
+            float step = -Math.Clamp(off, -Viewport.height / 2, Viewport.height / 2);
+            Drag(game, Viewport.center, new Vector2(0, step), hold: true);
             drags++;
         }
         return drags;
     }
 
-    private static void Drag(LevelPlayGame game, Vector2 from, Vector2 by)
+    private static void Drag(LevelPlayGame game, Vector2 from, Vector2 by, bool hold = false)
     {
         const int STEPS = 8;
         InputState input = game.Host.Input;
@@ -160,6 +180,7 @@ public class LongBoardTests
             input.SetPointer(from + by * i / STEPS);
             game.Host.Frame();
         }
+        if (hold) game.Host.Frame();
         input.SetButton(0, false);
         game.Host.Frame();
     }
