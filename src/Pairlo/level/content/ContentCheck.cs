@@ -82,8 +82,15 @@ public static class ContentCheck
         }
         if (plotPath != null)
         {
-            CurvePlot.Save(points, plotPath);
-            output.WriteLine($"Drew the curve of {points.Count} levels in {plotPath}");
+            try
+            {
+                CurvePlot.Save(points, plotPath);
+                output.WriteLine($"Drew the curve of {points.Count} levels in {plotPath}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or TypeInitializationException)
+            {
+                failures.Add($"Could not draw the curve into {plotPath}: {e.Message}");
+            }
         }
 
         int levels = config.Datas.Count(l => l.id != TutorialLevel.ID);

@@ -128,6 +128,10 @@ public sealed class ContentVerbsTests : IDisposable
         Assert.Equal((CurvePlot.WIDTH, CurvePlot.HEIGHT), (BigEndian(png, 16), BigEndian(png, 20)));
         Assert.Contains("Drew the curve of 2 levels", _output.ToString());
         Assert.Equal(2, Run(ContentVerbs.CHECK, "--plot", Path.Combine(_content, "curve.txt")));
+        // A folder that is a file: the levels still pass, the check does not.
+        string blocked = Path.Combine(SheetPath, "curve.png");
+        Assert.Equal(1, Run(ContentVerbs.CHECK, "--plot", blocked));
+        Assert.Contains($"Could not draw the curve into {blocked}", _errors.ToString());
     }
 
     private static int BigEndian(byte[] bytes, int at) => (bytes[at] << 24) | (bytes[at + 1] << 16) | (bytes[at + 2] << 8) | bytes[at + 3];
