@@ -1,6 +1,6 @@
 namespace Pairlo;
 
-/// <summary>The things a level can bring that the player has to learn, in the order the curve brings them in.</summary>
+/// <summary>The things a level can bring that the player has to learn; <see cref="LevelCurve"/> brings them in one at a time.</summary>
 public enum ELevelFeature
 {
     DigitTarget = 0,

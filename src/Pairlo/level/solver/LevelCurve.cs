@@ -3,10 +3,10 @@ namespace Pairlo;
 /// <summary>
 /// The game's 200 levels as recipes, first to last, laid along a designed difficulty curve.
 /// <para>
-/// Difficulty is the casual player's win rate (<see cref="PlayoutEstimator"/>). The band is 20 % to 100 %:
+/// Difficulty is the casual player's win rate (<see cref="PlayoutEstimator"/>). The band is 20 % to 97 %:
 /// the base falls smoothly from about 96 % at level 1 towards 35 % at level 200, and a sawtooth of five levels
 /// rides on it — three levels a little harder each, a harder fourth, then a breather (a score level) — whose
-/// swing grows over the first twenty levels to ±13 %. As designed, no level is more than 12 % harder than the
+/// swing grows over the first twenty levels to ±13 %. As designed, no level is more than 13 % harder than the
 /// one before; as measured, a level stays within <see cref="TOLERANCE"/> of its design where the generator
 /// can manage it, and the content check refuses a fall of more than 22 % from one level to the next.
 /// </para>
