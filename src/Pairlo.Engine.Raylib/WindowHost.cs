@@ -22,6 +22,7 @@ public sealed class WindowHost
         R.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         R.InitWindow(_options.Width, _options.Height, _options.Title);
         R.SetWindowMinSize(270, 480);
+        SetIcon(_options.IconPng);
         R.SetExitKey(KeyboardKey.Null);
         R.SetTargetFPS(_options.TargetFps);
         Application.QuitRequested += () => _quit = true;
@@ -52,6 +53,15 @@ public sealed class WindowHost
             draw.Dispose();
             R.CloseWindow();
         }
+    }
+
+    private static void SetIcon(byte[] png)
+    {
+        if (png is null) return;
+        var image = R.LoadImageFromMemory(".png", png);
+        // The window keeps its own copy of the pixels.
+        R.SetWindowIcon(image);
+        R.UnloadImage(image);
     }
 
     private void Loop(World world, RaylibDrawContext draw)

@@ -28,6 +28,9 @@ public sealed class WindowOptions
     /// <summary>When above 0, the host quits after this many frames (scripted runs, smoke tests).</summary>
     public int MaxFrames { get; set; }
 
+    /// <summary>The window's icon as PNG bytes; none when null.</summary>
+    public byte[] IconPng { get; set; }
+
     /// <summary>The colour behind everything.</summary>
     public Color Background { get; set; } = Color.Black;
 }

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Pairlo.Engine;
+
+namespace Pairlo;
+
+/// <summary>
+/// The game's icon, painted from shapes in the game's colours: four cells on the board's dark ground, a lit
+/// pair (3 and 7 make ten) on one diagonal and two plain cells on the other. The window shows it, and the
+/// release archives carry it as a PNG (the write-icon verb), so there is no picture file to keep in step.
+/// </summary>
+public static class AppIcon
+{
+    /// <summary>The size of the PNG that goes into the release archives.</summary>
+    public const int ARCHIVE_SIZE = 256;
+
+    /// <summary>The size handed to the window.</summary>
+    public const int WINDOW_SIZE = 128;
+
+    // Samples per pixel along each axis: enough for smooth edges at 16 px.
+    private const int SAMPLES = 4;
+
+    // Segments of a seven-segment digit (a top, b top right, c bottom right, d bottom, e bottom left,
+    // f top left, g middle) lit for 0 to 9.
+    private static readonly string[] SEGMENTS = ["abcdef", "bc", "abdeg", "abcdg", "bcfg", "acdfg", "acdefg", "abc", "abcdefg", "abcdfg"];
+
+    private readonly record struct Shape(Func<Vector2, bool> Contains, Color Color);
+
+    /// <summary>Paints the icon at <paramref name="size"/> × <paramref name="size"/> pixels.</summary>
+    public static PixelImage Draw(int size)
+    {
+        var shapes = Shapes();
+        var image = new PixelImage(size, size);
+        var step = 1f / (size * SAMPLES);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                foreach (var shape in shapes)
+                {
+                    var inside = 0;
+                    for (var sy = 0; sy < SAMPLES; sy++)
+                        for (var sx = 0; sx < SAMPLES; sx++)
+                            if (shape.Contains(new Vector2((x * SAMPLES + sx + 0.5f) * step, (y * SAMPLES + sy + 0.5f) * step))) inside++;
+                    if (inside > 0) image.Blend(x, y, shape.Color, inside / (float)(SAMPLES * SAMPLES));
+                }
+            }
+        }
+        return image;
+    }
+
+    // In units of the icon's side, from the top left.
+    private static List<Shape> Shapes()
+    {
+        var shapes = new List<Shape>
+        {
+            new(RoundedRect(new Vector2(0.03f), new Vector2(0.97f), 0.2f), Theme.PanelBorder),
+            new(RoundedRect(new Vector2(0.05f), new Vector2(0.95f), 0.18f), Theme.Background),
+        };
+        const float margin = 0.15f, gap = 0.06f, tile = (1f - 2 * margin - gap) / 2;
+        (int Column, int Row, int Digit, Color Fill, Color Ink)[] cells =
+        [
+            (0, 0, 3, Theme.Primary, Theme.Text),
+            (1, 0, 8, Theme.Cell, Theme.TextSoft),
+            (0, 1, 4, Theme.Cell, Theme.TextSoft),
+            (1, 1, 7, Theme.Primary, Theme.Text),
+        ];
+        foreach (var (column, row, digit, fill, ink) in cells)
+        {
+            var min = new Vector2(margin + column * (tile + gap), margin + row * (tile + gap));
+            shapes.Add(new(RoundedRect(min, min + new Vector2(tile), tile * 0.22f), fill));
+            AddDigit(shapes, digit, min + new Vector2(tile / 2), tile, ink);
+        }
+        return shapes;
+    }
+
+    private static void AddDigit(List<Shape> shapes, int digit, Vector2 centre, float tile, Color ink)
+    {
+        float halfWidth = tile * 0.2f, halfHeight = tile * 0.3f, stroke = tile * 0.055f;
+        Vector2 Corner(float x, float y) => centre + new Vector2(x * halfWidth, y * halfHeight);
+        foreach (var segment in SEGMENTS[digit])
+        {
+            var (from, to) = segment switch
+            {
+                'a' => (Corner(-1, -1), Corner(1, -1)),
+                'b' => (Corner(1, -1), Corner(1, 0)),
+                'c' => (Corner(1, 0), Corner(1, 1)),
+                'd' => (Corner(-1, 1), Corner(1, 1)),
+                'e' => (Corner(-1, 0), Corner(-1, 1)),
+                'f' => (Corner(-1, -1), Corner(-1, 0)),
+                _ => (Corner(-1, 0), Corner(1, 0)),
+            };
+            shapes.Add(new(Capsule(from, to, stroke), ink));
+        }
+    }
+
+    private static Func<Vector2, bool> RoundedRect(Vector2 min, Vector2 max, float radius) => p =>
+    {
+        var nearest = Vector2.Clamp(p, min + new Vector2(radius), max - new Vector2(radius));
+        return p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && Vector2.DistanceSquared(p, nearest) <= radius * radius;
+    };
+
+    private static Func<Vector2, bool> Capsule(Vector2 from, Vector2 to, float radius) => p =>
+    {
+        var along = to - from;
+        var t = Math.Clamp(Vector2.Dot(p - from, along) / along.LengthSquared(), 0f, 1f);
+        return Vector2.DistanceSquared(p, from + along * t) <= radius * radius;
+    };
+}
