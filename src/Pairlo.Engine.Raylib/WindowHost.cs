@@ -36,12 +36,14 @@ public sealed class WindowHost
         using var textures = new RaylibTextureLoader();
         var previousLoader = Resources.TextureLoader;
         Resources.TextureLoader = textures;
-        var world = new World(new SystemClock());
+        // A fixed step makes a frame number the same moment on every run (staged scenes, reference pictures).
+        var steppedClock = _options.FixedStep ? new ManualClock() : null;
+        var world = new World(steppedClock ?? (IClock)new SystemClock());
         try
         {
             Screen.Size = draw.ScreenSize;
             buildScene(world);
-            Loop(world, draw);
+            Loop(world, draw, steppedClock);
         }
         finally
         {
@@ -64,7 +66,7 @@ public sealed class WindowHost
         R.UnloadImage(image);
     }
 
-    private void Loop(World world, RaylibDrawContext draw)
+    private void Loop(World world, RaylibDrawContext draw, ManualClock steppedClock)
     {
         bool focused = R.IsWindowFocused();
         var minimised = false;
@@ -91,6 +93,7 @@ public sealed class WindowHost
                 world.SendPause(minimised);
             }
             ReadInput(world.Input);
+            steppedClock?.Advance(1.0 / _options.TargetFps);
             world.Tick();
 
             R.BeginDrawing();

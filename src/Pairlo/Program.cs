@@ -51,6 +51,8 @@ public static class Program
             ScreenshotFolder = Application.PersistentDataPath,
             Background = Color.Html("#1B1F2E"),
             IconPng = AppIcon.Draw(AppIcon.WINDOW_SIZE).ToPng(),
+            // Views opened on their own are staged moments: their frames must be the same on every run.
+            FixedStep = cmd.Views.Count > 0,
             FontFiles = new()
             {
                 [EFontStyle.Regular] = Path.Combine(fonts, "Quicksand-Medium.ttf"),

@@ -1,0 +1,76 @@
+using Pairlo.Engine;
+using Pairlo.Tests.Smoke;
+
+namespace Pairlo.Tests.Screens.UI;
+
+public class AppIconTests
+{
+    [Theory]
+    [InlineData(16)]
+    [InlineData(AppIcon.WINDOW_SIZE)]
+    [InlineData(AppIcon.ARCHIVE_SIZE)]
+    public void TheIcon_IsARoundedSolidTile_AtEverySize(int size)
+    {
+        var icon = AppIcon.Draw(size);
+        Assert.Equal((size, size), (icon.Width, icon.Height));
+        // The very corners show the desktop through; the middle of every edge and the centre are solid.
+        foreach (var (x, y) in new[] { (0, 0), (size - 1, 0), (0, size - 1), (size - 1, size - 1) })
+            Assert.Equal(0, icon[x, y].A8);
+        foreach (var (x, y) in new[] { (size / 2, size / 10), (size / 10, size / 2), (size - 1 - size / 10, size / 2), (size / 2, size / 2) })
+            Assert.Equal(255, icon[x, y].A8);
+    }
+
+    [Fact]
+    public void TheLitPair_SitsOnOneDiagonal_AndEveryCellHoldsADigit()
+    {
+        const int size = AppIcon.ARCHIVE_SIZE;
+        var icon = AppIcon.Draw(size);
+        // Cells by their quarter of the icon: the green 3 and 7 top left and bottom right, plain 8 and 4 on the other diagonal.
+        (int Column, int Row, Color Fill, Color Ink)[] cells =
+        [
+            (0, 0, Theme.Primary, Theme.Text),
+            (1, 1, Theme.Primary, Theme.Text),
+            (1, 0, Theme.Cell, Theme.TextSoft),
+            (0, 1, Theme.Cell, Theme.TextSoft),
+        ];
+        foreach (var (column, row, fill, ink) in cells)
+        {
+            int fills = 0, inks = 0;
+            for (var y = row * size / 2; y < (row + 1) * size / 2; y++)
+                for (var x = column * size / 2; x < (column + 1) * size / 2; x++)
+                {
+                    if (IsNear(icon[x, y], fill)) fills++;
+                    if (IsNear(icon[x, y], ink)) inks++;
+                }
+            var quarter = size * size / 4;
+            Assert.True(fills > quarter / 4, $"cell ({column}, {row}) is not filled with its colour ({fills} pixels)");
+            Assert.True(inks > quarter / 50, $"cell ({column}, {row}) shows no digit ({inks} pixels of ink)");
+        }
+    }
+
+    [Fact]
+    public void TheWriteIconVerb_WritesTheArchivesPng_AndSaysWhenItCannot()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pairlo-icon-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var path = Path.Combine(dir, "nested", "pairlo.png");
+            Assert.Equal(0, Program.Main(["write-icon", path]));
+            var png = PngImage.Read(path);
+            Assert.Equal((AppIcon.ARCHIVE_SIZE, AppIcon.ARCHIVE_SIZE), (png.Width, png.Height));
+            Assert.Equal(AppIcon.Draw(AppIcon.ARCHIVE_SIZE).Rgba, png.Rgba);
+
+            // A folder in the way of the file.
+            Directory.CreateDirectory(Path.Combine(dir, "taken.png"));
+            Assert.Equal(1, Program.Main(["write-icon", Path.Combine(dir, "taken.png")]));
+            Assert.Equal(2, Program.Main(["write-icon"]));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    private static bool IsNear(Color got, Color want) =>
+        Math.Abs(got.R8 - want.R8) <= 6 && Math.Abs(got.G8 - want.G8) <= 6 && Math.Abs(got.B8 - want.B8) <= 6 && got.A8 == 255;
+}
