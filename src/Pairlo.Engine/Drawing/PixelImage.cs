@@ -20,8 +20,10 @@ public sealed class PixelImage
         Rgba = new byte[width * height * 4];
     }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>The pixels, four bytes each (straight, not premultiplied, alpha).</summary>
