@@ -23,9 +23,17 @@ player=(env -i HOME="$work/home" LANG=C.UTF-8)
 echo "release check: headless run of 120 frames passed"
 
 shot="$work/shot.png"
-xvfb-run -a -s "-screen 0 1280x1024x24" sh -c \
-  'exec env -i HOME="$1" DISPLAY="$DISPLAY" XAUTHORITY="$XAUTHORITY" LANG=C.UTF-8 timeout 120 "$2" --screenshot "$3" --screenshot-frame 240' \
-  sh "$work/home" "$work/Pairlo/Pairlo" "$shot" > "$work/window.log" 2>&1 \
+# While the game runs, the window manager's view of it: the icon the game gives its window.
+xvfb-run -a -s "-screen 0 1280x1024x24" sh -c '
+  env -i HOME="$1" DISPLAY="$DISPLAY" XAUTHORITY="$XAUTHORITY" LANG=C.UTF-8 timeout 120 "$2" --screenshot "$3" --screenshot-frame 240 &
+  game=$!
+  for _ in $(seq 50); do
+    xprop -name Pairlo _NET_WM_ICON > "$4" 2>/dev/null && grep -q "Icon (" "$4" && break
+    sleep 0.1
+  done
+  wait $game' \
+  sh "$work/home" "$work/Pairlo/Pairlo" "$shot" "$work/icon.txt" > "$work/window.log" 2>&1 \
   || { cat "$work/window.log"; fail "the published game failed in a window"; }
 python3 .ci/png-not-blank.py "$shot" 540 960 || { cat "$work/window.log"; fail "the window's screenshot is blank"; }
-echo "release check: windowed run passed"
+grep -q "Icon (" "$work/icon.txt" || fail "the game's window has no icon"
+echo "release check: windowed run passed, window icon $(grep -o 'Icon ([0-9]* x [0-9]*)' "$work/icon.txt" | head -1)"
