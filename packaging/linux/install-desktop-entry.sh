@@ -14,7 +14,8 @@ fi
 mkdir -p "$(dirname "$entry")" "$(dirname "$icon")"
 cp "$here/pairlo.png" "$icon"
 # Exec and Icon as absolute paths, so the entry works whatever PATH and icon theme the desktop has.
-sed -e "s|^Exec=.*|Exec=\"$here/Pairlo\"|" -e "s|^Icon=.*|Icon=$icon|" "$here/pairlo.desktop" > "$entry"
+escape() { printf '%s' "$1" | sed 's/[&|\\]/\\&/g'; }
+sed -e "s|^Exec=.*|Exec=\"$(escape "$here")/Pairlo\"|" -e "s|^Icon=.*|Icon=$(escape "$icon")|" "$here/pairlo.desktop" > "$entry"
 chmod +x "$entry"
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database "$data/applications" >/dev/null 2>&1 || true
 echo "Added $entry"
