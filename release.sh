@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Builds the game for players: a self-contained Release build (the store build: no cheat panel, no debug
 # console) for each platform in dist/<rid>/, with the .NET runtime, the native raylib library, the content,
-# the icon and, on Linux, a desktop entry; then an archive of each in dist/.
+# the icon and, on Linux, a desktop entry (on macOS it is an app bundle, Pairlo.app); then an archive of
+# each in dist/.
 #
 #   ./release.sh [--no-archive] [RID ...]     RIDs default to linux-x64 win-x64 osx-arm64
 set -euo pipefail
@@ -26,30 +27,44 @@ version=$(dotnet msbuild "$project" -getProperty:Version)
 echo "Pairlo $version: ${rids[*]}"
 
 # The icon is painted by the game's own code, so it is made by running the game.
-icon=$(mktemp -d)/pairlo.png
-dotnet run --project "$project" -c Release -v quiet -- write-icon "$icon" >/dev/null
+icons=$(mktemp -d)
+icon=$icons/pairlo.png
+dotnet build "$project" -c Release -v quiet -nologo >/dev/null
+dotnet "src/Pairlo/bin/Release/net10.0/Pairlo.dll" write-icon "$icon" >/dev/null
+dotnet "src/Pairlo/bin/Release/net10.0/Pairlo.dll" write-icon "$icons/pairlo.icns" >/dev/null
 
 for rid in "${rids[@]}"; do
   out="dist/$rid"
   rm -rf "$out"
+  # A Mac app is a bundle: the program and its files in Contents/MacOS, the icon in Contents/Resources.
+  bin="$out"
+  [[ "$rid" == osx-* ]] && bin="$out/Pairlo.app/Contents/MacOS"
   echo "== $rid"
   # Trimming is partial: the framework is trimmed, the game's assemblies are kept whole because they read
   # and write JSON by reflection (and so keep reflection-based JSON switched on); the warnings about that
   # are about code that is kept.
-  dotnet publish "$project" -c Release -r "$rid" --self-contained -o "$out" -v quiet -nologo \
+  dotnet publish "$project" -c Release -r "$rid" --self-contained -o "$bin" -v quiet -nologo \
     -p:PublishTrimmed=true -p:TrimMode=partial -p:JsonSerializerIsReflectionEnabledByDefault=true \
     -p:SuppressTrimAnalysisWarnings=true -p:DebugType=none -p:PublishReferencesDocumentationFiles=false
   case "$rid" in
-    win-*) native="$out/raylib.dll" ;;
-    osx-*) native="$out/libraylib.dylib" ;;
-    *) native="$out/libraylib.so" ;;
+    win-*) native="$bin/raylib.dll" ;;
+    osx-*) native="$bin/libraylib.dylib" ;;
+    *) native="$bin/libraylib.so" ;;
   esac
   [ -f "$native" ] || { echo "release.sh: $rid has no native raylib library ($native)" >&2; exit 1; }
-  cp "$icon" "$out/pairlo.png"
-  if [[ "$rid" == linux-* ]]; then
-    cp packaging/linux/pairlo.desktop packaging/linux/install-desktop-entry.sh "$out/"
-    chmod +x "$out/install-desktop-entry.sh" "$out/Pairlo"
-  fi
+  case "$rid" in
+    osx-*)
+      mkdir -p "$out/Pairlo.app/Contents/Resources"
+      cp "$icons/pairlo.icns" "$out/Pairlo.app/Contents/Resources/"
+      sed "s/@VERSION@/$version/g" packaging/macos/Info.plist > "$out/Pairlo.app/Contents/Info.plist"
+      chmod +x "$bin/Pairlo"
+      ;;
+    linux-*)
+      cp "$icon" packaging/linux/pairlo.desktop packaging/linux/install-desktop-entry.sh "$out/"
+      chmod +x "$out/install-desktop-entry.sh" "$out/Pairlo"
+      ;;
+    *) cp "$icon" "$out/pairlo.png" ;;
+  esac
 
   if [ "$archive" = 1 ]; then
     name="Pairlo-$version-$rid"
@@ -67,4 +82,4 @@ for rid in "${rids[@]}"; do
     rm -rf "$staging"
   fi
 done
-rm -rf "$(dirname "$icon")"
+rm -rf "$icons"

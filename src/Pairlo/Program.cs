@@ -88,7 +88,8 @@ public static class Program
         {
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            File.WriteAllBytes(full, AppIcon.Draw(AppIcon.ARCHIVE_SIZE).ToPng());
+            var icns = string.Equals(Path.GetExtension(full), ".icns", StringComparison.OrdinalIgnoreCase);
+            File.WriteAllBytes(full, icns ? AppIcon.ToIcns() : AppIcon.Draw(AppIcon.ARCHIVE_SIZE).ToPng());
             Console.WriteLine($"Icon written to {full}");
             return 0;
         }

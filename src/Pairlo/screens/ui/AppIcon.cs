@@ -6,7 +6,8 @@ namespace Pairlo;
 /// <summary>
 /// The game's icon, painted from shapes in the game's colours: four cells on the board's dark ground, a lit
 /// pair (3 and 7 make ten) on one diagonal and two plain cells on the other. The window shows it, and the
-/// release archives carry it as a PNG (the write-icon verb), so there is no picture file to keep in step.
+/// release archives carry it as a PNG, and the macOS app as an icon file (the write-icon verb), so there is
+/// no picture file to keep in step.
 /// </summary>
 public static class AppIcon
 {
@@ -24,6 +25,32 @@ public static class AppIcon
     private static readonly string[] SEGMENTS = ["abcdef", "bc", "abdeg", "abcdg", "bcfg", "acdfg", "acdefg", "abc", "abcdefg", "abcdfg"];
 
     private readonly record struct Shape(Func<Vector2, bool> Contains, Color Color);
+
+    /// <summary>
+    /// The icon as a macOS icon file (.icns) for the app bundle: PNGs of 128, 256 and 512 pixels under the
+    /// types "ic07", "ic08" and "ic09".
+    /// </summary>
+    public static byte[] ToIcns()
+    {
+        using var icns = new MemoryStream();
+        var entries = new[] { ("ic07", 128), ("ic08", 256), ("ic09", 512) }
+            .Select(e => (Type: e.Item1, Png: Draw(e.Item2).ToPng())).ToList();
+        WriteHeader(icns, "icns", 8 + entries.Sum(e => 8 + e.Png.Length));
+        foreach (var (type, png) in entries)
+        {
+            WriteHeader(icns, type, 8 + png.Length);
+            icns.Write(png);
+        }
+        return icns.ToArray();
+    }
+
+    private static void WriteHeader(Stream stream, string type, int length)
+    {
+        foreach (var c in type) stream.WriteByte((byte)c);
+        Span<byte> size = stackalloc byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(size, length);
+        stream.Write(size);
+    }
 
     /// <summary>Paints the icon at <paramref name="size"/> × <paramref name="size"/> pixels.</summary>
     public static PixelImage Draw(int size)

@@ -71,6 +71,41 @@ public class AppIconTests
         }
     }
 
+    [Fact]
+    public void TheMacIconFile_HoldsThePngsOfItsThreeSizes()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pairlo-icns-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var path = Path.Combine(dir, "pairlo.icns");
+            Assert.Equal(0, Program.Main(["write-icon", path]));
+            var icns = File.ReadAllBytes(path);
+            Assert.Equal("icns", System.Text.Encoding.ASCII.GetString(icns, 0, 4));
+            Assert.Equal(icns.Length, BigEndian(icns, 4));
+
+            var found = new Dictionary<string, int>();
+            for (var pos = 8; pos < icns.Length;)
+            {
+                var type = System.Text.Encoding.ASCII.GetString(icns, pos, 4);
+                var length = BigEndian(icns, pos + 4);
+                var png = Path.Combine(dir, type + ".png");
+                File.WriteAllBytes(png, icns[(pos + 8)..(pos + length)]);
+                var image = PngImage.Read(png);
+                Assert.Equal(image.Width, image.Height);
+                found[type] = image.Width;
+                pos += length;
+            }
+            Assert.Equal(new Dictionary<string, int> { ["ic07"] = 128, ["ic08"] = 256, ["ic09"] = 512 }, found);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    private static int BigEndian(byte[] bytes, int at) => (bytes[at] << 24) | (bytes[at + 1] << 16) | (bytes[at + 2] << 8) | bytes[at + 3];
+
     private static bool IsNear(Color got, Color want) =>
         Math.Abs(got.R8 - want.R8) <= 6 && Math.Abs(got.G8 - want.G8) <= 6 && Math.Abs(got.B8 - want.B8) <= 6 && got.A8 == 255;
 }
