@@ -5,9 +5,9 @@ namespace Pairlo;
 
 /// <summary>
 /// The game's icon, painted from shapes in the game's colours: four cells on the board's dark ground, a lit
-/// pair (3 and 7 make ten) on one diagonal and two plain cells on the other. The window shows it, and the
-/// release archives carry it as a PNG, and the macOS app as an icon file (the write-icon verb), so there is
-/// no picture file to keep in step.
+/// pair (3 and 7 make ten) on one diagonal and two plain cells on the other. The window shows it; the
+/// release archives carry it as a PNG and the macOS app as an icon file, both written by the write-icon
+/// verb, so there is no picture file to keep in step.
 /// </summary>
 public static class AppIcon
 {
@@ -24,7 +24,33 @@ public static class AppIcon
     // f top left, g middle) lit for 0 to 9.
     private static readonly string[] SEGMENTS = ["abcdef", "bc", "abdeg", "abcdg", "bcfg", "acdfg", "acdefg", "abc", "abcdefg", "abcdfg"];
 
-    private readonly record struct Shape(Func<Vector2, bool> Contains, Color Color);
+    // A shape covers only its box (in units of the icon's side), so painting visits no pixel outside it.
+    private readonly record struct Shape(Func<Vector2, bool> Contains, Color Color, Vector2 Min, Vector2 Max);
+
+    /// <summary>Paints the icon at <paramref name="size"/> × <paramref name="size"/> pixels.</summary>
+    public static PixelImage Draw(int size)
+    {
+        var image = new PixelImage(size, size);
+        var step = 1f / (size * SAMPLES);
+        // Shape by shape, in order, so later shapes lie over earlier ones.
+        foreach (var shape in Shapes())
+        {
+            int x0 = Math.Max(0, (int)(shape.Min.X * size)), x1 = Math.Min(size - 1, (int)(shape.Max.X * size));
+            int y0 = Math.Max(0, (int)(shape.Min.Y * size)), y1 = Math.Min(size - 1, (int)(shape.Max.Y * size));
+            for (var y = y0; y <= y1; y++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    var inside = 0;
+                    for (var sy = 0; sy < SAMPLES; sy++)
+                        for (var sx = 0; sx < SAMPLES; sx++)
+                            if (shape.Contains(new Vector2((x * SAMPLES + sx + 0.5f) * step, (y * SAMPLES + sy + 0.5f) * step))) inside++;
+                    if (inside > 0) image.Blend(x, y, shape.Color, inside / (float)(SAMPLES * SAMPLES));
+                }
+            }
+        }
+        return image;
+    }
 
     /// <summary>
     /// The icon as a macOS icon file (.icns) for the app bundle: PNGs of 128, 256 and 512 pixels under the
@@ -52,36 +78,13 @@ public static class AppIcon
         stream.Write(size);
     }
 
-    /// <summary>Paints the icon at <paramref name="size"/> × <paramref name="size"/> pixels.</summary>
-    public static PixelImage Draw(int size)
-    {
-        var shapes = Shapes();
-        var image = new PixelImage(size, size);
-        var step = 1f / (size * SAMPLES);
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                foreach (var shape in shapes)
-                {
-                    var inside = 0;
-                    for (var sy = 0; sy < SAMPLES; sy++)
-                        for (var sx = 0; sx < SAMPLES; sx++)
-                            if (shape.Contains(new Vector2((x * SAMPLES + sx + 0.5f) * step, (y * SAMPLES + sy + 0.5f) * step))) inside++;
-                    if (inside > 0) image.Blend(x, y, shape.Color, inside / (float)(SAMPLES * SAMPLES));
-                }
-            }
-        }
-        return image;
-    }
-
     // In units of the icon's side, from the top left.
     private static List<Shape> Shapes()
     {
         var shapes = new List<Shape>
         {
-            new(RoundedRect(new Vector2(0.03f), new Vector2(0.97f), 0.2f), Theme.PanelBorder),
-            new(RoundedRect(new Vector2(0.05f), new Vector2(0.95f), 0.18f), Theme.Background),
+            RoundedRect(new Vector2(0.03f), new Vector2(0.97f), 0.2f, Theme.PanelBorder),
+            RoundedRect(new Vector2(0.05f), new Vector2(0.95f), 0.18f, Theme.Background),
         };
         const float margin = 0.15f, gap = 0.06f, tile = (1f - 2 * margin - gap) / 2;
         (int Column, int Row, int Digit, Color Fill, Color Ink)[] cells =
@@ -94,7 +97,7 @@ public static class AppIcon
         foreach (var (column, row, digit, fill, ink) in cells)
         {
             var min = new Vector2(margin + column * (tile + gap), margin + row * (tile + gap));
-            shapes.Add(new(RoundedRect(min, min + new Vector2(tile), tile * 0.22f), fill));
+            shapes.Add(RoundedRect(min, min + new Vector2(tile), tile * 0.22f, fill));
             AddDigit(shapes, digit, min + new Vector2(tile / 2), tile, ink);
         }
         return shapes;
@@ -116,20 +119,20 @@ public static class AppIcon
                 'f' => (Corner(-1, -1), Corner(-1, 0)),
                 _ => (Corner(-1, 0), Corner(1, 0)),
             };
-            shapes.Add(new(Capsule(from, to, stroke), ink));
+            shapes.Add(Capsule(from, to, stroke, ink));
         }
     }
 
-    private static Func<Vector2, bool> RoundedRect(Vector2 min, Vector2 max, float radius) => p =>
+    private static Shape RoundedRect(Vector2 min, Vector2 max, float radius, Color color) => new(p =>
     {
         var nearest = Vector2.Clamp(p, min + new Vector2(radius), max - new Vector2(radius));
         return p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && Vector2.DistanceSquared(p, nearest) <= radius * radius;
-    };
+    }, color, min, max);
 
-    private static Func<Vector2, bool> Capsule(Vector2 from, Vector2 to, float radius) => p =>
+    private static Shape Capsule(Vector2 from, Vector2 to, float radius, Color color) => new(p =>
     {
         var along = to - from;
         var t = Math.Clamp(Vector2.Dot(p - from, along) / along.LengthSquared(), 0f, 1f);
         return Vector2.DistanceSquared(p, from + along * t) <= radius * radius;
-    };
+    }, color, Vector2.Min(from, to) - new Vector2(radius), Vector2.Max(from, to) + new Vector2(radius));
 }
