@@ -31,7 +31,7 @@ icons=$(mktemp -d)
 icon=$icons/pairlo.png
 dotnet build "$project" -c Release -v quiet -nologo >/dev/null
 dotnet "src/Pairlo/bin/Release/net10.0/Pairlo.dll" write-icon "$icon" >/dev/null
-dotnet "src/Pairlo/bin/Release/net10.0/Pairlo.dll" write-icon "$icons/pairlo.icns" >/dev/null
+for file in pairlo.icns pairlo.ico; do dotnet "src/Pairlo/bin/Release/net10.0/Pairlo.dll" write-icon "$icons/$file" >/dev/null; done
 
 for rid in "${rids[@]}"; do
   out="dist/$rid"
@@ -43,7 +43,10 @@ for rid in "${rids[@]}"; do
   # Trimming is partial: the framework is trimmed, the game's assemblies are kept whole because they read
   # and write JSON by reflection (and so keep reflection-based JSON switched on); the warnings about that
   # are about code that is kept.
-  dotnet publish "$project" -c Release -r "$rid" --self-contained -o "$bin" -v quiet -nologo \
+  # Pairlo.exe shows the icon in Explorer and on the taskbar.
+  icon_property=()
+  [[ "$rid" == win-* ]] && icon_property=("-p:ApplicationIcon=$icons/pairlo.ico")
+  dotnet publish "$project" -c Release -r "$rid" --self-contained -o "$bin" -v quiet -nologo "${icon_property[@]}" \
     -p:PublishTrimmed=true -p:TrimMode=partial -p:JsonSerializerIsReflectionEnabledByDefault=true \
     -p:SuppressTrimAnalysisWarnings=true -p:DebugType=none -p:PublishReferencesDocumentationFiles=false
   case "$rid" in

@@ -13,8 +13,8 @@ public sealed class CommandLine
         Verbs:
           play                  open the game window (the default)
           help                  show this text
-          write-icon FILE       write the game's icon to FILE: a 256 x 256 PNG, or a macOS icon file
-                                when FILE ends in .icns (the release archives carry them)
+          write-icon FILE       write the game's icon to FILE: a 256 x 256 PNG, or a Windows or macOS
+                                icon file when FILE ends in .ico or .icns (the release builds carry them)
         """ + ContentVerbs.HELP + """
 
         Options:

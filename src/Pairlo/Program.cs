@@ -88,8 +88,12 @@ public static class Program
         {
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            var icns = string.Equals(Path.GetExtension(full), ".icns", StringComparison.OrdinalIgnoreCase);
-            File.WriteAllBytes(full, icns ? AppIcon.ToIcns() : AppIcon.Draw(AppIcon.ARCHIVE_SIZE).ToPng());
+            File.WriteAllBytes(full, Path.GetExtension(full).ToLowerInvariant() switch
+            {
+                ".icns" => AppIcon.ToIcns(),
+                ".ico" => AppIcon.ToIco(),
+                _ => AppIcon.Draw(AppIcon.ARCHIVE_SIZE).ToPng(),
+            });
             Console.WriteLine($"Icon written to {full}");
             return 0;
         }

@@ -6,8 +6,8 @@ namespace Pairlo;
 /// <summary>
 /// The game's icon, painted from shapes in the game's colours: four cells on the board's dark ground, a lit
 /// pair (3 and 7 make ten) on one diagonal and two plain cells on the other. The window shows it; the
-/// release archives carry it as a PNG and the macOS app as an icon file, both written by the write-icon
-/// verb, so there is no picture file to keep in step.
+/// release archives carry it as a PNG, the Windows program and the macOS app as their icon files, all
+/// written by the write-icon verb, so there is no picture file to keep in step.
 /// </summary>
 public static class AppIcon
 {
@@ -68,6 +68,36 @@ public static class AppIcon
             icns.Write(png);
         }
         return icns.ToArray();
+    }
+
+    /// <summary>
+    /// The icon as a Windows icon file (.ico) for the program file: PNG entries of 16, 32, 48 and 256 pixels.
+    /// </summary>
+    public static byte[] ToIco()
+    {
+        var pngs = new[] { 16, 32, 48, 256 }.Select(size => (Size: size, Png: Draw(size).ToPng())).ToList();
+        using var ico = new MemoryStream();
+        using var w = new BinaryWriter(ico);
+        w.Write((ushort)0);
+        w.Write((ushort)1); // an icon, not a cursor
+        w.Write((ushort)pngs.Count);
+        var offset = 6 + 16 * pngs.Count;
+        foreach (var (size, png) in pngs)
+        {
+            // 0 stands for 256 in the one-byte sizes.
+            w.Write((byte)(size % 256));
+            w.Write((byte)(size % 256));
+            w.Write((byte)0); // no palette
+            w.Write((byte)0);
+            w.Write((ushort)1); // colour planes
+            w.Write((ushort)32); // bits per pixel
+            w.Write(png.Length);
+            w.Write(offset);
+            offset += png.Length;
+        }
+        foreach (var (_, png) in pngs) w.Write(png);
+        w.Flush();
+        return ico.ToArray();
     }
 
     private static void WriteHeader(Stream stream, string type, int length)

@@ -104,6 +104,37 @@ public class AppIconTests
         }
     }
 
+    [Fact]
+    public void TheWindowsIconFile_ListsEachSizeWithItsPng()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pairlo-ico-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var path = Path.Combine(dir, "pairlo.ico");
+            Assert.Equal(0, Program.Main(["write-icon", path]));
+            var ico = File.ReadAllBytes(path);
+            Assert.Equal((0, 1), (BitConverter.ToUInt16(ico, 0), BitConverter.ToUInt16(ico, 2)));
+            var sizes = new List<int>();
+            for (var i = 0; i < BitConverter.ToUInt16(ico, 4); i++)
+            {
+                var entry = 6 + 16 * i;
+                var listed = ico[entry] == 0 ? 256 : ico[entry];
+                var (length, offset) = (BitConverter.ToInt32(ico, entry + 8), BitConverter.ToInt32(ico, entry + 12));
+                var png = Path.Combine(dir, $"{i}.png");
+                File.WriteAllBytes(png, ico[offset..(offset + length)]);
+                var image = PngImage.Read(png);
+                Assert.Equal((listed, listed), (image.Width, image.Height));
+                sizes.Add(listed);
+            }
+            Assert.Equal([16, 32, 48, 256], sizes);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     private static int BigEndian(byte[] bytes, int at) => (bytes[at] << 24) | (bytes[at + 1] << 16) | (bytes[at + 2] << 8) | bytes[at + 3];
 
     private static bool IsNear(Color got, Color want) =>
