@@ -1,10 +1,17 @@
+using System.Text;
 using Pairlo.Engine;
 using Pairlo.Tests.Smoke;
 
 namespace Pairlo.Tests.Screens.UI;
 
-public class AppIconTests
+public sealed class AppIconTests : IDisposable
 {
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "pairlo-icon-" + Guid.NewGuid().ToString("N"));
+
+    public AppIconTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
     [Theory]
     [InlineData(16)]
     [InlineData(AppIcon.WINDOW_SIZE)]
@@ -51,88 +58,68 @@ public class AppIconTests
     [Fact]
     public void TheWriteIconVerb_WritesTheArchivesPng_AndSaysWhenItCannot()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "pairlo-icon-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var path = Path.Combine(dir, "nested", "pairlo.png");
-            Assert.Equal(0, Program.Main(["write-icon", path]));
-            var png = PngImage.Read(path);
-            Assert.Equal((AppIcon.ARCHIVE_SIZE, AppIcon.ARCHIVE_SIZE), (png.Width, png.Height));
-            Assert.Equal(AppIcon.Draw(AppIcon.ARCHIVE_SIZE).Rgba, png.Rgba);
+        var path = Path.Combine(_dir, "nested", "pairlo.png");
+        Assert.Equal(0, Program.Main(["write-icon", path]));
+        var png = PngImage.Read(path);
+        Assert.Equal((AppIcon.ARCHIVE_SIZE, AppIcon.ARCHIVE_SIZE), (png.Width, png.Height));
+        Assert.Equal(AppIcon.Draw(AppIcon.ARCHIVE_SIZE).Rgba, png.Rgba);
 
-            // A folder in the way of the file.
-            Directory.CreateDirectory(Path.Combine(dir, "taken.png"));
-            Assert.Equal(1, Program.Main(["write-icon", Path.Combine(dir, "taken.png")]));
-            Assert.Equal(2, Program.Main(["write-icon"]));
-        }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
-        }
+        // A folder in the way of the file.
+        Directory.CreateDirectory(Path.Combine(_dir, "taken.png"));
+        Assert.Equal(1, Program.Main(["write-icon", Path.Combine(_dir, "taken.png")]));
+        Assert.Equal(2, Program.Main(["write-icon"]));
     }
 
     [Fact]
     public void TheMacIconFile_HoldsThePngsOfItsThreeSizes()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "pairlo-icns-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            var path = Path.Combine(dir, "pairlo.icns");
-            Assert.Equal(0, Program.Main(["write-icon", path]));
-            var icns = File.ReadAllBytes(path);
-            Assert.Equal("icns", System.Text.Encoding.ASCII.GetString(icns, 0, 4));
-            Assert.Equal(icns.Length, BigEndian(icns, 4));
+        var icns = WriteIcon("pairlo.icns");
+        Assert.Equal("icns", Encoding.ASCII.GetString(icns, 0, 4));
+        Assert.Equal(icns.Length, BigEndian(icns, 4));
 
-            var found = new Dictionary<string, int>();
-            for (var pos = 8; pos < icns.Length;)
-            {
-                var type = System.Text.Encoding.ASCII.GetString(icns, pos, 4);
-                var length = BigEndian(icns, pos + 4);
-                var png = Path.Combine(dir, type + ".png");
-                File.WriteAllBytes(png, icns[(pos + 8)..(pos + length)]);
-                var image = PngImage.Read(png);
-                Assert.Equal(image.Width, image.Height);
-                found[type] = image.Width;
-                pos += length;
-            }
-            Assert.Equal(new Dictionary<string, int> { ["ic07"] = 128, ["ic08"] = 256, ["ic09"] = 512 }, found);
-        }
-        finally
+        var found = new Dictionary<string, int>();
+        for (var pos = 8; pos < icns.Length;)
         {
-            Directory.Delete(dir, true);
+            var type = Encoding.ASCII.GetString(icns, pos, 4);
+            var length = BigEndian(icns, pos + 4);
+            var image = ReadPng(icns[(pos + 8)..(pos + length)]);
+            Assert.Equal(image.Width, image.Height);
+            found[type] = image.Width;
+            pos += length;
         }
+        Assert.Equal(new Dictionary<string, int> { ["ic07"] = 128, ["ic08"] = 256, ["ic09"] = 512 }, found);
     }
 
     [Fact]
     public void TheWindowsIconFile_ListsEachSizeWithItsPng()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "pairlo-ico-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
+        var ico = WriteIcon("pairlo.ico");
+        Assert.Equal((0, 1), (BitConverter.ToUInt16(ico, 0), BitConverter.ToUInt16(ico, 2)));
+        var sizes = new List<int>();
+        for (var i = 0; i < BitConverter.ToUInt16(ico, 4); i++)
         {
-            var path = Path.Combine(dir, "pairlo.ico");
-            Assert.Equal(0, Program.Main(["write-icon", path]));
-            var ico = File.ReadAllBytes(path);
-            Assert.Equal((0, 1), (BitConverter.ToUInt16(ico, 0), BitConverter.ToUInt16(ico, 2)));
-            var sizes = new List<int>();
-            for (var i = 0; i < BitConverter.ToUInt16(ico, 4); i++)
-            {
-                var entry = 6 + 16 * i;
-                var listed = ico[entry] == 0 ? 256 : ico[entry];
-                var (length, offset) = (BitConverter.ToInt32(ico, entry + 8), BitConverter.ToInt32(ico, entry + 12));
-                var png = Path.Combine(dir, $"{i}.png");
-                File.WriteAllBytes(png, ico[offset..(offset + length)]);
-                var image = PngImage.Read(png);
-                Assert.Equal((listed, listed), (image.Width, image.Height));
-                sizes.Add(listed);
-            }
-            Assert.Equal([16, 32, 48, 256], sizes);
+            var entry = 6 + 16 * i;
+            var listed = ico[entry] == 0 ? 256 : ico[entry];
+            var (length, offset) = (BitConverter.ToInt32(ico, entry + 8), BitConverter.ToInt32(ico, entry + 12));
+            var image = ReadPng(ico[offset..(offset + length)]);
+            Assert.Equal((listed, listed), (image.Width, image.Height));
+            sizes.Add(listed);
         }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+        Assert.Equal([16, 32, 48, 256], sizes);
+    }
+
+    private byte[] WriteIcon(string name)
+    {
+        var path = Path.Combine(_dir, name);
+        Assert.Equal(0, Program.Main(["write-icon", path]));
+        return File.ReadAllBytes(path);
+    }
+
+    private PngImage ReadPng(byte[] bytes)
+    {
+        var path = Path.Combine(_dir, Guid.NewGuid().ToString("N") + ".png");
+        File.WriteAllBytes(path, bytes);
+        return PngImage.Read(path);
     }
 
     private static int BigEndian(byte[] bytes, int at) => (bytes[at] << 24) | (bytes[at + 1] << 16) | (bytes[at + 2] << 8) | bytes[at + 3];
