@@ -14,12 +14,16 @@ rids=()
 for arg in "$@"; do
   case "$arg" in
     --no-archive) archive=0 ;;
-    -h|--help) sed -n '2,6p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -h|--help) sed -n '2,/^[^#]/p' "$0" | grep '^#' | sed 's/^# \{0,1\}//'; exit 0 ;;
     -*) echo "release.sh: unknown option '$arg'" >&2; exit 2 ;;
     *) rids+=("$arg") ;;
   esac
 done
 [ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-arm64)
+if [ "$archive" = 1 ] && [[ " ${rids[*]}" == *" win-"* ]] && ! command -v zip >/dev/null 2>&1; then
+  echo "release.sh: the Windows archive needs zip (apt-get install zip), or use --no-archive" >&2
+  exit 1
+fi
 
 project=src/Pairlo/Pairlo.csproj
 # The version lives in the project file alone; Settings shows the same text.
