@@ -82,6 +82,7 @@ public static class ContentCheck
         }
         if (plotPath != null)
         {
+#if PAIRLO_PLOT
             try
             {
                 CurvePlot.Save(points, plotPath);
@@ -91,6 +92,9 @@ public static class ContentCheck
             {
                 failures.Add($"Could not draw the curve into {plotPath}: {e.Message}");
             }
+#else
+            failures.Add($"Could not draw the curve into {plotPath}: a player's build has no plotting; run check-content from the repository (dotnet run)");
+#endif
         }
 
         int levels = config.Datas.Count(l => l.id != TutorialLevel.ID);
