@@ -13,7 +13,7 @@ public sealed class CommandLine
         Verbs:
           play                  open the game window (the default)
           help                  show this text
-        """ + ContentVerbs.HELP + """
+        """ + ContentVerbs.HELP + SoundReport.HELP + """
 
         Options:
           --data-dir DIR        keep the player's data in DIR instead of the user data folder
@@ -74,7 +74,7 @@ public sealed class CommandLine
     {
         result = new CommandLine();
         error = null;
-        if (args.Length > 0 && ContentVerbs.IsContentVerb(args[0]))
+        if (args.Length > 0 && (ContentVerbs.IsContentVerb(args[0]) || args[0] == SoundReport.VERB))
         {
             result.Verb = args[0];
             result.VerbArgs = args[1..];

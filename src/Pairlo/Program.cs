@@ -19,6 +19,7 @@ public static class Program
             return 0;
         }
         if (ContentVerbs.IsContentVerb(cmd.Verb)) return ContentVerbs.Run(cmd.Verb, cmd.VerbArgs);
+        if (cmd.Verb == SoundReport.VERB) return SoundReport.Run(cmd.VerbArgs);
 
         Application.PersistentDataPath = cmd.ResolveDataDir();
         Directory.CreateDirectory(Application.PersistentDataPath);
