@@ -182,6 +182,15 @@ public sealed class Biquad
         return new Biquad((1 + cos) / 2 / a0, -(1 + cos) / a0, (1 + cos) / 2 / a0, -2 * cos / a0, (1 - alpha) / a0);
     }
 
+    /// <summary>A low-pass at <paramref name="frequency"/> (the audio cookbook's form; Q 0.707 is flat).</summary>
+    public static Biquad LowPass(int rate, double frequency, double q)
+    {
+        var w = 2 * Math.PI * frequency / rate;
+        var (cos, alpha) = (Math.Cos(w), Math.Sin(w) / (2 * q));
+        var a0 = 1 + alpha;
+        return new Biquad((1 - cos) / 2 / a0, (1 - cos) / a0, (1 - cos) / 2 / a0, -2 * cos / a0, (1 - alpha) / a0);
+    }
+
     /// <summary>Filters one sample.</summary>
     public double Process(double x)
     {

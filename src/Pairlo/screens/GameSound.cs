@@ -3,28 +3,65 @@ using Tessary;
 
 namespace Pairlo;
 
-/// <summary>The game's three shortcuts into the sound manager.</summary>
+/// <summary>
+/// The game's shortcuts into the sound manager, and what the game knows about its sounds: which ones the
+/// player must never miss, how the match sound varies, and which sound holds another's part.
+/// </summary>
 public class GameSound : LazySingletonMono<GameSound>
 {
+    /// <summary>Real seconds over which the music rises from silence when it starts.</summary>
+    public const float MUSIC_FADE_IN_SECONDS = 2.5f;
+
+    /// <summary>
+    /// Real seconds after the bomb's sound during which the cleared cells' sounds stay silent: the bomb's
+    /// sound carries its cells' clear (they go 0.5 s after it).
+    /// </summary>
+    public const float BOMB_FOLD_SECONDS = 0.8f;
+
+    /// <summary>The sounds that take over a minor sound's channel rather than be dropped.</summary>
+    public static readonly IReadOnlySet<string> IMPORTANT = new HashSet<string>(StringComparer.Ordinal)
+    {
+        Define.SoundName.SFX_WIN, Define.SoundName.SFX_LOSE, Define.SoundName.SFX_GET_COIN, Define.SoundName.SFX_BUY,
+    };
+
+    private static readonly string[] BOMB_FOLDS = { Define.SoundName.SFX_NUMBER_MATCH, Define.SoundName.SFX_GRASS_CELL_MATCH };
+
+    private readonly MatchVoicing _match = new();
+
     static GameSound() => StaticState.RegisterReset(static () => OnPlayed = null);
 
     /// <summary>Raised with the clip path of every effect or music the game asks for, played or not.</summary>
     public static event Action<string> OnPlayed;
 
+    /// <summary>The priority a clip plays with.</summary>
+    public static ESoundPriority PriorityOf(string audioClipPath) =>
+        audioClipPath is not null && IMPORTANT.Contains(audioClipPath) ? ESoundPriority.Important : ESoundPriority.Minor;
+
     /// <summary>Plays "Sound/click" as an effect.</summary>
     public void PlayButtonClickSFX() => PlaySFX(Define.SoundName.SFX_BUTTON_CLICK);
 
-    /// <summary>Plays the background music, looping.</summary>
+    /// <summary>Plays the background music, looping, rising in over <see cref="MUSIC_FADE_IN_SECONDS"/>.</summary>
     public void PlayBGM()
     {
         OnPlayed?.Invoke(Define.SoundName.BGM_MUSIC_1);
-        if (SoundManager.IsSingletonAlive) SoundManager.I.PlayMusicResource(Define.SoundName.BGM_MUSIC_1);
+        if (SoundManager.IsSingletonAlive) SoundManager.I.PlayMusicResource(Define.SoundName.BGM_MUSIC_1, fadeTime: MUSIC_FADE_IN_SECONDS);
     }
 
     /// <summary>Plays the clip at that resource path as an effect.</summary>
     public void PlaySFX(string audioClipPath)
     {
         OnPlayed?.Invoke(audioClipPath);
-        if (SoundManager.IsSingletonAlive) SoundManager.I.PlaySFXResource(audioClipPath);
+        if (!SoundManager.IsSingletonAlive) return;
+        var sound = SoundManager.I;
+        if (audioClipPath != Define.SoundName.SFX_NUMBER_MATCH)
+        {
+            var channel = sound.PlaySFXResource(audioClipPath, priority: PriorityOf(audioClipPath));
+            if (channel != null && audioClipPath == Define.SoundName.SFX_BOMB_BOOSTER)
+                foreach (var fold in BOMB_FOLDS) sound.Mask(fold, BOMB_FOLD_SECONDS);
+            return;
+        }
+        var now = Time.RealtimeSinceStartup;
+        var (volume, pitch) = _match.Next(now);
+        if (sound.PlaySFXResource(audioClipPath, volume: volume, pitch: pitch) != null) _match.Played(now);
     }
 }

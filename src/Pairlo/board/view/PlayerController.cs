@@ -119,12 +119,17 @@ public partial class PlayerController : SingletonMono<PlayerController>
         if (!cell.CanSelect())
         {
             // A cleared cell says "nothing here"; ice gives no reaction at all.
-            if (cell.Data is { isCleared: true }) cell.ShakeNumber();
+            if (cell.Data is { isCleared: true })
+            {
+                cell.ShakeNumber();
+                GameSound.I.PlaySFX(Define.SoundName.SFX_NOPE);
+            }
             return;
         }
         if (_curSelectedCell.Count == 0)
         {
             Haptic();
+            GameSound.I.PlaySFX(Define.SoundName.SFX_SELECT);
             cell.UpdateSelectCellUI(true);
             _curSelectedCell.Add(cell);
             return;
@@ -139,6 +144,7 @@ public partial class PlayerController : SingletonMono<PlayerController>
         var first = _curSelectedCell[0];
         if (data is null || !data.CheckMatch(first, cell))
         {
+            GameSound.I.PlaySFX(Define.SoundName.SFX_NOPE);
             first.UpdateSelectCellUI(false);
             cell.UpdateSelectCellUI(true);
             _curSelectedCell.Remove(first);

@@ -20,7 +20,7 @@ public static class SoundReport
         """;
 
     // Where the clips' own fade to silence begins, before their end.
-    private const double FADE_SECONDS = 0.03;
+    private const double FADE_SECONDS = EffectSounds.TAIL_FADE_SECONDS;
 
     /// <summary>Runs the verb; returns the exit code.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output = null, TextWriter errors = null)
@@ -71,7 +71,7 @@ public static class SoundReport
     public static double TailDecibels(AudioClip clip)
     {
         var end = clip.FrameCount - (int)(FADE_SECONDS * clip.SampleRate);
-        var from = Math.Max(0, end - (int)(0.005 * clip.SampleRate));
+        var from = Math.Max(0, end - (int)(0.001 * clip.SampleRate));
         float tail = 0, peak = 0;
         for (var i = 0; i < clip.FrameCount; i++)
             for (var c = 0; c < clip.Channels; c++)
