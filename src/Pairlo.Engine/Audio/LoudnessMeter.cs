@@ -126,17 +126,32 @@ public sealed class LoudnessMeter
 
     private static double ToPower(double lufs) => Math.Pow(10, (lufs + 0.691) / 10);
 
-    /// <summary>The two filters of the K-weighting, designed for the rate (the standard's own values at 48 kHz).</summary>
+    /// <summary>
+    /// The two sections of the K-weighting at a rate: the head's high shelf (+4 dB above about 1.7 kHz) and the
+    /// low cut (about 38 Hz), designed by the bilinear transform so that at 48 kHz they are the standard's own.
+    /// </summary>
+    public static (Biquad Shelf, Biquad LowCut) KWeightingSections(int rate)
+    {
+        var k = Math.Tan(Math.PI * 1681.974450955533 / rate);
+        const double Q = 0.7071752369554196;
+        var vh = Math.Pow(10, 3.999843853973347 / 20);
+        var vb = Math.Pow(vh, 0.4996667741545416);
+        var a0 = 1 + k / Q + k * k;
+        var shelf = new Biquad((vh + vb * k / Q + k * k) / a0, 2 * (k * k - vh) / a0, (vh - vb * k / Q + k * k) / a0,
+            2 * (k * k - 1) / a0, (1 - k / Q + k * k) / a0);
+        k = Math.Tan(Math.PI * 38.13547087613982 / rate);
+        const double Q2 = 0.5003270373253953;
+        a0 = 1 + k / Q2 + k * k;
+        var lowCut = new Biquad(1, -2, 1, 2 * (k * k - 1) / a0, (1 - k / Q2 + k * k) / a0);
+        return (shelf, lowCut);
+    }
+
     private sealed class KWeighting
     {
         private readonly Biquad _shelf;
         private readonly Biquad _lowCut;
 
-        public KWeighting(int rate)
-        {
-            _shelf = Biquad.HighShelf(rate, 1681.974450955533, 0.7071752369554196, 3.999843853973347);
-            _lowCut = Biquad.HighPass(rate, 38.13547087613982, 0.5003270373253953);
-        }
+        public KWeighting(int rate) => (_shelf, _lowCut) = KWeightingSections(rate);
 
         public double Process(double x) => _lowCut.Process(_shelf.Process(x));
     }
@@ -156,22 +171,6 @@ public sealed class Biquad
 
     /// <summary>The coefficients (b0, b1, b2, a1, a2).</summary>
     public (double B0, double B1, double B2, double A1, double A2) Coefficients => (_b0, _b1, _b2, _a1, _a2);
-
-    /// <summary>A high shelf of <paramref name="gainDb"/> above <paramref name="frequency"/> (the audio cookbook's form).</summary>
-    public static Biquad HighShelf(int rate, double frequency, double q, double gainDb)
-    {
-        var a = Math.Pow(10, gainDb / 40);
-        var w = 2 * Math.PI * frequency / rate;
-        var (cos, alpha) = (Math.Cos(w), Math.Sin(w) / (2 * q));
-        var sq = 2 * Math.Sqrt(a) * alpha;
-        var a0 = a + 1 - (a - 1) * cos + sq;
-        return new Biquad(
-            a * (a + 1 + (a - 1) * cos + sq) / a0,
-            -2 * a * (a - 1 + (a + 1) * cos) / a0,
-            a * (a + 1 + (a - 1) * cos - sq) / a0,
-            2 * (a - 1 - (a + 1) * cos) / a0,
-            (a + 1 - (a - 1) * cos - sq) / a0);
-    }
 
     /// <summary>A high-pass at <paramref name="frequency"/> (the audio cookbook's form).</summary>
     public static Biquad HighPass(int rate, double frequency, double q)

@@ -27,6 +27,9 @@ public class GameSound : LazySingletonMono<GameSound>
     private static readonly string[] BOMB_FOLDS = { Define.SoundName.SFX_NUMBER_MATCH, Define.SoundName.SFX_GRASS_CELL_MATCH };
 
     private readonly MatchVoicing _match = new();
+    private int _pairFrame = -1;
+    private string _pairClip;
+    private AudioSource _pairChannel;
 
     static GameSound() => StaticState.RegisterReset(static () => OnPlayed = null);
 
@@ -53,15 +56,39 @@ public class GameSound : LazySingletonMono<GameSound>
         OnPlayed?.Invoke(audioClipPath);
         if (!SoundManager.IsSingletonAlive) return;
         var sound = SoundManager.I;
+        if (IsPairSound(audioClipPath) && !TakePairTurn(audioClipPath)) return;
         if (audioClipPath != Define.SoundName.SFX_NUMBER_MATCH)
         {
             var channel = sound.PlaySFXResource(audioClipPath, priority: PriorityOf(audioClipPath));
+            if (IsPairSound(audioClipPath)) _pairChannel = channel;
             if (channel != null && audioClipPath == Define.SoundName.SFX_BOMB_BOOSTER)
                 foreach (var fold in BOMB_FOLDS) sound.Mask(fold, BOMB_FOLD_SECONDS);
             return;
         }
         var now = Time.RealtimeSinceStartup;
         var (volume, pitch) = _match.Next(now);
-        if (sound.PlaySFXResource(audioClipPath, volume: volume, pitch: pitch) != null) _match.Played(now);
+        _pairChannel = sound.PlaySFXResource(audioClipPath, volume: volume, pitch: pitch);
+        if (_pairChannel != null) _match.Played(now);
+    }
+
+    private static bool IsPairSound(string path) =>
+        path is Define.SoundName.SFX_NUMBER_MATCH or Define.SoundName.SFX_GRASS_CELL_MATCH;
+
+    /// <summary>
+    /// A pair is one sound: the first of its cells to clear plays it, except that a grass cell's sound speaks
+    /// for the pair over a plain match started in the same frame. False when the pair already has its sound.
+    /// </summary>
+    private bool TakePairTurn(string path)
+    {
+        var frame = Time.FrameCount;
+        if (frame == _pairFrame)
+        {
+            if (path == Define.SoundName.SFX_NUMBER_MATCH || _pairClip == Define.SoundName.SFX_GRASS_CELL_MATCH) return false;
+            _pairChannel?.Stop();
+        }
+        _pairFrame = frame;
+        _pairClip = path;
+        _pairChannel = null;
+        return true;
     }
 }

@@ -27,9 +27,6 @@ internal sealed class MatchVoicing
     private int _streak = -1;
     private int _burst;
 
-    /// <summary>The streak step of the last match played (0 for the first of a streak).</summary>
-    public int Step => Math.Max(0, _streak) % STEPS.Length;
-
     /// <summary>The volume and pitch for a match heard at <paramref name="now"/> (real seconds).</summary>
     public (float Volume, float Pitch) Next(double now)
     {

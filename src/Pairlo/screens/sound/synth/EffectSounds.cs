@@ -48,7 +48,7 @@ internal static partial class EffectSounds
         Instruments.Tone(buf, 0, 0.05, N("E3"), WaveTable.Warm, 0.7f, new Envelope(0.003f, 0.05f, 0.2f, 0.06f),
             glideTo: N("E3") * 0.86, glideTau: 0.06f, lowPass: 700f);
         Instruments.Mallet(buf, 0, N("E4"), 0.12f, decayTau: 0.03f);
-        return Finish(buf, name, -17.8f, 0f, peakCeilingDb: -6f);
+        return Finish(buf, name, -17.8f, 0f, peakCeilingDb: -4f);
     }
 
     /// <summary>
@@ -68,11 +68,11 @@ internal static partial class EffectSounds
     public static AudioClip GrassMatch(string name)
     {
         var buf = new SynthBuffer(1.0);
-        Instruments.Tone(buf, 0, 0.03, 420, WaveTable.Sine, 0.5f, new Envelope(0.002f, 0.03f, 0f, 0.03f), glideTo: 950, glideTau: 0.015f);
-        Instruments.Mallet(buf, 0.02, N("A5"), 0.45f, decayTau: 0.1f, overtone: 3f, overtoneLevel: 0.2f);
-        Instruments.Mallet(buf, 0.07, N("E6"), 0.3f, decayTau: 0.09f, pan: 0.2f, overtone: 3f, overtoneLevel: 0.2f);
-        Instruments.NoiseSweep(buf, 0, 0.28, 2500f, 6000f, 0.35f, 0.04f, 1.5f, -0.3f, 0.3f, 5);
-        return Finish(buf, name, -17.5f, 0.3f, peakCeilingDb: -2f);
+        Instruments.Tone(buf, 0, 0.03, 420, WaveTable.Sine, 0.25f, new Envelope(0.002f, 0.03f, 0f, 0.03f), glideTo: 950, glideTau: 0.015f);
+        Instruments.Mallet(buf, 0.02, N("A5"), 0.4f, decayTau: 0.12f, overtone: 3f, overtoneLevel: 0.2f);
+        Instruments.Mallet(buf, 0.09, N("E6"), 0.28f, decayTau: 0.09f, pan: 0.2f, overtone: 3f, overtoneLevel: 0.2f);
+        Instruments.NoiseSweep(buf, 0, 0.4, 2500f, 6000f, 0.5f, 0.05f, 1.5f, -0.3f, 0.3f, 5);
+        return Finish(buf, name, -17.5f, 0.3f, peakCeilingDb: -1f);
     }
 
     /// <summary>A whoosh that sweeps across the stereo field under a rising arpeggio: a row cleared.</summary>

@@ -99,14 +99,15 @@ internal static class Instruments
     public const double PARTIAL_CEILING_HZ = 9000;
 
     /// <summary>
-    /// The deepest modulation that keeps a bell's band (Carson's rule: the carrier plus index + 1 times the
-    /// modulator) under <see cref="PARTIAL_CEILING_HZ"/>; 0, a plain sine, when even the first side partial is over it.
+    /// The deepest modulation that keeps a bell's band under <see cref="PARTIAL_CEILING_HZ"/>: the carrier plus
+    /// index + 2 times the modulator (Carson's rule and a partial to spare, as the next one still whines); 0, a
+    /// plain sine, when even that little is over it.
     /// </summary>
     public static float MaxIndex(double freq, float ratio)
     {
         var modulator = freq * ratio;
         if (modulator <= 0) return float.MaxValue;
-        return (float)Math.Max(0, (PARTIAL_CEILING_HZ - freq) / modulator - 1);
+        return (float)Math.Max(0, (PARTIAL_CEILING_HZ - freq) / modulator - 2);
     }
 
     /// <summary>A soft mallet note (a kalimba or a marimba bar): the fundamental and a quickly fading overtone.</summary>

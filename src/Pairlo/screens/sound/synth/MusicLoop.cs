@@ -200,7 +200,7 @@ internal static class MusicLoop
         var env = new Envelope(Attack: 0.9f, DecayTau: 0f, Sustain: 1f, Release: 1.6f);
         // The progression repeats its chords, so each is rendered once (all at once, on the pool) and laid
         // down wherever it sounds.
-        var voicings = CHORDS.Select(c => c.Pad).Distinct().ToArray();
+        var voicings = Enumerable.Range(0, Bars).Select(b => ChordOf(b).Pad).Distinct().ToArray();
         var sounds = new SynthBuffer[voicings.Length];
         Parallel.For(0, voicings.Length, k =>
         {
@@ -227,6 +227,15 @@ internal static class MusicLoop
         for (var bar = 0; bar < Bars; bar++)
         {
             var root = Score.Midi(ChordOf(bar).Bass);
+            if (bar >= PASS_BARS)
+            {
+                // The second pass walks: root, fifth, octave, fifth, a beat each.
+                int[] walk = { root, root + 7, root + 12, root + 7 };
+                for (var beat = 0; beat < BEATS_PER_BAR; beat++)
+                    Instruments.Tone(buf, bar * BAR + beat * BEAT, BEAT - 0.06, WaveTable.NoteFrequency(walk[beat]), WaveTable.Bass,
+                        beat == 0 ? 0.5f : 0.38f, env, lowPass: 900f);
+                continue;
+            }
             // Root on the first beat, then the fifth (or the octave on odd bars) on the third.
             var answer = bar % 2 == 0 ? root + 7 : root + 12;
             Instruments.Tone(buf, bar * BAR, 2 * BEAT - 0.05, WaveTable.NoteFrequency(root), WaveTable.Bass, 0.5f, env, lowPass: 900f);
@@ -250,8 +259,21 @@ internal static class MusicLoop
         }
     }
 
-    // Both passes run over the same progression.
-    private static (string Pad, string Bass) ChordOf(int bar) => CHORDS[bar % PASS_BARS];
+    // Both passes run over the same progression; the second voices each chord a step higher (its lowest note
+    // up an octave), so the pads and the arpeggio lift with the answering melody.
+    private static (string Pad, string Bass) ChordOf(int bar)
+    {
+        var chord = CHORDS[bar % PASS_BARS];
+        return bar < PASS_BARS ? chord : (InvertUp(chord.Pad), chord.Bass);
+    }
+
+    private static string InvertUp(string pad)
+    {
+        var notes = pad.Split(' ');
+        var lowest = notes[0];
+        var raised = lowest[..^1] + (char)(lowest[^1] + 1);
+        return string.Join(' ', notes.Skip(1).Append(raised));
+    }
 
     private static void RenderShaker(SynthBuffer buf)
     {
