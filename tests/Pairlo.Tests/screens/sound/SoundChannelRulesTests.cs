@@ -7,13 +7,7 @@ namespace Pairlo.Tests.Screens.Sound;
 /// <summary>Which effects start, and on which channel, when many come at once.</summary>
 public class SoundChannelRulesTests
 {
-    private static (TestHost, SoundManager) Start()
-    {
-        var t = new TestHost();
-        var sm = new SceneObject("Sound").AddComponent<SoundManager>();
-        t.Frame();
-        return (t, sm);
-    }
+    private static (TestHost, SoundManager) Start() => SoundPlaybackTests.Start();
 
     // Two seconds long: nothing ends by itself during a test.
     private static AudioClip Clip(string name) => AudioClip.FromFloat(name, new float[96000], 1, 48000);
