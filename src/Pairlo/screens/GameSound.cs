@@ -61,14 +61,20 @@ public class GameSound : LazySingletonMono<GameSound>
         {
             var channel = sound.PlaySFXResource(audioClipPath, priority: PriorityOf(audioClipPath));
             if (IsPairSound(audioClipPath)) _pairChannel = channel;
-            if (channel != null && audioClipPath == Define.SoundName.SFX_BOMB_BOOSTER)
-                foreach (var fold in BOMB_FOLDS) sound.Mask(fold, BOMB_FOLD_SECONDS);
+            if (channel != null && audioClipPath == Define.SoundName.SFX_BOMB_BOOSTER) FoldIntoBomb(sound);
             return;
         }
         var now = Time.RealtimeSinceStartup;
         var (volume, pitch) = _match.Next(now);
         _pairChannel = sound.PlaySFXResource(audioClipPath, volume: volume, pitch: pitch);
         if (_pairChannel != null) _match.Played(now);
+    }
+
+    // The bomb's sound carries its cells' clear: a cell sound of this frame stops, later ones are masked.
+    private void FoldIntoBomb(SoundManager sound)
+    {
+        if (_pairFrame == Time.FrameCount) _pairChannel?.Stop();
+        foreach (var fold in BOMB_FOLDS) sound.Mask(fold, BOMB_FOLD_SECONDS);
     }
 
     private static bool IsPairSound(string path) =>

@@ -29,6 +29,7 @@ public class MixdownBoosterTests(ITestOutputHelper output)
 
         var played = mix.Backend.Starts.Skip(before).Where(s => s.Group == AudioMixer.SFX_GROUP).Select(s => s.ClipName).ToList();
         output.WriteLine($"{string.Join(", ", played)}; {mix.Summary()}");
-        Assert.Equal(0, mix.Mix.ClippedSamples);
+        Assert.Equal([Define.SoundName.SFX_BOMB_BOOSTER], played);
+        Assert.True(mix.Mix.PeakDecibels < -1, $"the bomb peaks at {mix.Mix.PeakDecibels:0.0} dBFS");
     }
 }
