@@ -17,20 +17,27 @@ public static class SoundReport
     public const string HELP = """
           sound-report          print each synthesised sound's loudness (LUFS), peak, tail and level above 10 kHz
               --capture FILE        also measure a recorded run (WAV): loudness, peak, clipped samples
+              --export DIR          also write every sound as a WAV file into DIR, to listen to
         """;
 
     // Where the clips' own fade to silence begins, before their end.
     private const double FADE_SECONDS = EffectSounds.TAIL_FADE_SECONDS;
 
     /// <summary>Runs the verb; returns the exit code.</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter output = null, TextWriter errors = null)
+    public static int Run(IReadOnlyList<string> args, TextWriter output = null, TextWriter errors = null) =>
+        Run(args, SynthSounds.MAKERS, output, errors);
+
+    /// <summary>Runs the verb over the given sounds.</summary>
+    internal static int Run(IReadOnlyList<string> args, IReadOnlyDictionary<string, Func<string, AudioClip>> makers,
+        TextWriter output = null, TextWriter errors = null)
     {
         output ??= Console.Out;
         errors ??= Console.Error;
-        string capture = null;
+        string capture = null, export = null;
         for (var i = 0; i < args.Count; i++)
         {
             if (args[i] == "--capture" && i + 1 < args.Count) capture = args[++i];
+            else if (args[i] == "--export" && i + 1 < args.Count) export = args[++i];
             else
             {
                 errors.WriteLine($"{VERB}: unknown option '{args[i]}'");
@@ -38,13 +45,17 @@ public static class SoundReport
             }
         }
         var rows = new List<(string Name, AudioClip Clip)>();
-        foreach (var (path, make) in SynthSounds.MAKERS) rows.Add((path, make(path)));
-        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-28} {1,7} {2,8} {3,8} {4,8} {5,9}", "sound", "seconds", "LUFS", "peak dB", "tail dB", ">10kHz dB"));
+        foreach (var (path, make) in makers) rows.Add((path, make(path)));
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-28} {1,7} {2,8} {3,8} {4,8} {5,9} {6,11}",
+            "sound", "seconds", "LUFS", "peak dB", "tail dB", ">10kHz dB", "100-200Hz dB"));
         foreach (var (name, clip) in rows)
         {
             var (lufs, peak) = LoudnessMeter.Measure(clip);
-            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-28} {1,7:0.00} {2,8:0.0} {3,8:0.0} {4,8:0.0} {5,9:0.0}",
-                name, clip.Length, lufs, peak, TailDecibels(clip), HighBandDecibels(clip)));
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-28} {1,7:0.00} {2,8:0.0} {3,8:0.0} {4,8:0.0} {5,9:0.0} {6,11:0.0}",
+                name, clip.Length, lufs, peak, TailDecibels(clip), HighBandDecibels(clip), BandDecibels(clip, 100, 200)));
+            if (export is null) continue;
+            Directory.CreateDirectory(export);
+            File.WriteAllBytes(Path.Combine(export, name.Replace('/', '_') + ".wav"), WavCodec.Encode(clip));
         }
         if (capture is null) return 0;
         AudioClip recorded;
@@ -52,7 +63,7 @@ public static class SoundReport
         {
             recorded = WavCodec.Decode(Path.GetFileName(capture), File.ReadAllBytes(capture));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException)
         {
             errors.WriteLine($"{VERB}: {capture} could not be read: {e.Message}");
             return 1;
@@ -84,21 +95,28 @@ public static class SoundReport
     }
 
     /// <summary>The RMS level above 10 kHz (a steep high-pass) relative to the whole clip's RMS.</summary>
-    public static double HighBandDecibels(AudioClip clip)
+    public static double HighBandDecibels(AudioClip clip) => BandDecibels(clip, 10000, 0);
+
+    /// <summary>
+    /// The RMS level between <paramref name="low"/> and <paramref name="high"/> Hz (steep filters; 0 for no upper
+    /// edge) relative to the whole clip's RMS.
+    /// </summary>
+    public static double BandDecibels(AudioClip clip, double low, double high)
     {
-        double all = 0, high = 0;
+        double all = 0, band = 0;
         for (var c = 0; c < clip.Channels; c++)
         {
-            var filters = Enumerable.Range(0, 3).Select(_ => Biquad.HighPass(clip.SampleRate, 10000, 0.707)).ToArray();
+            var filters = Enumerable.Range(0, 3).Select(_ => Biquad.HighPass(clip.SampleRate, low, 0.707)).ToList();
+            if (high > 0) filters.AddRange(Enumerable.Range(0, 3).Select(_ => Biquad.LowPass(clip.SampleRate, high, 0.707)));
             for (var i = 0; i < clip.FrameCount; i++)
             {
                 double x = clip.GetSample(i, c);
                 all += x * x;
                 foreach (var f in filters) x = f.Process(x);
-                high += x * x;
+                band += x * x;
             }
         }
-        return all > 0 ? 10 * Math.Log10(Math.Max(high, 1e-18) / all) : double.NegativeInfinity;
+        return all > 0 ? 10 * Math.Log10(Math.Max(band, 1e-18) / all) : double.NegativeInfinity;
     }
 
     private static (float[] Left, float[] Right) Sides(AudioClip clip)

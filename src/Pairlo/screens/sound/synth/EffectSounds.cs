@@ -95,9 +95,9 @@ internal static partial class EffectSounds
     public static AudioClip Bomb(string name)
     {
         var buf = new SynthBuffer(2.2);
-        Instruments.Tone(buf, 0, 0.25, 160, WaveTable.Sine, 0.7f, new Envelope(0.002f, 0.3f, 0f, 0.5f), glideTo: 42, glideTau: 0.09f);
-        Instruments.Tone(buf, 0, 0.3, N("A2") * 1.5, WaveTable.Bass, 0.6f, new Envelope(0.003f, 0.18f, 0f, 0.35f),
-            glideTo: N("A2"), glideTau: 0.12f, lowPass: 700f);
+        Instruments.Tone(buf, 0, 0.25, 160, WaveTable.Sine, 0.5f, new Envelope(0.002f, 0.3f, 0f, 0.5f), glideTo: 42, glideTau: 0.09f);
+        Instruments.Tone(buf, 0, 0.35, N("A2") * 1.5, WaveTable.Bass, 0.9f, new Envelope(0.003f, 0.22f, 0f, 0.4f),
+            glideTo: N("A2"), glideTau: 0.15f, lowPass: 700f);
         var noise = new Noise(21);
         var svf = new StateVariableFilter(6000f, 0.7f, buf.SampleRate);
         var body = new StateVariableFilter(150f, 1.4f, buf.SampleRate);
