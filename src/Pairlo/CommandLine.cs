@@ -30,6 +30,8 @@ public sealed class CommandLine
           --demo N              the game plays itself with the solver's moves until N levels are won, then
                                 quits (exit code 1 if it got stuck)
           --demo-speed SECONDS  seconds between the demo's taps (default 0.35 in the window, 0 headless)
+          --sound-log FILE      write every sound the game asks for to FILE (real seconds, clip, whether it
+                                started), for sound-report --capture --sound-log
           --warehouse-host URL  post the publisher SDK's records to URL (https; plain http only for
                                 loopback such as http://127.0.0.1:8080); without it they wait on disk
           --gateway-host URL    fetch the publisher SDK's A/B-testing configuration from URL (https; plain
@@ -68,6 +70,9 @@ public sealed class CommandLine
     public string[] VerbArgs { get; private set; } = Array.Empty<string>();
 
     public string WarehouseHost { get; private set; }
+
+    /// <summary>Where every sound request is logged with its time; null for no log.</summary>
+    public string SoundLogPath { get; private set; }
 
     /// <summary>Parses the arguments; a mistake gives a message that names it.</summary>
     public static bool TryParse(string[] args, out CommandLine result, out string error)
@@ -116,6 +121,7 @@ public sealed class CommandLine
                             : throw new ArgumentException($"--demo-speed needs seconds, 0 or more, not '{speed}'");
                         break;
                     case "--screenshot": result.ScreenshotPath = Next(); break;
+                    case "--sound-log": result.SoundLogPath = Next(); break;
                     case "--screenshot-frame": result.ScreenshotFrame = Math.Max(1, NextInt()); break;
                     case "--screenshot-size": result.ScreenshotSize = ParseSize(a, Next()); break;
                     case "--width": result.Width = Math.Max(270, NextInt()); break;

@@ -57,9 +57,11 @@ public static class Program
         });
         Tessary.ScreenshotHandler.Capture = WindowHost.RequestRender;
         var demoFailed = false;
+        using var soundLog = OpenSoundLog(cmd);
         host.Run(world =>
         {
             GameScene.Build(world, cmd.Views);
+            soundLog?.Attach();
             StartDemo(cmd, () => demoFailed = true);
         });
         return demoFailed ? 1 : 0;
@@ -78,10 +80,14 @@ public static class Program
         });
     }
 
+    private static SoundLog OpenSoundLog(CommandLine cmd) => cmd.SoundLogPath is null ? null : new SoundLog(cmd.SoundLogPath);
+
     private static int RunHeadless(CommandLine cmd)
     {
+        using var soundLog = OpenSoundLog(cmd);
         using var host = new HeadlessHost(Application.PersistentDataPath);
         GameScene.Build(host.World, cmd.Views);
+        soundLog?.Attach();
         var demoFailed = false;
         StartDemo(cmd, () => demoFailed = true);
         if (cmd.DemoLevels <= 0) host.Frames(cmd.Frames > 0 ? cmd.Frames : 60);

@@ -31,10 +31,17 @@ public class GameSound : LazySingletonMono<GameSound>
     private string _pairClip;
     private AudioSource _pairChannel;
 
-    static GameSound() => StaticState.RegisterReset(static () => OnPlayed = null);
+    static GameSound() => StaticState.RegisterReset(static () =>
+    {
+        OnPlayed = null;
+        OnAnswered = null;
+    });
 
     /// <summary>Raised with the clip path of every effect or music the game asks for, played or not.</summary>
     public static event Action<string> OnPlayed;
+
+    /// <summary>Raised after each request with its clip path and whether it started.</summary>
+    public static event Action<string, bool> OnAnswered;
 
     /// <summary>The priority a clip plays with.</summary>
     public static ESoundPriority PriorityOf(string audioClipPath) =>
@@ -47,27 +54,35 @@ public class GameSound : LazySingletonMono<GameSound>
     public void PlayBGM()
     {
         OnPlayed?.Invoke(Define.SoundName.BGM_MUSIC_1);
-        if (SoundManager.IsSingletonAlive) SoundManager.I.PlayMusicResource(Define.SoundName.BGM_MUSIC_1, fadeTime: MUSIC_FADE_IN_SECONDS);
+        var channel = SoundManager.IsSingletonAlive
+            ? SoundManager.I.PlayMusicResource(Define.SoundName.BGM_MUSIC_1, fadeTime: MUSIC_FADE_IN_SECONDS)
+            : null;
+        OnAnswered?.Invoke(Define.SoundName.BGM_MUSIC_1, channel != null && channel.IsPlaying);
     }
 
     /// <summary>Plays the clip at that resource path as an effect.</summary>
     public void PlaySFX(string audioClipPath)
     {
         OnPlayed?.Invoke(audioClipPath);
-        if (!SoundManager.IsSingletonAlive) return;
-        var sound = SoundManager.I;
-        if (IsPairSound(audioClipPath) && !TakePairTurn(audioClipPath)) return;
+        var channel = SoundManager.IsSingletonAlive ? Play(SoundManager.I, audioClipPath) : null;
+        OnAnswered?.Invoke(audioClipPath, channel != null && channel.IsPlaying);
+    }
+
+    private AudioSource Play(SoundManager sound, string audioClipPath)
+    {
+        if (IsPairSound(audioClipPath) && !TakePairTurn(audioClipPath)) return null;
         if (audioClipPath != Define.SoundName.SFX_NUMBER_MATCH)
         {
             var channel = sound.PlaySFXResource(audioClipPath, priority: PriorityOf(audioClipPath));
             if (IsPairSound(audioClipPath)) _pairChannel = channel;
             if (channel != null && audioClipPath == Define.SoundName.SFX_BOMB_BOOSTER) FoldIntoBomb(sound);
-            return;
+            return channel;
         }
         var now = Time.RealtimeSinceStartup;
         var (volume, pitch) = _match.Next(now);
         _pairChannel = sound.PlaySFXResource(audioClipPath, volume: volume, pitch: pitch);
         if (_pairChannel != null) _match.Played(now);
+        return _pairChannel;
     }
 
     // The bomb's sound carries its cells' clear: a cell sound of this frame stops, later ones are masked.

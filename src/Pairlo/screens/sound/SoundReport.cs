@@ -17,6 +17,7 @@ public static class SoundReport
     public const string HELP = """
           sound-report          print each synthesised sound's loudness (LUFS), peak, tail and level above 10 kHz
               --capture FILE        also measure a recorded run (WAV): loudness, peak, clipped samples
+              --sound-log FILE      with --capture: the run's --sound-log, to measure each sound where it played
               --export DIR          also write every sound as a WAV file into DIR, to listen to
         """;
 
@@ -33,11 +34,12 @@ public static class SoundReport
     {
         output ??= Console.Out;
         errors ??= Console.Error;
-        string capture = null, export = null;
+        string capture = null, export = null, soundLog = null;
         for (var i = 0; i < args.Count; i++)
         {
             if (args[i] == "--capture" && i + 1 < args.Count) capture = args[++i];
             else if (args[i] == "--export" && i + 1 < args.Count) export = args[++i];
+            else if (args[i] == "--sound-log" && i + 1 < args.Count) soundLog = args[++i];
             else
             {
                 errors.WriteLine($"{VERB}: unknown option '{args[i]}'");
@@ -75,6 +77,18 @@ public static class SoundReport
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "capture {0}: {1:0.0} s at {2} Hz; {3:0.0} LUFS integrated, loudest 400 ms {4:0.0} LUFS, peak {5:0.0} dBFS, {6} clipped samples",
             capture, recorded.Length, recorded.SampleRate, meter.IntegratedLufs, meter.MaxMomentaryLufs, meter.PeakDecibels, CountFullScale(recorded)));
+        if (soundLog is null) return 0;
+        List<(double Seconds, string Clip, bool Started)> log;
+        try
+        {
+            log = SoundLog.Read(soundLog);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"{VERB}: {soundLog} could not be read: {e.Message}");
+            return 1;
+        }
+        CaptureBySound.Print(recorded, left, right, log, rows.ToDictionary(r => r.Name, r => r.Clip), output);
         return 0;
     }
 
