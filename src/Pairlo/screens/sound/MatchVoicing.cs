@@ -1,5 +1,3 @@
-using Pairlo.Engine;
-
 namespace Pairlo;
 
 /// <summary>
@@ -23,6 +21,8 @@ internal sealed class MatchVoicing
     private const float BURST_FLOOR = 0.12f;
     private const float RANDOM_DB = 1.5f;
 
+    // Its own generator: the sound's small variations never shift the game's random draws.
+    private readonly Random _random = new(1877);
     private double _last = double.NegativeInfinity;
     private int _streak = -1;
     private int _burst;
@@ -35,7 +35,7 @@ internal sealed class MatchVoicing
         var pitch = MathF.Pow(2f, STEPS[streak % STEPS.Length] / 12f);
         if (gap < BURST_SECONDS)
             return (Math.Max(BURST_FLOOR, BURST_START * MathF.Pow(BURST_FADE, _burst)), pitch);
-        return (MathF.Pow(10f, -Rng.Range(0f, RANDOM_DB) / 20f), pitch);
+        return (MathF.Pow(10f, -(float)_random.NextDouble() * RANDOM_DB / 20f), pitch);
     }
 
     /// <summary>Records that the match asked for at <paramref name="now"/> was heard.</summary>
