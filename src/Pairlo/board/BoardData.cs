@@ -62,6 +62,10 @@ public partial class BoardData
         return false;
     }
 
+    /// <summary>Whether this very cell object is on the grid now (not a copy with its id from an older grid).</summary>
+    public bool Contains(CellData cell) =>
+        cell != null && TryFindCell(cell.id, out int x, out int y) && ReferenceEquals(cellDatas[x, y], cell);
+
     /// <summary>Where the view's cell is now; both −1 (logged) when it is not on this board.</summary>
     public void GetCellCoordinate(CellView cell, out int x, out int y)
     {

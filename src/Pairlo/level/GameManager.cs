@@ -36,7 +36,8 @@ public class GameManager : SingletonMono<GameManager>
 
     /// <summary>
     /// Starts the level with that number; a number that is not configured starts level 1. A level that can't
-    /// be built, or whose targets are malformed, is logged and not played; the home menu opens when no menu is
+    /// be built, whose targets are malformed, that is wider than the board view or opens without a pair, is
+    /// logged and not played; the home menu opens when no menu is
     /// left on screen.
     /// </summary>
     public void PlayLevel(int level)
@@ -48,7 +49,7 @@ public class GameManager : SingletonMono<GameManager>
             ShowHomeIfNoMenu();
             return;
         }
-        if (!BoardData.TryCreateBoardData(data, out var board, out var fault) || (fault = data.TargetsFault()) is not null)
+        if (!BoardData.TryCreateBoardData(data, out var board, out var fault) || (fault = data.TargetsFault() ?? data.PlayFault(board)) is not null)
         {
             Log.Error($"Level {data.id} can't be played: {fault}");
             ShowHomeIfNoMenu();
@@ -91,7 +92,9 @@ public class GameManager : SingletonMono<GameManager>
         CurGameState.Value = EGameState.Win;
         FailCount = 0;
         GameTracking.I.TrackLevelWin(Time.Now - LevelStartTime);
+        // The coins come with the level: both are in the next save, so quitting on the win popup loses neither.
         UserData.I.CurrentLevel += 1;
+        UserData.I.AddRewardDataToUserData(CreateWinReward(), 1);
         if (Board.IsSingletonAlive) StartRoutine(Board.I.PlayWinAnimation(() => this.InvokeDelay(WIN_RESULT_DELAY, ShowWinResult)));
         else ShowWinResult();
     }
@@ -103,6 +106,10 @@ public class GameManager : SingletonMono<GameManager>
         UIManager.I.Open(Define.UIName.WIN_LEVEL_POPUP);
     }
 
+    /// <summary>The coins every win grants at once; the win popup's rewarded ad adds the difference to its doubled amount.</summary>
+    public static RewardData CreateWinReward() =>
+        new(ERewardType.Currency, ECurrencyType.Coin, Define.WIN_LEVEL_COIN, false, "level", "levelwin");
+
     /// <summary>Ends the level in play as lost; does nothing unless a level is being played.</summary>
     public void Lose()
     {
@@ -113,6 +120,18 @@ public class GameManager : SingletonMono<GameManager>
         GameAds.I.ShowInter(null, Define.UIName.GAME_MENU);
         UIManager.I.Close(Define.UIName.GAME_MENU);
         UIManager.I.Open(Define.UIName.LOSE_LEVEL_POPUP);
+    }
+
+    /// <summary>
+    /// Ends the level in play if it is over: every target reached wins it; no pair left, with no points still
+    /// flying to decide it, loses it. Play calls this after every change; anything that held play back (the
+    /// tutorial) calls it when it hands the level back.
+    /// </summary>
+    public void CheckLevelEnd()
+    {
+        if (!IsPlaying()) return;
+        if (LevelTargetManager.I.IsAllTargetCleared()) Win();
+        else if (HintBoosterManager.I.MovesLeft.Value == 0 && !ScoreManager.I.HasPointsInFlight) Lose();
     }
 
     public bool IsPlaying() => CurGameState.Value == EGameState.Playing;

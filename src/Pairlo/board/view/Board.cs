@@ -60,6 +60,7 @@ public partial class Board : SingletonMono<Board>
     /// <summary>Shows <paramref name="data"/>: one row view per row, scrolled to the top.</summary>
     public void Init(BoardData data)
     {
+        DeselectAll();
         Data = data;
         CellViewDic.Clear();
         DestroyRowViews();
@@ -74,6 +75,8 @@ public partial class Board : SingletonMono<Board>
     /// </summary>
     public void UpdateBoard()
     {
+        // The selected cell may be a view about to go, or a cell that froze again: nothing stays selected.
+        DeselectAll();
         if (Data is null) return;
         if (RowViews.Count == Data.rows)
         {
@@ -120,7 +123,11 @@ public partial class Board : SingletonMono<Board>
         return x;
     }
 
-    /// <summary>Takes one layer off every ice cell touching the view's cell, cleared or not.</summary>
+    /// <summary>
+    /// Takes one layer off every ice cell touching the view's cell, cleared or not. Every clear does this, so a
+    /// bomb's nine clears each reach the ice they touch: an Ice4 cell in the middle of an open block loses a
+    /// layer to each of its first four neighbours cleared and is grass by the time the bomb reaches it.
+    /// </summary>
     public void TryClearNearbyIceCell(CellView cellView)
     {
         if (Data is null) return;
@@ -169,6 +176,11 @@ public partial class Board : SingletonMono<Board>
         if (Data is null || (uint)x >= (uint)Data.rows || (uint)y >= (uint)Data.columns) return null;
         var cell = Data.cellDatas[x, y];
         return cell is not null && CellViewDic.TryGetValue(cell.id, out var view) ? view : null;
+    }
+
+    private static void DeselectAll()
+    {
+        if (PlayerController.IsSingletonAlive) PlayerController.I.DeselectAllSelectedCell();
     }
 
     private void BuildRows()

@@ -97,10 +97,10 @@ public partial class CellView : Component
         SceneObject.Name = string.Format(CultureInfo.InvariantCulture, "Cell {0}", data.id);
     }
 
-    /// <summary>Shows the bound cell again after its data was replaced (an undo); a cleared cell stays as it is.</summary>
+    /// <summary>Shows the bound cell again after its data was replaced (an undo), cleared or not: a cleared cell keeps its ice.</summary>
     public void RefreshView()
     {
-        if (Data is null || Data.isCleared) return;
+        if (Data is null) return;
         UpdateIceCell();
         UpdateGrassCell();
         UpdateTextNumber();
@@ -131,12 +131,8 @@ public partial class CellView : Component
         if (isIce && _iceCellSpriteDic.TryGetValue(Data.cellType, out var sprite)) _iceImage.Sprite = sprite;
     }
 
-    /// <summary>Grass shows for a grass cell only: under ice the ice image stands for it. Runs after <see cref="UpdateIceCell"/>.</summary>
-    public void UpdateGrassCell()
-    {
-        var kind = (int)Data.cellType;
-        _grassCell.SetActive(kind >= (int)ECellType.Grass && kind <= (int)ECellType.Ice5 && !_iceImage.SceneObject.ActiveSelf);
-    }
+    /// <summary>Grass shows on an open grass cell only: under ice the ice image stands for it, and a cleared cell has none left.</summary>
+    public void UpdateGrassCell() => _grassCell.SetActive(Data.cellType == ECellType.Grass && !Data.isCleared);
 
     public void ResetCell()
     {
@@ -192,9 +188,10 @@ public partial class CellView : Component
                 break;
             case >= ECellType.Ice1 and <= ECellType.Ice5:
                 // Only the bomb, the hammer and the win sweep reach ice: the cell ends cleared and one layer weaker.
-                HandleClearNormalCell();
-                HandleClearGrassCell();
+                // The layer breaks first, so only a cell that became grass flies a grass icon.
                 BreakIceCell();
+                HandleClearNormalCell();
+                if (Data.cellType == ECellType.Grass) HandleClearGrassCell();
                 break;
         }
     }

@@ -122,6 +122,8 @@ public partial class PlayerController : SingletonMono<PlayerController>
             if (cell.Data is { isCleared: true }) cell.ShakeNumber();
             return;
         }
+        // A view of a cell the grid no longer holds (a row on its way out) is not a cell to play.
+        if (data is null || !data.Contains(cell.Data)) return;
         if (_curSelectedCell.Count == 0)
         {
             Haptic();
@@ -137,6 +139,14 @@ public partial class PlayerController : SingletonMono<PlayerController>
         }
         Haptic();
         var first = _curSelectedCell[0];
+        if (!IsLive(first, data))
+        {
+            // The first cell went away under the selection (its row was rebuilt, or it froze again): start over.
+            DeselectAllSelectedCell();
+            cell.UpdateSelectCellUI(true);
+            _curSelectedCell.Add(cell);
+            return;
+        }
         if (data is null || !data.CheckMatch(first, cell))
         {
             first.UpdateSelectCellUI(false);
@@ -147,6 +157,10 @@ public partial class PlayerController : SingletonMono<PlayerController>
         }
         onMatch(first, cell);
     }
+
+    /// <summary>A view that is on screen, shows a cell of <paramref name="data"/> and can still be selected.</summary>
+    private static bool IsLive(CellView view, BoardData data) =>
+        view != null && view.IsActiveAndEnabled && data is not null && data.Contains(view.Data) && view.CanSelect();
 
     private void OnMatch(CellView first, CellView cell)
     {

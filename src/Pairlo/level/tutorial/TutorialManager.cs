@@ -63,11 +63,33 @@ public class TutorialManager : SingletonMono<TutorialManager>
     public void Init()
     {
         _run++;
-        if (GameManager.IsSingletonAlive) GameManager.I.CurGameState.Value = EGameState.Tutorial;
+        if (GameManager.IsSingletonAlive)
+        {
+            // A restart inside the tutorial keeps the state the first opening found.
+            var state = GameManager.I.CurGameState;
+            if (state.Value != EGameState.Tutorial) StateBefore = state.Value;
+            state.Value = EGameState.Tutorial;
+        }
         CurTutorialStep = 0;
         TutorialCellViewDic.Clear();
         TutorialLevelData = LoadTutorialLevel(GameManager.IsSingletonAlive ? GameManager.I.LevelConfig : null);
         TutorialBoardData = BoardData.CreateBoardData(TutorialLevelData);
+    }
+
+    /// <summary>The game state the tutorial found when it opened; closing it gives this back.</summary>
+    public EGameState StateBefore { get; private set; } = EGameState.None;
+
+    /// <summary>
+    /// Hands the game back as the tutorial found it, then lets the level in play, if any, end as it would have:
+    /// points that landed while the tutorial was open may have won it, or a board without pairs lost it.
+    /// </summary>
+    public void End()
+    {
+        if (!GameManager.IsSingletonAlive) return;
+        var game = GameManager.I;
+        if (game.CurGameState.Value != EGameState.Tutorial) return;
+        game.CurGameState.Value = StateBefore;
+        game.CheckLevelEnd();
     }
 
     /// <summary>Moves to the next step: marks its pair, or after the last one ends the tutorial.</summary>

@@ -103,14 +103,18 @@ public partial class GameMenu : BaseUIView
         if (_btnPause.SceneObject.ActiveInHierarchy) _btnPause.Click();
     }
 
+    // Pause and the tutorial only interrupt a level in play: a retry from pause during the win sweep would
+    // skip the win, a tutorial opened then would hand the level back to be won again.
     private void OnPauseClicked()
     {
+        if (!GameManager.IsSingletonAlive || !GameManager.I.IsPlaying()) return;
         GameSound.I.PlayButtonClickSFX();
         OpenIfBuilt(Define.UIName.PAUSE_POPUP);
     }
 
     private void OnTutorialClicked()
     {
+        if (!GameManager.IsSingletonAlive || !GameManager.I.IsPlaying()) return;
         GameSound.I.PlayButtonClickSFX();
         OpenIfBuilt(Define.UIName.TUTORIAL_POPUP);
     }

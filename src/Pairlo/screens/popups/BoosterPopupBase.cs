@@ -107,7 +107,30 @@ public abstract class BoosterPopupBase : BasePopup
 
     protected override void Update()
     {
+        if (!_isConfirming && !IsLevelInPlay())
+        {
+            CloseSelf(false);
+            return;
+        }
         if (Input.GetKeyDown(ConfirmKey) && UIManager.I.CanInteract) _confirmButton.Click();
+    }
+
+    private static bool IsLevelInPlay() => !GameManager.IsSingletonAlive || GameManager.I.IsPlaying();
+
+    /// <summary>
+    /// Spends the booster when its effect lands, so a level that ended during the effect (a score flight that
+    /// won it) costs nothing; then the popup closes without touching the board.
+    /// </summary>
+    protected bool TrySpend(EBoosterType type)
+    {
+        if (IsLevelInPlay())
+        {
+            UserData.I.ModifyBoosterTypeAmount(type, -1);
+            return true;
+        }
+        _isConfirming = false;
+        CloseSelf(false);
+        return false;
     }
 
     protected void SetConfirmInteractable(bool interactable)

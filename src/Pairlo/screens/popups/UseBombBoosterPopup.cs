@@ -72,7 +72,6 @@ public class UseBombBoosterPopup : BoosterPopupBase
         if (_isConfirming || _destroyCells.Count == 0) return;
         _isConfirming = true;
         GameSound.I.PlaySFX(Define.SoundName.SFX_BOMB_BOOSTER);
-        UserData.I.ModifyBoosterTypeAmount(EBoosterType.Bomb, -1);
         if (VibrationManager.IsSingletonAlive) VibrationManager.I.Haptic(EHapticType.HeavyImpact);
         UIManager.I.DisableInteract(this);
         var center = _destroyCells[^1];
@@ -83,6 +82,7 @@ public class UseBombBoosterPopup : BoosterPopupBase
     private void ClearChosenCells()
     {
         UIManager.I.EnableInteract(this, false);
+        if (!TrySpend(EBoosterType.Bomb)) return;
         var board = Board.I;
         var snapshot = board.Data.Clone(board.Data.cellDatas, board.Data.rows, board.Data.columns);
         var rowDeleteds = new List<int>();

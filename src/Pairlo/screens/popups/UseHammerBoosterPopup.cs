@@ -60,7 +60,6 @@ public class UseHammerBoosterPopup : BoosterPopupBase
         _isConfirming = true;
         GameSound.I.PlayButtonClickSFX();
         if (VibrationManager.IsSingletonAlive) VibrationManager.I.Haptic(EHapticType.HeavyImpact);
-        UserData.I.ModifyBoosterTypeAmount(EBoosterType.Hammer, -1);
         UIManager.I.DisableInteract(this);
         _hammerParticle.Play(_destroyCell.SceneObject.GetComponent<RectTransform>().CanvasPivot);
         this.InvokeDelay(HAMMER_PARTICLE_TIME, ClearChosenCell);
@@ -69,6 +68,7 @@ public class UseHammerBoosterPopup : BoosterPopupBase
     private void ClearChosenCell()
     {
         UIManager.I.EnableInteract(this, false);
+        if (!TrySpend(EBoosterType.Hammer)) return;
         var board = Board.I;
         var cell = _destroyCell;
         var snapshot = board.Data.Clone(board.Data.cellDatas, board.Data.rows, board.Data.columns);

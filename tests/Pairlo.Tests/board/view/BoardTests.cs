@@ -126,7 +126,7 @@ public class BoardTests
     [Fact]
     public void The_bomb_area_of_a_corner_is_its_three_neighbours_then_the_cell_itself()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level("1-2-3 4-5-6 7-8-9"));
+        using var game = new LevelPlayGame(LevelPlayGame.Level("1-1-3 4-5-6 7-8-9"));
         game.Play();
         var corner = game.Cell(0, 0);
 
