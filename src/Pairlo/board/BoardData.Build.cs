@@ -78,8 +78,6 @@ public partial class BoardData
             runningId += entries.Length;
         }
 
-        boardData.rows = rowCount;
-        boardData.columns = columnCount;
         boardData.cellDatas = cells;
     }
 

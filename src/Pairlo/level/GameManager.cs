@@ -14,6 +14,7 @@ public class GameManager : SingletonMono<GameManager>
 
     [SerializeField] private LevelConfigSO _levelConfig;
     private LevelData _curLevelData;
+    private LevelSession _session;
 
     /// <summary>The level configuration; the scene sets it.</summary>
     public LevelConfigSO LevelConfig
@@ -59,8 +60,12 @@ public class GameManager : SingletonMono<GameManager>
         // A level started over the end of the last one (a retry during the sweep) ends what that one had left to do.
         StopAllRoutines();
 
-        LevelTargetManager.I.CreateLevelTarget(_curLevelData.targets);
-        ScoreManager.I.StartLevelScore();
+        // A new attempt is a new session: points still flying from the last one land in that one, not here.
+        if (_session is not null) _session.OutcomeDecided -= OnOutcomeDecided;
+        _session = new LevelSession(data);
+        _session.OutcomeDecided += OnOutcomeDecided;
+        LevelSession.Current = _session;
+        board = _session.Board;
         UndoBoosterManager.I.ClearUndo();
 
         // A level started while one is on screen plays in the same menu; a second menu would bring a second board.
@@ -71,8 +76,8 @@ public class GameManager : SingletonMono<GameManager>
         UIManager.I.Close(Define.UIName.LEVEL_TARGET_POPUP);
         UIManager.I.Open(Define.UIName.LEVEL_TARGET_POPUP);
 
-        HintBoosterManager.I.CheckPossibleMoves();
         CurGameState.Value = EGameState.Playing;
+        HintBoosterManager.I.CheckPossibleMoves();
         GameTracking.I.TrackLevelStart();
         LevelStartTime = Time.Now;
     }
@@ -85,11 +90,21 @@ public class GameManager : SingletonMono<GameManager>
         UIManager.I.Open<HomeMenu>(Define.UIName.HOME_MENU);
     }
 
+    /// <summary>The attempt in play, or null before the first level.</summary>
+    public LevelSession Session => _session;
+
+    private void OnOutcomeDecided(EPlayOutcome outcome)
+    {
+        if (outcome == EPlayOutcome.Won) Win();
+        else if (outcome == EPlayOutcome.Lost) Lose();
+    }
+
     /// <summary>Ends the level in play as won; does nothing unless a level is being played.</summary>
     public void Win()
     {
         if (!IsPlaying()) return;
         CurGameState.Value = EGameState.Win;
+        _session?.Conclude(EPlayOutcome.Won);
         FailCount = 0;
         GameTracking.I.TrackLevelWin(Time.Now - LevelStartTime);
         // The coins come with the level: both are in the next save, so quitting on the win popup loses neither.
@@ -115,6 +130,7 @@ public class GameManager : SingletonMono<GameManager>
     {
         if (!IsPlaying()) return;
         CurGameState.Value = EGameState.Lose;
+        _session?.Conclude(EPlayOutcome.Lost);
         FailCount++;
         GameTracking.I.TrackLevelLose(Time.Now - LevelStartTime, FailCount);
         GameAds.I.ShowInter(null, Define.UIName.GAME_MENU);
@@ -123,15 +139,12 @@ public class GameManager : SingletonMono<GameManager>
     }
 
     /// <summary>
-    /// Ends the level in play if it is over: every target reached wins it; no pair left, with no points still
-    /// flying to decide it, loses it. Play calls this after every change; anything that held play back (the
-    /// tutorial) calls it when it hands the level back.
+    /// Hands the level in play back after something held it (the tutorial): it ends now if it was decided
+    /// meanwhile — every target reached wins it; no pair left, with no points still flying, loses it.
     /// </summary>
     public void CheckLevelEnd()
     {
-        if (!IsPlaying()) return;
-        if (LevelTargetManager.I.IsAllTargetCleared()) Win();
-        else if (HintBoosterManager.I.MovesLeft.Value == 0 && !ScoreManager.I.HasPointsInFlight) Lose();
+        if (IsPlaying()) _session?.Resume();
     }
 
     public bool IsPlaying() => CurGameState.Value == EGameState.Playing;

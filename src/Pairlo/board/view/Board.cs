@@ -51,6 +51,7 @@ public partial class Board : SingletonMono<Board>
 
     protected override void OnDisable()
     {
+        Bind(null);
         CellViewDic.Clear();
         DestroyRowViews();
         if (_fxLayer != null)
@@ -62,6 +63,7 @@ public partial class Board : SingletonMono<Board>
     {
         DeselectAll();
         Data = data;
+        Bind(ReferenceEquals(LevelSession.Current.Board, data) ? LevelSession.Current : null);
         CellViewDic.Clear();
         DestroyRowViews();
         BuildRows();
@@ -101,46 +103,6 @@ public partial class Board : SingletonMono<Board>
         _cursor?.Clamp();
     }
 
-    /// <summary>
-    /// When the view's row is fully cleared: plays its effects, deletes it from the grid at once and removes its
-    /// view <see cref="CLEAR_ROW_PARTICLE_TIME"/> later. Returns the row's index before deletion, or −1.
-    /// </summary>
-    public int TryClearCellViewRow(CellView cellView)
-    {
-        if (Data is null) return -1;
-        Data.GetCellCoordinate(cellView, out var x, out _);
-        if (x < 0 || !Data.IsRowCleared(x)) return -1;
-        var row = cellView.RowView;
-        if (row != null)
-        {
-            row.PlayClearRowParticle();
-            row.PlayClearAnimation(CLEAR_ROW_PARTICLE_TIME);
-            this.InvokeDelay(CLEAR_ROW_PARTICLE_TIME, row.Destroy);
-        }
-        Data.DeleteRow(x);
-        GameSound.I.PlaySFX(Define.SoundName.SFX_NUMBER_LINE_MATCH);
-        _cursor?.Clamp();
-        return x;
-    }
-
-    /// <summary>
-    /// Takes one layer off every ice cell touching the view's cell, cleared or not. Every clear does this, so a
-    /// bomb's nine clears each reach the ice they touch: an Ice4 cell in the middle of an open block loses a
-    /// layer to each of its first four neighbours cleared and is grass by the time the bomb reaches it.
-    /// </summary>
-    public void TryClearNearbyIceCell(CellView cellView)
-    {
-        if (Data is null) return;
-        Data.GetCellCoordinate(cellView, out var x, out var y);
-        if (x < 0) return;
-        foreach (var id in Data.GetAdjacentCells(x, y))
-        {
-            var cell = Data.GetCellData(id);
-            if (cell is null || !cell.IsIceCell()) continue;
-            if (CellViewDic.TryGetValue(id, out var view)) view.BreakIceCell();
-        }
-    }
-
     /// <summary>The bomb's area: the touching cells' views in neighbour order, then the chosen cell itself.</summary>
     public List<CellView> GetBombBoosterArea(CellView cell)
     {
@@ -154,17 +116,17 @@ public partial class Board : SingletonMono<Board>
         return area;
     }
 
-    /// <summary>The end-of-level sweep: every open cell cleared in random order, a moment apart, then <paramref name="callback"/>.</summary>
+    /// <summary>
+    /// The end-of-level sweep: every open cell of the won board cleared by its session in random order, a
+    /// moment apart, then <paramref name="callback"/>.
+    /// </summary>
     public IEnumerator PlayWinAnimation(Action callback)
     {
         var cells = Data?.GetUnclearedCells() ?? new List<CellData>();
         Utilities.Shuffle(cells);
         foreach (var cell in cells)
         {
-            var view = CellViewDic.TryGetValue(cell.id, out var registered) ? registered : cell.CellView;
-            if (view == null) continue;
-            view.ClearCell();
-            view.PlayMatchNumberParticle();
+            if (_session is null || !_session.SweepClear(cell.id)) continue;
             yield return new WaitForSeconds(WIN_SWEEP_STEP);
         }
         callback?.Invoke();

@@ -69,6 +69,8 @@ public class TutorialManager : SingletonMono<TutorialManager>
             var state = GameManager.I.CurGameState;
             if (state.Value != EGameState.Tutorial) StateBefore = state.Value;
             state.Value = EGameState.Tutorial;
+            // Points still flying land meanwhile, but the level waits for the tutorial to end.
+            GameManager.I.Session?.Hold();
         }
         CurTutorialStep = 0;
         TutorialCellViewDic.Clear();
@@ -112,6 +114,25 @@ public class TutorialManager : SingletonMono<TutorialManager>
             if (run != _run || !UIManager.I.Close(popup)) return;
             UIManager.I.Open(Define.UIName.TUTORIAL_COMPLETE_POPUP);
         });
+    }
+
+    /// <summary>
+    /// The marked pair was matched: both cells clear (the tapped one first) with their effects, their rows fade
+    /// if that completed them, and the tutorial moves on. No undo, score, targets or hint: this is not a level.
+    /// </summary>
+    public void Match(CellView first, CellView cell)
+    {
+        foreach (var view in new[] { cell, first })
+        {
+            if (view?.Data is null) continue;
+            view.Data.isCleared = true;
+            view.ShowCleared();
+            view.PlayMatchNumberParticle();
+        }
+        GameSound.I.PlaySFX(Define.SoundName.SFX_NUMBER_MATCH);
+        TryClearRow(first);
+        if (first.RowView?.Index != cell.RowView?.Index) TryClearRow(cell);
+        GoNextStep();
     }
 
     /// <summary>Shows the tutorial mark on exactly the current step's two cells.</summary>

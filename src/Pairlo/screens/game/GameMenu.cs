@@ -57,6 +57,7 @@ public partial class GameMenu : BaseUIView
     public void Init(BoardData boardData)
     {
         _board.Init(boardData);
+        BindFlights(_board.Session);
         var level = UserData.IsSingletonAlive ? UserData.I.CurrentLevel : 1;
         _txtCurrentLevel.Text = string.Format(CultureInfo.InvariantCulture, "Level {0}", level);
         TargetGroup?.Init();
@@ -70,6 +71,7 @@ public partial class GameMenu : BaseUIView
 
     protected override void OnDisable()
     {
+        BindFlights(null);
         if (_subscribedHint is not null) _subscribedHint.MovesLeft.OnValueChanged -= UpdatePossibleMovesText;
         _subscribedHint = null;
     }

@@ -118,19 +118,16 @@ public abstract class BoosterPopupBase : BasePopup
     private static bool IsLevelInPlay() => !GameManager.IsSingletonAlive || GameManager.I.IsPlaying();
 
     /// <summary>
-    /// Spends the booster when its effect lands, so a level that ended during the effect (a score flight that
-    /// won it) costs nothing; then the popup closes without touching the board.
+    /// The effect lands: the level's session clears the cells, and only then is the booster spent, so a level
+    /// that ended during the effect (a score flight that won it) costs nothing. The popup closes either way.
     /// </summary>
-    protected bool TrySpend(EBoosterType type)
+    protected void DestroyAndSpend(EBoosterType type, EClearCause cause, IReadOnlyList<int> cellIds)
     {
-        if (IsLevelInPlay())
-        {
+        var session = Board.IsSingletonAlive ? Board.I.Session : null;
+        if (IsLevelInPlay() && session is not null && session.Destroy(cellIds, cause))
             UserData.I.ModifyBoosterTypeAmount(type, -1);
-            return true;
-        }
         _isConfirming = false;
         CloseSelf(false);
-        return false;
     }
 
     protected void SetConfirmInteractable(bool interactable)

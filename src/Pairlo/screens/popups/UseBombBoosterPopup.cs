@@ -82,25 +82,6 @@ public class UseBombBoosterPopup : BoosterPopupBase
     private void ClearChosenCells()
     {
         UIManager.I.EnableInteract(this, false);
-        if (!TrySpend(EBoosterType.Bomb)) return;
-        var board = Board.I;
-        var snapshot = board.Data.Clone(board.Data.cellDatas, board.Data.rows, board.Data.columns);
-        var rowDeleteds = new List<int>();
-        var cells = _destroyCells.Where(c => c != null && c.Data is { isCleared: false }).ToList();
-        foreach (var cell in cells)
-        {
-            cell.ClearCell();
-            rowDeleteds.Add(board.TryClearCellViewRow(cell));
-        }
-        UndoBoosterManager.I.PushUndo(snapshot, rowDeleteds);
-        if (cells.Any(c => c.Data.isCleared))
-        {
-            ScoreManager.I.CalculateCellDestroyedScore(cells);
-            LevelTargetManager.I.UpdateLevelTarget(cells);
-        }
-        HintBoosterManager.I.CheckPossibleMoves();
-        HintBoosterManager.I.ResetHint();
-        _isConfirming = false;
-        CloseSelf(false);
+        DestroyAndSpend(EBoosterType.Bomb, EClearCause.Bomb, _destroyCells.Where(c => c?.Data is not null).Select(c => c.Data.id).ToList());
     }
 }

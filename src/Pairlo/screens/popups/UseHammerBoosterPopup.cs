@@ -68,23 +68,6 @@ public class UseHammerBoosterPopup : BoosterPopupBase
     private void ClearChosenCell()
     {
         UIManager.I.EnableInteract(this, false);
-        if (!TrySpend(EBoosterType.Hammer)) return;
-        var board = Board.I;
-        var cell = _destroyCell;
-        var snapshot = board.Data.Clone(board.Data.cellDatas, board.Data.rows, board.Data.columns);
-        var rowDeleteds = new List<int>();
-        cell.ClearCell();
-        rowDeleteds.Add(board.TryClearCellViewRow(cell));
-        UndoBoosterManager.I.PushUndo(snapshot, rowDeleteds);
-        if (cell.Data.isCleared)
-        {
-            var cells = new List<CellView> { cell };
-            ScoreManager.I.CalculateCellDestroyedScore(cells);
-            LevelTargetManager.I.UpdateLevelTarget(cells);
-        }
-        HintBoosterManager.I.ResetHint();
-        HintBoosterManager.I.CheckPossibleMoves();
-        _isConfirming = false;
-        CloseSelf(false);
+        DestroyAndSpend(EBoosterType.Hammer, EClearCause.Hammer, new[] { _destroyCell.Data.id });
     }
 }

@@ -31,7 +31,7 @@ public class CellViewTests
         game.Play();
         var ice = game.Cell(1, 0);
 
-        ice.ClearCell();
+        game.Smash(ice);
 
         Assert.True(ice.Data.isCleared);
         Assert.Equal(ECellType.Ice2, ice.Data.cellType);
@@ -49,7 +49,7 @@ public class CellViewTests
         using var game = new LevelPlayGame(LevelPlayGame.Level(NUMBERS, "0-0-0-0-0-0-0-0-0 4-0-0-0-0-0-0-0-0"));
         game.Play();
         var ice = game.Cell(1, 0);
-        ice.ClearCell();
+        game.Smash(ice);
 
         game.Tap(0, 0);
         game.Tap(0, 1);
@@ -114,7 +114,7 @@ public class CellViewTests
         using var game = new LevelPlayGame(LevelPlayGame.Level("5-5-1-9-2-8"));
         game.Play();
         var cleared = game.Cell(0, 0);
-        cleared.ClearCell();
+        game.Smash(cleared);
         cleared.Data = new CellData(cleared.Data.id, 7, ECellType.Ice2) { isCleared = true };
         cleared.RefreshView();
         Assert.Equal("<color=#5A6073>7", cleared.NumberText);
