@@ -61,7 +61,12 @@ public class GameManager : SingletonMono<GameManager>
         StopAllRoutines();
 
         // A new attempt is a new session: points still flying from the last one land in that one, not here.
-        if (_session is not null) _session.OutcomeDecided -= OnOutcomeDecided;
+        if (_session is not null)
+        {
+            // The attempt left behind decides nothing any more, even when its last points land.
+            _session.OutcomeDecided -= OnOutcomeDecided;
+            _session.Hold();
+        }
         _session = new LevelSession(data);
         _session.OutcomeDecided += OnOutcomeDecided;
         LevelSession.Current = _session;
