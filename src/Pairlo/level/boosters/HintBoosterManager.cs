@@ -11,6 +11,7 @@ public class HintBoosterManager : Singleton<HintBoosterManager>
 {
     private readonly List<PairData> _pairDatas = new();
     private readonly List<MovePair> _otherPairs = new();
+    private readonly PairFinder _finder = new();
     private LevelSession _session;
 
     public HintBoosterManager()
@@ -55,7 +56,7 @@ public class HintBoosterManager : Singleton<HintBoosterManager>
             return;
         }
         _otherPairs.Clear();
-        if (data is not null) PossiblePairs.Find(data, _otherPairs, new List<int>(9), new HashSet<long>());
+        if (data is not null) _finder.Find(data, _otherPairs);
         RefreshPairDatas(_otherPairs);
         MovesLeft.Value = _otherPairs.Count;
     }

@@ -11,8 +11,7 @@ public sealed partial class LevelSession
 {
     private readonly List<CellData> _cleared = new(9);
     private readonly List<int> _adjacent = new(8);
-    private readonly List<int> _sight = new(9);
-    private readonly HashSet<long> _seen = new();
+    private readonly PairFinder _finder = new();
     private readonly List<MovePair> _pairs = new();
     private readonly Stack<UndoBoosterManager.DataUndo> _undos = new();
     private readonly Dictionary<int, int> _pending = new();
@@ -368,7 +367,7 @@ public sealed partial class LevelSession
         if (Board is null)
             _pairs.Clear();
         else
-            PossiblePairs.Find(Board, _pairs, _sight, _seen);
+            _finder.Find(Board, _pairs);
     }
 
     // A cell that is in no pair can't be matched; looking in the pairs first also spares the logged look-up.
