@@ -38,8 +38,7 @@ public class GameManager : SingletonMono<GameManager>
     /// <summary>
     /// Starts the level with that number; a number that is not configured starts level 1. A level that can't
     /// be built, whose targets are malformed, that is wider than the board view or opens without a pair, is
-    /// logged and not played; the home menu opens when no menu is
-    /// left on screen.
+    /// logged and not played; the home menu opens when no menu is left on screen.
     /// </summary>
     public void PlayLevel(int level)
     {
@@ -60,10 +59,10 @@ public class GameManager : SingletonMono<GameManager>
         // A level started over the end of the last one (a retry during the sweep) ends what that one had left to do.
         StopAllRoutines();
 
-        // A new attempt is a new session: points still flying from the last one land in that one, not here.
+        // A new attempt is a new session: points still flying from the last one land in that one, which
+        // decides nothing any more.
         if (_session is not null)
         {
-            // The attempt left behind decides nothing any more, even when its last points land.
             _session.OutcomeDecided -= OnOutcomeDecided;
             _session.Hold();
         }

@@ -137,6 +137,28 @@ public class PlaySeamsTests
     }
 
     [Fact]
+    public void A_retry_from_pause_while_a_bomb_is_aimed_takes_the_bomb_popup_away_unspent()
+    {
+        using var game = new LevelPlayGame(LevelPlayGame.Level(1, WIDE, "MatchNumber5-2"));
+        game.Give(EBoosterType.Bomb, 1);
+        game.Play();
+        game.Tap(game.Menu.BoosterGroup.BombButton);
+        game.Hold(game.Cell(1, 4));
+        game.Release();
+        game.Tap(game.Menu.PauseButton);
+        var pause = game.View<PausePopup>(Define.UIName.PAUSE_POPUP);
+        Assert.NotNull(pause);
+
+        game.Tap(pause.RetryButton);
+        game.Host.Frame();
+
+        Assert.False(game.IsShown(Define.UIName.USE_BOMB_BOOSTER_POPUP));
+        Assert.Equal(EControlMode.Normal, PlayerController.I.ControlMode);
+        Assert.Equal(1, game.User.GetBoosterTypeAmount(EBoosterType.Bomb));
+        Assert.True(game.Menu.IsBoosterGroupShown);
+    }
+
+    [Fact]
     public void Points_that_land_while_the_tutorial_is_open_win_the_level_when_it_closes()
     {
         using var game = new LevelPlayGame(LevelPlayGame.Level(1, WIDE, "Score-10"), LevelPlayGame.Level(2, WIDE, "Score-10"));
