@@ -1,3 +1,4 @@
+using Xunit.Abstractions;
 using Pairlo.Engine;
 using Tessary;
 
@@ -9,8 +10,10 @@ namespace Pairlo.Tests.E2E;
 /// too. After every frame, and inside every move, the rules of play must still hold. The run is short by
 /// default; PAIRLO_RANDOM_PLAY_ACTIONS (actions per seed) and PAIRLO_RANDOM_PLAY_SEEDS make it longer.
 /// </summary>
-public class RandomPlayTests
+public class RandomPlayTests(ITestOutputHelper output)
 {
+    private readonly ITestOutputHelper _output = output;
+
     private const int DEFAULT_ACTIONS = 250;
     private const int DEFAULT_SEEDS = 3;
     private const int LEVELS = 8;
@@ -38,6 +41,7 @@ public class RandomPlayTests
             Assert.True(referee.Faults.Count == 0, $"seed {seed}, action {i}: {string.Join("; ", referee.Faults.Take(5))}");
         }
         Assert.True(referee.Moves > 0, "no move was ever played");
+        _output.WriteLine($"seed {seed}: moves {referee.Moves}, wins {referee.Wins}, sweeps {referee.Sweeps}, undos {referee.Undos}, bombs {referee.Bombs}, tutorials {referee.Tutorials}, losses {referee.Losses}");
         Assert.True(!game.Errors.Any(), string.Join("\n", game.Errors.Take(5)));
     }
 
@@ -46,7 +50,7 @@ public class RandomPlayTests
         if (TryAnswerScreens(game, random)) return;
         var menu = game.Menu;
         var roll = random.Next(100);
-        if (menu is null || roll < 15)
+        if (menu is null || roll < 6)
         {
             game.Host.Frames(random.Next(1, 60));
             return;
@@ -54,14 +58,14 @@ public class RandomPlayTests
         var bar = menu.BoosterGroup;
         switch (roll)
         {
-            case < 45: TapPair(game, random); break;
-            case < 58: TapAnyCell(game, random); break;
-            case < 63: game.Tap(bar.HintButton); break;
-            case < 68: game.Tap(bar.UndoButton); break;
-            case < 74: AimAndMaybeConfirm(game, random, bar.BombButton); break;
-            case < 80: AimAndMaybeConfirm(game, random, bar.HammerButton); break;
-            case < 85: game.Tap(menu.PauseButton); break;
-            case < 89: game.Tap(menu.TutorialButton); break;
+            case < 60: TapPair(game, random); break;
+            case < 70: TapAnyCell(game, random); break;
+            case < 74: game.Tap(bar.HintButton); break;
+            case < 79: game.Tap(bar.UndoButton); break;
+            case < 84: AimAndMaybeConfirm(game, random, bar.BombButton); break;
+            case < 89: AimAndMaybeConfirm(game, random, bar.HammerButton); break;
+            case < 92: game.Tap(menu.PauseButton); break;
+            case < 94: game.Tap(menu.TutorialButton); break;
             default:
                 var keys = new[] { EKey.H, EKey.U, EKey.B, EKey.M, EKey.Escape, EKey.Enter, EKey.Space, EKey.Left, EKey.Down };
                 game.Host.PressKey(keys[random.Next(keys.Length)]);
@@ -72,6 +76,12 @@ public class RandomPlayTests
     // Whatever screen is up gets a random answer now and then; otherwise time passes under it.
     private static bool TryAnswerScreens(LevelPlayGame game, Random random)
     {
+        // The target intro keeps taps off the board for its three seconds; most of the time, wait it out.
+        if (game.IsShown(Define.UIName.LEVEL_TARGET_POPUP) && random.Next(4) > 0)
+        {
+            game.Host.RunUntil(() => !game.IsShown(Define.UIName.LEVEL_TARGET_POPUP), 5);
+            return true;
+        }
         if (game.View<PausePopup>(Define.UIName.PAUSE_POPUP) is { } pause)
         {
             game.Tap(random.Next(3) == 0 ? pause.RetryButton : pause.ContinueButton);
@@ -155,8 +165,8 @@ public class RandomPlayTests
                     _ => random.Next(2, 7),
                 }))));
             var targets = random.Next(2) == 0
-                ? $"Score-{random.Next(10, 120)}"
-                : $"MatchNumber{random.Next(1, 10)}-{random.Next(1, 4)};GrassCell-{random.Next(1, 3)}";
+                ? $"Score-{random.Next(30, 250)}"
+                : $"MatchNumber{random.Next(1, 10)}-{random.Next(2, 7)};GrassCell-{random.Next(1, 5)}";
             var level = LevelPlayGame.Level(id, numbers, targets, objects);
             level.targets = TargetsText.Parse(targets);
             if (BoardData.TryCreateBoardData(level, out var board, out _) && level.PlayFault(board) is null) return level;
@@ -203,6 +213,17 @@ public class RandomPlayTests
         public List<string> Faults { get; } = new();
 
         public int Moves { get; private set; }
+        public int Wins => _wins;
+
+        public int Sweeps { get; private set; }
+
+        public int Undos { get; private set; }
+
+        public int Bombs { get; private set; }
+
+        public int Tutorials { get; private set; }
+
+        public int Losses { get; private set; }
 
         public void Refill(EBoosterType type)
         {
@@ -245,11 +266,13 @@ public class RandomPlayTests
         {
             if (cause == EClearCause.Sweep)
             {
+                Sweeps++;
                 if (_session.Outcome != EPlayOutcome.Won) Faults.Add("the sweep ran on a level not won");
                 return;
             }
             InPlay($"a {cause}", cause switch { EClearCause.Bomb => EBoosterType.Bomb, EClearCause.Hammer => EBoosterType.Hammer, _ => null });
             Moves++;
+            if (cause != EClearCause.Match) Bombs++;
             if (cause == EClearCause.Match)
             {
                 var board = _session.Board;
@@ -275,6 +298,7 @@ public class RandomPlayTests
         private void OnRestored()
         {
             InPlay("an undo", EBoosterType.Undo);
+            Undos++;
             if (_beforeMoves.Count == 0)
             {
                 Faults.Add("an undo with no move to take back");
@@ -291,6 +315,8 @@ public class RandomPlayTests
             var allowed = state is EGameState.Playing or EGameState.Tutorial || from == EGameState.Tutorial || TRANSITIONS.Contains((from, state));
             if (!allowed) Faults.Add($"state {from} → {state}");
             if (from == EGameState.Playing && state == EGameState.Win) _wins++;
+            if (state == EGameState.Tutorial) Tutorials++;
+            if (state == EGameState.Lose) Losses++;
         }
 
         private void OnBooster(EBoosterType type, int amount)
