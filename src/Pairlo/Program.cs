@@ -20,6 +20,7 @@ public static class Program
         }
         if (cmd.Verb == "write-icon") return WriteIcon(cmd.IconPath);
         if (ContentVerbs.IsContentVerb(cmd.Verb)) return ContentVerbs.Run(cmd.Verb, cmd.VerbArgs);
+        if (cmd.Verb == SoundReport.VERB) return SoundReport.Run(cmd.VerbArgs);
         // Runs that only tell something never create the player's data folder.
         if (cmd.Views.Contains("list"))
         {
@@ -61,9 +62,11 @@ public static class Program
         });
         Tessary.ScreenshotHandler.Capture = WindowHost.RequestRender;
         var demoFailed = false;
+        using var soundLog = OpenSoundLog(cmd);
         host.Run(world =>
         {
             GameScene.Build(world, cmd.Views);
+            soundLog?.Attach();
             StartDemo(cmd, () => demoFailed = true);
         });
         return demoFailed ? 1 : 0;
@@ -81,6 +84,8 @@ public static class Program
             Application.Quit();
         });
     }
+
+    private static SoundLog OpenSoundLog(CommandLine cmd) => cmd.SoundLogPath is null ? null : new SoundLog(cmd.SoundLogPath);
 
     private static int WriteIcon(string path)
     {
@@ -106,8 +111,10 @@ public static class Program
 
     private static int RunHeadless(CommandLine cmd)
     {
+        using var soundLog = OpenSoundLog(cmd);
         using var host = new HeadlessHost(Application.PersistentDataPath);
         GameScene.Build(host.World, cmd.Views);
+        soundLog?.Attach();
         var demoFailed = false;
         StartDemo(cmd, () => demoFailed = true);
         if (cmd.DemoLevels <= 0) host.Frames(cmd.Frames > 0 ? cmd.Frames : 60);

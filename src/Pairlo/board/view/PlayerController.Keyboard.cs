@@ -124,18 +124,9 @@ public partial class PlayerController
         return data is not null;
     }
 
-    // The tutorial only clears and moves on: no snapshot, undo, score, targets or hint.
     private void OnTutorialMatch(CellView first, CellView cell)
     {
-        foreach (var view in new[] { cell, first })
-        {
-            view.ClearCell();
-            view.PlayMatchNumberParticle();
-        }
         _curSelectedCell.Clear();
-        var tutorial = TutorialManager.I;
-        tutorial.TryClearRow(first);
-        if (first.RowView?.Index != cell.RowView?.Index) tutorial.TryClearRow(cell);
-        tutorial.GoNextStep();
+        TutorialManager.I.Match(first, cell);
     }
 }

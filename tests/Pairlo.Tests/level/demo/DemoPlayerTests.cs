@@ -77,8 +77,8 @@ public class DemoPlayerTests
         Assert.Equal(2, undos);
         Assert.Equal(20, score);
         Assert.True(cursorShown);
-        // Four cells cleared by the taps, then the win sweep clears the 1 and the 4 left.
-        Assert.Equal(6, game.Sounds.Count(s => s == Define.SoundName.SFX_NUMBER_MATCH));
+        // One sound for each of the two pairs, then the win sweep clears the 1 and the 4 left, one by one.
+        Assert.Equal(4, game.Sounds.Count(s => s == Define.SoundName.SFX_NUMBER_MATCH));
         Assert.Single(game.Tracked, t => t.Name == "level_complete");
         Assert.Equal(2, game.User.CurrentLevel);
         Assert.Equal(Define.WIN_LEVEL_COIN, game.User.Coin);
