@@ -42,6 +42,7 @@ public sealed class CommandLine
           --ad-fail-show        every advert the desktop ad network shows fails to display
           --analytics-fail      the desktop analytics SDK's start-up check fails, so no event is logged
           --store-fail          the desktop store declines every payment the player confirms
+        """ + StandInOptions.HELP + "\n" + """
           -h, --help            show this text
         """;
 
@@ -68,6 +69,9 @@ public sealed class CommandLine
     public string[] VerbArgs { get; private set; } = Array.Empty<string>();
 
     public string WarehouseHost { get; private set; }
+
+    /// <summary>The product <c>--buy</c> buys after start-up; null without it.</summary>
+    public string BuyProductId { get; private set; }
 
     /// <summary>Parses the arguments; a mistake gives a message that names it.</summary>
     public static bool TryParse(string[] args, out CommandLine result, out string error)
@@ -128,7 +132,10 @@ public sealed class CommandLine
                     case "--ad-fail-show": Pairlo.Platform.Ads.AdNetworkSettings.Current.FailShow = true; break;
                     case "--analytics-fail": Pairlo.Platform.Analytics.AnalyticsSettings.Current.FailDependencyCheck = true; break;
                     case "--store-fail": Pairlo.Platform.Store.StoreSettings.Current.FailPurchases = true; break;
-                    default: throw new ArgumentException($"unknown option '{a}'");
+                    default:
+                        var parsed = result;
+                        if (!StandInOptions.TryApply(a, Next, id => parsed.BuyProductId = id)) throw new ArgumentException($"unknown option '{a}'");
+                        break;
                 }
             }
             catch (ArgumentException e)

@@ -121,14 +121,17 @@ public class IronSourceAdapter : AdsAdapterBase
     private void InitializeBanner()
     {
         BindBanner(true);
-        LoadBannerSDK();
+        if (!IsAdsRemoved()) LoadBannerSDK();
     }
 
     private void InitializeInter()
     {
         BindInter(true);
-        if (Serves(EAdsType.Inter)) LoadInterSDK();
+        if (Serves(EAdsType.Inter) && !IsAdsRemoved()) LoadInterSDK();
     }
+
+    // A player who removed ads gets no forced advert, so none is fetched; rewarded videos stay.
+    private static bool IsAdsRemoved() => AdsManager.IsSingletonAlive && AdsManager.I.IsRemoveAds;
 
     private void InitializeReward() => BindReward(true);
 
