@@ -38,6 +38,7 @@ public sealed class SettingsStore
                         _values[k] = v.GetRawText();
                         _numbers.Add(k);
                     }
+                    else throw new JsonException($"the value of '{k}' is neither a text nor a number");
                 }
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)

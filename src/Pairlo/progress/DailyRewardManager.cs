@@ -51,11 +51,13 @@ public class DailyRewardManager : SingletonMono<DailyRewardManager>, ISaveable
     /// </summary>
     public bool CanShowDailyRewardPopup() => UserData.I.CheckNewDay() && IsTodayClaimable();
 
-    /// <summary>True while today has not had its claim: no claim on this day number or a later one.</summary>
-    public bool IsTodayClaimable() => DayNumber.Today() > _saveData.lastClaimDate && (_config?.DailyRewardConfigDic?.ContainsKey(_saveData.lastClaimDay + 1) ?? false);
+    /// <summary>True while today has not had its claim (no claim on this day number or a later one) and the ladder has a next day.</summary>
+    public bool IsTodayClaimable() => IsTodayOpen() && (_config?.DailyRewardConfigDic?.ContainsKey(_saveData.lastClaimDay + 1) ?? false);
 
-    /// <summary>The next ladder day, while today's claim is open.</summary>
-    public bool CanClaim(int day) => day == _saveData.lastClaimDay + 1 && DayNumber.Today() > _saveData.lastClaimDate;
+    /// <summary>The next day of the ladder; <see cref="ClaimReward"/> also needs today's claim to be open.</summary>
+    public bool CanClaim(int day) => day == _saveData.lastClaimDay + 1;
+
+    private bool IsTodayOpen() => DayNumber.Today() > _saveData.lastClaimDate;
 
     public bool IsDailyRewardClaimed(int day) => _saveData.lastClaimDay >= day;
 
@@ -67,7 +69,7 @@ public class DailyRewardManager : SingletonMono<DailyRewardManager>, ISaveable
     /// </summary>
     public void ClaimReward(int day, bool isClaimAds)
     {
-        if (!CanClaim(day))
+        if (!CanClaim(day) || !IsTodayOpen())
         {
             Log.Error($"Daily reward day {day} can't be claimed now (last claimed day {_saveData.lastClaimDay}, on day number {_saveData.lastClaimDate})");
             return;

@@ -15,9 +15,16 @@ public class DailyRewardPopupTests
 
     private static X2RewardPopup ClaimPopup(ResultGame game) => game.View<X2RewardPopup>(Define.UIName.X2_REWARD_POPUP);
 
+    // Claims days 1 to day on the days before today, one a day, as a player coming back daily would.
     private static void Claim(ResultGame game, int day)
     {
-        for (var d = 1; d <= day; d++) game.Daily.ClaimReward(d, false);
+        var today = Pairlo.Engine.Time.Now;
+        for (var d = 1; d <= day; d++)
+        {
+            game.SetLocal(today.AddDays(d - day - 1));
+            game.Daily.ClaimReward(d, false);
+        }
+        game.SetLocal(today);
         game.SetCoins(0);
         foreach (var type in Enum.GetValues<EBoosterType>()) game.Give(type, 0);
     }
