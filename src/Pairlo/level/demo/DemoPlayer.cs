@@ -9,7 +9,7 @@ namespace Pairlo;
 /// presses play, and taps the solver's winning moves on the board through the player controller's own steps
 /// (the keyboard cursor goes to the cell and Enter is pressed), so every effect, target flight, sweep and
 /// result popup happens as in a player's game. Between levels it claims the win with the win popup's
-/// button. It gives up, reporting false, when nothing moves on for <see cref="STALL_SECONDS"/>, and reports
+/// button. On the way it runs the money path once (DemoPlayer.Money.cs). It gives up, reporting false, when nothing moves on for <see cref="STALL_SECONDS"/>, and reports
 /// false too when the game closes first (<see cref="WasClosed"/>).
 /// </summary>
 public sealed partial class DemoPlayer : Component
@@ -113,7 +113,7 @@ public sealed partial class DemoPlayer : Component
     private IEnumerator NextSteps()
     {
         if (TryAnswerScreen()) return null;
-        if (!CanTapBoard()) return null;
+        if (!CanTapBoard() || TryLoseOnPurpose()) return null;
         EnsurePlan();
         return CRPlayMove();
     }
@@ -135,7 +135,12 @@ public sealed partial class DemoPlayer : Component
     private void OnGameStateChanged(EGameState state)
     {
         MarkProgress();
-        if (state == EGameState.Lose && _plan is not null)
+        if (state == EGameState.Lose && _plan is not null && _lostOnPurpose)
+        {
+            _lostOnPurpose = false;
+            Log.Info($"Demo: level {_plan.LevelNumber} lost on purpose after {_plan.Taps} taps; playing it again");
+        }
+        else if (state == EGameState.Lose && _plan is not null)
             Log.Warning($"Demo: level {_plan.LevelNumber} was lost after {_plan.Taps} taps; playing it again");
         if (state != EGameState.Win || _plan is null || _plan.IsWon) return;
         _plan.IsWon = true;
