@@ -41,6 +41,8 @@ public sealed partial class DemoPlayer
     /// <summary>True once a win's coins were doubled by an advert.</summary>
     public bool TookDoubleAd { get; private set; }
 
+    private void SkipMoneyPath() => IsPackDone = IsBackgroundDone = IsLossDone = _loseAdOver = _doubleAdOver = true;
+
     /// <summary>The home menu's own steps before play; true while one of them has the demo.</summary>
     private bool TryMoneyAtHome(HomeMenu home)
     {

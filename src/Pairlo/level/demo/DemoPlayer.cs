@@ -54,10 +54,11 @@ public sealed partial class DemoPlayer : Component
     /// <summary>
     /// Starts a demo in the running world that wins <paramref name="levels"/> levels, tapping every
     /// <paramref name="secondsPerTap"/> seconds of real time, and then calls <paramref name="onDone"/> once:
-    /// true when every level was won and its reward claimed, false when it gave up.
+    /// true when every level was won and its reward claimed, false when it gave up. Without
+    /// <paramref name="moneyPath"/> it only plays and claims (no purchase, loss or advert of its own choosing).
     /// </summary>
     /// <exception cref="ArgumentOutOfRangeException">Fewer than one level, or a negative or non-finite pace.</exception>
-    public static DemoPlayer Start(int levels, float secondsPerTap, Action<bool> onDone = null)
+    public static DemoPlayer Start(int levels, float secondsPerTap, Action<bool> onDone = null, bool moneyPath = true)
     {
         if (levels < 1) throw new ArgumentOutOfRangeException(nameof(levels), levels, "A demo plays at least one level");
         if (!float.IsFinite(secondsPerTap) || secondsPerTap < 0)
@@ -66,6 +67,7 @@ public sealed partial class DemoPlayer : Component
         demo._levels = levels;
         demo._secondsPerTap = secondsPerTap;
         demo._onDone = onDone;
+        if (!moneyPath) demo.SkipMoneyPath();
         demo._lastProgress = Time.RealtimeSinceStartup;
         Log.Info($"Demo: playing {levels} level{(levels == 1 ? "" : "s")}, {secondsPerTap:0.###} s a tap");
         demo.StartRoutine(demo.CRRun());

@@ -143,6 +143,21 @@ public sealed class HomeMenuTests : IDisposable
     }
 
     [Fact]
+    public void ALookAtTheShopsAdBundleAfterMidnight_LeavesTheNewDaysDailyReward()
+    {
+        _game.StartToQuietHome();
+        _game.Clock.SetUtcNow(_game.Clock.UtcNow.Date.AddDays(1).AddHours(0.5));
+
+        var shop = UIManager.I.Open<ShopPopup>(Define.UIName.SHOP_POPUP);
+        _game.Wait(1);
+        Assert.True(shop.IsAdsBundleShown);
+        UIManager.I.Close(Define.UIName.SHOP_POPUP);
+        MainManager.I.BackToHomeMenu();
+
+        Assert.True(_game.RunUntil(() => _game.IsShown(Define.UIName.DAILY_REWARD_POPUP), 3), "the new day's daily reward was not offered");
+    }
+
+    [Fact]
     public void TheNoAdsButtonGoesOnceAdsAreRemoved()
     {
         _game.StartToQuietHome();

@@ -110,6 +110,29 @@ public class StartUpTests
     }
 
     [Fact]
+    public void TheConnectivityWatcherAndTheReviewPage_LiveInTheRunningGame_AndEveryChangeReachesTheListeners()
+    {
+        using var game = new ShellGame();
+        var network = Pairlo.Tests.Services.FakeNetwork.Online;
+        DeviceInfo.NetworkLinkSource = () => network;
+        var changes = new List<bool>();
+        InternetChecker.OnStatusChanged += changes.Add;
+        game.StartToHome();
+
+        Assert.True(InternetChecker.IsSingletonAlive && AppReviewManager.IsSingletonAlive);
+        Assert.True(InternetChecker.I.InternetStatus);
+        network = Pairlo.Tests.Services.FakeNetwork.FlightMode;
+        game.Wait(1.1);
+        network = Pairlo.Tests.Services.FakeNetwork.Online;
+        game.Wait(1.1);
+        // --offline: the device reports no network whatever its interfaces say.
+        DeviceInfo.IsOffline = true;
+        game.Wait(1.1);
+
+        Assert.Equal([true, false, true, false], changes);
+    }
+
+    [Fact]
     public void ComingBackToTheGame_DuringStartUpShowsNoAdvert_AfterItTheAppOpenAdvert()
     {
         using var game = new ShellGame();

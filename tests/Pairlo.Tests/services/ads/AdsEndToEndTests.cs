@@ -58,6 +58,20 @@ public class AdsEndToEndTests : IDisposable
     }
 
     [Fact]
+    public void WithoutConnectivity_NoAdvertFills_AndTheLoadsAreRetried()
+    {
+        var network = AdsHost.Network();
+        network.Offline = true;
+        var ads = _host.Scene(network, _listener);
+
+        _host.Advance(6);
+
+        Assert.False(ads.IsRewardReady() || ads.IsInterReady() || ads.IsAOAReady());
+        Assert.Contains(_host.Errors, e => e.StartsWith("HandleInterLoadFailed error:", StringComparison.Ordinal));
+        Assert.Contains(_host.Errors, e => e.StartsWith("HandleAOALoadFailed error:", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AnInterstitial_ClosesAfterItsCountdown_IsAnsweredTrue_AndTheNextIsLoaded()
     {
         var ads = _host.Scene(AdsHost.Network(), _listener);
