@@ -16,6 +16,9 @@ public sealed class PurchaseRun : Component
     /// <summary>Real seconds any one step may take before the run gives up.</summary>
     public const float STEP_TIMEOUT = 30f;
 
+    /// <summary>Real seconds a player looks at the shop before pressing buy.</summary>
+    public const float LOOK_SECONDS = 1.5f;
+
     private string _productId;
     private Action<bool> _onDone;
     private bool _purchased;
@@ -52,7 +55,7 @@ public sealed class PurchaseRun : Component
         // Whatever the home menu offered first (daily reward, tutorial) is put aside, as a player would.
         UIManager.I.CloseAllInLayer(EUILayer.Popup);
         var shop = UIManager.I.Open<ShopPopup>(Define.UIName.SHOP_POPUP);
-        yield return new WaitForSecondsRealtime(0.5f);
+        yield return new WaitForSecondsRealtime(LOOK_SECONDS);
         var package = shop == null ? null : shop.Packages.FirstOrDefault(p => p.ProductId == _productId);
         if (package == null)
         {
