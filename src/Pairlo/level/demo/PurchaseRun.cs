@@ -50,8 +50,18 @@ public sealed class PurchaseRun : Component
         Log.Info($"Purchase run: buying '{_productId}'");
         yield return Until(() => UIManager.IsSingletonAlive && UIManager.I.IsSpecificViewShown(Define.UIName.HOME_MENU, out _) &&
                                  !UIManager.I.IsSpecificViewShown(Define.UIName.LOADING_UI, out _), "the home menu");
-        yield return Until(() => IAPManager.IsSingletonAlive && IAPManager.I.IsInitialized(), "the store to start");
+        yield return Until(() => IAPManager.IsSingletonAlive && (IAPManager.I.IsInitialized() || IAPManager.I.InitFailure is not null), "the store to start");
         if (IsDone) yield break;
+        if (IAPManager.I.InitFailure is { } failure)
+        {
+            Finish(false, $"the store did not start ({failure})");
+            yield break;
+        }
+        if (IAPManager.I.IsOwned(_productId))
+        {
+            Finish(false, $"'{_productId}' is owned already");
+            yield break;
+        }
         // Whatever the home menu offered first (daily reward, tutorial) is put aside, as a player would.
         UIManager.I.CloseAllInLayer(EUILayer.Popup);
         var shop = UIManager.I.Open<ShopPopup>(Define.UIName.SHOP_POPUP);

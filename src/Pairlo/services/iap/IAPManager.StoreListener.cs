@@ -21,6 +21,7 @@ public partial class IAPManager
         // Purchases keep answering false and prices keep their defaults; the next run tries again.
         Log.Warning($"IAPManager: the store did not start: {reason} {message}");
         _isInitStarted = false;
+        InitFailure = reason;
     }
 
     /// <summary>

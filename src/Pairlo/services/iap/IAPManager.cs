@@ -34,6 +34,9 @@ public partial class IAPManager : SingletonMono<IAPManager>, IDetailedStoreListe
         set => _iapProductSOs = value ?? new List<IAPProductSO>();
     }
 
+    /// <summary>Why the store did not start in this run; null while it starts or once it has.</summary>
+    public EInitializationFailureReason? InitFailure { get; private set; }
+
     /// <summary>True while a purchase waits for the store's answer.</summary>
     public bool IsPurchaseInProgress => _isPurchaseInProgress;
 
