@@ -57,6 +57,9 @@ public class DailyRewardManager : SingletonMono<DailyRewardManager>, ISaveable
     /// <summary>The next day of the ladder; <see cref="ClaimReward"/> also needs today's claim to be open.</summary>
     public bool CanClaim(int day) => day == _saveData.lastClaimDay + 1;
 
+    /// <summary>The next day of the ladder while today's claim is open: what the popup lets the player claim.</summary>
+    public bool CanClaimNow(int day) => CanClaim(day) && IsTodayOpen();
+
     private bool IsTodayOpen() => DayNumber.Today() > _saveData.lastClaimDate;
 
     public bool IsDailyRewardClaimed(int day) => _saveData.lastClaimDay >= day;
@@ -69,7 +72,7 @@ public class DailyRewardManager : SingletonMono<DailyRewardManager>, ISaveable
     /// </summary>
     public void ClaimReward(int day, bool isClaimAds)
     {
-        if (!CanClaim(day) || !IsTodayOpen())
+        if (!CanClaimNow(day))
         {
             Log.Error($"Daily reward day {day} can't be claimed now (last claimed day {_saveData.lastClaimDay}, on day number {_saveData.lastClaimDate})");
             return;

@@ -82,8 +82,17 @@ public class DailyRewardPopupTests
         Assert.Equal(2, game.Daily.LastClaimDay);
         Assert.Equal(1, game.User.GetBoosterTypeAmount(EBoosterType.Hint));
 
+        // Reopened the same day: nothing more to claim, and a tap on the next day grants nothing.
         popup = Open(game);
         Assert.Equal([true, true, false, false, false, false], popup.Items.Select(i => i.IsClaimedShown));
+        Assert.DoesNotContain(popup.Items, i => i.IsHighlightShown);
+        game.Tap(popup.Items[2].ClaimButton);
+        Assert.False(game.IsShown(Define.UIName.X2_REWARD_POPUP));
+        Assert.Equal(2, game.Daily.LastClaimDay);
+        UIManager.I.Close(Define.UIName.DAILY_REWARD_POPUP);
+
+        game.SetLocal(Pairlo.Engine.Time.Now.AddDays(1));
+        popup = Open(game);
         Assert.True(popup.Items[2].IsHighlightShown);
     }
 
