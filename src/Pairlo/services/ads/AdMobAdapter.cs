@@ -12,6 +12,9 @@ public class AdMobAdapter : AdsAdapterBase
     /// <summary>Hours a loaded app-open advert may be shown for.</summary>
     public const double AOA_LIFETIME_HOURS = 4;
 
+    /// <summary>The network reports revenue in millionths of the currency unit.</summary>
+    public const double MICROS_PER_UNIT = 1_000_000;
+
     private const string PLATFORM = "adMob";
 
     [SerializeField] private string _aoaUnitIdAndroid = "";
@@ -101,9 +104,6 @@ public class AdMobAdapter : AdsAdapterBase
         ad.OnAdFullScreenContentClosed += HandleAOAHidden;
         ad.OnAdFullScreenContentFailed += HandleAOADisplayFailed;
     }
-
-    /// <summary>The network reports revenue in millionths of the currency unit.</summary>
-    public const double MICROS_PER_UNIT = 1_000_000;
 
     // Passed on in currency units, as every other network's revenue is.
     private void OnAdPaid(AdValue paid) =>
