@@ -135,11 +135,7 @@ public partial class HomeMenu : BaseUIView
     private void OnNoAdsClicked()
     {
         GameSound.I.PlayButtonClickSFX();
-        if (!Tessary.IAP.IAPManager.IsSingletonAlive)
-        {
-            Log.Warning("Remove Ads can't be bought: there is no purchase service");
-            return;
-        }
+        if (!IAPPackageView.IsStoreReadyOrTell()) return;
         var product = Tessary.IAP.IAPManager.I.GetProductSO(Define.IAPProductId.REMOVE_ADS);
         Tessary.IAP.IAPManager.I.Purchase(product, isPurchased =>
         {

@@ -14,6 +14,9 @@ public class IAPPackageView : Component
     /// <summary>The buy button's text for a product the player owns for good.</summary>
     public const string OWNED_TEXT = "Owned";
 
+    /// <summary>The notice shown when a product is to be bought and the store has not started.</summary>
+    public const string STORE_UNAVAILABLE_TEXT = "The store is not available right now.";
+
     [SerializeField] private Label _txtName;
     [SerializeField] private Label _txtPrice;
     [SerializeField] private List<RewardItemView> _rewardItems = new();
@@ -137,7 +140,7 @@ public class IAPPackageView : Component
             Log.Warning($"The package '{_productId}' can't be bought: there is no purchase service");
             return;
         }
-        if (IAPManager.I.IsOwned(_productId)) return;
+        if (IAPManager.I.IsOwned(_productId) || !IsStoreReadyOrTell()) return;
         var product = _productSO;
         // The purchase service has granted and saved the package by the time this hears true; the popup shows it.
         IAPManager.I.Purchase(product, isPurchased =>
@@ -146,6 +149,16 @@ public class IAPPackageView : Component
             var rewards = ShopManager.I.GetIAPData(product.id)?.rewards ?? new List<RewardData>();
             UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP).Init(rewards, null);
         }, Define.UIName.SHOP_POPUP);
+    }
+
+    /// <summary>True once the store has started; otherwise the player is told so, and false.</summary>
+    public static bool IsStoreReadyOrTell()
+    {
+        if (IAPManager.IsSingletonAlive && IAPManager.I.IsInitialized()) return true;
+        Log.Warning("A purchase was asked for before the store started");
+        if (UIManager.IsSingletonAlive && Resources.HasTemplate("UI/" + Define.UIName.NOTICE_POPUP))
+            UIManager.I.Open<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Init(STORE_UNAVAILABLE_TEXT);
+        return false;
     }
 
     // The scene's product asset; before the purchase service exists, the game's own list, for showing only.

@@ -121,6 +121,19 @@ public sealed class HomeMenuTests : IDisposable
     }
 
     [Fact]
+    public void TheNoAdsButton_WithAStoreThatDidNotStart_TellsThePlayer()
+    {
+        DesktopStore.Start(new StoreSettings { FailInitialization = true, InitDelay = 0.2f });
+        _game.StartToQuietHome();
+
+        _game.Tap(Home.NoAdsButton);
+
+        Assert.Equal(IAPPackageView.STORE_UNAVAILABLE_TEXT, _game.View<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Text);
+        Assert.Null(DesktopStore.Shared.Showing);
+        Assert.False(AdsManager.I.IsRemoveAds);
+    }
+
+    [Fact]
     public void ADailyRewardClosedUnclaimed_WaitsBehindTheGift_UntilItIsClaimedThatDay()
     {
         _game.StartToHome();
