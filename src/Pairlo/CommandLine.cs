@@ -46,6 +46,7 @@ public sealed class CommandLine
           --ad-fail-show        every advert the desktop ad network shows fails to display
           --analytics-fail      the desktop analytics SDK's start-up check fails, so no event is logged
           --store-fail          the desktop store declines every payment the player confirms
+        """ + StandInOptions.HELP + "\n" + """
           -h, --help            show this text
         """;
 
@@ -75,6 +76,8 @@ public sealed class CommandLine
 
     /// <summary>Where every sound request is logged with its time; null for no log.</summary>
     public string SoundLogPath { get; private set; }
+    /// <summary>The product <c>--buy</c> buys after start-up; null without it.</summary>
+    public string BuyProductId { get; private set; }
 
     /// <summary>Where the write-icon verb puts the icon.</summary>
     public string IconPath { get; private set; }
@@ -140,7 +143,10 @@ public sealed class CommandLine
                     case "--ad-fail-show": Pairlo.Platform.Ads.AdNetworkSettings.Current.FailShow = true; break;
                     case "--analytics-fail": Pairlo.Platform.Analytics.AnalyticsSettings.Current.FailDependencyCheck = true; break;
                     case "--store-fail": Pairlo.Platform.Store.StoreSettings.Current.FailPurchases = true; break;
-                    default: throw new ArgumentException($"unknown option '{a}'");
+                    default:
+                        var parsed = result;
+                        if (!StandInOptions.TryApply(a, Next, id => parsed.BuyProductId = id)) throw new ArgumentException($"unknown option '{a}'");
+                        break;
                 }
             }
             catch (ArgumentException e)

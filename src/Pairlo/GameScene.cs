@@ -82,6 +82,8 @@ public static class GameScene
         Spawn<TutorialManager>();
         Spawn<GameAds>();
         Spawn<GameSound>();
+        Spawn<InternetChecker>();
+        Spawn<AppReviewManager>();
 
         var main = Spawn<MainManager>();
         main.IngameDebugConsole = DebugConsole.Create();

@@ -68,6 +68,7 @@ public static class Program
             GameScene.Build(world, cmd.Views);
             soundLog?.Attach();
             StartDemo(cmd, () => demoFailed = true);
+            StartPurchase(cmd, () => demoFailed = true);
         });
         return demoFailed ? 1 : 0;
     }
@@ -86,6 +87,16 @@ public static class Program
     }
 
     private static SoundLog OpenSoundLog(CommandLine cmd) => cmd.SoundLogPath is null ? null : new SoundLog(cmd.SoundLogPath);
+    // A scripted purchase quits the game once the reward has landed; one that failed fails the run.
+    private static void StartPurchase(CommandLine cmd, Action onFailed)
+    {
+        if (cmd.BuyProductId is null || cmd.Views.Count > 0) return;
+        PurchaseRun.Start(cmd.BuyProductId, bought =>
+        {
+            if (!bought) onFailed();
+            if (cmd.DemoLevels <= 0) Application.Quit();
+        });
+    }
 
     private static int WriteIcon(string path)
     {
@@ -117,7 +128,10 @@ public static class Program
         soundLog?.Attach();
         var demoFailed = false;
         StartDemo(cmd, () => demoFailed = true);
-        if (cmd.DemoLevels <= 0) host.Frames(cmd.Frames > 0 ? cmd.Frames : 60);
+        StartPurchase(cmd, () => demoFailed = true);
+        if (cmd.BuyProductId is not null && cmd.DemoLevels <= 0)
+            for (var frame = 0; !host.QuitRequested && (cmd.Frames == 0 || frame < cmd.Frames); frame++) host.Frame();
+        else if (cmd.DemoLevels <= 0) host.Frames(cmd.Frames > 0 ? cmd.Frames : 60);
         // A demo runs until it is done (it gives up by itself when stuck), or to --frames.
         else for (var frame = 0; !host.QuitRequested && (cmd.Frames == 0 || frame < cmd.Frames); frame++) host.Frame();
         host.Quit();

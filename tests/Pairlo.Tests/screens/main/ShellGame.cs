@@ -161,12 +161,12 @@ internal sealed class ShellGame : IDisposable
     }
 
     /// <summary>Ends this run as closing the window would and starts the next on the same folder, <paramref name="later"/> on the wall clock.</summary>
-    public ShellGame Restart(TimeSpan later = default, bool development = true)
+    public ShellGame Restart(TimeSpan later = default, bool development = true, ConsentSettings publisherConsent = null)
     {
         var next = Clock.UtcNow + later;
         Host.Quit();
         Host.Dispose();
-        return new ShellGame(DataPath, next, development);
+        return new ShellGame(DataPath, next, development, publisherConsent: publisherConsent);
     }
 
     public void Dispose()

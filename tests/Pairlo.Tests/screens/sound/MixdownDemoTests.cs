@@ -31,7 +31,8 @@ public class MixdownDemoTests(ITestOutputHelper output)
         Assert.Equal(0, mix.Mix.ClippedSamples);
         Assert.True(mix.Mix.PeakDecibels < -1, $"the mix peaks at {mix.Mix.PeakDecibels:0.0} dBFS");
         Assert.Equal(10, game.Opened.Count(id => id == Define.UIName.WIN_LEVEL_POPUP));
-        Assert.Equal(1, game.Opened.Count(id => id == Define.UIName.LOSE_LEVEL_POPUP));
+        // The demo loses its first level once on purpose (its money path), and the last loss is ours.
+        Assert.Equal(2, game.Opened.Count(id => id == Define.UIName.LOSE_LEVEL_POPUP));
         foreach (var result in RESULTS)
         {
             var starts = mix.StartsOf(result).ToList();

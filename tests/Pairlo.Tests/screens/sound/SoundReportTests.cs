@@ -83,9 +83,9 @@ public class SoundReportTests : IDisposable
         }
 
         var entries = SoundLog.Read(path);
-        Assert.Equal([Define.SoundName.SFX_SELECT, Define.SoundName.SFX_NUMBER_MATCH, Define.SoundName.SFX_NUMBER_MATCH], entries.Select(e => e.Clip));
-        // The pair is one sound: its second cell's request is held back.
-        Assert.Equal([true, true, false], entries.Select(e => e.Started));
+        // The pair is one sound, asked for once.
+        Assert.Equal([Define.SoundName.SFX_SELECT, Define.SoundName.SFX_NUMBER_MATCH], entries.Select(e => e.Clip));
+        Assert.Equal([true, true], entries.Select(e => e.Started));
         Assert.True(entries[1].Seconds > entries[0].Seconds);
     }
 
