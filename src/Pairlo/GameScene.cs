@@ -17,6 +17,9 @@ public static class GameScene
         targets = { new TargetData(ETargetType.GrassCell, 4) },
     };
 
+    /// <summary>The random seed of runs that open views on their own.</summary>
+    public const int VIEW_SEED = 20260601;
+
     /// <summary>
     /// Builds the scene; <paramref name="views"/> are opened on their own (the one-view browser), else the
     /// game starts behind its loading screen.
@@ -28,6 +31,9 @@ public static class GameScene
 
         if (views is { Count: > 0 })
         {
+            // Particles, coin flights and shakes draw from a fixed seed here, so a staged moment looks the
+            // same at a given frame on every run and can serve as a reference picture.
+            Rng.Seed(VIEW_SEED);
             // The view browser shows sample data and keeps nothing; its staged levels need no first-time cards.
             Application.Settings = new SettingsStore(null);
             NewCellKinds.MarkAllSeen();
@@ -79,6 +85,8 @@ public static class GameScene
         Spawn<TutorialManager>();
         Spawn<GameAds>();
         Spawn<GameSound>();
+        Spawn<InternetChecker>();
+        Spawn<AppReviewManager>();
 
         var main = Spawn<MainManager>();
         main.IngameDebugConsole = DebugConsole.Create();

@@ -18,7 +18,16 @@ public static class Program
             Console.WriteLine(CommandLine.HELP);
             return 0;
         }
+        if (cmd.Verb == "write-icon") return WriteIcon(cmd.IconPath);
         if (ContentVerbs.IsContentVerb(cmd.Verb)) return ContentVerbs.Run(cmd.Verb, cmd.VerbArgs);
+        if (cmd.Verb == SoundReport.VERB) return SoundReport.Run(cmd.VerbArgs);
+        // Runs that only tell something never create the player's data folder.
+        if (cmd.Views.Contains("list"))
+        {
+            ViewTemplates.RegisterAll();
+            Console.WriteLine(string.Join(Environment.NewLine, ViewTemplates.Identifiers.Concat(SceneScripts.Names)));
+            return 0;
+        }
 
         Application.PersistentDataPath = cmd.ResolveDataDir();
         Directory.CreateDirectory(Application.PersistentDataPath);
@@ -28,12 +37,6 @@ public static class Program
         if (cmd.WarehouseHost is not null) Kelvane.KelvaneSettings.SetWarehouseHost(cmd.WarehouseHost);
         Log.Info($"Pairlo {Application.Version}, data in {Application.PersistentDataPath}");
 
-        if (cmd.Views.Contains("list"))
-        {
-            ViewTemplates.RegisterAll();
-            Console.WriteLine(string.Join(Environment.NewLine, ViewTemplates.Identifiers));
-            return 0;
-        }
         if (cmd.Headless) return RunHeadless(cmd);
 
         var fonts = Path.Combine(Application.ContentPath, "fonts");
@@ -50,6 +53,9 @@ public static class Program
             ScreenshotSize = cmd.ScreenshotSize,
             ScreenshotFolder = Application.PersistentDataPath,
             Background = Color.Html("#1B1F2E"),
+            IconPng = AppIcon.Draw(AppIcon.WINDOW_SIZE).ToPng(),
+            // Views opened on their own are staged moments: their frames must be the same on every run.
+            FixedStep = cmd.Views.Count > 0,
             FontFiles = new()
             {
                 [EFontStyle.Regular] = Path.Combine(fonts, "Quicksand-Medium.ttf"),
@@ -58,10 +64,13 @@ public static class Program
         });
         Tessary.ScreenshotHandler.Capture = WindowHost.RequestRender;
         var demoFailed = false;
+        using var soundLog = OpenSoundLog(cmd);
         host.Run(world =>
         {
             GameScene.Build(world, cmd.Views);
+            soundLog?.Attach();
             StartDemo(cmd, () => demoFailed = true);
+            StartPurchase(cmd, () => demoFailed = true);
         });
         return demoFailed ? 1 : 0;
     }
@@ -79,13 +88,52 @@ public static class Program
         });
     }
 
+    private static SoundLog OpenSoundLog(CommandLine cmd) => cmd.SoundLogPath is null ? null : new SoundLog(cmd.SoundLogPath);
+    // A scripted purchase quits the game once the reward has landed; one that failed fails the run.
+    private static void StartPurchase(CommandLine cmd, Action onFailed)
+    {
+        if (cmd.BuyProductId is null || cmd.Views.Count > 0) return;
+        PurchaseRun.Start(cmd.BuyProductId, bought =>
+        {
+            if (!bought) onFailed();
+            if (cmd.DemoLevels <= 0) Application.Quit();
+        });
+    }
+
+    private static int WriteIcon(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllBytes(full, Path.GetExtension(full).ToLowerInvariant() switch
+            {
+                ".icns" => AppIcon.ToIcns(),
+                ".ico" => AppIcon.ToIco(),
+                _ => AppIcon.Draw(AppIcon.ARCHIVE_SIZE).ToPng(),
+            });
+            Console.WriteLine($"Icon written to {full}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Pairlo: could not write the icon to '{path}': {e.Message}");
+            return 1;
+        }
+    }
+
     private static int RunHeadless(CommandLine cmd)
     {
+        using var soundLog = OpenSoundLog(cmd);
         using var host = new HeadlessHost(Application.PersistentDataPath);
         GameScene.Build(host.World, cmd.Views);
+        soundLog?.Attach();
         var demoFailed = false;
         StartDemo(cmd, () => demoFailed = true);
-        if (cmd.DemoLevels <= 0) host.Frames(cmd.Frames > 0 ? cmd.Frames : 60);
+        StartPurchase(cmd, () => demoFailed = true);
+        if (cmd.BuyProductId is not null && cmd.DemoLevels <= 0)
+            for (var frame = 0; !host.QuitRequested && (cmd.Frames == 0 || frame < cmd.Frames); frame++) host.Frame();
+        else if (cmd.DemoLevels <= 0) host.Frames(cmd.Frames > 0 ? cmd.Frames : 60);
         // A demo runs until it is done (it gives up by itself when stuck), or to --frames.
         else for (var frame = 0; !host.QuitRequested && (cmd.Frames == 0 || frame < cmd.Frames); frame++) host.Frame();
         host.Quit();
