@@ -22,6 +22,9 @@ public static class BoardSprites
     public static readonly VectorSprite LightTile = new("tile_light", BoardTheme.TileLight,
         (c, r, px, a) => DrawTile(c, r, a, BoardTheme.TileLight, BoardTheme.TileLightLip, BoardTheme.TileLightRim));
 
+    /// <summary>The tile a digit reads on: the light one for the dark digits, the navy one for the rest.</summary>
+    public static VectorSprite TileFor(int digit) => GameSpriteManager.NeedsLightTile(digit) ? LightTile : Tile;
+
     /// <summary>The tile of a cleared cell: flat and sunk, so the open cells stand out.</summary>
     public static readonly VectorSprite ClearedTile = new("tile_cleared", CLEARED_TILE, DrawClearedTile);
 

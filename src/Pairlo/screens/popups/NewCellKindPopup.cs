@@ -82,7 +82,7 @@ public class NewCellKindPopup : BasePopup
         _txtTitle.Text = title;
         _txtMessage.Text = text;
         var digit = kind == ENewCellKind.DigitTarget ? 5 : kind == ENewCellKind.Grass ? 3 : 7;
-        _imgTile.Sprite = GameSpriteManager.NeedsLightTile(digit) ? BoardSprites.LightTile : BoardSprites.Tile;
+        _imgTile.Sprite = BoardSprites.TileFor(digit);
         _txtDigit.Text = digit.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _txtDigit.Color = GameSpriteManager.NumberColor(digit, false);
         _imgOverlay.Sprite = kind switch
