@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using R = Raylib_cs.Raylib;
@@ -19,11 +20,16 @@ public sealed class WindowHost
     public void Run(Action<World> buildScene)
     {
         R.SetTraceLogLevel(TraceLogLevel.Warning);
-        R.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // Multisampling is a setting: it costs four times the pixels on a software renderer, and the shapes
+        // smooth their own edges.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        R.SetConfigFlags(flags);
         R.InitWindow(_options.Width, _options.Height, _options.Title);
         R.SetWindowMinSize(270, 480);
         R.SetExitKey(KeyboardKey.Null);
-        R.SetTargetFPS(_options.TargetFps);
+        // The frame pacer keeps the rate; Raylib's own wait would also spin the processor.
+        R.SetTargetFPS(0);
         Application.QuitRequested += () => _quit = true;
 
         // Sound: the device, or silence (said once in the log) when there is none.
@@ -32,6 +38,8 @@ public sealed class WindowHost
         Audio.Backend = audio;
 
         using var draw = new RaylibDrawContext(_options.FontFiles);
+        // A multisampled window is drawn straight into; a kept picture in a texture would not be multisampled.
+        using var frame = new FrameRenderer(cached: !_options.Msaa);
         using var textures = new RaylibTextureLoader();
         var previousLoader = Resources.TextureLoader;
         Resources.TextureLoader = textures;
@@ -40,7 +48,7 @@ public sealed class WindowHost
         {
             Screen.Size = draw.ScreenSize;
             buildScene(world);
-            Loop(world, draw);
+            Loop(world, draw, frame);
         }
         finally
         {
@@ -49,13 +57,16 @@ public sealed class WindowHost
             (audio as IDisposable)?.Dispose();
             Resources.TextureLoader = previousLoader;
             textures.Dispose();
+            frame.Dispose();
             draw.Dispose();
             R.CloseWindow();
         }
     }
 
-    private void Loop(World world, RaylibDrawContext draw)
+    private void Loop(World world, RaylibDrawContext draw, FrameRenderer frame)
     {
+        var pacer = new FramePacer(_options.TargetFps);
+        var stats = _options.Stats;
         bool focused = R.IsWindowFocused();
         var minimised = false;
         var frames = 0;
@@ -80,15 +91,24 @@ public sealed class WindowHost
                 minimised = nowMinimised;
                 world.SendPause(minimised);
             }
+            var t0 = Stopwatch.GetTimestamp();
+            var bytes0 = GC.GetAllocatedBytesForCurrentThread();
             ReadInput(world.Input);
             world.Tick();
+            var t1 = Stopwatch.GetTimestamp();
 
             R.BeginDrawing();
+            frame.BeginFrame(draw);
             draw.Clear(_options.Background);
             world.Draw(draw);
+            frame.EndFrame(draw);
+            var t2 = Stopwatch.GetTimestamp();
             R.EndDrawing();
-            RenderPending(world, draw);
+            var t3 = Stopwatch.GetTimestamp();
+            if (RenderPending(world, draw)) frame.Invalidate();
             frames++;
+            stats?.Add(Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t0, t3), frame.Recorded, frame.Drawn, frame.Redrawn,
+                GC.GetAllocatedBytesForCurrentThread() - bytes0);
 
             if (R.IsKeyPressed(KeyboardKey.F12))
                 Screenshot(Path.Combine(_options.ScreenshotFolder, $"pairlo-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
@@ -97,7 +117,7 @@ public sealed class WindowHost
                 if (_options.ScreenshotSize is { } size)
                 {
                     RequestRender(_options.ScreenshotPath, size.Width, size.Height);
-                    RenderPending(world, draw);
+                    if (RenderPending(world, draw)) frame.Invalidate();
                 }
                 else Screenshot(_options.ScreenshotPath);
             }
@@ -106,8 +126,11 @@ public sealed class WindowHost
                 world.SendQuit();
                 break;
             }
+            pacer.Wait();
         }
     }
+
+    private static float Ms(long from, long to) => (float)((to - from) * 1000.0 / Stopwatch.Frequency);
 
     private static void ReadInput(InputState input)
     {
@@ -133,10 +156,13 @@ public sealed class WindowHost
         _renders.Enqueue((path, width, height));
     }
 
-    private void RenderPending(World world, RaylibDrawContext draw)
+    /// <summary>Draws the requested off-screen renders; true when there were any.</summary>
+    private bool RenderPending(World world, RaylibDrawContext draw)
     {
+        var any = false;
         while (_renders.TryDequeue(out var r))
         {
+            any = true;
             var target = R.LoadRenderTexture(r.Width, r.Height);
             var windowSize = Screen.Size;
             try
@@ -144,8 +170,11 @@ public sealed class WindowHost
                 Screen.Size = new Vector2(r.Width, r.Height);
                 draw.SizeOverride = Screen.Size;
                 R.BeginTextureMode(target);
+                var windowFrame = draw.BeginFrame(_renderList);
                 draw.Clear(_options.Background);
                 world.Draw(draw);
+                FrameRenderer.DrawWhole(draw, draw.Current, r.Width, r.Height);
+                draw.Restore(windowFrame);
                 R.EndTextureMode();
                 var image = R.LoadImageFromTexture(target.Texture);
                 // Render targets are stored bottom-up.
@@ -163,7 +192,10 @@ public sealed class WindowHost
                 R.UnloadRenderTexture(target);
             }
         }
+        return any;
     }
+
+    private readonly DrawList _renderList = new();
 
     /// <summary>Writes what the window shows now as a PNG.</summary>
     public static void Screenshot(string path)

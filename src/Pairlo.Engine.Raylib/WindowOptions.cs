@@ -28,6 +28,15 @@ public sealed class WindowOptions
     /// <summary>When above 0, the host quits after this many frames (scripted runs, smoke tests).</summary>
     public int MaxFrames { get; set; }
 
+    /// <summary>
+    /// A 4 × multisampled window, drawn whole every frame. Off by default: on a software renderer it costs
+    /// four times the pixels, and the shapes smooth their own edges.
+    /// </summary>
+    public bool Msaa { get; set; }
+
+    /// <summary>When set, every frame is measured into it; the caller prints its report at quit.</summary>
+    public FrameStats Stats { get; set; }
+
     /// <summary>The colour behind everything.</summary>
     public Color Background { get; set; } = Color.Black;
 }

@@ -37,8 +37,11 @@ public static class Program
         if (cmd.Headless) return RunHeadless(cmd);
 
         var fonts = Path.Combine(Application.ContentPath, "fonts");
+        var stats = cmd.Stats ? new FrameStats() : null;
         var host = new WindowHost(new WindowOptions
         {
+            Msaa = cmd.Msaa,
+            Stats = stats,
             Width = cmd.Width,
             Height = cmd.Height,
             // A screenshot run ends once the picture is written, unless told to run longer.
@@ -61,6 +64,7 @@ public static class Program
             GameScene.Build(world, cmd.Views);
             StartDemo(cmd, () => demoFailed = true);
         });
+        if (stats is not null) Console.WriteLine(stats.Report());
         return demoFailed ? 1 : 0;
     }
 

@@ -34,7 +34,7 @@ public static class BoardSprites
         .Select(layers => new VectorSprite("ice" + layers, ICE_PALE, (c, r, px, a) => DrawIce(c, r, px, a, layers)))
         .ToArray();
 
-    /// <summary>The selection mark: a bright ring with a soft glow.</summary>
+    /// <summary>The selection mark: a bright ring with a soft glow around it.</summary>
     public static readonly VectorSprite Selection = new("selection", Color.White, DrawSelection);
 
     /// <summary>The mark of a cell the bomb or hammer will destroy.</summary>
@@ -154,12 +154,8 @@ public static class BoardSprites
     {
         var s = Math.Min(r.width, r.height);
         var glowColor = Color.Html("#FFE27A");
-        for (var i = 3; i >= 1; i--)
-        {
-            var grow = s * 0.03f * i;
-            var glow = new Rect(r.x - grow, r.y - grow, r.width + 2 * grow, r.height + 2 * grow);
-            ctx.StrokeRoundedRect(glow, Radius(r) + grow, s * 0.035f, A(glowColor, a * 0.16f * (4 - i)));
-        }
+        var gap = s * 0.03f;
+        ctx.FillEdgeGlow(Inset(r, -gap), Radius(r) + gap, s * 0.095f, A(glowColor, a * 0.5f), A(glowColor, 0));
         ctx.FillRoundedRect(r, Radius(r), A(Color.Html("#FFF4C2"), a * 0.22f));
         DrawRing(ctx, r, Color.White, a, 0.075f);
     }
@@ -182,12 +178,8 @@ public static class BoardSprites
     private static void DrawHint(IDrawContext ctx, Rect r, float px, float a)
     {
         var s = Math.Min(r.width, r.height);
-        for (var i = 4; i >= 1; i--)
-        {
-            var grow = s * 0.04f * i;
-            var glow = new Rect(r.x - grow, r.y - grow, r.width + 2 * grow, r.height + 2 * grow);
-            ctx.StrokeRoundedRect(glow, Radius(r) + grow, s * 0.05f, A(Theme.Coin, a * 0.1f * (5 - i)));
-        }
+        var gap = s * 0.04f;
+        ctx.FillEdgeGlow(Inset(r, -gap), Radius(r) + gap, s * 0.17f, A(Theme.Coin, a * 0.45f), A(Theme.Coin, 0));
         ctx.FillRoundedRect(r, Radius(r), A(Theme.Coin, a * 0.18f));
         DrawRing(ctx, r, Theme.Coin, a, 0.06f);
     }
