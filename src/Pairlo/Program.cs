@@ -36,6 +36,7 @@ public static class Program
         }
         if (cmd.Headless) return RunHeadless(cmd);
 
+        if (cmd.Views.Count == 0) GameScene.Preload();
         var fonts = Path.Combine(Application.ContentPath, "fonts");
         var stats = cmd.Stats ? new FrameStats() : null;
         var host = new WindowHost(new WindowOptions
