@@ -32,9 +32,10 @@ internal sealed class DrawList
     /// <summary>
     /// Marks in <paramref name="damage"/> what differs between two frames: commands compared one to one when
     /// both frames made as many, else past their common beginning and end. Commands that are the same take
-    /// over the earlier frame's bounds, so each command's bounds are worked out once in its life.
+    /// over the earlier frame's bounds, so each command's bounds are worked out once in its life. Returns
+    /// how many commands at the beginning are the same in both.
     /// </summary>
-    public static void Diff(DrawList previous, DrawList current, Damage damage, Func<DrawCommand, Rect> measure)
+    public static int Diff(DrawList previous, DrawList current, Damage damage, Func<DrawCommand, Rect> measure)
     {
         var n = Math.Min(previous.Count, current.Count);
         var start = 0;
@@ -47,12 +48,13 @@ internal sealed class DrawList
                 damage.Add(BoundsOf(ref previous._items[i], measure));
                 damage.Add(BoundsOf(ref current._items[i], measure));
             }
-            return;
+            return start;
         }
         var end = 0;
         while (end < n - start && Same(previous, current, previous.Count - 1 - end, current.Count - 1 - end)) end++;
         for (var i = start; i < previous.Count - end; i++) damage.Add(BoundsOf(ref previous._items[i], measure));
         for (var i = start; i < current.Count - end; i++) damage.Add(BoundsOf(ref current._items[i], measure));
+        return start;
     }
 
     /// <summary>Where a command draws, clipped; worked out on first asking.</summary>

@@ -7,16 +7,26 @@ namespace Pairlo.Engine.Raylib;
 /// <summary>
 /// Turns each frame's recorded commands into pixels. Cached (the default), the picture lives in a texture of
 /// the window's size: each frame only the parts whose commands changed are drawn again, and the texture is
-/// copied to the window. Direct, every command is drawn every frame straight into the window's
-/// framebuffer, which is what a multisampled window needs.
+/// copied to the window. When the changes keep starting at the same command (a turning sun-burst over a
+/// popup over the backdrop), a second texture keeps the picture of everything drawn before it, so a
+/// changed part starts from a copy of that instead of drawing every layer under it again. Direct, every
+/// command is drawn every frame straight into the window's framebuffer, which is what a multisampled
+/// window needs.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
+    // Frames in a row whose changes start at the same command before the layers under it are kept.
+    private const int UNDER_AFTER_FRAMES = 3;
+
     private readonly bool _cached;
     private readonly Damage _damage = new();
     private DrawList _spare = new();
     private DrawList _previous;
     private RenderTexture2D _target;
+    private RenderTexture2D _under;
+    private int _underCount = -1;
+    private int _lastStart = -1;
+    private int _sameStart;
     private bool _valid;
     private Engine.Color _background;
 
@@ -49,6 +59,7 @@ internal sealed class FrameRenderer : IDisposable
         }
         else
         {
+            var start = -1;
             if (!_valid || _target.Texture.Width != width || _target.Texture.Height != height)
             {
                 if (_target.Id != 0) R.UnloadRenderTexture(_target);
@@ -57,12 +68,13 @@ internal sealed class FrameRenderer : IDisposable
                 _damage.AddFull();
             }
             else if (_background != context.Background || _previous is null) _damage.AddFull();
-            else DrawList.Diff(_previous, current, _damage, context.Measure);
+            else start = DrawList.Diff(_previous, current, _damage, context.Measure);
             Drawn = 0;
             if (_damage.Count > 0)
             {
+                KeepUnder(context, current, start, width, height);
                 R.BeginTextureMode(_target);
-                Drawn = Draw(context, current);
+                Drawn = Draw(context, current, _underCount >= 0 && start >= _underCount);
                 R.EndTextureMode();
             }
             Blit(width, height);
@@ -73,12 +85,44 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>Forgets the kept picture, so the next frame is drawn whole (after something else drew into the window).</summary>
-    public void Invalidate() => _valid = false;
+    public void Invalidate()
+    {
+        _valid = false;
+        _underCount = -1;
+    }
 
     public void Dispose()
     {
         if (_target.Id != 0) R.UnloadRenderTexture(_target);
+        if (_under.Id != 0) R.UnloadRenderTexture(_under);
         _target = default;
+        _under = default;
+    }
+
+    /// <summary>
+    /// Keeps the picture of the commands before <paramref name="start"/>, the first one that changed (−1 when
+    /// the whole frame is drawn again), once the changes have started there for a few frames in a row; drops
+    /// it when a command it holds changes.
+    /// </summary>
+    private void KeepUnder(RaylibDrawContext context, DrawList list, int start, int width, int height)
+    {
+        if (start < _underCount || _under.Texture.Width != width || _under.Texture.Height != height) _underCount = -1;
+        _sameStart = start >= 0 && start == _lastStart ? _sameStart + 1 : 0;
+        _lastStart = start;
+        if (_sameStart < UNDER_AFTER_FRAMES || start <= _underCount || start <= 0) return;
+        if (_under.Texture.Width != width || _under.Texture.Height != height)
+        {
+            if (_under.Id != 0) R.UnloadRenderTexture(_under);
+            _under = R.LoadRenderTexture(width, height);
+        }
+        R.BeginTextureMode(_under);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        context.Replay(list, new Rect(0, 0, width, height), 0, start);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        R.EndTextureMode();
+        _underCount = start;
     }
 
     /// <summary>Draws every command of a list into the whole of the target in use (an off-screen render).</summary>
@@ -91,13 +135,16 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private int Draw(RaylibDrawContext context, DrawList list)
+    private int Draw(RaylibDrawContext context, DrawList list, bool overUnder = false)
     {
         // Flat shapes have no back: their winding need not be kept.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         var drawn = 0;
-        for (var i = 0; i < _damage.Count; i++) drawn += context.Replay(list, _damage[i]);
+        for (var i = 0; i < _damage.Count; i++)
+            drawn += overUnder
+                ? context.Replay(list, _damage[i], _underCount, int.MaxValue, _under.Texture)
+                : context.Replay(list, _damage[i]);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         return drawn;

@@ -17,16 +17,27 @@ public sealed partial class RaylibDrawContext
     internal void Restore(DrawList list) => _current = list;
 
     /// <summary>
-    /// Clears <paramref name="area"/> (whole pixels) of the target in use to the background and draws into it
-    /// every command of <paramref name="list"/> that reaches it, clipped to it; returns how many were drawn.
+    /// Draws into <paramref name="area"/> (whole pixels) of the target in use the commands of
+    /// <paramref name="list"/> from <paramref name="from"/> up to <paramref name="to"/> that reach it, clipped
+    /// to it, over <paramref name="under"/> (a picture of the commands before them) or, without one, over the
+    /// background; returns how many were drawn.
     /// </summary>
-    internal int Replay(DrawList list, Rect area)
+    internal int Replay(DrawList list, Rect area, int from = 0, int to = int.MaxValue, Texture2D? under = null)
     {
         _scissor = area;
         R.BeginScissorMode((int)area.x, (int)area.y, (int)area.width, (int)area.height);
-        R.ClearBackground(ToR(Background));
+        if (under is { } picture)
+        {
+            // Copied, not blended: the picture is opaque and what was here is replaced.
+            Rlgl.DisableColorBlend();
+            R.DrawTextureRec(picture, new Rectangle(0, 0, picture.Width, -picture.Height), Vector2.Zero, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        else R.ClearBackground(ToR(Background));
         var drawn = 0;
-        for (var i = 0; i < list.Count; i++)
+        to = Math.Min(to, list.Count);
+        for (var i = from; i < to; i++)
         {
             ref var c = ref list[i];
             var bounds = DrawList.BoundsOf(ref c, _measure);
