@@ -6,7 +6,7 @@ namespace Pairlo.Engine.Raylib;
 /// </summary>
 internal sealed class Damage
 {
-    public const int MAX_RECTS = 4;
+    public const int MAX_RECTS = 8;
 
     // Room to spare around each change, for anti-aliased edges and glyphs that overhang their box.
     private const float MARGIN = 2f;

@@ -2,6 +2,13 @@ using System.Numerics;
 
 namespace Pairlo.Engine.Raylib;
 
+/// <summary>
+/// How two frames' commands line up: the first <see cref="Start"/> are the same; when the frames made
+/// different numbers of commands, those from <see cref="PreviousEnd"/> of the earlier frame on are the same
+/// too, <see cref="Shift"/> places later in the new one.
+/// </summary>
+internal readonly record struct FrameDiff(int Start, int PreviousEnd, int Shift);
+
 /// <summary>A frame's draw commands in order. It grows to the largest frame seen and is then reused.</summary>
 internal sealed class DrawList
 {
@@ -32,10 +39,9 @@ internal sealed class DrawList
     /// <summary>
     /// Marks in <paramref name="damage"/> what differs between two frames: commands compared one to one when
     /// both frames made as many, else past their common beginning and end. Commands that are the same take
-    /// over the earlier frame's bounds, so each command's bounds are worked out once in its life. Returns
-    /// how many commands at the beginning are the same in both.
+    /// over the earlier frame's bounds, so each command's bounds are worked out once in its life.
     /// </summary>
-    public static int Diff(DrawList previous, DrawList current, Damage damage, Func<DrawCommand, Rect> measure)
+    public static FrameDiff Diff(DrawList previous, DrawList current, Damage damage, Func<DrawCommand, Rect> measure)
     {
         var n = Math.Min(previous.Count, current.Count);
         var start = 0;
@@ -48,13 +54,13 @@ internal sealed class DrawList
                 damage.Add(BoundsOf(ref previous._items[i], measure));
                 damage.Add(BoundsOf(ref current._items[i], measure));
             }
-            return start;
+            return new FrameDiff(start, previous.Count, 0);
         }
         var end = 0;
         while (end < n - start && Same(previous, current, previous.Count - 1 - end, current.Count - 1 - end)) end++;
         for (var i = start; i < previous.Count - end; i++) damage.Add(BoundsOf(ref previous._items[i], measure));
         for (var i = start; i < current.Count - end; i++) damage.Add(BoundsOf(ref current._items[i], measure));
-        return start;
+        return new FrameDiff(start, previous.Count - end, current.Count - previous.Count);
     }
 
     /// <summary>Where a command draws, clipped; worked out on first asking.</summary>

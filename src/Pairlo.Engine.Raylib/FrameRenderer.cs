@@ -16,7 +16,7 @@ namespace Pairlo.Engine.Raylib;
 internal sealed class FrameRenderer : IDisposable
 {
     // Frames in a row whose changes start at the same command before the layers under it are kept.
-    private const int UNDER_AFTER_FRAMES = 3;
+    private const int UNDER_AFTER_FRAMES = 1;
 
     private readonly bool _cached;
     private readonly Damage _damage = new();
@@ -59,7 +59,7 @@ internal sealed class FrameRenderer : IDisposable
         }
         else
         {
-            var start = -1;
+            var diff = new FrameDiff(-1, 0, 0);
             if (!_valid || _target.Texture.Width != width || _target.Texture.Height != height)
             {
                 if (_target.Id != 0) R.UnloadRenderTexture(_target);
@@ -68,13 +68,13 @@ internal sealed class FrameRenderer : IDisposable
                 _damage.AddFull();
             }
             else if (_background != context.Background || _previous is null) _damage.AddFull();
-            else start = DrawList.Diff(_previous, current, _damage, context.Measure);
+            else diff = DrawList.Diff(_previous, current, _damage, context.Measure);
             Drawn = 0;
             if (_damage.Count > 0)
             {
-                KeepUnder(context, current, start, width, height);
+                KeepUnder(context, current, diff, width, height);
                 R.BeginTextureMode(_target);
-                Drawn = Draw(context, current, _underCount >= 0 && start >= _underCount);
+                Drawn = Draw(context, current, _underCount > 0);
                 R.EndTextureMode();
             }
             Blit(width, height);
@@ -100,29 +100,51 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>
-    /// Keeps the picture of the commands before <paramref name="start"/>, the first one that changed (−1 when
-    /// the whole frame is drawn again), once the changes have started there for a few frames in a row; drops
-    /// it when a command it holds changes.
+    /// Keeps the picture of the commands before the first one that changed, once the changes have started
+    /// there for a few frames in a row, and keeps it true: a change among the commands it holds is mended
+    /// where it happened, and when the changes start later it takes in the commands up to there.
     /// </summary>
-    private void KeepUnder(RaylibDrawContext context, DrawList list, int start, int width, int height)
+    private void KeepUnder(RaylibDrawContext context, DrawList list, FrameDiff diff, int width, int height)
     {
-        if (start < _underCount || _under.Texture.Width != width || _under.Texture.Height != height) _underCount = -1;
+        var start = diff.Start;
+        if (start < 0 || _under.Texture.Width != width || _under.Texture.Height != height) _underCount = -1;
         _sameStart = start >= 0 && start == _lastStart ? _sameStart + 1 : 0;
         _lastStart = start;
-        if (_sameStart < UNDER_AFTER_FRAMES || start <= _underCount || start <= 0) return;
+        var settled = _sameStart >= UNDER_AFTER_FRAMES;
+        if (_underCount > start)
+        {
+            // Its commands moved along when some were added or taken out before its end: they are the same
+            // ones if its end lies past the changed stretch.
+            if (diff.Shift != 0) _underCount = _underCount >= diff.PreviousEnd ? _underCount + diff.Shift : -1;
+            // Changes that have settled this early would mean mending it every frame: start it afresh.
+            if (settled) _underCount = -1;
+            if (_underCount > 0) Paint(context, list, 0, _underCount, whole: false);
+        }
+        if (!settled || start <= 0 || start <= _underCount) return;
         if (_under.Texture.Width != width || _under.Texture.Height != height)
         {
             if (_under.Id != 0) R.UnloadRenderTexture(_under);
             _under = R.LoadRenderTexture(width, height);
         }
+        // It holds the commands before its end already; those after it, up to the changes, are added.
+        Paint(context, list, Math.Max(0, _underCount), start, whole: true);
+        _underCount = start;
+    }
+
+    /// <summary>Draws commands into the kept layers: over the whole window, or where this frame is damaged.</summary>
+    private void Paint(RaylibDrawContext context, DrawList list, int from, int to, bool whole)
+    {
         R.BeginTextureMode(_under);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        context.Replay(list, new Rect(0, 0, width, height), 0, start);
+        // From the first command the area starts from the background; from a later one, over what it holds.
+        var fresh = from == 0;
+        if (whole) context.Replay(list, new Rect(0, 0, _under.Texture.Width, _under.Texture.Height), from, to, clear: fresh);
+        else
+            for (var i = 0; i < _damage.Count; i++) context.Replay(list, _damage[i], from, to, clear: fresh);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         R.EndTextureMode();
-        _underCount = start;
     }
 
     /// <summary>Draws every command of a list into the whole of the target in use (an off-screen render).</summary>

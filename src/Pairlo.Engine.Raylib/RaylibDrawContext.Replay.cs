@@ -19,10 +19,10 @@ public sealed partial class RaylibDrawContext
     /// <summary>
     /// Draws into <paramref name="area"/> (whole pixels) of the target in use the commands of
     /// <paramref name="list"/> from <paramref name="from"/> up to <paramref name="to"/> that reach it, clipped
-    /// to it, over <paramref name="under"/> (a picture of the commands before them) or, without one, over the
-    /// background; returns how many were drawn.
+    /// to it, over <paramref name="under"/> (a picture of the commands before them), or over the background, or
+    /// with <paramref name="clear"/> false over what the area holds; returns how many were drawn.
     /// </summary>
-    internal int Replay(DrawList list, Rect area, int from = 0, int to = int.MaxValue, Texture2D? under = null)
+    internal int Replay(DrawList list, Rect area, int from = 0, int to = int.MaxValue, Texture2D? under = null, bool clear = true)
     {
         _scissor = area;
         R.BeginScissorMode((int)area.x, (int)area.y, (int)area.width, (int)area.height);
@@ -34,7 +34,7 @@ public sealed partial class RaylibDrawContext
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
-        else R.ClearBackground(ToR(Background));
+        else if (clear) R.ClearBackground(ToR(Background));
         var drawn = 0;
         to = Math.Min(to, list.Count);
         for (var i = from; i < to; i++)

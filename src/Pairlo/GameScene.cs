@@ -134,6 +134,9 @@ public static class GameScene
 
     private static Tables TakePreloaded() => Interlocked.Exchange(ref _preloaded, null)?.GetAwaiter().GetResult();
 
+    /// <summary>The levels <see cref="Preload"/> read, or, without a preload, the shipped levels read now.</summary>
+    public static LevelConfigSO TakeLevels() => TakePreloaded()?.Levels ?? LoadLevels();
+
     /// <summary>The shipped levels; the built-in fallback level (logged) when there are none.</summary>
     public static LevelConfigSO LoadLevels()
     {

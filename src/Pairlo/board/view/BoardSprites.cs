@@ -60,7 +60,9 @@ public static class BoardSprites
         var s = Math.Min(r.width, r.height);
         var lip = s * 0.06f;
         var face = r with { height = r.height - lip };
-        ctx.FillRoundedRect(r, Radius(r), A(TILE_LIP, a));
+        // The lip shows only below the face: a band tall enough for its rounded corners, not the whole tile.
+        var band = Math.Min(r.height, 2 * Radius(r) + lip);
+        ctx.FillRoundedRect(new Rect(r.x, r.yMax - band, r.width, band), Radius(r), A(TILE_LIP, a));
         ctx.FillRoundedRect(face, Radius(r), A(TILE, a));
         ctx.StrokeRoundedRect(face, Radius(r), Math.Max(1f, s * 0.02f), A(TILE_RIM, a));
         // A soft sheen on the upper half reads as a rounded, raised face.

@@ -25,8 +25,8 @@ public sealed class SunBurst : Graphic
         var col = Color with { a = alpha };
         var half = MathF.PI / Rays * 0.45f;
         // Each ray fades out towards its tip.
-        var heart = col with { a = col.a * 0.7f };
-        var tip = col with { a = col.a * 0.12f };
+        var heart = col with { a = col.a * 0.8f };
+        var tip = col with { a = col.a * 0.2f };
         for (var i = 0; i < Rays; i++)
         {
             var a = _angle * MathF.PI / 180f + i * MathF.PI * 2 / Rays;

@@ -128,7 +128,7 @@ public class FrameDiffTests
     // A third that bridges two: all one.
     [InlineData("0,0,10,10 100,0,10,10 5,0,100,5", 1)]
     // More than fit: the extra joins the nearest.
-    [InlineData("0,0,10,10 200,0,10,10 0,400,10,10 200,400,10,10 210,410,10,10 0,800,5,5", 4)]
+    [InlineData("0,0,5,5 200,0,5,5 400,0,5,5 0,400,5,5 200,400,5,5 400,400,5,5 0,800,5,5 200,800,5,5 400,800,5,5", Damage.MAX_RECTS)]
     // Outside the window or empty: nothing.
     [InlineData("-100,-100,50,50 600,0,10,10 10,10,0,10", 0)]
     public void Damage_KeepsFewRectangles_ThatCoverEveryChange(string rects, int count)
