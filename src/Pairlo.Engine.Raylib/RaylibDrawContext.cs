@@ -215,8 +215,21 @@ public sealed partial class RaylibDrawContext : IDrawContext, IDisposable
             ? R.LoadFontEx(file, px, CODEPOINTS, CODEPOINTS.Length)
             : R.GetFontDefault();
         R.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        if (font.Texture.Id != R.GetFontDefault().Texture.Id) DropGlyphImages(font);
         _fonts[(style, px)] = font;
         return font;
+    }
+
+    // Text is drawn from the font's texture; the glyphs' own images stay in memory unused after it is made.
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            ref var glyph = ref font.Glyphs[i];
+            if (glyph.Image.Data == null) continue;
+            R.UnloadImage(glyph.Image);
+            glyph.Image.Data = null;
+        }
     }
 
     private static int[] BuildCodepoints()

@@ -129,8 +129,10 @@ public static class GameScene
     /// window opens meanwhile (the first reading of JSON costs a fifth of a second); the next
     /// <see cref="Build"/> of the game takes them.
     /// </summary>
-    public static void Preload() => _preloaded = Task.Run(() => new Tables(LoadLevels(), EconomyTables.LoadDailyRewards(),
-        EconomyTables.LoadShopItems(), EconomyTables.LoadIAPPackages(), AdsSettings.Load()));
+    /// <param name="levelsOnly">Level play on its own (a staged scene) needs only the levels.</param>
+    public static void Preload(bool levelsOnly = false) => _preloaded = Task.Run(() => levelsOnly
+        ? new Tables(LoadLevels(), null, null, null, null)
+        : new Tables(LoadLevels(), EconomyTables.LoadDailyRewards(), EconomyTables.LoadShopItems(), EconomyTables.LoadIAPPackages(), AdsSettings.Load()));
 
     private static Tables TakePreloaded() => Interlocked.Exchange(ref _preloaded, null)?.GetAwaiter().GetResult();
 

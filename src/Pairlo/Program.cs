@@ -37,7 +37,8 @@ public static class Program
         if (cmd.Headless) return RunHeadless(cmd);
 
         // Level play reads the levels and tables meanwhile the window opens; other views need none of it.
-        if (cmd.Views.Count == 0 || cmd.Views.Any(SceneScripts.Names.Contains)) GameScene.Preload();
+        if (cmd.Views.Count == 0) GameScene.Preload();
+        else if (cmd.Views.Any(SceneScripts.Names.Contains)) GameScene.Preload(levelsOnly: true);
         var fonts = Path.Combine(Application.ContentPath, "fonts");
         var stats = cmd.Stats ? new FrameStats() : null;
         var host = new WindowHost(new WindowOptions
