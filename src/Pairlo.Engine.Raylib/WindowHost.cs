@@ -27,6 +27,7 @@ public sealed class WindowHost
         R.SetConfigFlags(flags);
         R.InitWindow(_options.Width, _options.Height, _options.Title);
         R.SetWindowMinSize(270, 480);
+        SetIcon(_options.IconPng);
         R.SetExitKey(KeyboardKey.Null);
         // The frame pacer keeps the rate; Raylib's own wait would also spin the processor.
         R.SetTargetFPS(0);
@@ -43,12 +44,14 @@ public sealed class WindowHost
         using var textures = new RaylibTextureLoader();
         var previousLoader = Resources.TextureLoader;
         Resources.TextureLoader = textures;
-        var world = new World(new SystemClock());
+        // A fixed step makes a frame number the same moment on every run (staged scenes, reference pictures).
+        var steppedClock = _options.FixedStep ? new ManualClock() : null;
+        var world = new World(steppedClock ?? (IClock)new SystemClock());
         try
         {
             Screen.Size = draw.ScreenSize;
             buildScene(world);
-            Loop(world, draw, frame);
+            Loop(world, draw, frame, steppedClock);
         }
         finally
         {
@@ -63,7 +66,16 @@ public sealed class WindowHost
         }
     }
 
-    private void Loop(World world, RaylibDrawContext draw, FrameRenderer frame)
+    private static void SetIcon(byte[] png)
+    {
+        if (png is null) return;
+        var image = R.LoadImageFromMemory(".png", png);
+        // The window keeps its own copy of the pixels.
+        R.SetWindowIcon(image);
+        R.UnloadImage(image);
+    }
+
+    private void Loop(World world, RaylibDrawContext draw, FrameRenderer frame, ManualClock steppedClock)
     {
         var pacer = new FramePacer(_options.TargetFps);
         var stats = _options.Stats;
@@ -94,6 +106,7 @@ public sealed class WindowHost
             var t0 = Stopwatch.GetTimestamp();
             var bytes0 = GC.GetAllocatedBytesForCurrentThread();
             ReadInput(world.Input);
+            steppedClock?.Advance(1.0 / _options.TargetFps);
             world.Tick();
             var t1 = Stopwatch.GetTimestamp();
 

@@ -37,6 +37,15 @@ public sealed class WindowOptions
     /// <summary>When set, every frame is measured into it; the caller prints its report at quit.</summary>
     public FrameStats Stats { get; set; }
 
+    /// <summary>
+    /// When set, game time moves 1 / <see cref="TargetFps"/> s a frame on a manual clock starting on a fixed
+    /// date, as in the headless host, instead of following the system clock.
+    /// </summary>
+    public bool FixedStep { get; set; }
+
+    /// <summary>The window's icon as PNG bytes; none when null.</summary>
+    public byte[] IconPng { get; set; }
+
     /// <summary>The colour behind everything.</summary>
     public Color Background { get; set; } = Color.Black;
 }
