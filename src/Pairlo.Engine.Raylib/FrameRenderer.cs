@@ -7,7 +7,7 @@ namespace Pairlo.Engine.Raylib;
 /// <summary>
 /// Turns each frame's recorded commands into pixels. Cached (the default), the picture lives in a texture of
 /// the window's size: each frame only the parts whose commands changed are drawn again, and the texture is
-/// copied to the window. When the changes keep starting at the same command (a turning sun-burst over a
+/// copied to the window; a frame that changed nothing is not drawn at all. When the changes keep starting at the same command (a turning sun-burst over a
 /// popup over the backdrop), a second texture keeps the picture of everything drawn before it, so a
 /// changed part starts from a copy of that instead of drawing every layer under it again. Direct, every
 /// command is drawn every frame straight into the window's framebuffer, which is what a multisampled
@@ -29,6 +29,7 @@ internal sealed class FrameRenderer : IDisposable
     private int _sameStart;
     private bool _valid;
     private Engine.Color _background;
+    private FrameDiff _diff;
 
     public FrameRenderer(bool cached) => _cached = cached;
 
@@ -44,41 +45,58 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Starts recording the next frame.</summary>
     public void BeginFrame(RaylibDrawContext context) => _previous = context.BeginFrame(_spare);
 
-    /// <summary>Draws the recorded frame; call between BeginDrawing and EndDrawing.</summary>
-    public void EndFrame(RaylibDrawContext context)
+    /// <summary>
+    /// Compares the recorded frame with the last one; true when the window's picture changes (always when
+    /// drawing direct). Follow it with <see cref="Draw"/> or <see cref="Skip"/>.
+    /// </summary>
+    public bool Prepare(RaylibDrawContext context)
     {
         var current = context.Current;
         var width = R.GetScreenWidth();
         var height = R.GetScreenHeight();
         Recorded = current.Count;
+        Drawn = 0;
         _damage.Reset(width, height);
-        if (!_cached)
-        {
+        _diff = new FrameDiff(-1, 0, 0);
+        if (!_cached || !_valid || _target.Texture.Width != width || _target.Texture.Height != height ||
+            _background != context.Background || _previous is null)
             _damage.AddFull();
-            Drawn = Draw(context, current);
-        }
+        else _diff = DrawList.Diff(_previous, current, _damage, context.Measure);
+        return _damage.Count > 0;
+    }
+
+    /// <summary>Draws what changed and puts the picture in the window; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(RaylibDrawContext context)
+    {
+        var current = context.Current;
+        var width = R.GetScreenWidth();
+        var height = R.GetScreenHeight();
+        if (!_cached) Drawn = Draw(context, current);
         else
         {
-            var diff = new FrameDiff(-1, 0, 0);
             if (!_valid || _target.Texture.Width != width || _target.Texture.Height != height)
             {
                 if (_target.Id != 0) R.UnloadRenderTexture(_target);
                 _target = R.LoadRenderTexture(width, height);
                 _valid = true;
-                _damage.AddFull();
             }
-            else if (_background != context.Background || _previous is null) _damage.AddFull();
-            else diff = DrawList.Diff(_previous, current, _damage, context.Measure);
-            Drawn = 0;
             if (_damage.Count > 0)
             {
-                KeepUnder(context, current, diff, width, height);
+                KeepUnder(context, current, _diff, width, height);
                 R.BeginTextureMode(_target);
                 Drawn = Draw(context, current, _underCount > 0);
                 R.EndTextureMode();
             }
             Blit(width, height);
         }
+        Finish(context);
+    }
+
+    /// <summary>Ends a frame that changed nothing without drawing: the window keeps showing its picture.</summary>
+    public void Skip(RaylibDrawContext context) => Finish(context);
+
+    private void Finish(RaylibDrawContext context)
+    {
         _background = context.Background;
         Redrawn = _damage.Share();
         _spare = _previous ?? new DrawList();

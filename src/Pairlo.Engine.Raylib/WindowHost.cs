@@ -11,6 +11,9 @@ namespace Pairlo.Engine.Raylib;
 /// </summary>
 public sealed class WindowHost
 {
+    // Frames a still picture goes without being presented again.
+    private const int KEEP_PRESENTING = 30;
+
     private readonly WindowOptions _options;
     private bool _quit;
 
@@ -79,6 +82,7 @@ public sealed class WindowHost
     {
         var pacer = new FramePacer(_options.TargetFps);
         var stats = _options.Stats;
+        var unpresented = 0;
         bool focused = R.IsWindowFocused();
         var minimised = false;
         var frames = 0;
@@ -110,13 +114,29 @@ public sealed class WindowHost
             world.Tick();
             var t1 = Stopwatch.GetTimestamp();
 
-            R.BeginDrawing();
             frame.BeginFrame(draw);
             draw.Clear(_options.Background);
             world.Draw(draw);
-            frame.EndFrame(draw);
-            var t2 = Stopwatch.GetTimestamp();
-            R.EndDrawing();
+            var changed = frame.Prepare(draw);
+            // A still picture is not presented again (the window keeps it), but now and then all the same, and
+            // whenever a screenshot reads the window.
+            var present = changed || ++unpresented >= KEEP_PRESENTING ||
+                (_options.ScreenshotPath is not null && frames + 1 == _options.ScreenshotAfterFrames);
+            long t2;
+            if (present)
+            {
+                unpresented = 0;
+                R.BeginDrawing();
+                frame.Draw(draw);
+                t2 = Stopwatch.GetTimestamp();
+                R.EndDrawing();
+            }
+            else
+            {
+                frame.Skip(draw);
+                t2 = Stopwatch.GetTimestamp();
+                R.PollInputEvents();
+            }
             var t3 = Stopwatch.GetTimestamp();
             if (RenderPending(world, draw)) frame.Invalidate();
             frames++;
