@@ -30,7 +30,7 @@ public sealed class WindowHost
         R.SetConfigFlags(flags);
         R.InitWindow(_options.Width, _options.Height, _options.Title);
         R.SetWindowMinSize(270, 480);
-        SetIcon(_options.IconPng);
+        SetIcon(_options.IconPng ?? _options.IconPngMaking?.GetAwaiter().GetResult());
         R.SetExitKey(KeyboardKey.Null);
         // The frame pacer keeps the rate; Raylib's own wait would also spin the processor.
         R.SetTargetFPS(0);

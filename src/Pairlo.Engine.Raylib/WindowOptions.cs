@@ -46,6 +46,9 @@ public sealed class WindowOptions
     /// <summary>The window's icon as PNG bytes; none when null.</summary>
     public byte[] IconPng { get; set; }
 
+    /// <summary>The icon as PNG bytes still being made (on the thread pool) while the window opens; used when <see cref="IconPng"/> is null.</summary>
+    public Task<byte[]> IconPngMaking { get; set; }
+
     /// <summary>The colour behind everything.</summary>
     public Color Background { get; set; } = Color.Black;
 }

@@ -56,7 +56,8 @@ public static class Program
             ScreenshotSize = cmd.ScreenshotSize,
             ScreenshotFolder = Application.PersistentDataPath,
             Background = Color.Html("#1B1F2E"),
-            IconPng = AppIcon.Draw(AppIcon.WINDOW_SIZE).ToPng(),
+            // Painted while the window opens.
+            IconPngMaking = Task.Run(() => AppIcon.Draw(AppIcon.WINDOW_SIZE).ToPng()),
             // Views opened on their own are staged moments: their frames must be the same on every run.
             FixedStep = cmd.Views.Count > 0,
             FontFiles = new()
