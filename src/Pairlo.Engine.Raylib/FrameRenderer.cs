@@ -77,7 +77,7 @@ internal sealed class FrameRenderer : IDisposable
             if (!_valid || _target.Texture.Width != width || _target.Texture.Height != height)
             {
                 if (_target.Id != 0) R.UnloadRenderTexture(_target);
-                _target = R.LoadRenderTexture(width, height);
+                _target = LoadColorTarget(width, height);
                 _valid = true;
             }
             if (_damage.Count > 0)
@@ -142,7 +142,7 @@ internal sealed class FrameRenderer : IDisposable
         if (_under.Texture.Width != width || _under.Texture.Height != height)
         {
             if (_under.Id != 0) R.UnloadRenderTexture(_under);
-            _under = R.LoadRenderTexture(width, height);
+            _under = LoadColorTarget(width, height);
         }
         // It holds the commands before its end already; those after it, up to the changes, are added.
         Paint(context, list, Math.Max(0, _underCount), start, whole: true);
@@ -163,6 +163,31 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         R.EndTextureMode();
+    }
+
+    /// <summary>
+    /// An off-screen target of colour only: flat drawing needs no depth buffer, which would take as much
+    /// memory again as the colour.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0) return R.LoadRenderTexture(width, height);
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (complete) return target;
+        R.UnloadRenderTexture(target);
+        return R.LoadRenderTexture(width, height);
     }
 
     /// <summary>Draws every command of a list into the whole of the target in use (an off-screen render).</summary>

@@ -255,9 +255,10 @@ internal static class SmoothShapes
 
     private static float ClampRadius(Rect r, float radius) => Math.Clamp(radius, 0f, Math.Min(r.width, r.height) / 2);
 
-    private static int CornerSegments(float radius) => Math.Clamp((int)MathF.Ceiling(radius / 3f), 2, MAX_CORNER_SEGMENTS);
+    // Segments short enough that an arc strays from the true curve by about a third of a pixel at most.
+    private static int CornerSegments(float radius) => Math.Clamp((int)MathF.Ceiling(radius / 4.5f), 2, MAX_CORNER_SEGMENTS);
 
-    private static int CircleSegments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.Tau * radius / 6f), 16, 96);
+    private static int CircleSegments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.Tau * radius / 8f), 16, 96);
 
     private static Vector2 Around(int i, int n)
     {

@@ -31,6 +31,9 @@ public sealed class Label : Graphic
     // How much the label has been scaled since its layout was worked out.
     private float _scale = 1f;
 
+    // The smallest scale (and, inverted, the largest) at which a layout is reused rather than made anew.
+    private const float MIN_REUSED_SCALE = 0.8f;
+
     public Label() => RaycastTarget = false;
 
     public string Text
@@ -119,12 +122,16 @@ public sealed class Label : Graphic
         _layoutPx = size;
     }
 
-    // The same text in a rectangle of the same shape, in proportion to the font size: only the scale differs.
+    // The same text in a rectangle of the same shape, in proportion to the font size: only the scale differs,
+    // and by little (a pulse, a pop). Glyphs are measured at whole pixels, so a layout made at one size and
+    // stretched far (a render at twice the window's size) would run its words together.
     private bool IsScaled((string Text, float Px, float Width, EFontStyle Style, bool Wrap, bool Shrink, float Height) key)
     {
         var old = _layoutKey;
         if (!ReferenceEquals(key.Text, old.Text) && key.Text != old.Text) return false;
         if (key.Style != old.Style || key.Wrap != old.Wrap || key.Shrink != old.Shrink || key.Px <= 0 || old.Px <= 0) return false;
+        var scale = key.Px / old.Px;
+        if (scale < MIN_REUSED_SCALE || scale > 1 / MIN_REUSED_SCALE) return false;
         static bool Near(float a, float b) => MathF.Abs(a - b) <= 1e-3f * Math.Max(MathF.Abs(a), MathF.Abs(b));
         return Near(key.Width / key.Px, old.Width / old.Px) && Near(key.Height / key.Px, old.Height / old.Px);
     }

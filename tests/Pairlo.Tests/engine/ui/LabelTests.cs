@@ -62,7 +62,7 @@ public class LabelTests
     public void AScaledLabel_DrawsAsOneLaidOutAtThatScale_WithoutAllocating()
     {
         const string TEXT = "<color=#FF0000>12</color> pairs with\n9 and 8";
-        var scale = new System.Numerics.Vector2(1.25f, 1.25f);
+        var scale = new System.Numerics.Vector2(1.2f, 1.2f);
         List<RecordingDrawContext.Call> expected;
         var (fresh, freshLabel) = Make(TEXT, 180, 300);
         using (fresh)
