@@ -86,9 +86,10 @@ public sealed class WindowHost
         bool focused = R.IsWindowFocused();
         var minimised = false;
         var frames = 0;
-        while (!_quit)
+        while (true)
         {
-            if (R.WindowShouldClose())
+            // A quit the game asked for (the demo, --buy) saves like a closed window does.
+            if (_quit || R.WindowShouldClose())
             {
                 world.SendQuit();
                 break;

@@ -86,6 +86,8 @@ public static class GameScene
         Spawn<TutorialManager>();
         Spawn<GameAds>();
         Spawn<GameSound>();
+        Spawn<InternetChecker>();
+        Spawn<AppReviewManager>();
 
         var main = Spawn<MainManager>();
         main.IngameDebugConsole = DebugConsole.Create();

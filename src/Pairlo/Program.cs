@@ -20,6 +20,7 @@ public static class Program
         }
         if (cmd.Verb == "write-icon") return WriteIcon(cmd.IconPath);
         if (ContentVerbs.IsContentVerb(cmd.Verb)) return ContentVerbs.Run(cmd.Verb, cmd.VerbArgs);
+        if (cmd.Verb == SoundReport.VERB) return SoundReport.Run(cmd.VerbArgs);
         // Runs that only tell something never create the player's data folder.
         if (cmd.Views.Contains("list"))
         {
@@ -68,10 +69,13 @@ public static class Program
         });
         Tessary.ScreenshotHandler.Capture = WindowHost.RequestRender;
         var demoFailed = false;
+        using var soundLog = OpenSoundLog(cmd);
         host.Run(world =>
         {
             GameScene.Build(world, cmd.Views);
+            soundLog?.Attach();
             StartDemo(cmd, () => demoFailed = true);
+            StartPurchase(cmd, () => demoFailed = true);
         });
         if (stats is not null) Console.WriteLine(stats.Report());
         return demoFailed ? 1 : 0;
@@ -87,6 +91,18 @@ public static class Program
         {
             if (!won && !demo.WasClosed) onFailed();
             Application.Quit();
+        });
+    }
+
+    private static SoundLog OpenSoundLog(CommandLine cmd) => cmd.SoundLogPath is null ? null : new SoundLog(cmd.SoundLogPath);
+    // A scripted purchase quits the game once the reward has landed; one that failed fails the run.
+    private static void StartPurchase(CommandLine cmd, Action onFailed)
+    {
+        if (cmd.BuyProductId is null || cmd.Views.Count > 0) return;
+        PurchaseRun.Start(cmd.BuyProductId, bought =>
+        {
+            if (!bought) onFailed();
+            if (cmd.DemoLevels <= 0) Application.Quit();
         });
     }
 
@@ -114,11 +130,16 @@ public static class Program
 
     private static int RunHeadless(CommandLine cmd)
     {
+        using var soundLog = OpenSoundLog(cmd);
         using var host = new HeadlessHost(Application.PersistentDataPath);
         GameScene.Build(host.World, cmd.Views);
+        soundLog?.Attach();
         var demoFailed = false;
         StartDemo(cmd, () => demoFailed = true);
-        if (cmd.DemoLevels <= 0) host.Frames(cmd.Frames > 0 ? cmd.Frames : 60);
+        StartPurchase(cmd, () => demoFailed = true);
+        if (cmd.BuyProductId is not null && cmd.DemoLevels <= 0)
+            for (var frame = 0; !host.QuitRequested && (cmd.Frames == 0 || frame < cmd.Frames); frame++) host.Frame();
+        else if (cmd.DemoLevels <= 0) host.Frames(cmd.Frames > 0 ? cmd.Frames : 60);
         // A demo runs until it is done (it gives up by itself when stuck), or to --frames.
         else for (var frame = 0; !host.QuitRequested && (cmd.Frames == 0 || frame < cmd.Frames); frame++) host.Frame();
         host.Quit();

@@ -40,8 +40,10 @@ public class BoosterTests
 
         game.Tap(popup.ConfirmButton);
         Assert.Contains(Define.SoundName.SFX_BOMB_BOOSTER, game.Sounds);
-        Assert.Equal(0, game.User.GetBoosterTypeAmount(EBoosterType.Bomb));
+        // Spent when the blast lands on a level still in play.
+        Assert.Equal(1, game.User.GetBoosterTypeAmount(EBoosterType.Bomb));
         game.Wait(UseBombBoosterPopup.BOMB_PARTICLE_TIME + 0.1);
+        Assert.Equal(0, game.User.GetBoosterTypeAmount(EBoosterType.Bomb));
 
         Assert.All(new[] { (0, 0), (0, 1), (1, 0), (1, 1) }, p => Assert.True(game.Data.cellDatas[p.Item1, p.Item2].isCleared));
         Assert.False(game.Data.cellDatas[0, 2].isCleared);

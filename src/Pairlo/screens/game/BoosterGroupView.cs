@@ -165,6 +165,7 @@ public class BoosterGroupView : Component
 
     public void OnButtonHintBoosterClicked()
     {
+        if (!IsLevelInPlay()) return;
         GameSound.I.PlayButtonClickSFX();
         if (!UserData.I.IsHaveBooster(EBoosterType.Hint)) OpenShop();
         else HintBoosterManager.I.UseBooster();
@@ -172,6 +173,7 @@ public class BoosterGroupView : Component
 
     public void OnBombBoosterButtonClicked()
     {
+        if (!IsLevelInPlay()) return;
         GameSound.I.PlayButtonClickSFX();
         if (UserData.I.IsHaveBooster(EBoosterType.Bomb)) UIManager.I.Open(Define.UIName.USE_BOMB_BOOSTER_POPUP);
         else OpenShop();
@@ -179,6 +181,7 @@ public class BoosterGroupView : Component
 
     public void OnHammerBoosterButtonClicked()
     {
+        if (!IsLevelInPlay()) return;
         GameSound.I.PlayButtonClickSFX();
         if (UserData.I.IsHaveBooster(EBoosterType.Hammer)) UIManager.I.Open(Define.UIName.USE_HAMMER_BOOSTER_POPUP);
         else OpenShop();
@@ -186,10 +189,14 @@ public class BoosterGroupView : Component
 
     public void OnUndoBoosterButtonClicked()
     {
+        if (!IsLevelInPlay()) return;
         GameSound.I.PlayButtonClickSFX();
         if (!UserData.I.IsHaveBooster(EBoosterType.Undo)) OpenShop();
         else UndoBoosterManager.I.UseBooster();
     }
+
+    // A booster acts on a level in play only: during the win sweep or a loss it would be spent for nothing.
+    private static bool IsLevelInPlay() => GameManager.IsSingletonAlive && GameManager.I.IsPlaying();
 
     // The shop arrives with the shop screens; until then a missing booster only says so.
     private static void OpenShop()

@@ -57,6 +57,7 @@ public partial class GameMenu : BaseUIView
     public void Init(BoardData boardData)
     {
         _board.Init(boardData);
+        BindFlights(_board.Session);
         var level = UserData.IsSingletonAlive ? UserData.I.CurrentLevel : 1;
         _txtCurrentLevel.Text = string.Format(CultureInfo.InvariantCulture, "Level {0}", level);
         TargetGroup?.Init();
@@ -70,6 +71,7 @@ public partial class GameMenu : BaseUIView
 
     protected override void OnDisable()
     {
+        BindFlights(null);
         if (_subscribedHint is not null) _subscribedHint.MovesLeft.OnValueChanged -= UpdatePossibleMovesText;
         _subscribedHint = null;
     }
@@ -103,14 +105,18 @@ public partial class GameMenu : BaseUIView
         if (_btnPause.SceneObject.ActiveInHierarchy) _btnPause.Click();
     }
 
+    // Pause and the tutorial only interrupt a level in play: a retry from pause during the win sweep would
+    // skip the win, a tutorial opened then would hand the level back to be won again.
     private void OnPauseClicked()
     {
+        if (!GameManager.IsSingletonAlive || !GameManager.I.IsPlaying()) return;
         GameSound.I.PlayButtonClickSFX();
         OpenIfBuilt(Define.UIName.PAUSE_POPUP);
     }
 
     private void OnTutorialClicked()
     {
+        if (!GameManager.IsSingletonAlive || !GameManager.I.IsPlaying()) return;
         GameSound.I.PlayButtonClickSFX();
         OpenIfBuilt(Define.UIName.TUTORIAL_POPUP);
     }

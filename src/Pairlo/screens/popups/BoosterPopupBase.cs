@@ -21,6 +21,9 @@ public abstract class BoosterPopupBase : BasePopup
 
     private GameMenu _menuWithHiddenBar;
 
+    // The attempt the booster was opened on: a retry behind the popup starts another, with nothing aimed at.
+    private LevelSession _session;
+
     public Button CancelButton => _cancelButton;
     public Button ConfirmButton => _confirmButton;
     public Button CloseDescBoardButton => _btnCloseDescBoard;
@@ -40,6 +43,7 @@ public abstract class BoosterPopupBase : BasePopup
     {
         base.OnOpen();
         _isConfirming = false;
+        _session = LevelSession.Current;
         if (PlayerController.IsSingletonAlive) PlayerController.I.ControlMode = Mode;
         SetConfirmInteractable(false);
         _goDescBoard.SetActive(true);
@@ -107,7 +111,27 @@ public abstract class BoosterPopupBase : BasePopup
 
     protected override void Update()
     {
+        if (!_isConfirming && !IsLevelInPlay())
+        {
+            CloseSelf(false);
+            return;
+        }
         if (Input.GetKeyDown(ConfirmKey) && UIManager.I.CanInteract) _confirmButton.Click();
+    }
+
+    private bool IsLevelInPlay() =>
+        ReferenceEquals(_session, LevelSession.Current) && (!GameManager.IsSingletonAlive || GameManager.I.IsPlaying());
+
+    /// <summary>
+    /// The effect lands: the level's session clears the cells, and only then is the booster spent, so a level
+    /// that ended during the effect (a score flight that won it) costs nothing. The popup closes either way.
+    /// </summary>
+    protected void DestroyAndSpend(EBoosterType type, EClearCause cause, IReadOnlyList<int> cellIds)
+    {
+        if (IsLevelInPlay() && _session.Destroy(cellIds, cause))
+            UserData.I.ModifyBoosterTypeAmount(type, -1);
+        _isConfirming = false;
+        CloseSelf(false);
     }
 
     protected void SetConfirmInteractable(bool interactable)

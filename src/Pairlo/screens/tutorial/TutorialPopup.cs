@@ -60,11 +60,11 @@ public partial class TutorialPopup : BasePopup
             foreach (var focus in row.SceneObject.GetComponentsInChildren<TutorialCellFocus>(true)) focus.Snap();
     }
 
-    /// <summary>Every way of closing hands the game back to play.</summary>
+    /// <summary>Every way of closing hands the game back in the state the tutorial found it.</summary>
     public override void OnClose()
     {
         base.OnClose();
-        if (GameManager.IsSingletonAlive) GameManager.I.CurGameState.Value = EGameState.Playing;
+        if (TutorialManager.IsSingletonAlive) TutorialManager.I.End();
     }
 
     /// <summary>The back key skips, as the skip button does.</summary>

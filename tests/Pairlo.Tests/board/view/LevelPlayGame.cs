@@ -67,6 +67,12 @@ internal sealed class LevelPlayGame : IDisposable
 
     public CellView CellById(int id) => Board.CellViewDic[id];
 
+    /// <summary>The level's session, the rules every test here plays by.</summary>
+    public LevelSession Session => LevelSession.Current;
+
+    /// <summary>Clears one cell by the hammer's rule (an ice cell loses its own layer), as the booster does.</summary>
+    public void Smash(CellView cell) => Assert.True(Session.Destroy(new[] { cell.Data.id }, EClearCause.Hammer), $"{cell.Data} was not cleared");
+
     /// <summary>Taps the centre of the cell's tile on screen.</summary>
     public void Tap(CellView cell) => Host.Tap(cell.RectTransform.ScreenRect.center);
 

@@ -41,7 +41,8 @@ public class TutorialPlayTests
         Assert.True(popup.RowViews[0].SceneObject.ActiveSelf);
         Assert.False(game.IsShown(Define.UIName.TUTORIAL_POPUP));
         Assert.NotNull(game.Complete);
-        Assert.Equal(EGameState.Playing, game.State);
+        // Closing gives back the state the tutorial found: no level was in play.
+        Assert.Equal(EGameState.None, game.State);
         Assert.Empty(game.Errors);
     }
 
@@ -104,7 +105,8 @@ public class TutorialPlayTests
         else game.Tap(popup.SkipButton);
 
         Assert.False(game.IsShown(Define.UIName.TUTORIAL_POPUP));
-        Assert.Equal(EGameState.Playing, game.State);
+        // Closing gives back the state the tutorial found: no level was in play.
+        Assert.Equal(EGameState.None, game.State);
         Assert.Equal(Define.SoundName.SFX_BUTTON_CLICK, game.Sounds.First());
         var complete = game.Complete;
         Assert.NotNull(complete);
@@ -114,7 +116,8 @@ public class TutorialPlayTests
 
         Assert.False(game.IsShown(Define.UIName.TUTORIAL_COMPLETE_POPUP));
         Assert.False(game.IsShown(Define.UIName.TUTORIAL_POPUP));
-        Assert.Equal(EGameState.Playing, game.State);
+        // Closing gives back the state the tutorial found: no level was in play.
+        Assert.Equal(EGameState.None, game.State);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Pairlo.Platform.Ads;
+using Pairlo.Platform.Store;
 using Pairlo.Tests.Screens.Main;
 using Tessary;
 using Tessary.Ads;
@@ -79,17 +81,93 @@ public sealed class HomeMenuTests : IDisposable
     }
 
     [Fact]
-    public void Settings_OpensTheSettingsPopup_NoAds_OnlyClicks()
+    public void Settings_OpensTheSettingsPopup_WithAClick()
     {
         _game.StartToQuietHome();
         _game.Sounds.Clear();
 
-        _game.Tap(Home.NoAdsButton);
-        Assert.False(UIManager.I.IsPopupShown());
         _game.Tap(Home.SettingButton);
 
         Assert.Equal(Define.UIName.SETTING_POPUP, _game.Top(EUILayer.Popup));
-        Assert.Equal([Define.SoundName.SFX_BUTTON_CLICK, Define.SoundName.SFX_BUTTON_CLICK], _game.Sounds);
+        Assert.Equal([Define.SoundName.SFX_BUTTON_CLICK], _game.Sounds);
+    }
+
+    [Fact]
+    public void TheNoAdsButton_BuysRemoveAds_AndEveryForcedAdvertStopsAtOnce_WhileRewardedOnesStay()
+    {
+        _game.StartToQuietHome();
+        Assert.True(_game.RunUntil(() => MediationSdk.Agent.IsBannerShown, 10), "no banner before the purchase");
+
+        _game.Tap(Home.NoAdsButton);
+        Assert.True(_game.RunUntil(() => DesktopStore.Shared.Showing is { State: EPurchaseSheetState.Confirm }, 3));
+        Assert.Equal(Define.IAPProductId.REMOVE_ADS, DesktopStore.Shared.Showing.Product.Definition.Id);
+        _game.Tap(DesktopStore.Shared.Showing.BuyButton);
+        Assert.True(_game.RunUntil(() => AdsManager.I.IsRemoveAds, 3));
+
+        Assert.False(MediationSdk.Agent.IsBannerShown);
+        Assert.False(Home.NoAdsButton.SceneObject.ActiveSelf);
+        Assert.Equal(Define.UIName.REWARD_POPUP, _game.Top(EUILayer.Popup));
+        Assert.Equal(300, UserData.I.Coin);
+        Assert.False(AdsManager.I.IsInterReady());
+        Assert.True(AdsManager.I.IsRewardReady());
+
+        UIManager.I.CloseAllInLayer(EUILayer.Popup);
+        var shop = UIManager.I.Open<ShopPopup>(Define.UIName.SHOP_POPUP);
+        _game.Wait(1);
+        var removeAds = shop.Packages.Single(p => p.ProductId == Define.IAPProductId.REMOVE_ADS);
+        Assert.True(removeAds.IsOwnedShown);
+        Assert.Equal(IAPPackageView.OWNED_TEXT, removeAds.PriceText);
+        Assert.False(shop.Packages.Single(p => p.ProductId == Define.IAPProductId.BIG_PACK).IsOwnedShown);
+    }
+
+    [Fact]
+    public void TheNoAdsButton_WithAStoreThatDidNotStart_TellsThePlayer()
+    {
+        DesktopStore.Start(new StoreSettings { FailInitialization = true, InitDelay = 0.2f });
+        _game.StartToQuietHome();
+
+        _game.Tap(Home.NoAdsButton);
+
+        Assert.Equal(IAPPackageView.STORE_UNAVAILABLE_TEXT, _game.View<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Text);
+        Assert.Null(DesktopStore.Shared.Showing);
+        Assert.False(AdsManager.I.IsRemoveAds);
+    }
+
+    [Fact]
+    public void ADailyRewardClosedUnclaimed_WaitsBehindTheGift_UntilItIsClaimedThatDay()
+    {
+        _game.StartToHome();
+        _game.Wait(1);
+        if (_game.IsShown(Define.UIName.TUTORIAL_POPUP)) UIManager.I.Close(Define.UIName.TUTORIAL_POPUP);
+        Assert.True(_game.RunUntil(() => _game.IsShown(Define.UIName.DAILY_REWARD_POPUP), 3));
+        _game.Wait(1);
+        _game.Tap(_game.View<DailyRewardPopup>(Define.UIName.DAILY_REWARD_POPUP).CloseButton);
+        Assert.True(_game.RunUntil(() => !_game.IsShown(Define.UIName.DAILY_REWARD_POPUP), 3));
+
+        Assert.True(Home.IsGiftShown && Home.IsGiftBadgeShown);
+        _game.Tap(Home.GiftButton);
+        Assert.True(_game.RunUntil(() => _game.IsShown(Define.UIName.DAILY_REWARD_POPUP), 3));
+        Assert.True(DailyRewardManager.I.IsTodayClaimable());
+
+        DailyRewardManager.I.ClaimReward(1, false);
+        UIManager.I.Close(Define.UIName.DAILY_REWARD_POPUP);
+        _game.Frame();
+        Assert.False(Home.IsGiftShown);
+    }
+
+    [Fact]
+    public void ALookAtTheShopsAdBundleAfterMidnight_LeavesTheNewDaysDailyReward()
+    {
+        _game.StartToQuietHome();
+        _game.Clock.SetUtcNow(_game.Clock.UtcNow.Date.AddDays(1).AddHours(0.5));
+
+        var shop = UIManager.I.Open<ShopPopup>(Define.UIName.SHOP_POPUP);
+        _game.Wait(1);
+        Assert.True(shop.IsAdsBundleShown);
+        UIManager.I.Close(Define.UIName.SHOP_POPUP);
+        MainManager.I.BackToHomeMenu();
+
+        Assert.True(_game.RunUntil(() => _game.IsShown(Define.UIName.DAILY_REWARD_POPUP), 3), "the new day's daily reward was not offered");
     }
 
     [Fact]

@@ -23,12 +23,12 @@ internal sealed class ShellGame : IDisposable
     private readonly bool _ownsFolder;
 
     public ShellGame(string dataPath = null, DateTime? utcStart = null, bool development = true, bool noAds = false,
-        bool noTracking = false, AdNetworkSettings network = null, ConsentSettings publisherConsent = null)
+        bool noTracking = false, AdNetworkSettings network = null, ConsentSettings publisherConsent = null, float step = STEP)
     {
         _ownsFolder = dataPath is null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "pairlo-shell-" + Guid.NewGuid().ToString("N"));
         Clock = new ManualClock(utcStart ?? START);
-        Host = new HeadlessHost(DataPath, STEP, clock: Clock);
+        Host = new HeadlessHost(DataPath, step, clock: Clock);
         Log.OnLog += e => Logs.Add(e);
         AdNetwork.Start(network ?? Network());
         DesktopStore.Start(new StoreSettings { InitDelay = 0.2f, ProcessingDelay = 0.3f });
@@ -161,12 +161,12 @@ internal sealed class ShellGame : IDisposable
     }
 
     /// <summary>Ends this run as closing the window would and starts the next on the same folder, <paramref name="later"/> on the wall clock.</summary>
-    public ShellGame Restart(TimeSpan later = default, bool development = true)
+    public ShellGame Restart(TimeSpan later = default, bool development = true, ConsentSettings publisherConsent = null)
     {
         var next = Clock.UtcNow + later;
         Host.Quit();
         Host.Dispose();
-        return new ShellGame(DataPath, next, development);
+        return new ShellGame(DataPath, next, development, publisherConsent: publisherConsent);
     }
 
     public void Dispose()

@@ -14,7 +14,9 @@ public class LevelResultFlowTests
         Assert.Equal("x50", win.RewardAmountText);
         Assert.Equal("Level 1", win.LevelText);
         Assert.Contains(Define.SoundName.SFX_WIN, game.Sounds);
-        Assert.Equal(0, game.User.Coin);
+        // The coins came with the win, so quitting on this popup keeps them.
+        Assert.Equal(50, game.User.Coin);
+        Assert.Equal([("earn", 50, "level", "levelwin")], game.Coins.Calls);
 
         game.Tap(win.NextLevelButton);
 
@@ -56,11 +58,12 @@ public class LevelResultFlowTests
 
         game.Tap(win.AdsRewardButton);
         Assert.Equal(EAdFormat.Rewarded, AdNetwork.Shared.Showing?.Format);
-        Assert.Equal(0, game.User.Coin);
+        Assert.Equal(50, game.User.Coin);
         game.WatchAd();
 
+        // The ad adds the difference to the 50 the win granted.
         Assert.Equal(100, game.User.Coin);
-        Assert.Equal([("earn", 100, "level", "levelwinads")], game.Coins.Calls);
+        Assert.Equal([("earn", 50, "level", "levelwin"), ("earn", 50, "level", "levelwinads")], game.Coins.Calls);
         Assert.Equal("x100", game.View<RewardPopup>(Define.UIName.REWARD_POPUP).SingleItem.AmountText);
         game.ContinueRewards();
         Assert.Equal(2, GameManager.I.CurLevelData.id);
@@ -79,7 +82,7 @@ public class LevelResultFlowTests
         game.Tap(win.AdsRewardButton);
         if (adLoaded) game.SkipAd();
 
-        Assert.Equal(0, game.User.Coin);
+        Assert.Equal(50, game.User.Coin);
         Assert.True(game.IsShown(Define.UIName.WIN_LEVEL_POPUP));
         Assert.False(game.IsShown(Define.UIName.REWARD_POPUP));
         var notice = game.View<NoticePopup>(Define.UIName.NOTICE_POPUP);

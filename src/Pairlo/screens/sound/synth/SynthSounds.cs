@@ -24,6 +24,8 @@ internal static class SynthSounds
         [Define.SoundName.SFX_GET_COIN] = EffectSounds.Coin,
         [Define.SoundName.SFX_BUY] = EffectSounds.Buy,
         [Define.SoundName.SFX_CANT_BUY] = EffectSounds.CantBuy,
+        [Define.SoundName.SFX_SELECT] = EffectSounds.Select,
+        [Define.SoundName.SFX_NOPE] = EffectSounds.Nope,
     };
 
     private static bool _registered;
