@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using R = Raylib_cs.Raylib;
@@ -10,6 +11,9 @@ namespace Pairlo.Engine.Raylib;
 /// </summary>
 public sealed class WindowHost
 {
+    // Frames a still picture goes without being presented again.
+    private const int KEEP_PRESENTING = 30;
+
     private readonly WindowOptions _options;
     private bool _quit;
 
@@ -19,13 +23,18 @@ public sealed class WindowHost
     public void Run(Action<World> buildScene)
     {
         R.SetTraceLogLevel(TraceLogLevel.Warning);
-        R.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // Multisampling is a setting: it costs four times the pixels on a software renderer, and the shapes
+        // smooth their own edges.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        R.SetConfigFlags(flags);
         R.InitWindow(_options.Width, _options.Height, _options.Title);
         R.SetWindowMinSize(WindowPlacement.MIN_WIDTH, WindowPlacement.MIN_HEIGHT);
-        SetIcon(_options.IconPng);
+        SetIcon(_options.IconPng ?? _options.IconPngMaking?.GetAwaiter().GetResult());
         RestorePlacement();
         R.SetExitKey(KeyboardKey.Null);
-        R.SetTargetFPS(_options.TargetFps);
+        // The frame pacer keeps the rate; Raylib's own wait would also spin the processor.
+        R.SetTargetFPS(0);
         Application.QuitRequested += () => _quit = true;
 
         // Sound: the device, or silence (said once in the log) when there is none.
@@ -34,6 +43,8 @@ public sealed class WindowHost
         Audio.Backend = audio;
 
         using var draw = new RaylibDrawContext(_options.FontFiles);
+        // A multisampled window is drawn straight into; a kept picture in a texture would not be multisampled.
+        using var frame = new FrameRenderer(cached: !_options.Msaa);
         using var textures = new RaylibTextureLoader();
         var previousLoader = Resources.TextureLoader;
         Resources.TextureLoader = textures;
@@ -44,7 +55,7 @@ public sealed class WindowHost
         {
             Screen.Size = draw.ScreenSize;
             buildScene(world);
-            Loop(world, draw, steppedClock);
+            Loop(world, draw, frame, steppedClock);
         }
         finally
         {
@@ -54,6 +65,7 @@ public sealed class WindowHost
             (audio as IDisposable)?.Dispose();
             Resources.TextureLoader = previousLoader;
             textures.Dispose();
+            frame.Dispose();
             draw.Dispose();
             R.CloseWindow();
         }
@@ -68,8 +80,11 @@ public sealed class WindowHost
         R.UnloadImage(image);
     }
 
-    private void Loop(World world, RaylibDrawContext draw, ManualClock steppedClock)
+    private void Loop(World world, RaylibDrawContext draw, FrameRenderer frame, ManualClock steppedClock)
     {
+        var pacer = new FramePacer(_options.TargetFps);
+        var stats = _options.Stats;
+        var unpresented = 0;
         bool focused = R.IsWindowFocused();
         var minimised = false;
         var frames = 0;
@@ -96,16 +111,41 @@ public sealed class WindowHost
                 minimised = nowMinimised;
                 world.SendPause(minimised);
             }
+            var t0 = Stopwatch.GetTimestamp();
+            var bytes0 = GC.GetAllocatedBytesForCurrentThread();
             ReadInput(world.Input);
             steppedClock?.Advance(1.0 / _options.TargetFps);
             world.Tick();
+            var t1 = Stopwatch.GetTimestamp();
 
-            R.BeginDrawing();
+            frame.BeginFrame(draw);
             draw.Clear(_options.Background);
             world.Draw(draw);
-            R.EndDrawing();
-            RenderPending(world, draw);
+            var changed = frame.Prepare(draw);
+            // A still picture is not presented again (the window keeps it), but now and then all the same, and
+            // whenever a screenshot reads the window.
+            var present = changed || ++unpresented >= KEEP_PRESENTING ||
+                (_options.ScreenshotPath is not null && frames + 1 == _options.ScreenshotAfterFrames);
+            long t2;
+            if (present)
+            {
+                unpresented = 0;
+                R.BeginDrawing();
+                frame.Draw(draw);
+                t2 = Stopwatch.GetTimestamp();
+                R.EndDrawing();
+            }
+            else
+            {
+                frame.Skip(draw);
+                t2 = Stopwatch.GetTimestamp();
+                R.PollInputEvents();
+            }
+            var t3 = Stopwatch.GetTimestamp();
+            if (RenderPending(world, draw)) frame.Invalidate();
             frames++;
+            stats?.Add(Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t0, t3), frame.Recorded, frame.Drawn, frame.Redrawn,
+                GC.GetAllocatedBytesForCurrentThread() - bytes0);
 
             if (R.IsKeyPressed(KeyboardKey.F11) || (R.IsKeyPressed(KeyboardKey.Enter) && (R.IsKeyDown(KeyboardKey.LeftAlt) || R.IsKeyDown(KeyboardKey.RightAlt))))
                 ToggleFullscreen();
@@ -116,7 +156,7 @@ public sealed class WindowHost
                 if (_options.ScreenshotSize is { } size)
                 {
                     RequestRender(_options.ScreenshotPath, size.Width, size.Height);
-                    RenderPending(world, draw);
+                    if (RenderPending(world, draw)) frame.Invalidate();
                 }
                 else Screenshot(_options.ScreenshotPath);
             }
@@ -125,6 +165,7 @@ public sealed class WindowHost
                 world.SendQuit();
                 break;
             }
+            pacer.Wait();
         }
     }
 
@@ -161,6 +202,8 @@ public sealed class WindowHost
         if (_options.RememberPlacement) (_windowed with { Fullscreen = _fullscreen }).Save(Application.Settings);
     }
 
+    private static float Ms(long from, long to) => (float)((to - from) * 1000.0 / Stopwatch.Frequency);
+
     private static void ReadInput(InputState input)
     {
         input.SetPointer(R.GetMousePosition());
@@ -191,10 +234,13 @@ public sealed class WindowHost
         _renders.Enqueue((path, width, height));
     }
 
-    private void RenderPending(World world, RaylibDrawContext draw)
+    /// <summary>Draws the requested off-screen renders; true when there were any.</summary>
+    private bool RenderPending(World world, RaylibDrawContext draw)
     {
+        var any = false;
         while (_renders.TryDequeue(out var r))
         {
+            any = true;
             var target = R.LoadRenderTexture(r.Width, r.Height);
             var windowSize = Screen.Size;
             try
@@ -202,8 +248,11 @@ public sealed class WindowHost
                 Screen.Size = new Vector2(r.Width, r.Height);
                 draw.SizeOverride = Screen.Size;
                 R.BeginTextureMode(target);
+                var windowFrame = draw.BeginFrame(_renderList);
                 draw.Clear(_options.Background);
                 world.Draw(draw);
+                FrameRenderer.DrawWhole(draw, draw.Current, r.Width, r.Height);
+                draw.Restore(windowFrame);
                 R.EndTextureMode();
                 var image = R.LoadImageFromTexture(target.Texture);
                 // Render targets are stored bottom-up.
@@ -221,7 +270,10 @@ public sealed class WindowHost
                 R.UnloadRenderTexture(target);
             }
         }
+        return any;
     }
+
+    private readonly DrawList _renderList = new();
 
     /// <summary>Writes what the window shows now as a PNG.</summary>
     public static void Screenshot(string path)

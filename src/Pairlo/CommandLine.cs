@@ -27,6 +27,10 @@ public sealed class CommandLine
           --screenshot-size WxH draw the screenshot off-screen at that size (e.g. 1080x1920) instead of
                                 reading the window
           --width W --height H  initial window size in pixels (default 540 x 960)
+          --stats               at quit, print frame statistics: frames, frame times (update, draw,
+                                present), draw commands, managed bytes per frame, CPU, peak memory
+          --msaa                a 4x multisampled window, drawn whole every frame (for a GPU; slow on a
+                                software renderer)
           --view ID             open one view on its own with sample data (repeat to stack views);
                                 --view list names them
           --demo N              the game plays itself with the solver's moves until N levels are won, then
@@ -63,6 +67,12 @@ public sealed class CommandLine
 
     /// <summary>True when --width or --height was given: that size wins over the one the last run left.</summary>
     public bool SizeGiven { get; private set; }
+
+    /// <summary>Print frame statistics at quit.</summary>
+    public bool Stats { get; private set; }
+
+    /// <summary>Open a multisampled window.</summary>
+    public bool Msaa { get; private set; }
 
     /// <summary>Levels the demonstration mode is to win; 0 when there is no demo.</summary>
     public int DemoLevels { get; private set; }
@@ -120,6 +130,8 @@ public sealed class CommandLine
                     case "write-icon": result.Verb = "write-icon"; result.IconPath = Next(); break;
                     case "--data-dir": result.DataDir = Next(); break;
                     case "--headless": result.Headless = true; break;
+                    case "--stats": result.Stats = true; break;
+                    case "--msaa": result.Msaa = true; break;
                     case "--view": result.Views.Add(Next()); break;
                     case "--frames": result.Frames = NextInt(); break;
                     case "--demo":

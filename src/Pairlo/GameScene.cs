@@ -53,9 +53,11 @@ public static class GameScene
         }
 
         _ = SynthSounds.RegisterAll(prewarm: true);
-        // The publisher's SDK starts with the app, apart from the game's own start-up.
-        Kelvane.KelvaneMain.Create();
-        BuildGame(LoadLevels());
+        // The publisher's SDK starts with the app, apart from the game's own start-up: just after the first
+        // frame, which its start (the store, the sender) would otherwise hold back by a fifth of a second.
+        Invoker.InvokeDelayFrame(2, () => Kelvane.KelvaneMain.Create());
+        _tables = TakePreloaded();
+        BuildGame(_tables?.Levels ?? LoadLevels());
     }
 
     /// <summary>
@@ -72,11 +74,13 @@ public static class GameScene
         Spawn<VibrationManager>().HapticPlayer = new DesktopHapticPlayer(() =>
             UIManager.IsSingletonAlive ? UIManager.I.GetLayerContainer(EUILayer.Menu) : null);
         Spawn<SoundManager>();
-        Spawn<DailyRewardManager>().Config = EconomyTables.LoadDailyRewards();
-        AdsManager.CreateInScene(ads);
+        var tables = _tables;
+        _tables = null;
+        Spawn<DailyRewardManager>().Config = tables?.DailyRewards ?? EconomyTables.LoadDailyRewards();
+        AdsManager.CreateInScene(ads ?? tables?.Ads);
         var shop = Spawn<ShopManager>();
-        shop.ShopConfig = EconomyTables.LoadShopItems();
-        shop.IAPDataConfig = EconomyTables.LoadIAPPackages();
+        shop.ShopConfig = tables?.ShopItems ?? EconomyTables.LoadShopItems();
+        shop.IAPDataConfig = tables?.IapPackages ?? EconomyTables.LoadIAPPackages();
         Spawn<GameIAP>();
 
         Spawn<GameSpriteManager>();
@@ -125,6 +129,26 @@ public static class GameScene
         Spawn<GameManager>().LevelConfig = levels;
         Spawn<PlayerController>();
     }
+
+    private sealed record Tables(LevelConfigSO Levels, DailyRewardConfigSO DailyRewards, ShopDataConfigSO ShopItems, IAPDataConfigSO IapPackages, AdsSettings Ads);
+
+    private static Task<Tables> _preloaded;
+    private static Tables _tables;
+
+    /// <summary>
+    /// Starts reading the shipped levels, economy tables and advert settings on the thread pool, so that the
+    /// window opens meanwhile (the first reading of JSON costs a fifth of a second); the next
+    /// <see cref="Build"/> of the game takes them.
+    /// </summary>
+    /// <param name="levelsOnly">Level play on its own (a staged scene) needs only the levels.</param>
+    public static void Preload(bool levelsOnly = false) => _preloaded = Task.Run(() => levelsOnly
+        ? new Tables(LoadLevels(), null, null, null, null)
+        : new Tables(LoadLevels(), EconomyTables.LoadDailyRewards(), EconomyTables.LoadShopItems(), EconomyTables.LoadIAPPackages(), AdsSettings.Load()));
+
+    private static Tables TakePreloaded() => Interlocked.Exchange(ref _preloaded, null)?.GetAwaiter().GetResult();
+
+    /// <summary>The levels <see cref="Preload"/> read, or, without a preload, the shipped levels read now.</summary>
+    public static LevelConfigSO TakeLevels() => TakePreloaded()?.Levels ?? LoadLevels();
 
     /// <summary>The shipped levels; the built-in fallback level (logged) when there are none.</summary>
     public static LevelConfigSO LoadLevels()

@@ -39,9 +39,15 @@ public static class Program
 
         if (cmd.Headless) return RunHeadless(cmd);
 
+        // Level play reads the levels and tables meanwhile the window opens; other views need none of it.
+        if (cmd.Views.Count == 0) GameScene.Preload();
+        else if (cmd.Views.Any(SceneScripts.Names.Contains)) GameScene.Preload(levelsOnly: true);
         var fonts = Path.Combine(Application.ContentPath, "fonts");
+        var stats = cmd.Stats ? new FrameStats() : null;
         var host = new WindowHost(new WindowOptions
         {
+            Msaa = cmd.Msaa,
+            Stats = stats,
             Width = cmd.Width,
             Height = cmd.Height,
             // A scripted run (screenshot, frame count, one view) opens as asked and leaves the player's window alone.
@@ -53,7 +59,8 @@ public static class Program
             ScreenshotSize = cmd.ScreenshotSize,
             ScreenshotFolder = Application.PersistentDataPath,
             Background = Color.Html("#1B1F2E"),
-            IconPng = AppIcon.Draw(AppIcon.WINDOW_SIZE).ToPng(),
+            // Painted while the window opens.
+            IconPngMaking = Task.Run(() => AppIcon.Draw(AppIcon.WINDOW_SIZE).ToPng()),
             // Views opened on their own are staged moments: their frames must be the same on every run.
             FixedStep = cmd.Views.Count > 0,
             FontFiles = new()
@@ -72,6 +79,7 @@ public static class Program
             StartDemo(cmd, () => demoFailed = true);
             StartPurchase(cmd, () => demoFailed = true);
         });
+        if (stats is not null) Console.WriteLine(stats.Report());
         return demoFailed ? 1 : 0;
     }
 

@@ -30,7 +30,7 @@ public class SceneScripts : Component
     {
         var script = views.FirstOrDefault(v => Names.Contains(v));
         if (script is null) return false;
-        GameScene.BuildLevelPlay(GameScene.LoadLevels(), persist: false);
+        GameScene.BuildLevelPlay(GameScene.TakeLevels(), persist: false);
         new SceneObject("[SceneScripts]").AddComponent<SceneScripts>()._script = script;
         return true;
     }

@@ -36,7 +36,7 @@ public static class BoardSprites
         .Select(layers => new VectorSprite("ice" + layers, BoardTheme.IcePale, (c, r, px, a) => DrawIce(c, r, px, a, layers)))
         .ToArray();
 
-    /// <summary>The selection mark: a bright ring with a soft glow.</summary>
+    /// <summary>The selection mark: a bright ring with a soft glow around it.</summary>
     public static readonly VectorSprite Selection = new("selection", Color.White, DrawSelection);
 
     /// <summary>The mark of a cell the bomb or hammer will destroy.</summary>
@@ -62,7 +62,9 @@ public static class BoardSprites
         var s = Math.Min(r.width, r.height);
         var lip = s * 0.06f;
         var face = r with { height = r.height - lip };
-        ctx.FillRoundedRect(r, Radius(r), A(lipColor, a));
+        // The lip shows only below the face: a band tall enough for its rounded corners, not the whole tile.
+        var band = Math.Min(r.height, 2 * Radius(r) + lip);
+        ctx.FillRoundedRect(new Rect(r.x, r.yMax - band, r.width, band), Radius(r), A(lipColor, a));
         ctx.FillRoundedRect(face, Radius(r), A(faceColor, a));
         ctx.StrokeRoundedRect(face, Radius(r), Math.Max(1f, s * 0.02f), A(rimColor, a));
         // A soft sheen along the top edge reads as a rounded, raised face; it stays clear of the digit.
@@ -157,12 +159,8 @@ public static class BoardSprites
     {
         var s = Math.Min(r.width, r.height);
         var glowColor = Color.Html("#FFE27A");
-        for (var i = 3; i >= 1; i--)
-        {
-            var grow = s * 0.03f * i;
-            var glow = new Rect(r.x - grow, r.y - grow, r.width + 2 * grow, r.height + 2 * grow);
-            ctx.StrokeRoundedRect(glow, Radius(r) + grow, s * 0.035f, A(glowColor, a * 0.16f * (4 - i)));
-        }
+        var gap = s * 0.03f;
+        ctx.FillEdgeGlow(Inset(r, -gap), Radius(r) + gap, s * 0.095f, A(glowColor, a * 0.5f), A(glowColor, 0));
         // No wash over the face: the digit keeps its tile's contrast while selected.
         DrawRing(ctx, r, glowColor, a, 0.09f);
     }
@@ -185,12 +183,8 @@ public static class BoardSprites
     private static void DrawHint(IDrawContext ctx, Rect r, float px, float a)
     {
         var s = Math.Min(r.width, r.height);
-        for (var i = 4; i >= 1; i--)
-        {
-            var grow = s * 0.04f * i;
-            var glow = new Rect(r.x - grow, r.y - grow, r.width + 2 * grow, r.height + 2 * grow);
-            ctx.StrokeRoundedRect(glow, Radius(r) + grow, s * 0.05f, A(Theme.Coin, a * 0.1f * (5 - i)));
-        }
+        var gap = s * 0.04f;
+        ctx.FillEdgeGlow(Inset(r, -gap), Radius(r) + gap, s * 0.17f, A(Theme.Coin, a * 0.45f), A(Theme.Coin, 0));
         DrawRing(ctx, r, Theme.Coin, a, 0.08f);
     }
 

@@ -39,18 +39,25 @@ public sealed class MenuFocus : Component
             _shown = false;
         }
         if (Pairlo.Engine.Input.GetButtonDown(0)) _shown = false;
+        if (_focused is not null && !IsPressable(_focused)) _focused = null;
         if (view is null || !view.TakesMenuKeys || !UIManager.I.CanInteract) return;
 
-        var buttons = Focusable(view);
-        if (_focused is not null && !buttons.Contains(_focused)) _focused = null;
-        if (buttons.Count == 0) return;
-        if (Pairlo.Engine.Input.GetKeyDown(EKey.Tab))
-            Move(Step(buttons, Pairlo.Engine.Input.GetKey(EKey.Shift) ? -1 : 1));
-        else if (Direction() is { } dir)
-            Move(_focused is null || !_shown ? buttons[0] : Nearest(buttons, dir) ?? _focused);
+        var tab = Pairlo.Engine.Input.GetKeyDown(EKey.Tab);
+        var dir = Direction();
+        if (tab || dir is not null)
+        {
+            // Only when a key asks: the list is not built on quiet frames.
+            var buttons = Focusable(view);
+            if (_focused is not null && !buttons.Contains(_focused)) _focused = null;
+            if (buttons.Count == 0) return;
+            if (tab) Move(Step(buttons, Pairlo.Engine.Input.GetKey(EKey.Shift) ? -1 : 1));
+            else Move(_focused is null || !_shown ? buttons[0] : Nearest(buttons, dir.Value) ?? _focused);
+        }
         else if (_shown && _focused is not null && (Pressed(EKey.Enter) || Pressed(EKey.Space)))
             _focused.Click();
     }
+
+    private static bool IsPressable(Button b) => b.IsActiveAndEnabled && b.Interactable && InputGroup.IsInteractable(b.SceneObject);
 
     protected override void LateUpdate()
     {
@@ -123,7 +130,7 @@ public sealed class MenuFocus : Component
     {
         var canvas = UIManager.I.RootCanvas.CanvasRect;
         return view.SceneObject.GetComponentsInChildren<Button>()
-            .Where(b => b.IsActiveAndEnabled && b.Interactable && InputGroup.IsInteractable(b.SceneObject))
+            .Where(IsPressable)
             .Select(b => (Button: b, Rect: b.SceneObject.GetComponent<RectTransform>().CanvasRect))
             .Where(x => x.Rect.width > 1 && x.Rect.height > 1 && x.Rect.width * x.Rect.height < canvas.width * canvas.height * 0.8f)
             .OrderBy(x => MathF.Round(x.Rect.center.Y / 60f)).ThenBy(x => x.Rect.center.X)

@@ -25,7 +25,13 @@ public partial class UIManager
     /// <summary>True while <paramref name="view"/> plays its close animation (it is no longer open).</summary>
     public bool IsClosing(BaseUIView view) => view is not null && _closing.ContainsKey(view);
 
-    private bool IsClosingIn(EUILayer layer) => _closing.Keys.Any(v => v.UILayer == layer);
+    // Asked every frame by the board: a plain loop, nothing allocated.
+    private bool IsClosingIn(EUILayer layer)
+    {
+        foreach (var view in _closing.Keys)
+            if (view.UILayer == layer) return true;
+        return false;
+    }
 
     private void OpenNextQueued()
     {

@@ -28,14 +28,20 @@ public sealed class BoosterPopupLayout : Component
             _parts.Add((rt, (rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.AnchoredPosition, rt.SizeDelta)));
     }
 
-    protected override void OnEnable() => LateUpdate();
+    private GameMenuLayout _layout;
+
+    protected override void OnEnable()
+    {
+        _layout = UIManager.IsSingletonAlive && UIManager.I.IsSpecificViewShown(Define.UIName.GAME_MENU, out var view)
+            ? view.SceneObject.GetComponent<GameMenuLayout>()
+            : null;
+        LateUpdate();
+    }
 
     protected override void LateUpdate()
     {
-        var layout = UIManager.IsSingletonAlive && UIManager.I.IsSpecificViewShown(Define.UIName.GAME_MENU, out var view)
-            ? view.SceneObject.GetComponent<GameMenuLayout>()
-            : null;
-        var landscape = layout is { IsLandscape: true };
+        var layout = _layout;
+        var landscape = layout != null && layout.IsActiveAndEnabled && layout.IsLandscape;
         if (!landscape)
         {
             if (_landscape) Restore();

@@ -5,8 +5,8 @@ namespace Pairlo;
 /// <summary>
 /// Registers every clip of <see cref="Define.SoundName"/> with the engine as a sound the game makes itself,
 /// so it ships no recordings. Each clip is made on first use, or ahead of time on the thread pool by
-/// <see cref="RegisterAll"/> with <c>prewarm</c>; a WAV or OGG file at the same path under content/ takes
-/// precedence over it.
+/// <see cref="RegisterAll"/> with <c>prewarm</c>, and kept on disk for the next run (<see cref="SynthCache"/>);
+/// a WAV or OGG file at the same path under content/ takes precedence over it.
 /// </summary>
 internal static class SynthSounds
 {
@@ -39,7 +39,7 @@ internal static class SynthSounds
         if (!_registered)
         {
             _registered = true;
-            foreach (var (path, make) in MAKERS) AudioClips.Register(path, () => make(path));
+            foreach (var (path, make) in MAKERS) AudioClips.Register(path, () => SynthCache.GetOrMake(path, make));
         }
         return prewarm ? AudioClips.PrewarmAsync() : Task.CompletedTask;
     }
