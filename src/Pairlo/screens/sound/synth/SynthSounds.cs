@@ -29,6 +29,11 @@ internal static class SynthSounds
     };
 
     private static bool _registered;
+    private static Task _prewarm = Task.CompletedTask;
+
+    // A game torn down while its sounds are still being made waits for them, so nothing writes into its data
+    // folder (the sound cache) after it is gone.
+    static SynthSounds() => StaticState.RegisterReset(() => _prewarm.Wait(TimeSpan.FromSeconds(30)));
 
     /// <summary>
     /// Registers the clips (once per process; later calls only prewarm). With <paramref name="prewarm"/> they
@@ -41,6 +46,7 @@ internal static class SynthSounds
             _registered = true;
             foreach (var (path, make) in MAKERS) AudioClips.Register(path, () => SynthCache.GetOrMake(path, make));
         }
-        return prewarm ? AudioClips.PrewarmAsync() : Task.CompletedTask;
+        if (prewarm) _prewarm = AudioClips.PrewarmAsync();
+        return prewarm ? _prewarm : Task.CompletedTask;
     }
 }
