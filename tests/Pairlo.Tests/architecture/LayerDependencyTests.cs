@@ -50,6 +50,15 @@ public class LayerDependencyTests
     public void TheDirectionIsTheOneWrittenDown(string from, string to, bool allowed) =>
         Assert.Equal(allowed, SourceLayers.Allowed(from, to));
 
+    [Theory]
+    [InlineData("GameScene.cs", "app")]
+    [InlineData("app/demo/DemoPlayer.cs", "app")]
+    [InlineData("board/BoardData.cs", "board")]
+    [InlineData("board/view/Board.cs", "board/view")]
+    [InlineData("framework/look/Theme.cs", "framework")]
+    public void AFileBelongsToItsFirstFolder(string file, string layer) =>
+        Assert.Equal(layer, SourceLayers.LayerOf(file));
+
     [Fact]
     public void TheReaderSeesTheGamesUses()
     {

@@ -28,11 +28,14 @@ internal static class SourceLayers
         return Array.IndexOf(Order, to) < Array.IndexOf(Order, from);
     }
 
-    /// <summary>The layer of a file below src/Pairlo: its first folder (board/view apart), or "app" at the root.</summary>
+    /// <summary>
+    /// The layer of a file below src/Pairlo: its first folder (board/view apart); the root's files and app/ are
+    /// "app".
+    /// </summary>
     public static string LayerOf(string relativePath)
     {
         var parts = relativePath.Replace('\\', '/').Split('/');
-        if (parts.Length == 1) return "app";
+        if (parts.Length == 1 || parts[0] == "app") return "app";
         return parts.Length > 2 && parts[0] == "board" && parts[1] == "view" ? "board/view" : parts[0];
     }
 
