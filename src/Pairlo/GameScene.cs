@@ -26,7 +26,7 @@ public static class GameScene
     /// </summary>
     public static void Build(World world, IReadOnlyList<string> views)
     {
-        ViewTemplates.RegisterAll();
+        RegisterViews();
         CreateUIManager();
 
         if (views is { Count: > 0 })
@@ -44,7 +44,7 @@ public static class GameScene
             {
                 if (!Resources.HasTemplate("UI/" + id))
                 {
-                    Log.Error($"No view '{id}'. Views: {string.Join(", ", ViewTemplates.Identifiers.Concat(SceneScripts.Names))}");
+                    Log.Error($"No view '{id}'. Views: {string.Join(", ", ViewNames())}");
                     continue;
                 }
                 UIManager.I.Open(id);
@@ -55,10 +55,21 @@ public static class GameScene
         _ = SynthSounds.RegisterAll(prewarm: true);
         // The publisher's SDK starts with the app, apart from the game's own start-up: just after the first
         // frame, which its start (the store, the sender) would otherwise hold back by a fifth of a second.
+        Kelvane.KelvaneDevice.IsIOS = DeviceInfo.IsIOS;
         Invoker.InvokeDelayFrame(2, () => Kelvane.KelvaneMain.Create());
         _tables = TakePreloaded();
         BuildGame(_tables?.Levels ?? LoadLevels());
     }
+
+    /// <summary>Registers every view template, the staged result moments among them.</summary>
+    public static void RegisterViews()
+    {
+        ViewTemplates.RegisterAll();
+        ResultScenes.RegisterTemplates();
+    }
+
+    /// <summary>What --view can open: the registered views, then the staged level-play scripts.</summary>
+    public static IEnumerable<string> ViewNames() => ViewTemplates.Identifiers.Concat(SceneScripts.Names);
 
     /// <summary>
     /// The whole game: every manager of the shell and of level play, with the shipped economy tables and

@@ -24,8 +24,8 @@ public static class Program
         // Runs that only tell something never create the player's data folder.
         if (cmd.Views.Contains("list"))
         {
-            ViewTemplates.RegisterAll();
-            Console.WriteLine(string.Join(Environment.NewLine, ViewTemplates.Identifiers.Concat(SceneScripts.Names)));
+            GameScene.RegisterViews();
+            Console.WriteLine(string.Join(Environment.NewLine, GameScene.ViewNames()));
             return 0;
         }
 

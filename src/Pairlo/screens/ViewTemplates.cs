@@ -34,15 +34,12 @@ public static class ViewTemplates
         Register(X2RewardPopup.ID, X2RewardPopup.Build);
         Register(DailyRewardPopup.ID, DailyRewardPopup.Build);
         Register(ShopPopup.ID, ShopPopup.Build);
-        Register(ResultScenes.WIN_COINS, ResultScenes.Build);
-        Register(ResultScenes.LOSE, ResultScenes.Build);
-        Register(ResultScenes.DAILY_REWARD, ResultScenes.Build);
-        Register(ResultScenes.SHOP, ResultScenes.Build);
         Register(Define.UIName.TUTORIAL_POPUP, TutorialPopup.Build);
         Register(Define.UIName.TUTORIAL_COMPLETE_POPUP, TutorialCompletePopup.Build);
     }
 
-    private static void Register(string identifier, Func<SceneObject, SceneObject> build)
+    /// <summary>Registers one more view under "UI/" + <paramref name="identifier"/> and lists it for --view.</summary>
+    public static void Register(string identifier, Func<SceneObject, SceneObject> build)
     {
         Resources.RegisterTemplate("UI/" + identifier, build);
         Identifiers.Add(identifier);

@@ -36,7 +36,7 @@ public static class CorePopupForceUpdate
     public static EForceUpdate Check()
     {
         var config = KelvaneConfig.Instance<ForceUpdateConfig>();
-        var ios = DeviceInfo.IsIOS;
+        var ios = KelvaneDevice.IsIOS;
         var kind = Decide(
             ios ? config.f_core_popupUpdate_minVersion_ios : config.f_core_popupUpdate_minVersion_android,
             ios ? config.f_core_popupUpdate_targetVersion_ios : config.f_core_popupUpdate_targetVersion_android,
@@ -76,7 +76,7 @@ public static class CorePopupForceUpdate
     public static string StoreUrl()
     {
         var config = KelvaneConfig.Instance<ForceUpdateConfig>();
-        var url = DeviceInfo.IsIOS ? config.f_core_popupUpdate_url_store_ios : config.f_core_popupUpdate_url_store_android;
+        var url = KelvaneDevice.IsIOS ? config.f_core_popupUpdate_url_store_ios : config.f_core_popupUpdate_url_store_android;
         return string.IsNullOrEmpty(url) ? StoreLink.MarketDetails(Application.Identifier) : url;
     }
 

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Pairlo;
 using Pairlo.Engine;
+using Tessary;
 
 namespace Kelvane;
 
 /// <summary>
-/// The update popup, in the game's look: a title, a short message and either the update button alone
+/// The update popup, in the SDK's own look: a title, a short message and either the update button alone
 /// (<see cref="groupOk"/>) or update and cancel (<see cref="groupOkCancel"/>). It is built from the template
 /// "KelvanePopupForceUpdate" on a canvas of its own above the game, so it stays over every screen.
 /// </summary>
@@ -69,20 +70,21 @@ public sealed class KelvanePopupForceUpdate : Component
         root.SetActive(false);
         root.AddComponent<RectTransform>();
         var popup = root.AddComponent<KelvanePopupForceUpdate>();
-        var panel = UIKit.PopupFrame(root, "New version", PANEL_SIZE, Theme.Accent);
-        popup.textTitle = panel.SceneObject.FindChild("TitleRibbon").GetComponentInChildren<Label>(true);
+        var panel = Frame(root);
+        popup.textTitle = KelvaneLook.Text(panel, "Title", "New version", KelvaneLook.TEXT_HEADING, KelvaneLook.Heading);
+        popup.textTitle.RectTransform.Place(KelvaneLook.TOP, new Vector2(0, 50), new Vector2(PANEL_SIZE.X - 80, 90), KelvaneLook.TOP);
 
-        var message = UIKit.Text(panel.SceneObject, "Message", "A new version of the game is ready. Update now for the latest levels and fixes.", Theme.TEXT_BODY, Theme.TextSoft, EFontStyle.Regular);
-        message.RectTransform.Place(UIKit.TOP, new Vector2(0, 150), new Vector2(PANEL_SIZE.X - 140, 300), new Vector2(0.5f, 0));
+        var message = KelvaneLook.Text(panel, "Message", "A new version of the game is ready. Update now for the latest levels and fixes.", KelvaneLook.TEXT_BODY, KelvaneLook.Body, EFontStyle.Regular);
+        message.RectTransform.Place(KelvaneLook.TOP, new Vector2(0, 170), new Vector2(PANEL_SIZE.X - 140, 300), new Vector2(0.5f, 0));
 
-        popup.groupOk = Group(panel.SceneObject, "groupOk");
-        popup.UpdateOnlyButton = AddButton(popup.groupOk, "Update", Theme.Primary, 0, out popup.textUpdate1);
+        popup.groupOk = Group(panel, "groupOk");
+        popup.UpdateOnlyButton = AddButton(popup.groupOk, "Update", KelvaneLook.Action, 0, out popup.textUpdate1);
         popup.UpdateOnlyButton.OnClick += () => popup.OnUpdateClicked?.Invoke();
 
-        popup.groupOkCancel = Group(panel.SceneObject, "groupOkCancel");
-        popup.CancelButton = AddButton(popup.groupOkCancel, "Cancel", Theme.PanelLight, -(BUTTON_SIZE.X / 2 + 20), out popup.textCancel);
+        popup.groupOkCancel = Group(panel, "groupOkCancel");
+        popup.CancelButton = AddButton(popup.groupOkCancel, "Cancel", KelvaneLook.Quiet, -(BUTTON_SIZE.X / 2 + 20), out popup.textCancel);
         popup.CancelButton.OnClick += () => popup.OnCancelClicked?.Invoke();
-        popup.UpdateButton = AddButton(popup.groupOkCancel, "Update", Theme.Primary, BUTTON_SIZE.X / 2 + 20, out popup.textUpdate);
+        popup.UpdateButton = AddButton(popup.groupOkCancel, "Update", KelvaneLook.Action, BUTTON_SIZE.X / 2 + 20, out popup.textUpdate);
         popup.UpdateButton.OnClick += () => popup.OnUpdateClicked?.Invoke();
 
         popup.ShowButtons(false);
@@ -90,17 +92,30 @@ public sealed class KelvanePopupForceUpdate : Component
         return root;
     }
 
+    // The dimmed screen and the card, kept above the banner and shrunk to fit a short window.
+    private static SceneObject Frame(SceneObject root)
+    {
+        root.GetComponent<RectTransform>().StretchFullParent();
+        KelvaneLook.Panel(root, "Backdrop", KelvaneLook.Backdrop, 0).RectTransform.StretchFullParent();
+        var holder = SafeAreaFit.Holder(SafeAreaFit.Area(root).SceneObject, PANEL_SIZE);
+        var card = KelvaneLook.Panel(holder.SceneObject, "Panel", KelvaneLook.Card);
+        card.OutlineWidth = 4;
+        card.OutlineColor = KelvaneLook.CardEdge;
+        card.RectTransform.Place(KelvaneLook.CENTER, Vector2.Zero, PANEL_SIZE);
+        return card.SceneObject;
+    }
+
     private static SceneObject Group(SceneObject panel, string name)
     {
-        var group = UIKit.Rect(panel, name);
-        group.Place(UIKit.BOTTOM, new Vector2(0, -60), new Vector2(PANEL_SIZE.X - 80, BUTTON_SIZE.Y), UIKit.BOTTOM);
+        var group = KelvaneLook.Rect(panel, name);
+        group.Place(KelvaneLook.BOTTOM, new Vector2(0, -60), new Vector2(PANEL_SIZE.X - 80, BUTTON_SIZE.Y), KelvaneLook.BOTTOM);
         return group.SceneObject;
     }
 
     private static Button AddButton(SceneObject group, string text, Color color, float x, out Label label)
     {
-        var button = UIKit.Button(group, text, text, color, BUTTON_SIZE);
-        button.SceneObject.GetComponent<RectTransform>().Place(UIKit.CENTER, new Vector2(x, 0), BUTTON_SIZE);
+        var button = KelvaneLook.Button(group, text, text, color, BUTTON_SIZE);
+        button.SceneObject.GetComponent<RectTransform>().Place(KelvaneLook.CENTER, new Vector2(x, 0), BUTTON_SIZE);
         label = button.SceneObject.FindChild("Label").GetComponent<Label>();
         return button;
     }

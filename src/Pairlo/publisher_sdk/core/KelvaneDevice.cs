@@ -15,7 +15,11 @@ public static class KelvaneDevice
     static KelvaneDevice() => StaticState.RegisterReset(static () =>
     {
         lock (_lock) _deviceId = null;
+        IsIOS = false;
     });
+
+    /// <summary>True on an iOS build, as the game says when it starts the SDK: the SDK then reads its iOS settings.</summary>
+    public static bool IsIOS { get; set; }
 
     /// <summary>The app's version, lower-cased.</summary>
     public static string AppVersion => (Application.Version ?? "").ToLowerInvariant();

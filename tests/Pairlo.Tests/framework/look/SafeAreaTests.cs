@@ -11,9 +11,9 @@ public class SafeAreaTests
 
     public static TheoryData<string> Views()
     {
-        ViewTemplates.RegisterAll();
+        GameScene.RegisterViews();
         var data = new TheoryData<string>();
-        foreach (var id in ViewTemplates.Identifiers.Concat(SceneScripts.Names)) data.Add(id);
+        foreach (var id in GameScene.ViewNames()) data.Add(id);
         return data;
     }
 

@@ -89,6 +89,24 @@ public sealed class ForceUpdateTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, "https://store.example.com/ios/pairlo")]
+    public void ThePlatformTheGameNames_PicksWhichVersionsAndStoreLinkApply(bool ios, string opened)
+    {
+        KelvaneDevice.IsIOS = ios;
+        var popup = StartWith($$"""
+            {"runningABTesting":"","configs":[
+              {"name":"f_core_popupUpdate_minVersion_ios","value":"2.0","abTesting":false},
+              {"name":"f_core_popupUpdate_url_store_ios","value":"https://store.example.com/ios/pairlo","abTesting":false}]}
+            """);
+
+        Assert.Equal(ios, popup != null);
+        if (popup is null) return;
+        _game.Tap(popup.UpdateOnlyButton);
+        Assert.Equal([opened], _game.Opened);
+    }
+
+    [Theory]
     [InlineData("abc", "")]
     [InlineData("", "")]
     [InlineData("1.9.3", "1.9")]

@@ -18,6 +18,13 @@ public class ResultScenes : BaseUIView
 
     public ResultScenes() => _uiLayer = EUILayer.Background;
 
+    /// <summary>Registers the four moments as views; once per process is enough.</summary>
+    public static void RegisterTemplates()
+    {
+        if (Resources.HasTemplate("UI/" + WIN_COINS)) return;
+        foreach (var scene in new[] { WIN_COINS, LOSE, DAILY_REWARD, SHOP }) ViewTemplates.Register(scene, Build);
+    }
+
     public static SceneObject Build(SceneObject parent)
     {
         var root = new SceneObject("ResultScenes", parent);
