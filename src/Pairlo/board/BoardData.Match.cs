@@ -1,7 +1,7 @@
 namespace Pairlo;
 
-// Line-of-sight rules. In match mode a walk looks through cleared and ice cells and takes the
-// first open one; in adjacent mode it takes the touching cell whatever its state. Walks stay
+// Line-of-sight rules. In match mode (skipClosed) a walk looks through cleared and ice cells and
+// takes the first open one; in adjacent mode it takes the touching cell whatever its state. Walks stay
 // inside the grid by their own bounds, so they never log.
 //
 // Cost: scanning from every open cell is linear in the board size. A walk from an open cell
@@ -13,32 +13,32 @@ public partial class BoardData
     private List<int> _matchScratch;
 
     /// <summary>Appends up to two ids: toward the left, then toward the right.</summary>
-    public void GetHorizontalElements(int x, int y, List<int> result, bool needCheckValid)
+    public void GetHorizontalElements(int x, int y, List<int> result, bool skipClosed)
     {
         if (!IsInside(x, y))
             return;
-        Walk(x, y, 0, -1, result, needCheckValid);
-        Walk(x, y, 0, 1, result, needCheckValid);
+        Walk(x, y, 0, -1, result, skipClosed);
+        Walk(x, y, 0, 1, result, skipClosed);
     }
 
     /// <summary>Appends up to two ids: upward (smaller row), then downward.</summary>
-    public void GetVerticalElements(int x, int y, List<int> result, bool skipClearedCell)
+    public void GetVerticalElements(int x, int y, List<int> result, bool skipClosed)
     {
         if (!IsInside(x, y))
             return;
-        Walk(x, y, -1, 0, result, skipClearedCell);
-        Walk(x, y, 1, 0, result, skipClearedCell);
+        Walk(x, y, -1, 0, result, skipClosed);
+        Walk(x, y, 1, 0, result, skipClosed);
     }
 
     /// <summary>Appends up to four ids: up-right, down-left, up-left, down-right.</summary>
-    public void GetDiagonalElements(int x, int y, List<int> result, bool skipClearedCell)
+    public void GetDiagonalElements(int x, int y, List<int> result, bool skipClosed)
     {
         if (!IsInside(x, y))
             return;
-        Walk(x, y, -1, 1, result, skipClearedCell);
-        Walk(x, y, 1, -1, result, skipClearedCell);
-        Walk(x, y, -1, -1, result, skipClearedCell);
-        Walk(x, y, 1, 1, result, skipClearedCell);
+        Walk(x, y, -1, 1, result, skipClosed);
+        Walk(x, y, 1, -1, result, skipClosed);
+        Walk(x, y, -1, -1, result, skipClosed);
+        Walk(x, y, 1, 1, result, skipClosed);
     }
 
     /// <summary>Appends the next open cell after (x, y) in reading order, if any; looks forward only and does not wrap.</summary>
@@ -99,9 +99,6 @@ public partial class BoardData
         GetVerticalElements(x, y, result, false);
         GetDiagonalElements(x, y, result, false);
     }
-
-    /// <summary>Whether the player may clear <paramref name="targetCell"/> together with <paramref name="cell"/>, seen from <paramref name="cell"/>.</summary>
-    public bool CheckMatch(CellView cell, CellView targetCell) => CheckMatch(cell?.Data, targetCell?.Data);
 
     /// <summary>
     /// Whether the two cells match: the target is in the first cell's line of sight and its digit

@@ -94,16 +94,6 @@ public partial class BoardData
     public bool Contains(CellData cell) =>
         cell != null && TryFindCell(cell.id, out int x, out int y) && ReferenceEquals(cellDatas[x, y], cell);
 
-    /// <summary>Where the view's cell is now; both −1 (logged) when it is not on this board.</summary>
-    public void GetCellCoordinate(CellView cell, out int x, out int y)
-    {
-        if (cell?.Data != null && TryFindCell(cell.Data.id, out x, out y))
-            return;
-        x = -1;
-        y = -1;
-        Log.Info($"Can't get Coordinate of Cell: {cell?.Name}");
-    }
-
     /// <summary>Where the cell with this cell's id is now; both −1 (logged) when it is not on this board.</summary>
     public void GetCellCoordinate(CellData cell, out int x, out int y)
     {
@@ -162,7 +152,7 @@ public partial class BoardData
     // Counting pairs looks up every partner by id, so this must not walk the whole grid. Ids rise
     // in reading order (the build numbers them so, deleting rows and undo keep the order), which
     // allows halving; a grid that breaks the order still gets the full walk.
-    private bool TryFindCell(int id, out int x, out int y)
+    internal bool TryFindCell(int id, out int x, out int y)
     {
         int low = 0;
         int high = rows * columns - 1;

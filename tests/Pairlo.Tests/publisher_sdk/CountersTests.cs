@@ -55,7 +55,7 @@ public sealed class CountersTests : IDisposable
     }
 
     [Fact]
-    public void ResourceSums_AddedFromManyThreads_AreNeitherLostNorCountedTwice()
+    public async Task ResourceSums_AddedFromManyThreads_AreNeitherLostNorCountedTwice()
     {
         // At most 61 records, so the queue's bound of 101 drops none of them.
         var flushes = Task.Run(() =>
@@ -63,7 +63,7 @@ public sealed class CountersTests : IDisposable
             for (var i = 0; i < 60; i++) ResourceCounter.FlushCountMap();
         });
         Parallel.For(0, 4000, _ => ResourceCounter.Summarize(FlowType.Source, "level", "levelwin", "coin", 1));
-        flushes.Wait();
+        await flushes;
         ResourceCounter.FlushCountMap();
 
         Assert.True(_game.StepUntil(() => _game.Sender.QueueCount == 0 && _server.Records("DwhResourceLog").Sum(d => d.GetProperty("amount").GetInt64()) == 4000, 40));

@@ -71,7 +71,7 @@ public sealed class WarehouseQueueTests : IDisposable
     }
 
     [Fact]
-    public void FlushRun_NeverRunsTwiceAtTheSameTime()
+    public async Task FlushRun_NeverRunsTwiceAtTheSameTime()
     {
         var server = Own(new LocalWarehouse { Mode = LocalWarehouse.EMode.Hold });
         var game = Own(new SdkGame(server.Host, counters: false));
@@ -84,10 +84,10 @@ public sealed class WarehouseQueueTests : IDisposable
         var second = game.Sender.RunOnceAsync();
 
         Assert.True(second.IsCompleted);
-        Assert.Equal(0, second.Result.Requests);
+        Assert.Equal(0, (await second).Requests);
         server.Mode = LocalWarehouse.EMode.Answer;
         server.Release();
-        Assert.Equal(2, first.Result.Requests);
+        Assert.Equal(2, (await first).Requests);
         Assert.Equal(2, server.RequestCount);
     }
 

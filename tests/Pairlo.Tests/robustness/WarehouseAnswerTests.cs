@@ -83,7 +83,8 @@ public class WarehouseAnswerTests
                     {
                         using var client = await _listener.AcceptTcpClientAsync();
                         var stream = client.GetStream();
-                        await stream.ReadAsync(new byte[4096]);
+                        // Whatever part of the request has come is enough: the answer is garbage anyway.
+                        _ = await stream.ReadAsync(new byte[4096]);
                         await stream.WriteAsync(Encoding.ASCII.GetBytes("\u0001\u0002 GARBAGE \u0003\r\n\r\n"));
                     }
                 }

@@ -29,7 +29,6 @@ public sealed class AdaptiveResolution : Component
     [SerializeField] private float _baseAspect = 1.7777778f;
     [SerializeField] private float _baseOrthoSize = 10;
     [SerializeField] private float _basePerspectiveSize = 60;
-    [SerializeField] private bool _isInvert;
     [SerializeField] private List<AdaptiveInfo> _adaptiveInfos = [new("IphoneX", 2.0f), new("Iphone8", 1.7f), new("Ipad", 1.3f)];
 
     public readonly List<Action<float>> OnAdaptOrthoSize = new();
@@ -58,7 +57,7 @@ public sealed class AdaptiveResolution : Component
         var aspect = Math.Max(w, h) / Math.Max(1f, Math.Min(w, h));
         if (aspect == CurAspect) return;
         CurAspect = aspect;
-        AspectScale = _isInvert ? _baseAspect / aspect : aspect / _baseAspect;
+        AspectScale = aspect / _baseAspect;
         var info = _adaptiveInfos.FirstOrDefault(i => i.minAspect < aspect);
         if (info is null) return;
         CurOrthoSize = info.manualSetSize ? info.manualOrthoSize : _baseOrthoSize * AspectScale;

@@ -150,7 +150,7 @@ public class TutorialManager : SingletonMono<TutorialManager>
     public bool TryClearRow(CellView cellView)
     {
         if (TutorialBoardData is null || cellView == null) return false;
-        TutorialBoardData.GetCellCoordinate(cellView, out var x, out _);
+        TutorialBoardData.GetCellCoordinate(cellView.Data, out var x, out _);
         if (x < 0 || !TutorialBoardData.IsRowCleared(x)) return false;
         var row = cellView.RowView;
         if (row != null)

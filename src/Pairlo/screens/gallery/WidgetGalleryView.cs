@@ -56,7 +56,7 @@ public sealed class WidgetGalleryView : BaseUIView
         {
             var item = UIKit.Panel(content.SceneObject, $"Row {i}", Theme.PanelLight, 28);
             item.RectTransform.SizeDelta = new Vector2(0, 110);
-            var digit = BoardPreview.DigitColor(i, false);
+            var digit = GameSpriteManager.NumberColor(i, false);
             var t = UIKit.Text(item.SceneObject, "Text", $"<color=#{digit.R8:X2}{digit.G8:X2}{digit.B8:X2}>{i}</color>  pairs with  {10 - i}", Theme.TEXT_BODY);
             t.RectTransform.Stretch(30, 0, 30, 0);
             t.Align = EHorizontalAlign.Left;

@@ -151,7 +151,7 @@ public partial class HomeMenu
         var t = new SceneObject("Tile", parent).AddComponent<SpriteImage>();
         t.Sprite = BoardSprites.TileFor(digit);
         t.RectTransform.Place(UIKit.CENTER, offset, new Vector2(size, size));
-        var label = UIKit.Text(t.SceneObject, "Digit", digit.ToString(System.Globalization.CultureInfo.InvariantCulture), size * 0.66f, BoardPreview.DigitColor(digit, false));
+        var label = UIKit.Text(t.SceneObject, "Digit", digit.ToString(System.Globalization.CultureInfo.InvariantCulture), size * 0.66f, GameSpriteManager.NumberColor(digit, false));
         label.RectTransform.Stretch(0, 0, 0, size * 0.06f);
         label.Wrap = false;
     }

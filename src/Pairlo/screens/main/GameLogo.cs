@@ -37,7 +37,7 @@ public static class GameLogo
         tile.Sprite = BoardSprites.Tile;
         tile.RectTransform.Place(UIKit.TOP, offset, new Vector2(TILE, TILE));
         tile.RectTransform.Rotation = degrees;
-        var text = UIKit.Text(tile.SceneObject, "Digit", digit.ToString(System.Globalization.CultureInfo.InvariantCulture), TILE * 0.68f, BoardPreview.DigitColor(digit, false));
+        var text = UIKit.Text(tile.SceneObject, "Digit", digit.ToString(System.Globalization.CultureInfo.InvariantCulture), TILE * 0.68f, GameSpriteManager.NumberColor(digit, false));
         text.RectTransform.Stretch(0, 0, 0, TILE * 0.06f);
         text.RectTransform.Rotation = degrees;
         text.Wrap = false;
@@ -48,7 +48,7 @@ public static class GameLogo
         var sb = new System.Text.StringBuilder();
         for (var i = 0; i < word.Length; i++)
         {
-            var c = BoardPreview.DigitColor(LETTER_DIGITS[i % LETTER_DIGITS.Length], false);
+            var c = GameSpriteManager.NumberColor(LETTER_DIGITS[i % LETTER_DIGITS.Length], false);
             sb.Append($"<color=#{c.R8:X2}{c.G8:X2}{c.B8:X2}>{word[i]}</color>");
         }
         return sb.ToString();

@@ -4,6 +4,8 @@ namespace Pairlo.Tests.Framework.Sheet;
 
 public class SheetRecordReaderTests
 {
+    // The reader fills these fields by reflection, which the compiler cannot see.
+#pragma warning disable CS0649
     private sealed class Row
     {
         public int count;
@@ -19,6 +21,7 @@ public class SheetRecordReaderTests
         public string Secret => _secret;
         public string Hidden => _hidden;
     }
+#pragma warning restore CS0649
 
     [Fact]
     public void FillsFieldsByNameIgnoringCaseAndUnknownMembers()
