@@ -112,7 +112,7 @@ public partial class PlayerController
     /// </summary>
     private bool TryConfirmFromKeyboard(BaseUIView view, bool alreadyChosen)
     {
-        if (!alreadyChosen || Input.GetButton(0) || !TapKeyDown() || view is not BoosterPopupBase popup) return false;
+        if (!alreadyChosen || Input.GetButton(0) || !TapKeyDown() || view is not IAimPopup popup) return false;
         popup.ConfirmButton.Click();
         return true;
     }

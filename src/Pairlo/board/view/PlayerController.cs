@@ -184,7 +184,7 @@ public partial class PlayerController : SingletonMono<PlayerController>
         if (!TryGetChosenCell(out var cell)) return;
         if (!UIManager.IsSingletonAlive || !UIManager.I.IsSpecificViewShown(Define.UIName.USE_HAMMER_BOOSTER_POPUP, out var view)) return;
         if (TryConfirmFromKeyboard(view, IsAlreadySelected(cell)) || IsAlreadySelected(cell)) return;
-        (view as UseHammerBoosterPopup)?.UpdateUI(cell);
+        (view as ICellAimPopup)?.UpdateUI(cell);
         DeselectAllSelectedCell();
         _curSelectedCell.Add(cell);
     }
@@ -197,7 +197,7 @@ public partial class PlayerController : SingletonMono<PlayerController>
         if (TryConfirmFromKeyboard(view, isCentre)) return;
         var area = Board.I.GetBombBoosterArea(cell);
         DeselectAllSelectedCell();
-        (view as UseBombBoosterPopup)?.UpdateUI(area);
+        (view as IAreaAimPopup)?.UpdateUI(area);
         _curSelectedCell.AddRange(area);
     }
 

@@ -59,13 +59,13 @@ public class LevelTargetManager : Singleton<LevelTargetManager>
     /// reached. A count target stops at zero: a 5-5 match when one 5 is still needed completes it instead of
     /// overshooting to −1, which would leave the level unwinnable.
     /// </summary>
-    public void UpdateLevelTarget(IReadOnlyList<CellView> cellCleared)
+    public void UpdateLevelTarget(IReadOnlyList<CellData> cellCleared)
     {
         // The kind is read now, after the clear: an Ice1 cell that the clear turned into grass counts as grass.
         var cells = new List<CellData>(cellCleared?.Count ?? 0);
         if (cellCleared is not null)
-            foreach (var view in cellCleared)
-                if (view?.Data is not null) cells.Add(view.Data);
+            foreach (var cell in cellCleared)
+                if (cell is not null) cells.Add(cell);
         Session.CountCleared(cells);
     }
 

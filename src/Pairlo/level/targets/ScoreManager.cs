@@ -43,17 +43,4 @@ public class ScoreManager : Singleton<ScoreManager>
     private static void Raise(int score) => OnCurLevelScoreChanged?.Invoke(score);
 
     public void StartLevelScore() => CurLevelScore = 0;
-
-    /// <summary>
-    /// Scores the cleared cells. In a score level the points are on their way from the last cell of the list
-    /// and count when they land (the game menu shows them flying); otherwise they count at once.
-    /// </summary>
-    public void CalculateCellDestroyedScore(IReadOnlyList<CellView> cells)
-    {
-        if (cells is null || cells.Count == 0) return;
-        var data = new List<CellData>(cells.Count);
-        foreach (var cell in cells)
-            if (cell?.Data is not null) data.Add(cell.Data);
-        Session.Score(data);
-    }
 }

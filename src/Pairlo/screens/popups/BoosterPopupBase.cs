@@ -9,7 +9,7 @@ namespace Pairlo;
 /// booster bar while open, show a description banner at the top and cancel and confirm buttons at the
 /// bottom, and leave the board between them free to tap.
 /// </summary>
-public abstract class BoosterPopupBase : BasePopup
+public abstract class BoosterPopupBase : BasePopup, IAimPopup
 {
     [SerializeField] protected Button _btnCloseDescBoard;
     [SerializeField] protected Button _cancelButton;

@@ -4,7 +4,7 @@ using Tessary;
 namespace Pairlo;
 
 /// <summary>Aims the bomb: the player holds the pointer over the board to choose a 3 × 3 block, then confirms.</summary>
-public class UseBombBoosterPopup : BoosterPopupBase
+public class UseBombBoosterPopup : BoosterPopupBase, IAreaAimPopup
 {
     /// <summary>Seconds between the blast and the clearing.</summary>
     public const float BOMB_PARTICLE_TIME = 0.5f;

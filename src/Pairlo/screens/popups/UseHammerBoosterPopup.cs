@@ -4,7 +4,7 @@ using Tessary;
 namespace Pairlo;
 
 /// <summary>Aims the hammer: the player chooses one cell, ice included, then confirms.</summary>
-public class UseHammerBoosterPopup : BoosterPopupBase
+public class UseHammerBoosterPopup : BoosterPopupBase, ICellAimPopup
 {
     /// <summary>Seconds between the blow and the clearing.</summary>
     public const float HAMMER_PARTICLE_TIME = 0.5f;

@@ -8,8 +8,8 @@ public class LevelTargetManagerTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private static List<CellView> Cells(params (int Number, ECellType Type)[] cells) =>
-        cells.Select((c, i) => new CellView { Data = new CellData(i, c.Number, c.Type) { isCleared = true } }).ToList();
+    private static List<CellData> Cells(params (int Number, ECellType Type)[] cells) =>
+        cells.Select((c, i) => new CellData(i, c.Number, c.Type) { isCleared = true }).ToList();
 
     private static List<TargetData> Start(string targets)
     {

@@ -29,7 +29,7 @@ public sealed class SolverTargetsTests : IDisposable
             Assert.True(play.Tap(move.FirstId, move.SecondId));
 
             // The player controller reports [tapped cell, first-selected cell], read after the clear.
-            LevelTargetManager.I.UpdateLevelTarget(new List<CellView> { new() { Data = second }, new() { Data = first } });
+            LevelTargetManager.I.UpdateLevelTarget([second, first]);
             ScoreManager.I.CurLevelScore += first.number + second.number;
             Assert.Equal(string.Join(";", LevelTargetManager.I.CurLevelTargets), string.Join(";", play.Targets.Current));
         }
