@@ -55,8 +55,12 @@ internal static class SourceLayers
         return Path.Combine(dir.FullName, "src", "Pairlo");
     }
 
-    /// <summary>Every distinct (file, used type) pair whose layers differ.</summary>
-    public static List<Edge> CrossLayerUses()
+    /// <summary>The game's sources, parsed and bound once for every check that reads them.</summary>
+    public sealed record GameSources(string Root, List<SyntaxTree> Trees, CSharpCompilation Compilation);
+
+    public static readonly Lazy<GameSources> Sources = new(Compile);
+
+    private static GameSources Compile()
     {
         var root = GameSourceRoot();
         var options = new CSharpParseOptions(LanguageVersion.Preview,
@@ -66,15 +70,23 @@ internal static class SourceLayers
             .Select(p => CSharpSyntaxTree.ParseText(File.ReadAllText(p), options, p))
             .ToList();
         trees.Add(CSharpSyntaxTree.ParseText(
-            string.Concat(GlobalUsings.Select(u => $"global using global::{u};\n")), options, "GlobalUsings.g.cs"));
+            string.Concat(GlobalUsings.Select(u => $"global using global::{u};\n")), options, GLOBAL_USINGS));
 
         var compilation = CSharpCompilation.Create("PairloLayers", trees, References(),
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, allowUnsafe: true));
+        return new GameSources(root, trees, compilation);
+    }
 
+    public const string GLOBAL_USINGS = "GlobalUsings.g.cs";
+
+    /// <summary>Every distinct (file, used type) pair whose layers differ.</summary>
+    public static List<Edge> CrossLayerUses()
+    {
+        var (root, trees, compilation) = Sources.Value;
         var edges = new HashSet<Edge>();
         foreach (var tree in trees)
         {
-            if (tree.FilePath == "GlobalUsings.g.cs") continue;
+            if (tree.FilePath == GLOBAL_USINGS) continue;
             var fromFile = Path.GetRelativePath(root, tree.FilePath).Replace('\\', '/');
             var from = LayerOf(fromFile);
             var model = compilation.GetSemanticModel(tree);
@@ -82,7 +94,7 @@ internal static class SourceLayers
             {
                 var type = UsedType(model.GetSymbolInfo(name).Symbol);
                 var declared = type?.DeclaringSyntaxReferences.FirstOrDefault()?.SyntaxTree.FilePath;
-                if (string.IsNullOrEmpty(declared) || declared == "GlobalUsings.g.cs") continue;
+                if (string.IsNullOrEmpty(declared) || declared == GLOBAL_USINGS) continue;
                 var to = LayerOf(Path.GetRelativePath(root, declared));
                 if (to != from) edges.Add(new Edge(from, to, fromFile, type.ToDisplayString()));
             }

@@ -8,7 +8,13 @@ namespace Tessary.FirebaseService;
 /// </summary>
 public static class FirebaseRemoteConfigService
 {
-    static FirebaseRemoteConfigService() => StaticState.RegisterReset(static () => OnFetchSuccess = null);
+    static FirebaseRemoteConfigService() => StaticState.RegisterReset(static () =>
+    {
+        OnFetchSuccess = null;
+        IsInitialized = false;
+        IsFetchSuccess = false;
+        IsFetching = false;
+    });
 
     public static bool IsInitialized { get; private set; }
 
