@@ -61,7 +61,7 @@ public sealed class WindowHost
         var frames = 0;
         while (!_quit)
         {
-            if (R.WindowShouldClose())
+            if (R.WindowShouldClose() || QuitSignals.Raised)
             {
                 world.SendQuit();
                 break;

@@ -34,6 +34,7 @@ public static class Program
             Console.WriteLine(string.Join(Environment.NewLine, ViewTemplates.Identifiers));
             return 0;
         }
+        QuitSignals.Install();
         if (cmd.Headless) return RunHeadless(cmd);
 
         var fonts = Path.Combine(Application.ContentPath, "fonts");
@@ -79,13 +80,14 @@ public static class Program
 
     private static int RunHeadless(CommandLine cmd)
     {
-        using var host = new HeadlessHost(Application.PersistentDataPath);
+        // The player's real date: a run on the player's folder must not move the daily reward or the day counters.
+        using var host = new HeadlessHost(Application.PersistentDataPath, clock: ManualClock.StartingNow());
         GameScene.Build(host.World, cmd.Views);
         var demoFailed = false;
         StartDemo(cmd, () => demoFailed = true);
-        if (cmd.DemoLevels <= 0) host.Frames(cmd.Frames > 0 ? cmd.Frames : 60);
         // A demo runs until it is done (it gives up by itself when stuck), or to --frames.
-        else for (var frame = 0; !host.QuitRequested && (cmd.Frames == 0 || frame < cmd.Frames); frame++) host.Frame();
+        var frames = cmd.DemoLevels <= 0 && cmd.Frames <= 0 ? 60 : cmd.Frames;
+        for (var frame = 0; !host.QuitRequested && !QuitSignals.Raised && (frames == 0 || frame < frames); frame++) host.Frame();
         host.Quit();
         return demoFailed ? 1 : 0;
     }

@@ -6,7 +6,8 @@ namespace Pairlo.Engine;
 /// <summary>
 /// A small key-value store for settings (texts, integers, floats), kept in one JSON file of the data folder.
 /// Every change is written through at once, whole or not at all. A file that cannot be read is kept
-/// aside and the store starts empty, so nothing that was in it is overwritten.
+/// aside and the store starts empty; when it cannot even be copied aside (no permission, a read-only
+/// folder) the store runs in memory for this run and never writes over it, so it is intact once readable.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -16,6 +17,8 @@ public sealed class SettingsStore
     private readonly object _lock = new();
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly string _path;
+    // Set when the file could not be read nor kept aside: writing would destroy it.
+    private readonly bool _writeBlocked;
 
     /// <summary>Opens (or creates on first write) the store at <paramref name="path"/>; null keeps it in memory only.</summary>
     public SettingsStore(string path)
@@ -29,12 +32,26 @@ public sealed class SettingsStore
                 foreach (var (k, v) in loaded)
                     if (k is not null && v is not null) _values[k] = v;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            var aside = AtomicFile.KeepAside(path, "unreadable");
+            _values.Clear();
+            string aside = null;
+            try
+            {
+                aside = AtomicFile.KeepAside(path, "unreadable");
+            }
+            catch (Exception keep) when (keep is IOException or UnauthorizedAccessException)
+            {
+                _writeBlocked = true;
+                Log.Error($"Settings file '{path}' could not be read ({e.Message}) nor kept aside ({keep.Message}); settings live in memory for this run and the file is left as it is");
+                return;
+            }
             Log.Error($"Settings file '{path}' could not be read ({e.Message}); kept as '{aside}', starting with empty settings");
         }
     }
+
+    /// <summary>False when the file could not be read nor kept aside, so nothing is written to it in this run.</summary>
+    public bool IsWritable => !_writeBlocked;
 
     public bool HasKey(string key)
     {
@@ -86,7 +103,7 @@ public sealed class SettingsStore
 
     private void Save()
     {
-        if (_path is null) return;
+        if (_path is null || _writeBlocked) return;
         try
         {
             AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_values, new JsonSerializerOptions { WriteIndented = true }));

@@ -23,6 +23,7 @@ public sealed class StoreOwnership
     };
 
     private readonly List<StorePurchaseRecord> _records = new();
+    private bool _writeBlocked;
 
     private StoreOwnership(string path) => Path = path;
 
@@ -52,8 +53,11 @@ public sealed class StoreOwnership
             {
                 aside = AtomicFile.MoveAside(path, "unreadable");
             }
-            catch (IOException)
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
+                // Left where it is, and never written over in this run.
+                ownership._writeBlocked = true;
+                Log.Warning($"Store: {path} could not be moved aside either ({moveError.Message})");
             }
             Log.Warning($"Store: could not read {path} ({e.Message}); kept as {aside ?? "it is"}, starting with nothing owned");
         }
@@ -85,6 +89,11 @@ public sealed class StoreOwnership
 
     private bool Save()
     {
+        if (_writeBlocked)
+        {
+            Log.Error($"Store: {Path} is not written: it could not be read nor moved aside");
+            return false;
+        }
         try
         {
             AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(new OwnershipFile { Purchases = _records }, OPTIONS));

@@ -103,7 +103,7 @@ public class ShopManager : SingletonMono<ShopManager>, ISaveable
     /// <summary>Empty or unreadable text gives a new record, not written until the first change.</summary>
     public void SetData(string data)
     {
-        _saveData = SaveJson.TryRead(data, SAVE_KEY, out SaveData record) ? record : new SaveData();
+        _saveData = SaveJson.ReadOrNew<SaveData>(data, SAVE_KEY);
     }
 
     public void OnAllDataLoaded()

@@ -86,10 +86,32 @@ public partial class SaveManager
     public static string KeepUnreadableRecord(string saveKey, string text, string reason)
     {
         var key = saveKey ?? "";
-        var where = KeepText($"{UNREADABLE}-{key}", text ?? "");
+        var where = KeepRecordText(UNREADABLE, key, text);
         if (where is null) return null;
-        _keptDuringLoad.Add(key);
         Log.Error($"The saved data of '{key}' could not be read ({reason}); it starts from its defaults, the text is kept in '{where}'");
+        return where;
+    }
+
+    /// <summary>
+    /// Keeps the stored text of a record that was read only in part or had values out of range and mended,
+    /// as "&lt;save file&gt;.mended-&lt;key&gt;-&lt;UTC stamp&gt;" beside the save (see <see cref="KeepUnreadableRecord"/>),
+    /// and, once kept, marks the record changed after its load so the mended values are written. Returns where
+    /// the text went, or null when it could not be kept.
+    /// </summary>
+    public static string KeepMendedRecord(string saveKey, string text, string what)
+    {
+        var key = saveKey ?? "";
+        var where = KeepRecordText("mended", key, text);
+        if (where is null) return null;
+        Log.Warning($"The saved data of '{key}' was mended ({what}); the rest is kept, the original text is in '{where}'");
+        return where;
+    }
+
+    // Once the text is safe, the record's new values may be written over it at the next save.
+    private static string KeepRecordText(string label, string key, string text)
+    {
+        var where = KeepText($"{label}-{key}", text ?? "");
+        if (where is not null) _keptDuringLoad.Add(key);
         return where;
     }
 
@@ -103,7 +125,19 @@ public partial class SaveManager
         }
     }
 
-    private static byte[] IdentifierBytes() => Encoding.UTF8.GetBytes(DeviceInfo.GetUDID() ?? "");
+    // Without an identifier the file's own opening still gives the key away (see TryDecode).
+    private static byte[] IdentifierBytes()
+    {
+        try
+        {
+            return Encoding.UTF8.GetBytes(DeviceInfo.GetUDID() ?? "");
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The device identifier could not be found ({e.Message})");
+            return [];
+        }
+    }
 
     private static bool ReadFile(out byte[] plain, out LoadDictionary dict)
     {
@@ -112,15 +146,19 @@ public partial class SaveManager
         {
             var path = Path.Combine(folder, name);
             if (!File.Exists(path)) continue;
-            string reason;
+            byte[] stored;
             try
             {
-                if (TryDecode(File.ReadAllBytes(path), $"The save file '{name}'", out plain, out dict, out reason)) return true;
+                stored = File.ReadAllBytes(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                reason = e.Message;
+                // Not a damaged file: it may well be readable at the next start, so it stays where it is.
+                Log.Error($"The save file '{path}' could not be opened ({e.Message}); it is left in place");
+                if (name == SAVE_NAME) _unreadableMainPath = path;
+                continue;
             }
+            if (TryDecode(stored, $"The save file '{name}'", out plain, out dict, out var reason)) return true;
             KeepUnreadableFile(path, reason);
         }
         plain = null;
