@@ -39,8 +39,16 @@ public class HeadlessRunTests
         Assert.InRange(stamp, DateTime.UtcNow.AddMinutes(-10), DateTime.UtcNow.AddMinutes(1));
     }
 
-    private static Child Start(DataFolder folder, params string[] args) =>
-        new(Process.Start(DotnetExec.StartInfo("Pairlo.dll", new[] { "--headless", "--data-dir", folder.Path }.Concat(args)))!);
+    // A runner started in the background ignores SIGINT, and its children inherit that: the child gets the
+    // system's default handling back, as a game started from a terminal has.
+    private static Child Start(DataFolder folder, params string[] args)
+    {
+        var info = DotnetExec.StartInfo("Pairlo.dll", new[] { "--headless", "--data-dir", folder.Path }.Concat(args));
+        info.ArgumentList.Insert(0, info.FileName);
+        info.ArgumentList.Insert(0, "--default-signal=INT,TERM");
+        info.FileName = "env";
+        return new Child(Process.Start(info)!);
+    }
 
     private sealed class Child : IDisposable
     {
