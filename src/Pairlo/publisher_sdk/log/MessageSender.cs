@@ -34,6 +34,9 @@ public sealed partial class MessageSender
     private volatile bool _retired;
     private int _running;
     private double _interval;
+    // Counts changes to what is undelivered; the store's picture was last refreshed at _persistedChanges.
+    private long _queueChanges;
+    private long _persistedChanges;
 
     static MessageSender() => StaticState.RegisterReset(static () =>
     {
@@ -115,7 +118,11 @@ public sealed partial class MessageSender
     public bool IsFlushing => Volatile.Read(ref _running) == 1;
 
     /// <summary>Adds an envelope to the queue (dropping the oldest when it is full); any thread.</summary>
-    public void Enqueue(DataWrapper envelope) => _queue.Enqueue(envelope);
+    public void Enqueue(DataWrapper envelope)
+    {
+        _queue.Enqueue(envelope);
+        Interlocked.Increment(ref _queueChanges);
+    }
 
     /// <summary>
     /// One flush run: posts the oldest envelopes until the queue is empty or three requests in a row got no
@@ -151,6 +158,8 @@ public sealed partial class MessageSender
                 }
                 Handled(envelope);
             }
+            // What this run delivered leaves the store now, not at the next periodic write.
+            if (requests > 0) Persist();
             var stoppedOnFailures = failures >= MAX_CONSECUTIVE_FAILURES;
             if (stoppedOnFailures)
             {
@@ -220,6 +229,7 @@ public sealed partial class MessageSender
         {
             if (!_queue.TryDequeue(out var envelope)) return null;
             _inFlight.Add(envelope);
+            Interlocked.Increment(ref _queueChanges);
             return envelope;
         }
     }
