@@ -25,28 +25,54 @@ public sealed class SettingsStore
     {
         _path = path;
         if (path is null || !File.Exists(path)) return;
+        string error;
         try
         {
-            var loaded = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
-            if (loaded is not null)
-                foreach (var (k, v) in loaded)
-                    if (k is not null && v is not null) _values[k] = v;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            _values.Clear();
-            string aside = null;
-            try
+            if (TryParse(File.ReadAllText(path), out var loaded, out error))
             {
-                aside = AtomicFile.KeepAside(path, "unreadable");
-            }
-            catch (Exception keep) when (keep is IOException or UnauthorizedAccessException)
-            {
-                _writeBlocked = true;
-                Log.Error($"Settings file '{path}' could not be read ({e.Message}) nor kept aside ({keep.Message}); settings live in memory for this run and the file is left as it is");
+                foreach (var (k, v) in loaded) _values[k] = v;
                 return;
             }
-            Log.Error($"Settings file '{path}' could not be read ({e.Message}); kept as '{aside}', starting with empty settings");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+        }
+        string aside;
+        try
+        {
+            aside = AtomicFile.KeepAside(path, "unreadable");
+        }
+        catch (Exception keep) when (keep is IOException or UnauthorizedAccessException)
+        {
+            _writeBlocked = true;
+            Log.Error($"Settings file '{path}' could not be read ({error}) nor kept aside ({keep.Message}); settings live in memory for this run and the file is left as it is");
+            return;
+        }
+        Log.Error($"Settings file '{path}' could not be read ({error}); kept as '{aside}', starting with empty settings");
+    }
+
+    /// <summary>
+    /// Reads the store's text: a JSON object of text values (a null value is left out). False, with the
+    /// reason, for anything else; never throws.
+    /// </summary>
+    public static bool TryParse(string text, out Dictionary<string, string> values, out string error)
+    {
+        values = new Dictionary<string, string>(StringComparer.Ordinal);
+        error = null;
+        try
+        {
+            var loaded = JsonSerializer.Deserialize<Dictionary<string, string>>(text ?? "");
+            if (loaded is not null)
+                foreach (var (k, v) in loaded)
+                    if (k is not null && v is not null) values[k] = v;
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        {
+            values.Clear();
+            error = e.Message;
+            return false;
         }
     }
 
@@ -108,8 +134,9 @@ public sealed class SettingsStore
         {
             AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_values, new JsonSerializerOptions { WriteIndented = true }));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
+            // ArgumentException: a value that is not whole UTF-16 text; the file keeps what it had.
             Log.Error($"Settings could not be written to '{_path}': {e.Message}");
         }
     }

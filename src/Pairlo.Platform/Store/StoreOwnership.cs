@@ -40,28 +40,55 @@ public sealed class StoreOwnership
     {
         var ownership = new StoreOwnership(path);
         if (!File.Exists(path)) return ownership;
+        string error;
         try
         {
-            var file = JsonSerializer.Deserialize<OwnershipFile>(File.ReadAllText(path, AtomicFile.Utf8NoBom), OPTIONS);
-            foreach (var r in file?.Purchases ?? [])
-                if (r is not null && !string.IsNullOrEmpty(r.StoreProductId)) ownership._records.Add(r);
+            if (TryParse(File.ReadAllText(path, AtomicFile.Utf8NoBom), out var records, out error))
+            {
+                ownership._records.AddRange(records);
+                return ownership;
+            }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            string aside = null;
-            try
-            {
-                aside = AtomicFile.MoveAside(path, "unreadable");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                // Left where it is, and never written over in this run.
-                ownership._writeBlocked = true;
-                Log.Warning($"Store: {path} could not be moved aside either ({moveError.Message})");
-            }
-            Log.Warning($"Store: could not read {path} ({e.Message}); kept as {aside ?? "it is"}, starting with nothing owned");
+            error = e.Message;
         }
+        string aside = null;
+        try
+        {
+            aside = AtomicFile.MoveAside(path, "unreadable");
+        }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            // Left where it is, and never written over in this run.
+            ownership._writeBlocked = true;
+            Log.Warning($"Store: {path} could not be moved aside either ({moveError.Message})");
+        }
+        Log.Warning($"Store: could not read {path} ({error}); kept as {aside ?? "it is"}, starting with nothing owned");
         return ownership;
+    }
+
+    /// <summary>
+    /// Reads the file's text: the purchases it remembers, a purchase without a product id left out. False,
+    /// with the reason, for text that is not such a file; never throws.
+    /// </summary>
+    public static bool TryParse(string text, out List<StorePurchaseRecord> records, out string error)
+    {
+        records = new List<StorePurchaseRecord>();
+        error = null;
+        try
+        {
+            var file = JsonSerializer.Deserialize<OwnershipFile>(text ?? "", OPTIONS);
+            foreach (var r in file?.Purchases ?? [])
+                if (r is not null && !string.IsNullOrEmpty(r.StoreProductId)) records.Add(r);
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        {
+            records.Clear();
+            error = e.Message;
+            return false;
+        }
     }
 
     /// <summary>True when a product that is owned for good (finished or still being delivered) has this store id.</summary>

@@ -72,7 +72,7 @@ public static class SaveJson
         {
             doc = JsonDocument.Parse(text);
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
         }
         using (doc)
@@ -86,9 +86,11 @@ public static class SaveJson
             data = new T();
             foreach (var property in Options.GetTypeInfo(typeof(T)).Properties)
             {
-                if (property.Set is null || !doc.RootElement.TryGetProperty(property.Name, out var member)) continue;
+                if (property.Set is null) continue;
                 try
                 {
+                    // Finding the member compares names, which fails on a name escaped to half a character.
+                    if (!doc.RootElement.TryGetProperty(property.Name, out var member)) continue;
                     property.Set(data, member.Deserialize(property.PropertyType, Options));
                 }
                 catch (Exception e) when (IsReadFault(e))

@@ -31,7 +31,7 @@ public static class SheetRecordReader
         {
             document = JsonDocument.Parse(string.IsNullOrEmpty(json) ? "[]" : json);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             faults.Add(new SheetFault(SheetFault.WHOLE_TEXT, $"the records are not JSON: {e.Message}"));
             return records;
@@ -68,9 +68,19 @@ public static class SheetRecordReader
         {
             if (!fields.TryGetValue(member.Name, out FieldInfo field))
                 continue;
-            string text = member.Value.ValueKind == JsonValueKind.String
-                ? member.Value.GetString()
-                : member.Value.GetRawText();
+            string text;
+            try
+            {
+                text = member.Value.ValueKind == JsonValueKind.String
+                    ? member.Value.GetString()
+                    : member.Value.GetRawText();
+            }
+            catch (InvalidOperationException)
+            {
+                // An escape that leaves half a character.
+                faults.Add(new SheetFault(index, $"{member.Name} is not whole text"));
+                continue;
+            }
             if (TryConvert(text, field.FieldType, out object value, out string expected))
                 field.SetValue(record, value);
             else

@@ -43,8 +43,9 @@ public sealed class ReceiveConfig
             answer.Json = json;
             return true;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
+            // ArgumentException, InvalidOperationException: text, or an escaped text in it, that is not whole UTF-16.
             error = $"the answer is not JSON ({e.Message})";
             return false;
         }

@@ -239,36 +239,58 @@ public sealed class FData
         return jv.TryGetValue<string>(out var s) && long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
     }
 
+    /// <summary>
+    /// Reads the store's text: empty or blank text is an empty store; otherwise it must be one JSON object
+    /// that gives no key twice at any depth (a repeat would break at its first use, far from here). False,
+    /// with the reason, for anything else; never throws.
+    /// </summary>
+    internal static bool TryParse(string text, out JsonObject values, out string error)
+    {
+        values = new JsonObject();
+        error = null;
+        if (string.IsNullOrWhiteSpace(text)) return true;
+        try
+        {
+            if (JsonNode.Parse(text, null, new JsonDocumentOptions { AllowDuplicateProperties = false }) is JsonObject obj)
+            {
+                // Written once here, so that an escape leaving half a character fails now and not at the next save.
+                _ = obj.ToJsonString();
+                values = obj;
+                return true;
+            }
+            error = "the file does not hold a JSON object";
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+        {
+            error = e.Message;
+        }
+        return false;
+    }
+
     private static JsonObject Load(string path, out bool writeBlocked)
     {
         writeBlocked = false;
         if (path is null || !File.Exists(path)) return new JsonObject();
+        string error;
         try
         {
-            var text = File.ReadAllText(path);
-            if (string.IsNullOrWhiteSpace(text)) return new JsonObject();
-            if (JsonNode.Parse(text) is JsonObject obj)
-            {
-                // The members are read lazily; count them now so that a duplicate key fails here, not at first use.
-                _ = obj.Count;
-                return obj;
-            }
-            throw new JsonException("the file does not hold a JSON object");
+            if (TryParse(File.ReadAllText(path), out var values, out error)) return values;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            string aside = null;
-            try
-            {
-                aside = AtomicFile.MoveAside(path, "unreadable");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"[Kelvane] The unreadable SDK store '{path}' could not be moved aside: {moveError.Message}");
-                writeBlocked = true;
-            }
-            Log.Error($"[Kelvane] The SDK store '{path}' could not be read ({e.Message}); kept as '{aside}', starting empty");
-            return new JsonObject();
+            error = e.Message;
         }
+        string aside = null;
+        try
+        {
+            aside = AtomicFile.MoveAside(path, "unreadable");
+        }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[Kelvane] The unreadable SDK store '{path}' could not be moved aside: {moveError.Message}");
+            writeBlocked = true;
+        }
+        Log.Error($"[Kelvane] The SDK store '{path}' could not be read ({error}); kept as '{aside}', starting empty");
+        return new JsonObject();
     }
 }
