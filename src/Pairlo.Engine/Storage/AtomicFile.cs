@@ -115,6 +115,26 @@ public static class AtomicFile
     }
 
     /// <summary>
+    /// <see cref="MoveAside"/> without throwing: false, with the reason, when the file could not be renamed
+    /// (no permission, a read-only folder), so the caller can leave it in place and never write over it.
+    /// </summary>
+    public static bool TryMoveAside(string path, string reason, out string aside, out string error)
+    {
+        error = null;
+        try
+        {
+            aside = MoveAside(path, reason);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            aside = null;
+            error = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>
     /// Renames a file that could not be read out of the way (see <see cref="AsidePath"/>), so that nothing
     /// written later under its name can replace it. Returns the new name, or null when there was no file.
     /// </summary>

@@ -53,16 +53,11 @@ public sealed class StoreOwnership
         {
             error = e.Message;
         }
-        string aside = null;
-        try
-        {
-            aside = AtomicFile.MoveAside(path, "unreadable");
-        }
-        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        if (!AtomicFile.TryMoveAside(path, "unreadable", out var aside, out var moveError))
         {
             // Left where it is, and never written over in this run.
             ownership._writeBlocked = true;
-            Log.Warning($"Store: {path} could not be moved aside either ({moveError.Message})");
+            Log.Warning($"Store: {path} could not be moved aside either ({moveError})");
         }
         Log.Warning($"Store: could not read {path} ({error}); kept as {aside ?? "it is"}, starting with nothing owned");
         return ownership;

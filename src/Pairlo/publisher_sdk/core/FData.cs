@@ -280,14 +280,9 @@ public sealed class FData
         {
             error = e.Message;
         }
-        string aside = null;
-        try
+        if (!AtomicFile.TryMoveAside(path, "unreadable", out var aside, out var moveError))
         {
-            aside = AtomicFile.MoveAside(path, "unreadable");
-        }
-        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"[Kelvane] The unreadable SDK store '{path}' could not be moved aside: {moveError.Message}");
+            Log.Error($"[Kelvane] The unreadable SDK store '{path}' could not be moved aside: {moveError}");
             writeBlocked = true;
         }
         Log.Error($"[Kelvane] The SDK store '{path}' could not be read ({error}); kept as '{aside}', starting empty");
