@@ -14,10 +14,10 @@ public partial class SaveManager
     internal static bool UseSettingsStore { get; set; } = DeviceInfo.IsWebGL;
 
     /// <summary>The main save file.</summary>
-    public static string SaveFilePath => Path.Combine(PathUtils.GetSaveFolderPath(true), SAVE_NAME);
+    public static string SaveFilePath => Path.Combine(PathUtils.SaveFolderPath, SAVE_NAME);
 
     /// <summary>The backup save file: the file as it was before the last save.</summary>
-    public static string BackupFilePath => Path.Combine(PathUtils.GetSaveFolderPath(true), BACKUP_SAVE_NAME);
+    public static string BackupFilePath => Path.Combine(PathUtils.SaveFolderPath, BACKUP_SAVE_NAME);
 
     /// <summary>
     /// Scrambles <paramref name="data"/> in place and writes it as the whole save file; with
@@ -28,15 +28,13 @@ public partial class SaveManager
     {
         try
         {
-            var folder = PathUtils.GetSaveFolderPath(true);
-            var main = Path.Combine(folder, SAVE_NAME);
             if (_unreadableMainPath is not null)
             {
                 KeepUnreadableFile(_unreadableMainPath, "it could not be read at load");
                 if (_unreadableMainPath is not null) return false;
             }
             SimpleEncrypt(data);
-            AtomicFile.WriteAllBytes(main, data, hasBackup ? Path.Combine(folder, BACKUP_SAVE_NAME) : null);
+            AtomicFile.WriteAllBytes(SaveFilePath, data, hasBackup ? BackupFilePath : null);
             return true;
         }
         catch (Exception e)
@@ -56,17 +54,10 @@ public partial class SaveManager
     /// <summary>The web build's save: scrambles <paramref name="data"/> in place and keeps it as Base64 text under <see cref="SAVE_NAME"/>.</summary>
     public bool SaveToSettingsStore(byte[] data)
     {
-        try
-        {
-            SimpleEncrypt(data);
-            Application.Settings.SetString(SAVE_NAME, Convert.ToBase64String(data));
-            return true;
-        }
-        catch (Exception e)
-        {
-            ReportFailure($"The save could not be kept in the settings: {e.Message}; the next save tries again");
-            return false;
-        }
+        // The store reports its own write failures and keeps the value for this run.
+        SimpleEncrypt(data);
+        Application.Settings.SetString(SAVE_NAME, Convert.ToBase64String(data));
+        return true;
     }
 
     /// <summary>The web build's load: the unscrambled bytes kept under <see cref="SAVE_NAME"/>; unreadable text is copied aside. False when there are none.</summary>
@@ -85,10 +76,9 @@ public partial class SaveManager
     /// </summary>
     public static string KeepUnreadableRecord(string saveKey, string text, string reason)
     {
-        var key = saveKey ?? "";
-        var where = KeepRecordText(UNREADABLE, key, text);
+        var where = KeepRecordText(UNREADABLE, saveKey, text);
         if (where is null) return null;
-        Log.Error($"The saved data of '{key}' could not be read ({reason}); it starts from its defaults, the text is kept in '{where}'");
+        Log.Error($"The saved data of '{saveKey}' could not be read ({reason}); it starts from its defaults, the text is kept in '{where}'");
         return where;
     }
 
@@ -100,10 +90,9 @@ public partial class SaveManager
     /// </summary>
     public static string KeepMendedRecord(string saveKey, string text, string what)
     {
-        var key = saveKey ?? "";
-        var where = KeepRecordText("mended", key, text);
+        var where = KeepRecordText("mended", saveKey, text);
         if (where is null) return null;
-        Log.Warning($"The saved data of '{key}' was mended ({what}); the rest is kept, the original text is in '{where}'");
+        Log.Warning($"The saved data of '{saveKey}' was mended ({what}); the rest is kept, the original text is in '{where}'");
         return where;
     }
 
@@ -125,26 +114,15 @@ public partial class SaveManager
         }
     }
 
-    // Without an identifier the file's own opening still gives the key away (see TryDecode).
-    private static byte[] IdentifierBytes()
-    {
-        try
-        {
-            return Encoding.UTF8.GetBytes(DeviceInfo.GetUDID() ?? "");
-        }
-        catch (Exception e)
-        {
-            Log.Error($"The device identifier could not be found ({e.Message})");
-            return [];
-        }
-    }
+    // Never throws, even when the settings cannot be read (see DeviceInfo.GetUDID); without an identifier
+    // the file's own opening still gives the key away (see TryDecode).
+    private static byte[] IdentifierBytes() => Encoding.UTF8.GetBytes(DeviceInfo.GetUDID() ?? "");
 
     private static bool ReadFile(out byte[] plain, out LoadDictionary dict)
     {
-        var folder = PathUtils.GetSaveFolderPath(true);
-        foreach (var name in new[] { SAVE_NAME, BACKUP_SAVE_NAME })
+        foreach (var path in new[] { SaveFilePath, BackupFilePath })
         {
-            var path = Path.Combine(folder, name);
+            var name = Path.GetFileName(path);
             if (!File.Exists(path)) continue;
             byte[] stored;
             try
@@ -233,7 +211,7 @@ public partial class SaveManager
                 settings.SetString(key, text);
                 return key;
             }
-            var path = AtomicFile.AsidePath(Path.Combine(PathUtils.GetSaveFolderPath(true), SAVE_NAME), label);
+            var path = AtomicFile.AsidePath(SaveFilePath, label);
             AtomicFile.WriteAllText(path, text);
             return path;
         }
