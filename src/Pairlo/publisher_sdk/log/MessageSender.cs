@@ -8,7 +8,9 @@ namespace Kelvane;
 /// run the task slows from every 5 to every 30 seconds for the rest of the run. A reply with an error status
 /// counts as handled. At a game stop the waiting envelopes, and those still being sent, move into the store
 /// under "Request_Queue"; at a continue or the next start they come back. An envelope whose request fails
-/// while the game is stopped goes straight into the store and the file, so nothing waiting is lost.
+/// while the game is stopped goes straight into the store and the file, so nothing waiting is lost. While the
+/// game runs, "Request_Queue" is refreshed with everything undelivered every few seconds and after each
+/// flush run (<see cref="Persist"/>), so a kill loses only the last seconds.
 /// </summary>
 public sealed partial class MessageSender
 {

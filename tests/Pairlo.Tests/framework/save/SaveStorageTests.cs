@@ -74,6 +74,38 @@ public class SaveStorageTests
     }
 
     [Fact]
+    public void AMainFileThatCouldNotBeSetAside_AndIsGoneByTheNextSave_IsSimplyWrittenAnew()
+    {
+        using var save = new SaveFixture();
+        Directory.CreateDirectory(save.Folder);
+        File.WriteAllBytes(save.MainPath, "no save at all"u8.ToArray());
+        var record = save.Register("UserData");
+        using (FileFaults.ReadOnlyFolder(save.Folder))
+            save.Manager.Load(true);
+        File.Delete(save.MainPath);
+
+        record.Value = 7;
+        save.Manager.Save(true);
+
+        Assert.Equal(Saved(7), SaveFixture.Decode(save.MainPath));
+    }
+
+    [Fact]
+    public void ARecordWhoseTextIsKeptAside_IsMarkedChanged_SoItsDefaultsReplaceTheTextAtTheNextSave()
+    {
+        using var save = new SaveFixture();
+        SaveFixture.Encode(save.MainPath, SaveFixture.Container(("UserData", "[\"not a record\"]")));
+        var record = save.Register("UserData");
+        record.DataChanged = false;
+
+        save.Manager.Load(true);
+
+        Assert.True(record.DataChanged);
+        Assert.True(save.Manager.Save(true));
+        Assert.Equal(Saved(0), SaveFixture.Decode(save.MainPath));
+    }
+
+    [Fact]
     public void TheWebBuildsFirstStart_GivesDefaults_AndTheFirstSaveKeepsThemInTheSettings()
     {
         using var save = new SaveFixture();
@@ -84,6 +116,7 @@ public class SaveStorageTests
 
         Assert.Equal(0, record.Value);
         Assert.True(record.DataChanged);
+        Assert.False(Application.Settings.HasKey(SaveManager.SAVE_NAME + ".unreadable"));
         Assert.True(save.Manager.Save(true));
         Assert.False(save.Manager.Save(true));
         Assert.True(Application.Settings.HasKey(SaveManager.SAVE_NAME));
