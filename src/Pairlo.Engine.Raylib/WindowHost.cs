@@ -22,6 +22,7 @@ public sealed class WindowHost
         R.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         R.InitWindow(_options.Width, _options.Height, _options.Title);
         R.SetWindowMinSize(270, 480);
+        SetIcon(_options.IconPng);
         R.SetExitKey(KeyboardKey.Null);
         R.SetTargetFPS(_options.TargetFps);
         Application.QuitRequested += () => _quit = true;
@@ -35,12 +36,14 @@ public sealed class WindowHost
         using var textures = new RaylibTextureLoader();
         var previousLoader = Resources.TextureLoader;
         Resources.TextureLoader = textures;
-        var world = new World(new SystemClock());
+        // A fixed step makes a frame number the same moment on every run (staged scenes, reference pictures).
+        var steppedClock = _options.FixedStep ? new ManualClock() : null;
+        var world = new World(steppedClock ?? (IClock)new SystemClock());
         try
         {
             Screen.Size = draw.ScreenSize;
             buildScene(world);
-            Loop(world, draw);
+            Loop(world, draw, steppedClock);
         }
         finally
         {
@@ -54,7 +57,16 @@ public sealed class WindowHost
         }
     }
 
-    private void Loop(World world, RaylibDrawContext draw)
+    private static void SetIcon(byte[] png)
+    {
+        if (png is null) return;
+        var image = R.LoadImageFromMemory(".png", png);
+        // The window keeps its own copy of the pixels.
+        R.SetWindowIcon(image);
+        R.UnloadImage(image);
+    }
+
+    private void Loop(World world, RaylibDrawContext draw, ManualClock steppedClock)
     {
         bool focused = R.IsWindowFocused();
         var minimised = false;
@@ -81,6 +93,7 @@ public sealed class WindowHost
                 world.SendPause(minimised);
             }
             ReadInput(world.Input);
+            steppedClock?.Advance(1.0 / _options.TargetFps);
             world.Tick();
 
             R.BeginDrawing();

@@ -28,6 +28,15 @@ public sealed class WindowOptions
     /// <summary>When above 0, the host quits after this many frames (scripted runs, smoke tests).</summary>
     public int MaxFrames { get; set; }
 
+    /// <summary>
+    /// When set, game time moves 1 / <see cref="TargetFps"/> s a frame on a manual clock starting on a fixed
+    /// date, as in the headless host, instead of following the system clock.
+    /// </summary>
+    public bool FixedStep { get; set; }
+
+    /// <summary>The window's icon as PNG bytes; none when null.</summary>
+    public byte[] IconPng { get; set; }
+
     /// <summary>The colour behind everything.</summary>
     public Color Background { get; set; } = Color.Black;
 }

@@ -13,6 +13,8 @@ public sealed class CommandLine
         Verbs:
           play                  open the game window (the default)
           help                  show this text
+          write-icon FILE       write the game's icon to FILE: a 256 x 256 PNG, or a Windows or macOS
+                                icon file when FILE ends in .ico or .icns (the release builds carry them)
         """ + ContentVerbs.HELP + """
 
         Options:
@@ -69,6 +71,9 @@ public sealed class CommandLine
 
     public string WarehouseHost { get; private set; }
 
+    /// <summary>Where the write-icon verb puts the icon.</summary>
+    public string IconPath { get; private set; }
+
     /// <summary>Parses the arguments; a mistake gives a message that names it.</summary>
     public static bool TryParse(string[] args, out CommandLine result, out string error)
     {
@@ -101,6 +106,7 @@ public sealed class CommandLine
                 {
                     case "-h" or "--help" or "help": result.Verb = "help"; break;
                     case "play": result.Verb = "play"; break;
+                    case "write-icon": result.Verb = "write-icon"; result.IconPath = Next(); break;
                     case "--data-dir": result.DataDir = Next(); break;
                     case "--headless": result.Headless = true; break;
                     case "--view": result.Views.Add(Next()); break;

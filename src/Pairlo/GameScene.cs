@@ -17,6 +17,9 @@ public static class GameScene
         targets = { new TargetData(ETargetType.GrassCell, 4) },
     };
 
+    /// <summary>The random seed of runs that open views on their own.</summary>
+    public const int VIEW_SEED = 20260601;
+
     /// <summary>
     /// Builds the scene; <paramref name="views"/> are opened on their own (the one-view browser), else the
     /// game starts behind its loading screen.
@@ -28,6 +31,9 @@ public static class GameScene
 
         if (views is { Count: > 0 })
         {
+            // Particles, coin flights and shakes draw from a fixed seed here, so a staged moment looks the
+            // same at a given frame on every run and can serve as a reference picture.
+            Rng.Seed(VIEW_SEED);
             if (SceneScripts.TryRun(views)) return;
             // Views that show the level's targets get a sample to show.
             LevelTargetManager.I.CreateLevelTarget(TargetsText.Parse("GrassCell-6;MatchNumber5-4;MatchNumber8-3"));

@@ -18,7 +18,15 @@ public static class Program
             Console.WriteLine(CommandLine.HELP);
             return 0;
         }
+        if (cmd.Verb == "write-icon") return WriteIcon(cmd.IconPath);
         if (ContentVerbs.IsContentVerb(cmd.Verb)) return ContentVerbs.Run(cmd.Verb, cmd.VerbArgs);
+        // Runs that only tell something never create the player's data folder.
+        if (cmd.Views.Contains("list"))
+        {
+            ViewTemplates.RegisterAll();
+            Console.WriteLine(string.Join(Environment.NewLine, ViewTemplates.Identifiers.Concat(SceneScripts.Names)));
+            return 0;
+        }
 
         Application.PersistentDataPath = cmd.ResolveDataDir();
         Directory.CreateDirectory(Application.PersistentDataPath);
@@ -28,12 +36,6 @@ public static class Program
         if (cmd.WarehouseHost is not null) Kelvane.KelvaneSettings.SetWarehouseHost(cmd.WarehouseHost);
         Log.Info($"Pairlo {Application.Version}, data in {Application.PersistentDataPath}");
 
-        if (cmd.Views.Contains("list"))
-        {
-            ViewTemplates.RegisterAll();
-            Console.WriteLine(string.Join(Environment.NewLine, ViewTemplates.Identifiers));
-            return 0;
-        }
         QuitSignals.Install();
         if (cmd.Headless) return RunHeadless(cmd);
 
@@ -49,6 +51,9 @@ public static class Program
             ScreenshotSize = cmd.ScreenshotSize,
             ScreenshotFolder = Application.PersistentDataPath,
             Background = Color.Html("#1B1F2E"),
+            IconPng = AppIcon.Draw(AppIcon.WINDOW_SIZE).ToPng(),
+            // Views opened on their own are staged moments: their frames must be the same on every run.
+            FixedStep = cmd.Views.Count > 0,
             FontFiles = new()
             {
                 [EFontStyle.Regular] = Path.Combine(fonts, "Quicksand-Medium.ttf"),
@@ -78,10 +83,33 @@ public static class Program
         });
     }
 
+    private static int WriteIcon(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllBytes(full, Path.GetExtension(full).ToLowerInvariant() switch
+            {
+                ".icns" => AppIcon.ToIcns(),
+                ".ico" => AppIcon.ToIco(),
+                _ => AppIcon.Draw(AppIcon.ARCHIVE_SIZE).ToPng(),
+            });
+            Console.WriteLine($"Icon written to {full}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Pairlo: could not write the icon to '{path}': {e.Message}");
+            return 1;
+        }
+    }
+
     private static int RunHeadless(CommandLine cmd)
     {
-        // The player's real date: a run on the player's folder must not move the daily reward or the day counters.
-        using var host = new HeadlessHost(Application.PersistentDataPath, clock: ManualClock.StartingNow());
+        // The game runs on the player's real date, so a run on the player's folder cannot move the daily reward
+        // or the day counters; staged views keep the fixed one, so each frame is the same picture on every run.
+        using var host = new HeadlessHost(Application.PersistentDataPath, clock: cmd.Views.Count > 0 ? null : ManualClock.StartingNow());
         GameScene.Build(host.World, cmd.Views);
         var demoFailed = false;
         StartDemo(cmd, () => demoFailed = true);

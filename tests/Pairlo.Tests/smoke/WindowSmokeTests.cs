@@ -116,6 +116,34 @@ public class WindowSmokeTests
         return false;
     }
 
+    [Fact]
+    public async Task AStagedScene_IsTheSamePictureAtTheSameFrame_OnEveryRun()
+    {
+        // The win sweep: particles, tweens and timed steps, all of which must follow the frame count alone.
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set, so the game window cannot open. Run the tests through ./run-tests.sh, which starts Xvfb.");
+        var dir = Path.Combine(Path.GetTempPath(), "pairlo-smoke-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            // Side by side, which also puts the two runs under different loads.
+            var runs = new[] { "first", "second" }.Select(run => Task.Run(() =>
+            {
+                var shot = Path.Combine(dir, run + ".png");
+                var (exitCode, output) = RunGame(Path.Combine(dir, run), "--view", "Scene/WinSweep",
+                    "--width", WIDTH.ToString(), "--height", HEIGHT.ToString(), "--screenshot", shot, "--screenshot-frame", "285");
+                Assert.True(exitCode == 0 && File.Exists(shot), $"The {run} run wrote no screenshot ({exitCode}):\n{output}");
+                return PngImage.Read(shot).Rgba;
+            })).ToArray();
+            var shots = await Task.WhenAll(runs);
+            Assert.True(shots[0].AsSpan().SequenceEqual(shots[1]), "The two runs drew different pictures at the same frame");
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     private static (int ExitCode, string Output) RunGame(string dataDir, params string[] args)
     {
         var info = DotnetExec.StartInfo("Pairlo.dll", new[] { "--data-dir", dataDir }.Concat(args));

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+
+namespace Pairlo.Tests.Release;
+
+/// <summary>
+/// Runs the game as a new player would, without --data-dir, in a child process whose home is an empty
+/// folder: runs that only tell something leave no trace there, and a run that plays makes the data folder.
+/// </summary>
+public sealed class InfoRunTests : IDisposable
+{
+    private readonly string _home = Path.Combine(Path.GetTempPath(), "pairlo-home-" + Guid.NewGuid().ToString("N"));
+    private readonly string _elsewhere = Path.Combine(Path.GetTempPath(), "pairlo-out-" + Guid.NewGuid().ToString("N"));
+
+    public InfoRunTests()
+    {
+        Directory.CreateDirectory(_home);
+        Directory.CreateDirectory(_elsewhere);
+    }
+
+    public void Dispose()
+    {
+        Directory.Delete(_home, true);
+        Directory.Delete(_elsewhere, true);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("help")]
+    [InlineData("--view", "list")]
+    [InlineData("write-icon", "{out}/icon.png")]
+    public void AnInfoOnlyRun_CreatesNoDataFolder(params string[] args)
+    {
+        var (code, output) = Run(args.Select(a => a.Replace("{out}", _elsewhere)).ToArray());
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_home));
+    }
+
+    [Fact]
+    public void ViewList_NamesEveryView_TheStagedScenesToo()
+    {
+        var (code, output) = Run("--view", "list");
+        Assert.Equal(0, code);
+        var names = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        foreach (var name in new[] { "Gallery/Widgets", "HomeMenu", "Scene/Play", "Scene/BombAim", "Scene/WinSweep", "Scene/WinCoins", "Scene/Lose", "Scene/DailyReward", "Scene/Shop" })
+            Assert.Contains(name, names);
+    }
+
+    [Fact]
+    public void APlayingRun_KeepsThePlayersDataUnderTheHome()
+    {
+        // The other half of the check above: the child really looks for its data folder under this home.
+        var (code, output) = Run("--headless", "--frames", "2");
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        Assert.True(Directory.Exists(Path.Combine(_home, ".local", "share", "Pairlo")), $"no data folder under the home:\n{output}");
+    }
+
+    private (int Code, string Output) Run(params string[] args)
+    {
+        var info = DotnetExec.StartInfo("Pairlo.dll", args);
+        info.Environment["HOME"] = _home;
+        info.Environment.Remove("XDG_DATA_HOME");
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(60_000))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "timed out");
+        }
+        process.WaitForExit();
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}

@@ -1,0 +1,35 @@
+#!/usr/bin/env bash
+# Redraws the README's pictures with the game's own --screenshot option, so they follow the game's look:
+# the home menu, a level in play and a won level, each a staged view at a fixed frame (views run on a fixed
+# step with a fixed seed, so the same frame is the same picture on every run).
+#
+#   tools/screenshots.sh [OUT_DIR]     (default docs/screenshots)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+out=${1:-docs/screenshots}
+mkdir -p "$out"
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+
+dotnet build src/Pairlo/Pairlo.csproj -c Release -v quiet -nologo >/dev/null
+game=src/Pairlo/bin/Release/net10.0/Pairlo.dll
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+# No sound card needed: the game's audio goes to ALSA's null device.
+printf 'pcm.!default { type null }\nctl.!default { type null }\n' > "$work/alsa.conf"
+export ALSA_CONFIG_PATH="/usr/share/alsa/alsa.conf:$work/alsa.conf"
+
+shoot() { # NAME FRAME VIEW...
+  local name=$1 frame=$2
+  shift 2
+  local views=()
+  for v in "$@"; do views+=(--view "$v"); done
+  local cmd=(dotnet "$game" --data-dir "$work/$name" "${views[@]}" --screenshot "$out/$name.png" --screenshot-frame "$frame")
+  if [ -n "${DISPLAY:-}" ]; then "${cmd[@]}" >"$work/$name.log" 2>&1
+  else xvfb-run -a -s "-screen 0 1280x1024x24" "${cmd[@]}" >"$work/$name.log" 2>&1; fi \
+    || { cat "$work/$name.log"; echo "screenshots.sh: $name failed" >&2; exit 1; }
+  echo "$out/$name.png"
+}
+
+shoot home 60 HomeMenu
+shoot play 270 Scene/Play
+shoot win 40 Scene/WinCoins
