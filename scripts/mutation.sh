@@ -20,6 +20,8 @@ case "${1:-}" in
 esac
 dotnet tool restore >/dev/null
 cd tests/Pairlo.Tests
-dotnet stryker --project Pairlo.csproj --mutate "$glob" --test-case-filter "$filter" \
+# Every selected test runs against every mutant: much of the SDK runs on worker threads, where per-test
+# coverage would miss the tests that reach it.
+dotnet stryker --config-file ../../scripts/stryker-config.json --project Pairlo.csproj --mutate "$glob" --test-case-filter "$filter" \
   --concurrency "${STRYKER_CONCURRENCY:-4}" --reporter cleartext --reporter html --reporter progress \
   --output ../../StrykerOutput --skip-version-check

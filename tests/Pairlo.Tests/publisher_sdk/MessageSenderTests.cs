@@ -101,4 +101,33 @@ public sealed class MessageSenderTests : IDisposable
         game.Step(6);
         Assert.Equal(1, server.RequestCount);
     }
+
+    [Fact]
+    public void WithoutAHost_WaitingRecordsReachTheStoreWithinSeconds()
+    {
+        var game = Own(new SdkGame(host: null, counters: false));
+        LogLevels(3);
+
+        game.Step(KelvaneSettings.StoreSaveSeconds + 1.5);
+
+        Assert.Equal(3, game.StoredEnvelopesOnDisk.Count);
+        Assert.Equal(3, game.Sender.QueueCount);
+    }
+
+    [Fact]
+    public void AnEnvelopeSentOutsideTheQueue_CountsAsUnderWayUntilItsRequestEnds_AndAStopStoresIt()
+    {
+        var server = Own(new LocalWarehouse { Mode = LocalWarehouse.EMode.Hold });
+        var game = Own(new SdkGame(server.Host, counters: false));
+
+        game.Sender.SendOutsideQueue(new DataWrapper(nameof(DwhSessionLog), "/session-log", "{\"sessionId\":1}"));
+        Assert.True(SpinWait.SpinUntil(() => server.RequestCount == 1, 5000));
+        Assert.Equal(1, game.Sender.InFlightCount);
+        game.Host.Pause(true);
+        Assert.Single(game.StoredEnvelopesOnDisk);
+
+        server.Release(answer: true);
+        game.Settle();
+        Assert.Equal((0, 0), (game.Sender.InFlightCount, game.StoredEnvelopesOnDisk.Count));
+    }
 }

@@ -161,7 +161,7 @@ public sealed partial class MessageSender
                 Handled(envelope);
             }
             // What this run delivered leaves the store now, not at the next periodic write.
-            if (requests > 0) Persist();
+            Persist();
             var stoppedOnFailures = failures >= MAX_CONSECUTIVE_FAILURES;
             if (stoppedOnFailures)
             {
@@ -229,9 +229,9 @@ public sealed partial class MessageSender
     {
         lock (_gate)
         {
+            // Still undelivered, so the store's picture does not change.
             if (!_queue.TryDequeue(out var envelope)) return null;
             _inFlight.Add(envelope);
-            Interlocked.Increment(ref _queueChanges);
             return envelope;
         }
     }
