@@ -33,6 +33,8 @@ public sealed class MessageSenderTests : IDisposable
         game.BuildLogged();
 
         var first = await game.Sender.RunOnceAsync();
+        // The slow-down is told when it happens, and not again while it lasts.
+        Assert.Single(game.Warnings, w => w.Contains("no reply"));
         var second = await game.Sender.RunOnceAsync();
 
         Assert.Equal(new FlushRun(MessageSender.MAX_CONSECUTIVE_FAILURES, true), first);
