@@ -6,8 +6,8 @@ using Tessary;
 namespace Pairlo.Bench;
 
 /// <summary>
-/// One steady frame of a full screen in the headless host: a 9 × 12 board of rounded cells with digit labels in a
-/// scroll view, a top bar of buttons and a popup over it all, the pointer resting on the popup. Update, routines,
+/// One steady frame of a full screen in the headless host: a 9 × 12 board (or a long 9 × 40 one, scrolled half
+/// way) of rounded cells with digit labels in a scroll view, a top bar of buttons and a popup over it all, the pointer resting on the popup. Update, routines,
 /// tweens, hit test, layout and drawing all run; a steady frame must not allocate.
 /// </summary>
 [SimpleJob(warmupCount: 5, iterationCount: 20)]
@@ -16,7 +16,6 @@ namespace Pairlo.Bench;
 public class FrameBench
 {
     public const int COLUMNS = 9;
-    public const int ROWS = 12;
 
     private string _dataPath;
     private HeadlessHost _host;
@@ -25,11 +24,15 @@ public class FrameBench
     [Params(false, true)]
     public bool Particles;
 
+    /// <summary>Rows of the board: a screenful, or the longest board the levels have.</summary>
+    [Params(12, 40)]
+    public int Rows;
+
     [GlobalSetup]
     public void Setup()
     {
         _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-bench-frame-" + Guid.NewGuid().ToString("N"));
-        _host = BuildScene(_dataPath, Particles);
+        _host = BuildScene(_dataPath, Particles, Rows);
     }
 
     [GlobalCleanup]
@@ -43,7 +46,7 @@ public class FrameBench
     public void SteadyFrame() => _host.Frame();
 
     /// <summary>Builds the screen in a new headless host and runs it until the popup has settled.</summary>
-    public static HeadlessHost BuildScene(string dataPath, bool particles)
+    public static HeadlessHost BuildScene(string dataPath, bool particles, int rows = 12)
     {
         var host = new HeadlessHost(dataPath);
         ViewTemplates.RegisterAll();
@@ -51,11 +54,13 @@ public class FrameBench
         ui.AddComponent<Canvas>();
         ui.AddComponent<RectTransform>();
         ui.AddComponent<UIManager>();
-        var content = BuildBoard(UIManager.I.GetLayerContainer(EUILayer.Menu).SceneObject);
+        var content = BuildBoard(UIManager.I.GetLayerContainer(EUILayer.Menu).SceneObject, rows);
         if (particles) AddLoopingBursts(content);
         UIManager.I.Open(SamplePopup.ID);
         host.Input.SetPointer(new Vector2(540, 1500));
-        host.Frames(120);
+        host.Frames(2);
+        if (content.Parent.GetComponent<ScrollView>() is { } scroll) scroll.NormalizedPosition = 0.5f;
+        host.Frames(118);
         return host;
     }
 
@@ -78,7 +83,7 @@ public class FrameBench
     }
 
     /// <summary>Builds the board screen; returns the scroll content that holds the cells.</summary>
-    private static SceneObject BuildBoard(SceneObject layer)
+    private static SceneObject BuildBoard(SceneObject layer, int rows)
     {
         var screen = UIKit.Fill(layer, "Board Screen");
         UIKit.Panel(screen.SceneObject, "Background", Theme.Background, 0).RectTransform.StretchFullParent();
@@ -107,7 +112,7 @@ public class FrameBench
         grid.Spacing = new Vector2(6, 6);
         grid.Padding = Padding.All(12);
         grid.FitHeight = true;
-        for (var row = 0; row < ROWS; row++)
+        for (var row = 0; row < rows; row++)
         {
             for (var column = 0; column < COLUMNS; column++)
             {

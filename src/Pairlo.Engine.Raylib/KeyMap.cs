@@ -20,6 +20,8 @@ internal static class KeyMap
         for (var i = 0; i < 10; i++) list.Add((EKey.Digit0 + i, KeyboardKey.Zero + i));
         for (var i = 0; i < 12; i++) list.Add((EKey.F1 + i, KeyboardKey.F1 + i));
         list.Add((EKey.Enter, KeyboardKey.KpEnter));
+        list.Add((EKey.Shift, KeyboardKey.LeftShift));
+        list.Add((EKey.Shift, KeyboardKey.RightShift));
         return list.ToArray();
     }
 }

@@ -1,117 +1,210 @@
 using System.Numerics;
 using Raylib_cs;
+using R = Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
 
 namespace Pairlo.Engine.Raylib;
 
 /// <summary>
-/// Draws through Raylib. Fonts are rasterised at the pixel size they are drawn at (rounded to a 2 px step)
-/// and cached, so text stays crisp at any window size.
+/// Draws through Raylib. A frame's calls are recorded, not drawn at once: <see cref="FrameRenderer"/> compares
+/// them with the last frame's and draws again only where they differ, into a texture that keeps the rest.
+/// Shapes have anti-aliased edges of their own (<see cref="SmoothShapes"/>). Fonts are rasterised at the
+/// pixel size they are drawn at (rounded to a 2 px step) and cached, so text stays crisp at any window size.
 /// </summary>
-public sealed class RaylibDrawContext : IDrawContext, IDisposable
+public sealed partial class RaylibDrawContext : IDrawContext, IDisposable
 {
     private const int SIZE_STEP = 2;
-    private readonly Dictionary<(EFontStyle, int), Font> _fonts = new();
-    private readonly Dictionary<EFontStyle, string> _fontFiles;
     private static readonly int[] CODEPOINTS = BuildCodepoints();
 
+    private readonly Dictionary<(EFontStyle, int), Font> _fonts = new();
+    private readonly Dictionary<EFontStyle, string> _fontFiles;
+    private readonly Stack<Rect> _clips = new();
+    private readonly Stack<Matrix3x2> _transforms = new();
+    private Rect _clip = DrawCommand.NO_CLIP;
+    private Matrix3x2 _transform = Matrix3x2.Identity;
+    private DrawList _current = new();
+
     /// <param name="fontFiles">The font file of each style; a style without a file falls back to Regular, then to Raylib's own font.</param>
-    public RaylibDrawContext(Dictionary<EFontStyle, string> fontFiles) => _fontFiles = fontFiles;
+    public RaylibDrawContext(Dictionary<EFontStyle, string> fontFiles)
+    {
+        _fontFiles = fontFiles;
+        _measure = MeasureCommand;
+    }
 
     /// <summary>While drawing into an off-screen target, its size; null for the window.</summary>
     public Vector2? SizeOverride { get; set; }
 
-    public Vector2 ScreenSize => SizeOverride ?? new(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+    /// <inheritdoc/>
+    public Vector2 ScreenSize => SizeOverride ?? new(R.GetScreenWidth(), R.GetScreenHeight());
 
-    public void Clear(Engine.Color color) => Raylib_cs.Raylib.ClearBackground(ToR(color));
+    /// <summary>The colour the frame starts from, set by <see cref="Clear"/>.</summary>
+    internal Engine.Color Background { get; private set; } = Engine.Color.Black;
 
-    public void FillRect(Rect rect, Engine.Color color) =>
-        Raylib_cs.Raylib.DrawRectangleRec(ToR(rect), ToR(color));
+    /// <summary>The commands recorded since <see cref="BeginFrame"/>.</summary>
+    internal DrawList Current => _current;
+
+    /// <summary>Starts recording a frame into <paramref name="list"/>; hands back the list recorded before.</summary>
+    internal DrawList BeginFrame(DrawList list)
+    {
+        var previous = _current;
+        _current = list;
+        _current.Clear();
+        _clips.Clear();
+        _transforms.Clear();
+        _clip = DrawCommand.NO_CLIP;
+        _transform = Matrix3x2.Identity;
+        return previous;
+    }
+
+    /// <summary>Sets the frame's background; what was recorded before it would be covered, so it is dropped.</summary>
+    public void Clear(Engine.Color color)
+    {
+        Background = color;
+        _current.Clear();
+    }
+
+    public void FillRect(Rect rect, Engine.Color color)
+    {
+        if (rect.width <= 0 || rect.height <= 0 || color.a <= 0) return;
+        ref var c = ref Add(EDrawOp.FillRect, color);
+        c.A = V(rect);
+    }
 
     public void FillRoundedRect(Rect rect, float radius, Engine.Color color)
     {
         if (radius <= 0.5f) { FillRect(rect, color); return; }
-        Raylib_cs.Raylib.DrawRectangleRounded(ToR(rect), Roundness(rect, radius), Segments(radius), ToR(color));
+        if (rect.width <= 0 || rect.height <= 0 || color.a <= 0) return;
+        ref var c = ref Add(EDrawOp.FillRoundedRect, color);
+        c.A = V(rect);
+        c.B = new Vector4(radius, 0, 0, 0);
     }
 
-    public void StrokeRoundedRect(Rect rect, float radius, float thickness, Engine.Color color) =>
-        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(ToR(rect), Roundness(rect, radius), Segments(radius), thickness, ToR(color));
+    public void StrokeRoundedRect(Rect rect, float radius, float thickness, Engine.Color color)
+    {
+        if (thickness <= 0 || color.a <= 0) return;
+        ref var c = ref Add(EDrawOp.StrokeRoundedRect, color);
+        c.A = V(rect);
+        c.B = new Vector4(radius, thickness, 0, 0);
+    }
 
-    public void FillCircle(Vector2 center, float radius, Engine.Color color) =>
-        Raylib_cs.Raylib.DrawCircleV(center, radius, ToR(color));
+    public void FillCircle(Vector2 center, float radius, Engine.Color color)
+    {
+        if (radius <= 0 || color.a <= 0) return;
+        ref var c = ref Add(EDrawOp.FillCircle, color);
+        c.A = new Vector4(center, radius, 0);
+    }
 
-    public void StrokeArc(Vector2 center, float radius, float thickness, float startAngle, float endAngle, Engine.Color color) =>
-        Raylib_cs.Raylib.DrawRing(center, Math.Max(0, radius - thickness / 2), radius + thickness / 2, startAngle, endAngle,
-            Math.Clamp((int)(radius / 2), 12, 64), ToR(color));
+    public void StrokeArc(Vector2 center, float radius, float thickness, float startAngle, float endAngle, Engine.Color color)
+    {
+        if (thickness <= 0 || color.a <= 0) return;
+        ref var c = ref Add(EDrawOp.StrokeArc, color);
+        c.A = new Vector4(center, radius, thickness);
+        c.B = new Vector4(startAngle, endAngle, 0, 0);
+    }
 
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Engine.Color color) =>
-        Raylib_cs.Raylib.DrawLineEx(from, to, thickness, ToR(color));
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Engine.Color color)
+    {
+        if (thickness <= 0 || color.a <= 0) return;
+        ref var c = ref Add(EDrawOp.Line, color);
+        c.A = new Vector4(from, to.X, to.Y);
+        c.B = new Vector4(thickness, 0, 0, 0);
+    }
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Engine.Color color)
     {
-        // Raylib wants counter-clockwise points (in screen space, y down).
-        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-        if (cross > 0) (b, c) = (c, b);
-        Raylib_cs.Raylib.DrawTriangle(a, b, c, ToR(color));
+        if (color.a <= 0) return;
+        ref var cmd = ref Add(EDrawOp.Triangle, color);
+        cmd.A = new Vector4(a, b.X, b.Y);
+        cmd.B = new Vector4(c, 0, 0);
+        cmd.Color2 = cmd.Color;
+    }
+
+    public void FillTriangleGradient(Vector2 apex, Vector2 b, Vector2 c, Engine.Color apexColor, Engine.Color baseColor)
+    {
+        if (apexColor.a <= 0 && baseColor.a <= 0) return;
+        ref var cmd = ref Add(EDrawOp.Triangle, apexColor);
+        cmd.A = new Vector4(apex, b.X, b.Y);
+        cmd.B = new Vector4(c, 0, 0);
+        cmd.Color2 = DrawCommand.Pack(baseColor);
+    }
+
+    public void FillRadialGradient(Vector2 center, float radius, Engine.Color inner, Engine.Color outer)
+    {
+        if (radius <= 0 || (inner.a <= 0 && outer.a <= 0)) return;
+        ref var c = ref Add(EDrawOp.RadialGradient, inner);
+        c.A = new Vector4(center, radius, 0);
+        c.Color2 = DrawCommand.Pack(outer);
+    }
+
+    public void FillEdgeGlow(Rect rect, float radius, float spread, Engine.Color inner, Engine.Color outer)
+    {
+        if (spread <= 0 || (inner.a <= 0 && outer.a <= 0)) return;
+        ref var c = ref Add(EDrawOp.EdgeGlow, inner);
+        c.A = V(rect);
+        c.B = new Vector4(radius, spread, 0, 0);
+        c.Color2 = DrawCommand.Pack(outer);
     }
 
     public void DrawText(string text, Vector2 position, float size, Engine.Color color, EFontStyle style = EFontStyle.Regular)
     {
-        if (string.IsNullOrEmpty(text) || size < 1) return;
-        var font = GetFont(style, size);
-        Raylib_cs.Raylib.DrawTextEx(font, text, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), size, 0, ToR(color));
+        if (string.IsNullOrEmpty(text) || size < 1 || color.a <= 0) return;
+        ref var c = ref Add(EDrawOp.Text, color);
+        c.A = new Vector4(MathF.Round(position.X), MathF.Round(position.Y), size, 0);
+        c.Style = style;
+        c.Ref = text;
     }
 
     public Vector2 MeasureText(string text, float size, EFontStyle style = EFontStyle.Regular)
     {
         if (string.IsNullOrEmpty(text) || size < 1) return new Vector2(0, size);
-        return Raylib_cs.Raylib.MeasureTextEx(GetFont(style, size), text, size, 0);
+        return R.MeasureTextEx(GetFont(style, size), text, size, 0);
     }
-
-    private readonly Stack<Rect> _clips = new();
 
     public void DrawTexture(Texture texture, Rect source, Rect dest, Engine.Color tint)
     {
-        if (texture?.Native is not Texture2D tex) return;
-        Raylib_cs.Raylib.DrawTexturePro(tex, ToR(source), ToR(dest), Vector2.Zero, 0, ToR(tint));
+        if (texture?.Native is not Texture2D || tint.a <= 0) return;
+        ref var c = ref Add(EDrawOp.Texture, tint);
+        c.A = V(source);
+        c.B = V(dest);
+        c.Ref = texture;
     }
 
     public void PushClip(Rect rect)
     {
-        if (_clips.Count > 0)
-        {
-            var top = _clips.Peek();
-            var x = Math.Max(top.x, rect.x);
-            var y = Math.Max(top.y, rect.y);
-            rect = new Rect(x, y, Math.Max(0, Math.Min(top.xMax, rect.xMax) - x), Math.Max(0, Math.Min(top.yMax, rect.yMax) - y));
-        }
-        _clips.Push(rect);
-        ApplyClip(rect);
+        _clips.Push(_clip);
+        _clip = Damage.Intersect(_clip, rect);
     }
 
     public void PopClip()
     {
-        if (_clips.Count == 0) return;
-        _clips.Pop();
-        if (_clips.Count > 0) ApplyClip(_clips.Peek());
-        else Raylib_cs.Raylib.EndScissorMode();
-    }
-
-    private static void ApplyClip(Rect r)
-    {
-        Raylib_cs.Raylib.EndScissorMode();
-        Raylib_cs.Raylib.BeginScissorMode((int)MathF.Floor(r.x), (int)MathF.Floor(r.y), (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+        if (_clips.Count > 0) _clip = _clips.Pop();
     }
 
     public void PushRotation(Vector2 pivot, float degrees)
     {
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(pivot.X, pivot.Y, 0);
-        Rlgl.Rotatef(degrees, 0, 0, 1);
-        Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
+        _transforms.Push(_transform);
+        _transform = Matrix3x2.CreateRotation(degrees * (MathF.PI / 180f), pivot) * _transform;
     }
 
-    public void PopTransform() => Rlgl.PopMatrix();
+    public void PopTransform()
+    {
+        if (_transforms.Count > 0) _transform = _transforms.Pop();
+    }
+
+    public void Dispose()
+    {
+        var def = R.GetFontDefault();
+        foreach (var f in _fonts.Values)
+            if (f.Texture.Id != def.Texture.Id) R.UnloadFont(f);
+        _fonts.Clear();
+    }
+
+    private ref DrawCommand Add(EDrawOp op, Engine.Color color)
+    {
+        ref var c = ref _current.Add(op, _clip, _transform);
+        c.Color = DrawCommand.Pack(color);
+        return ref c;
+    }
 
     private Font GetFont(EFontStyle style, float size)
     {
@@ -119,11 +212,24 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         if (_fonts.TryGetValue((style, px), out var font)) return font;
         var file = _fontFiles.GetValueOrDefault(style) ?? _fontFiles.GetValueOrDefault(EFontStyle.Regular);
         font = file is not null && File.Exists(file)
-            ? Raylib_cs.Raylib.LoadFontEx(file, px, CODEPOINTS, CODEPOINTS.Length)
-            : Raylib_cs.Raylib.GetFontDefault();
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            ? R.LoadFontEx(file, px, CODEPOINTS, CODEPOINTS.Length)
+            : R.GetFontDefault();
+        R.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        if (font.Texture.Id != R.GetFontDefault().Texture.Id) DropGlyphImages(font);
         _fonts[(style, px)] = font;
         return font;
+    }
+
+    // Text is drawn from the font's texture; the glyphs' own images stay in memory unused after it is made.
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            ref var glyph = ref font.Glyphs[i];
+            if (glyph.Image.Data == null) continue;
+            R.UnloadImage(glyph.Image);
+            glyph.Image.Data = null;
+        }
     }
 
     private static int[] BuildCodepoints()
@@ -134,19 +240,13 @@ public sealed class RaylibDrawContext : IDrawContext, IDisposable
         return list.ToArray();
     }
 
-    private static float Roundness(Rect r, float radius) => Math.Clamp(radius * 2f / Math.Max(1f, Math.Min(r.width, r.height)), 0f, 1f);
+    private static Vector4 V(Rect r) => new(r.x, r.y, r.width, r.height);
 
-    private static int Segments(float radius) => Math.Clamp((int)(radius / 2), 6, 24);
+    private static Rect RectOf(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
     internal static RColor ToR(Engine.Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
-    private static Rectangle ToR(Rect r) => new(r.x, r.y, r.width, r.height);
+    private static RColor Unpack(uint c) => new((byte)(c >> 24), (byte)(c >> 16), (byte)(c >> 8), (byte)c);
 
-    public void Dispose()
-    {
-        var def = Raylib_cs.Raylib.GetFontDefault();
-        foreach (var f in _fonts.Values)
-            if (f.Texture.Id != def.Texture.Id) Raylib_cs.Raylib.UnloadFont(f);
-        _fonts.Clear();
-    }
+    private static Rectangle ToR(Rect r) => new(r.x, r.y, r.width, r.height);
 }

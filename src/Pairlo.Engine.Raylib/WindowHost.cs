@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using R = Raylib_cs.Raylib;
@@ -10,6 +11,9 @@ namespace Pairlo.Engine.Raylib;
 /// </summary>
 public sealed class WindowHost
 {
+    // Frames a still picture goes without being presented again.
+    private const int KEEP_PRESENTING = 30;
+
     private readonly WindowOptions _options;
     private bool _quit;
 
@@ -19,12 +23,18 @@ public sealed class WindowHost
     public void Run(Action<World> buildScene)
     {
         R.SetTraceLogLevel(TraceLogLevel.Warning);
-        R.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // Multisampling is a setting: it costs four times the pixels on a software renderer, and the shapes
+        // smooth their own edges.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        R.SetConfigFlags(flags);
         R.InitWindow(_options.Width, _options.Height, _options.Title);
-        R.SetWindowMinSize(270, 480);
-        SetIcon(_options.IconPng);
+        R.SetWindowMinSize(WindowPlacement.MIN_WIDTH, WindowPlacement.MIN_HEIGHT);
+        SetIcon(_options.IconPng ?? _options.IconPngMaking?.GetAwaiter().GetResult());
+        RestorePlacement();
         R.SetExitKey(KeyboardKey.Null);
-        R.SetTargetFPS(_options.TargetFps);
+        // The frame pacer keeps the rate; Raylib's own wait would also spin the processor.
+        R.SetTargetFPS(0);
         Application.QuitRequested += () => _quit = true;
 
         // Sound: the device, or silence (said once in the log) when there is none.
@@ -33,6 +43,8 @@ public sealed class WindowHost
         Audio.Backend = audio;
 
         using var draw = new RaylibDrawContext(_options.FontFiles);
+        // A multisampled window is drawn straight into; a kept picture in a texture would not be multisampled.
+        using var frame = new FrameRenderer(cached: !_options.Msaa);
         using var textures = new RaylibTextureLoader();
         var previousLoader = Resources.TextureLoader;
         Resources.TextureLoader = textures;
@@ -43,15 +55,17 @@ public sealed class WindowHost
         {
             Screen.Size = draw.ScreenSize;
             buildScene(world);
-            Loop(world, draw, steppedClock);
+            Loop(world, draw, frame, steppedClock);
         }
         finally
         {
+            KeepPlacement();
             world.Dispose();
             Audio.Backend = previousAudio;
             (audio as IDisposable)?.Dispose();
             Resources.TextureLoader = previousLoader;
             textures.Dispose();
+            frame.Dispose();
             draw.Dispose();
             R.CloseWindow();
         }
@@ -66,19 +80,24 @@ public sealed class WindowHost
         R.UnloadImage(image);
     }
 
-    private void Loop(World world, RaylibDrawContext draw, ManualClock steppedClock)
+    private void Loop(World world, RaylibDrawContext draw, FrameRenderer frame, ManualClock steppedClock)
     {
+        var pacer = new FramePacer(_options.TargetFps);
+        var stats = _options.Stats;
+        var unpresented = 0;
         bool focused = R.IsWindowFocused();
         var minimised = false;
         var frames = 0;
-        while (!_quit)
+        while (true)
         {
-            if (R.WindowShouldClose() || QuitSignals.Raised)
+            // A quit the game asked for (the demo, --buy) or the system did (a signal) saves like a closed window does.
+            if (_quit || QuitSignals.Raised || R.WindowShouldClose())
             {
                 world.SendQuit();
                 break;
             }
             Screen.Size = draw.ScreenSize;
+            NoteWindowedPlacement();
             bool nowFocused = R.IsWindowFocused();
             if (nowFocused != focused)
             {
@@ -92,17 +111,44 @@ public sealed class WindowHost
                 minimised = nowMinimised;
                 world.SendPause(minimised);
             }
+            var t0 = Stopwatch.GetTimestamp();
+            var bytes0 = GC.GetAllocatedBytesForCurrentThread();
             ReadInput(world.Input);
             steppedClock?.Advance(1.0 / _options.TargetFps);
             world.Tick();
+            var t1 = Stopwatch.GetTimestamp();
 
-            R.BeginDrawing();
+            frame.BeginFrame(draw);
             draw.Clear(_options.Background);
             world.Draw(draw);
-            R.EndDrawing();
-            RenderPending(world, draw);
+            var changed = frame.Prepare(draw);
+            // A still picture is not presented again (the window keeps it), but now and then all the same, and
+            // whenever a screenshot reads the window.
+            var present = changed || ++unpresented >= KEEP_PRESENTING ||
+                (_options.ScreenshotPath is not null && frames + 1 == _options.ScreenshotAfterFrames);
+            long t2;
+            if (present)
+            {
+                unpresented = 0;
+                R.BeginDrawing();
+                frame.Draw(draw);
+                t2 = Stopwatch.GetTimestamp();
+                R.EndDrawing();
+            }
+            else
+            {
+                frame.Skip(draw);
+                t2 = Stopwatch.GetTimestamp();
+                R.PollInputEvents();
+            }
+            var t3 = Stopwatch.GetTimestamp();
+            if (RenderPending(world, draw)) frame.Invalidate();
             frames++;
+            stats?.Add(Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t0, t3), frame.Recorded, frame.Drawn, frame.Redrawn,
+                GC.GetAllocatedBytesForCurrentThread() - bytes0);
 
+            if (R.IsKeyPressed(KeyboardKey.F11) || (R.IsKeyPressed(KeyboardKey.Enter) && (R.IsKeyDown(KeyboardKey.LeftAlt) || R.IsKeyDown(KeyboardKey.RightAlt))))
+                ToggleFullscreen();
             if (R.IsKeyPressed(KeyboardKey.F12))
                 Screenshot(Path.Combine(_options.ScreenshotFolder, $"pairlo-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
             if (_options.ScreenshotPath is not null && frames == _options.ScreenshotAfterFrames)
@@ -110,7 +156,7 @@ public sealed class WindowHost
                 if (_options.ScreenshotSize is { } size)
                 {
                     RequestRender(_options.ScreenshotPath, size.Width, size.Height);
-                    RenderPending(world, draw);
+                    if (RenderPending(world, draw)) frame.Invalidate();
                 }
                 else Screenshot(_options.ScreenshotPath);
             }
@@ -119,20 +165,62 @@ public sealed class WindowHost
                 world.SendQuit();
                 break;
             }
+            pacer.Wait();
         }
     }
+
+    // Borderless on the monitor's own resolution: the canvas follows the new size, and switching back restores
+    // the window as it was.
+    private void ToggleFullscreen()
+    {
+        R.ToggleBorderlessWindowed();
+        _fullscreen = !_fullscreen;
+    }
+
+    private bool _fullscreen;
+    private WindowPlacement _windowed;
+
+    private void RestorePlacement()
+    {
+        _windowed = new WindowPlacement((int)R.GetWindowPosition().X, (int)R.GetWindowPosition().Y, R.GetScreenWidth(), R.GetScreenHeight(), false);
+        if (!_options.RememberPlacement || WindowPlacement.Load(Application.Settings) is not { } kept) return;
+        R.SetWindowSize(kept.Width, kept.Height);
+        R.SetWindowPosition(kept.X, kept.Y);
+        _windowed = kept with { Fullscreen = false };
+        if (kept.Fullscreen) ToggleFullscreen();
+    }
+
+    private void NoteWindowedPlacement()
+    {
+        if (_fullscreen || R.IsWindowMinimized()) return;
+        var at = R.GetWindowPosition();
+        _windowed = new WindowPlacement((int)at.X, (int)at.Y, R.GetScreenWidth(), R.GetScreenHeight(), false);
+    }
+
+    private void KeepPlacement()
+    {
+        if (_options.RememberPlacement) (_windowed with { Fullscreen = _fullscreen }).Save(Application.Settings);
+    }
+
+    private static float Ms(long from, long to) => (float)((to - from) * 1000.0 / Stopwatch.Frequency);
 
     private static void ReadInput(InputState input)
     {
         input.SetPointer(R.GetMousePosition());
         for (var b = 0; b < 3; b++) input.SetButton(b, R.IsMouseButtonDown((MouseButton)b));
         input.AddWheel(R.GetMouseWheelMove());
+        // A key with two native keys (Enter, Shift) is up only when both are.
+        _heldKeys.Clear();
         foreach (var (key, native) in KeyMap.ALL)
         {
             if (R.IsKeyPressed(native) || R.IsKeyPressedRepeat(native)) input.SetKey(key, true);
-            if (R.IsKeyUp(native)) input.SetKey(key, false);
+            if (R.IsKeyDown(native)) _heldKeys.Add(key);
         }
+        foreach (var (key, _) in KeyMap.ALL)
+            if (!_heldKeys.Contains(key)) input.SetKey(key, false);
     }
+
+    private static readonly HashSet<EKey> _heldKeys = new();
 
     private static readonly Queue<(string Path, int Width, int Height)> _renders = new();
 
@@ -146,10 +234,13 @@ public sealed class WindowHost
         _renders.Enqueue((path, width, height));
     }
 
-    private void RenderPending(World world, RaylibDrawContext draw)
+    /// <summary>Draws the requested off-screen renders; true when there were any.</summary>
+    private bool RenderPending(World world, RaylibDrawContext draw)
     {
+        var any = false;
         while (_renders.TryDequeue(out var r))
         {
+            any = true;
             var target = R.LoadRenderTexture(r.Width, r.Height);
             var windowSize = Screen.Size;
             try
@@ -157,8 +248,11 @@ public sealed class WindowHost
                 Screen.Size = new Vector2(r.Width, r.Height);
                 draw.SizeOverride = Screen.Size;
                 R.BeginTextureMode(target);
+                var windowFrame = draw.BeginFrame(_renderList);
                 draw.Clear(_options.Background);
                 world.Draw(draw);
+                FrameRenderer.DrawWhole(draw, draw.Current, r.Width, r.Height);
+                draw.Restore(windowFrame);
                 R.EndTextureMode();
                 var image = R.LoadImageFromTexture(target.Texture);
                 // Render targets are stored bottom-up.
@@ -176,7 +270,10 @@ public sealed class WindowHost
                 R.UnloadRenderTexture(target);
             }
         }
+        return any;
     }
+
+    private readonly DrawList _renderList = new();
 
     /// <summary>Writes what the window shows now as a PNG.</summary>
     public static void Screenshot(string path)

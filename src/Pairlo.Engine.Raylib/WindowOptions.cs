@@ -12,6 +12,9 @@ public sealed class WindowOptions
 
     public int TargetFps { get; set; } = 60;
 
+    /// <summary>Reopen at the size, position and fullscreen state of the last run, and keep them for the next.</summary>
+    public bool RememberPlacement { get; set; }
+
     public Dictionary<EFontStyle, string> FontFiles { get; set; } = new();
 
     /// <summary>When set, a PNG of the window is written here after <see cref="ScreenshotAfterFrames"/> frames.</summary>
@@ -29,6 +32,15 @@ public sealed class WindowOptions
     public int MaxFrames { get; set; }
 
     /// <summary>
+    /// A 4 × multisampled window, drawn whole every frame. Off by default: on a software renderer it costs
+    /// four times the pixels, and the shapes smooth their own edges.
+    /// </summary>
+    public bool Msaa { get; set; }
+
+    /// <summary>When set, every frame is measured into it; the caller prints its report at quit.</summary>
+    public FrameStats Stats { get; set; }
+
+    /// <summary>
     /// When set, game time moves 1 / <see cref="TargetFps"/> s a frame on a manual clock starting on a fixed
     /// date, as in the headless host, instead of following the system clock.
     /// </summary>
@@ -36,6 +48,9 @@ public sealed class WindowOptions
 
     /// <summary>The window's icon as PNG bytes; none when null.</summary>
     public byte[] IconPng { get; set; }
+
+    /// <summary>The icon as PNG bytes still being made (on the thread pool) while the window opens; used when <see cref="IconPng"/> is null.</summary>
+    public Task<byte[]> IconPngMaking { get; set; }
 
     /// <summary>The colour behind everything.</summary>
     public Color Background { get; set; } = Color.Black;

@@ -15,7 +15,7 @@ public sealed class CommandLine
           help                  show this text
           write-icon FILE       write the game's icon to FILE: a 256 x 256 PNG, or a Windows or macOS
                                 icon file when FILE ends in .ico or .icns (the release builds carry them)
-        """ + ContentVerbs.HELP + """
+        """ + ContentVerbs.HELP + SoundReport.HELP + """
 
         Options:
           --data-dir DIR        keep the player's data in DIR instead of the user data folder
@@ -27,11 +27,17 @@ public sealed class CommandLine
           --screenshot-size WxH draw the screenshot off-screen at that size (e.g. 1080x1920) instead of
                                 reading the window
           --width W --height H  initial window size in pixels (default 540 x 960)
+          --stats               at quit, print frame statistics: frames, frame times (update, draw,
+                                present), draw commands, managed bytes per frame, CPU, peak memory
+          --msaa                a 4x multisampled window, drawn whole every frame (for a GPU; slow on a
+                                software renderer)
           --view ID             open one view on its own with sample data (repeat to stack views);
                                 --view list names them
           --demo N              the game plays itself with the solver's moves until N levels are won, then
                                 quits (exit code 1 if it got stuck)
           --demo-speed SECONDS  seconds between the demo's taps (default 0.35 in the window, 0 headless)
+          --sound-log FILE      write every sound the game asks for to FILE (real seconds, clip, whether it
+                                started), for sound-report --capture --sound-log
           --warehouse-host URL  post the publisher SDK's records to URL (https; plain http only for
                                 loopback such as http://127.0.0.1:8080); without it they wait on disk
           --gateway-host URL    fetch the publisher SDK's A/B-testing configuration from URL (https; plain
@@ -44,6 +50,7 @@ public sealed class CommandLine
           --ad-fail-show        every advert the desktop ad network shows fails to display
           --analytics-fail      the desktop analytics SDK's start-up check fails, so no event is logged
           --store-fail          the desktop store declines every payment the player confirms
+        """ + StandInOptions.HELP + "\n" + """
           -h, --help            show this text
         """;
 
@@ -58,6 +65,15 @@ public sealed class CommandLine
     public int Height { get; private set; } = 960;
     public List<string> Views { get; } = new();
 
+    /// <summary>True when --width or --height was given: that size wins over the one the last run left.</summary>
+    public bool SizeGiven { get; private set; }
+
+    /// <summary>Print frame statistics at quit.</summary>
+    public bool Stats { get; private set; }
+
+    /// <summary>Open a multisampled window.</summary>
+    public bool Msaa { get; private set; }
+
     /// <summary>Levels the demonstration mode is to win; 0 when there is no demo.</summary>
     public int DemoLevels { get; private set; }
 
@@ -71,6 +87,11 @@ public sealed class CommandLine
 
     public string WarehouseHost { get; private set; }
 
+    /// <summary>Where every sound request is logged with its time; null for no log.</summary>
+    public string SoundLogPath { get; private set; }
+    /// <summary>The product <c>--buy</c> buys after start-up; null without it.</summary>
+    public string BuyProductId { get; private set; }
+
     /// <summary>Where the write-icon verb puts the icon.</summary>
     public string IconPath { get; private set; }
 
@@ -79,7 +100,7 @@ public sealed class CommandLine
     {
         result = new CommandLine();
         error = null;
-        if (args.Length > 0 && ContentVerbs.IsContentVerb(args[0]))
+        if (args.Length > 0 && (ContentVerbs.IsContentVerb(args[0]) || args[0] == SoundReport.VERB))
         {
             result.Verb = args[0];
             result.VerbArgs = args[1..];
@@ -109,6 +130,8 @@ public sealed class CommandLine
                     case "write-icon": result.Verb = "write-icon"; result.IconPath = Next(); break;
                     case "--data-dir": result.DataDir = Next(); break;
                     case "--headless": result.Headless = true; break;
+                    case "--stats": result.Stats = true; break;
+                    case "--msaa": result.Msaa = true; break;
                     case "--view": result.Views.Add(Next()); break;
                     case "--frames": result.Frames = NextInt(); break;
                     case "--demo":
@@ -122,10 +145,11 @@ public sealed class CommandLine
                             : throw new ArgumentException($"--demo-speed needs seconds, 0 or more, not '{speed}'");
                         break;
                     case "--screenshot": result.ScreenshotPath = Next(); break;
+                    case "--sound-log": result.SoundLogPath = Next(); break;
                     case "--screenshot-frame": result.ScreenshotFrame = Math.Max(1, NextInt()); break;
                     case "--screenshot-size": result.ScreenshotSize = ParseSize(a, Next()); break;
-                    case "--width": result.Width = Math.Max(270, NextInt()); break;
-                    case "--height": result.Height = Math.Max(480, NextInt()); break;
+                    case "--width": result.Width = Math.Max(270, NextInt()); result.SizeGiven = true; break;
+                    case "--height": result.Height = Math.Max(480, NextInt()); result.SizeGiven = true; break;
                     case "--warehouse-host": result.WarehouseHost = Kelvane.KelvaneHost.Validated(a, Next()); break;
                     case "--gateway-host": Kelvane.KelvaneGateway.SetHost(Next(), a); break;
                     case "--consent-required": Pairlo.Platform.Consent.ConsentSettings.Current.SetOption(a); break;
@@ -134,7 +158,10 @@ public sealed class CommandLine
                     case "--ad-fail-show": Pairlo.Platform.Ads.AdNetworkSettings.Current.FailShow = true; break;
                     case "--analytics-fail": Pairlo.Platform.Analytics.AnalyticsSettings.Current.FailDependencyCheck = true; break;
                     case "--store-fail": Pairlo.Platform.Store.StoreSettings.Current.FailPurchases = true; break;
-                    default: throw new ArgumentException($"unknown option '{a}'");
+                    default:
+                        var parsed = result;
+                        if (!StandInOptions.TryApply(a, Next, id => parsed.BuyProductId = id)) throw new ArgumentException($"unknown option '{a}'");
+                        break;
                 }
             }
             catch (ArgumentException e)

@@ -34,6 +34,9 @@ public static class GameScene
             // Particles, coin flights and shakes draw from a fixed seed here, so a staged moment looks the
             // same at a given frame on every run and can serve as a reference picture.
             Rng.Seed(VIEW_SEED);
+            // The view browser shows sample data and keeps nothing; its staged levels need no first-time cards.
+            Application.Settings = new SettingsStore(null);
+            NewCellKinds.MarkAllSeen();
             if (SceneScripts.TryRun(views)) return;
             // Views that show the level's targets get a sample to show.
             LevelTargetManager.I.CreateLevelTarget(TargetsText.Parse("GrassCell-6;MatchNumber5-4;MatchNumber8-3"));
@@ -52,9 +55,11 @@ public static class GameScene
         // Before anything reads or writes the player's files.
         AtomicFile.SettleStaleTemps(Application.PersistentDataPath);
         _ = SynthSounds.RegisterAll(prewarm: true);
-        // The publisher's SDK starts with the app, apart from the game's own start-up.
-        Kelvane.KelvaneMain.Create();
-        BuildGame(LoadLevels());
+        // The publisher's SDK starts with the app, apart from the game's own start-up: just after the first
+        // frame, which its start (the store, the sender) would otherwise hold back by a fifth of a second.
+        Invoker.InvokeDelayFrame(2, () => Kelvane.KelvaneMain.Create());
+        _tables = TakePreloaded();
+        BuildGame(_tables?.Levels ?? LoadLevels());
     }
 
     /// <summary>
@@ -71,11 +76,13 @@ public static class GameScene
         Spawn<VibrationManager>().HapticPlayer = new DesktopHapticPlayer(() =>
             UIManager.IsSingletonAlive ? UIManager.I.GetLayerContainer(EUILayer.Menu) : null);
         Spawn<SoundManager>();
-        Spawn<DailyRewardManager>().Config = EconomyTables.LoadDailyRewards();
-        AdsManager.CreateInScene(ads);
+        var tables = _tables;
+        _tables = null;
+        Spawn<DailyRewardManager>().Config = tables?.DailyRewards ?? EconomyTables.LoadDailyRewards();
+        AdsManager.CreateInScene(ads ?? tables?.Ads);
         var shop = Spawn<ShopManager>();
-        shop.ShopConfig = EconomyTables.LoadShopItems();
-        shop.IAPDataConfig = EconomyTables.LoadIAPPackages();
+        shop.ShopConfig = tables?.ShopItems ?? EconomyTables.LoadShopItems();
+        shop.IAPDataConfig = tables?.IapPackages ?? EconomyTables.LoadIAPPackages();
         Spawn<GameIAP>();
 
         Spawn<GameSpriteManager>();
@@ -84,6 +91,8 @@ public static class GameScene
         Spawn<TutorialManager>();
         Spawn<GameAds>();
         Spawn<GameSound>();
+        Spawn<InternetChecker>();
+        Spawn<AppReviewManager>();
 
         var main = Spawn<MainManager>();
         main.IngameDebugConsole = DebugConsole.Create();
@@ -122,6 +131,26 @@ public static class GameScene
         Spawn<GameManager>().LevelConfig = levels;
         Spawn<PlayerController>();
     }
+
+    private sealed record Tables(LevelConfigSO Levels, DailyRewardConfigSO DailyRewards, ShopDataConfigSO ShopItems, IAPDataConfigSO IapPackages, AdsSettings Ads);
+
+    private static Task<Tables> _preloaded;
+    private static Tables _tables;
+
+    /// <summary>
+    /// Starts reading the shipped levels, economy tables and advert settings on the thread pool, so that the
+    /// window opens meanwhile (the first reading of JSON costs a fifth of a second); the next
+    /// <see cref="Build"/> of the game takes them.
+    /// </summary>
+    /// <param name="levelsOnly">Level play on its own (a staged scene) needs only the levels.</param>
+    public static void Preload(bool levelsOnly = false) => _preloaded = Task.Run(() => levelsOnly
+        ? new Tables(LoadLevels(), null, null, null, null)
+        : new Tables(LoadLevels(), EconomyTables.LoadDailyRewards(), EconomyTables.LoadShopItems(), EconomyTables.LoadIAPPackages(), AdsSettings.Load()));
+
+    private static Tables TakePreloaded() => Interlocked.Exchange(ref _preloaded, null)?.GetAwaiter().GetResult();
+
+    /// <summary>The levels <see cref="Preload"/> read, or, without a preload, the shipped levels read now.</summary>
+    public static LevelConfigSO TakeLevels() => TakePreloaded()?.Levels ?? LoadLevels();
 
     /// <summary>The shipped levels; the built-in fallback level (logged) when there are none.</summary>
     public static LevelConfigSO LoadLevels()

@@ -20,6 +20,7 @@ public static class Program
         }
         if (cmd.Verb == "write-icon") return WriteIcon(cmd.IconPath);
         if (ContentVerbs.IsContentVerb(cmd.Verb)) return ContentVerbs.Run(cmd.Verb, cmd.VerbArgs);
+        if (cmd.Verb == SoundReport.VERB) return SoundReport.Run(cmd.VerbArgs);
         // Runs that only tell something never create the player's data folder.
         if (cmd.Views.Contains("list"))
         {
@@ -39,11 +40,19 @@ public static class Program
         QuitSignals.Install();
         if (cmd.Headless) return RunHeadless(cmd);
 
+        // Level play reads the levels and tables meanwhile the window opens; other views need none of it.
+        if (cmd.Views.Count == 0) GameScene.Preload();
+        else if (cmd.Views.Any(SceneScripts.Names.Contains)) GameScene.Preload(levelsOnly: true);
         var fonts = Path.Combine(Application.ContentPath, "fonts");
+        var stats = cmd.Stats ? new FrameStats() : null;
         var host = new WindowHost(new WindowOptions
         {
+            Msaa = cmd.Msaa,
+            Stats = stats,
             Width = cmd.Width,
             Height = cmd.Height,
+            // A scripted run (screenshot, frame count, one view) opens as asked and leaves the player's window alone.
+            RememberPlacement = !cmd.SizeGiven && cmd.ScreenshotPath is null && cmd.Frames == 0 && cmd.Views.Count == 0 && cmd.DemoLevels == 0,
             // A screenshot run ends once the picture is written, unless told to run longer.
             MaxFrames = cmd.Frames > 0 || cmd.ScreenshotPath is null ? cmd.Frames : cmd.ScreenshotFrame,
             ScreenshotPath = cmd.ScreenshotPath,
@@ -51,7 +60,8 @@ public static class Program
             ScreenshotSize = cmd.ScreenshotSize,
             ScreenshotFolder = Application.PersistentDataPath,
             Background = Color.Html("#1B1F2E"),
-            IconPng = AppIcon.Draw(AppIcon.WINDOW_SIZE).ToPng(),
+            // Painted while the window opens.
+            IconPngMaking = Task.Run(() => AppIcon.Draw(AppIcon.WINDOW_SIZE).ToPng()),
             // Views opened on their own are staged moments: their frames must be the same on every run.
             FixedStep = cmd.Views.Count > 0,
             FontFiles = new()
@@ -62,11 +72,15 @@ public static class Program
         });
         Tessary.ScreenshotHandler.Capture = WindowHost.RequestRender;
         var demoFailed = false;
+        using var soundLog = OpenSoundLog(cmd);
         host.Run(world =>
         {
             GameScene.Build(world, cmd.Views);
+            soundLog?.Attach();
             StartDemo(cmd, () => demoFailed = true);
+            StartPurchase(cmd, () => demoFailed = true);
         });
+        if (stats is not null) Console.WriteLine(stats.Report());
         return demoFailed ? 1 : 0;
     }
 
@@ -80,6 +94,18 @@ public static class Program
         {
             if (!won && !demo.WasClosed) onFailed();
             Application.Quit();
+        });
+    }
+
+    private static SoundLog OpenSoundLog(CommandLine cmd) => cmd.SoundLogPath is null ? null : new SoundLog(cmd.SoundLogPath);
+    // A scripted purchase quits the game once the reward has landed; one that failed fails the run.
+    private static void StartPurchase(CommandLine cmd, Action onFailed)
+    {
+        if (cmd.BuyProductId is null || cmd.Views.Count > 0) return;
+        PurchaseRun.Start(cmd.BuyProductId, bought =>
+        {
+            if (!bought) onFailed();
+            if (cmd.DemoLevels <= 0) Application.Quit();
         });
     }
 
@@ -107,14 +133,18 @@ public static class Program
 
     private static int RunHeadless(CommandLine cmd)
     {
+        using var soundLog = OpenSoundLog(cmd);
         // The game runs on the player's real date, so a run on the player's folder cannot move the daily reward
         // or the day counters; staged views keep the fixed one, so each frame is the same picture on every run.
         using var host = new HeadlessHost(Application.PersistentDataPath, clock: cmd.Views.Count > 0 ? null : ManualClock.StartingNow());
         GameScene.Build(host.World, cmd.Views);
+        soundLog?.Attach();
         var demoFailed = false;
         StartDemo(cmd, () => demoFailed = true);
-        // A demo runs until it is done (it gives up by itself when stuck), or to --frames.
-        var frames = cmd.DemoLevels <= 0 && cmd.Frames <= 0 ? 60 : cmd.Frames;
+        StartPurchase(cmd, () => demoFailed = true);
+        // A demo or a purchase runs until it is done (a demo gives up by itself when stuck), or to --frames;
+        // a signal to end stops any run as closing the window would.
+        var frames = cmd.DemoLevels <= 0 && cmd.BuyProductId is null && cmd.Frames <= 0 ? 60 : cmd.Frames;
         for (var frame = 0; !host.QuitRequested && !QuitSignals.Raised && (frames == 0 || frame < frames); frame++) host.Frame();
         host.Quit();
         return demoFailed ? 1 : 0;

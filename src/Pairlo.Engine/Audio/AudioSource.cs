@@ -131,6 +131,7 @@ public sealed class AudioSource : Component
         _sentVolume = EffectiveVolume;
         _sentPitch = _pitch;
         _sentPaused = false;
+        _backend.SetGroup(_voice, OutputGroup?.Name);
         _backend.Play(_voice, _clip, _sentVolume, _sentPitch, Loop);
         _started = true;
         PlayOrder = Audio.NextPlayOrder();

@@ -16,6 +16,14 @@ public interface IAudioBackend
     /// </summary>
     void Play(int voice, AudioClip clip, float volume, float pitch, bool loop);
 
+    /// <summary>
+    /// Names the mixer group a voice plays through (null for none), told before each start; a device has no
+    /// use for it, an offline mix keeps a stem per group.
+    /// </summary>
+    void SetGroup(int voice, string group)
+    {
+    }
+
     /// <summary>Stops a voice; stopping a voice that plays nothing does nothing.</summary>
     void Stop(int voice);
 

@@ -37,6 +37,21 @@ public interface IDrawContext
     /// <summary>A filled triangle; any winding.</summary>
     void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);
 
+    /// <summary>A filled triangle whose colour runs from <paramref name="apexColor"/> at <paramref name="apex"/> to <paramref name="baseColor"/> along the opposite side.</summary>
+    void FillTriangleGradient(Vector2 apex, Vector2 b, Vector2 c, Color apexColor, Color baseColor);
+
+    /// <summary>
+    /// A soft disc: <paramref name="inner"/> at the centre running evenly to <paramref name="outer"/> at
+    /// <paramref name="radius"/>. A glow drawn this way touches each pixel once.
+    /// </summary>
+    void FillRadialGradient(Vector2 center, float radius, Color inner, Color outer);
+
+    /// <summary>
+    /// A soft band around a rounded rectangle, leaving its inside alone: <paramref name="inner"/> at the
+    /// rectangle's edge running to <paramref name="outer"/> <paramref name="spread"/> pixels out.
+    /// </summary>
+    void FillEdgeGlow(Rect rect, float radius, float spread, Color inner, Color outer);
+
     /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>.</summary>
     void DrawText(string text, Vector2 position, float size, Color color, EFontStyle style = EFontStyle.Regular);
 

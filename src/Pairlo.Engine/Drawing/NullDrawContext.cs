@@ -28,6 +28,12 @@ public sealed class NullDrawContext(Vector2 screenSize) : IDrawContext
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => DrawCalls++;
 
+    public void FillTriangleGradient(Vector2 apex, Vector2 b, Vector2 c, Color apexColor, Color baseColor) => DrawCalls++;
+
+    public void FillRadialGradient(Vector2 center, float radius, Color inner, Color outer) => DrawCalls++;
+
+    public void FillEdgeGlow(Rect rect, float radius, float spread, Color inner, Color outer) => DrawCalls++;
+
     public void DrawTexture(Texture texture, Rect source, Rect dest, Color tint) => DrawCalls++;
 
     public void PushClip(Rect rect) { }

@@ -4,10 +4,12 @@ using System.Text.Json;
 namespace Pairlo.Engine;
 
 /// <summary>
-/// A small key-value store for settings (texts, integers, floats), kept in one JSON file of the data folder.
-/// Every change is written through at once, whole or not at all. A file that cannot be read is kept
-/// aside and the store starts empty; when it cannot even be copied aside (no permission, a read-only
-/// folder) the store runs in memory for this run and never writes over it, so it is intact once readable.
+/// A small key-value store for settings (texts, integers, floats), kept in one JSON file of the data folder,
+/// where integers and floats are JSON numbers and texts JSON strings (readers of standard keys, such as the
+/// consent keys, expect numbers as numbers). Every change is written through at once, whole or not at all.
+/// A file that cannot be read is kept aside and the store starts empty, so nothing that was in it is
+/// overwritten; when it cannot even be copied aside (no permission, a read-only folder) the store runs in
+/// memory for this run and never writes over it, so it is intact once readable.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -16,6 +18,7 @@ public sealed class SettingsStore
 
     private readonly object _lock = new();
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _numbers = new(StringComparer.Ordinal);
     private readonly string _path;
     // Set when the file could not be read nor kept aside: writing would destroy it.
     private readonly bool _writeBlocked;
@@ -28,9 +31,10 @@ public sealed class SettingsStore
         string error;
         try
         {
-            if (TryParse(File.ReadAllText(path), out var loaded, out error))
+            if (TryParse(File.ReadAllText(path), out var values, out var numbers, out error))
             {
-                foreach (var (k, v) in loaded) _values[k] = v;
+                foreach (var (k, v) in values) _values[k] = v;
+                _numbers.UnionWith(numbers);
                 return;
             }
         }
@@ -53,24 +57,36 @@ public sealed class SettingsStore
     }
 
     /// <summary>
-    /// Reads the store's text: a JSON object of text values (a null value is left out). False, with the
-    /// reason, for anything else; never throws.
+    /// Reads the store's text: a JSON object of texts and numbers (a number's key is in
+    /// <paramref name="numbers"/>). False, with the reason, for anything else; never throws.
     /// </summary>
-    public static bool TryParse(string text, out Dictionary<string, string> values, out string error)
+    public static bool TryParse(string text, out Dictionary<string, string> values, out HashSet<string> numbers, out string error)
     {
         values = new Dictionary<string, string>(StringComparer.Ordinal);
+        numbers = new HashSet<string>(StringComparer.Ordinal);
         error = null;
         try
         {
-            var loaded = JsonSerializer.Deserialize<Dictionary<string, string>>(text ?? "");
+            var loaded = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text ?? "");
             if (loaded is not null)
                 foreach (var (k, v) in loaded)
-                    if (k is not null && v is not null) values[k] = v;
+                {
+                    if (k is null) continue;
+                    if (v.ValueKind == JsonValueKind.String) values[k] = v.GetString();
+                    else if (v.ValueKind == JsonValueKind.Number)
+                    {
+                        values[k] = v.GetRawText();
+                        numbers.Add(k);
+                    }
+                    else throw new JsonException($"the value of '{k}' is neither a text nor a number");
+                }
             return true;
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
+            // ArgumentException, InvalidOperationException: text, or an escape in it, that is not whole UTF-16.
             values.Clear();
+            numbers.Clear();
             error = e.Message;
             return false;
         }
@@ -95,25 +111,37 @@ public sealed class SettingsStore
     public float GetFloat(string key, float defaultValue = 0f) =>
         float.TryParse(GetString(key, null), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
 
-    public void SetString(string key, string value)
+    public void SetString(string key, string value) => Set(key, value ?? "", false);
+
+    public void SetInt(string key, int value) => Set(key, value.ToString(CultureInfo.InvariantCulture), true);
+
+    /// <summary>Stores a finite float as a number; NaN and the infinities, which JSON has no number for, as text.</summary>
+    public void SetFloat(string key, float value) => Set(key, value.ToString("R", CultureInfo.InvariantCulture), float.IsFinite(value));
+
+    /// <summary>True when the value under <paramref name="key"/> is stored as a number.</summary>
+    public bool IsNumber(string key)
+    {
+        lock (_lock) return _numbers.Contains(key);
+    }
+
+    private void Set(string key, string text, bool isNumber)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_lock)
         {
-            if (_values.TryGetValue(key, out var old) && old == value) return;
-            _values[key] = value ?? "";
+            if (_values.TryGetValue(key, out var old) && old == text && _numbers.Contains(key) == isNumber) return;
+            _values[key] = text;
+            if (isNumber) _numbers.Add(key);
+            else _numbers.Remove(key);
             Save();
         }
     }
-
-    public void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
-
-    public void SetFloat(string key, float value) => SetString(key, value.ToString("R", CultureInfo.InvariantCulture));
 
     public void DeleteKey(string key)
     {
         lock (_lock)
         {
+            _numbers.Remove(key);
             if (_values.Remove(key)) Save();
         }
     }
@@ -123,8 +151,29 @@ public sealed class SettingsStore
         lock (_lock)
         {
             _values.Clear();
+            _numbers.Clear();
             Save();
         }
+    }
+
+    private string ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            foreach (var (key, value) in _values)
+            {
+                if (_numbers.Contains(key))
+                {
+                    json.WritePropertyName(key);
+                    json.WriteRawValue(value);
+                }
+                else json.WriteString(key, value);
+            }
+            json.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 
     private void Save()
@@ -132,7 +181,7 @@ public sealed class SettingsStore
         if (_path is null || _writeBlocked) return;
         try
         {
-            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_values, new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllText(_path, ToJson());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {

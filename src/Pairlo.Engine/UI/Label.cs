@@ -19,7 +19,7 @@ public enum EVerticalAlign
 /// <summary>
 /// Text in a rectangle: rich-text colour tags, alignment, word wrap and shrink-to-fit. The layout is
 /// worked out again only when the text, the size or the rectangle's width changes, so a steady frame
-/// allocates nothing.
+/// allocates nothing; a label that is only scaled (a pulsing button) scales the layout it has.
 /// </summary>
 public sealed class Label : Graphic
 {
@@ -27,6 +27,12 @@ public sealed class Label : Graphic
     private List<(float Width, List<(string Text, Color? Color, float Width)> Pieces)> _lines;
     private (string Text, float Px, float Width, EFontStyle Style, bool Wrap, bool Shrink, float Height) _layoutKey;
     private float _layoutPx;
+
+    // How much the label has been scaled since its layout was worked out.
+    private float _scale = 1f;
+
+    // The smallest scale (and, inverted, the largest) at which a layout is reused rather than made anew.
+    private const float MIN_REUSED_SCALE = 0.8f;
 
     public Label() => RaycastTarget = false;
 
@@ -54,8 +60,9 @@ public sealed class Label : Graphic
     {
         if (_text.Length == 0) return;
         Layout(ctx, r, FontSize * px);
-        var lineHeight = _layoutPx * (1 + LineSpacing);
-        var total = _lines.Count * lineHeight - _layoutPx * LineSpacing;
+        var size = _layoutPx * _scale;
+        var lineHeight = size * (1 + LineSpacing);
+        var total = _lines.Count * lineHeight - size * LineSpacing;
         var y = VerticalAlign switch
         {
             EVerticalAlign.Top => r.y,
@@ -66,6 +73,7 @@ public sealed class Label : Graphic
         for (var li = 0; li < _lines.Count; li++)
         {
             var (width, pieces) = _lines[li];
+            width *= _scale;
             var x = Align switch
             {
                 EHorizontalAlign.Left => r.x,
@@ -76,8 +84,8 @@ public sealed class Label : Graphic
             {
                 var (text, color, w) = pieces[pi];
                 var c = color is { } cc ? cc with { a = cc.a * alpha } : baseColor;
-                ctx.DrawText(text, new Vector2(x, y), _layoutPx, c, Style);
-                x += w;
+                ctx.DrawText(text, new Vector2(x, y), size, c, Style);
+                x += w * _scale;
             }
             y += lineHeight;
         }
@@ -86,8 +94,18 @@ public sealed class Label : Graphic
     private void Layout(IDrawContext ctx, Rect r, float px)
     {
         var key = (_text, px, r.width, Style, Wrap, ShrinkToFit, r.height);
-        if (_lines is not null && key == _layoutKey) return;
+        if (_lines is not null && key == _layoutKey)
+        {
+            _scale = 1f;
+            return;
+        }
+        if (_lines is not null && IsScaled(key))
+        {
+            _scale = px / _layoutKey.Px;
+            return;
+        }
         _layoutKey = key;
+        _scale = 1f;
         var runs = RichText.Parse(_text);
         var size = px;
         var minSize = px * 0.5f;
@@ -102,6 +120,20 @@ public sealed class Label : Graphic
             size = Math.Max(minSize, size * 0.92f);
         }
         _layoutPx = size;
+    }
+
+    // The same text in a rectangle of the same shape, in proportion to the font size: only the scale differs,
+    // and by little (a pulse, a pop). Glyphs are measured at whole pixels, so a layout made at one size and
+    // stretched far (a render at twice the window's size) would run its words together.
+    private bool IsScaled((string Text, float Px, float Width, EFontStyle Style, bool Wrap, bool Shrink, float Height) key)
+    {
+        var old = _layoutKey;
+        if (!ReferenceEquals(key.Text, old.Text) && key.Text != old.Text) return false;
+        if (key.Style != old.Style || key.Wrap != old.Wrap || key.Shrink != old.Shrink || key.Px <= 0 || old.Px <= 0) return false;
+        var scale = key.Px / old.Px;
+        if (scale < MIN_REUSED_SCALE || scale > 1 / MIN_REUSED_SCALE) return false;
+        static bool Near(float a, float b) => MathF.Abs(a - b) <= 1e-3f * Math.Max(MathF.Abs(a), MathF.Abs(b));
+        return Near(key.Width / key.Px, old.Width / old.Px) && Near(key.Height / key.Px, old.Height / old.Px);
     }
 
     private List<(float, List<(string, Color?, float)>)> BreakLines(IDrawContext ctx, List<TextRun> runs, float size, float maxWidth)

@@ -60,7 +60,7 @@ public sealed class AdNetwork
     internal void Post(Action action) => After(0, action);
 
     /// <summary>Whether a load request fills this time.</summary>
-    internal bool Fills() => _random.NextDouble() < Settings.FillRate;
+    internal bool Fills() => !Settings.Offline && _random.NextDouble() < Settings.FillRate;
 
     internal AdCreative PickCreative() => AdCreative.All[_random.Next(AdCreative.All.Count)];
 

@@ -63,6 +63,18 @@ public sealed class AdNetworkSettings
     /// </summary>
     public bool PausesApp { get; set; } = true;
 
+    /// <summary>When true the device has no connection: no request fills.</summary>
+    public bool Offline { get; set; }
+
+    /// <summary>
+    /// When true a rewarded video that was watched to its end reports its reward only after it closed (some
+    /// networks' server-side rewards arrive that way).
+    /// </summary>
+    public bool RewardLate { get; set; }
+
+    /// <summary>Real seconds after the close at which a late reward (<see cref="RewardLate"/>) is reported.</summary>
+    public float RewardLateDelay { get; set; } = 0.4f;
+
     /// <summary>Seed of the network's own random choices (fill, creative, revenue); none draws a fresh one.</summary>
     public int? Seed { get; set; }
 

@@ -223,10 +223,12 @@ public sealed partial class MediationSdk
             return;
         }
         overlay.OnClicked += () => OnRewardedClicked?.Invoke();
-        overlay.OnCompleted += () => OnRewarded?.Invoke();
-        overlay.OnClosed += _ =>
+        var late = _network.Settings.RewardLate;
+        if (!late) overlay.OnCompleted += () => OnRewarded?.Invoke();
+        overlay.OnClosed += completed =>
         {
             OnRewardedClosed?.Invoke();
+            if (late && completed) _network.After(_network.Settings.RewardLateDelay, () => OnRewarded?.Invoke());
             LoadRewarded();
         };
         OnRewardedOpened?.Invoke();

@@ -72,6 +72,7 @@ public sealed class ConsentService
     public void Update(ConsentRequestParameters parameters, Action<ConsentFormError> completion)
     {
         var underAge = parameters?.TagForUnderAgeOfConsent ?? false;
+        TcfStrings.WriteCmpInfo();
         Runner.After(Settings.UpdateDelay, () =>
         {
             if (Settings.FailUpdate)
@@ -112,8 +113,16 @@ public sealed class ConsentService
         }
         ShowAfterLoad(completion, () =>
         {
-            _form = ConsentFormView.Show(Runner, Settings, choices => Answer(choices, completion));
+            var form = ConsentFormView.Show(Runner, Settings, choices => Answer(choices, completion));
+            _form = form;
             FormsShown++;
+            if (Settings.AutoAnswer is { } accept)
+                Runner.After(Settings.AutoAnswerDelay, () =>
+                {
+                    if (form == null || !ReferenceEquals(_form, form)) return;
+                    Log.Info($"Consent service: answering its own form: {(accept ? "Consent" : "Do not consent")}");
+                    (accept ? form.AcceptButton : form.RejectButton).Click();
+                });
         });
     }
 

@@ -36,12 +36,21 @@ public sealed class ConsentSettings
     /// <summary>When true every form fails to load.</summary>
     public bool FailForm { get; set; }
 
+    /// <summary>
+    /// The answer the stand-in gives its own consent form, as a player would, <see cref="AutoAnswerDelay"/>
+    /// after the form shows (<c>--consent-answer accept|deny</c>); null leaves the form to the player.
+    /// </summary>
+    public bool? AutoAnswer { get; set; }
+
+    /// <summary>Real seconds the form stays on screen before <see cref="AutoAnswer"/> is given.</summary>
+    public float AutoAnswerDelay { get; set; } = 1f;
+
     /// <summary>The app's name as the forms show it.</summary>
     public string AppName { get; set; } = "Pairlo";
 
     /// <summary>
-    /// Sets the option of a command-line switch: "--consent-required" (no value) or "--consent-geo" with
-    /// "EEA" or "other" (any case). Anything else throws an <see cref="ArgumentException"/> that names the switch.
+    /// Sets the option of a command-line switch: "--consent-required" (no value), "--consent-geo" with
+    /// "EEA" or "other", or "--consent-answer" with "accept" or "deny" (any case). Anything else throws an <see cref="ArgumentException"/> that names the switch.
     /// </summary>
     public void SetOption(string option, string value = null)
     {
@@ -58,6 +67,14 @@ public sealed class ConsentSettings
                 break;
             case "--consent-geo":
                 throw new ArgumentException($"{option} needs EEA or other, not '{value}'");
+            case "--consent-answer" when string.Equals(value, "accept", StringComparison.OrdinalIgnoreCase):
+                AutoAnswer = true;
+                break;
+            case "--consent-answer" when string.Equals(value, "deny", StringComparison.OrdinalIgnoreCase):
+                AutoAnswer = false;
+                break;
+            case "--consent-answer":
+                throw new ArgumentException($"{option} needs accept or deny, not '{value}'");
             default:
                 throw new ArgumentException($"unknown consent option '{option}'");
         }

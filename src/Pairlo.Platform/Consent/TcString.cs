@@ -1,9 +1,10 @@
 namespace Pairlo.Platform.Consent;
 
 /// <summary>
-/// Encodes the core segment of a TCF v2 consent string: the fields in their bit widths, one after the
-/// other, then Base64 for addresses without padding. Vendors are written as bit fields; there are no
-/// legitimate interests and no publisher restrictions.
+/// Encodes a TCF v2 consent string: the core segment (the fields in their bit widths, one after the other),
+/// then, after a ".", the disclosed-vendors segment naming every vendor the form showed; each in Base64 for
+/// addresses without padding. Vendors are written as bit fields; there are no legitimate interests and no
+/// publisher restrictions.
 /// </summary>
 public static class TcString
 {
@@ -11,6 +12,9 @@ public static class TcString
     public const int POLICY_VERSION = 4;
     public const int PURPOSE_BITS = 24;
     public const int SPECIAL_FEATURE_BITS = 12;
+
+    /// <summary>The segment type of the disclosed-vendors segment.</summary>
+    public const int DISCLOSED_VENDORS_SEGMENT = 1;
 
     /// <summary>
     /// The consent string for an answer given at <paramref name="utc"/> (kept to the day, as the policy asks),
@@ -41,10 +45,16 @@ public static class TcString
         WriteVendors(bits, partners, choices.Partners);
         WriteVendors(bits, partners, false);
         bits.Write(0, 12);
-        return bits.ToBase64Url();
+        var disclosed = new BitWriter();
+        disclosed.Write(DISCLOSED_VENDORS_SEGMENT, 3);
+        WriteVendors(disclosed, partners, true);
+        return bits.ToBase64Url() + "." + disclosed.ToBase64Url();
     }
 
-    /// <summary>Vendor ids as a binary text, "1" at index id - 1 for each consented vendor (as the IABTCF_VendorConsents key keeps them).</summary>
+    /// <summary>
+    /// Vendor ids as a binary text, "1" at index id - 1 for each vendor when <paramref name="consented"/> (as the
+    /// IABTCF_VendorConsents and IABTCF_DisclosedVendors keys keep them).
+    /// </summary>
     public static string VendorBits(IReadOnlyList<ConsentPartner> partners, bool consented)
     {
         var max = MaxVendorId(partners);

@@ -20,6 +20,7 @@ public static class TcfStrings
     public const string USE_NON_STANDARD_TEXTS = "IABTCF_UseNonStandardTexts";
     public const string TC_STRING = "IABTCF_TCString";
     public const string VENDOR_CONSENTS = "IABTCF_VendorConsents";
+    public const string DISCLOSED_VENDORS = "IABTCF_DisclosedVendors";
     public const string VENDOR_LEGITIMATE_INTERESTS = "IABTCF_VendorLegitimateInterests";
     public const string PURPOSE_CONSENTS = "IABTCF_PurposeConsents";
     public const string PURPOSE_LEGITIMATE_INTERESTS = "IABTCF_PurposeLegitimateInterests";
@@ -35,9 +36,18 @@ public static class TcfStrings
     public static IReadOnlyList<string> Keys { get; } =
     [
         CMP_SDK_ID, CMP_SDK_VERSION, POLICY_VERSION, GDPR_APPLIES, PUBLISHER_CC, PURPOSE_ONE_TREATMENT, USE_NON_STANDARD_TEXTS,
-        TC_STRING, VENDOR_CONSENTS, VENDOR_LEGITIMATE_INTERESTS, PURPOSE_CONSENTS, PURPOSE_LEGITIMATE_INTERESTS,
+        TC_STRING, VENDOR_CONSENTS, DISCLOSED_VENDORS, VENDOR_LEGITIMATE_INTERESTS, PURPOSE_CONSENTS, PURPOSE_LEGITIMATE_INTERESTS,
         SPECIAL_FEATURES_OPT_INS, ADDTL_CONSENT,
     ];
+
+    /// <summary>Names the consent service and its version, as a consent platform does as soon as it starts.</summary>
+    public static void WriteCmpInfo()
+    {
+        var settings = Application.Settings;
+        settings.SetInt(CMP_SDK_ID, CMP_ID);
+        settings.SetInt(CMP_SDK_VERSION, CMP_VERSION);
+        settings.SetInt(POLICY_VERSION, TcString.POLICY_VERSION);
+    }
 
     /// <summary>Records whether the GDPR applies to the player (1) or not (0).</summary>
     public static void WriteGdprApplies(bool applies) => Application.Settings.SetInt(GDPR_APPLIES, applies ? 1 : 0);
@@ -47,15 +57,14 @@ public static class TcfStrings
     {
         var partners = ConsentPartner.All;
         var settings = Application.Settings;
-        settings.SetInt(CMP_SDK_ID, CMP_ID);
-        settings.SetInt(CMP_SDK_VERSION, CMP_VERSION);
-        settings.SetInt(POLICY_VERSION, TcString.POLICY_VERSION);
+        WriteCmpInfo();
         settings.SetInt(GDPR_APPLIES, 1);
         settings.SetString(PUBLISHER_CC, "AA");
         settings.SetInt(PURPOSE_ONE_TREATMENT, 0);
         settings.SetInt(USE_NON_STANDARD_TEXTS, 0);
         settings.SetString(TC_STRING, TcString.Encode(choices, partners, utc, CMP_ID, CMP_VERSION, VENDOR_LIST_VERSION));
         settings.SetString(VENDOR_CONSENTS, TcString.VendorBits(partners, choices.Partners));
+        settings.SetString(DISCLOSED_VENDORS, TcString.VendorBits(partners, true));
         settings.SetString(VENDOR_LEGITIMATE_INTERESTS, TcString.VendorBits(partners, false));
         settings.SetString(PURPOSE_CONSENTS, PurposeBits(choices));
         settings.SetString(PURPOSE_LEGITIMATE_INTERESTS, new string('0', ConsentChoices.PURPOSE_COUNT));
@@ -78,15 +87,13 @@ public static class TcfStrings
     }
 
     /// <summary>
-    /// The additional-consent string, version 2: "2~" the consented provider ids joined with "." then "~dv.".
-    /// Partners without consent are left out rather than listed as disclosed, so a provider id appears in the
-    /// text only when it has consent (readers look for the id anywhere in it).
+    /// The additional-consent string, version 2: "2~", the consented provider ids joined with ".", then "~dv."
+    /// and the ids of the providers the form showed but that have no consent. Readers must take the ids of
+    /// the consented section only.
     /// </summary>
     public static string AdditionalConsent(IReadOnlyList<ConsentPartner> partners, bool consented)
     {
-        var ids = consented
-            ? string.Join(".", partners.Where(static p => p.AtpProviderId > 0).Select(static p => p.AtpProviderId.ToString(CultureInfo.InvariantCulture)))
-            : "";
-        return $"2~{ids}~dv.";
+        var ids = string.Join(".", partners.Where(static p => p.AtpProviderId > 0).Select(static p => p.AtpProviderId.ToString(CultureInfo.InvariantCulture)));
+        return consented ? $"2~{ids}~dv." : $"2~~dv.{ids}";
     }
 }

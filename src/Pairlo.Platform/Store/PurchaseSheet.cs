@@ -135,8 +135,8 @@ public sealed class PurchaseSheet : Component
         rt.AnchorMin = new Vector2(0, 1);
         rt.AnchorMax = new Vector2(1, 1);
         rt.Pivot = new Vector2(0.5f, 1);
-        // The lower rounded corners sit below the window's edge.
-        rt.AnchoredPosition = new Vector2(0, 36);
+        // It rises from the top of the bottom banner, which would otherwise cover its buttons.
+        rt.AnchoredPosition = new Vector2(0, -Pairlo.Platform.Ads.BannerStrip.HEIGHT);
         rt.SizeDelta = new Vector2(0, PANEL_HEIGHT);
         var p = panel.SceneObject;
 

@@ -4,6 +4,9 @@ namespace Pairlo;
 
 public partial class BoardData
 {
+    /// <summary>The most rows a level's board may have: far above any real level, low enough that building and scanning stay quick.</summary>
+    public const int MAX_ROW_COUNT = 1000;
+
     /// <summary>Builds the board of a level: the digits, then the special cells.</summary>
     /// <exception cref="LevelFormatException">The level's strings do not describe a rectangular board.</exception>
     public static BoardData CreateBoardData(LevelData levelData)
@@ -51,8 +54,11 @@ public partial class BoardData
         if (string.IsNullOrEmpty(levelData.numberMatrix))
             throw new LevelFormatException(levelData.id, "number matrix is empty");
 
+        // Counted before anything is split or built, so an absurd sheet cell is refused at once.
+        int rowCount = levelData.numberMatrix.AsSpan().Count(' ') + 1;
+        if (rowCount > MAX_ROW_COUNT)
+            throw new LevelFormatException(levelData.id, $"the board has {rowCount} rows, at most {MAX_ROW_COUNT} are played");
         string[] rowPieces = levelData.numberMatrix.Split(WHITESPACE);
-        int rowCount = rowPieces.Length;
         int columnCount = rowPieces[0].Split(HYPHEN).Length;
         var cells = new CellData[rowCount, columnCount];
         int runningId = 0;
@@ -72,8 +78,6 @@ public partial class BoardData
             runningId += entries.Length;
         }
 
-        boardData.rows = rowCount;
-        boardData.columns = columnCount;
         boardData.cellDatas = cells;
     }
 

@@ -152,7 +152,6 @@ public partial class BoardData
             target++;
         }
         cellDatas = cells;
-        rows--;
     }
 
     /// <summary>A new list of every uncleared cell (ice included), in reading order.</summary>

@@ -15,14 +15,30 @@ public partial class BoardData
     /// <summary>Separates the rows of a matrix string.</summary>
     public const string WHITESPACE = " ";
 
-    /// <summary>Rows now in the grid; lowered when a cleared row is deleted.</summary>
-    public int rows;
+    private CellData[,] _cellDatas = new CellData[0, 0];
+    private int _rows;
+    private int _columns;
 
-    /// <summary>Fixed for the board's life.</summary>
-    public int columns;
+    // The board's members keep their record names (rows, columns, cellDatas), as the level tools read them.
+#pragma warning disable IDE1006
+    /// <summary>The cells, indexed [row, column]. Setting the grid (a row deleted, an undo) sets the counts with it.</summary>
+    public CellData[,] cellDatas
+    {
+        get => _cellDatas;
+        set
+        {
+            _cellDatas = value ?? new CellData[0, 0];
+            _rows = _cellDatas.GetLength(0);
+            _columns = _cellDatas.GetLength(1);
+        }
+    }
 
-    /// <summary>The cells, indexed [row, column].</summary>
-    public CellData[,] cellDatas;
+    /// <summary>Rows now in the grid, the grid's first dimension; lower after a cleared row is deleted.</summary>
+    public int rows => _rows;
+
+    /// <summary>Columns, the grid's second dimension; fixed for the board's life.</summary>
+    public int columns => _columns;
+#pragma warning restore IDE1006
 
     /// <summary>An undo snapshot: copies of every cell that keep pointing at the same views.</summary>
     public CellData[,] Clone(CellData[,] cells, int row, int column)
@@ -61,6 +77,22 @@ public partial class BoardData
         Log.Error($"Position not valid [{x}][{y}]");
         return false;
     }
+
+    /// <summary>The cell with this id, without logging when there is none.</summary>
+    public bool TryGetCell(int id, out CellData cell)
+    {
+        if (TryFindCell(id, out int x, out int y))
+        {
+            cell = cellDatas[x, y];
+            return true;
+        }
+        cell = null;
+        return false;
+    }
+
+    /// <summary>Whether this very cell object is on the grid now (not a copy with its id from an older grid).</summary>
+    public bool Contains(CellData cell) =>
+        cell != null && TryFindCell(cell.id, out int x, out int y) && ReferenceEquals(cellDatas[x, y], cell);
 
     /// <summary>Where the view's cell is now; both −1 (logged) when it is not on this board.</summary>
     public void GetCellCoordinate(CellView cell, out int x, out int y)

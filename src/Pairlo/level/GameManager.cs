@@ -14,6 +14,7 @@ public class GameManager : SingletonMono<GameManager>
 
     [SerializeField] private LevelConfigSO _levelConfig;
     private LevelData _curLevelData;
+    private LevelSession _session;
 
     /// <summary>The level configuration; the scene sets it.</summary>
     public LevelConfigSO LevelConfig
@@ -36,8 +37,8 @@ public class GameManager : SingletonMono<GameManager>
 
     /// <summary>
     /// Starts the level with that number; a number that is not configured starts level 1. A level that can't
-    /// be built, or whose targets are malformed, is logged and not played; the home menu opens when no menu is
-    /// left on screen.
+    /// be built, whose targets are malformed, that is wider than the board view or opens without a pair, is
+    /// logged and not played; the home menu opens when no menu is left on screen.
     /// </summary>
     public void PlayLevel(int level)
     {
@@ -48,7 +49,7 @@ public class GameManager : SingletonMono<GameManager>
             ShowHomeIfNoMenu();
             return;
         }
-        if (!BoardData.TryCreateBoardData(data, out var board, out var fault) || (fault = data.TargetsFault()) is not null)
+        if (!BoardData.TryCreateBoardData(data, out var board, out var fault) || (fault = data.TargetsFault() ?? data.PlayFault(board)) is not null)
         {
             Log.Error($"Level {data.id} can't be played: {fault}");
             ShowHomeIfNoMenu();
@@ -58,8 +59,17 @@ public class GameManager : SingletonMono<GameManager>
         // A level started over the end of the last one (a retry during the sweep) ends what that one had left to do.
         StopAllRoutines();
 
-        LevelTargetManager.I.CreateLevelTarget(_curLevelData.targets);
-        ScoreManager.I.StartLevelScore();
+        // A new attempt is a new session: points still flying from the last one land in that one, which
+        // decides nothing any more.
+        if (_session is not null)
+        {
+            _session.OutcomeDecided -= OnOutcomeDecided;
+            _session.Hold();
+        }
+        _session = new LevelSession(data);
+        _session.OutcomeDecided += OnOutcomeDecided;
+        LevelSession.Current = _session;
+        board = _session.Board;
         UndoBoosterManager.I.ClearUndo();
 
         // A level started while one is on screen plays in the same menu; a second menu would bring a second board.
@@ -68,10 +78,11 @@ public class GameManager : SingletonMono<GameManager>
             : UIManager.I.Open<GameMenu>(Define.UIName.GAME_MENU);
         menu.Init(board);
         UIManager.I.Close(Define.UIName.LEVEL_TARGET_POPUP);
-        UIManager.I.Open(Define.UIName.LEVEL_TARGET_POPUP);
+        // A kind of cell or target met for the first time gets its card before the intro.
+        NewCellKindPopup.ShowUnseenThen(data, board, Define.UIName.LEVEL_TARGET_POPUP, () => _curLevelData == data && menu.IsActiveAndEnabled);
 
-        HintBoosterManager.I.CheckPossibleMoves();
         CurGameState.Value = EGameState.Playing;
+        HintBoosterManager.I.CheckPossibleMoves();
         GameTracking.I.TrackLevelStart();
         LevelStartTime = Time.Now;
     }
@@ -84,14 +95,26 @@ public class GameManager : SingletonMono<GameManager>
         UIManager.I.Open<HomeMenu>(Define.UIName.HOME_MENU);
     }
 
+    /// <summary>The attempt in play, or null before the first level.</summary>
+    public LevelSession Session => _session;
+
+    private void OnOutcomeDecided(EPlayOutcome outcome)
+    {
+        if (outcome == EPlayOutcome.Won) Win();
+        else if (outcome == EPlayOutcome.Lost) Lose();
+    }
+
     /// <summary>Ends the level in play as won; does nothing unless a level is being played.</summary>
     public void Win()
     {
         if (!IsPlaying()) return;
         CurGameState.Value = EGameState.Win;
+        _session?.Conclude(EPlayOutcome.Won);
         FailCount = 0;
         GameTracking.I.TrackLevelWin(Time.Now - LevelStartTime);
+        // The coins come with the level: both are in the next save, so quitting on the win popup loses neither.
         UserData.I.CurrentLevel += 1;
+        UserData.I.AddRewardDataToUserData(CreateWinReward(), 1);
         if (Board.IsSingletonAlive) StartRoutine(Board.I.PlayWinAnimation(() => this.InvokeDelay(WIN_RESULT_DELAY, ShowWinResult)));
         else ShowWinResult();
     }
@@ -103,16 +126,30 @@ public class GameManager : SingletonMono<GameManager>
         UIManager.I.Open(Define.UIName.WIN_LEVEL_POPUP);
     }
 
+    /// <summary>The coins every win grants at once; the win popup's rewarded ad adds the difference to its doubled amount.</summary>
+    public static RewardData CreateWinReward() =>
+        new(ERewardType.Currency, ECurrencyType.Coin, Define.WIN_LEVEL_COIN, false, "level", "levelwin");
+
     /// <summary>Ends the level in play as lost; does nothing unless a level is being played.</summary>
     public void Lose()
     {
         if (!IsPlaying()) return;
         CurGameState.Value = EGameState.Lose;
+        _session?.Conclude(EPlayOutcome.Lost);
         FailCount++;
         GameTracking.I.TrackLevelLose(Time.Now - LevelStartTime, FailCount);
         GameAds.I.ShowInter(null, Define.UIName.GAME_MENU);
         UIManager.I.Close(Define.UIName.GAME_MENU);
         UIManager.I.Open(Define.UIName.LOSE_LEVEL_POPUP);
+    }
+
+    /// <summary>
+    /// Hands the level in play back after something held it (the tutorial): it ends now if it was decided
+    /// meanwhile — every target reached wins it; no pair left, with no points still flying, loses it.
+    /// </summary>
+    public void CheckLevelEnd()
+    {
+        if (IsPlaying()) _session?.Resume();
     }
 
     public bool IsPlaying() => CurGameState.Value == EGameState.Playing;

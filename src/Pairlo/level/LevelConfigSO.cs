@@ -49,6 +49,12 @@ public class LevelConfigSO : GoogleSheetConfigSO<LevelData>
         return 0;
     }
 
+    /// <summary>
+    /// True when <paramref name="level"/> comes after the last level: the player has won every level, and
+    /// asking for it will send them back to level 1.
+    /// </summary>
+    public bool IsPastLastLevel(int level) => _datas.Count > 0 && level > LevelMax();
+
     /// <summary>A new target list from a targets text such as "MatchNumber5-4;GrassCell-6"; empty text gives none.</summary>
     /// <exception cref="FormatException">The text is malformed; import refuses such a row.</exception>
     public List<TargetData> ConvertStrToTargets(string str) => TargetsText.Parse(str);

@@ -34,6 +34,19 @@ public class LevelData
         return TargetsFault();
     }
 
+    /// <summary>
+    /// Null when <paramref name="board"/>, built from this record, can be played: it fits the board view and opens
+    /// with at least one pair (a level without one could be neither won nor lost). Else one line naming the level.
+    /// </summary>
+    public string PlayFault(BoardData board)
+    {
+        if (board.columns > Define.MAX_COLUMN_COUNT)
+            return $"Level {id}: the board has {board.columns} columns, at most {Define.MAX_COLUMN_COUNT} fit";
+        if (PossiblePairs.Count(board) == 0)
+            return $"Level {id}: the board opens with no possible pair";
+        return null;
+    }
+
     /// <summary>Null when the target list and the targets text are sound, else one line naming the level and the first fault.</summary>
     public string TargetsFault()
     {

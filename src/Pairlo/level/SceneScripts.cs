@@ -15,12 +15,13 @@ public class SceneScripts : Component
     public const string PLAY = "Scene/Play";
     public const string BOMB_AIM = "Scene/BombAim";
     public const string WIN_SWEEP = "Scene/WinSweep";
+    public const string LONG_BOARD = "Scene/LongBoard";
 
     /// <summary>The names --view takes besides the view templates.</summary>
-    public static readonly string[] Names = [PLAY, BOMB_AIM, WIN_SWEEP];
+    public static readonly string[] Names = [PLAY, BOMB_AIM, WIN_SWEEP, LONG_BOARD];
 
     /// <summary>A mid-game level with grass, ice and a digit target.</summary>
-    public const int SHOWCASE_LEVEL = 28;
+    public const int SHOWCASE_LEVEL = 43;
 
     private string _script;
 
@@ -29,7 +30,7 @@ public class SceneScripts : Component
     {
         var script = views.FirstOrDefault(v => Names.Contains(v));
         if (script is null) return false;
-        GameScene.BuildLevelPlay(GameScene.LoadLevels(), persist: false);
+        GameScene.BuildLevelPlay(GameScene.TakeLevels(), persist: false);
         new SceneObject("[SceneScripts]").AddComponent<SceneScripts>()._script = script;
         return true;
     }
@@ -40,7 +41,8 @@ public class SceneScripts : Component
     {
         foreach (var (type, count) in new[] { (EBoosterType.Hint, 2), (EBoosterType.Bomb, 3), (EBoosterType.Hammer, 1), (EBoosterType.Undo, 0) })
             UserData.I.ModifyBoosterTypeAmount(type, count);
-        if (GameManager.I.LevelConfig.Datas.Any(l => l.id == SHOWCASE_LEVEL)) UserData.I.CurrentLevel = SHOWCASE_LEVEL;
+        var showcase = _script == LONG_BOARD ? LevelCurve.FIRST_LONG_LEVEL : SHOWCASE_LEVEL;
+        if (GameManager.I.LevelConfig.Datas.Any(l => l.id == showcase)) UserData.I.CurrentLevel = showcase;
         GameManager.I.PlayLevel(UserData.I.CurrentLevel);
         // The level-target intro takes three seconds.
         yield return new WaitUntil(() => !UIManager.I.IsSpecificViewShown(Define.UIName.LEVEL_TARGET_POPUP, out _));
@@ -68,6 +70,11 @@ public class SceneScripts : Component
                 var middle = Board.I.GetCellView(Math.Min(3, Board.I.Data.rows - 2), 4);
                 if (middle != null) yield return CRTap(middle.Data.id);
                 break;
+            case LONG_BOARD:
+                // Half way down the board, the cursor on a cell there: the board scrolled to keep it in view.
+                yield return CRMoveCursor(Board.I.Data.rows / 2, 4);
+                yield return new WaitForSeconds(0.3f);
+                break;
             case WIN_SWEEP:
                 Board.I.Cursor?.Hide();
                 GameManager.I.Win();
@@ -85,15 +92,21 @@ public class SceneScripts : Component
     // A tap through the controller's own steps: the keyboard cursor goes to the cell and Enter is pressed.
     private IEnumerator CRTap(int cellId)
     {
-        var cursor = Board.I.Cursor;
         var data = Board.I.Data;
         data.GetCellCoordinate(data.GetCellData(cellId), out var x, out var y);
-        if (cursor is null || x < 0) yield break;
-        cursor.Show();
-        cursor.Move(x - cursor.Row, y - cursor.Column);
+        if (Board.I.Cursor is null || x < 0) yield break;
+        yield return CRMoveCursor(x, y);
         World.Input.SetKey(EKey.Enter, true);
         yield return null;
         World.Input.SetKey(EKey.Enter, false);
+        yield return null;
+    }
+
+    private static IEnumerator CRMoveCursor(int x, int y)
+    {
+        var cursor = Board.I.Cursor;
+        cursor.Show();
+        cursor.Move(x - cursor.Row, y - cursor.Column);
         yield return null;
     }
 }

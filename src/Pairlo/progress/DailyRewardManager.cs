@@ -5,7 +5,8 @@ namespace Pairlo;
 
 /// <summary>
 /// The seven-day reward ladder: the player's place on it and the claims. One ladder day at most per local
-/// day; the ladder moves only by claims, so days away from the game are not lost.
+/// day; the ladder moves only by claims, so days away from the game are not lost. A day's claim stays open
+/// until it is claimed, also after its popup was closed; a clock set back opens nothing.
 /// </summary>
 public class DailyRewardManager : SingletonMono<DailyRewardManager>, ISaveable
 {
@@ -20,7 +21,15 @@ public class DailyRewardManager : SingletonMono<DailyRewardManager>, ISaveable
     {
         /// <summary>The last ladder day claimed; 0 before the first claim of a ladder.</summary>
         public int lastClaimDay;
+
+        /// <summary>The day number of the last claim; 0 before the first.</summary>
+        public int lastClaimDate;
     }
+
+    static DailyRewardManager() => StaticState.RegisterReset(static () => OnClaimableChanged = null);
+
+    /// <summary>Raised when today's claim opens or is taken (the home menu's gift button follows it).</summary>
+    public static event Action OnClaimableChanged;
 
     public DailyRewardConfigSO Config
     {
@@ -36,10 +45,22 @@ public class DailyRewardManager : SingletonMono<DailyRewardManager>, ISaveable
 
     public void Init() => _config?.Init();
 
-    /// <summary>True only for the first question on a new local day.</summary>
-    public bool CanShowDailyRewardPopup() => UserData.I.CheckNewDay();
+    /// <summary>
+    /// True only for the first question on a new local day (which it consumes), and only while that day's
+    /// reward is still to be claimed.
+    /// </summary>
+    public bool CanShowDailyRewardPopup() => UserData.I.CheckNewDay() && IsTodayClaimable();
 
+    /// <summary>True while today has not had its claim (no claim on this day number or a later one) and the ladder has a next day.</summary>
+    public bool IsTodayClaimable() => IsTodayOpen() && (_config?.DailyRewardConfigDic?.ContainsKey(_saveData.lastClaimDay + 1) ?? false);
+
+    /// <summary>The next day of the ladder; <see cref="ClaimReward"/> also needs today's claim to be open.</summary>
     public bool CanClaim(int day) => day == _saveData.lastClaimDay + 1;
+
+    /// <summary>The next day of the ladder while today's claim is open: what the popup lets the player claim.</summary>
+    public bool CanClaimNow(int day) => CanClaim(day) && IsTodayOpen();
+
+    private bool IsTodayOpen() => DayNumber.Today() > _saveData.lastClaimDate;
 
     public bool IsDailyRewardClaimed(int day) => _saveData.lastClaimDay >= day;
 
@@ -51,6 +72,11 @@ public class DailyRewardManager : SingletonMono<DailyRewardManager>, ISaveable
     /// </summary>
     public void ClaimReward(int day, bool isClaimAds)
     {
+        if (!CanClaimNow(day))
+        {
+            Log.Error($"Daily reward day {day} can't be claimed now (last claimed day {_saveData.lastClaimDay}, on day number {_saveData.lastClaimDate})");
+            return;
+        }
         var row = _config?.GetDailyRewardData(day);
         if (row is null)
         {
@@ -59,13 +85,16 @@ public class DailyRewardManager : SingletonMono<DailyRewardManager>, ISaveable
         }
         UserData.I.AddRewardDataToUserData(row.rewards, isClaimAds ? 2 : 1);
         _saveData.lastClaimDay = day;
+        _saveData.lastClaimDate = DayNumber.Today();
         DataChanged = true;
+        OnClaimableChanged?.Invoke();
     }
 
     public void ResetDailyReward()
     {
         _saveData.lastClaimDay = 0;
         DataChanged = true;
+        OnClaimableChanged?.Invoke();
     }
 
     public object GetData() => _saveData;

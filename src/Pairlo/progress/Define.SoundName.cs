@@ -17,5 +17,7 @@ public static partial class Define
         public const string SFX_GRASS_CELL_MATCH = "Sound/sfx_match_grass";
         public const string SFX_NUMBER_LINE_MATCH = "Sound/number_line_match";
         public const string SFX_BOMB_BOOSTER = "Sound/bomb_1";
+        public const string SFX_SELECT = "Sound/sfx_select";
+        public const string SFX_NOPE = "Sound/sfx_nope";
     }
 }

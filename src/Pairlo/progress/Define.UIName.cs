@@ -24,5 +24,6 @@ public static partial class Define
         public const string TUTORIAL_COMPLETE_POPUP = "Popup/TutorialCompletePopup";
         public const string NOTICE_POPUP = "Popup/NoticePopup";
         public const string LEVEL_TARGET_POPUP = "Popup/LevelTargetPopup";
+        public const string NEW_CELL_KIND_POPUP = "Popup/NewCellKindPopup";
     }
 }

@@ -13,6 +13,9 @@ public class ShopManager : SingletonMono<ShopManager>, ISaveable
     public const int ADS_BUNDLE_REWARD_AMOUNT = 100;
     public const string SAVE_KEY = "ShopManager";
 
+    /// <summary>How many granted store transactions the record remembers (the newest).</summary>
+    public const int MAX_GRANTED_TRANSACTIONS = 200;
+
     [SerializeField] private ShopDataConfigSO _shopConfig;
     [SerializeField] private IAPDataConfigSO _iapDataConfig;
     private SaveData _saveData = new();
@@ -22,6 +25,12 @@ public class ShopManager : SingletonMono<ShopManager>, ISaveable
     {
         /// <summary>Day number of the last ad-bundle claim; 0 before the first.</summary>
         public int lastClaimAdsBundleDay;
+
+        /// <summary>
+        /// The store transactions whose packages were granted, oldest first; absent in a record written
+        /// before transactions were kept.
+        /// </summary>
+        public List<string> grantedTransactions;
     }
 
     public ShopDataConfigSO ShopConfig
@@ -41,6 +50,38 @@ public class ShopManager : SingletonMono<ShopManager>, ISaveable
     public bool DataChanged { get; set; }
 
     public int LastClaimAdsBundleDay => _saveData.lastClaimAdsBundleDay;
+
+    /// <summary>
+    /// True when the record was written before it kept granted transactions: products it already owned for
+    /// good may be delivered again without a kept transaction.
+    /// </summary>
+    public bool IsFromBeforeTransactions { get; private set; }
+
+    /// <summary>True when the package of this store transaction was already granted.</summary>
+    public bool IsTransactionGranted(string transactionId) =>
+        !string.IsNullOrEmpty(transactionId) && (_saveData.grantedTransactions?.Contains(transactionId) ?? false);
+
+    /// <summary>
+    /// Grants the package of <paramref name="productId"/> for the store transaction
+    /// <paramref name="transactionId"/>, once: false (nothing granted) when that transaction was granted before.
+    /// </summary>
+    public bool GrantPurchase(string productId, string transactionId)
+    {
+        if (IsTransactionGranted(transactionId)) return false;
+        ClaimPurchaseReward(productId);
+        RememberTransaction(transactionId);
+        return true;
+    }
+
+    /// <summary>Records a transaction as granted without granting anything (its goods are already the player's).</summary>
+    public void RememberTransaction(string transactionId)
+    {
+        if (string.IsNullOrEmpty(transactionId) || IsTransactionGranted(transactionId)) return;
+        var list = _saveData.grantedTransactions ??= new List<string>();
+        list.Add(transactionId);
+        if (list.Count > MAX_GRANTED_TRANSACTIONS) list.RemoveRange(0, list.Count - MAX_GRANTED_TRANSACTIONS);
+        DataChanged = true;
+    }
 
     public void Init() => _shopConfig?.Init();
 
@@ -81,18 +122,18 @@ public class ShopManager : SingletonMono<ShopManager>, ISaveable
     public RewardData GetAdsBundleReward() => new(ERewardType.Currency, ECurrencyType.Coin, ADS_BUNDLE_REWARD_AMOUNT);
 
     /// <summary>
-    /// Once per local day. The new-day question is always asked, so opening the shop on a new day records the
-    /// day (the home menu then offers no daily reward that day).
+    /// Once per local day: ready on a day number later than the last claim's. Asking changes nothing, so the
+    /// home menu's daily reward is not used up by a look at the shop.
     /// </summary>
-    public bool IsAdsBundleReady()
-    {
-        var today = DayNumber.Today();
-        var isNewDay = UserData.I.CheckNewDay();
-        return today != _saveData.lastClaimAdsBundleDay || isNewDay;
-    }
+    public bool IsAdsBundleReady() => DayNumber.Today() > _saveData.lastClaimAdsBundleDay;
 
     public void ClaimAdsBundle()
     {
+        if (!IsAdsBundleReady())
+        {
+            Log.Error("The ad bundle was already claimed today");
+            return;
+        }
         UserData.I.AddRewardDataToUserData(GetAdsBundleReward(), 1);
         _saveData.lastClaimAdsBundleDay = DayNumber.Today();
         DataChanged = true;
@@ -104,6 +145,8 @@ public class ShopManager : SingletonMono<ShopManager>, ISaveable
     public void SetData(string data)
     {
         _saveData = SaveJson.ReadOrNew<SaveData>(data, SAVE_KEY);
+        IsFromBeforeTransactions = !string.IsNullOrEmpty(data) && _saveData.grantedTransactions is null;
+        _saveData.grantedTransactions ??= new List<string>();
     }
 
     public void OnAllDataLoaded()

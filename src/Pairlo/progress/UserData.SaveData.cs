@@ -17,5 +17,8 @@ public partial class UserData
         public int lastCheckDay;
 
         public bool havePlayTutorial;
+
+        /// <summary>The home menu has told the player, once, that they finished every level.</summary>
+        public bool finishedNoteSeen;
     }
 }

@@ -56,10 +56,10 @@ public partial class UserData : SingletonMono<UserData>, ISaveable
 
     public int Coin => _saveData.coin;
 
-    /// <summary>Adds coins. The balance has no ceiling of its own.</summary>
+    /// <summary>Adds coins; the balance stops at <see cref="int.MaxValue"/> rather than wrapping round.</summary>
     public void AddCoin(int amount, string reasonGeneral, string reasonSpecific)
     {
-        _saveData.coin += amount;
+        _saveData.coin = SaturatingAdd(_saveData.coin, amount);
         DataChanged = true;
         OnUserCoinChanged?.Invoke(_saveData.coin);
         CurrencyTracking?.TrackEarnVirtualCurrency(amount, reasonGeneral, reasonSpecific);
@@ -68,7 +68,7 @@ public partial class UserData : SingletonMono<UserData>, ISaveable
     /// <summary>Spends coins without checking the balance: callers ask <see cref="IsEnoughCoin"/> first.</summary>
     public void SpendCoin(int amount, string reasonGeneral, string reasonSpecific)
     {
-        _saveData.coin -= amount;
+        _saveData.coin = SaturatingAdd(_saveData.coin, -(long)amount);
         DataChanged = true;
         OnUserCoinChanged?.Invoke(_saveData.coin);
         CurrencyTracking?.TrackSpendVirtualCurrency(amount, reasonGeneral, reasonSpecific);
@@ -84,7 +84,7 @@ public partial class UserData : SingletonMono<UserData>, ISaveable
     /// <summary>Adds (or with a negative amount, takes) boosters without checking the count: callers ask <see cref="IsHaveBooster"/> first.</summary>
     public void ModifyBoosterTypeAmount(EBoosterType type, int amount)
     {
-        var count = GetBoosterTypeAmount(type) + amount;
+        var count = SaturatingAdd(GetBoosterTypeAmount(type), amount);
         _saveData.boosterAmountDic.Set(type, count);
         OnUserBoosterChanged?.Invoke(type, count);
         DataChanged = true;
@@ -97,10 +97,10 @@ public partial class UserData : SingletonMono<UserData>, ISaveable
         switch (rewardData.rewardType)
         {
             case ERewardType.Currency:
-                AddCoin(multiple * rewardData.amount, rewardData.reasonGeneral, rewardData.reasonSpecific);
+                AddCoin(Clamp((long)multiple * rewardData.amount), rewardData.reasonGeneral, rewardData.reasonSpecific);
                 break;
             case ERewardType.Booster:
-                ModifyBoosterTypeAmount(rewardData.boosterType, multiple * rewardData.amount);
+                ModifyBoosterTypeAmount(rewardData.boosterType, Clamp((long)multiple * rewardData.amount));
                 break;
         }
     }
@@ -121,14 +121,25 @@ public partial class UserData : SingletonMono<UserData>, ISaveable
         return true;
     }
 
+    /// <summary>The "finished every level" note has been shown; it is shown only once over the life of a save.</summary>
+    public bool HasSeenFinishedNote => _saveData.finishedNoteSeen;
+
+    public void MarkFinishedNoteSeen()
+    {
+        if (_saveData.finishedNoteSeen) return;
+        _saveData.finishedNoteSeen = true;
+        DataChanged = true;
+    }
+
     /// <summary>
-    /// True for the first question on a day number other than the last one recorded (a clock set back counts
-    /// too); the answer consumes the new day. A completed daily ladder starts again on the new day.
+    /// True for the first question on a day number later than the last one recorded; the answer consumes the
+    /// new day. A clock set back is no new day, nor is setting it forward again to a day already seen. A
+    /// completed daily ladder starts again on the new day.
     /// </summary>
     public bool CheckNewDay()
     {
         var today = DayNumber.Today();
-        if (today == _saveData.lastCheckDay) return false;
+        if (today <= _saveData.lastCheckDay) return false;
         if (DailyRewardManager.IsSingletonAlive && DailyRewardManager.I.IsClaimAllDaily())
             DailyRewardManager.I.ResetDailyReward();
         _saveData.lastCheckDay = today;
@@ -162,6 +173,11 @@ public partial class UserData : SingletonMono<UserData>, ISaveable
     public void OnAllDataLoaded()
     {
     }
+
+    /// <summary><paramref name="a"/> + <paramref name="b"/>, held to the range of an int instead of wrapping round.</summary>
+    public static int SaturatingAdd(int a, long b) => Clamp(a + b);
+
+    private static int Clamp(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     private static List<string> Mend(SaveData record)
     {

@@ -93,6 +93,6 @@ public class GameAds : LazySingletonMono<GameAds>
             Log.Warning($"Notice not shown: {text}");
             return;
         }
-        UIManager.I.Open<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Init(text);
+        UIManager.I.Open<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Init(text, EIcon.Ad);
     }
 }

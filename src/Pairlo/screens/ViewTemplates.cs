@@ -19,6 +19,7 @@ public static class ViewTemplates
         Register(GameMenu.ID, GameMenu.Build);
         Register(FlyAnimationPopup.ID, FlyAnimationPopup.Build);
         Register(Define.UIName.LEVEL_TARGET_POPUP, LevelTargetPopup.Build);
+        Register(Define.UIName.NEW_CELL_KIND_POPUP, NewCellKindPopup.Build);
         Register(Define.UIName.USE_BOMB_BOOSTER_POPUP, UseBombBoosterPopup.Build);
         Register(Define.UIName.USE_HAMMER_BOOSTER_POPUP, UseHammerBoosterPopup.Build);
         Register(LoadingUI.ID, LoadingUI.Build);

@@ -40,8 +40,10 @@ public class BoosterTests
 
         game.Tap(popup.ConfirmButton);
         Assert.Contains(Define.SoundName.SFX_BOMB_BOOSTER, game.Sounds);
-        Assert.Equal(0, game.User.GetBoosterTypeAmount(EBoosterType.Bomb));
+        // Spent when the blast lands on a level still in play.
+        Assert.Equal(1, game.User.GetBoosterTypeAmount(EBoosterType.Bomb));
         game.Wait(UseBombBoosterPopup.BOMB_PARTICLE_TIME + 0.1);
+        Assert.Equal(0, game.User.GetBoosterTypeAmount(EBoosterType.Bomb));
 
         Assert.All(new[] { (0, 0), (0, 1), (1, 0), (1, 1) }, p => Assert.True(game.Data.cellDatas[p.Item1, p.Item2].isCleared));
         Assert.False(game.Data.cellDatas[0, 2].isCleared);
@@ -218,7 +220,8 @@ public class BoosterTests
         Assert.Equal(exit == EExit.Confirm ? 1 : 2, game.User.GetBoosterTypeAmount(booster));
         Assert.Equal(exit == EExit.Confirm, game.Data.cellDatas[2, 3].isCleared);
 
-        // The popup opens again as new: description back, nothing chosen.
+        // The popup opens again as new once its close animation is over: description back, nothing chosen.
+        game.Wait(0.3);
         game.Tap(booster == EBoosterType.Bomb ? bar.BombButton : bar.HammerButton);
         Assert.True(popup.IsDescBoardShown);
         Assert.False(popup.ConfirmButton.Interactable);

@@ -20,6 +20,8 @@ internal sealed class LevelPlayGame : IDisposable
         config.OnSynced(levels.ToList());
         config.FillTargets();
         ViewTemplates.RegisterAll();
+        // A player who has met every kind of cell: no first-time cards come before the level's intro.
+        NewCellKinds.MarkAllSeen();
         GameScene.CreateUIManager();
         GameScene.BuildLevelPlay(config);
         GameTracking.OnTracked += (name, parameters) => Tracked.Add((name, parameters.ToDictionary(p => p.Key, p => p.Value)));

@@ -118,6 +118,9 @@ public class LevelResultTests
         Assert.Equal(0, ScoreManager.I.CurLevelScore);
         var flight = game.View<FlyAnimationPopup>(Define.UIName.FLY_ANIMATION_POPUP);
         Assert.Equal("+10", flight.Text);
+        // The points land beside the score line, not on it.
+        var scoreLine = game.Menu.TargetGroup.SceneObject.GetComponentsInChildren<Pairlo.Engine.Label>().First(l => l.Name == "Score").RectTransform.CanvasRect;
+        Assert.False(scoreLine.Contains(flight.AttractionPoint), $"the points land on the score line at {flight.AttractionPoint}");
 
         Assert.True(game.Host.RunUntil(() => game.State == EGameState.Win, 2));
         Assert.Equal(10, ScoreManager.I.CurLevelScore);

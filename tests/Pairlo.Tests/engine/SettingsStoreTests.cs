@@ -45,6 +45,37 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(new SettingsStore(StorePath).HasKey("didu"));
     }
 
+    [Fact]
+    public void IntegersAndFloats_AreJsonNumbersInTheFile_TextsStayTexts_AndAnOldFilesQuotedNumbersStillRead()
+    {
+        var store = new SettingsStore(StorePath);
+        store.SetInt("IABTCF_CmpSdkID", 4095);
+        store.SetFloat("volume", 0.5f);
+        store.SetString("digits", "42");
+        store.SetFloat("nan", float.NaN);
+
+        using (var file = System.Text.Json.JsonDocument.Parse(File.ReadAllText(StorePath)))
+        {
+            var root = file.RootElement;
+            Assert.Equal(4095, root.GetProperty("IABTCF_CmpSdkID").GetInt32());
+            Assert.Equal(0.5, root.GetProperty("volume").GetDouble());
+            Assert.Equal("42", root.GetProperty("digits").GetString());
+            // JSON has no number for NaN: it is kept as text and still reads back.
+            Assert.Equal("NaN", root.GetProperty("nan").GetString());
+        }
+        var again = new SettingsStore(StorePath);
+        Assert.True(again.IsNumber("IABTCF_CmpSdkID"));
+        Assert.False(again.IsNumber("digits"));
+        Assert.True(float.IsNaN(again.GetFloat("nan")));
+
+        // A number set again as text becomes text.
+        again.SetString("IABTCF_CmpSdkID", "4095");
+        Assert.False(new SettingsStore(StorePath).IsNumber("IABTCF_CmpSdkID"));
+
+        File.WriteAllText(StorePath, "{\"IABTCF_CmpSdkID\": \"4095\"}");
+        Assert.Equal(4095, new SettingsStore(StorePath).GetInt("IABTCF_CmpSdkID"));
+    }
+
     [Theory]
     [InlineData("missing", 7, 7)]
     [InlineData("text", 7, 7)]
@@ -62,7 +93,8 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{\"didu\": \"3f2a\"")]
     [InlineData("")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"coins\": 120}")]
+    [InlineData("{\"coins\": true}")]
+    [InlineData("{\"coins\": [120]}")]
     [InlineData("\u0000\u0001garbage")]
     public void AnUnreadableFile_IsKeptAside_AndNotOverwritten(string content)
     {

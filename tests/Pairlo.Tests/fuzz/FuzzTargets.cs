@@ -37,7 +37,7 @@ internal static class FuzzTargets
             """{"runningABTesting":"t1","configs":[{"name":"f_ump_consent","value":2,"abTesting":true},{"name":"x","value":"s"}]}"""),
         ["sdk store"] = n => Texts(n, SdkStoreHolds,
             """{"Session_Count":3,"FIRST_DATE":"2026-12-24 11:26:47","Request_Queue":[{"MessageType":"DwhLevelLog","URL":"/level-log","data":"{\"level\":1}"}]}"""),
-        ["settings store"] = n => Texts(n, text => _ = SettingsStore.TryParse(text, out _, out _),
+        ["settings store"] = n => Texts(n, text => _ = SettingsStore.TryParse(text, out _, out _, out _),
             """{"didu":"3f2a","IABTCF_gdprApplies":"1","f_reset_cmp":"0"}"""),
         ["store ownership"] = n => Texts(n, text => _ = StoreOwnership.TryParse(text, out _, out _),
             """{"purchases":[{"storeProductId":"com.pairlo.noads","type":"NonConsumable","transactionId":"t1","finished":true}]}"""),

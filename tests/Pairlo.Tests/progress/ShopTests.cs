@@ -124,7 +124,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void AskingForTheAdBundleOnANewDay_ConsumesTheDailyRewardPopupOfThatDay()
+    public void AskingForTheAdBundleOnANewDay_LeavesThatDaysDailyRewardPopup()
     {
         using var game = Game();
         game.User.CheckNewDay();
@@ -132,26 +132,7 @@ public class ShopTests
 
         Assert.True(game.Shop.IsAdsBundleReady());
 
-        Assert.False(game.User.CheckNewDay());
-    }
-
-    [Theory]
-    [InlineData("removeads", true)]
-    [InlineData("bigpack", true)]
-    [InlineData("goldpack", false)]
-    [InlineData("RemoveAds", false)]
-    [InlineData(null, false)]
-    public void ARestoreOfRemoveAdsOrTheBigPackRemovesAds_OtherProductsChangeNothing(string productId, bool removesAds)
-    {
-        using var game = Game();
-        var ads = new SceneObject("AdsManager").AddComponent<AdsManager>();
-        ads.SetData("");
-        ads.DataChanged = false;
-
-        GameIAP.ApplyRestore(productId);
-
-        Assert.Equal(removesAds, ads.IsRemoveAds);
-        Assert.Equal(removesAds, ads.DataChanged);
+        Assert.True(game.User.CheckNewDay());
     }
 
     [Fact]
@@ -162,6 +143,10 @@ public class ShopTests
 
         Assert.Equal(739684, game.Shop.LastClaimAdsBundleDay);
         Assert.False(game.Shop.DataChanged);
-        Assert.Equal("{\"lastClaimAdsBundleDay\":739684}", Tessary.SaveJson.ToJson(game.Shop.GetData()));
+        Assert.Equal("{\"lastClaimAdsBundleDay\":739684,\"grantedTransactions\":[]}", Tessary.SaveJson.ToJson(game.Shop.GetData()));
+        // A record from before transactions were kept says so, a new one does not.
+        Assert.True(game.Shop.IsFromBeforeTransactions);
+        game.Shop.SetData("");
+        Assert.False(game.Shop.IsFromBeforeTransactions);
     }
 }

@@ -210,14 +210,48 @@ public class UserDataTests
     }
 
     [Fact]
-    public void CheckNewDay_AClockSetBackCountsAsANewDay()
+    public void MovingTheClockBackAndForth_EarnsNoDailyRewardAndNoAdBundle_ADayLaterThanAnySeenDoes()
     {
-        using var game = new ProgressGame(new DateTime(2026, 3, 10, 9, 0, 0));
-        game.User.CheckNewDay();
+        var today = new DateTime(2026, 3, 10, 9, 0, 0);
+        using var game = new ProgressGame(today);
+        game.Daily.Config = Pairlo.EconomyTables.LoadDailyRewards();
+        game.Daily.Init();
+        Assert.True(game.Daily.CanShowDailyRewardPopup());
+        game.Daily.ClaimReward(1, false);
+        game.Shop.ClaimAdsBundle();
+        var coins = game.User.Coin;
 
-        game.SetLocal(new DateTime(2026, 3, 8, 9, 0, 0));
+        foreach (var local in new[] { today.AddDays(-2), today.AddDays(-1), today, today.AddHours(14) })
+        {
+            game.SetLocal(local);
+            Assert.False(game.User.CheckNewDay());
+            Assert.False(game.Daily.IsTodayClaimable());
+            Assert.False(game.Shop.IsAdsBundleReady());
+            game.Daily.ClaimReward(2, false);
+            game.Shop.ClaimAdsBundle();
+        }
+        Assert.Equal((1, coins), (game.Daily.LastClaimDay, game.User.Coin));
 
-        Assert.True(game.User.CheckNewDay());
+        game.SetLocal(today.AddDays(1));
+        Assert.True(game.Daily.CanShowDailyRewardPopup());
+        Assert.True(game.Shop.IsAdsBundleReady());
+        game.Daily.ClaimReward(2, false);
+        Assert.Equal(2, game.Daily.LastClaimDay);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 10, 100, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(5, 7, 19)]
+    public void TheCoinBalance_StopsAtItsCeilingInsteadOfWrappingRound(int balance, int doubledGain, int expected)
+    {
+        using var game = new ProgressGame();
+        game.User.AddCoin(balance, "test", "test");
+        game.User.AddRewardDataToUserData(new RewardData(ERewardType.Currency, ECurrencyType.Coin, doubledGain), 2);
+
+        Assert.Equal(expected, game.User.Coin);
+        game.User.SpendCoin(game.User.Coin, "test", "test");
+        Assert.Equal(0, game.User.Coin);
     }
 
     [Fact]

@@ -67,9 +67,14 @@ public sealed class MalformedLevelTests : IDisposable
 
     private static void CloseStartPopups(RobustGame game)
     {
-        game.Wait(1);
-        foreach (var popup in new[] { Define.UIName.TUTORIAL_POPUP, Define.UIName.TUTORIAL_COMPLETE_POPUP, Define.UIName.DAILY_REWARD_POPUP })
-            if (game.IsShown(popup)) UIManager.I.Close(popup);
+        // The tutorial comes first and the daily reward after it: close each as its turn comes.
+        for (var popups = 0; popups < 5; popups++)
+        {
+            game.Wait(1);
+            var top = UIManager.I.GetCurrentViewInLayer(EUILayer.Popup);
+            if (top is null) break;
+            UIManager.I.Close(top);
+        }
         game.Wait(0.5);
     }
 

@@ -144,6 +144,75 @@ public class WindowSmokeTests
         }
     }
 
+    [Fact]
+    public async Task TheWindowsKeptPicture_IsWhatAWholeRedrawDraws()
+    {
+        // Turning rays and flying coins over a popup: the window redraws only what changed, over the layers
+        // it keeps; an off-screen render at the same frame draws everything afresh. Any pixel left behind
+        // by a change shows up as a difference.
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set, so the game window cannot open. Run the tests through ./run-tests.sh, which starts Xvfb.");
+        var dir = Path.Combine(Path.GetTempPath(), "pairlo-smoke-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var runs = new[] { ("window", Array.Empty<string>()), ("whole", new[] { "--screenshot-size", $"{WIDTH}x{HEIGHT}" }) }
+                .Select(run => Task.Run(() =>
+                {
+                    var shot = Path.Combine(dir, run.Item1 + ".png");
+                    var (exitCode, output) = RunGame(Path.Combine(dir, run.Item1), ["--view", "Scene/WinCoins",
+                        "--width", WIDTH.ToString(), "--height", HEIGHT.ToString(), "--screenshot", shot, "--screenshot-frame", "112", .. run.Item2]);
+                    Assert.True(exitCode == 0 && File.Exists(shot), $"The {run.Item1} run wrote no screenshot ({exitCode}):\n{output}");
+                    return PngImage.Read(shot);
+                })).ToArray();
+            var (window, whole) = (await runs[0], await runs[1]);
+
+            var differing = 0;
+            for (var i = 0; i < window.Rgba.Length; i += 4)
+                if (Math.Abs(window.Rgba[i] - whole.Rgba[i]) > 6 || Math.Abs(window.Rgba[i + 1] - whole.Rgba[i + 1]) > 6 || Math.Abs(window.Rgba[i + 2] - whole.Rgba[i + 2]) > 6)
+                    differing++;
+            Assert.True(differing < WIDTH * HEIGHT / 1000, $"{differing} pixels of the window differ from a whole redraw");
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void FrameStatistics_ShowASteadyScreen_DrawingLittleAndAllocatingNothing()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set, so the game window cannot open. Run the tests through ./run-tests.sh, which starts Xvfb.");
+        var dir = Path.Combine(Path.GetTempPath(), "pairlo-smoke-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            // The daily reward: a sun-burst turning and a button pulsing on every frame, the rest still.
+            var (exitCode, output) = RunGame(dir, "--view", "Scene/DailyReward", "--frames", "240", "--stats",
+                "--width", WIDTH.ToString(), "--height", HEIGHT.ToString());
+            Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{output}");
+
+            var frames = System.Text.RegularExpressions.Regex.Match(output, @"stats: (\d+) frames in");
+            Assert.True(frames.Success && frames.Groups[1].Value == "240", $"No frame count:\n{output}");
+            foreach (var line in new[] { "update", "draw", "present", "whole frame" })
+                Assert.Matches(@"stats:\s+" + line + @"\s+[\d.]+\s+[\d.]+\s+[\d.]+", output);
+            var redrawn = System.Text.RegularExpressions.Regex.Match(output, @"window drawn again: median ([\d.]+) %");
+            Assert.True(redrawn.Success && double.Parse(redrawn.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) < 30,
+                $"A steady screen should redraw a small part of the window:\n{output}");
+            var bytes = System.Text.RegularExpressions.Regex.Match(output, @"managed bytes per frame: median (\d+), .*; (\d+) of (\d+) frames allocated");
+            Assert.True(bytes.Success, $"No allocation line:\n{output}");
+            Assert.Equal("0", bytes.Groups[1].Value);
+            // Opening the popup allocates; its steady frames after that must not.
+            Assert.True(int.Parse(bytes.Groups[2].Value) < 24, $"Too many frames allocated:\n{output}");
+            Assert.Matches(@"stats: process: first frame [\d.]+ s after start, CPU [\d.]+ s, peak memory \d+ MB", output);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     private static (int ExitCode, string Output) RunGame(string dataDir, params string[] args)
     {
         var info = DotnetExec.StartInfo("Pairlo.dll", new[] { "--data-dir", dataDir }.Concat(args));

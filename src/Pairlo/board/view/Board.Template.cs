@@ -93,6 +93,9 @@ public partial class Board
         layout.FitHeight = true;
         scroll.Content = content;
 
+        var bar = UIKit.Fill(frame.SceneObject, "ScrollBar").SceneObject.AddComponent<BoardScrollBar>();
+        bar.Margin = PADDING;
+        bar.Scroll = scroll;
         board._scrollRect = scroll;
         board._rowViewPf = p => RowView.Build(p, pitch);
         board._cursor = BoardCursor.Build(viewport.SceneObject, board);

@@ -51,6 +51,7 @@ public partial class Board : SingletonMono<Board>
 
     protected override void OnDisable()
     {
+        Bind(null);
         CellViewDic.Clear();
         DestroyRowViews();
         if (_fxLayer != null)
@@ -60,7 +61,9 @@ public partial class Board : SingletonMono<Board>
     /// <summary>Shows <paramref name="data"/>: one row view per row, scrolled to the top.</summary>
     public void Init(BoardData data)
     {
+        DeselectAll();
         Data = data;
+        Bind(ReferenceEquals(LevelSession.Current.Board, data) ? LevelSession.Current : null);
         CellViewDic.Clear();
         DestroyRowViews();
         BuildRows();
@@ -74,6 +77,8 @@ public partial class Board : SingletonMono<Board>
     /// </summary>
     public void UpdateBoard()
     {
+        // The selected cell may be a view about to go, or a cell that froze again: nothing stays selected.
+        DeselectAll();
         if (Data is null) return;
         if (RowViews.Count == Data.rows)
         {
@@ -98,42 +103,6 @@ public partial class Board : SingletonMono<Board>
         _cursor?.Clamp();
     }
 
-    /// <summary>
-    /// When the view's row is fully cleared: plays its effects, deletes it from the grid at once and removes its
-    /// view <see cref="CLEAR_ROW_PARTICLE_TIME"/> later. Returns the row's index before deletion, or −1.
-    /// </summary>
-    public int TryClearCellViewRow(CellView cellView)
-    {
-        if (Data is null) return -1;
-        Data.GetCellCoordinate(cellView, out var x, out _);
-        if (x < 0 || !Data.IsRowCleared(x)) return -1;
-        var row = cellView.RowView;
-        if (row != null)
-        {
-            row.PlayClearRowParticle();
-            row.PlayClearAnimation(CLEAR_ROW_PARTICLE_TIME);
-            this.InvokeDelay(CLEAR_ROW_PARTICLE_TIME, row.Destroy);
-        }
-        Data.DeleteRow(x);
-        GameSound.I.PlaySFX(Define.SoundName.SFX_NUMBER_LINE_MATCH);
-        _cursor?.Clamp();
-        return x;
-    }
-
-    /// <summary>Takes one layer off every ice cell touching the view's cell, cleared or not.</summary>
-    public void TryClearNearbyIceCell(CellView cellView)
-    {
-        if (Data is null) return;
-        Data.GetCellCoordinate(cellView, out var x, out var y);
-        if (x < 0) return;
-        foreach (var id in Data.GetAdjacentCells(x, y))
-        {
-            var cell = Data.GetCellData(id);
-            if (cell is null || !cell.IsIceCell()) continue;
-            if (CellViewDic.TryGetValue(id, out var view)) view.BreakIceCell();
-        }
-    }
-
     /// <summary>The bomb's area: the touching cells' views in neighbour order, then the chosen cell itself.</summary>
     public List<CellView> GetBombBoosterArea(CellView cell)
     {
@@ -147,20 +116,31 @@ public partial class Board : SingletonMono<Board>
         return area;
     }
 
-    /// <summary>The end-of-level sweep: every open cell cleared in random order, a moment apart, then <paramref name="callback"/>.</summary>
+    /// <summary>
+    /// The end-of-level sweep: every open cell of the won board cleared by its session in random order, a
+    /// moment apart, then <paramref name="callback"/>.
+    /// </summary>
     public IEnumerator PlayWinAnimation(Action callback)
     {
         var cells = Data?.GetUnclearedCells() ?? new List<CellData>();
         Utilities.Shuffle(cells);
         foreach (var cell in cells)
         {
-            var view = CellViewDic.TryGetValue(cell.id, out var registered) ? registered : cell.CellView;
-            if (view == null) continue;
-            view.ClearCell();
-            view.PlayMatchNumberParticle();
+            if (_session is null || !_session.SweepClear(cell.id)) continue;
             yield return new WaitForSeconds(WIN_SWEEP_STEP);
         }
         callback?.Invoke();
+    }
+
+    /// <summary>
+    /// Scrolls so the cells are in view: the first one surely, the others as far as the view allows.
+    /// </summary>
+    public void BringIntoView(IReadOnlyList<CellView> cells)
+    {
+        if (_scrollRect is null || cells.Count == 0) return;
+        SyncScroll();
+        for (var i = cells.Count - 1; i >= 0; i--)
+            if (cells[i] != null) _scrollRect.ScrollIntoView(cells[i].RectTransform);
     }
 
     /// <summary>The live view of the cell at row x, column y, or null.</summary>
@@ -169,6 +149,11 @@ public partial class Board : SingletonMono<Board>
         if (Data is null || (uint)x >= (uint)Data.rows || (uint)y >= (uint)Data.columns) return null;
         var cell = Data.cellDatas[x, y];
         return cell is not null && CellViewDic.TryGetValue(cell.id, out var view) ? view : null;
+    }
+
+    private static void DeselectAll()
+    {
+        if (PlayerController.IsSingletonAlive) PlayerController.I.DeselectAllSelectedCell();
     }
 
     private void BuildRows()

@@ -9,19 +9,21 @@ namespace Pairlo;
 /// </summary>
 public static class BoardSprites
 {
-    private static readonly Color TILE = Color.Html("#323957");
-    private static readonly Color TILE_LIP = Color.Html("#1E2238");
-    private static readonly Color TILE_RIM = Color.Html("#47507A");
     private static readonly Color CLEARED_TILE = Color.Html("#232839");
-    private static readonly Color GRASS_DARK = Color.Html("#1D4F2A");
     private static readonly Color GRASS = Color.Html("#3FA34D");
     private static readonly Color GRASS_LIGHT = Color.Html("#8EDB5A");
-    private static readonly Color ICE_PALE = Color.Html("#CFEFFF");
-    private static readonly Color ICE_DEEP = Color.Html("#3C8FD8");
     private static readonly Color DESTROY = Color.Html("#FF3B3B");
 
-    /// <summary>The tile behind an open digit: a raised face on a darker lip.</summary>
-    public static readonly VectorSprite Tile = new("tile", TILE, DrawTile);
+    /// <summary>The tile behind an open bright digit: a raised navy face on a darker lip.</summary>
+    public static readonly VectorSprite Tile = new("tile", BoardTheme.TileDark,
+        (c, r, px, a) => DrawTile(c, r, a, BoardTheme.TileDark, BoardTheme.TileDarkLip, BoardTheme.TileDarkRim));
+
+    /// <summary>The tile behind an open dark digit (purple, blue, red): a light face, so the digit reads.</summary>
+    public static readonly VectorSprite LightTile = new("tile_light", BoardTheme.TileLight,
+        (c, r, px, a) => DrawTile(c, r, a, BoardTheme.TileLight, BoardTheme.TileLightLip, BoardTheme.TileLightRim));
+
+    /// <summary>The tile a digit reads on: the light one for the dark digits, the navy one for the rest.</summary>
+    public static VectorSprite TileFor(int digit) => GameSpriteManager.NeedsLightTile(digit) ? LightTile : Tile;
 
     /// <summary>The tile of a cleared cell: flat and sunk, so the open cells stand out.</summary>
     public static readonly VectorSprite ClearedTile = new("tile_cleared", CLEARED_TILE, DrawClearedTile);
@@ -31,10 +33,10 @@ public static class BoardSprites
 
     /// <summary>Ice of strength 1 to 5 (index 0 is one layer): thicker, bluer and more layered as it gets stronger.</summary>
     public static readonly IReadOnlyList<VectorSprite> Ice = Enumerable.Range(1, 5)
-        .Select(layers => new VectorSprite("ice" + layers, ICE_PALE, (c, r, px, a) => DrawIce(c, r, px, a, layers)))
+        .Select(layers => new VectorSprite("ice" + layers, BoardTheme.IcePale, (c, r, px, a) => DrawIce(c, r, px, a, layers)))
         .ToArray();
 
-    /// <summary>The selection mark: a bright ring with a soft glow.</summary>
+    /// <summary>The selection mark: a bright ring with a soft glow around it.</summary>
     public static readonly VectorSprite Selection = new("selection", Color.White, DrawSelection);
 
     /// <summary>The mark of a cell the bomb or hammer will destroy.</summary>
@@ -55,15 +57,17 @@ public static class BoardSprites
 
     private static Color A(Color c, float alpha) => c with { a = c.a * alpha };
 
-    private static void DrawTile(IDrawContext ctx, Rect r, float px, float a)
+    private static void DrawTile(IDrawContext ctx, Rect r, float a, Color faceColor, Color lipColor, Color rimColor)
     {
         var s = Math.Min(r.width, r.height);
         var lip = s * 0.06f;
         var face = r with { height = r.height - lip };
-        ctx.FillRoundedRect(r, Radius(r), A(TILE_LIP, a));
-        ctx.FillRoundedRect(face, Radius(r), A(TILE, a));
-        ctx.StrokeRoundedRect(face, Radius(r), Math.Max(1f, s * 0.02f), A(TILE_RIM, a));
-        // A soft sheen on the upper half reads as a rounded, raised face.
+        // The lip shows only below the face: a band tall enough for its rounded corners, not the whole tile.
+        var band = Math.Min(r.height, 2 * Radius(r) + lip);
+        ctx.FillRoundedRect(new Rect(r.x, r.yMax - band, r.width, band), Radius(r), A(lipColor, a));
+        ctx.FillRoundedRect(face, Radius(r), A(faceColor, a));
+        ctx.StrokeRoundedRect(face, Radius(r), Math.Max(1f, s * 0.02f), A(rimColor, a));
+        // A soft sheen along the top edge reads as a rounded, raised face; it stays clear of the digit.
         var sheen = new Rect(face.x + s * 0.14f, face.y + s * 0.05f, face.width - s * 0.28f, s * 0.05f);
         ctx.FillRoundedRect(sheen, sheen.height / 2, A(Color.White, a * 0.07f));
     }
@@ -80,8 +84,9 @@ public static class BoardSprites
     {
         var s = Math.Min(r.width, r.height);
         var face = r with { height = r.height - s * 0.06f };
-        ctx.FillRoundedRect(face, Radius(r), A(GRASS_DARK, a * 0.75f));
-        ctx.StrokeRoundedRect(face, Radius(r), Math.Max(1.5f, s * 0.05f), A(GRASS, a));
+        // A light tint, so the digit reads on a light tile and a dark one alike; the rim and tufts say "grass".
+        ctx.FillRoundedRect(face, Radius(r), A(BoardTheme.GrassTint, a * BoardTheme.GRASS_TINT_ALPHA));
+        ctx.StrokeRoundedRect(face, Radius(r), Math.Max(1.5f, s * 0.07f), A(GRASS, a));
         // Tufts: fans of blades along the bottom edge, alternating shades.
         var baseY = face.yMax - s * 0.05f;
         const int tufts = 5;
@@ -115,11 +120,10 @@ public static class BoardSprites
     private static void DrawIce(IDrawContext ctx, Rect r, float px, float a, int layers)
     {
         var s = Math.Min(r.width, r.height);
-        var strength = (layers - 1) / 4f;
-        var body = Color.Lerp(ICE_PALE, ICE_DEEP, strength);
+        var body = BoardTheme.IceColor(layers);
         var face = r with { height = r.height - s * 0.04f };
-        // The digit shows through thin ice and dims behind thick ice, but stays readable.
-        ctx.FillRoundedRect(face, Radius(r), A(body, a * (0.26f + 0.07f * layers)));
+        // The digit shows through: the layers are told by the rings and the badge, not by a veil over it.
+        ctx.FillRoundedRect(face, Radius(r), A(body, a * BoardTheme.IceAlpha(layers)));
         // One frosted ring per layer, inset a little more each time: the layers can be counted.
         for (var i = 0; i < layers; i++)
         {
@@ -133,12 +137,13 @@ public static class BoardSprites
         var g1b = new Vector2(face.x + s * 0.36f, face.y + s * 0.14f);
         ctx.DrawLine(g1a, g1b, Math.Max(1.5f, s * 0.04f), A(Color.White, a * 0.75f));
         // The strength as a badge in the top-right corner, so a glance tells how many clears it still takes.
-        var badge = s * 0.36f;
+        // Large enough to read the count on a phone-sized window.
+        var badge = s * 0.46f;
         var centre = new Vector2(face.xMax - badge * 0.42f, face.y + badge * 0.42f);
         ctx.FillCircle(centre, badge * 0.5f, A(Color.Html("#0E3A66"), a * 0.95f));
         ctx.StrokeArc(centre, badge * 0.5f, Math.Max(1f, s * 0.02f), 0, 360, A(Color.White, a * 0.9f));
         var text = layers.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var size = badge * 0.78f;
+        var size = badge * 0.9f;
         var m = ctx.MeasureText(text, size, EFontStyle.Bold);
         ctx.DrawText(text, new Vector2(centre.X - m.X / 2, centre.Y - m.Y / 2), size, A(Color.White, a), EFontStyle.Bold);
     }
@@ -154,14 +159,10 @@ public static class BoardSprites
     {
         var s = Math.Min(r.width, r.height);
         var glowColor = Color.Html("#FFE27A");
-        for (var i = 3; i >= 1; i--)
-        {
-            var grow = s * 0.03f * i;
-            var glow = new Rect(r.x - grow, r.y - grow, r.width + 2 * grow, r.height + 2 * grow);
-            ctx.StrokeRoundedRect(glow, Radius(r) + grow, s * 0.035f, A(glowColor, a * 0.16f * (4 - i)));
-        }
-        ctx.FillRoundedRect(r, Radius(r), A(Color.Html("#FFF4C2"), a * 0.22f));
-        DrawRing(ctx, r, Color.White, a, 0.075f);
+        var gap = s * 0.03f;
+        ctx.FillEdgeGlow(Inset(r, -gap), Radius(r) + gap, s * 0.095f, A(glowColor, a * 0.5f), A(glowColor, 0));
+        // No wash over the face: the digit keeps its tile's contrast while selected.
+        DrawRing(ctx, r, glowColor, a, 0.09f);
     }
 
     private static void DrawDestroy(IDrawContext ctx, Rect r, float px, float a)
@@ -182,14 +183,9 @@ public static class BoardSprites
     private static void DrawHint(IDrawContext ctx, Rect r, float px, float a)
     {
         var s = Math.Min(r.width, r.height);
-        for (var i = 4; i >= 1; i--)
-        {
-            var grow = s * 0.04f * i;
-            var glow = new Rect(r.x - grow, r.y - grow, r.width + 2 * grow, r.height + 2 * grow);
-            ctx.StrokeRoundedRect(glow, Radius(r) + grow, s * 0.05f, A(Theme.Coin, a * 0.1f * (5 - i)));
-        }
-        ctx.FillRoundedRect(r, Radius(r), A(Theme.Coin, a * 0.18f));
-        DrawRing(ctx, r, Theme.Coin, a, 0.06f);
+        var gap = s * 0.04f;
+        ctx.FillEdgeGlow(Inset(r, -gap), Radius(r) + gap, s * 0.17f, A(Theme.Coin, a * 0.45f), A(Theme.Coin, 0));
+        DrawRing(ctx, r, Theme.Coin, a, 0.08f);
     }
 
     private static void DrawCursor(IDrawContext ctx, Rect r, float px, float a)

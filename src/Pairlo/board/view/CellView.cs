@@ -97,10 +97,10 @@ public partial class CellView : Component
         SceneObject.Name = string.Format(CultureInfo.InvariantCulture, "Cell {0}", data.id);
     }
 
-    /// <summary>Shows the bound cell again after its data was replaced (an undo); a cleared cell stays as it is.</summary>
+    /// <summary>Shows the bound cell again after its data was replaced (an undo), cleared or not: a cleared cell keeps its ice.</summary>
     public void RefreshView()
     {
-        if (Data is null || Data.isCleared) return;
+        if (Data is null) return;
         UpdateIceCell();
         UpdateGrassCell();
         UpdateTextNumber();
@@ -131,12 +131,8 @@ public partial class CellView : Component
         if (isIce && _iceCellSpriteDic.TryGetValue(Data.cellType, out var sprite)) _iceImage.Sprite = sprite;
     }
 
-    /// <summary>Grass shows for a grass cell only: under ice the ice image stands for it. Runs after <see cref="UpdateIceCell"/>.</summary>
-    public void UpdateGrassCell()
-    {
-        var kind = (int)Data.cellType;
-        _grassCell.SetActive(kind >= (int)ECellType.Grass && kind <= (int)ECellType.Ice5 && !_iceImage.SceneObject.ActiveSelf);
-    }
+    /// <summary>Grass shows on an open grass cell only: under ice the ice image stands for it, and a cleared cell has none left.</summary>
+    public void UpdateGrassCell() => _grassCell.SetActive(Data.cellType == ECellType.Grass && !Data.isCleared);
 
     public void ResetCell()
     {
@@ -176,67 +172,40 @@ public partial class CellView : Component
         return Data is not null && !Data.IsIceCell() && !Data.isCleared;
     }
 
-    public void ClearCell()
+    /// <summary>
+    /// Shows the bound cell cleared, as its session has just made it: a grey digit and tile, no selection, its
+    /// ice as it is now; a grass cell's grass bursts away (the game menu flies its icon to the target).
+    /// </summary>
+    public void ShowCleared()
     {
         if (Data is null) return;
-        switch (Data.cellType)
-        {
-            case ECellType.Normal:
-                GameSound.I.PlaySFX(Define.SoundName.SFX_NUMBER_MATCH);
-                HandleClearNormalCell();
-                break;
-            case ECellType.Grass:
-                GameSound.I.PlaySFX(Define.SoundName.SFX_GRASS_CELL_MATCH);
-                HandleClearNormalCell();
-                HandleClearGrassCell();
-                break;
-            case >= ECellType.Ice1 and <= ECellType.Ice5:
-                // Only the bomb, the hammer and the win sweep reach ice: the cell ends cleared and one layer weaker.
-                HandleClearNormalCell();
-                HandleClearGrassCell();
-                BreakIceCell();
-                break;
-        }
-    }
-
-    public void HandleClearNormalCell()
-    {
-        Data.isCleared = true;
         UpdateTextNumber();
         UpdateCellBorder();
         UpdateSelectCellUI(false);
-        if (Board.IsSingletonAlive && Board.I.CellViewDic.TryGetValue(Data.id, out var own) && ReferenceEquals(own, this))
-            Board.I.TryClearNearbyIceCell(this);
+        UpdateIceCell();
+        UpdateGrassCell();
+        if (Data.cellType == ECellType.Grass) BoardEffects.Play(_grassClearParticle, RectTransform, BoardEffects.GrassBurst());
     }
 
-    public void HandleClearGrassCell()
+    /// <summary>Shows a layer of ice breaking off the bound cell (its kind is already the weaker one).</summary>
+    public void ShowIceBroken()
     {
-        var sprite = _grassCell.GetComponent<SpriteImage>()?.Sprite ?? BoardSprites.Grass;
-        var target = System.Numerics.Vector2.Zero;
-        if (UIManager.IsSingletonAlive && UIManager.I.IsSpecificViewShown(Define.UIName.GAME_MENU, out var view) &&
-            view is GameMenu { TargetGroup: { } group } && group.GrassCellTargetView != null)
-            target = group.GetGrassCellPos();
-        var start = _grassCell.GetComponent<RectTransform>().CanvasPivot;
-        var size = _grassCell.GetComponent<RectTransform>().CanvasRect.width;
-        _grassCell.SetActive(false);
-        BoardEffects.Play(_grassClearParticle, RectTransform, BoardEffects.GrassBurst());
-        if (!UIManager.IsSingletonAlive || !Resources.HasTemplate("UI/" + Define.UIName.FLY_ANIMATION_POPUP))
-        {
-            OnCellViewCleared?.Invoke(this);
-            return;
-        }
-        var popup = UIManager.I.Open<FlyAnimationPopup>(Define.UIName.FLY_ANIMATION_POPUP);
-        popup.SpriteSize = size;
-        popup.Init(sprite, start, target, () => OnCellViewCleared?.Invoke(this));
-    }
-
-    public void BreakIceCell()
-    {
-        Data.BreakIceLayer();
+        if (Data is null) return;
         BoardEffects.Play(_breakIceParticle, RectTransform, BurstSettings.Shatter(Theme.Ice));
         UpdateIceCell();
         UpdateGrassCell();
     }
+
+    /// <summary>The grass picture that flies to the grass target, and where it starts (canvas units) and its size.</summary>
+    public (VectorSprite Sprite, System.Numerics.Vector2 Start, float Size) GrassFlight()
+    {
+        var sprite = _grassCell.GetComponent<SpriteImage>()?.Sprite ?? BoardSprites.Grass;
+        var rt = _grassCell.GetComponent<RectTransform>();
+        return (sprite, rt.CanvasPivot, rt.CanvasRect.width);
+    }
+
+    /// <summary>Raises <see cref="OnCellViewCleared"/> for this view: its grass icon has landed.</summary>
+    public void NotifyGrassLanded() => OnCellViewCleared?.Invoke(this);
 
     /// <summary>Shakes the digit, as when a cleared cell is tapped; a new shake restarts from an upright digit.</summary>
     public void ShakeNumber()

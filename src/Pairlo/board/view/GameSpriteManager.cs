@@ -27,8 +27,8 @@ public class GameSpriteManager : SingletonMono<GameSpriteManager>
         [ECurrencyType.Coin] = EIcon.Coin,
     };
 
-    // Entry 1 is the one in use; the others are kept for digit-specific borders.
-    [SerializeField] private List<VectorSprite> _borderSprites = new() { BoardSprites.Tile, BoardSprites.Tile };
+    // Entry 1 is the tile of the bright digits, entry 0 the light one the dark digits need to be read.
+    [SerializeField] private List<VectorSprite> _borderSprites = new() { BoardSprites.LightTile, BoardSprites.Tile };
 
     [SerializeField] private VectorSprite _sprClearedBorder = BoardSprites.ClearedTile;
 
@@ -44,8 +44,11 @@ public class GameSpriteManager : SingletonMono<GameSpriteManager>
 
     public string GetClearedNumberColor() => CLEARED_NUMBER_COLOR;
 
-    /// <summary>The tile behind a digit; one tile serves every digit.</summary>
-    public VectorSprite GetBorderSprite(int number) => _borderSprites[1];
+    /// <summary>The tile behind a digit: the one its colour reads on.</summary>
+    public VectorSprite GetBorderSprite(int number) => _borderSprites[NeedsLightTile(number) ? 0 : 1];
+
+    /// <summary>True for the digits drawn on the light tile.</summary>
+    public static bool NeedsLightTile(int number) => BoardTheme.NeedsLightTile(NumberColor(number, false));
 
     public VectorSprite GetClearedBorderSprite() => _sprClearedBorder;
 

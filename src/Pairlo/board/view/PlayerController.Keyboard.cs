@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pairlo.Engine;
 using Tessary;
 
@@ -13,6 +14,11 @@ public partial class PlayerController
     private static readonly (EKey Key, int Rows, int Columns)[] ARROWS =
         [(EKey.Up, -1, 0), (EKey.Down, 1, 0), (EKey.Left, 0, -1), (EKey.Right, 0, 1)];
 
+    // Pixels a press may move and still be a tap: the event system's drag threshold.
+    private const float TAP_SLOP = 12f;
+
+    private Vector2 _pressedAt;
+    private bool _pressIsTap;
     private EKey _heldArrow;
     private float _repeatAt;
     private bool _cursorMovedThisFrame;
@@ -22,14 +28,27 @@ public partial class PlayerController
 
     private static bool TapKeyDown() => Input.GetKeyDown(EKey.Enter) || Input.GetKeyDown(EKey.Space);
 
-    /// <summary>A cell tapped in this frame: the pointer pressed over it, or Enter/Space with the cursor on it.</summary>
+    /// <summary>
+    /// A cell tapped in this frame: the pointer let go over it without having wandered off its press (a press
+    /// that moves on is a drag that scrolls a long board, and must not pick the cell it started on), or
+    /// Enter/Space with the cursor on it.
+    /// </summary>
     private bool TryGetTappedCell(out CellView cell, bool allowKeyboard = true)
     {
         cell = null;
         if (Input.GetButtonDown(0))
         {
             Cursor?.Hide();
-            return TryGetCellAtMousePos(out cell);
+            _pressedAt = Input.PointerPosition;
+            _pressIsTap = true;
+        }
+        if (_pressIsTap && Input.GetButton(0) && Vector2.Distance(Input.PointerPosition, _pressedAt) > TAP_SLOP)
+            _pressIsTap = false;
+        if (Input.GetButtonUp(0))
+        {
+            var tap = _pressIsTap && Vector2.Distance(Input.PointerPosition, _pressedAt) <= TAP_SLOP;
+            _pressIsTap = false;
+            return tap && TryGetCellAtMousePos(out cell);
         }
         if (!allowKeyboard || !TapKeyDown() || Cursor is not { } cursor) return false;
         cursor.Show();
@@ -105,18 +124,9 @@ public partial class PlayerController
         return data is not null;
     }
 
-    // The tutorial only clears and moves on: no snapshot, undo, score, targets or hint.
     private void OnTutorialMatch(CellView first, CellView cell)
     {
-        foreach (var view in new[] { cell, first })
-        {
-            view.ClearCell();
-            view.PlayMatchNumberParticle();
-        }
         _curSelectedCell.Clear();
-        var tutorial = TutorialManager.I;
-        tutorial.TryClearRow(first);
-        if (first.RowView?.Index != cell.RowView?.Index) tutorial.TryClearRow(cell);
-        tutorial.GoNextStep();
+        TutorialManager.I.Match(first, cell);
     }
 }

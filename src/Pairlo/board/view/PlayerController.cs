@@ -4,8 +4,8 @@ using Tessary;
 namespace Pairlo;
 
 /// <summary>
-/// Turns taps on the board, from the pointer or from the keyboard cursor, into selections and matches, and
-/// runs the whole consequence of a match in its fixed order. While a bomb or hammer popup is open the same
+/// Turns taps on the board, from the pointer or from the keyboard cursor, into selections, and hands a
+/// matching pair to the level's session, which takes the move. While a bomb or hammer popup is open the same
 /// taps choose the cells to destroy.
 /// </summary>
 public partial class PlayerController : SingletonMono<PlayerController>
@@ -119,12 +119,19 @@ public partial class PlayerController : SingletonMono<PlayerController>
         if (!cell.CanSelect())
         {
             // A cleared cell says "nothing here"; ice gives no reaction at all.
-            if (cell.Data is { isCleared: true }) cell.ShakeNumber();
+            if (cell.Data is { isCleared: true })
+            {
+                cell.ShakeNumber();
+                GameSound.I.PlaySFX(Define.SoundName.SFX_NOPE);
+            }
             return;
         }
+        // A view of a cell the grid no longer holds (a row on its way out) is not a cell to play.
+        if (data is null || !data.Contains(cell.Data)) return;
         if (_curSelectedCell.Count == 0)
         {
             Haptic();
+            GameSound.I.PlaySFX(Define.SoundName.SFX_SELECT);
             cell.UpdateSelectCellUI(true);
             _curSelectedCell.Add(cell);
             return;
@@ -137,8 +144,17 @@ public partial class PlayerController : SingletonMono<PlayerController>
         }
         Haptic();
         var first = _curSelectedCell[0];
+        if (!IsLive(first, data))
+        {
+            // The first cell went away under the selection (its row was rebuilt, or it froze again): start over.
+            DeselectAllSelectedCell();
+            cell.UpdateSelectCellUI(true);
+            _curSelectedCell.Add(cell);
+            return;
+        }
         if (data is null || !data.CheckMatch(first, cell))
         {
+            GameSound.I.PlaySFX(Define.SoundName.SFX_NOPE);
             first.UpdateSelectCellUI(false);
             cell.UpdateSelectCellUI(true);
             _curSelectedCell.Remove(first);
@@ -148,25 +164,19 @@ public partial class PlayerController : SingletonMono<PlayerController>
         onMatch(first, cell);
     }
 
+    /// <summary>A view that is on screen, shows a cell of <paramref name="data"/> and can still be selected.</summary>
+    private static bool IsLive(CellView view, BoardData data) =>
+        view != null && view.IsActiveAndEnabled && data is not null && data.Contains(view.Data) && view.CanSelect();
+
+    // The session takes the move and tells the board what to show; the controller only lets go of the selection.
     private void OnMatch(CellView first, CellView cell)
     {
-        var board = Board.I;
-        var data = board.Data;
-        var snapshot = data.Clone(data.cellDatas, data.rows, data.columns);
-        var cleared = new List<CellView> { cell, first };
-        foreach (var view in cleared)
-        {
-            view.ClearCell();
-            view.PlayMatchNumberParticle();
-        }
+        var session = Board.I.Session;
         _curSelectedCell.Clear();
-        var rowDeleteds = new List<int> { board.TryClearCellViewRow(first) };
-        if (first.RowView?.Index != cell.RowView?.Index) rowDeleteds.Add(board.TryClearCellViewRow(cell));
-        UndoBoosterManager.I.PushUndo(snapshot, rowDeleteds);
-        ScoreManager.I.CalculateCellDestroyedScore(cleared);
-        LevelTargetManager.I.UpdateLevelTarget(cleared);
-        HintBoosterManager.I.ResetHint();
-        HintBoosterManager.I.CheckPossibleMoves();
+        if (session is not null && session.Match(first.Data.id, cell.Data.id)) return;
+        first.UpdateSelectCellUI(false);
+        cell.UpdateSelectCellUI(true);
+        _curSelectedCell.Add(cell);
     }
 
     private void HandleHammerControlMode()

@@ -13,8 +13,8 @@ public partial class SaveManager
     /// <summary>True where the save lives in the settings store (the web build); tests switch it.</summary>
     internal static bool UseSettingsStore { get; set; } = DeviceInfo.IsWebGL;
 
-    /// <summary>The main save file.</summary>
-    public static string SaveFilePath => Path.Combine(PathUtils.SaveFolderPath, SAVE_NAME);
+    /// <summary>The main save file; asking for it creates the save folder.</summary>
+    public static string SaveFilePath => Path.Combine(PathUtils.GetSaveFolderPath(true), SAVE_NAME);
 
     /// <summary>The backup save file: the file as it was before the last save.</summary>
     public static string BackupFilePath => Path.Combine(PathUtils.SaveFolderPath, BACKUP_SAVE_NAME);

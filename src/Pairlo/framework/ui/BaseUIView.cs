@@ -33,6 +33,9 @@ public class BaseUIView : Component
 
     public RectTransform RectTransform => SceneObject.GetComponent<RectTransform>();
 
+    /// <summary>True when Tab, the arrows, Enter and Space move and press the focus among its buttons; false for a view that uses those keys itself.</summary>
+    public virtual bool TakesMenuKeys => true;
+
     public virtual void CloseSelf(bool destroy) => UIManager.I.Close(this, destroy);
 
     /// <summary>Called when the back key reaches this view.</summary>

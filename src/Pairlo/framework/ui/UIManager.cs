@@ -6,11 +6,10 @@ namespace Tessary;
 /// <summary>
 /// Opens views by identifier into four drawing layers, keeps closed views in a per-identifier cache for
 /// reuse, switches UI input off and on for whoever asks, and passes the back key to the topmost view.
+/// Popups that are not answers to the player's own tap wait their turn in a queue (see UIManager.Queue.cs).
 /// </summary>
-public class UIManager : SingletonMono<UIManager>
+public partial class UIManager : SingletonMono<UIManager>
 {
-    private const float BACK_KEY_INTERVAL = 0.15f;
-
     public static event Action<BaseUIView> OnOpenedView;
     public static event Action<BaseUIView> OnClosedView;
 
@@ -20,7 +19,6 @@ public class UIManager : SingletonMono<UIManager>
     private readonly Dictionary<string, Stack<BaseUIView>> _cachedView = new();
     private readonly Dictionary<EUILayer, List<BaseUIView>> _openedView = new();
     private readonly Dictionary<EUILayer, RectTransform> _layerRectTfDict = new();
-    private float _nextCheckTime;
     private readonly List<object> _disableInteractRegisters = new();
 
     static UIManager() => StaticState.RegisterReset(() =>
@@ -28,6 +26,9 @@ public class UIManager : SingletonMono<UIManager>
         OnOpenedView = null;
         OnClosedView = null;
     });
+
+    /// <summary>The keyboard focus among the buttons of the topmost view.</summary>
+    public MenuFocus Focus { get; private set; }
 
     /// <summary>The UI drawing surface on the manager's own object.</summary>
     public Canvas RootCanvas { get; private set; }
@@ -48,6 +49,7 @@ public class UIManager : SingletonMono<UIManager>
             _openedView[layer] = new List<BaseUIView>();
         }
         _canvasGroup = SceneObject.AddComponent<InputGroup>();
+        Focus = SceneObject.AddComponent<MenuFocus>();
         SceneObject.SetLayerRecursively(SceneObject.Layer);
     }
 
@@ -56,6 +58,7 @@ public class UIManager : SingletonMono<UIManager>
 
     public T Open<T>(string identifier, Action<T> onOpened = null) where T : BaseUIView
     {
+        ReclaimClosing(identifier);
         TryCacheView(identifier, false);
         return OpenViewFromCached(identifier, onOpened);
     }
@@ -65,6 +68,7 @@ public class UIManager : SingletonMono<UIManager>
     public async Task<T> OpenAsync<T>(string identifier, Action<T> onOpened = null, bool controlInteract = true) where T : BaseUIView
     {
         if (controlInteract) DisableInteract(this);
+        ReclaimClosing(identifier);
         await TryCacheViewAsync(identifier, false);
         // Input comes back on a failed load too; otherwise the whole UI would stay dead.
         if (controlInteract) EnableInteract(this, false);
@@ -149,6 +153,15 @@ public class UIManager : SingletonMono<UIManager>
         if (view is null || !_openedView.TryGetValue(view.UILayer, out var list) || list.Count == 0 || !list.Contains(view)) return false;
         view.OnClose();
         list.Remove(view);
+        var closing = ClosingTime(view);
+        if (closing > 0) BeginClosing(view, destroy, closing);
+        else FinishClose(view, destroy);
+        OnClosedView?.Invoke(view);
+        return true;
+    }
+
+    private void FinishClose(BaseUIView view, bool destroy)
+    {
         if (destroy) EngineObject.Destroy(view.SceneObject);
         else
         {
@@ -156,8 +169,6 @@ public class UIManager : SingletonMono<UIManager>
             if (!_cachedView.TryGetValue(view.Identifier, out var stack)) _cachedView[view.Identifier] = stack = new Stack<BaseUIView>();
             stack.Push(view);
         }
-        OnClosedView?.Invoke(view);
-        return true;
     }
 
     public bool Close(string identifier, bool destroy = false) =>
@@ -231,7 +242,9 @@ public class UIManager : SingletonMono<UIManager>
         return view is not null;
     }
 
-    public bool IsPopupShown() => _openedView.TryGetValue(EUILayer.Popup, out var list) && list.Count > 0;
+    /// <summary>The <c>Popup</c> layer holds a view, or one that is still playing its close animation.</summary>
+    public bool IsPopupShown() =>
+        (_openedView.TryGetValue(EUILayer.Popup, out var list) && list.Count > 0) || IsClosingIn(EUILayer.Popup);
 
     public void DisableInteract(object register)
     {
@@ -266,20 +279,10 @@ public class UIManager : SingletonMono<UIManager>
 
     protected override void Update()
     {
-        if (!CanInteract || !Application.IsFocused || !AnyKeyDown()) return;
-        var now = Time.RealtimeSinceStartup;
-        if (!(_nextCheckTime < now)) return;
-        _nextCheckTime = now + BACK_KEY_INTERVAL;
-        var view = GetCurrentView(EUILayer.AlwaysOnTop);
-        if (view is not null && Pairlo.Engine.Input.GetKey(EKey.Escape)) view.HandleOnKeyBack();
+        OpenNextQueued();
+        // Every press of the back key counts, however quick the presses come.
+        if (!CanInteract || !Application.IsFocused || !Pairlo.Engine.Input.GetKeyDown(EKey.Escape)) return;
+        GetCurrentView(EUILayer.AlwaysOnTop)?.HandleOnKeyBack();
     }
 
-    private static bool AnyKeyDown()
-    {
-        foreach (var key in ALL_KEYS)
-            if (Pairlo.Engine.Input.GetKeyDown(key)) return true;
-        return false;
-    }
-
-    private static readonly EKey[] ALL_KEYS = Enum.GetValues<EKey>().Where(k => k != EKey.None).ToArray();
 }

@@ -5,13 +5,20 @@ namespace Pairlo;
 
 /// <summary>
 /// One snapshot per move (match, bomb or hammer), most recent on top; spending an undo puts the last one
-/// back. The level score and spent boosters are not given back.
+/// back. The game's <see cref="LevelSession"/> keeps the history; this manager spends the booster and raises
+/// the button's event. The level score and spent boosters are not given back.
 /// </summary>
 public class UndoBoosterManager : Singleton<UndoBoosterManager>
 {
-    private readonly Stack<DataUndo> _dataUndos = new();
+    private LevelSession _session;
 
     static UndoBoosterManager() => StaticState.RegisterReset(static () => OnEventUpdateUndo = null);
+
+    public UndoBoosterManager()
+    {
+        LevelSession.CurrentChanged += Follow;
+        Follow(LevelSession.Current);
+    }
 
     /// <summary>Raised with whether an undo is available now.</summary>
     public static event Action<bool> OnEventUpdateUndo;
@@ -29,54 +36,34 @@ public class UndoBoosterManager : Singleton<UndoBoosterManager>
         public List<TargetData> targets = new();
     }
 
+    private static LevelSession Session => LevelSession.Current;
+
     /// <summary>How many moves can be undone.</summary>
-    public int Count => _dataUndos.Count;
+    public int Count => Session.UndoCount;
+
+    private void Follow(LevelSession session)
+    {
+        if (_session is not null) _session.UndoChanged -= Raise;
+        _session = session;
+        _session.UndoChanged += Raise;
+    }
+
+    private static void Raise(bool canUndo) => OnEventUpdateUndo?.Invoke(canUndo);
 
     /// <summary>Records a move: <paramref name="oldData"/> is the grid before it. Call before scoring the move's cells.</summary>
-    public void PushUndo(CellData[,] oldData, List<int> rowDeleteds)
-    {
-        rowDeleteds ??= new List<int>();
-        rowDeleteds.RemoveAll(static r => r == -1);
-        _dataUndos.Push(new DataUndo
-        {
-            cellDatas = oldData,
-            rowDeleteds = rowDeleteds,
-            targets = LevelTargetManager.I.CloneCurLevelTargets(),
-        });
-        OnEventUpdateUndo?.Invoke(true);
-    }
+    public void PushUndo(CellData[,] oldData, List<int> rowDeleteds) => Session.PushUndo(oldData, rowDeleteds);
 
     /// <summary>Takes the last snapshot off the stack; null when there is none.</summary>
-    public DataUndo PopUndo()
-    {
-        if (_dataUndos.Count == 0) return null;
-        var data = _dataUndos.Pop();
-        OnEventUpdateUndo?.Invoke(_dataUndos.Count > 0);
-        return data;
-    }
+    public DataUndo PopUndo() => Session.PopUndo();
 
-    public bool CanUseBooster() => _dataUndos.Count > 0;
+    public bool CanUseBooster() => Session.UndoCount > 0;
 
-    /// <summary>Spends an undo: the last move's grid and targets come back, the hint and the pair count are redone.</summary>
+    /// <summary>Spends an undo when the level in play takes it: the last move's grid and targets come back.</summary>
     public void UseBooster()
     {
-        if (!CanUseBooster() || !Board.IsSingletonAlive) return;
-        var data = PopUndo();
-        UserData.I.ModifyBoosterTypeAmount(EBoosterType.Undo, -1);
-        var board = Board.I;
-        board.Data.rows = data.cellDatas.GetLength(0);
-        board.Data.columns = data.cellDatas.GetLength(1);
-        board.Data.cellDatas = data.cellDatas;
-        board.UpdateBoard();
-        LevelTargetManager.I.Undo(data.targets);
-        HintBoosterManager.I.ResetHint();
-        HintBoosterManager.I.CheckPossibleMoves();
+        if (Session.Undo()) UserData.I.ModifyBoosterTypeAmount(EBoosterType.Undo, -1);
     }
 
     /// <summary>Forgets every move; a level start calls it, which disables the undo button.</summary>
-    public void ClearUndo()
-    {
-        _dataUndos.Clear();
-        OnEventUpdateUndo?.Invoke(false);
-    }
+    public void ClearUndo() => Session.ClearUndo();
 }

@@ -6,8 +6,9 @@ namespace Pairlo;
 /// The <c>check-content</c> verb: loads the stored level configuration, checks every row against the content
 /// rules and that it still matches the level sheet, and runs the solver on every level. Prints one line per
 /// level — id, size (columns x rows), pairs at the start, whether a win was found and in how many moves, how
-/// many moves the search tried and the share of casual games won (a difficulty guide) — and answers 1 when
-/// anything fails.
+/// many moves the search tried, the share of casual games won (a difficulty guide) and the share the curve
+/// was designed for — then reads the whole curve (<see cref="CurveCheck"/>), draws it with <c>--plot</c>, and
+/// answers 1 when anything fails.
 /// </summary>
 public static class ContentCheck
 {
@@ -18,6 +19,9 @@ public static class ContentCheck
             && (!int.TryParse(budgetText, NumberStyles.Integer, CultureInfo.InvariantCulture, out budget) || budget < 1))
             throw new ArgumentException($"--budget needs a positive whole number, not '{budgetText}'");
         bool printMoves = options.ContainsKey("--moves");
+        string plotPath = options.GetValueOrDefault("--plot");
+        if (plotPath != null && !plotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new ArgumentException($"--plot writes a PNG: give a FILE.png, not '{plotPath}'");
 
         string configPath = ContentFolder.LevelConfigPath(content);
         if (!LevelConfigSO.TryLoadFromFile(configPath, out LevelConfigSO config, out string loadFault))
@@ -30,33 +34,67 @@ public static class ContentCheck
         failures.AddRange(LevelContentRules.CheckSheet(config.Datas));
         failures.AddRange(CompareWithSheet(content, config));
 
-        var solver = new LevelSolver { MoveBudget = budget };
-        output.WriteLine($"{"level",6}  {"size",5}  {"pairs",5}  {"win",-4} {"moves",5}  {"tried",7}  {"casual",6}");
-        foreach (LevelData level in config.Datas)
+        // Levels are independent and each run is deterministic, so they are checked side by side and printed in order.
+        var reports = new LevelReport[config.Datas.Count];
+        Parallel.For(0, reports.Length, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
+            i => reports[i] = CheckLevel(config.Datas[i], budget));
+
+        output.WriteLine($"{"level",6}  {"size",5}  {"pairs",5}  {"win",-4} {"moves",5}  {"tried",7}  {"casual",6}  {"design",6}");
+        var points = new List<CurvePoint>();
+        var features = new List<HashSet<ELevelFeature>>();
+        foreach (LevelReport report in reports)
         {
-            List<string> faults = LevelContentRules.CheckLevel(level);
-            faults.AddRange(CompareTargets(level));
-            string size = BoardData.TryCreateBoardData(level, out BoardData board, out _) ? $"{board.columns}x{board.rows}" : "?";
+            LevelData level = report.Level;
+            SolverResult result = report.Result;
             if (level.id == TutorialLevel.ID)
             {
-                output.WriteLine($"{level.id,6}  {size,5}  {"",5}  {(faults.Count == 0 ? "tutorial steps play" : "tutorial FAILS")}");
+                output.WriteLine($"{level.id,6}  {report.Size,5}  {"",5}  {(report.Faults.Count == 0 ? "tutorial steps play" : "tutorial FAILS")}");
             }
-            else if (faults.Count == 0)
+            else if (result != null)
             {
-                SolverResult result = solver.Solve(level);
                 string moves = result.Won ? result.Moves.Count.ToString(CultureInfo.InvariantCulture) : "-";
-                string casual = PlayoutEstimator.WinRate(level, PlayoutEstimator.DEFAULT_GAMES, level.id).ToString("P0", CultureInfo.InvariantCulture);
-                output.WriteLine($"{level.id,6}  {size,5}  {result.InitialPairs,5}  {(result.Won ? "yes" : "NO"),-4} {moves,5}  {result.MovesTried,7}  {casual,6}");
+                string casual = report.Casual.ToString("P0", CultureInfo.InvariantCulture);
+                string design = report.Design is { } d ? d.ToString("P0", CultureInfo.InvariantCulture) : "";
+                output.WriteLine($"{level.id,6}  {report.Size,5}  {result.InitialPairs,5}  {(result.Won ? "yes" : "NO"),-4} {moves,5}  {result.MovesTried,7}  {casual,6}  {design,6}");
                 if (!result.Won)
-                    faults.Add($"Level {level.id}: {result.Fault}");
+                    report.Faults.Add($"Level {level.id}: {result.Fault}");
                 else if (printMoves)
                     output.WriteLine($"        {string.Join(' ', result.Moves)}");
+                points.Add(new CurvePoint(level.id, report.Casual, report.Design ?? report.Casual, result.InitialPairs, report.Rows));
+                features.Add(LevelFeatures.Of(level));
             }
             else
             {
-                output.WriteLine($"{level.id,6}  {size,5}  {"",5}  {"NO",-4}");
+                output.WriteLine($"{level.id,6}  {report.Size,5}  {"",5}  {"NO",-4}");
             }
-            failures.AddRange(faults);
+            failures.AddRange(report.Faults);
+        }
+
+        // Levels past the designed ones are read against themselves: only cliffs, the band and firsts count there.
+        if (points.Count > 0)
+        {
+            CurveCheck.Result curve = CurveCheck.Check(points, features);
+            foreach (string line in curve.Summary)
+                output.WriteLine(line);
+            foreach (string note in curve.Notes)
+                output.WriteLine($"note: {note}");
+            failures.AddRange(curve.Faults);
+        }
+        if (plotPath != null)
+        {
+#if PAIRLO_PLOT
+            try
+            {
+                CurvePlot.Save(points, plotPath);
+                output.WriteLine($"Drew the curve of {points.Count} levels in {plotPath}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or TypeInitializationException)
+            {
+                failures.Add($"Could not draw the curve into {plotPath}: {e.Message}");
+            }
+#else
+            failures.Add($"Could not draw the curve into {plotPath}: a player's build has no plotting; run check-content from the repository (dotnet run)");
+#endif
         }
 
         int levels = config.Datas.Count(l => l.id != TutorialLevel.ID);
@@ -69,6 +107,38 @@ public static class ContentCheck
             errors.WriteLine(failure);
         errors.WriteLine($"{failures.Count} fault(s) in {configPath}.");
         return 1;
+    }
+
+    private static LevelReport CheckLevel(LevelData level, int budget)
+    {
+        List<string> faults = LevelContentRules.CheckLevel(level);
+        faults.AddRange(CompareTargets(level));
+        bool built = BoardData.TryCreateBoardData(level, out BoardData board, out _);
+        var report = new LevelReport
+        {
+            Level = level,
+            Faults = faults,
+            Size = built ? $"{board.columns}x{board.rows}" : "?",
+            Rows = built ? board.rows : 0,
+        };
+        if (level.id == TutorialLevel.ID || faults.Count > 0)
+            return report;
+        report.Result = new LevelSolver { MoveBudget = budget }.Solve(level);
+        report.Casual = PlayoutEstimator.WinRate(level, PlayoutEstimator.DEFAULT_GAMES, level.id);
+        if (level.id >= LevelConfigSO.FIRST_LEVEL_ID && level.id <= LevelCurve.LEVEL_COUNT)
+            report.Design = LevelCurve.TargetWin(level.id);
+        return report;
+    }
+
+    private sealed class LevelReport
+    {
+        public LevelData Level;
+        public List<string> Faults;
+        public string Size;
+        public int Rows;
+        public SolverResult Result;
+        public double Casual;
+        public double? Design;
     }
 
     // What ships is the stored configuration; it must be what the sheet says, or an import was forgotten.

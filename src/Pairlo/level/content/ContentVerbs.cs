@@ -23,10 +23,14 @@ public static class ContentVerbs
               --table NAME          the table to import: levels, daily_rewards, shop_items or iap_packages
                                     (content/sheets/NAME.tsv into content/config/NAME.json); without it,
                                     the levels and then every other table whose sheet is there
-          check-content         solve every stored level; prints id, size, opening pairs, win and moves;
-                                exits 1 when any level fails
+          check-content         solve every stored level; prints id, size, opening pairs, win and moves,
+                                casual win rate and its design, then the curve; exits 1 when any level
+                                fails or the curve has a cliff, leaves its band or brings in a new thing
+                                on a harder level
               --budget N            moves the solver may try per level (default 150000)
               --moves               also print each winning sequence (first tap>second tap, by cell id)
+              --plot FILE.png       also draw the curve: casual win rate, opening pairs and board rows
+                                    by level
           generate-content      write content/sheets/levels.tsv from the level curve
               --seed N              the generator's seed (default 20260417)
               --out FILE            write there instead
@@ -185,7 +189,7 @@ public static class ContentVerbs
         return 2;
     }
 
-    private static readonly HashSet<string> _valued = new() { "--from", "--sheet", "--gid", "--docs-host", "--content", "--budget", "--seed", "--out", "--table" };
+    private static readonly HashSet<string> _valued = new() { "--from", "--sheet", "--gid", "--docs-host", "--content", "--budget", "--seed", "--out", "--table", "--plot" };
     private static readonly HashSet<string> _flags = new() { "--moves" };
 
     private static bool TryParse(IReadOnlyList<string> args, out Dictionary<string, string> options, out string fault)

@@ -31,8 +31,9 @@ public static class LevelContentRules
             CheckTutorial(level, board, targets, faults);
         else
             CheckTargets(level, board, targets, faults);
-        if (faults.Count == 0 && level.id != TutorialLevel.ID && PossiblePairs.Count(board) == 0)
-            faults.Add($"Level {level.id}: the board opens with no possible pair");
+        // The same test the game makes before it plays a level.
+        if (faults.Count == 0 && level.id != TutorialLevel.ID && level.PlayFault(board) is { } playFault)
+            faults.Add(playFault);
         return faults;
     }
 

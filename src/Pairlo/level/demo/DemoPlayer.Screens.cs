@@ -20,10 +20,12 @@ public sealed partial class DemoPlayer
     /// <summary>True when something other than the board needs the demo this frame (it may have been answered).</summary>
     private bool TryAnswerScreen()
     {
+        if (IsPurchaseRunning()) return true;
         if (AdNetwork.Shared.Showing is { IsClosed: false } advert)
         {
-            // An interstitial can be closed once its countdown has run.
-            Press(advert, advert.CloseButton);
+            // An advert is closed once its countdown has run: a rewarded one closed sooner earns nothing.
+            if (advert.IsCompleted) Press(advert, advert.CloseButton);
+            else MarkProgress();
             return true;
         }
         if (ConsentService.Shared.ShowingForm is { } form)
@@ -41,7 +43,7 @@ public sealed partial class DemoPlayer
         }
         if (UIManager.I.IsSpecificViewShown(Define.UIName.HOME_MENU, out var view) && view is HomeMenu home)
         {
-            Press(home, home.PlayButton);
+            if (!TryMoneyAtHome(home)) Press(home, home.PlayButton);
             return true;
         }
         return false;
@@ -59,27 +61,32 @@ public sealed partial class DemoPlayer
             case TutorialPopup tutorial: Press(popup, tutorial.SkipButton); break;
             case TutorialCompletePopup complete: Press(popup, complete.ContinueButton); break;
             case DailyRewardPopup daily: Press(popup, daily.CloseButton); break;
-            case WinLevelPopup win: Press(popup, win.NextLevelButton); break;
+            case WinLevelPopup win: AnswerWin(win); break;
             case X2RewardPopup x2: Press(popup, x2.IsFlying ? null : x2.CoolButton); break;
             case RewardPopup reward: Press(popup, reward.IsFlying ? null : reward.ContinueButton); break;
-            case LoseLevelPopup lose: Press(popup, lose.RetryButton); break;
+            case LoseLevelPopup lose: AnswerLose(lose); break;
             case NoticePopup notice: Press(popup, notice.CloseButton); break;
+            case NewCellKindPopup card: Press(popup, card.OkButton); break;
             default: BackOut(popup); break;
         }
     }
 
-    /// <summary>Presses <paramref name="button"/> of <paramref name="owner"/> once it has been on screen for the read pause and is within reach.</summary>
-    private void Press(object owner, Button button)
+    /// <summary>
+    /// Presses <paramref name="button"/> of <paramref name="owner"/> once it has been on screen for the read pause
+    /// and is within reach; true when it was pressed now.
+    /// </summary>
+    private bool Press(object owner, Button button)
     {
         if (!ReferenceEquals(_pending, owner))
         {
             _pending = owner;
             _pendingSince = Time.RealtimeSinceStartup;
         }
-        if (button == null || Time.RealtimeSinceStartup - _pendingSince < ReadPause || !IsWithinReach(button)) return;
+        if (button == null || Time.RealtimeSinceStartup - _pendingSince < ReadPause || !IsWithinReach(button)) return false;
         button.Click();
         MarkProgress();
         Forget();
+        return true;
     }
 
     private void BackOut(BaseUIView popup)

@@ -9,7 +9,7 @@ namespace Pairlo;
 /// presses play, and taps the solver's winning moves on the board through the player controller's own steps
 /// (the keyboard cursor goes to the cell and Enter is pressed), so every effect, target flight, sweep and
 /// result popup happens as in a player's game. Between levels it claims the win with the win popup's
-/// button. It gives up, reporting false, when nothing moves on for <see cref="STALL_SECONDS"/>, and reports
+/// button. On the way it runs the money path once (DemoPlayer.Money.cs). It gives up, reporting false, when nothing moves on for <see cref="STALL_SECONDS"/>, and reports
 /// false too when the game closes first (<see cref="WasClosed"/>).
 /// </summary>
 public sealed partial class DemoPlayer : Component
@@ -54,10 +54,11 @@ public sealed partial class DemoPlayer : Component
     /// <summary>
     /// Starts a demo in the running world that wins <paramref name="levels"/> levels, tapping every
     /// <paramref name="secondsPerTap"/> seconds of real time, and then calls <paramref name="onDone"/> once:
-    /// true when every level was won and its reward claimed, false when it gave up.
+    /// true when every level was won and its reward claimed, false when it gave up. Without
+    /// <paramref name="moneyPath"/> it only plays and claims (no purchase, loss or advert of its own choosing).
     /// </summary>
     /// <exception cref="ArgumentOutOfRangeException">Fewer than one level, or a negative or non-finite pace.</exception>
-    public static DemoPlayer Start(int levels, float secondsPerTap, Action<bool> onDone = null)
+    public static DemoPlayer Start(int levels, float secondsPerTap, Action<bool> onDone = null, bool moneyPath = true)
     {
         if (levels < 1) throw new ArgumentOutOfRangeException(nameof(levels), levels, "A demo plays at least one level");
         if (!float.IsFinite(secondsPerTap) || secondsPerTap < 0)
@@ -66,6 +67,7 @@ public sealed partial class DemoPlayer : Component
         demo._levels = levels;
         demo._secondsPerTap = secondsPerTap;
         demo._onDone = onDone;
+        if (!moneyPath) demo.SkipMoneyPath();
         demo._lastProgress = Time.RealtimeSinceStartup;
         Log.Info($"Demo: playing {levels} level{(levels == 1 ? "" : "s")}, {secondsPerTap:0.###} s a tap");
         demo.StartRoutine(demo.CRRun());
@@ -113,7 +115,7 @@ public sealed partial class DemoPlayer : Component
     private IEnumerator NextSteps()
     {
         if (TryAnswerScreen()) return null;
-        if (!CanTapBoard()) return null;
+        if (!CanTapBoard() || TryLoseOnPurpose()) return null;
         EnsurePlan();
         return CRPlayMove();
     }
@@ -135,7 +137,12 @@ public sealed partial class DemoPlayer : Component
     private void OnGameStateChanged(EGameState state)
     {
         MarkProgress();
-        if (state == EGameState.Lose && _plan is not null)
+        if (state == EGameState.Lose && _plan is not null && _lostOnPurpose)
+        {
+            _lostOnPurpose = false;
+            Log.Info($"Demo: level {_plan.LevelNumber} lost on purpose after {_plan.Taps} taps; playing it again");
+        }
+        else if (state == EGameState.Lose && _plan is not null)
             Log.Warning($"Demo: level {_plan.LevelNumber} was lost after {_plan.Taps} taps; playing it again");
         if (state != EGameState.Win || _plan is null || _plan.IsWon) return;
         _plan.IsWon = true;

@@ -1,8 +1,8 @@
 namespace Pairlo;
 
 /// <summary>
-/// The target and score counting a played-out level needs: what the target manager and score manager do
-/// during play, without their events, views or the game manager, so a search can try and take back moves.
+/// The target and score counting of an attempt, as a <see cref="LevelSession"/> keeps it, with a saved state a
+/// search can come back to when it tries and takes back moves.
 /// </summary>
 public interface ILevelTargets
 {

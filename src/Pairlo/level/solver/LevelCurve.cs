@@ -1,83 +1,79 @@
 namespace Pairlo;
 
 /// <summary>
-/// The game's levels as recipes, first to last: small open boards with a score to reach, then digit targets,
-/// grass, ice of one to five layers, and larger boards that open with fewer pairs. Every digit is asked for
-/// somewhere; every fifth level is a score level as a breather.
+/// The game's 200 levels as recipes, first to last, laid along a designed difficulty curve.
+/// <para>
+/// Difficulty is the casual player's win rate (<see cref="PlayoutEstimator"/>). The band is 20 % to 97 %:
+/// the base falls smoothly from about 96 % at level 1 towards 35 % at level 200, and a sawtooth of five levels
+/// rides on it — three levels a little harder each, a harder fourth, then a breather (a score level) — whose
+/// swing grows over the first twenty levels to ±13 %. As designed, no level is more than 13 % harder than the
+/// one before; as measured, a level stays within <see cref="TOLERANCE"/> of its design where the generator
+/// can manage it, and the content check refuses a fall of more than 22 % from one level to the next.
+/// </para>
+/// <para>
+/// New things come one at a time, each first on a level made easier than its neighbours: a digit target
+/// (level 6), two digits (11), grass (16), ice of one layer (21), grass and a digit together (26), ice of two to
+/// five layers (31, 41, 51, 61) and long boards (81: 9 × 20, growing to 9 × 40), which show a screenful at a
+/// time and scroll. Boards grow from 3 rows to 12 by level 55 and open with fewer pairs as the game goes on.
+/// </para>
 /// </summary>
-public static class LevelCurve
+public static partial class LevelCurve
 {
+    public const int LEVEL_COUNT = 200;
+
+    /// <summary>The easiest a level is meant to be for a casual player.</summary>
+    public const double BAND_HIGH = 0.97;
+
+    /// <summary>The hardest a level is meant to be for a casual player.</summary>
+    public const double BAND_LOW = 0.20;
+
+    /// <summary>How far a level's measured win rate may stray from its design before the generator tries again.</summary>
+    public const double TOLERANCE = 0.06;
+
+    /// <summary>Levels in one tooth of the saw: three steps, a hard level, a breather.</summary>
+    public const int CYCLE = 5;
+
+    /// <summary>The first level whose board is longer than a screen.</summary>
+    public const int FIRST_LONG_LEVEL = 81;
+
+    public const int LONG_ROWS_MIN = 20;
+    public const int LONG_ROWS_MAX = 40;
+
+    /// <summary>The tallest board that is not a long one.</summary>
+    public const int SCREEN_ROWS = 12;
+
+    private const double BASE_START = 0.96;
+    private const double BASE_END = 0.34;
+    private const double BASE_FALL = 55.0;
+    private const int SAW_RAMP_LEVELS = 20;
+    private const double INTRO_EASE = 0.12;
+
+    // Offsets by place in the tooth.
+    private static readonly double[] SAW = { +0.05, 0.0, -0.05, -0.13, +0.13 };
+
+    // Built on first use: the tables it reads are in another part of this class.
+    private static readonly Lazy<IReadOnlyList<LevelRecipe>> _recipes = new(BuildRecipes);
+
     /// <summary>The recipes of levels 1, 2, 3 … in order.</summary>
-    public static readonly IReadOnlyList<LevelRecipe> RECIPES = new LevelRecipe[]
+    public static IReadOnlyList<LevelRecipe> Recipes => _recipes.Value;
+
+    /// <summary>The smooth part of the curve at <paramref name="level"/>, before the sawtooth.</summary>
+    public static double BaseWin(int level) =>
+        BASE_END + (BASE_START - BASE_END) * Math.Exp(-(level - 1) / BASE_FALL);
+
+    /// <summary>The casual win rate the curve wants at <paramref name="level"/>.</summary>
+    public static double TargetWin(int level)
     {
-        // First steps: open boards, a score to reach.
-        new(3, "S", Share: 0.40, MinWin: 0.7),
-        new(3, "S", Share: 0.50, MinWin: 0.6),
-        new(4, "S", Share: 0.50, MinWin: 0.6),
-        new(4, "S", Share: 0.55, MinWin: 0.5),
-        new(5, "S", Share: 0.55, MinWin: 0.5),
-        // Digits.
-        new(5, "5", Share: 0.50, MinWin: 0.5),
-        new(5, "3", Share: 0.50, MinWin: 0.5),
-        new(6, "7", Share: 0.55, MinWin: 0.4),
-        new(6, "28", Share: 0.50, MinWin: 0.4),
-        new(6, "S", Share: 0.60, MaxPairs: 14, MinWin: 0.35, MaxWin: 0.9),
-        // Grass.
-        new(6, "G", Grass: 6, Share: 0.60, MinWin: 0.4),
-        new(6, "G1", Grass: 6, Share: 0.55, MinWin: 0.35),
-        new(7, "G", Grass: 9, Share: 0.60, MaxPairs: 14, MinWin: 0.3, MaxWin: 0.9),
-        new(7, "9", Share: 0.55, MaxPairs: 12, MinWin: 0.3, MaxWin: 0.9),
-        new(7, "S", Share: 0.60, MaxPairs: 12, MinWin: 0.3, MaxWin: 0.9),
-        // Ice of one layer.
-        new(7, "G", Grass: 3, Ice: [4], MinWin: 0.35),
-        new(7, "G", Grass: 2, Ice: [6], MinWin: 0.3, MaxWin: 0.9),
-        new(7, "46", Ice: [4], MaxPairs: 12, MinWin: 0.25, MaxWin: 0.85),
-        new(8, "G", Grass: 4, Ice: [6], MaxPairs: 12, MinWin: 0.25, MaxWin: 0.85),
-        new(8, "S", Ice: [4], Share: 0.60, MaxPairs: 10, MinWin: 0.25, MaxWin: 0.85),
-        // Two layers.
-        new(8, "G", Grass: 2, Ice: [2, 4], MaxPairs: 14, MinWin: 0.25, MaxWin: 0.85),
-        new(8, "G5", Grass: 4, Ice: [0, 4], MaxPairs: 12, MinWin: 0.2, MaxWin: 0.8),
-        new(8, "37", Ice: [3, 3], MaxPairs: 10, MinWin: 0.2, MaxWin: 0.8),
-        new(8, "G", Grass: 4, Ice: [2, 4], MaxPairs: 10, MinWin: 0.2, MaxWin: 0.8),
-        new(8, "S", Ice: [0, 4], Share: 0.60, MaxPairs: 9, MinWin: 0.2, MaxWin: 0.8),
-        // Three layers.
-        new(9, "G", Grass: 2, Ice: [2, 2, 3], MaxPairs: 12, MinWin: 0.2, MaxWin: 0.75),
-        new(9, "82", Ice: [0, 3, 3], MaxPairs: 10, MinWin: 0.15, MaxWin: 0.75),
-        new(9, "G6", Grass: 4, Ice: [2, 0, 4], MaxPairs: 11, MinWin: 0.15, MaxWin: 0.75),
-        new(9, "G", Grass: 3, Ice: [0, 2, 4], MaxPairs: 9, MinWin: 0.15, MaxWin: 0.7),
-        new(9, "S", Ice: [2, 2, 2], Share: 0.60, MaxPairs: 8, MinWin: 0.2, MaxWin: 0.75),
-        // Four layers.
-        new(9, "G", Grass: 2, Ice: [0, 2, 2, 3], MaxPairs: 10, MinWin: 0.15, MaxWin: 0.7),
-        new(9, "19", Ice: [2, 0, 2, 3], MaxPairs: 9, MinWin: 0.15, MaxWin: 0.7),
-        new(10, "G", Grass: 3, Ice: [2, 2, 0, 4], MaxPairs: 9, MinWin: 0.12, MaxWin: 0.65),
-        new(10, "G7", Grass: 4, Ice: [0, 3, 0, 3], MaxPairs: 9, MinWin: 0.12, MaxWin: 0.65),
-        new(10, "S", Ice: [2, 0, 2, 2], Share: 0.60, MaxPairs: 8, MinWin: 0.15, MaxWin: 0.7),
-        // Five layers.
-        new(10, "G", Grass: 3, Ice: [0, 2, 2, 0, 2], MaxPairs: 9, MinWin: 0.12, MaxWin: 0.65),
-        new(10, "64", Ice: [2, 0, 2, 2, 2], MaxPairs: 8, MinWin: 0.1, MaxWin: 0.6),
-        new(10, "G", Grass: 2, Ice: [0, 0, 3, 2, 3], MaxPairs: 8, MinWin: 0.1, MaxWin: 0.6),
-        new(10, "G3", Grass: 4, Ice: [2, 2, 0, 0, 3], MaxPairs: 8, MinWin: 0.1, MaxWin: 0.6),
-        new(10, "S", Ice: [0, 2, 0, 2, 2], Share: 0.60, MaxPairs: 8, MinWin: 0.12, MaxWin: 0.65),
-        // Mastery: large boards, every strength of ice, few pairs to start from.
-        new(11, "G", Grass: 2, Ice: [2, 2, 2, 2, 2], MaxPairs: 8, MinWin: 0.08, MaxWin: 0.55),
-        new(11, "G5", Grass: 5, Ice: [2, 2, 0, 2, 0], MaxPairs: 8, MinWin: 0.08, MaxWin: 0.55),
-        new(11, "28", Ice: [0, 2, 2, 2, 0], MaxPairs: 8, MinWin: 0.08, MaxWin: 0.55),
-        new(11, "G", Grass: 3, Ice: [3, 0, 3, 0, 3], MaxPairs: 7, MinWin: 0.08, MaxWin: 0.55),
-        new(11, "S", Ice: [0, 3, 0, 3, 0], Share: 0.60, MaxPairs: 7, MinWin: 0.1, MaxWin: 0.6),
-        new(11, "G9", Grass: 4, Ice: [2, 2, 2, 0, 2], MaxPairs: 7, MinWin: 0.08, MaxWin: 0.5),
-        new(11, "37", Ice: [0, 0, 4, 0, 2], MaxPairs: 7, MinWin: 0.08, MaxWin: 0.5),
-        new(12, "G", Grass: 3, Ice: [2, 3, 0, 3, 2], MaxPairs: 7, MinWin: 0.08, MaxWin: 0.5),
-        new(12, "G46", Grass: 4, Ice: [0, 2, 2, 0, 2], MaxPairs: 7, MinWin: 0.08, MaxWin: 0.5),
-        new(12, "S", Ice: [2, 2, 2, 2, 0], Share: 0.60, MaxPairs: 7, MinWin: 0.08, MaxWin: 0.55),
-        new(12, "G", Grass: 4, Ice: [0, 3, 3, 3, 0], MaxPairs: 7, MinWin: 0.08, MaxWin: 0.45),
-        new(12, "19", Ice: [3, 0, 3, 0, 3], MaxPairs: 6, MinWin: 0.08, MaxWin: 0.45),
-        new(12, "G8", Grass: 3, Ice: [2, 2, 2, 2, 2], MaxPairs: 6, MinWin: 0.08, MaxWin: 0.45),
-        new(12, "G", Grass: 2, Ice: [0, 2, 4, 0, 4], MaxPairs: 6, MinWin: 0.08, MaxWin: 0.45),
-        new(12, "S", Ice: [3, 3, 0, 0, 2], Share: 0.60, MaxPairs: 6, MinWin: 0.08, MaxWin: 0.5),
-        new(12, "73", Ice: [2, 2, 2, 2, 2], MaxPairs: 6, MinWin: 0.08, MaxWin: 0.4),
-        new(12, "G", Grass: 3, Ice: [2, 3, 3, 3, 2], MaxPairs: 6, MinWin: 0.08, MaxWin: 0.4),
-        new(12, "G5", Grass: 4, Ice: [0, 3, 3, 3, 3], MaxPairs: 6, MinWin: 0.08, MaxWin: 0.4),
-        new(12, "G28", Grass: 3, Ice: [2, 2, 2, 2, 2], MaxPairs: 5, MinWin: 0.08, MaxWin: 0.4),
-        new(12, "G", Grass: 4, Ice: [3, 3, 3, 3, 3], MaxPairs: 5, MinWin: 0.08, MaxWin: 0.4),
-    };
+        double swing = Math.Min(1.0, (level - 1) / (double)SAW_RAMP_LEVELS);
+        double win = BaseWin(level) + swing * SAW[(level - 1) % CYCLE];
+        if (IntroOf(level) != null)
+            win = Math.Max(win, BaseWin(level) + INTRO_EASE);
+        return Math.Clamp(win, BAND_LOW, BAND_HIGH);
+    }
+
+    /// <summary>True for the hard level of each tooth.</summary>
+    public static bool IsHard(int level) => (level - 1) % CYCLE == 3;
+
+    /// <summary>True for the breather that follows each hard level.</summary>
+    public static bool IsBreather(int level) => (level - 1) % CYCLE == 4;
 }

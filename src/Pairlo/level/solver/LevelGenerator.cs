@@ -19,8 +19,10 @@ public sealed class LevelGenerator
     public const int GENERATION_MOVE_BUDGET = 40_000;
 
     private const int ATTEMPTS = 40;
-    private const int CLIMB_STEPS = 600;
+    private const int CLIMB_STEPS_PER_ROW = 60;
     private const double SHARE_STEP = 0.05;
+    private const double SHARE_GAIN = 1.2;
+    private const double MAX_SHARE_STEP = 0.15;
     private const double MIN_SHARE = 0.2;
     private const double MAX_SHARE = 0.95;
     private const double TARGET_DIGIT_BIAS = 0.12;
@@ -28,24 +30,57 @@ public sealed class LevelGenerator
 
     public int Seed { get; init; } = DEFAULT_SEED;
 
-    /// <summary>Receives one line per level made; null for silence.</summary>
+    /// <summary>Levels made at once.</summary>
+    public int Parallelism { get; init; } = Math.Max(1, Environment.ProcessorCount / 2);
+
+    /// <summary>Receives one line per level made, in level order; null for silence.</summary>
     public Action<string> Progress { get; init; }
 
     /// <summary>The tutorial row, then levels 1 to N of the curve.</summary>
-    public List<LevelData> Generate() => Generate(LevelCurve.RECIPES);
+    public List<LevelData> Generate() => Generate(LevelCurve.Recipes);
 
-    /// <summary>The tutorial row, then one level per recipe, numbered from 1.</summary>
+    /// <summary>
+    /// The tutorial row, then one level per recipe, numbered from 1. Levels are made side by side on up to
+    /// <see cref="Parallelism"/> threads; each has its own random stream, so the result does not depend on it.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Some level found no winnable board.</exception>
     public List<LevelData> Generate(IReadOnlyList<LevelRecipe> recipes)
     {
+        var made = new Made[recipes.Count];
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Parallelism) };
+        int reported = 0;
+        var gate = new object();
+        Parallel.For(0, recipes.Count, options, i =>
+        {
+            Made level = Make(i + 1, recipes[i]);
+            // Lines come out in level order, each as soon as every level before it is done.
+            lock (gate)
+            {
+                made[i] = level;
+                while (reported < made.Length && made[reported] != null)
+                    Report(made[reported++]);
+            }
+        });
         var levels = new List<LevelData> { TutorialLevel.Create() };
-        for (int i = 0; i < recipes.Count; i++)
-            levels.Add(GenerateLevel(i + 1, recipes[i]));
+        foreach (Made level in made)
+        {
+            if (level.Best == null)
+                throw new InvalidOperationException($"Level {level.Id}: no winnable board in {ATTEMPTS} attempts");
+            levels.Add(level.Best.Level);
+        }
         return levels;
     }
 
     /// <summary>One level of the recipe.</summary>
     /// <exception cref="InvalidOperationException">No winnable board was found in the attempts allowed.</exception>
     public LevelData GenerateLevel(int id, LevelRecipe recipe)
+    {
+        Made made = Make(id, recipe);
+        Report(made);
+        return made.Best?.Level ?? throw new InvalidOperationException($"Level {id}: no winnable board in {ATTEMPTS} attempts");
+    }
+
+    private Made Make(int id, LevelRecipe recipe)
     {
         var random = new Random(unchecked(Seed * 7919 + id * 104_729));
         var solver = new LevelSolver { MoveBudget = GENERATION_MOVE_BUDGET };
@@ -62,8 +97,9 @@ public sealed class LevelGenerator
 
             double win = PlayoutEstimator.WinRate(level, PlayoutEstimator.DEFAULT_GAMES, id);
             double miss = win < recipe.MinWin ? recipe.MinWin - win : win > recipe.MaxWin ? win - recipe.MaxWin : 0;
+            // Asking for more makes a level harder: move the share by how far the win rate is off.
             if (miss > 0)
-                share = Math.Clamp(share + (win > recipe.MaxWin ? SHARE_STEP : -SHARE_STEP), MIN_SHARE, MAX_SHARE);
+                share = Math.Clamp(share + Math.Clamp(SHARE_GAIN * (win - recipe.TargetWin), -MAX_SHARE_STEP, MAX_SHARE_STEP), MIN_SHARE, MAX_SHARE);
             if (best != null && miss >= best.Miss)
                 continue;
 
@@ -77,15 +113,20 @@ public sealed class LevelGenerator
             if (miss == 0)
                 break;
         }
+        return new Made(id, recipe, best);
+    }
 
+    private void Report(Made made)
+    {
+        Candidate best = made.Best;
+        LevelRecipe recipe = made.Recipe;
         if (best == null)
-            throw new InvalidOperationException($"Level {id}: no winnable board in {ATTEMPTS} attempts");
+            return;
         string note = best.Miss > 0 ? $" (outside {recipe.MinWin:0.00}..{recipe.MaxWin:0.00})" : "";
         Progress?.Invoke(string.Create(CultureInfo.InvariantCulture,
-            $"level {id}: 9x{recipe.Rows} {best.Level.targetDataString}, pairs {best.Result.InitialPairs}, casual win {best.Win:0.00}{note}, solved in {best.Result.Moves.Count} moves"));
+            $"level {made.Id}: 9x{recipe.Rows} {best.Level.targetDataString}, pairs {best.Result.InitialPairs}, casual win {best.Win:0.00}{note}, solved in {best.Result.Moves.Count} moves"));
         if (best.Miss > 0)
-            Log.Warning($"Level {id}: casual win rate {best.Win:0.00} is outside the recipe's band");
-        return best.Level;
+            Log.Warning($"Level {made.Id}: casual win rate {best.Win:0.00} is outside the recipe's band");
     }
 
     private static LevelData BuildBoard(int id, LevelRecipe recipe, Random random)
@@ -128,7 +169,7 @@ public sealed class LevelGenerator
     private static int Tighten(BoardData board, int maxPairs, Random random)
     {
         List<MovePair> pairs = PossiblePairs.Find(board);
-        for (int step = 0; step < CLIMB_STEPS && pairs.Count > maxPairs; step++)
+        for (int step = 0, steps = CLIMB_STEPS_PER_ROW * board.rows; step < steps && pairs.Count > maxPairs; step++)
         {
             MovePair pair = pairs[random.Next(pairs.Count)];
             CellData cell = board.GetCellData(random.Next(2) == 0 ? pair.FirstId : pair.SecondId);
@@ -222,4 +263,6 @@ public sealed class LevelGenerator
     }
 
     private sealed record Candidate(LevelData Level, double Win, double Miss, SolverResult Result);
+
+    private sealed record Made(int Id, LevelRecipe Recipe, Candidate Best);
 }

@@ -32,6 +32,9 @@ public sealed record LevelRecipe(
     /// <summary>The digits of the digit targets, in order.</summary>
     public IEnumerable<int> Digits => Targets.Where(char.IsAsciiDigit).Select(c => c - '0');
 
+    /// <summary>The middle of the win band, where the generator aims.</summary>
+    public double TargetWin => (MinWin + MaxWin) / 2;
+
     /// <summary>Ice cells of all strengths together.</summary>
     public int IceCount => Ice?.Sum() ?? 0;
 }

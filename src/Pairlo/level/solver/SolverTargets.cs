@@ -1,9 +1,9 @@
 namespace Pairlo;
 
 /// <summary>
-/// Target counting for played-out levels. It counts as <c>LevelTargetManager</c> does — grass cells by
-/// their kind after the clear, digit cells by their digit, never below zero — but holds its own state, because
-/// the manager is the run's singleton that raises view events, reads the score manager and ends the level.
+/// The running targets and the score of one attempt, as every <see cref="LevelSession"/> counts them: grass
+/// cells by their kind after the clear, digit cells by their digit, never below zero. The target manager's
+/// list is this list.
 /// </summary>
 public sealed class SolverTargets : ILevelTargets
 {
@@ -11,6 +11,24 @@ public sealed class SolverTargets : ILevelTargets
     private int _score;
 
     public IReadOnlyList<TargetData> Current => _targets;
+
+    /// <summary>The running list itself; an undo replaces the object, so read it again after one.</summary>
+    public List<TargetData> Running => _targets;
+
+    /// <summary>Sets the level score.</summary>
+    public void SetScore(int score) => _score = score;
+
+    /// <summary>Makes <paramref name="targets"/> the running list (the object itself, as an undo hands it back).</summary>
+    public void Replace(List<TargetData> targets) => _targets = targets ?? new List<TargetData>();
+
+    /// <summary>Copies of the running targets.</summary>
+    public List<TargetData> CloneRunning()
+    {
+        var copies = new List<TargetData>(_targets.Count);
+        foreach (TargetData target in _targets)
+            copies.Add(target.Clone());
+        return copies;
+    }
 
     public int Score => _score;
 

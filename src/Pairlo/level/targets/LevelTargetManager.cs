@@ -4,29 +4,50 @@ using Tessary;
 namespace Pairlo;
 
 /// <summary>
-/// The running targets of the level in play, counted down as cells are cleared. The level records' own
-/// targets are never touched: play works on clones.
+/// The running targets of the level in play: the game's <see cref="LevelSession"/> counts them; this manager
+/// offers them to the views and raises their change event. The level records' own targets are never touched:
+/// play works on clones.
 /// </summary>
 public class LevelTargetManager : Singleton<LevelTargetManager>
 {
+    private LevelSession _session;
+
     static LevelTargetManager() => StaticState.RegisterReset(static () => OnUpdateLevelTarget = null);
+
+    public LevelTargetManager()
+    {
+        LevelSession.CurrentChanged += Follow;
+        Follow(LevelSession.Current);
+    }
 
     /// <summary>Raised after every change of the running targets.</summary>
     public static event Action OnUpdateLevelTarget;
+
+    private static LevelSession Session => LevelSession.Current;
 
     /// <summary>
     /// What is still to do for each count target, and the score to reach for a score target. The list object
     /// is replaced by <see cref="Undo"/>, so views read it again on every refresh.
     /// </summary>
-    public List<TargetData> CurLevelTargets { get; private set; } = new();
+    public List<TargetData> CurLevelTargets => Session.Targets.Running;
+
+    private void Follow(LevelSession session)
+    {
+        if (_session is not null) _session.TargetsChanged -= Raise;
+        _session = session;
+        _session.TargetsChanged += Raise;
+    }
+
+    private static void Raise() => OnUpdateLevelTarget?.Invoke();
 
     /// <summary>Starts a level's targets from clones of <paramref name="targetDatas"/>, in order.</summary>
     public void CreateLevelTarget(IEnumerable<TargetData> targetDatas)
     {
-        CurLevelTargets.Clear();
-        if (targetDatas is null) return;
-        foreach (var target in targetDatas)
-            if (target is not null) CurLevelTargets.Add(target.Clone());
+        var running = new List<TargetData>();
+        if (targetDatas is not null)
+            foreach (var target in targetDatas)
+                if (target is not null) running.Add(target.Clone());
+        Session.Targets.Replace(running);
     }
 
     /// <summary>The first running target of that type, or null.</summary>
@@ -45,60 +66,20 @@ public class LevelTargetManager : Singleton<LevelTargetManager>
         if (cellCleared is not null)
             foreach (var view in cellCleared)
                 if (view?.Data is not null) cells.Add(view.Data);
-
-        foreach (var target in CurLevelTargets)
-        {
-            var count = 0;
-            if (target.IsGrassCellTarget())
-            {
-                foreach (var cell in cells)
-                    if (cell.cellType == ECellType.Grass) count++;
-            }
-            else if (target.IsMatchNumberTarget())
-            {
-                var digit = GetTargetNumber(target.targetType);
-                foreach (var cell in cells)
-                    if (cell.number == digit) count++;
-            }
-            if (count > 0) target.amount = Math.Max(0, target.amount - count);
-        }
-
-        OnUpdateLevelTarget?.Invoke();
-        if (IsAllTargetCleared() && GameManager.IsSingletonAlive) GameManager.I.Win();
+        Session.CountCleared(cells);
     }
 
     /// <summary>Every count target is at zero and every score target is reached; no targets at all is cleared at once.</summary>
-    public bool IsAllTargetCleared()
-    {
-        var score = ScoreManager.I.CurLevelScore;
-        foreach (var target in CurLevelTargets)
-        {
-            if (target.targetType == ETargetType.Score)
-            {
-                if (target.amount > score) return false;
-            }
-            else if (target.amount != 0) return false;
-        }
-        return true;
-    }
+    public bool IsAllTargetCleared() => Session.Targets.IsAllTargetCleared();
 
-    public bool IsHaveScoreTarget() => CurLevelTargets.Any(t => t.targetType == ETargetType.Score);
+    public bool IsHaveScoreTarget() => Session.Targets.IsHaveScoreTarget();
 
     /// <summary>Copies of the running targets, for an undo snapshot.</summary>
-    public List<TargetData> CloneCurLevelTargets() => CurLevelTargets.Select(t => t.Clone()).ToList();
+    public List<TargetData> CloneCurLevelTargets() => Session.Targets.CloneRunning();
 
     /// <summary>Makes an undo snapshot's targets the running ones. It does not test for a win.</summary>
-    public void Undo(List<TargetData> dataUndo)
-    {
-        var restored = dataUndo ?? new List<TargetData>();
-        if (!ReferenceEquals(restored, CurLevelTargets)) CurLevelTargets.Clear();
-        CurLevelTargets = restored;
-        OnUpdateLevelTarget?.Invoke();
-    }
+    public void Undo(List<TargetData> dataUndo) => Session.ReplaceTargets(dataUndo);
 
     /// <summary>The digit a <c>MatchNumber</c> target counts, or 0 for any other type.</summary>
-    public static int GetTargetNumber(ETargetType targetType) =>
-        targetType >= ETargetType.MatchNumber1 && targetType <= ETargetType.MatchNumber9
-            ? (int)targetType - (int)ETargetType.MatchNumber1 + 1
-            : 0;
+    public static int GetTargetNumber(ETargetType targetType) => SolverTargets.DigitOf(targetType);
 }

@@ -63,11 +63,35 @@ public class TutorialManager : SingletonMono<TutorialManager>
     public void Init()
     {
         _run++;
-        if (GameManager.IsSingletonAlive) GameManager.I.CurGameState.Value = EGameState.Tutorial;
+        if (GameManager.IsSingletonAlive)
+        {
+            // A restart inside the tutorial keeps the state the first opening found.
+            var state = GameManager.I.CurGameState;
+            if (state.Value != EGameState.Tutorial) StateBefore = state.Value;
+            state.Value = EGameState.Tutorial;
+            // Points still flying land meanwhile, but the level waits for the tutorial to end.
+            GameManager.I.Session?.Hold();
+        }
         CurTutorialStep = 0;
         TutorialCellViewDic.Clear();
         TutorialLevelData = LoadTutorialLevel(GameManager.IsSingletonAlive ? GameManager.I.LevelConfig : null);
         TutorialBoardData = BoardData.CreateBoardData(TutorialLevelData);
+    }
+
+    /// <summary>The game state the tutorial found when it opened; closing it gives this back.</summary>
+    public EGameState StateBefore { get; private set; } = EGameState.None;
+
+    /// <summary>
+    /// Hands the game back as the tutorial found it, then lets the level in play, if any, end as it would have:
+    /// points that landed while the tutorial was open may have won it, or a board without pairs lost it.
+    /// </summary>
+    public void End()
+    {
+        if (!GameManager.IsSingletonAlive) return;
+        var game = GameManager.I;
+        if (game.CurGameState.Value != EGameState.Tutorial) return;
+        game.CurGameState.Value = StateBefore;
+        game.CheckLevelEnd();
     }
 
     /// <summary>Moves to the next step: marks its pair, or after the last one ends the tutorial.</summary>
@@ -90,6 +114,25 @@ public class TutorialManager : SingletonMono<TutorialManager>
             if (run != _run || !UIManager.I.Close(popup)) return;
             UIManager.I.Open(Define.UIName.TUTORIAL_COMPLETE_POPUP);
         });
+    }
+
+    /// <summary>
+    /// The marked pair was matched: both cells clear (the tapped one first) with their effects, their rows fade
+    /// if that completed them, and the tutorial moves on. No undo, score, targets or hint: this is not a level.
+    /// </summary>
+    public void Match(CellView first, CellView cell)
+    {
+        foreach (var view in new[] { cell, first })
+        {
+            if (view?.Data is null) continue;
+            view.Data.isCleared = true;
+            view.ShowCleared();
+            view.PlayMatchNumberParticle();
+        }
+        GameSound.I.PlaySFX(Define.SoundName.SFX_NUMBER_MATCH);
+        TryClearRow(first);
+        if (first.RowView?.Index != cell.RowView?.Index) TryClearRow(cell);
+        GoNextStep();
     }
 
     /// <summary>Shows the tutorial mark on exactly the current step's two cells.</summary>

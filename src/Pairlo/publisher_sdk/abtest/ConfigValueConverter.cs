@@ -5,7 +5,7 @@ namespace Kelvane;
 
 /// <summary>
 /// Converts a received JSON value to a flag's field type: numbers, booleans and texts into one another
-/// in the invariant culture ("2" fills an int, 1 or "true" a bool, 2.0 a string as "2.0"). Objects,
+/// in the invariant culture ("2" fills an int, 1 or "true" a bool, 2.0 a string as "2.0", true a string as "True"). Objects,
 /// arrays, null, and values out of the type's range do not convert.
 /// </summary>
 public static class ConfigValueConverter
@@ -21,7 +21,7 @@ public static class ConfigValueConverter
                 case JsonValueKind.String:
                     return FromText(value.GetString(), type, out result);
                 case JsonValueKind.True or JsonValueKind.False:
-                    return FromBool(value.GetBoolean(), value.GetRawText(), type, out result);
+                    return FromBool(value.GetBoolean(), type, out result);
                 case JsonValueKind.Number:
                     return FromNumber(value, type, out result);
                 default:
@@ -59,9 +59,10 @@ public static class ConfigValueConverter
         return true;
     }
 
-    private static bool FromBool(bool value, string raw, Type type, out object result)
+    private static bool FromBool(bool value, Type type, out object result)
     {
-        result = type == typeof(string) ? raw : Convert.ChangeType(value, type, CultureInfo.InvariantCulture);
+        // A text field gets the invariant spelling of the boolean ("True"), not the JSON one.
+        result = type == typeof(string) ? value.ToString(CultureInfo.InvariantCulture) : Convert.ChangeType(value, type, CultureInfo.InvariantCulture);
         return true;
     }
 

@@ -6,11 +6,12 @@ namespace Kelvane;
 
 /// <summary>
 /// The privacy-consent step. It waits up to 5 s for the publisher's configuration, then by the configured
-/// mode grants consent at once (0), grants it at once and still asks the consent service (1), or lets the
-/// consent service's answer decide (2). It reports the ad-mediation network's consent exactly once per
-/// start, and releases the second ad network only after a consent flow without error that allows ads (or at
-/// once in mode 0). A mode this build does not know is treated as 2, so a decision is always reported.
-/// Main thread only; all state is class-wide.
+/// mode grants consent at once without asking (0), or asks the consent service and reports the player's
+/// answer (1 and 2): in mode 1 a player who needs not be asked counts as consenting, in mode 2 only a stored
+/// answer that consents does. It reports the ad-mediation network's consent once per start, and again each
+/// time the player changes it in the privacy options; it releases the second ad network only after a
+/// consent flow without error that allows ads (or at once in mode 0). A mode this build does not know is
+/// treated as 2, so a decision is always reported. Main thread only; all state is class-wide.
 /// </summary>
 public static class KelvaneUMP
 {
@@ -67,23 +68,57 @@ public static class KelvaneUMP
         _waiting = KelvaneMain.Create().StartRoutine(CoWaitRemoteConfig());
     }
 
-    /// <summary>Asks the consent service to show its privacy-options form.</summary>
+    /// <summary>
+    /// Asks the consent service to show its privacy-options form; the changed answer reaches the ad-mediation
+    /// network at once, through the step's consent callback.
+    /// </summary>
     public static void ShowPrivacyOptionsForm()
     {
         Log.Info("KelvaneUMP > ShowPrivacyOptionsForm");
         ConsentForm.ShowPrivacyOptionsForm(error =>
         {
-            if (error is not null) Log.Info("KelvaneUMP > ShowPrivacyOptionsForm === Error: " + error.Message);
+            if (error is not null)
+            {
+                Log.Info("KelvaneUMP > ShowPrivacyOptionsForm === Error: " + error.Message);
+                return;
+            }
+            ReportAnswer();
         });
     }
 
     /// <summary>Reports the ad-mediation consent read from the additional-consent string the consent service stored.</summary>
     public static void CallIronSourceSetConsentEvent()
     {
-        var text = Application.Settings.GetString(TCF_TL_CONSENT, "");
-        var consent = text.Contains(IS_CONSENT_VALUE, StringComparison.Ordinal);
+        var consent = HasConsentedProvider(Application.Settings.GetString(TCF_TL_CONSENT, ""), IS_CONSENT_VALUE);
         Log.Info("KelvaneUMP > CallIronSourceSetConsentEvent: " + (consent ? "True" : "False"));
         Report(() => _onSetIronSourceConsent?.Invoke(consent));
+    }
+
+    /// <summary>
+    /// True when the additional-consent string <paramref name="text"/> lists <paramref name="providerId"/> in its
+    /// consented section: the ids between the version and the next "~" (version 2, "2~1.35~dv.2878") or to the end
+    /// (version 1, "1~1.35"), compared whole. An id in the disclosed ("dv.") section has no consent.
+    /// </summary>
+    public static bool HasConsentedProvider(string text, string providerId)
+    {
+        if (string.IsNullOrEmpty(text) || string.IsNullOrEmpty(providerId)) return false;
+        var sections = text.Split('~');
+        if (sections.Length < 2 || sections[0] is not ("1" or "2")) return false;
+        foreach (var id in sections[1].Split('.'))
+            if (string.Equals(id.Trim(), providerId, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    // The player's answer as the consent service now holds it; one who needs not be asked consents in mode 1.
+    private static void ReportAnswer()
+    {
+        if (_configResult == 1 && ConsentInformation.ConsentStatus == EConsentInfoStatus.NotRequired)
+        {
+            Log.Info("KelvaneUMP > consent not required: True");
+            Report(() => _onSetIronSourceConsent?.Invoke(true));
+            return;
+        }
+        CallIronSourceSetConsentEvent();
     }
 
     private static void OnRemoteConfigUpdated() => _onRemoteConfig = true;
@@ -140,7 +175,6 @@ public static class KelvaneUMP
             Report(_onShowPopupATT);
             return;
         }
-        if (_configResult == 1) Report(() => _onSetIronSourceConsent?.Invoke(true));
         var parameters = new ConsentRequestParameters { TagForUnderAgeOfConsent = false };
         Log.Info("KelvaneUMP > AfterGetRemoteConfig === ConsentStatus: " + ConsentInformation.ConsentStatus);
         ConsentInformation.Update(parameters, OnConsentInfoUpdated);
@@ -152,7 +186,8 @@ public static class KelvaneUMP
         if (error is not null)
         {
             Log.Error($"KelvaneUMP > OnConsentInfoUpdated === Error Code: {error.ErrorCode}, Message: {error.Message}");
-            if (_configResult == 2) CallIronSourceSetConsentEvent();
+            // Without the service, the answer stored by an earlier run decides (none: no consent).
+            CallIronSourceSetConsentEvent();
             Report(_onShowPopupATT);
             return;
         }
@@ -163,7 +198,7 @@ public static class KelvaneUMP
     private static void OnConsentFormDone(ConsentFormError error)
     {
         Log.Info("KelvaneUMP > LoadAndShowConsentFormIfRequired");
-        if (_configResult == 2) CallIronSourceSetConsentEvent();
+        ReportAnswer();
         Report(_onShowPopupATT);
         if (error is not null)
         {

@@ -12,6 +12,9 @@ namespace Pairlo;
 public class BoosterGroupView : Component
 {
     public static readonly Vector2 SIZE = new(960, 230);
+
+    /// <summary>The bar standing upright, beside a landscape board.</summary>
+    public static readonly Vector2 VERTICAL_SIZE = new(250, 960);
     private const float BUTTON_SIZE = 176;
 
     [SerializeField] private Button _btnHintBooster;
@@ -67,6 +70,19 @@ public class BoosterGroupView : Component
         view._btnUndoBooster.OnClick += view.OnUndoBoosterButtonClicked;
         obj.SetActive(true);
         return obj;
+    }
+
+    /// <summary>Stands the bar upright (the four buttons one above the other) or lays it down again.</summary>
+    public void SetVertical(bool vertical)
+    {
+        var size = vertical ? VERTICAL_SIZE : SIZE;
+        SceneObject.GetComponent<RectTransform>().SizeDelta = size;
+        var buttons = new[] { _btnHintBooster, _btnUndoBooster, _btnBombBooster, _btnHammerBooster };
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var along = -(vertical ? size.Y : size.X) / 2 + (vertical ? size.Y : size.X) / 4 * (i + 0.5f);
+            buttons[i].SceneObject.GetComponent<RectTransform>().AnchoredPosition = vertical ? new Vector2(-6, along + 12) : new Vector2(along, 4);
+        }
     }
 
     private static Button MakeBooster(SceneObject parent, string name, EIcon icon, Color color, float x,
@@ -165,6 +181,7 @@ public class BoosterGroupView : Component
 
     public void OnButtonHintBoosterClicked()
     {
+        if (!IsLevelInPlay()) return;
         GameSound.I.PlayButtonClickSFX();
         if (!UserData.I.IsHaveBooster(EBoosterType.Hint)) OpenShop();
         else HintBoosterManager.I.UseBooster();
@@ -172,6 +189,7 @@ public class BoosterGroupView : Component
 
     public void OnBombBoosterButtonClicked()
     {
+        if (!IsLevelInPlay()) return;
         GameSound.I.PlayButtonClickSFX();
         if (UserData.I.IsHaveBooster(EBoosterType.Bomb)) UIManager.I.Open(Define.UIName.USE_BOMB_BOOSTER_POPUP);
         else OpenShop();
@@ -179,6 +197,7 @@ public class BoosterGroupView : Component
 
     public void OnHammerBoosterButtonClicked()
     {
+        if (!IsLevelInPlay()) return;
         GameSound.I.PlayButtonClickSFX();
         if (UserData.I.IsHaveBooster(EBoosterType.Hammer)) UIManager.I.Open(Define.UIName.USE_HAMMER_BOOSTER_POPUP);
         else OpenShop();
@@ -186,10 +205,14 @@ public class BoosterGroupView : Component
 
     public void OnUndoBoosterButtonClicked()
     {
+        if (!IsLevelInPlay()) return;
         GameSound.I.PlayButtonClickSFX();
         if (!UserData.I.IsHaveBooster(EBoosterType.Undo)) OpenShop();
         else UndoBoosterManager.I.UseBooster();
     }
+
+    // A booster acts on a level in play only: during the win sweep or a loss it would be spent for nothing.
+    private static bool IsLevelInPlay() => GameManager.IsSingletonAlive && GameManager.I.IsPlaying();
 
     // The shop arrives with the shop screens; until then a missing booster only says so.
     private static void OpenShop()

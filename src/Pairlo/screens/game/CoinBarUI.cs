@@ -14,6 +14,11 @@ public class CoinBarUI : Component
     [SerializeField] private Button _btnShop;
     [SerializeField] private RectTransform _tfCoin;
 
+    private FlyingParticleEmitter _landing;
+    private int _countFrom;
+    private int _countAmount;
+    private int _landed;
+
     /// <summary>The balance as shown.</summary>
     public string AmountText => _txtCoinAmount.Text;
 
@@ -57,9 +62,55 @@ public class CoinBarUI : Component
         ShowAmount(UserData.IsSingletonAlive ? UserData.I.Coin : 0);
     }
 
-    protected override void OnDisable() => UserData.OnUserCoinChanged -= ShowAmount;
+    protected override void OnDisable()
+    {
+        UserData.OnUserCoinChanged -= ShowAmount;
+        StopCounting();
+    }
 
+    /// <summary>
+    /// Counts the shown balance up by <paramref name="amount"/>, a step for each coin of <paramref name="coins"/>
+    /// that lands; <paramref name="granted"/> says the balance already holds them. It shows the balance once they all have.
+    /// </summary>
+    public void CountUpAsCoinsLand(FlyingParticleEmitter coins, int amount, bool granted)
+    {
+        StopCounting();
+        if (coins is null || amount <= 0) return;
+        var balance = UserData.IsSingletonAlive ? UserData.I.Coin : 0;
+        _countFrom = granted ? Math.Max(0, balance - amount) : balance;
+        _countAmount = amount;
+        _landed = 0;
+        _landing = coins;
+        coins.OnParticleArrived += OnCoinLanded;
+        coins.OnFinished += StopCounting;
+        Show(_countFrom);
+    }
+
+    private void OnCoinLanded()
+    {
+        _landed++;
+        var count = Math.Max(1, _landing.Count);
+        Show(_countFrom + (int)((long)_countAmount * Math.Min(_landed, count) / count));
+    }
+
+    private void StopCounting()
+    {
+        if (_landing is null) return;
+        _landing.OnParticleArrived -= OnCoinLanded;
+        _landing.OnFinished -= StopCounting;
+        _landing = null;
+        var balance = UserData.IsSingletonAlive ? UserData.I.Coin : 0;
+        // Coins granted after their flight arrive in the balance a moment later; the count doesn't drop back meanwhile.
+        Show(IsActiveAndEnabled ? Math.Max(balance, _countFrom + _countAmount) : balance);
+    }
+
+    // While coins are landing the count leads the way; the balance shows once they have all landed.
     private void ShowAmount(int coin)
+    {
+        if (_landing is null) Show(coin);
+    }
+
+    private void Show(int coin)
     {
         // Enabled while the template is still being built, before it has a label.
         if (_txtCoinAmount is null) return;

@@ -10,6 +10,8 @@ public partial class GameMenu
     public const float COLUMN_WIDTH = 1080;
 
     private const float MARGIN = 30;
+    // The canvas height of a portrait window, where the column's board has its own height.
+    private const float REFERENCE_HEIGHT = 1920;
     private const float TOP_BAR_Y = 36;
     private const float TOP_BAR_HEIGHT = 130;
     private const float HUD_Y = 196;
@@ -60,6 +62,11 @@ public partial class GameMenu
         menu._txtKeyHelp = UIKit.Text(col, "KeyHelp", KEY_HELP, 30, Theme.TextSoft, EFontStyle.Regular);
         menu._txtKeyHelp.RectTransform.Place(UIKit.BOTTOM, new Vector2(0, -KEY_HELP_BOTTOM), new Vector2(COLUMN_WIDTH - 40, 52));
         menu._txtKeyHelp.Wrap = false;
+
+        var hud = col.Children.First(c => c.Name == "Hud").GetComponent<RectTransform>();
+        root.AddComponent<GameMenuLayout>().Init(boardRect, hud, menu._goTargetGroup.GetComponent<RectTransform>(),
+            menu._goPossibleMoves.GetComponent<RectTransform>(), boosters, menu._boosterGroup, menu._txtKeyHelp,
+            REFERENCE_HEIGHT - BOARD_TOP - BOARD_BOTTOM);
         return root;
     }
 
@@ -78,6 +85,7 @@ public partial class GameMenu
 
         menu._btnTutorial = UIKit.Button(bar.SceneObject, "Tutorial", "?", Theme.PanelLight, new Vector2(round, round), EIcon.None, 66);
         foreach (var img in menu._btnTutorial.SceneObject.GetComponentsInChildren<Image>(true)) img.CornerRadius = round / 2;
+        UIKit.RoundGloss(menu._btnTutorial);
         menu._btnTutorial.SceneObject.GetComponent<RectTransform>().Place(new Vector2(0, 0.5f), new Vector2(round + 22, 0), new Vector2(round, round), new Vector2(0, 0.5f));
         menu._btnTutorial.OnClick += menu.OnTutorialClicked;
 

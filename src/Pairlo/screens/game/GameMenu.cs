@@ -34,6 +34,9 @@ public partial class GameMenu : BaseUIView
 
     public GameMenu() => _uiLayer = EUILayer.Menu;
 
+    // The arrows, Enter and Space play the board.
+    public override bool TakesMenuKeys => false;
+
     /// <summary>The level's target display; others read its positions for their flights.</summary>
     public TargetGroupView TargetGroup { get; private set; }
 
@@ -57,6 +60,7 @@ public partial class GameMenu : BaseUIView
     public void Init(BoardData boardData)
     {
         _board.Init(boardData);
+        BindFlights(_board.Session);
         var level = UserData.IsSingletonAlive ? UserData.I.CurrentLevel : 1;
         _txtCurrentLevel.Text = string.Format(CultureInfo.InvariantCulture, "Level {0}", level);
         TargetGroup?.Init();
@@ -70,6 +74,7 @@ public partial class GameMenu : BaseUIView
 
     protected override void OnDisable()
     {
+        BindFlights(null);
         if (_subscribedHint is not null) _subscribedHint.MovesLeft.OnValueChanged -= UpdatePossibleMovesText;
         _subscribedHint = null;
     }
@@ -103,14 +108,18 @@ public partial class GameMenu : BaseUIView
         if (_btnPause.SceneObject.ActiveInHierarchy) _btnPause.Click();
     }
 
+    // Pause and the tutorial only interrupt a level in play: a retry from pause during the win sweep would
+    // skip the win, a tutorial opened then would hand the level back to be won again.
     private void OnPauseClicked()
     {
+        if (!GameManager.IsSingletonAlive || !GameManager.I.IsPlaying()) return;
         GameSound.I.PlayButtonClickSFX();
         OpenIfBuilt(Define.UIName.PAUSE_POPUP);
     }
 
     private void OnTutorialClicked()
     {
+        if (!GameManager.IsSingletonAlive || !GameManager.I.IsPlaying()) return;
         GameSound.I.PlayButtonClickSFX();
         OpenIfBuilt(Define.UIName.TUTORIAL_POPUP);
     }

@@ -15,6 +15,9 @@ public sealed class MenuBackdrop : Graphic
         (0.50f, 0.50f, 0.45f, "#00DDDD"),
     ];
 
+    // As strong at the heart as the eighteen faint rings it was once drawn with, stacked.
+    private const float PEAK = 0.07f;
+
     public MenuBackdrop() => RaycastTarget = false;
 
     protected override void OnDraw(IDrawContext ctx, Rect r, float px, float alpha)
@@ -24,10 +27,8 @@ public sealed class MenuBackdrop : Graphic
         {
             var center = new Vector2(r.x + r.width * x, r.y + r.height * y);
             var c = Color.Html(color);
-            // Rings of falling alpha make a cheap radial glow.
-            const int rings = 18;
-            for (var i = rings; i >= 1; i--)
-                ctx.FillCircle(center, size * radius * i / rings, c with { a = alpha * 0.004f });
+            // Faint at the heart and gone at the rim: a glow, not a disc.
+            ctx.FillRadialGradient(center, size * radius, c with { a = alpha * PEAK }, c with { a = 0 });
         }
     }
 }

@@ -22,6 +22,7 @@ public class TargetGroupView : Component
     [SerializeField] private Func<SceneObject, NumberTarget> _pfNumberTarget = NumberTarget.Build;
     [SerializeField] private Func<SceneObject, GrassCellTarget> _pfGrassCellTarget = GrassCellTarget.Build;
     [SerializeField] private Label _txtScore;
+    [SerializeField] private RectTransform _tfScoreStar;
     [SerializeField] private Image _imgScoreFill;
     [SerializeField] private SceneObject _root;
     private List<TargetData> _targetDatas = new();
@@ -68,6 +69,7 @@ public class TargetGroupView : Component
         var score = UIKit.Fill(root.SceneObject, "ScoreTarget");
         view._goScoreTarget = score.SceneObject;
         var star = UIKit.Icon(score.SceneObject, "Star", EIcon.Star, Theme.Coin);
+        view._tfScoreStar = star.RectTransform;
         star.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(34, 18), new Vector2(92, 92), new Vector2(0, 0.5f));
         view._txtScore = UIKit.Text(score.SceneObject, "Score", "SCORE: 0/0", 58);
         view._txtScore.RectTransform.Stretch(140, 52, 30, 76);
@@ -161,6 +163,10 @@ public class TargetGroupView : Component
 
     /// <summary>The display's centre, in canvas units.</summary>
     public Vector2 GetTargetGroupPos() => RectTransform.CanvasPivot;
+
+    /// <summary>Where points land (canvas units): the score's star, beside the "SCORE: x/y" line rather than on it.</summary>
+    public Vector2 GetScorePos() =>
+        _tfScoreStar != null && _goScoreTarget.ActiveInHierarchy ? _tfScoreStar.CanvasPivot : GetTargetGroupPos();
 
     public void ToggleRoot(bool active) => _root.SetActive(active);
 

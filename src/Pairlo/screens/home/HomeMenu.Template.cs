@@ -40,6 +40,7 @@ public partial class HomeMenu
         logo.Place(UIKit.TOP, new Vector2(0, 250), GameLogo.SIZE);
 
         BuildLevelCard(menu, col);
+        BuildFinishedNote(menu, col);
 
         menu._playSlot = UIKit.Rect(col, "PlaySlot");
         menu._playSlot.Place(UIKit.TOP, new Vector2(0, 1240), PLAY_SIZE);
@@ -77,8 +78,27 @@ public partial class HomeMenu
         slash.OutlineColor = Theme.Text;
         slash.RaycastTarget = false;
 
+        BuildGiftButton(menu, bar.SceneObject);
+
         var coinBar = CoinBarUI.Build(bar.SceneObject);
         coinBar.SceneObject.GetComponent<RectTransform>().Place(new Vector2(1, 0.5f), Vector2.Zero, CoinBarUI.SIZE, new Vector2(1, 0.5f));
+    }
+
+    // The daily reward, for a player who closed it without claiming: shown with a badge until claimed today.
+    private static void BuildGiftButton(HomeMenu menu, SceneObject bar)
+    {
+        menu._btnGift = UIKit.RoundButton(bar, "Gift", EIcon.Gift, Theme.Secondary, ROUND);
+        menu._btnGift.SceneObject.GetComponent<RectTransform>().Place(new Vector2(0, 0.5f), new Vector2((ROUND + 22) * 2, 0), new Vector2(ROUND, ROUND), new Vector2(0, 0.5f));
+        menu._btnGift.SceneObject.GetComponentInChildren<ShapeIcon>(true).Detail = Theme.Secondary;
+        menu._btnGift.OnClick += menu.OnGiftClicked;
+        var badge = UIKit.Panel(menu._btnGift.SceneObject, "Badge", Theme.Danger, 22);
+        badge.RectTransform.Place(UIKit.TOP_RIGHT, new Vector2(6, -6), new Vector2(44, 44), UIKit.CENTER);
+        badge.OutlineWidth = 4;
+        badge.OutlineColor = Theme.Text;
+        badge.RaycastTarget = false;
+        UIKit.Text(badge.SceneObject, "Count", "1", 30).RectTransform.Stretch(0, 0, 0, 4);
+        menu._goGiftBadge = badge.SceneObject;
+        menu._btnGift.SceneObject.SetActive(false);
     }
 
     private static void BuildLevelCard(HomeMenu menu, SceneObject col)
@@ -129,7 +149,7 @@ public partial class HomeMenu
     private static void MiniTile(SceneObject parent, int digit, Vector2 offset, float size)
     {
         var t = new SceneObject("Tile", parent).AddComponent<SpriteImage>();
-        t.Sprite = BoardSprites.Tile;
+        t.Sprite = BoardSprites.TileFor(digit);
         t.RectTransform.Place(UIKit.CENTER, offset, new Vector2(size, size));
         var label = UIKit.Text(t.SceneObject, "Digit", digit.ToString(System.Globalization.CultureInfo.InvariantCulture), size * 0.66f, BoardPreview.DigitColor(digit, false));
         label.RectTransform.Stretch(0, 0, 0, size * 0.06f);

@@ -8,9 +8,9 @@ using Tessary.Ads;
 namespace Pairlo;
 
 /// <summary>
-/// The screen between levels: the level the player plays next, the play, settings and no-ads buttons and
-/// the coin bar. Each opening asks for the banner and, on the first opening of a local day, offers the
-/// daily reward.
+/// The screen between levels: the level the player plays next, the play, settings and no-ads buttons, the
+/// daily-reward gift and the coin bar. Each opening asks for the banner and, on the first opening of a local
+/// day, offers the daily reward; the gift reopens it until today's reward is claimed.
 /// </summary>
 public partial class HomeMenu : BaseUIView
 {
@@ -21,6 +21,9 @@ public partial class HomeMenu : BaseUIView
     [SerializeField] private Button _btnSetting;
     [SerializeField] private Label _txtLevel;
     [SerializeField] private RectTransform _playSlot;
+    [SerializeField] private Button _btnGift;
+    [SerializeField] private SceneObject _goGiftBadge;
+    private float _nextGiftCheck;
 
     public HomeMenu() => _uiLayer = EUILayer.Menu;
 
@@ -30,6 +33,13 @@ public partial class HomeMenu : BaseUIView
 
     public Button NoAdsButton => _btnNoAds;
 
+    /// <summary>The daily-reward gift; shown while today's reward is still to be claimed.</summary>
+    public Button GiftButton => _btnGift;
+
+    public bool IsGiftShown => _btnGift.SceneObject.ActiveSelf;
+
+    public bool IsGiftBadgeShown => _goGiftBadge.ActiveInHierarchy;
+
     /// <summary>The level line as shown.</summary>
     public string LevelText => _txtLevel.Text;
 
@@ -37,19 +47,25 @@ public partial class HomeMenu : BaseUIView
     {
         UserData.OnUserLevelChanged += UpdateLevelText;
         AdsManager.OnIsRemoveAdsChanged += ShowNoAds;
+        DailyRewardManager.OnClaimableChanged += UpdateGift;
+        UserData.OnNewDayChanged += UpdateGift;
     }
 
     protected override void OnDisable()
     {
         UserData.OnUserLevelChanged -= UpdateLevelText;
         AdsManager.OnIsRemoveAdsChanged -= ShowNoAds;
+        DailyRewardManager.OnClaimableChanged -= UpdateGift;
+        UserData.OnNewDayChanged -= UpdateGift;
     }
 
     public override void OnOpen()
     {
         base.OnOpen();
         UpdateLevelText();
+        ShowFinishedNoteOnce();
         ShowNoAds(AdsManager.IsSingletonAlive && AdsManager.I.IsRemoveAds);
+        UpdateGift();
         StartRoutine(CRShowPopup());
         GameAds.I.ShowBanner();
     }
@@ -60,22 +76,42 @@ public partial class HomeMenu : BaseUIView
         yield return CRShowDailyRewardPopup();
     }
 
-    /// <summary>Offers the daily reward on the first question of a new local day and waits until the player is done with it.</summary>
+    /// <summary>
+    /// Offers the daily reward once no other popup is up (on a first run the tutorial comes first), on the first
+    /// question of a new local day, and waits until the player is done with it.
+    /// </summary>
     public IEnumerator CRShowDailyRewardPopup()
     {
-        if (!DailyRewardManager.IsSingletonAlive || !DailyRewardManager.I.CanShowDailyRewardPopup()) yield break;
+        if (!DailyRewardManager.IsSingletonAlive) yield break;
         if (!Resources.HasTemplate("UI/" + Define.UIName.DAILY_REWARD_POPUP))
         {
             Log.Info("A new day, but this build has no daily-reward screen");
             yield break;
         }
-        var popup = UIManager.I.Open(Define.UIName.DAILY_REWARD_POPUP);
+        BaseUIView popup = null;
+        var turnCame = false;
+        // The day is only asked about (and so recorded) when the popup can really be shown.
+        UIManager.I.OpenQueued(Define.UIName.DAILY_REWARD_POPUP,
+            () => (turnCame = true) && SceneObject.ActiveInHierarchy && DailyRewardManager.I.CanShowDailyRewardPopup(),
+            v => popup = v);
+        yield return new WaitUntil(() => turnCame);
+        if (popup is null) yield break;
         yield return new WaitUntil(() => popup == null || popup.IsDestroyed || !popup.SceneObject.ActiveInHierarchy);
+        UpdateGift();
+    }
+
+    /// <summary>Shows the gift while today's daily reward can still be claimed.</summary>
+    public void UpdateGift()
+    {
+        var open = DailyRewardManager.IsSingletonAlive && DailyRewardManager.I.IsTodayClaimable() &&
+                   Resources.HasTemplate("UI/" + Define.UIName.DAILY_REWARD_POPUP);
+        _btnGift.SceneObject.SetActive(open);
+        _goGiftBadge.SetActive(open);
     }
 
     public void UpdateLevelText()
     {
-        var level = UserData.IsSingletonAlive ? UserData.I.CurrentLevel : 1;
+        var level = UserData.IsSingletonAlive ? LevelShown() : 1;
         _txtLevel.Text = string.Format(CultureInfo.InvariantCulture, "Level {0}", level);
     }
 
@@ -84,6 +120,10 @@ public partial class HomeMenu : BaseUIView
         // The play button breathes, so the eye finds it first.
         var s = 1f + 0.035f * MathF.Sin(Time.RealtimeSinceStartup * 3.2f);
         _playSlot.LocalScale = new Vector2(s, s);
+        // Midnight may pass while the menu is open.
+        if (Time.RealtimeSinceStartup < _nextGiftCheck) return;
+        _nextGiftCheck = Time.RealtimeSinceStartup + 1f;
+        UpdateGift();
     }
 
     private void ShowNoAds(bool removed) => _btnNoAds.SceneObject.SetActive(!removed);
@@ -101,6 +141,25 @@ public partial class HomeMenu : BaseUIView
         UIManager.I.Open(Define.UIName.SETTING_POPUP);
     }
 
-    // The no-ads offer is not tied to a product yet: the button only answers the tap.
-    private void OnNoAdsClicked() => GameSound.I.PlayButtonClickSFX();
+    // Buys the Remove Ads product; the purchase service removes the ads and grants its package, and this
+    // button hides itself when it hears that ads are gone.
+    private void OnNoAdsClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        if (!IAPPackageView.IsStoreReadyOrTell()) return;
+        var product = Tessary.IAP.IAPManager.I.GetProductSO(Define.IAPProductId.REMOVE_ADS);
+        Tessary.IAP.IAPManager.I.Purchase(product, isPurchased =>
+        {
+            if (!isPurchased || !ShopManager.IsSingletonAlive || !Resources.HasTemplate("UI/" + Define.UIName.REWARD_POPUP)) return;
+            var rewards = ShopManager.I.GetIAPData(Define.IAPProductId.REMOVE_ADS)?.rewards ?? new List<RewardData>();
+            if (rewards.Count > 0) UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP).Init(rewards, null);
+        }, ID);
+    }
+
+    private void OnGiftClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        if (!DailyRewardManager.IsSingletonAlive || !DailyRewardManager.I.IsTodayClaimable()) return;
+        UIManager.I.Open(Define.UIName.DAILY_REWARD_POPUP);
+    }
 }

@@ -21,6 +21,9 @@ public abstract class BoosterPopupBase : BasePopup
 
     private GameMenu _menuWithHiddenBar;
 
+    // The attempt the booster was opened on: a retry behind the popup starts another, with nothing aimed at.
+    private LevelSession _session;
+
     public Button CancelButton => _cancelButton;
     public Button ConfirmButton => _confirmButton;
     public Button CloseDescBoardButton => _btnCloseDescBoard;
@@ -40,6 +43,7 @@ public abstract class BoosterPopupBase : BasePopup
     {
         base.OnOpen();
         _isConfirming = false;
+        _session = LevelSession.Current;
         if (PlayerController.IsSingletonAlive) PlayerController.I.ControlMode = Mode;
         SetConfirmInteractable(false);
         _goDescBoard.SetActive(true);
@@ -102,12 +106,35 @@ public abstract class BoosterPopupBase : BasePopup
         if (_cancelButton.Interactable && !_isConfirming) OnCancelButtonClicked();
     }
 
+    // The arrows and Enter aim on the board.
+    public override bool TakesMenuKeys => false;
+
     /// <summary>The key that confirms from the keyboard: the one that opened the popup.</summary>
     protected abstract EKey ConfirmKey { get; }
 
     protected override void Update()
     {
+        if (!_isConfirming && !IsLevelInPlay())
+        {
+            CloseSelf(false);
+            return;
+        }
         if (Input.GetKeyDown(ConfirmKey) && UIManager.I.CanInteract) _confirmButton.Click();
+    }
+
+    private bool IsLevelInPlay() =>
+        ReferenceEquals(_session, LevelSession.Current) && (!GameManager.IsSingletonAlive || GameManager.I.IsPlaying());
+
+    /// <summary>
+    /// The effect lands: the level's session clears the cells, and only then is the booster spent, so a level
+    /// that ended during the effect (a score flight that won it) costs nothing. The popup closes either way.
+    /// </summary>
+    protected void DestroyAndSpend(EBoosterType type, EClearCause cause, IReadOnlyList<int> cellIds)
+    {
+        if (IsLevelInPlay() && _session.Destroy(cellIds, cause))
+            UserData.I.ModifyBoosterTypeAmount(type, -1);
+        _isConfirming = false;
+        CloseSelf(false);
     }
 
     protected void SetConfirmInteractable(bool interactable)
@@ -149,11 +176,13 @@ public abstract class BoosterPopupBase : BasePopup
             .Place(UIKit.TOP_RIGHT, new Vector2(-14, 14), new Vector2(76, 76), new Vector2(1, 0));
 
         var bar = UIKit.Rect(root, "Buttons");
-        // Where the booster bar was, which is hidden meanwhile.
-        bar.Place(UIKit.BOTTOM, new Vector2(0, -114), new Vector2(900, 170), new Vector2(0.5f, 1));
+        // Where the booster bar was (hidden meanwhile), above the banner.
+        bar.Place(UIKit.BOTTOM, new Vector2(0, -(SafeAreaFit.BANNER_ROOM + 64)), new Vector2(900, 170), new Vector2(0.5f, 1));
         popup._cancelButton = UIKit.Button(bar.SceneObject, "Cancel", "Cancel", Theme.PanelLight, new Vector2(400, 150), EIcon.Close);
         popup._cancelButton.SceneObject.GetComponent<RectTransform>().Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(400, 150), new Vector2(0, 0.5f));
         popup._confirmButton = UIKit.Button(bar.SceneObject, "Confirm", "Use", color, new Vector2(400, 150), EIcon.Check);
         popup._confirmButton.SceneObject.GetComponent<RectTransform>().Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(400, 150), new Vector2(1, 0.5f));
+        root.AddComponent<BoosterPopupLayout>().Init(desc.RectTransform, bar, popup._cancelButton.SceneObject.GetComponent<RectTransform>(),
+            popup._confirmButton.SceneObject.GetComponent<RectTransform>());
     }
 }

@@ -101,7 +101,11 @@ public class FlyAnimationPopup : BaseUIView
         _text.SceneObject.SetActive(true);
         rt.SetCanvasPosition(start);
         rt.LocalScale = new Vector2(0.5f, 0.5f);
-        rt.DOScale(1f, 0.25f).SetEase(EEase.OutBack);
+        // It springs up, then shrinks into the score's star as it lands, so the score line stays readable.
+        new Sequence()
+            .Insert(0f, rt.DOScale(1f, 0.25f).SetEase(EEase.OutBack))
+            .Insert(TEXT_FLIGHT_TIME * 0.6f, rt.DOScale(0.35f, TEXT_FLIGHT_TIME * 0.4f).SetEase(EEase.InQuad))
+            .SetTarget(rt);
         rt.DOMove(_tfAttraction.CanvasPivot, TEXT_FLIGHT_TIME).SetEase(EEase.OutBack)
             .OnComplete(() => Finish(onFinishCallback));
     }
@@ -125,9 +129,10 @@ public class FlyAnimationPopup : BaseUIView
     /// <summary>
     /// The reward flight from <paramref name="start"/>: coins burst and fly to the coin counter (then the popup closes
     /// and <paramref name="callback"/> runs), or the booster's icon flies to the booster bar (then
-    /// <paramref name="callback"/> runs and the popup closes).
+    /// <paramref name="callback"/> runs and the popup closes). The coin counter counts up as the coins land, from the
+    /// balance before the reward (<paramref name="coinsGranted"/>: the coins are in the balance already).
     /// </summary>
-    public void Init(RewardData reward, Vector2 start, Action callback)
+    public void Init(RewardData reward, Vector2 start, Action callback, bool coinsGranted = true)
     {
         HideAll();
         _callback = callback;
@@ -139,8 +144,10 @@ public class FlyAnimationPopup : BaseUIView
         if (reward.rewardType == ERewardType.Currency)
         {
             _tfAttraction.AnchoredPosition = _homeAttraction;
-            if (FindShownCoinBar() is { } bar) _tfAttraction.SetCanvasPosition(bar.GetCoinPos());
+            var bar = FindShownCoinBar();
+            if (bar is not null) _tfAttraction.SetCanvasPosition(bar.GetCoinPos());
             _particleCoin.RectTransform.SetCanvasPosition(start);
+            bar?.CountUpAsCoinsLand(_particleCoin, reward.amount, coinsGranted);
             _waitingForCoins = true;
             // The emitter starts as it is shown.
             _particleCoin.SceneObject.SetActive(true);

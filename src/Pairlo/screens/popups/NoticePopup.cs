@@ -15,6 +15,7 @@ public class NoticePopup : BaseUIView
     [SerializeField] private Button _btnClose;
     [SerializeField] private Label _descTMP;
     [SerializeField] private RectTransform _panel;
+    [SerializeField] private ShapeIcon _icon;
 
     public NoticePopup() => _uiLayer = EUILayer.Popup;
 
@@ -23,8 +24,15 @@ public class NoticePopup : BaseUIView
 
     public Button CloseButton => _btnClose;
 
-    /// <summary>Shows <paramref name="desc"/> as the message.</summary>
-    public void Init(string desc) => _descTMP.Text = desc ?? "";
+    /// <summary>The icon as shown.</summary>
+    public EIcon Icon => _icon.Icon;
+
+    /// <summary>Shows <paramref name="desc"/> as the message under <paramref name="icon"/>, the mark of what it is about.</summary>
+    public void Init(string desc, EIcon icon = EIcon.Info)
+    {
+        _descTMP.Text = desc ?? "";
+        _icon.Icon = icon;
+    }
 
     public static SceneObject Build(SceneObject parent)
     {
@@ -41,6 +49,7 @@ public class NoticePopup : BaseUIView
         var icon = UIKit.Icon(badge.SceneObject, "Icon", EIcon.Ad, Theme.Accent);
         icon.Detail = Theme.Text;
         icon.RectTransform.Stretch(18, 18, 18, 18);
+        popup._icon = icon;
 
         popup._descTMP = UIKit.Text(panel.SceneObject, "Desc", GameAds.REWARD_NOT_READY_TEXT, Theme.TEXT_BODY);
         popup._descTMP.RectTransform.Place(UIKit.TOP, new Vector2(0, 270), new Vector2(PANEL_SIZE.X - 120, 120));

@@ -65,6 +65,15 @@ public class PausePopup : BasePopup
 
     public override void HandleOnKeyBack() => _btnContinue.Click();
 
+    // Pausing does not stop a level: a score flight may still win or lose it. The popup then has nothing left
+    // to pause, and a retry from it would skip the result.
+    protected override void Update()
+    {
+        if (!IsLevelInPlay()) CloseSelf(false);
+    }
+
+    private static bool IsLevelInPlay() => GameManager.IsSingletonAlive && GameManager.I.IsPlaying();
+
     private void OnCloseClicked()
     {
         GameSound.I.PlayButtonClickSFX();
@@ -80,6 +89,7 @@ public class PausePopup : BasePopup
     // The interstitial is only asked for: the new level starts at once, and an advert, if one is shown, covers it.
     private void OnRetryClicked()
     {
+        if (!IsLevelInPlay()) return;
         CloseSelf(false);
         GameSound.I.PlayButtonClickSFX();
         UIManager.I.Close(Define.UIName.GAME_MENU);

@@ -72,7 +72,6 @@ public class UseBombBoosterPopup : BoosterPopupBase
         if (_isConfirming || _destroyCells.Count == 0) return;
         _isConfirming = true;
         GameSound.I.PlaySFX(Define.SoundName.SFX_BOMB_BOOSTER);
-        UserData.I.ModifyBoosterTypeAmount(EBoosterType.Bomb, -1);
         if (VibrationManager.IsSingletonAlive) VibrationManager.I.Haptic(EHapticType.HeavyImpact);
         UIManager.I.DisableInteract(this);
         var center = _destroyCells[^1];
@@ -83,24 +82,6 @@ public class UseBombBoosterPopup : BoosterPopupBase
     private void ClearChosenCells()
     {
         UIManager.I.EnableInteract(this, false);
-        var board = Board.I;
-        var snapshot = board.Data.Clone(board.Data.cellDatas, board.Data.rows, board.Data.columns);
-        var rowDeleteds = new List<int>();
-        var cells = _destroyCells.Where(c => c != null && c.Data is { isCleared: false }).ToList();
-        foreach (var cell in cells)
-        {
-            cell.ClearCell();
-            rowDeleteds.Add(board.TryClearCellViewRow(cell));
-        }
-        UndoBoosterManager.I.PushUndo(snapshot, rowDeleteds);
-        if (cells.Any(c => c.Data.isCleared))
-        {
-            ScoreManager.I.CalculateCellDestroyedScore(cells);
-            LevelTargetManager.I.UpdateLevelTarget(cells);
-        }
-        HintBoosterManager.I.CheckPossibleMoves();
-        HintBoosterManager.I.ResetHint();
-        _isConfirming = false;
-        CloseSelf(false);
+        DestroyAndSpend(EBoosterType.Bomb, EClearCause.Bomb, _destroyCells.Where(c => c?.Data is not null).Select(c => c.Data.id).ToList());
     }
 }

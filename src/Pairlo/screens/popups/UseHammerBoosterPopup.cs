@@ -60,7 +60,6 @@ public class UseHammerBoosterPopup : BoosterPopupBase
         _isConfirming = true;
         GameSound.I.PlayButtonClickSFX();
         if (VibrationManager.IsSingletonAlive) VibrationManager.I.Haptic(EHapticType.HeavyImpact);
-        UserData.I.ModifyBoosterTypeAmount(EBoosterType.Hammer, -1);
         UIManager.I.DisableInteract(this);
         _hammerParticle.Play(_destroyCell.SceneObject.GetComponent<RectTransform>().CanvasPivot);
         this.InvokeDelay(HAMMER_PARTICLE_TIME, ClearChosenCell);
@@ -69,22 +68,6 @@ public class UseHammerBoosterPopup : BoosterPopupBase
     private void ClearChosenCell()
     {
         UIManager.I.EnableInteract(this, false);
-        var board = Board.I;
-        var cell = _destroyCell;
-        var snapshot = board.Data.Clone(board.Data.cellDatas, board.Data.rows, board.Data.columns);
-        var rowDeleteds = new List<int>();
-        cell.ClearCell();
-        rowDeleteds.Add(board.TryClearCellViewRow(cell));
-        UndoBoosterManager.I.PushUndo(snapshot, rowDeleteds);
-        if (cell.Data.isCleared)
-        {
-            var cells = new List<CellView> { cell };
-            ScoreManager.I.CalculateCellDestroyedScore(cells);
-            LevelTargetManager.I.UpdateLevelTarget(cells);
-        }
-        HintBoosterManager.I.ResetHint();
-        HintBoosterManager.I.CheckPossibleMoves();
-        _isConfirming = false;
-        CloseSelf(false);
+        DestroyAndSpend(EBoosterType.Hammer, EClearCause.Hammer, new[] { _destroyCell.Data.id });
     }
 }

@@ -51,6 +51,13 @@ public partial class RewardPopup
         stage.Place(UIKit.CENTER, new Vector2(0, 20), STAGE_SIZE);
         popup.Animator.Panel = stage;
 
+        var card = UIKit.Panel(stage.SceneObject, "StackedCard", Theme.Panel);
+        card.RectTransform.Stretch(0, 80, 0, 0);
+        card.OutlineWidth = 6;
+        card.OutlineColor = Theme.PanelBorder;
+        popup._goStackedCard = card.SceneObject;
+        card.SceneObject.SetActive(false);
+
         var ribbon = UIKit.Panel(stage.SceneObject, "TitleRibbon", Theme.Secondary, 40);
         ribbon.RectTransform.Place(UIKit.TOP, new Vector2(0, 20), new Vector2(720, 130));
         ribbon.OutlineWidth = 6;

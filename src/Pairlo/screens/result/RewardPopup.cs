@@ -85,6 +85,25 @@ public partial class RewardPopup : BackdropPopup
         _callback = callback;
     }
 
+    /// <summary>True when the opener granted the rewards before they fly (the coin bar counts up from the old balance).</summary>
+    protected virtual bool GrantedBeforeFlight => true;
+
+    /// <summary>Shows, and flies, every reward <paramref name="factor"/> times over: what the player is about to get.</summary>
+    protected void ShowMultiplied(int factor)
+    {
+        for (var i = 0; i < _rewards.Count; i++)
+        {
+            var r = _rewards[i];
+            _rewards[i] = new RewardData
+            {
+                rewardType = r.rewardType, boosterType = r.boosterType, currencyType = r.currencyType, icon = r.icon,
+                amount = r.amount * factor, reasonGeneral = r.reasonGeneral, reasonSpecific = r.reasonSpecific,
+            };
+        }
+        if (_goSingleReward.ActiveSelf && _rewards.Count > 0) _singleRewardItemView.Init(_rewards[0]);
+        for (var i = 0; i < _multipleItems.Count && i < _rewards.Count; i++) _multipleItems[i].Init(_rewards[i]);
+    }
+
     protected void OnContinueClicked()
     {
         GameSound.I.PlayButtonClickSFX();
@@ -112,7 +131,7 @@ public partial class RewardPopup : BackdropPopup
             var fly = UIManager.I.Open<FlyAnimationPopup>(Define.UIName.FLY_ANIMATION_POPUP);
             // Counted before it starts: a flight with nothing to show closes inside Init.
             _flying[fly] = _flying.GetValueOrDefault(fly) + 1;
-            fly.Init(_rewards[i], FlightStart(i), null);
+            fly.Init(_rewards[i], FlightStart(i), null, GrantedBeforeFlight);
         }
         yield return new WaitUntil(() => _flying.Count == 0);
 

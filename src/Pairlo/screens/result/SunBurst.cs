@@ -24,20 +24,17 @@ public sealed class SunBurst : Graphic
         var radius = Math.Min(r.width, r.height) / 2;
         var col = Color with { a = alpha };
         var half = MathF.PI / Rays * 0.45f;
-        // Each ray is three layers of shrinking length, so it fades out towards its tip.
-        var layer = col with { a = col.a / 3 };
+        // Each ray fades out towards its tip.
+        var heart = col with { a = col.a * 0.8f };
+        var tip = col with { a = col.a * 0.2f };
         for (var i = 0; i < Rays; i++)
         {
             var a = _angle * MathF.PI / 180f + i * MathF.PI * 2 / Rays;
             var d1 = new Vector2(MathF.Cos(a - half), MathF.Sin(a - half));
             var d2 = new Vector2(MathF.Cos(a + half), MathF.Sin(a + half));
-            for (var k = 1; k <= 3; k++)
-            {
-                var length = radius * (0.4f + 0.2f * k);
-                ctx.FillTriangle(c, c + d1 * length, c + d2 * length, layer);
-            }
+            ctx.FillTriangleGradient(c, c + d1 * radius, c + d2 * radius, heart, tip);
         }
-        // A glow in the middle, in rings of falling alpha.
-        for (var i = 5; i >= 1; i--) ctx.FillCircle(c, radius * 0.55f * i / 5f, col with { a = col.a * 0.25f });
+        // A glow in the middle.
+        ctx.FillRadialGradient(c, radius * 0.6f, col with { a = col.a * 0.75f }, col with { a = col.a * 0.15f });
     }
 }

@@ -6,9 +6,9 @@ using Tessary;
 namespace Pairlo;
 
 /// <summary>
-/// The won level: 50 coins for going on, or 100 after a rewarded ad. Either way the coins are granted here,
-/// the reward popup flies them to the coin bar and then starts the next level (the player's level number
-/// was raised when the level was won).
+/// The won level: 50 coins for going on, or 100 after a rewarded ad. The win granted the 50 already, with the
+/// level advance; the ad adds the other 50 here. The reward popup flies them to the coin bar and then starts
+/// the next level (the player's level number was raised when the level was won).
 /// </summary>
 public class WinLevelPopup : BackdropPopup
 {
@@ -105,10 +105,11 @@ public class WinLevelPopup : BackdropPopup
         _tfStars.DOScale(1f, 0.5f).SetEase(EEase.OutBack).SetUpdate(true);
     }
 
+    // The win itself granted the base coins; this only shows them flying.
     private void OnNextLevelClicked()
     {
         GameSound.I.PlayButtonClickSFX();
-        Claim(new RewardData(ERewardType.Currency, ECurrencyType.Coin, Define.WIN_LEVEL_COIN, false, "level", "levelwin"));
+        Claim(GameManager.CreateWinReward(), null);
     }
 
     private void OnAdsRewardClicked()
@@ -117,17 +118,30 @@ public class WinLevelPopup : BackdropPopup
         GameAds.I.ShowReward(isRewarded =>
         {
             if (!isRewarded) return;
-            Claim(new RewardData(ERewardType.Currency, ECurrencyType.Coin, WIN_LEVEL_ADS_COIN, false, "level", "levelwinads"));
+            var extra = WIN_LEVEL_ADS_COIN - Define.WIN_LEVEL_COIN;
+            Claim(new RewardData(ERewardType.Currency, ECurrencyType.Coin, WIN_LEVEL_ADS_COIN, false, "level", "levelwinads"),
+                new RewardData(ERewardType.Currency, ECurrencyType.Coin, extra, false, "level", "levelwinads"));
         }, Identifier, "coin");
     }
 
-    private void Claim(RewardData reward)
+    /// <summary>Grants <paramref name="granted"/> (if any) and flies <paramref name="shown"/>, the whole win's coins.</summary>
+    private void Claim(RewardData shown, RewardData granted)
     {
         // An ad answer that comes after the popup has gone grants nothing twice.
-        if (!UIManager.I.IsSpecificViewShown(Identifier, out var shown) || shown != this) return;
-        UserData.I.AddRewardDataToUserData(reward, 1);
+        if (!UIManager.I.IsSpecificViewShown(Identifier, out var open) || open != this) return;
+        if (granted is not null) UserData.I.AddRewardDataToUserData(granted, 1);
         CloseSelf(false);
-        UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP).Init(reward, ReplayCurrentLevel);
+        UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP).Init(shown, ContinueAfterWin);
+    }
+
+    // After the very last level the player goes home, where the game says they have finished, rather than
+    // being dropped into level 1 without a word.
+    private static void ContinueAfterWin()
+    {
+        if (GameManager.I.LevelConfig?.IsPastLastLevel(UserData.I.CurrentLevel) == true)
+            UIManager.I.Open(Define.UIName.HOME_MENU);
+        else
+            ReplayCurrentLevel();
     }
 
     /// <summary>Starts the player's level: after a win, the next one.</summary>

@@ -22,6 +22,9 @@ public class X2RewardPopup : RewardPopup
 
     public Button CoolButton => _btnCool;
 
+    // The opener grants after the flights, once it knows whether they were doubled.
+    protected override bool GrantedBeforeFlight => false;
+
     /// <summary>Told once, after the flights, whether the rewards were doubled; set by the opener after Init.</summary>
     public void SetCallback(Action<bool> callback) => _callback = callback;
 
@@ -51,7 +54,10 @@ public class X2RewardPopup : RewardPopup
         if (IsFlying) return;
         GameAds.I.ShowReward(isRewarded =>
         {
-            if (isRewarded) StartFlying(_callback, true);
+            if (!isRewarded) return;
+            // The labels say what the player gets: the doubled amounts.
+            ShowMultiplied(2);
+            StartFlying(_callback, true);
         }, "", "");
     }
 

@@ -32,7 +32,7 @@ public abstract class DailyRewardItemBase : Component
     protected void OnClaimClicked()
     {
         GameSound.I.PlayButtonClickSFX();
-        if (_data is null || !DailyRewardManager.IsSingletonAlive || !DailyRewardManager.I.CanClaim(_data.day)) return;
+        if (_data is null || !DailyRewardManager.IsSingletonAlive || !DailyRewardManager.I.CanClaimNow(_data.day)) return;
         var popup = UIManager.I.Open<X2RewardPopup>(Define.UIName.X2_REWARD_POPUP);
         popup.Init(_data.rewards, null);
         popup.SetCallback(OnClaimRewardCompleted);

@@ -81,7 +81,7 @@ public class DailyRewardItemView : DailyRewardItemBase
         if (data is null) return;
         _rewardItemView.Init(data.rewards);
         _goClaimed.SetActive(LastClaimDay >= data.day);
-        _vfxHighlight.SetActive(LastClaimDay + 1 == data.day);
+        _vfxHighlight.SetActive(DailyRewardManager.IsSingletonAlive ? DailyRewardManager.I.CanClaimNow(data.day) : LastClaimDay + 1 == data.day);
     }
 
     protected override void OnClaimed() => _vfxHighlight.SetActive(false);

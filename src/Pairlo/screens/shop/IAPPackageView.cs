@@ -11,6 +11,12 @@ namespace Pairlo;
 /// </summary>
 public class IAPPackageView : Component
 {
+    /// <summary>The buy button's text for a product the player owns for good.</summary>
+    public const string OWNED_TEXT = "Owned";
+
+    /// <summary>The notice shown when a product is to be bought and the store has not started.</summary>
+    public const string STORE_UNAVAILABLE_TEXT = "The store is not available right now.";
+
     [SerializeField] private Label _txtName;
     [SerializeField] private Label _txtPrice;
     [SerializeField] private List<RewardItemView> _rewardItems = new();
@@ -32,6 +38,9 @@ public class IAPPackageView : Component
     public string PriceText => _txtPrice.Text;
 
     public Button BuyButton => _btnBuy;
+
+    /// <summary>True while the card shows its product as owned (and cannot be bought again).</summary>
+    public bool IsOwnedShown => !_btnBuy.Interactable;
 
     public IReadOnlyList<RewardItemView> RewardItems => _rewardItems;
 
@@ -85,12 +94,10 @@ public class IAPPackageView : Component
         _iapData = ShopManager.IsSingletonAlive ? ShopManager.I.GetIAPData(_productId) : null;
         _txtName.Text = GameIAPProducts.TitleOf(_productId);
         _goNoAds.SetActive(GameIAP.IsRemoveAdsProduct(_productId));
-        if (_productSO is not null)
-        {
-            _productSO.OnPriceStringChanged += ShowPrice;
-            ShowPrice(_productSO.PriceString);
-        }
-        else _txtPrice.Text = "-";
+        if (_productSO is not null) _productSO.OnPriceStringChanged += ShowPrice;
+        Tessary.Ads.AdsManager.OnIsRemoveAdsChanged += OnOwnershipChanged;
+        IAPManager.OnPurchased += OnAnyPurchase;
+        ShowPrice(null);
 
         foreach (var slot in _rewardItems) slot.SceneObject.SetActive(false);
         var shown = new List<RewardItemView>();
@@ -109,10 +116,21 @@ public class IAPPackageView : Component
     protected override void OnDisable()
     {
         if (_productSO is not null) _productSO.OnPriceStringChanged -= ShowPrice;
+        Tessary.Ads.AdsManager.OnIsRemoveAdsChanged -= OnOwnershipChanged;
+        IAPManager.OnPurchased -= OnAnyPurchase;
     }
 
-    // The store's text when it has answered, the default price before.
-    private void ShowPrice(string _) => _txtPrice.Text = _productSO.PriceString;
+    // The store's text when it has answered, the default price before; "Owned" for what is the player's for good.
+    private void ShowPrice(string _)
+    {
+        var owned = IAPManager.IsSingletonAlive && IAPManager.I.IsOwned(_productId);
+        _btnBuy.Interactable = !owned;
+        _txtPrice.Text = owned ? OWNED_TEXT : _productSO?.PriceString ?? "-";
+    }
+
+    private void OnOwnershipChanged(bool _) => ShowPrice(null);
+
+    private void OnAnyPurchase(Pairlo.Platform.Store.Product product, string location) => ShowPrice(null);
 
     private void OnBuyClicked()
     {
@@ -122,14 +140,25 @@ public class IAPPackageView : Component
             Log.Warning($"The package '{_productId}' can't be bought: there is no purchase service");
             return;
         }
+        if (IAPManager.I.IsOwned(_productId) || !IsStoreReadyOrTell()) return;
         var product = _productSO;
+        // The purchase service has granted and saved the package by the time this hears true; the popup shows it.
         IAPManager.I.Purchase(product, isPurchased =>
         {
             if (!isPurchased) return;
-            ShopManager.I.ClaimPurchaseReward(product.id);
             var rewards = ShopManager.I.GetIAPData(product.id)?.rewards ?? new List<RewardData>();
             UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP).Init(rewards, null);
-        }, "");
+        }, Define.UIName.SHOP_POPUP);
+    }
+
+    /// <summary>True once the store has started; otherwise the player is told so, and false.</summary>
+    public static bool IsStoreReadyOrTell()
+    {
+        if (IAPManager.IsSingletonAlive && IAPManager.I.IsInitialized()) return true;
+        Log.Warning("A purchase was asked for before the store started");
+        if (UIManager.IsSingletonAlive && Resources.HasTemplate("UI/" + Define.UIName.NOTICE_POPUP))
+            UIManager.I.Open<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Init(STORE_UNAVAILABLE_TEXT);
+        return false;
     }
 
     // The scene's product asset; before the purchase service exists, the game's own list, for showing only.

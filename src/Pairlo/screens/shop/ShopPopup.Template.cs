@@ -17,7 +17,8 @@ public partial class ShopPopup
         var root = new SceneObject("ShopPopup", parent);
         root.SetActive(false);
         var popup = root.AddComponent<ShopPopup>();
-        var panel = UIKit.PopupFrame(root, "Shop", PANEL_SIZE, Theme.Primary);
+        // Tall: where the room above the banner is shorter, it scrolls rather than shrinks.
+        var panel = UIKit.PopupFrame(root, "Shop", PANEL_SIZE, Theme.Primary, scrollable: true);
         popup._backdrop = PopupBackdrop.Build(root, withDim: false);
         popup.Animator.Panel = panel.RectTransform;
         var p = panel.SceneObject;

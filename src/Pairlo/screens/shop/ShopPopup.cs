@@ -38,7 +38,7 @@ public partial class ShopPopup : BackdropPopup
         RefreshAdsBundle();
     }
 
-    /// <summary>Shows the free bundle while today's is still to be had (asking this records a new day).</summary>
+    /// <summary>Shows the free bundle while today's is still to be had.</summary>
     public void RefreshAdsBundle()
     {
         var ready = ShopManager.IsSingletonAlive && ShopManager.I.IsAdsBundleReady();

@@ -9,6 +9,7 @@ public sealed class SoundSO
     public AudioClip clip;
     public float volume = 1f;
     public float pitch = 1f;
+    public ESoundPriority priority = ESoundPriority.Minor;
 
     public AudioSource PlayMusic(bool loop = true, float volumeScale = 1f, float pitchScale = 1f,
         bool ignoreListnerPause = false, bool ignoreLisnerVolume = false, float fadeTime = 0f) =>
@@ -96,6 +97,8 @@ public partial class SoundManager
             var channel = SceneObject.AddComponent<AudioSource>();
             channel.OutputGroup = _sfxMixerGroup;
             _sfxAudioSources.Add(channel);
+            _channelPriorities.Add(ESoundPriority.Minor);
+            _channelOrders.Add(0);
         }
     }
 
@@ -120,20 +123,24 @@ public partial class SoundManager
 
     public AudioSource PlaySFX(SoundSO sound, bool loop = false, float volumeScale = 1f, float pitchScale = 1f,
         bool ignoreListnerPause = false, bool ignoreLisnerVolume = false, float fadeTime = 0f) =>
-        sound is null ? null : PlaySFX(sound.clip, loop, sound.volume * volumeScale, sound.pitch * pitchScale, ignoreListnerPause, ignoreLisnerVolume, fadeTime);
+        sound is null ? null : PlaySFX(sound.clip, loop, sound.volume * volumeScale, sound.pitch * pitchScale, ignoreListnerPause, ignoreLisnerVolume, fadeTime, sound.priority);
 
-    /// <summary>Plays on the first idle effect channel; when all are busy the sound is dropped and null returned.</summary>
+    /// <summary>
+    /// Plays on the first idle effect channel and returns it. Null when the sound does not start: the same
+    /// clip started this frame (or, for a minor sound, a moment ago), the clip is masked, or every channel is
+    /// busy and no minor sound can give way (see <see cref="MIN_REPEAT_SECONDS"/> and <see cref="Mask"/>).
+    /// </summary>
     public AudioSource PlaySFX(AudioClip clip, bool loop = false, float volume = 1f, float pitch = 1f,
-        bool ignoreListnerPause = false, bool ignoreLisnerVolume = false, float fadeTime = 0f)
+        bool ignoreListnerPause = false, bool ignoreLisnerVolume = false, float fadeTime = 0f,
+        ESoundPriority priority = ESoundPriority.Minor)
     {
-        for (var i = 0; i < _sfxAudioSources.Count; i++)
-        {
-            var channel = _sfxAudioSources[i];
-            if (channel.IsPlaying) continue;
-            PlaySound(channel, clip, loop, volume, pitch, ignoreListnerPause, ignoreLisnerVolume, fadeTime);
-            return channel;
-        }
-        return null;
+        if (!MayStart(clip, priority)) return null;
+        var i = AcquireChannel(priority);
+        if (i < 0) return null;
+        var channel = _sfxAudioSources[i];
+        PlaySound(channel, clip, loop, volume, pitch, ignoreListnerPause, ignoreLisnerVolume, fadeTime);
+        NoteStart(i, clip, priority);
+        return channel;
     }
 
     public AudioSource PlayMusicResourceSO(string path, bool loop = true, float volumeScale = 1f, float pitchScale = 1f,
@@ -149,8 +156,9 @@ public partial class SoundManager
         PlayMusic(AudioClips.Load(path), loop, volume, pitch, ignoreListnerPause, ignoreLisnerVolume, fadeTime);
 
     public AudioSource PlaySFXResource(string path, bool loop = false, float volume = 1f, float pitch = 1f,
-        bool ignoreListnerPause = false, bool ignoreLisnerVolume = false, float fadeTime = 0f) =>
-        PlaySFX(AudioClips.Load(path), loop, volume, pitch, ignoreListnerPause, ignoreLisnerVolume, fadeTime);
+        bool ignoreListnerPause = false, bool ignoreLisnerVolume = false, float fadeTime = 0f,
+        ESoundPriority priority = ESoundPriority.Minor) =>
+        PlaySFX(AudioClips.Load(path), loop, volume, pitch, ignoreListnerPause, ignoreLisnerVolume, fadeTime, priority);
 
     /// <summary>Every channel that is not playing drops its clip.</summary>
     public void ClearStoppedSound()

@@ -9,10 +9,21 @@ public class TutorialCompletePopup : BasePopup
 {
     [SerializeField] private Button _btnContinue;
     [SerializeField] private Button _btnRestart;
+    [SerializeField] private Label _txtTitle;
+    [SerializeField] private Label _txtMessage;
+
+    public const string DONE_TITLE = "Well Done!";
+    public const string DONE_MESSAGE = "You know how to find pairs.\nClear every pair you can see!";
+    public const string SKIPPED_TITLE = "Tutorial Skipped";
+    public const string SKIPPED_MESSAGE = "Pair equal digits, or two that add up to 10.\nThe ? button plays the lesson again.";
 
     public Button ContinueButton => _btnContinue;
 
     public Button RestartButton => _btnRestart;
+
+    public string TitleText => _txtTitle.Text;
+
+    public string MessageText => _txtMessage.Text;
 
     public static SceneObject Build(SceneObject parent)
     {
@@ -20,7 +31,8 @@ public class TutorialCompletePopup : BasePopup
         root.SetActive(false);
         root.AddComponent<RectTransform>();
         var popup = root.AddComponent<TutorialCompletePopup>();
-        var panel = UIKit.PopupFrame(root, "Well Done!", new Vector2(900, 800), Theme.Primary);
+        var panel = UIKit.PopupFrame(root, DONE_TITLE, new Vector2(900, 800), Theme.Primary);
+        popup._txtTitle = panel.SceneObject.GetComponentsInChildren<Label>(true).First(l => l.Name == "Title");
         popup.Animator.Panel = panel.RectTransform;
 
         var badge = UIKit.Panel(panel.SceneObject, "Badge", Theme.PanelLight, 90);
@@ -31,8 +43,8 @@ public class TutorialCompletePopup : BasePopup
         var star = UIKit.Icon(badge.SceneObject, "Star", EIcon.Star, Theme.Coin);
         star.RectTransform.Place(UIKit.CENTER, Vector2.Zero, new Vector2(112, 112));
 
-        var text = UIKit.Text(panel.SceneObject, "Message",
-            "You know how to find pairs.\nClear every pair you can see!", Theme.TEXT_BODY, Theme.TextSoft);
+        var text = UIKit.Text(panel.SceneObject, "Message", DONE_MESSAGE, Theme.TEXT_BODY, Theme.TextSoft);
+        popup._txtMessage = text;
         text.RectTransform.Place(UIKit.TOP, new Vector2(0, 340), new Vector2(780, 170));
 
         popup._btnRestart = UIKit.Button(panel.SceneObject, "Restart", "Restart", Theme.Secondary, new Vector2(360, 130), EIcon.Restart);
@@ -44,6 +56,21 @@ public class TutorialCompletePopup : BasePopup
 
         root.SetActive(true);
         return root;
+    }
+
+    /// <summary>Every opening starts as the end of a finished lesson; a skip says so with <see cref="ShowSkipped"/>.</summary>
+    public override void OnOpen()
+    {
+        base.OnOpen();
+        _txtTitle.Text = DONE_TITLE;
+        _txtMessage.Text = DONE_MESSAGE;
+    }
+
+    /// <summary>Words for a player who skipped the lesson rather than finished it.</summary>
+    public void ShowSkipped()
+    {
+        _txtTitle.Text = SKIPPED_TITLE;
+        _txtMessage.Text = SKIPPED_MESSAGE;
     }
 
     /// <summary>The back key carries on, as the continue button does.</summary>

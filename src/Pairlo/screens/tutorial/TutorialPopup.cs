@@ -60,11 +60,11 @@ public partial class TutorialPopup : BasePopup
             foreach (var focus in row.SceneObject.GetComponentsInChildren<TutorialCellFocus>(true)) focus.Snap();
     }
 
-    /// <summary>Every way of closing hands the game back to play.</summary>
+    /// <summary>Every way of closing hands the game back in the state the tutorial found it.</summary>
     public override void OnClose()
     {
         base.OnClose();
-        if (GameManager.IsSingletonAlive) GameManager.I.CurGameState.Value = EGameState.Playing;
+        if (TutorialManager.IsSingletonAlive) TutorialManager.I.End();
     }
 
     /// <summary>The back key skips, as the skip button does.</summary>
@@ -110,7 +110,7 @@ public partial class TutorialPopup : BasePopup
     {
         GameSound.I.PlayButtonClickSFX();
         CloseSelf(false);
-        UIManager.I.Open(Define.UIName.TUTORIAL_COMPLETE_POPUP);
+        UIManager.I.Open<TutorialCompletePopup>(Define.UIName.TUTORIAL_COMPLETE_POPUP).ShowSkipped();
     }
 
     /// <summary>The step's title; empty for a step the tutorial doesn't have.</summary>

@@ -25,4 +25,5 @@ public enum EIcon
     Vibrate,
     Home,
     Restart,
+    Info,
 }

@@ -87,6 +87,10 @@ public sealed class ShapeIcon : Graphic
                 ctx.FillRoundedRect(new Rect(c.X - s * 0.42f, c.Y - s * 0.3f, s * 0.84f, s * 0.6f), s * 0.1f, col);
                 ctx.FillTriangle(P(-0.1f, -0.16f), P(-0.1f, 0.16f), P(0.18f, 0), det);
                 break;
+            case EIcon.Info:
+                ctx.FillCircle(P(0, -0.26f), s * 0.09f, col);
+                ctx.FillRoundedRect(new Rect(c.X - s * 0.08f, c.Y - s * 0.1f, s * 0.16f, s * 0.46f), s * 0.06f, col);
+                break;
             case EIcon.Check:
                 ctx.DrawLine(P(-0.3f, 0.02f), P(-0.08f, 0.24f), line * 1.4f, col);
                 ctx.DrawLine(P(-0.08f, 0.24f), P(0.32f, -0.22f), line * 1.4f, col);

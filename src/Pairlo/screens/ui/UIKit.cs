@@ -99,29 +99,50 @@ public static class UIKit
     {
         var b = Button(parent, name, null, color, new Vector2(size, size), icon);
         foreach (var img in b.SceneObject.GetComponentsInChildren<Image>(true)) img.CornerRadius = size / 2;
+        RoundGloss(b);
         return b;
     }
 
-    /// <summary>The dimmed backdrop and centred panel of a popup; returns the panel.</summary>
-    public static Image PopupFrame(SceneObject view, string title, Vector2 size, Color? titleColor = null)
+    /// <summary>Makes a button's gloss follow a round face: a cap on its upper part, inside the rim.</summary>
+    public static void RoundGloss(Button button)
+    {
+        var shine = button.SceneObject.Children.FirstOrDefault(c => c.Name == "Shine")?.GetComponent<Image>();
+        if (shine is null) return;
+        var size = button.SceneObject.GetComponent<RectTransform>().SizeDelta;
+        var rt = shine.RectTransform;
+        rt.AnchorMin = new Vector2(0.2f, 0.07f);
+        rt.AnchorMax = new Vector2(0.8f, 0.42f);
+        rt.SetOffsets(Vector2.Zero, Vector2.Zero);
+        shine.CornerRadius = Math.Min(size.X * 0.6f, size.Y * 0.35f) / 2;
+    }
+
+    /// <summary>
+    /// The dimmed backdrop and the panel of a popup, centred in the room above the banner and shrunk to fit it
+    /// when the window is short (or, <paramref name="scrollable"/>, scrolled); returns the panel.
+    /// </summary>
+    public static Image PopupFrame(SceneObject view, string title, Vector2 size, Color? titleColor = null, bool scrollable = false)
     {
         var viewRect = view.GetComponent<RectTransform>() ?? view.AddComponent<RectTransform>();
         viewRect.StretchFullParent();
         var dim = Panel(view, "Backdrop", Theme.Dim, 0);
         dim.RectTransform.StretchFullParent();
-        var panel = Panel(view, "Panel", Theme.Panel);
+        var hasTitle = !string.IsNullOrEmpty(title);
+        var holder = SafeAreaFit.Holder(SafeAreaFit.Area(view).SceneObject, size, hasTitle ? TITLE_OVERHANG : 0, scrollable);
+        var panel = Panel(holder.SceneObject, "Panel", Theme.Panel);
         panel.OutlineWidth = 6;
         panel.OutlineColor = Theme.PanelBorder;
         panel.RectTransform.Place(CENTER, Vector2.Zero, size);
-        if (!string.IsNullOrEmpty(title))
+        if (hasTitle)
         {
             var ribbon = Panel(panel.SceneObject, "TitleRibbon", titleColor ?? Theme.Secondary, 40);
-            ribbon.RectTransform.Place(TOP, new Vector2(0, -50), new Vector2(Math.Min(size.X - 120, 720), 130), new Vector2(0.5f, 0));
+            ribbon.RectTransform.Place(TOP, new Vector2(0, -TITLE_OVERHANG), new Vector2(Math.Min(size.X - 120, 720), 130), new Vector2(0.5f, 0));
             var t = Text(ribbon.SceneObject, "Title", title, Theme.TEXT_HEADING);
             t.RectTransform.Stretch(20, 0, 20, 0);
         }
         return panel;
     }
+
+    private const float TITLE_OVERHANG = 50;
 
     /// <summary>A colour darkened (f &lt; 1) or lightened (f &gt; 1).</summary>
     public static Color Shade(Color c, float f) =>

@@ -5,12 +5,15 @@ namespace Tessary.Ads;
 
 /// <summary>
 /// App-open adverts through the app-open network. A loaded advert is good for four hours of the local clock;
-/// after that it is no longer ready, and only the next load request replaces it.
+/// after that it is no longer ready, and asking for it starts loading a fresh one.
 /// </summary>
 public class AdMobAdapter : AdsAdapterBase
 {
     /// <summary>Hours a loaded app-open advert may be shown for.</summary>
     public const double AOA_LIFETIME_HOURS = 4;
+
+    /// <summary>The network reports revenue in millionths of the currency unit.</summary>
+    public const double MICROS_PER_UNIT = 1_000_000;
 
     private const string PLATFORM = "adMob";
 
@@ -23,6 +26,7 @@ public class AdMobAdapter : AdsAdapterBase
     private AppOpenNetwork _sdk;
     private AppOpenAd _appOpenAd;
     private DateTime _aoaExpireTime;
+    private bool _isLoading;
 
     public override EAdsAdapterType AdapterType => EAdsAdapterType.AdMob;
 
@@ -49,13 +53,29 @@ public class AdMobAdapter : AdsAdapterBase
         _sdk.Initialize(OnSDKInitialized);
     }
 
-    /// <summary>An advert is held, the network can show it, and it has not expired by the local clock.</summary>
-    public override bool IsAOAReadySDK() => _appOpenAd is not null && _appOpenAd.CanShowAd() && Time.Now < _aoaExpireTime;
+    /// <summary>
+    /// An advert is held, the network can show it, and it has not expired by the local clock. An expired one
+    /// is let go and a new one is loaded.
+    /// </summary>
+    public override bool IsAOAReadySDK()
+    {
+        if (_appOpenAd is null) return false;
+        if (Time.Now >= _aoaExpireTime)
+        {
+            Log.Info("AdMob: the app-open advert expired; loading a new one");
+            if (!_isLoading && Serves(EAdsType.AOA)) LoadAOASDK();
+            else ForgetAd();
+            return false;
+        }
+        return _appOpenAd.CanShowAd();
+    }
 
     public override void LoadAOASDK()
     {
         ForgetAd();
-        _sdk?.Load(AOAUnitId, OnAOALoadCompleted);
+        if (_sdk is null) return;
+        _isLoading = true;
+        _sdk.Load(AOAUnitId, OnAOALoadCompleted);
     }
 
     public override void ShowAOASDK() => _appOpenAd?.Show();
@@ -70,6 +90,7 @@ public class AdMobAdapter : AdsAdapterBase
 
     private void OnAOALoadCompleted(AppOpenAd ad, string error)
     {
+        _isLoading = false;
         if (ad is null || error is not null)
         {
             HandleAOALoadFailed(error ?? "no ad was returned");
@@ -84,9 +105,9 @@ public class AdMobAdapter : AdsAdapterBase
         ad.OnAdFullScreenContentFailed += HandleAOADisplayFailed;
     }
 
-    // The network reports micro-units; the figure is passed on as it comes.
+    // Passed on in currency units, as every other network's revenue is.
     private void OnAdPaid(AdValue paid) =>
-        HandleAdsRevenuePaid(new AdsRevenueData(PLATFORM, "", "", "", paid.Value, paid.CurrencyCode, ""));
+        HandleAdsRevenuePaid(new AdsRevenueData(PLATFORM, "", "", "", paid.Value / MICROS_PER_UNIT, paid.CurrencyCode, ""));
 
     private void ForgetAd()
     {

@@ -65,12 +65,36 @@ public partial class AdsAdapterBase
     {
         if (PendingRequest(EAdsType.Reward) is { } data) data.haveReward = true;
         Listener?.OnRewardRecieved();
+        // A reward reported after the close answers the request that waits for it.
+        if (_rewardClosedAt is not null) AnswerClosedReward(true);
     }
 
+    /// <summary>
+    /// The rewarded advert closed: a reward already reported answers true; otherwise the request waits up to
+    /// <see cref="REWARD_LATE_GRACE"/> real seconds for a reward some networks report after the close.
+    /// </summary>
     protected void HandleRewardHidden()
     {
         DelayResetIsFullscreenAdShowing();
-        var earned = PendingRequest(EAdsType.Reward)?.haveReward ?? false;
+        var data = PendingRequest(EAdsType.Reward);
+        if (data is null) return;
+        if (data.haveReward)
+        {
+            AnswerPending(EAdsType.Reward, true);
+            return;
+        }
+        _rewardClosedAt = data;
+        this.InvokeDelayRealtime(REWARD_LATE_GRACE, () =>
+        {
+            if (ReferenceEquals(_rewardClosedAt, data)) AnswerClosedReward(false);
+        });
+        // An adapter whose object is inactive can run no wait: the request is answered now.
+        if (!SceneObject.ActiveInHierarchy) AnswerClosedReward(false);
+    }
+
+    private void AnswerClosedReward(bool earned)
+    {
+        _rewardClosedAt = null;
         AnswerPending(EAdsType.Reward, earned);
     }
 

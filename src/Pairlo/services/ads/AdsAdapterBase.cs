@@ -17,6 +17,9 @@ public partial class AdsAdapterBase : Component
     /// <summary>Retry waits double from 2 s up to 2 to this power.</summary>
     public const int MAX_RETRY_EXPONENT = 6;
 
+    /// <summary>Real seconds a closed rewarded advert's request waits for a reward reported after the close.</summary>
+    public const float REWARD_LATE_GRACE = 2f;
+
     [SerializeField] private EAdsType _adsTypeUse;
 
     private readonly Dictionary<EAdsType, AdsShowData> _cachedAdsShowDataDic = new();
@@ -25,6 +28,7 @@ public partial class AdsAdapterBase : Component
     protected int _aoaLoadRetryAttempt;
     protected AdsAdapterConfig _config;
     private Routine _crDelayResetIsFullscreenAdShowing;
+    private AdsShowData _rewardClosedAt;
 
     /// <summary>The kinds of advert this adapter serves; a setting of the scene.</summary>
     public EAdsType AdsTypeUse
@@ -141,6 +145,8 @@ public partial class AdsAdapterBase : Component
             data?.callback?.Invoke(false);
             return;
         }
+        // A request still waiting for a late reward is over once another advert starts.
+        if (_rewardClosedAt is not null) AnswerClosedReward(false);
         _cachedAdsShowDataDic[EAdsType.Reward] = data;
         IsFullscreenAdShowing = true;
         Listener?.OnRequestShowReward();

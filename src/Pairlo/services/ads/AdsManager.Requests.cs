@@ -5,8 +5,10 @@ namespace Tessary.Ads;
 /// <summary>
 /// Routing of the game's ad requests to the adapters. An operation given a network's type uses that adapter
 /// only; given <see cref="EAdsAdapterType.None"/> it uses every adapter that passes its test, or, for a show
-/// request, the first adapter of all. Requests are blocked once ads are removed or in a no-ads build: loads
-/// and banners do nothing, readiness is false, and a show request is answered true at once.
+/// request, the first adapter of all. Forced adverts (interstitials, banners, app-open) are blocked once ads
+/// are removed or in a no-ads build: loads and banners do nothing, readiness is false, and a show request is
+/// answered false at once, as nothing was shown. Rewarded adverts are the player's choice, so removed ads
+/// keep them; only a no-ads build has none.
 /// </summary>
 public partial class AdsManager
 {
@@ -47,6 +49,8 @@ public partial class AdsManager
     private static bool IsNoAdsBuild => DeviceInfo.IsNoAds;
 
     private bool IsBlocked => IsRemoveAds || IsNoAdsBuild;
+
+    private bool IsBlockedKind(EAdsType kind) => kind == EAdsType.Reward ? IsNoAdsBuild : IsBlocked;
 
     protected override void Awake()
     {
@@ -94,12 +98,7 @@ public partial class AdsManager
     /// <summary>Hands the request to one adapter; see the class notes for blocked requests. A second full-screen advert is refused (false).</summary>
     public void ShowInter(AdsShowData data, EAdsAdapterType specificAdapterType = EAdsAdapterType.None)
     {
-        if (IsBlocked)
-        {
-            data?.callback?.Invoke(true);
-            return;
-        }
-        if (!IsFullscreenAdShowing && TryGetAdapter(specificAdapterType, out var adapter)) adapter.ShowInter(data);
+        if (!IsBlocked && !IsFullscreenAdShowing && TryGetAdapter(specificAdapterType, out var adapter)) adapter.ShowInter(data);
         else data?.callback?.Invoke(false);
     }
 
@@ -108,22 +107,17 @@ public partial class AdsManager
 
     public void LoadReward(EAdsAdapterType specificAdapterType = EAdsAdapterType.None)
     {
-        if (IsBlocked) return;
+        if (IsNoAdsBuild) return;
         foreach (var adapter in Select(specificAdapterType, static a => a.Serves(EAdsType.Reward))) adapter.LoadRewardSDK();
     }
 
     /// <summary>
-    /// Hands the request to one adapter. Blocked requests are answered true without an advert, so a caller
-    /// that wants an advert first asks <see cref="IsRewardReady"/>, which is false then.
+    /// Hands the request to one adapter, which answers true only for a reward earned by watching; removed ads
+    /// change nothing here. In a no-ads build, or while another full-screen advert is up, the answer is false at once.
     /// </summary>
     public void ShowReward(AdsShowData data, EAdsAdapterType specificAdapterType = EAdsAdapterType.None)
     {
-        if (IsBlocked)
-        {
-            data?.callback?.Invoke(true);
-            return;
-        }
-        if (!IsFullscreenAdShowing && TryGetAdapter(specificAdapterType, out var adapter)) adapter.ShowReward(data);
+        if (!IsNoAdsBuild && !IsFullscreenAdShowing && TryGetAdapter(specificAdapterType, out var adapter)) adapter.ShowReward(data);
         else data?.callback?.Invoke(false);
     }
 
@@ -201,7 +195,7 @@ public partial class AdsManager
     /// </summary>
     private bool IsReady(EAdsType kind, EAdsAdapterType specificAdapterType, Func<AdsAdapterBase, bool> ready)
     {
-        if (IsBlocked) return false;
+        if (IsBlockedKind(kind)) return false;
         AdsAdapterBase adapter = null;
         if (specificAdapterType == EAdsAdapterType.None)
         {

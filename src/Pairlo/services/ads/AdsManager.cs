@@ -40,8 +40,8 @@ public partial class AdsManager : SingletonMono<AdsManager>, ISaveable
     public bool DataChanged { get; set; }
 
     /// <summary>
-    /// Once true, every ad request is answered as blocked. Setting a new value saves at once, then (when ads
-    /// are removed) destroys every banner, then tells the listeners.
+    /// Once true, forced adverts (banner, interstitial, app-open) are blocked; rewarded ones stay. Setting a new
+    /// value saves at once, then (when ads are removed) destroys every banner, then tells the listeners.
     /// </summary>
     public bool IsRemoveAds
     {

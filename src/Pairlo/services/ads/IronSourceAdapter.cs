@@ -64,7 +64,11 @@ public class IronSourceAdapter : AdsAdapterBase
 
     public override bool IsInterReadySDK() => _sdk?.IsInterstitialReady() ?? false;
 
-    public override void LoadInterSDK() => _sdk?.LoadInterstitial();
+    // A player who removed ads gets no forced advert, so none is fetched (a retry after a failed load included).
+    public override void LoadInterSDK()
+    {
+        if (!IsAdsRemoved()) _sdk?.LoadInterstitial();
+    }
 
     public override void ShowInterSDK() => _sdk?.ShowInterstitial();
 
@@ -78,7 +82,7 @@ public class IronSourceAdapter : AdsAdapterBase
     /// <summary>Loads the banner at the top for <see cref="EAdsBannerPosition.TopCenter"/>, at the bottom for any other position, and keeps it hidden until shown.</summary>
     public override void LoadBannerSDK()
     {
-        if (_sdk is null) return;
+        if (_sdk is null || IsAdsRemoved()) return;
         _sdk.LoadBanner(BannerPosition == EAdsBannerPosition.TopCenter ? EBannerEdge.Top : EBannerEdge.Bottom);
         HideBanner();
     }
@@ -129,6 +133,9 @@ public class IronSourceAdapter : AdsAdapterBase
         BindInter(true);
         if (Serves(EAdsType.Inter)) LoadInterSDK();
     }
+
+    // Rewarded videos stay the player's choice once ads are removed; only forced formats stop.
+    private static bool IsAdsRemoved() => AdsManager.IsSingletonAlive && AdsManager.I.IsRemoveAds;
 
     private void InitializeReward() => BindReward(true);
 

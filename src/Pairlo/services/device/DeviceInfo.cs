@@ -22,6 +22,9 @@ public static class DeviceInfo
 
     private static bool _reportedNetworkFailure;
 
+    /// <summary>When true the device reports no network at all, whatever its interfaces say (<c>--offline</c>).</summary>
+    public static bool IsOffline { get; set; }
+
     static DeviceInfo() => StaticState.RegisterReset(ResetForTests);
 
     /// <summary>Where the reachability check reads the network interfaces; tests replace it to switch the network off.</summary>
@@ -79,6 +82,7 @@ public static class DeviceInfo
     /// </summary>
     public static bool HasInternet()
     {
+        if (IsOffline) return false;
         try
         {
             foreach (var link in NetworkLinkSource())
@@ -155,6 +159,7 @@ public static class DeviceInfo
     {
         deviceUDID = "";
         _reportedNetworkFailure = false;
+        IsOffline = false;
         NetworkLinkSource = NetworkLink.FromSystem;
         HostAddressSource = ReadHostAddresses;
     }

@@ -21,11 +21,14 @@ public partial class IAPManager
         // Purchases keep answering false and prices keep their defaults; the next run tries again.
         Log.Warning($"IAPManager: the store did not start: {reason} {message}");
         _isInitStarted = false;
+        InitFailure = reason;
     }
 
     /// <summary>
-    /// The store reports a completed purchase: the pending request's when there is one, otherwise a restore.
-    /// The answer is always complete, so the store finishes the transaction at once.
+    /// The store reports a paid purchase. <see cref="DeliverPurchase"/> grants it first; then the pending
+    /// request hears true when it asked for this very product, and any other delivery (a restore, a late
+    /// delivery, one paid before the app died) goes to <see cref="ProcessRestore"/>. The store is told the
+    /// transaction is complete only once the grant is safe; until then it stays pending and is confirmed later.
     /// </summary>
     public virtual EPurchaseProcessingResult ProcessPurchase(PurchaseEventArgs purchaseEvent)
     {
@@ -39,7 +42,9 @@ public partial class IAPManager
             Log.Warning($"IAPManager: the store completed '{id}', which is not in the catalogue; ignored");
             return EPurchaseProcessingResult.Complete;
         }
-        if (_isPurchaseInProgress)
+        var requested = IsRequested(id);
+        var isSafe = DeliverPurchase(asset, product);
+        if (requested)
         {
             _isPurchaseInProgress = false;
             HideLoadingPayment();
@@ -47,11 +52,12 @@ public partial class IAPManager
             var location = _purchaseLocation;
             _purchaseCallback = null;
             _purchaseLocation = null;
+            _purchaseProductId = null;
             callback?.Invoke(true);
             OnPurchased?.Invoke(product, location);
         }
         else ProcessRestore(asset);
-        return EPurchaseProcessingResult.Complete;
+        return isSafe ? EPurchaseProcessingResult.Complete : EPurchaseProcessingResult.Pending;
     }
 
     public virtual void OnPurchaseFailed(Product product, EPurchaseFailureReason reason)
@@ -72,7 +78,16 @@ public partial class IAPManager
         }
     }
 
-    /// <summary>A product the store reports while no purchase is pending (owned from before).</summary>
+    /// <summary>
+    /// Grants what a delivered purchase gives and makes it safe; false keeps the store's transaction pending
+    /// (the subclass confirms it once safe). The base grants nothing.
+    /// </summary>
+    protected virtual bool DeliverPurchase(IAPProductSO product, Product storeProduct) => true;
+
+    /// <summary>Tells the store that a purchase answered as pending is now granted for good.</summary>
+    protected void ConfirmPendingPurchase(Product product) => _controller?.ConfirmPendingPurchase(product);
+
+    /// <summary>A delivery no pending request asked for (a restore, or one paid in an earlier run), after it was delivered.</summary>
     protected virtual void ProcessRestore(IAPProductSO product)
     {
     }
@@ -92,6 +107,7 @@ public partial class IAPManager
         var callback = _purchaseCallback;
         _purchaseCallback = null;
         _purchaseLocation = null;
+        _purchaseProductId = null;
         callback?.Invoke(false);
     }
 }

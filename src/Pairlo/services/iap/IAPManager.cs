@@ -20,6 +20,7 @@ public partial class IAPManager : SingletonMono<IAPManager>, IDetailedStoreListe
     private bool _isPurchaseInProgress;
     private Action<bool> _purchaseCallback;
     private string _purchaseLocation;
+    private string _purchaseProductId;
 
     static IAPManager() => StaticState.RegisterReset(static () => OnPurchased = null);
 
@@ -33,8 +34,14 @@ public partial class IAPManager : SingletonMono<IAPManager>, IDetailedStoreListe
         set => _iapProductSOs = value ?? new List<IAPProductSO>();
     }
 
+    /// <summary>Why the store did not start in this run; null while it starts or once it has.</summary>
+    public EInitializationFailureReason? InitFailure { get; private set; }
+
     /// <summary>True while a purchase waits for the store's answer.</summary>
     public bool IsPurchaseInProgress => _isPurchaseInProgress;
+
+    /// <summary>True while a purchase of the product with this id waits for the store's answer.</summary>
+    protected bool IsRequested(string id) => _isPurchaseInProgress && string.Equals(_purchaseProductId, id, StringComparison.Ordinal);
 
     /// <summary>Starts the store with every product asset; a second call does nothing.</summary>
     public void Init()
@@ -95,12 +102,22 @@ public partial class IAPManager : SingletonMono<IAPManager>, IDetailedStoreListe
             _isPurchaseInProgress = true;
             _purchaseCallback = callback;
             _purchaseLocation = location;
+            _purchaseProductId = product.Definition.Id;
             ShowLoadingPayment();
             _controller.InitiatePurchase(product);
             return;
         }
         _isPurchaseInProgress = false;
         callback?.Invoke(false);
+    }
+
+    /// <summary>
+    /// True for a product bought for good (not a consumable) that the store reports as owned in this run.
+    /// </summary>
+    public virtual bool IsOwned(string id)
+    {
+        var product = IsInitialized() && id is not null ? _controller.Products.WithId(id) : null;
+        return product is { HasReceipt: true } && product.Definition.Type != EProductType.Consumable;
     }
 
     /// <summary>The product asset with this id, or null.</summary>

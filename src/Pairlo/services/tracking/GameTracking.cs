@@ -59,7 +59,7 @@ public partial class GameTracking : LazySingletonMono<GameTracking>, ICurrencyTr
         Track("level_complete", new()
         {
             ["level"] = Text(level),
-            ["timeplayed"] = duration.TotalSeconds.ToString(CultureInfo.CurrentCulture),
+            ["timeplayed"] = duration.TotalSeconds.ToString(CultureInfo.InvariantCulture),
         });
         ToWarehouse(log => log.LevelLog(level, duration, 0, DIFFICULTY, LevelStatus.Pass));
     }
@@ -120,7 +120,7 @@ public partial class GameTracking : LazySingletonMono<GameTracking>, ICurrencyTr
 
     private static int CurrentLevel => UserData.IsSingletonAlive ? UserData.I.CurrentLevel : 0;
 
-    private static string Text(int value) => value.ToString(CultureInfo.CurrentCulture);
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static void TrackEvent(string eventName)
     {

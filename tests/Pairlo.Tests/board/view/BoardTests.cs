@@ -30,20 +30,24 @@ public class BoardTests
     }
 
     [Fact]
-    public void TryClearCellViewRow_answers_the_row_index_it_had_or_minus_one()
+    public void Clearing_a_row_cell_by_cell_deletes_it_with_the_last_one_and_reports_the_index_it_had()
     {
         using var game = new LevelPlayGame(LevelPlayGame.Level("5-5 3-7 1-9"));
         game.Play();
+        var deleted = new List<int>();
+        game.Session.RowDeleted += (index, _) => deleted.Add(index);
         var a = game.Cell(1, 0);
         var b = game.Cell(1, 1);
-        a.ClearCell();
 
-        Assert.Equal(-1, game.Board.TryClearCellViewRow(a));
-        b.ClearCell();
-        Assert.Equal(1, game.Board.TryClearCellViewRow(b));
+        game.Smash(a);
+        Assert.Empty(deleted);
+        Assert.Equal(3, game.Data.rows);
+        game.Smash(b);
+
+        Assert.Equal(new[] { 1 }, deleted);
         Assert.Equal(2, game.Data.rows);
-        // Gone from the model: a second call finds no such cell.
-        Assert.Equal(-1, game.Board.TryClearCellViewRow(b));
+        // Gone from the model: the cell can't be cleared again.
+        Assert.False(game.Session.Destroy(new[] { b.Data.id }, EClearCause.Hammer));
     }
 
     [Fact]
@@ -115,7 +119,7 @@ public class BoardTests
         game.Play();
         var centre = game.Cell(1, 1);
 
-        centre.ClearCell();
+        game.Smash(centre);
 
         var kinds = new[] { (0, 0), (0, 1), (0, 2), (1, 0), (1, 2), (2, 0), (2, 1), (2, 2) }
             .Select(p => game.Data.cellDatas[p.Item1, p.Item2].cellType);
@@ -126,7 +130,7 @@ public class BoardTests
     [Fact]
     public void The_bomb_area_of_a_corner_is_its_three_neighbours_then_the_cell_itself()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level("1-2-3 4-5-6 7-8-9"));
+        using var game = new LevelPlayGame(LevelPlayGame.Level("1-1-3 4-5-6 7-8-9"));
         game.Play();
         var corner = game.Cell(0, 0);
 
@@ -139,15 +143,16 @@ public class BoardTests
     [Fact]
     public void The_win_sweep_clears_every_open_cell_one_per_step_in_shuffled_order_each_with_its_sound()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level("1-2-3-4-5-6-7-8-9 9-8-7-6-5-4-3-2-1 2-2-2-2-2-2-2-2-2"));
+        using var game = new LevelPlayGame(LevelPlayGame.Level("1-2-3-4-5-6-7-8-9 9-8-7-6-5-4-3-2-1 2-2-2-2-2-2-2-2-2", targets: "MatchNumber1-1"));
         game.Play();
-        game.Cell(0, 0).ClearCell();
-        game.Sounds.Clear();
+        var open = game.Data.GetUnclearedCells().Where(c => c.id != 0).ToList();
         var order = new List<int>();
-        var open = game.Data.GetUnclearedCells();
-        var done = 0;
-        game.Board.StartRoutine(game.Board.PlayWinAnimation(() => done++));
         var seen = new HashSet<int>();
+
+        // Smashing the 1 wins the level, and its sweep starts at once.
+        game.Sounds.Clear();
+        game.Smash(game.Cell(0, 0));
+        Assert.Equal(EGameState.Win, game.State);
         Record();
 
         for (var step = 1; step < open.Count; step++)
@@ -159,9 +164,9 @@ public class BoardTests
         game.Frame();
 
         Assert.Equal(open.Count, seen.Count);
-        Assert.Equal(1, done);
         Assert.True(open.All(c => c.isCleared));
-        Assert.Equal(open.Count, game.Sounds.Count(s => s == Define.SoundName.SFX_NUMBER_MATCH));
+        // The smash's sound, then one per swept cell.
+        Assert.Equal(1 + open.Count, game.Sounds.Count(s => s == Define.SoundName.SFX_NUMBER_MATCH));
         Assert.NotEqual(open.Select(c => c.id), order);
 
         void Record()

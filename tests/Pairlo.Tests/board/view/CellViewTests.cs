@@ -31,7 +31,7 @@ public class CellViewTests
         game.Play();
         var ice = game.Cell(1, 0);
 
-        ice.ClearCell();
+        game.Smash(ice);
 
         Assert.True(ice.Data.isCleared);
         Assert.Equal(ECellType.Ice2, ice.Data.cellType);
@@ -49,7 +49,7 @@ public class CellViewTests
         using var game = new LevelPlayGame(LevelPlayGame.Level(NUMBERS, "0-0-0-0-0-0-0-0-0 4-0-0-0-0-0-0-0-0"));
         game.Play();
         var ice = game.Cell(1, 0);
-        ice.ClearCell();
+        game.Smash(ice);
 
         game.Tap(0, 0);
         game.Tap(0, 1);
@@ -109,20 +109,28 @@ public class CellViewTests
     }
 
     [Fact]
-    public void Refreshing_a_cleared_cell_changes_nothing_but_an_open_one_shows_its_new_data()
+    public void Refreshing_shows_the_new_data_of_a_cell_cleared_or_not_and_a_cleared_cell_keeps_its_ice_but_never_grass()
     {
         using var game = new LevelPlayGame(LevelPlayGame.Level("5-5-1-9-2-8"));
         game.Play();
         var cleared = game.Cell(0, 0);
-        cleared.ClearCell();
-        cleared.Data = new CellData(cleared.Data.id, 7, ECellType.Normal) { isCleared = true };
+        game.Smash(cleared);
+        cleared.Data = new CellData(cleared.Data.id, 7, ECellType.Ice2) { isCleared = true };
         cleared.RefreshView();
-        Assert.Equal("<color=#5A6073>5", cleared.NumberText);
+        Assert.Equal("<color=#5A6073>7", cleared.NumberText);
+        Assert.True(cleared.IsIceShown);
+        cleared.Data = new CellData(cleared.Data.id, 7, ECellType.Grass) { isCleared = true };
+        cleared.RefreshView();
+        Assert.False(cleared.IsIceShown);
+        Assert.False(cleared.IsGrassShown);
 
         var open = game.Cell(0, 2);
         open.Data = new CellData(open.Data.id, 4, ECellType.Ice1);
         open.RefreshView();
         Assert.Equal("<color=#00BD62>4", open.NumberText);
         Assert.True(open.IsIceShown);
+        open.Data = new CellData(open.Data.id, 4, ECellType.Grass);
+        open.RefreshView();
+        Assert.True(open.IsGrassShown);
     }
 }

@@ -19,6 +19,8 @@ internal sealed class LevelPlayGame : IDisposable
         Log.OnLog += e => Logs.Add(e);
         GameSound.OnPlayed += Sounds.Add;
         ViewTemplates.RegisterAll();
+        // A player who has met every kind of cell: no first-time cards come before the level's intro.
+        NewCellKinds.MarkAllSeen();
         GameScene.CreateUIManager();
         var config = new LevelConfigSO();
         config.OnSynced(levels.ToList());
@@ -66,6 +68,12 @@ internal sealed class LevelPlayGame : IDisposable
     public CellView Cell(int x, int y) => Board.GetCellView(x, y) ?? throw new InvalidOperationException($"No cell view at ({x}, {y})");
 
     public CellView CellById(int id) => Board.CellViewDic[id];
+
+    /// <summary>The level's session, the rules every test here plays by.</summary>
+    public LevelSession Session => LevelSession.Current;
+
+    /// <summary>Clears one cell by the hammer's rule (an ice cell loses its own layer), as the booster does.</summary>
+    public void Smash(CellView cell) => Assert.True(Session.Destroy(new[] { cell.Data.id }, EClearCause.Hammer), $"{cell.Data} was not cleared");
 
     /// <summary>Taps the centre of the cell's tile on screen.</summary>
     public void Tap(CellView cell) => Host.Tap(cell.RectTransform.ScreenRect.center);

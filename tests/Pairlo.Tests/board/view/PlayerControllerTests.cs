@@ -83,7 +83,8 @@ public class PlayerControllerTests
         Assert.Equal(ECellType.Grass, game.Data.cellDatas[1, 2].cellType);
         Assert.Equal(ECellType.Ice1, game.Data.cellDatas[0, 4].cellType);
         Assert.DoesNotContain(game.Board.CellViewDic.Values, v => v.IsHintShown);
-        Assert.Equal(2, game.Sounds.Count(s => s == Define.SoundName.SFX_NUMBER_MATCH));
+        // One sound for the pair, not one per cell.
+        Assert.Single(game.Sounds, s => s == Define.SoundName.SFX_NUMBER_MATCH);
     }
 
     [Fact]

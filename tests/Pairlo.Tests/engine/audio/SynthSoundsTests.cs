@@ -32,17 +32,17 @@ public class SynthSoundsTests
 
         Assert.NotNull(clip);
         Assert.Equal(path, clip.Name);
-        Assert.InRange(clip.Length, 0.05f, 60f);
+        Assert.InRange(clip.Length, 0.02f, 120f);
         Assert.InRange(Peak(clip), 0.3f, 0.95f);
         Assert.DoesNotContain(host.Logs, e => e.Level != ELogLevel.Info);
     }
 
     [Fact]
-    public void Music_IsHalfAMinuteOrMore_AndItsLoopPointIsSeamless()
+    public void Music_IsTwoPassesOfAMinuteOrMore_AndItsLoopPointIsSeamless()
     {
         var clip = MusicLoop.Render(Define.SoundName.BGM_MUSIC_1);
 
-        Assert.InRange(clip.Length, 30f, 60f);
+        Assert.InRange(clip.Length, 60f, 120f);
         Assert.Equal(2, clip.Channels);
         // Across the loop point the wave moves no more than it does between most neighbouring samples.
         var steps = new List<float>();

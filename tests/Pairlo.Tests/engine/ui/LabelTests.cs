@@ -59,6 +59,40 @@ public class LabelTests
     }
 
     [Fact]
+    public void AScaledLabel_DrawsAsOneLaidOutAtThatScale_WithoutAllocating()
+    {
+        const string TEXT = "<color=#FF0000>12</color> pairs with\n9 and 8";
+        var scale = new System.Numerics.Vector2(1.2f, 1.2f);
+        List<RecordingDrawContext.Call> expected;
+        var (fresh, freshLabel) = Make(TEXT, 180, 300);
+        using (fresh)
+        {
+            freshLabel.RectTransform.LocalScale = scale;
+            expected = new RecordingDrawContext(Screen.Size).Capture(fresh.Host.World).Of("text").ToList();
+        }
+
+        var (ui, label) = Make(TEXT, 180, 300);
+        using var _ui = ui;
+        var draw = new RecordingDrawContext(Screen.Size);
+        draw.Capture(ui.Host.World);
+        label.RectTransform.LocalScale = scale;
+        var nothing = new NullDrawContext(Screen.Size);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ui.Host.World.Draw(nothing);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var scaled = draw.Capture(ui.Host.World).Of("text").ToList();
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(expected.Select(t => t.Text), scaled.Select(t => t.Text));
+        for (var i = 0; i < expected.Count; i++)
+        {
+            Assert.Equal(expected[i].Size, scaled[i].Size, 3);
+            Assert.Equal(expected[i].Position.X, scaled[i].Position.X, 2);
+            Assert.Equal(expected[i].Position.Y, scaled[i].Position.Y, 2);
+        }
+    }
+
+    [Fact]
     public void Alpha_OfTheLabelAndItsGroups_FadesEveryPiece()
     {
         var (ui, label) = Make("<color=#00FF00>a</color>b", 500, 100);

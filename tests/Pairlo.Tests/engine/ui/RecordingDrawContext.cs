@@ -31,6 +31,12 @@ public sealed class RecordingDrawContext(Vector2 screenSize) : IDrawContext
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Calls.Add(new("triangle", (a + b + c) / 3, 0, color));
 
+    public void FillTriangleGradient(Vector2 apex, Vector2 b, Vector2 c, Color apexColor, Color baseColor) => Calls.Add(new("triangle", (apex + b + c) / 3, 0, apexColor));
+
+    public void FillRadialGradient(Vector2 center, float radius, Color inner, Color outer) => Calls.Add(new("gradient", center, radius, inner));
+
+    public void FillEdgeGlow(Rect rect, float radius, float spread, Color inner, Color outer) => Calls.Add(new("edgeglow", rect.position, rect.width, inner));
+
     public void DrawText(string text, Vector2 position, float size, Color color, EFontStyle style = EFontStyle.Regular) =>
         Calls.Add(new("text", position, size, color, text));
 

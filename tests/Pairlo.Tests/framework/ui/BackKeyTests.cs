@@ -25,12 +25,11 @@ public class BackKeyTests
 
     [Theory]
     [InlineData("Escape@0.5", 1)]
-    [InlineData("Escape@0.5 Escape@0.6", 1)]
-    [InlineData("Escape@0.5 Escape@0.7", 2)]
-    [InlineData("A@0.5 Escape@0.6", 0)]
-    [InlineData("A@0.5 Escape@0.7", 1)]
+    [InlineData("Escape@0.5 Escape@0.6", 2)]
+    [InlineData("Escape@0.5 Escape@0.54 Escape@0.58", 3)]
+    [InlineData("A@0.5 Escape@0.52", 1)]
     [InlineData("A@0.5 A@0.7", 0)]
-    public void KeysLessThanAMomentApart_OnlyTheFirstIsLookedAt(string presses, int expected)
+    public void EveryPressOfTheBackKeyCounts_HoweverCloseTogether(string presses, int expected)
     {
         using var ui = new UIFixture();
         var view = ui.Manager.Open<CountingView>(ui.Template("Menu", EUILayer.Menu));

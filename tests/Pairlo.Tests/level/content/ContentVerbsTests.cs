@@ -114,6 +114,29 @@ public sealed class ContentVerbsTests : IDisposable
     }
 
     [Fact]
+    public void CheckDrawsTheCurveIntoAPng()
+    {
+        File.WriteAllText(SheetPath, SOUND);
+        Run(ContentVerbs.IMPORT);
+        string plot = Path.Combine(_content, "plots", "curve.png");
+
+        Assert.Equal(0, Run(ContentVerbs.CHECK, "--plot", plot));
+
+        byte[] png = File.ReadAllBytes(plot);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png.Take(4));
+        // The width and height stand in the header, big-endian.
+        Assert.Equal((CurvePlot.WIDTH, CurvePlot.HEIGHT), (BigEndian(png, 16), BigEndian(png, 20)));
+        Assert.Contains("Drew the curve of 2 levels", _output.ToString());
+        Assert.Equal(2, Run(ContentVerbs.CHECK, "--plot", Path.Combine(_content, "curve.txt")));
+        // A folder that is a file: the levels still pass, the check does not.
+        string blocked = Path.Combine(SheetPath, "curve.png");
+        Assert.Equal(1, Run(ContentVerbs.CHECK, "--plot", blocked));
+        Assert.Contains($"Could not draw the curve into {blocked}", _errors.ToString());
+    }
+
+    private static int BigEndian(byte[] bytes, int at) => (bytes[at] << 24) | (bytes[at + 1] << 16) | (bytes[at + 2] << 8) | bytes[at + 3];
+
+    [Fact]
     public void CheckFailsOnALevelWithoutAWin()
     {
         File.WriteAllText(SheetPath, UNWINNABLE);
@@ -149,8 +172,9 @@ public sealed class ContentVerbsTests : IDisposable
     {
         var recipes = new[] { new LevelRecipe(3, "S"), new LevelRecipe(4, "G5", Grass: 2, Ice: [0, 2]) };
 
-        List<LevelData> once = new LevelGenerator { Seed = 5 }.Generate(recipes);
-        List<LevelData> again = new LevelGenerator { Seed = 5 }.Generate(recipes);
+        List<LevelData> once = new LevelGenerator { Seed = 5, Parallelism = 1 }.Generate(recipes);
+        // Made side by side, the levels are still the same.
+        List<LevelData> again = new LevelGenerator { Seed = 5, Parallelism = 3 }.Generate(recipes);
 
         Assert.Equal(LevelSheetWriter.ToTsv(once), LevelSheetWriter.ToTsv(again));
         LevelSheetImport import = LevelSheetImporter.Import(LevelSheetWriter.ToTsv(once));

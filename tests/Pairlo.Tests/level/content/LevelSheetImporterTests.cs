@@ -22,6 +22,17 @@ public class LevelSheetImporterTests
     }
 
     [Fact]
+    public void ABoardOfMoreRowsThanAreEverPlayedIsRefusedNamingItsRow()
+    {
+        string huge = "1\t" + string.Join(" ", Enumerable.Repeat("5-5", BoardData.MAX_ROW_COUNT + 1)) + "\t\tScore-20";
+
+        LevelSheetImport import = LevelSheetImporter.Import(Sheet(TUTORIAL, huge, LEVEL2));
+
+        Assert.False(import.IsSound);
+        Assert.Contains($"Sheet row 3: Level 1: the board has {BoardData.MAX_ROW_COUNT + 1} rows, at most {BoardData.MAX_ROW_COUNT} are played", import.Faults);
+    }
+
+    [Fact]
     public void CrLfLineEndsAndTrailingBlankLinesChangeNothing()
     {
         LevelSheetImport lf = LevelSheetImporter.Import(Sheet(TUTORIAL, LEVEL1, LEVEL2));

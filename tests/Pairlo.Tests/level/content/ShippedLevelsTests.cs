@@ -43,10 +43,10 @@ public class ShippedLevelsTests
     }
 
     [Fact]
-    public void TheCurveStartsSmallAndOpenAndEndsLargeAndTight()
+    public void TheCurveStartsSmallAndOpenGrowsAndTightensAndSomeLongBoardsComeLate()
     {
         LevelData[] levels = Playable.ToArray();
-        Assert.True(levels.Length >= 60);
+        Assert.Equal(LevelCurve.LEVEL_COUNT, levels.Length);
         Assert.Equal(levels.Length, _shipped.Value.LevelMax());
 
         foreach (LevelData level in levels.Take(5))
@@ -57,9 +57,39 @@ public class ShippedLevelsTests
             Assert.Equal(ETargetType.Score, Assert.Single(level.targets).targetType);
             Assert.Equal(board.rows * board.columns, board.GetTotalCellType(ECellType.Normal, true));
         }
-        Assert.All(levels, l => Assert.InRange(BoardData.CreateBoardData(l).rows, 3, 12));
-        Assert.True(PairsAtStart(levels.Take(10)).Average() > 2 * PairsAtStart(levels.TakeLast(20)).Average());
-        Assert.True(PairsAtStart(levels.TakeLast(20)).Max() <= 8);
+        int[] rows = levels.Select(l => BoardData.CreateBoardData(l).rows).ToArray();
+        Assert.All(rows.Take(LevelCurve.FIRST_LONG_LEVEL - 1), r => Assert.InRange(r, 3, LevelCurve.SCREEN_ROWS));
+        int[] longRows = rows.Where(r => r > LevelCurve.SCREEN_ROWS).ToArray();
+        Assert.InRange(longRows.Length, 20, 60);
+        Assert.Equal((LevelCurve.LONG_ROWS_MIN, LevelCurve.LONG_ROWS_MAX), (longRows.Min(), longRows.Max()));
+        Assert.Equal(LevelCurve.FIRST_LONG_LEVEL, Array.FindIndex(rows, r => r > LevelCurve.SCREEN_ROWS) + 1);
+
+        LevelData[] screenful = levels.Where(l => BoardData.CreateBoardData(l).rows <= LevelCurve.SCREEN_ROWS).ToArray();
+        Assert.True(PairsAtStart(screenful.Take(10)).Average() > 2 * PairsAtStart(screenful.TakeLast(20)).Average());
+    }
+
+    // The curve as designed: a falling sawtooth inside its band, no cliff, each new thing first on an easier
+    // level. The same seeds as the content check, so this reads the very figures it prints.
+    [Fact]
+    public void TheMeasuredCurveKeepsItsBandHasNoCliffAndBringsNewThingsInGently()
+    {
+        LevelData[] levels = Playable.ToArray();
+        var points = levels.AsParallel().AsOrdered().Select(l => new CurvePoint(l.id, PlayoutEstimator.WinRate(l, PlayoutEstimator.DEFAULT_GAMES, l.id),
+            LevelCurve.TargetWin(l.id), PossiblePairs.Count(BoardData.CreateBoardData(l)), BoardData.CreateBoardData(l).rows)).ToArray();
+
+        CurveCheck.Result curve = CurveCheck.Check(points, levels.Select(LevelFeatures.Of).ToList());
+
+        Assert.Empty(curve.Faults);
+        Assert.True(curve.Notes.Count <= levels.Length / 20, string.Join("\n", curve.Notes));
+
+        // Each tooth's hard level is harder than the breather after it, almost everywhere.
+        int teeth = 0, sawed = 0;
+        for (int hard = 3; hard + 1 < points.Length; hard += LevelCurve.CYCLE)
+        {
+            teeth++;
+            if (points[hard].Win < points[hard + 1].Win) sawed++;
+        }
+        Assert.True(sawed >= teeth * 9 / 10, $"{sawed} of {teeth} teeth");
     }
 
     [Fact]

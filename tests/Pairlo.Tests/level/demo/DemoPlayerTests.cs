@@ -20,7 +20,7 @@ public class DemoPlayerTests
     private static readonly LevelData NEXT = LevelPlayGame.Level(2, "1-9-5 6-4-5", "MatchNumber1-1");
 
     [Fact]
-    public void FromAFreshFolder_ItGetsPastTheFirstRunScreensAndAnAdvert_WinsThreeLevels_AndClaimsEachWin()
+    public void FromAFreshFolder_ItGetsPastTheFirstRunScreensAndTheMoneyPath_WinsThreeLevels_AndClaimsEachWin()
     {
         // The publisher's own consent step, which asks nobody outside the EEA: the start-up runs as in the window.
         using var game = new ShellGame(publisherConsent: new ConsentSettings());
@@ -36,11 +36,17 @@ public class DemoPlayerTests
         Assert.Equal([1, 2, 3], won.Select(w => w.Level));
         foreach (var (level, taps) in won)
             Assert.Contains(game.Logs, e => e.Message == $"Demo: level {level} won in {taps} taps");
-        Assert.Equal(demo.Taps, won.Sum(w => w.Taps));
+        // The first level was lost on purpose after its first move, and played again.
+        Assert.Equal(demo.Taps, won.Sum(w => w.Taps) + 2);
         Assert.Equal(4, UserData.I.CurrentLevel);
-        // Only the win popup's coins: the daily reward was closed, not claimed.
-        Assert.Equal(3 * Define.WIN_LEVEL_COIN, UserData.I.Coin);
-        Assert.Equal(3, game.Opened.Count(id => id == Define.UIName.REWARD_POPUP));
+
+        // The money path, once each: the coin pack, the background trip, the lose booster and a doubled win.
+        Assert.True(demo.BoughtPack && demo.IsBackgroundDone && demo.TookLoseAd && demo.TookDoubleAd);
+        Assert.Equal(DemoPackCoins + 2 * Define.WIN_LEVEL_COIN + WinLevelPopup.WIN_LEVEL_ADS_COIN, UserData.I.Coin);
+        Assert.Equal(1, Enum.GetValues<EBoosterType>().Sum(UserData.I.GetBoosterTypeAmount));
+        Assert.Contains(game.Logs, e => e.Message.StartsWith("Ad network: showing AppOpen", StringComparison.Ordinal));
+        Assert.Equal(2, game.Logs.Count(e => e.Message.StartsWith("Ad network: showing Rewarded", StringComparison.Ordinal)));
+        Assert.Equal(1, game.Logs.Count(e => e.Message.StartsWith("Analytics: level_fail", StringComparison.Ordinal)));
 
         // It skipped the tutorial with its own buttons and closed the interstitial shown after a win.
         Assert.Contains(Define.UIName.TUTORIAL_COMPLETE_POPUP, game.Opened);
@@ -53,6 +59,9 @@ public class DemoPlayerTests
         Assert.True(GameManager.I.IsPlaying());
         Assert.DoesNotContain(game.Logs, e => e.Level >= ELogLevel.Warning && e.Message.StartsWith("Demo:", StringComparison.Ordinal));
     }
+
+    private static int DemoPackCoins =>
+        ShopManager.I.GetIAPData(DemoPlayer.DEMO_PACK).rewards.Where(r => r.rewardType == ERewardType.Currency).Sum(r => r.amount);
 
     [Fact]
     public void ItsTapsTakeTheControllersSteps_WithTheKeyboardCursor_AsAPlayersTapsDo()
@@ -77,8 +86,8 @@ public class DemoPlayerTests
         Assert.Equal(2, undos);
         Assert.Equal(20, score);
         Assert.True(cursorShown);
-        // Four cells cleared by the taps, then the win sweep clears the 1 and the 4 left.
-        Assert.Equal(6, game.Sounds.Count(s => s == Define.SoundName.SFX_NUMBER_MATCH));
+        // One sound for each of the two pairs, then the win sweep clears the 1 and the 4 left, one by one.
+        Assert.Equal(4, game.Sounds.Count(s => s == Define.SoundName.SFX_NUMBER_MATCH));
         Assert.Single(game.Tracked, t => t.Name == "level_complete");
         Assert.Equal(2, game.User.CurrentLevel);
         Assert.Equal(Define.WIN_LEVEL_COIN, game.User.Coin);

@@ -50,8 +50,8 @@ public class LevelPlayTests
     [Theory]
     // A count target is counted before the pairs, so the last needed clear wins even with no pair left.
     [InlineData("1-9-2-4", "MatchNumber1-1", EPlayOutcome.Won)]
-    // In a score level the points land after the recount: no pair left loses first.
-    [InlineData("1-9-2-4", "Score-10", EPlayOutcome.Lost)]
+    // In a score level the points are still on their way when the pairs are counted: they decide, and win.
+    [InlineData("1-9-2-4", "Score-10", EPlayOutcome.Won)]
     [InlineData("1-9-2-8", "Score-10", EPlayOutcome.Won)]
     [InlineData("1-9-2-8", "Score-11", EPlayOutcome.Playing)]
     [InlineData("1-9-2-4", "MatchNumber2-1", EPlayOutcome.Lost)]

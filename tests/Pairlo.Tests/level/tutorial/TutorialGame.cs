@@ -31,6 +31,8 @@ internal sealed class TutorialGame : IDisposable
         config.OnSynced(levels);
         config.FillTargets();
         ViewTemplates.RegisterAll();
+        // A player who has met every kind of cell: no first-time cards come before the level's intro.
+        NewCellKinds.MarkAllSeen();
         GameScene.CreateUIManager();
         GameScene.BuildLevelPlay(config, persist: false);
         GameSound.OnPlayed += Sounds.Add;

@@ -41,7 +41,8 @@ public class TutorialPlayTests
         Assert.True(popup.RowViews[0].SceneObject.ActiveSelf);
         Assert.False(game.IsShown(Define.UIName.TUTORIAL_POPUP));
         Assert.NotNull(game.Complete);
-        Assert.Equal(EGameState.Playing, game.State);
+        // Closing gives back the state the tutorial found: no level was in play.
+        Assert.Equal(EGameState.None, game.State);
         Assert.Empty(game.Errors);
     }
 
@@ -104,7 +105,8 @@ public class TutorialPlayTests
         else game.Tap(popup.SkipButton);
 
         Assert.False(game.IsShown(Define.UIName.TUTORIAL_POPUP));
-        Assert.Equal(EGameState.Playing, game.State);
+        // Closing gives back the state the tutorial found: no level was in play.
+        Assert.Equal(EGameState.None, game.State);
         Assert.Equal(Define.SoundName.SFX_BUTTON_CLICK, game.Sounds.First());
         var complete = game.Complete;
         Assert.NotNull(complete);
@@ -114,7 +116,8 @@ public class TutorialPlayTests
 
         Assert.False(game.IsShown(Define.UIName.TUTORIAL_COMPLETE_POPUP));
         Assert.False(game.IsShown(Define.UIName.TUTORIAL_POPUP));
-        Assert.Equal(EGameState.Playing, game.State);
+        // Closing gives back the state the tutorial found: no level was in play.
+        Assert.Equal(EGameState.None, game.State);
     }
 
     [Fact]
@@ -153,8 +156,9 @@ public class TutorialPlayTests
         var popup = game.OpenTutorial();
         for (var step = 0; step <= 5; step++) game.PlayCurrentStep();
 
-        // The middle row is fading and the close is due in half a second: skip and restart at once.
+        // The middle row is fading and the close is due in half a second: skip and restart as quickly as the UI allows.
         popup.SkipButton.Click();
+        game.Wait(0.2);
         game.Complete.RestartButton.Click();
         game.Wait(1);
 
@@ -195,7 +199,8 @@ public class TutorialPlayTests
         Assert.Equal(before, Snapshot(level.Data));
         Assert.Equal(before.Length, level.CellViewDic.Count);
 
-        // Play goes on where it was: the level's 3-7 pair still clears.
+        // Play goes on where it was, once the popup has gone: the level's 3-7 pair still clears.
+        game.Wait(0.3);
         game.Host.Tap(Centre(level.GetCellView(0, 0).RectTransform));
         game.Host.Tap(Centre(level.GetCellView(0, 1).RectTransform));
         Assert.True(level.Data.GetCellData(0).isCleared);

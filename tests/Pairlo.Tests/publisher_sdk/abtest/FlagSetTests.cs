@@ -58,8 +58,9 @@ public sealed class FlagSetTests : IDisposable
     [Theory]
     [InlineData("\"2.0\"", "2.0")]
     [InlineData("2.10", "2.10")]
-    [InlineData("true", "true")]
-    public void TextFlag_KeepsNumbersAsWritten(string json, string expected)
+    [InlineData("true", "True")]
+    [InlineData("false", "False")]
+    public void TextFlag_KeepsNumbersAsWritten_AndSpellsBooleansInTheInvariantCulture(string json, string expected)
     {
         KelvaneConfig.UpdateFromReceivedConfigObjList([Value("f_core_popupUpdate_minVersion_android", json)]);
 

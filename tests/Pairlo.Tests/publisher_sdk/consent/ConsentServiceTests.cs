@@ -80,11 +80,14 @@ public sealed class ConsentServiceTests : IDisposable
 
     [Theory]
     [InlineData("accept", "11111111111", "2~2878~dv.", true)]
-    [InlineData("reject", "00000000000", "2~~dv.", false)]
+    [InlineData("reject", "00000000000", "2~~dv.2878", false)]
     public void Answer_IsKeptAsTcfValues_AndTheNextRunAsksNoMore(string answer, string purposes, string additional, bool partner)
     {
         Start();
         Update();
+        // The consent platform names itself as soon as it starts, before any answer; numbers are numbers.
+        Assert.Equal(TcfStrings.CMP_ID, Settings.GetInt(TcfStrings.CMP_SDK_ID));
+        Assert.True(Settings.IsNumber(TcfStrings.CMP_SDK_ID));
         ShowForm();
         Assert.Empty(_done.Skip(1));
         _game.Tap(answer == "accept" ? Service.ShowingForm.AcceptButton : Service.ShowingForm.RejectButton);
@@ -100,6 +103,11 @@ public sealed class ConsentServiceTests : IDisposable
         Assert.Equal(TcfStrings.CMP_ID, tc.CmpId);
         Assert.Equal(purposes + "0000000000000", tc.Purposes);
         Assert.Equal(partner, tc.VendorConsented(755));
+        // Every vendor the form showed is disclosed, consented or not, in the string and beside it.
+        Assert.True(tc.VendorSegments[1][754]);
+        Assert.Equal('1', Settings.GetString(TcfStrings.DISCLOSED_VENDORS, null)[754]);
+        Assert.All(TcfStrings.Keys.Where(k => k is TcfStrings.CMP_SDK_ID or TcfStrings.GDPR_APPLIES or TcfStrings.POLICY_VERSION
+            or TcfStrings.PURPOSE_ONE_TREATMENT or TcfStrings.USE_NON_STANDARD_TEXTS or TcfStrings.CMP_SDK_VERSION), k => Assert.True(Settings.IsNumber(k), k));
 
         _game.Restart(start: false);
         _done.Clear();

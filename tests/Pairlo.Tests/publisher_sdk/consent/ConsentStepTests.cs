@@ -50,15 +50,27 @@ public sealed class ConsentStepTests : IDisposable
         Assert.Equal(EConsentInfoStatus.Unknown, ConsentInformation.ConsentStatus);
     }
 
-    [Fact]
-    public void Mode1_GrantsConsentAtOnce_ThenStillAsks_AndTheAnswerOnlyReleasesTheSecondNetwork()
+    [Theory]
+    [InlineData(true, CONSENT_TRUE)]
+    [InlineData(false, CONSENT_FALSE)]
+    public void Mode1_WhereConsentIsAsked_ReportsNothingBeforeTheAnswer_ThenTheAnswer(bool accept, string expected)
     {
         Begin(1, Geo(EConsentGeography.EEA));
         Settle();
 
-        Assert.Equal([CONSENT_TRUE], _calls);
-        _game.Tap(Service.ShowingForm.RejectButton);
+        Assert.Empty(_calls);
+        _game.Tap(accept ? Service.ShowingForm.AcceptButton : Service.ShowingForm.RejectButton);
 
+        Assert.Equal([expected, "att", "admob"], _calls);
+    }
+
+    [Fact]
+    public void Mode1_WhereNoConsentIsAsked_ConsentsWithoutAForm()
+    {
+        Begin(1, Geo(EConsentGeography.Other));
+        Settle();
+
+        Assert.Equal(0, Service.FormsShown);
         Assert.Equal([CONSENT_TRUE, "att", "admob"], _calls);
     }
 
@@ -90,12 +102,21 @@ public sealed class ConsentStepTests : IDisposable
     }
 
     [Theory]
-    [InlineData("2~2878~dv.", CONSENT_TRUE)]
-    [InlineData("2~1301.89~dv.", CONSENT_FALSE)]
-    [InlineData(null, CONSENT_FALSE)]
-    public void Mode2_WithoutNetwork_TakesTheStoredAdditionalConsent_AndLeavesTheSecondNetwork(string stored, string expected)
+    [InlineData(2, "2~2878~dv.", CONSENT_TRUE)]
+    [InlineData(2, "2~1.2878.35~dv.89", CONSENT_TRUE)]
+    [InlineData(2, "1~2878", CONSENT_TRUE)]
+    [InlineData(2, "2~1301.89~dv.", CONSENT_FALSE)]
+    [InlineData(2, "2~12878.28780~dv.", CONSENT_FALSE)]
+    [InlineData(2, "2~89~dv.2878", CONSENT_FALSE)]
+    [InlineData(2, "2~~dv.2878", CONSENT_FALSE)]
+    [InlineData(2, "2878", CONSENT_FALSE)]
+    [InlineData(2, null, CONSENT_FALSE)]
+    [InlineData(1, "2~~dv.2878", CONSENT_FALSE)]
+    [InlineData(1, "2~2878~dv.", CONSENT_TRUE)]
+    [InlineData(1, null, CONSENT_FALSE)]
+    public void WithoutNetwork_TheStoredAdditionalConsentDecides_ReadByWholeIdsOfItsConsentedSection(int mode, string stored, string expected)
     {
-        _game = new KelvaneGame(consent: Geo(EConsentGeography.EEA, failUpdate: true), storedAnswer: Answer(2), start: false);
+        _game = new KelvaneGame(consent: Geo(EConsentGeography.EEA, failUpdate: true), storedAnswer: Answer(mode), start: false);
         if (stored is not null) Application.Settings.SetString(KelvaneUMP.TCF_TL_CONSENT, stored);
         _game.Start();
         ShowConsentForm();
@@ -183,7 +204,9 @@ public sealed class ConsentStepTests : IDisposable
         Assert.Contains("KelvaneUMP > ShowPrivacyOptionsForm", lines);
         Assert.Equal(ConsentChoices.AcceptAll, Service.ShowingOptions.Choices);
         _game.Tap(Service.ShowingOptions.RejectAllButton);
-        Assert.Equal("2~~dv.", Application.Settings.GetString(KelvaneUMP.TCF_TL_CONSENT));
+        Assert.Equal("2~~dv.2878", Application.Settings.GetString(KelvaneUMP.TCF_TL_CONSENT));
+        // The change reaches the ad-mediation network at once, not at the next start.
+        Assert.Equal([CONSENT_TRUE, "att", "admob", CONSENT_FALSE], _calls);
     }
 
     [Fact]

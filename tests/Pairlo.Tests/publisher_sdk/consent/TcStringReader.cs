@@ -1,6 +1,9 @@
 namespace Pairlo.Tests.PublisherSdk.Consent;
 
-/// <summary>Reads back the fields of a TCF v2 core segment that the tests look at, from the published bit layout.</summary>
+/// <summary>
+/// Reads back the fields of a TCF v2 string that the tests look at, from the published bit layout: the core
+/// segment and the disclosed-vendors segment after it.
+/// </summary>
 internal sealed class TcStringReader
 {
     private readonly bool[] _bits;
@@ -25,7 +28,25 @@ internal sealed class TcStringReader
 
     public bool VendorConsented(int id) => id <= _vendors.Length && _vendors[id - 1];
 
+    /// <summary>The segments after the core one, by their segment type.</summary>
+    public Dictionary<int, bool[]> VendorSegments { get; } = new();
+
     public static TcStringReader Read(string text)
+    {
+        var segments = text.Split('.');
+        var r = ReadCore(segments[0]);
+        foreach (var segment in segments.Skip(1))
+        {
+            var s = new TcStringReader(segment);
+            var type = (int)s.Take(3);
+            var max = (int)s.Take(16);
+            if (s.Take(1) != 0) throw new FormatException("range encoding is not read here");
+            r.VendorSegments[type] = Enumerable.Range(0, max).Select(_ => s.Take(1) == 1).ToArray();
+        }
+        return r;
+    }
+
+    private static TcStringReader ReadCore(string text)
     {
         var r = new TcStringReader(text);
         r.Version = (int)r.Take(6);

@@ -93,7 +93,8 @@ internal sealed class WarehouseGame : IDisposable
     /// <summary>Lets the demo win <paramref name="levels"/> levels, answering every screen on the way as a player would.</summary>
     public void PlayLevels(int levels)
     {
-        Demo = DemoPlayer.Start(levels, 0f);
+        // Levels only: the records these runs count are those of play.
+        Demo = DemoPlayer.Start(levels, 0f, moneyPath: false);
         Assert.True(RunUntil(() => Demo.IsDone, clockSeconds: 600), $"the demo did not finish; won {Demo.LevelsWon}");
         Assert.True(Demo.Succeeded, string.Join(Environment.NewLine, Errors));
     }

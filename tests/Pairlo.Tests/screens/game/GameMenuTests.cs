@@ -166,4 +166,64 @@ public class GameMenuTests
         var help = menu.SceneObject.GetComponentsInChildren<Label>(true).First(l => l.Text == GameMenu.KEY_HELP).RectTransform.ScreenRect;
         Assert.True(help.y + help.height <= banner.y + 0.5f, $"the key help reaches {help.y + help.height}, the banner starts at {banner.y}");
     }
+
+    [Theory]
+    [InlineData(1200, 700, true)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(540, 960, false)]
+    [InlineData(1100, 1000, false)]
+    public void A_landscape_window_puts_targets_left_boosters_right_and_a_larger_board_between(int width, int height, bool landscape)
+    {
+        using var game = new Pairlo.Tests.Screens.Main.ShellGame();
+        Screen.Size = game.Host.Draw.ScreenSize = new System.Numerics.Vector2(width, height);
+        game.StartToQuietHome();
+        var menu = game.PlayFromHome();
+        game.Frame();
+        var layout = menu.SceneObject.GetComponent<GameMenuLayout>();
+        Rect R(Component c) => c.SceneObject.GetComponent<RectTransform>().ScreenRect;
+
+        Assert.Equal(landscape, layout.IsLandscape);
+        var board = R(menu.Board);
+        var cell = R(Pairlo.Board.I.CellViewDic.Values.First());
+        // The phone column's cell at this window height.
+        var columnCell = menu.Board.Pitch * height / 1920f;
+        if (!landscape)
+        {
+            Assert.Equal(1f, layout.BoardScale);
+            return;
+        }
+        Assert.True(cell.width > 1.3f * columnCell, $"a cell is {cell.width:0} px, the column's {columnCell:0} px");
+        Assert.True(R(menu.TargetGroup).xMax <= board.x, "the targets sit left of the board");
+        Assert.True(R(menu.BoosterGroup.HintButton).x >= board.xMax, "the boosters sit right of the board");
+        Assert.True(R(menu.BoosterGroup.HammerButton).y > R(menu.BoosterGroup.HintButton).yMax, "the booster bar stands upright");
+        Assert.True(board.yMax <= height - Pairlo.Platform.Ads.BannerStrip.HEIGHT * height / 1920f, "the board stays above the banner");
+
+        // Back to a phone shape, back to the column.
+        Screen.Size = game.Host.Draw.ScreenSize = new System.Numerics.Vector2(540, 960);
+        game.Frame();
+        Assert.False(layout.IsLandscape);
+        Assert.Equal(1f, layout.BoardScale);
+        Assert.True(R(menu.BoosterGroup.HammerButton).x > R(menu.BoosterGroup.HintButton).xMax, "the booster bar lies down again");
+    }
+
+    [Fact]
+    public void In_a_landscape_window_an_aimed_booster_keeps_its_description_and_buttons_off_the_board()
+    {
+        using var game = new Pairlo.Tests.Screens.Main.ShellGame();
+        Screen.Size = game.Host.Draw.ScreenSize = new System.Numerics.Vector2(1920, 1080);
+        game.StartToQuietHome();
+        var menu = game.PlayFromHome();
+        UserData.I.ModifyBoosterTypeAmount(EBoosterType.Bomb, 1);
+        game.Tap(menu.BoosterGroup.BombButton);
+        game.Wait(1);
+        var popup = game.View<UseBombBoosterPopup>(Define.UIName.USE_BOMB_BOOSTER_POPUP);
+        Rect R(SceneObject o) => o.GetComponent<RectTransform>().ScreenRect;
+        var board = R(menu.Board.SceneObject);
+
+        foreach (var part in new[] { popup.CancelButton.SceneObject, popup.ConfirmButton.SceneObject, popup.CloseDescBoardButton.SceneObject.Parent })
+        {
+            var r = R(part);
+            Assert.True(r.xMax <= board.x || r.x >= board.xMax, $"{part.Name} covers the board: {r.x:0}..{r.xMax:0} against {board.x:0}..{board.xMax:0}");
+        }
+    }
 }

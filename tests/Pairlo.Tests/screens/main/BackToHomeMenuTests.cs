@@ -19,7 +19,9 @@ public class BackToHomeMenuTests
 
         Assert.Equal(Define.UIName.HOME_MENU, game.Top(EUILayer.Menu));
         Assert.Single(UIManager.I.GetOpenedViewsInLayer(EUILayer.Menu));
-        Assert.False(UIManager.I.IsPopupShown());
+        Assert.Empty(UIManager.I.GetOpenedViewsInLayer(EUILayer.Popup));
+        game.Wait(0.3);
+        Assert.False(UIManager.I.IsPopupShown(), "the closed popups are gone once their close animation ends");
         Assert.Equal(development, game.IsShown(Define.UIName.CHEAT_UI));
         // Closed views wait in the cache for the next level.
         Assert.False(menu.IsDestroyed);

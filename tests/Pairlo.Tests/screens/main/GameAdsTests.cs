@@ -115,7 +115,9 @@ public sealed class GameAdsTests : IDisposable
     [Theory]
     [InlineData(true, false, true)]
     [InlineData(false, false, false)]
-    [InlineData(true, true, false)]
+    // Removed ads are the forced ones: a player who bought them off still chooses rewarded adverts.
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
     public void ARewardedAdIsShownWhenReady_OtherwiseTheCallerHearsFalseAndThePlayerIsTold(bool ready, bool adsRemoved, bool shown)
     {
         _mediation.RewardReady = ready;
@@ -137,6 +139,7 @@ public sealed class GameAdsTests : IDisposable
         {
             Assert.Equal([false], _answers);
             Assert.Equal("Ad is not available right now!", notice?.Text);
+            Assert.Equal(EIcon.Ad, notice.Icon);
         }
     }
 

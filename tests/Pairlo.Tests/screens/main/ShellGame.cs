@@ -23,18 +23,20 @@ internal sealed class ShellGame : IDisposable
     private readonly bool _ownsFolder;
 
     public ShellGame(string dataPath = null, DateTime? utcStart = null, bool development = true, bool noAds = false,
-        bool noTracking = false, AdNetworkSettings network = null, ConsentSettings publisherConsent = null)
+        bool noTracking = false, AdNetworkSettings network = null, ConsentSettings publisherConsent = null, float step = STEP)
     {
         _ownsFolder = dataPath is null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "pairlo-shell-" + Guid.NewGuid().ToString("N"));
         Clock = new ManualClock(utcStart ?? START);
-        Host = new HeadlessHost(DataPath, STEP, clock: Clock);
+        Host = new HeadlessHost(DataPath, step, clock: Clock);
         Log.OnLog += e => Logs.Add(e);
         AdNetwork.Start(network ?? Network());
         DesktopStore.Start(new StoreSettings { InitDelay = 0.2f, ProcessingDelay = 0.3f });
         ConsentService.Start(publisherConsent ?? new ConsentSettings());
 
         ViewTemplates.RegisterAll();
+        // A player who has met every kind of cell: no first-time cards come before the level's intro.
+        NewCellKinds.MarkAllSeen();
         GameScene.CreateUIManager();
         Main = GameScene.BuildGame(GameScene.LoadLevels());
         Main.IsDevelopment = development;
@@ -94,17 +96,26 @@ internal sealed class ShellGame : IDisposable
         return View<HomeMenu>(Define.UIName.HOME_MENU);
     }
 
-    /// <summary>Home, with the first run's tutorial and daily reward closed.</summary>
+    /// <summary>Home, with the first run's tutorial and daily reward closed, each as its turn comes.</summary>
     public HomeMenu StartToQuietHome()
     {
         var home = StartToHome();
-        // Popups become interactive once their open animation is done.
-        Wait(1);
-        if (IsShown(Define.UIName.TUTORIAL_POPUP)) UIManager.I.Close(Define.UIName.TUTORIAL_POPUP);
-        if (IsShown(Define.UIName.TUTORIAL_COMPLETE_POPUP)) UIManager.I.Close(Define.UIName.TUTORIAL_COMPLETE_POPUP);
-        if (IsShown(Define.UIName.DAILY_REWARD_POPUP)) UIManager.I.Close(Define.UIName.DAILY_REWARD_POPUP);
-        Frame();
+        CloseStartPopups();
         return home;
+    }
+
+    /// <summary>Closes the first run's tutorial and daily reward, each as its turn comes.</summary>
+    public void CloseStartPopups()
+    {
+        for (var popups = 0; popups < 5; popups++)
+        {
+            // Popups become interactive once their open animation is done, and go once their close animation is.
+            Wait(1);
+            var top = UIManager.I.GetCurrentViewInLayer(EUILayer.Popup);
+            if (top is null) break;
+            UIManager.I.Close(top);
+        }
+        Wait(0.5);
     }
 
     /// <summary>Presses play on the home menu and waits until the level's target intro is over.</summary>
@@ -161,12 +172,12 @@ internal sealed class ShellGame : IDisposable
     }
 
     /// <summary>Ends this run as closing the window would and starts the next on the same folder, <paramref name="later"/> on the wall clock.</summary>
-    public ShellGame Restart(TimeSpan later = default, bool development = true)
+    public ShellGame Restart(TimeSpan later = default, bool development = true, ConsentSettings publisherConsent = null)
     {
         var next = Clock.UtcNow + later;
         Host.Quit();
         Host.Dispose();
-        return new ShellGame(DataPath, next, development);
+        return new ShellGame(DataPath, next, development, publisherConsent: publisherConsent);
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using Pairlo.Platform.Ads;
 using Pairlo.Engine;
 using Pairlo.Platform.Consent;
 using Tessary;
@@ -14,7 +15,7 @@ public class StartUpTests
     private const double AFTER_CONSENT = 5.5;
 
     [Fact]
-    public void FirstRun_LoadsBehindTheFillingBar_WaitsForConsent_ThenOpensHomeWithTheTutorialOverTheDailyReward()
+    public void FirstRun_LoadsBehindTheFillingBar_WaitsForConsent_ThenOpensHomeWithTheTutorial_TheDailyRewardWaitingItsTurn()
     {
         using var game = new ShellGame();
         game.Frame();
@@ -46,28 +47,91 @@ public class StartUpTests
         Assert.True(loading.IsDestroyed);
 
         Assert.Equal(Define.UIName.TUTORIAL_POPUP, game.Top(EUILayer.Popup));
-        Assert.True(game.IsShown(Define.UIName.DAILY_REWARD_POPUP));
+        game.Frame();
+        Assert.Equal([Define.UIName.DAILY_REWARD_POPUP], UIManager.I.QueuedPopups);
         Assert.Contains(Define.SoundName.BGM_MUSIC_1, game.Sounds);
         Assert.Equal("Level 1", game.View<HomeMenu>(Define.UIName.HOME_MENU).LevelText);
         Assert.True(AdsManager.I.IsAllAdapterInitialized);
         Assert.Empty(game.Errors);
     }
 
-    [Fact]
-    public void ThePublishersConsentStep_ReleasesTheMediationNetworkAtOnce_AndTheAppOpenNetworkOnlyOnceTheFormIsAnswered()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WhereConsentIsAsked_StartUpWaitsForTheAnswer_WhichTheNetworkTheSaveAndSettingsGet_AndKeepAcrossRuns(bool accept)
     {
-        using var game = new ShellGame(publisherConsent: new ConsentSettings { Required = true });
-        var appOpen = AdsManager.I.AdapterDic[EAdsAdapterType.AdMob];
+        var consent = new ConsentSettings { Required = true };
+        var game = new ShellGame(publisherConsent: consent);
+        var folder = game.DataPath;
+        try
+        {
+            var appOpen = AdsManager.I.AdapterDic[EAdsAdapterType.AdMob];
+            Assert.True(game.RunUntil(() => ConsentService.Shared.ShowingForm != null, 10));
+            game.Wait(3);
+            Assert.Equal(EConsentStatus.Unknown, AdsManager.I.ConsentStatus);
+            Assert.Null(MediationSdk.Agent.Consent);
+            Assert.Equal("Checking your privacy choices", game.View<LoadingUI>(Define.UIName.LOADING_UI).Status);
+            Assert.False(game.IsShown(Define.UIName.HOME_MENU) || appOpen.IsInitialized);
 
-        Assert.True(game.RunUntil(() => ConsentService.Shared.ShowingForm != null, 10));
-        Assert.Equal(EConsentStatus.Yes, AdsManager.I.ConsentStatus);
-        game.Wait(1);
-        Assert.False(appOpen.IsInitialized);
+            var form = ConsentService.Shared.ShowingForm;
+            game.Tap(accept ? form.AcceptButton : form.RejectButton);
+            Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.HOME_MENU), 10));
+            var answer = accept ? EConsentStatus.Yes : EConsentStatus.No;
+            Assert.Equal(answer, AdsManager.I.ConsentStatus);
+            Assert.Equal(accept, MediationSdk.Agent.Consent);
+            game.Wait(1);
+            Assert.True(appOpen.IsInitialized);
 
-        game.Tap(ConsentService.Shared.ShowingForm.AcceptButton);
-        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.HOME_MENU), 10));
-        game.Wait(1);
-        Assert.True(appOpen.IsInitialized);
+            game = game.Restart(TimeSpan.FromHours(1), publisherConsent: consent);
+            Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.HOME_MENU) && MediationSdk.Agent.Consent is not null, 20));
+            Assert.Equal(answer, AdsManager.I.ConsentStatus);
+            Assert.Equal(0, ConsentService.Shared.FormsShown);
+            Assert.Equal(accept, MediationSdk.Agent.Consent);
+            game.Wait(1);
+            UIManager.I.CloseAllInLayer(EUILayer.Popup);
+            game.Wait(0.3);
+            game.Tap(game.View<HomeMenu>(Define.UIName.HOME_MENU).SettingButton);
+            game.Wait(1);
+            var settings = game.View<SettingPopup>(Define.UIName.SETTING_POPUP);
+            Assert.Equal(accept, settings.IsConsentShownOn);
+
+            // A change in the privacy options reaches the network and the screen at once.
+            game.Tap(settings.EditConsentButton);
+            Assert.True(game.RunUntil(() => ConsentService.Shared.ShowingOptions != null, 2));
+            var options = ConsentService.Shared.ShowingOptions;
+            game.Tap(accept ? options.RejectAllButton : options.AcceptAllButton);
+            Assert.Equal(!accept, MediationSdk.Agent.Consent);
+            Assert.Equal(accept ? EConsentStatus.No : EConsentStatus.Yes, AdsManager.I.ConsentStatus);
+            Assert.Equal(!accept, settings.IsConsentShownOn);
+        }
+        finally
+        {
+            game.Dispose();
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void TheConnectivityWatcherAndTheReviewPage_LiveInTheRunningGame_AndEveryChangeReachesTheListeners()
+    {
+        using var game = new ShellGame();
+        var network = Pairlo.Tests.Services.FakeNetwork.Online;
+        DeviceInfo.NetworkLinkSource = () => network;
+        var changes = new List<bool>();
+        InternetChecker.OnStatusChanged += changes.Add;
+        game.StartToHome();
+
+        Assert.True(InternetChecker.IsSingletonAlive && AppReviewManager.IsSingletonAlive);
+        Assert.True(InternetChecker.I.InternetStatus);
+        network = Pairlo.Tests.Services.FakeNetwork.FlightMode;
+        game.Wait(1.1);
+        network = Pairlo.Tests.Services.FakeNetwork.Online;
+        game.Wait(1.1);
+        // --offline: the device reports no network whatever its interfaces say.
+        DeviceInfo.IsOffline = true;
+        game.Wait(1.1);
+
+        Assert.Equal([true, false, true, false], changes);
     }
 
     [Fact]
@@ -91,6 +155,30 @@ public class StartUpTests
     }
 
     [Fact]
+    public void AFirstRun_ShowsTheTutorialAlone_ThenTheDailyRewardOnceThePlayerIsDoneWithIt()
+    {
+        using var game = new ShellGame();
+        game.StartToHome();
+        game.Wait(1);
+
+        Assert.Equal(Define.UIName.TUTORIAL_POPUP, game.Top(EUILayer.Popup));
+        Assert.Single(UIManager.I.GetOpenedViewsInLayer(EUILayer.Popup));
+        Assert.DoesNotContain(Define.UIName.DAILY_REWARD_POPUP, game.Opened);
+
+        game.Tap(game.View<TutorialPopup>(Define.UIName.TUTORIAL_POPUP).SkipButton);
+        game.Wait(1);
+        // The popup that follows a skip is part of the tutorial: the offer still waits.
+        Assert.Equal(Define.UIName.TUTORIAL_COMPLETE_POPUP, game.Top(EUILayer.Popup));
+        Assert.Equal(TutorialCompletePopup.SKIPPED_TITLE, game.View<TutorialCompletePopup>(Define.UIName.TUTORIAL_COMPLETE_POPUP).TitleText);
+        Assert.DoesNotContain(Define.UIName.DAILY_REWARD_POPUP, game.Opened);
+
+        game.Tap(game.View<TutorialCompletePopup>(Define.UIName.TUTORIAL_COMPLETE_POPUP).ContinueButton);
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.DAILY_REWARD_POPUP), 1));
+        Assert.Equal([Define.UIName.DAILY_REWARD_POPUP], UIManager.I.GetOpenedViewsInLayer(EUILayer.Popup).Select(v => v.Identifier));
+        Assert.True(UIManager.I.GetOpenedViewsWithIdentifier(Define.UIName.TUTORIAL_COMPLETE_POPUP).Count == 0);
+    }
+
+    [Fact]
     public void TheSixRecordsAreSavedInTheirFixedOrder()
     {
         using var game = new ShellGame();
@@ -108,7 +196,7 @@ public class StartUpTests
     {
         using var first = new ShellGame();
         first.StartToHome(consent: false);
-        first.Wait(2);
+        first.CloseStartPopups();
 
         using var second = first.Restart(TimeSpan.FromHours(1));
         // The consent step is started again, but nobody answers it this time.

@@ -17,6 +17,8 @@ public class NoticePopupTests
         game.Wait(0.5);
 
         Assert.Equal("The shop is closed today.", notice.Text);
+        // A notice that is not about an advert doesn't wear the advert's icon.
+        Assert.Equal(EIcon.Info, notice.Icon);
         Assert.Equal(Define.UIName.NOTICE_POPUP, game.Top(EUILayer.Popup));
         game.Tap(notice.CloseButton);
 

@@ -82,6 +82,7 @@ public sealed class PausePopupTests : IDisposable
 
         Assert.True(_game.IsShown(Define.UIName.HOME_MENU));
         Assert.False(_game.IsShown(Define.UIName.GAME_MENU));
+        _game.Wait(0.3);
         Assert.False(UIManager.I.IsPopupShown());
         Assert.True(_game.IsShown(Define.UIName.CHEAT_UI));
         Assert.Equal(1, GameAds.I.InterRequestCount);

@@ -21,12 +21,14 @@ public sealed class SettingPopupTests : IDisposable
     private SettingPopup Open(ConsentSettings publisherConsent = null)
     {
         _game ??= new ShellGame(publisherConsent: publisherConsent);
-        _game.StartToQuietHome();
+        // Where consent is asked, the start-up waits on the form until the player answers it.
+        Assert.True(_game.RunUntil(() => _game.IsShown(Define.UIName.HOME_MENU) || _game.Consent.IsWaiting || ConsentService.Shared.ShowingForm != null, 20));
         if (ConsentService.Shared.ShowingForm is { } form)
         {
+            _game.Frame();
             _game.Tap(form.AcceptButton);
-            _game.Wait(0.5);
         }
+        _game.StartToQuietHome();
         _game.Tap(_game.View<HomeMenu>(Define.UIName.HOME_MENU).SettingButton);
         var popup = _game.View<SettingPopup>(Define.UIName.SETTING_POPUP);
         Assert.NotNull(popup);

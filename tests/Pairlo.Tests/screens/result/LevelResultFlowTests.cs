@@ -14,7 +14,9 @@ public class LevelResultFlowTests
         Assert.Equal("x50", win.RewardAmountText);
         Assert.Equal("Level 1", win.LevelText);
         Assert.Contains(Define.SoundName.SFX_WIN, game.Sounds);
-        Assert.Equal(0, game.User.Coin);
+        // The coins came with the win, so quitting on this popup keeps them.
+        Assert.Equal(50, game.User.Coin);
+        Assert.Equal([("earn", 50, "level", "levelwin")], game.Coins.Calls);
 
         game.Tap(win.NextLevelButton);
 
@@ -39,7 +41,8 @@ public class LevelResultFlowTests
 
         Assert.True(game.WaitUntil(() => !game.IsShown(Define.UIName.REWARD_POPUP), 4));
         Assert.False(game.IsShown(Define.UIName.FLY_ANIMATION_POPUP));
-        Assert.True(UIManager.I.CanInteract);
+        // Input comes back once the reward popup's close animation has played.
+        Assert.True(game.WaitUntil(() => UIManager.I.CanInteract, 0.3));
         Assert.NotNull(game.View<GameMenu>(Define.UIName.GAME_MENU));
         Assert.Equal(2, GameManager.I.CurLevelData.id);
         Assert.Equal(EGameState.Playing, game.State);
@@ -56,11 +59,12 @@ public class LevelResultFlowTests
 
         game.Tap(win.AdsRewardButton);
         Assert.Equal(EAdFormat.Rewarded, AdNetwork.Shared.Showing?.Format);
-        Assert.Equal(0, game.User.Coin);
+        Assert.Equal(50, game.User.Coin);
         game.WatchAd();
 
+        // The ad adds the difference to the 50 the win granted.
         Assert.Equal(100, game.User.Coin);
-        Assert.Equal([("earn", 100, "level", "levelwinads")], game.Coins.Calls);
+        Assert.Equal([("earn", 50, "level", "levelwin"), ("earn", 50, "level", "levelwinads")], game.Coins.Calls);
         Assert.Equal("x100", game.View<RewardPopup>(Define.UIName.REWARD_POPUP).SingleItem.AmountText);
         game.ContinueRewards();
         Assert.Equal(2, GameManager.I.CurLevelData.id);
@@ -79,7 +83,7 @@ public class LevelResultFlowTests
         game.Tap(win.AdsRewardButton);
         if (adLoaded) game.SkipAd();
 
-        Assert.Equal(0, game.User.Coin);
+        Assert.Equal(50, game.User.Coin);
         Assert.True(game.IsShown(Define.UIName.WIN_LEVEL_POPUP));
         Assert.False(game.IsShown(Define.UIName.REWARD_POPUP));
         var notice = game.View<NoticePopup>(Define.UIName.NOTICE_POPUP);

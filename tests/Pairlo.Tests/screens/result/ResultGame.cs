@@ -47,6 +47,8 @@ internal sealed class ResultGame : IDisposable
         config.OnSynced((levels.Length > 0 ? levels : [TWO_MATCHES, SECOND]).ToList());
         config.FillTargets();
         ViewTemplates.RegisterAll();
+        // A player who has met every kind of cell: no first-time cards come before the level's intro.
+        NewCellKinds.MarkAllSeen();
         GameScene.CreateUIManager();
         GameScene.BuildLevelPlay(config);
 
@@ -180,7 +182,7 @@ internal sealed class ResultGame : IDisposable
     /// <summary>Lets a popup that has just opened finish springing into place, so taps land where it rests.</summary>
     public void Settle() => Wait(0.5);
 
-    /// <summary>Presses Continue on the reward popup and waits until it has closed after its flights.</summary>
+    /// <summary>Presses Continue on the reward popup and waits until it has closed after its flights and is gone.</summary>
     public void ContinueRewards()
     {
         var reward = View<RewardPopup>(Define.UIName.REWARD_POPUP);
@@ -188,6 +190,7 @@ internal sealed class ResultGame : IDisposable
         Settle();
         Tap(reward.ContinueButton);
         Assert.True(WaitUntil(() => !IsShown(Define.UIName.REWARD_POPUP), 5), "the reward popup did not close");
+        Assert.True(WaitUntil(() => UIManager.I.CanInteract, 0.5), "input did not come back after the close animation");
     }
 
     /// <summary>Moves the wall clock to a local time (real time does not move).</summary>

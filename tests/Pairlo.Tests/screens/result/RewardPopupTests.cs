@@ -92,6 +92,8 @@ public class RewardPopupTests
         else game.Tap(popup.CoolButton);
         Assert.Equal(2, game.OpenCount(Define.UIName.FLY_ANIMATION_POPUP));
         Assert.Empty(answers);
+        // The labels say what is flying: the doubled amounts after the ad.
+        Assert.Equal(watchAd ? ["x200", "x2"] : ["x100", "x1"], popup.MultipleItems.Select(i => i.AmountText));
 
         Assert.True(game.WaitUntil(() => !game.IsShown(Define.UIName.X2_REWARD_POPUP), 3));
         Assert.Equal([(watchAd, 0)], answers);
@@ -116,5 +118,73 @@ public class RewardPopupTests
         popup.CoolButton.Click();
         Assert.True(game.WaitUntil(() => answers.Count > 0, 3));
         Assert.Equal([false], answers);
+    }
+
+    [Theory]
+    [InlineData(Define.UIName.SHOP_POPUP)]
+    [InlineData(Define.UIName.DAILY_REWARD_POPUP)]
+    public void OverAnotherPopup_TheRewardShowsItsOwnCard_AndTheOnlyCoinBar_UntilItCloses(string below)
+    {
+        using var game = new ResultGame();
+        var lower = UIManager.I.Open(below);
+        game.Settle();
+        var lowerBars = lower.SceneObject.GetComponentsInChildren<CoinBarUI>();
+
+        var reward = UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP);
+        reward.Init(Coins(5), null);
+        game.Settle();
+
+        Assert.True(reward.IsStacked);
+        Assert.DoesNotContain(lowerBars, bar => bar.SceneObject.ActiveInHierarchy);
+        Assert.Single(game.Host.World.Roots.SelectMany(r => r.GetComponentsInChildren<CoinBarUI>()));
+
+        game.ContinueRewards();
+        Assert.All(lowerBars, bar => Assert.True(bar.SceneObject.ActiveInHierarchy));
+
+        UIManager.I.Close(lower);
+        game.Wait(0.5);
+        UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP).Init(Coins(5), null);
+        Assert.False(reward.IsStacked, "alone, the reward keeps its open stage");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheCoinBar_CountsUpAsTheCoinsLand_FromTheBalanceBeforeTheReward(bool grantedBefore)
+    {
+        using var game = new ResultGame();
+        game.WaitForRewardedAd();
+        game.SetCoins(grantedBefore ? 150 : 100);
+        RewardPopup popup;
+        if (grantedBefore)
+        {
+            popup = UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP);
+            popup.Init(Coins(50), null);
+        }
+        else
+        {
+            var x2 = UIManager.I.Open<X2RewardPopup>(Define.UIName.X2_REWARD_POPUP);
+            x2.Init(Coins(50), null);
+            x2.SetCallback(_ => game.User.AddCoin(50, "test", "test"));
+            popup = x2;
+        }
+        var bar = popup.SceneObject.GetComponentInChildren<CoinBarUI>();
+        game.Settle();
+
+        game.Tap(grantedBefore ? popup.ContinueButton : ((X2RewardPopup)popup).CoolButton);
+        var shown = new List<int>();
+        for (var frame = 0; frame < 120 && game.IsShown(popup.Identifier); frame++)
+        {
+            shown.Add(int.Parse(bar.AmountText, System.Globalization.CultureInfo.InvariantCulture));
+            game.Host.Frame();
+        }
+        // What the popup shows as it closes.
+        shown.Add(int.Parse(bar.AmountText, System.Globalization.CultureInfo.InvariantCulture));
+
+        Assert.Equal(100, shown[0]);
+        Assert.True(shown.Zip(shown.Skip(1)).All(p => p.Second >= p.First), string.Join(",", shown));
+        Assert.True(shown.Distinct().Count() > 3, "the count went up in steps as the coins landed: " + string.Join(",", shown.Distinct()));
+        Assert.Equal(150, shown[^1]);
+        Assert.Equal(150, game.User.Coin);
     }
 }

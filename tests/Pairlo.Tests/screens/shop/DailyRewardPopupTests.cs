@@ -15,9 +15,16 @@ public class DailyRewardPopupTests
 
     private static X2RewardPopup ClaimPopup(ResultGame game) => game.View<X2RewardPopup>(Define.UIName.X2_REWARD_POPUP);
 
+    // Claims days 1 to day on the days before today, one a day, as a player coming back daily would.
     private static void Claim(ResultGame game, int day)
     {
-        for (var d = 1; d <= day; d++) game.Daily.ClaimReward(d, false);
+        var today = Pairlo.Engine.Time.Now;
+        for (var d = 1; d <= day; d++)
+        {
+            game.SetLocal(today.AddDays(d - day - 1));
+            game.Daily.ClaimReward(d, false);
+        }
+        game.SetLocal(today);
         game.SetCoins(0);
         foreach (var type in Enum.GetValues<EBoosterType>()) game.Give(type, 0);
     }
@@ -75,8 +82,17 @@ public class DailyRewardPopupTests
         Assert.Equal(2, game.Daily.LastClaimDay);
         Assert.Equal(1, game.User.GetBoosterTypeAmount(EBoosterType.Hint));
 
+        // Reopened the same day: nothing more to claim, and a tap on the next day grants nothing.
         popup = Open(game);
         Assert.Equal([true, true, false, false, false, false], popup.Items.Select(i => i.IsClaimedShown));
+        Assert.DoesNotContain(popup.Items, i => i.IsHighlightShown);
+        game.Tap(popup.Items[2].ClaimButton);
+        Assert.False(game.IsShown(Define.UIName.X2_REWARD_POPUP));
+        Assert.Equal(2, game.Daily.LastClaimDay);
+        UIManager.I.Close(Define.UIName.DAILY_REWARD_POPUP);
+
+        game.SetLocal(Pairlo.Engine.Time.Now.AddDays(1));
+        popup = Open(game);
         Assert.True(popup.Items[2].IsHighlightShown);
     }
 

@@ -18,6 +18,7 @@ public class ShopPopupTests
     {
         game.Tap(shop.BackButton);
         Assert.False(game.IsShown(Define.UIName.SHOP_POPUP));
+        game.Wait(0.3);
     }
 
     [Theory]

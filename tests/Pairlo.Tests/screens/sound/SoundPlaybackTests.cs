@@ -6,7 +6,7 @@ namespace Pairlo.Tests.Screens.Sound;
 
 public class SoundPlaybackTests
 {
-    private static (TestHost, SoundManager) Start()
+    internal static (TestHost, SoundManager) Start()
     {
         var t = new TestHost();
         var sm = new SceneObject("Sound").AddComponent<SoundManager>();

@@ -10,7 +10,7 @@ public class AdMobAdapterTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void AnAppOpenAd_IsReadyForFourHoursOfTheLocalClock_ThenNotUntilTheNextLoadRequest()
+    public void AnAppOpenAd_IsReadyForFourHoursOfTheLocalClock_AndAskingForAnExpiredOneLoadsAFreshOne()
     {
         var ads = _host.Scene(AdsHost.Network(), _listener);
         Assert.True(_host.RunUntil(() => ads.IsAOAReady(), 5));
@@ -20,20 +20,18 @@ public class AdMobAdapterTests : IDisposable
         clock.SetUtcNow(loadedAt.AddHours(4).AddSeconds(-1));
         Assert.True(ads.IsAOAReady());
         clock.SetUtcNow(loadedAt.AddHours(4));
-        Assert.False(ads.IsAOAReady());
-
         ads.ShowAOA();
-        _host.Advance(60);
         Assert.Null(AdNetwork.Shared.Showing);
         Assert.False(ads.IsFullscreenAdShowing);
-        Assert.False(ads.IsAOAReady());
 
-        ads.LoadAOA();
-        Assert.True(_host.RunUntil(() => ads.IsAOAReady(), 2));
+        // No load request from the game: the ask itself started one.
+        Assert.True(_host.RunUntil(() => ads.IsAOAReady(), 2 * AdNetwork.Shared.Settings.LoadDelay + 1));
+        ads.ShowAOA();
+        Assert.Equal(EAdFormat.AppOpen, AdNetwork.Shared.Showing?.Format);
     }
 
     [Fact]
-    public void AShownAppOpenAd_PaysInMicroUnits_ClosesAfterItsCountdown_AndTheNextIsLoaded()
+    public void AShownAppOpenAd_PaysInCurrencyUnits_ClosesAfterItsCountdown_AndTheNextIsLoaded()
     {
         var ads = _host.Scene(AdsHost.Network(), _listener);
         _host.RunUntil(() => ads.IsAOAReady(), 5);
@@ -43,9 +41,9 @@ public class AdMobAdapterTests : IDisposable
         Assert.Equal(EAdFormat.AppOpen, ad.Format);
         var paid = Assert.Single(_listener.Revenue);
         Assert.Equal(("adMob", "", "", "", "USD", ""), (paid.adPlatform, paid.adSource, paid.adUnitName, paid.adFormat, paid.currency, paid.placement));
-        // Micro-units as the network counts them: a whole number, not a fraction of a dollar.
-        Assert.InRange(paid.value, 1000, 1_000_000);
-        Assert.Equal(Math.Floor(paid.value), paid.value);
+        // The network counts micro-units; the revenue reported is dollars, as for every other network.
+        var ecpm = AdNetwork.Shared.Settings.AppOpenEcpm;
+        Assert.InRange(paid.value, ecpm / 1000 / 10, ecpm / 1000 * 10);
 
         _host.Advance(AdNetwork.Shared.Settings.AppOpenCountdown);
         _host.Tap(ad.CloseButton);

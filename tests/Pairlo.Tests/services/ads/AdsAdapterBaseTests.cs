@@ -71,10 +71,12 @@ public class AdsAdapterBaseTests : IDisposable
     }
 
     [Theory]
-    // The network's events in the order it sends them; the request hears true only after a reward reported before the close.
+    // The network's events in the order it sends them, "wait" a pause of real time; the request hears true only
+    // for a reward reported before the close or within the grace after it.
     [InlineData("RewardDisplayed RewardRecieved RewardHidden", true)]
-    [InlineData("RewardDisplayed RewardHidden", false)]
-    [InlineData("RewardDisplayed RewardHidden RewardRecieved", false)]
+    [InlineData("RewardDisplayed RewardHidden wait", false)]
+    [InlineData("RewardDisplayed RewardHidden RewardRecieved", true)]
+    [InlineData("RewardDisplayed RewardHidden wait RewardRecieved", false)]
     [InlineData("RewardDisplayFailed", false)]
     public void ARewardedRequest_HearsWhetherTheRewardWasEarned_Once(string events, bool earned)
     {
@@ -83,8 +85,13 @@ public class AdsAdapterBaseTests : IDisposable
 
         _adapter.ShowReward(data);
         Assert.Empty(_answers);
-        foreach (var e in events.Split(' ')) _adapter.Raise(e);
+        foreach (var e in events.Split(' '))
+        {
+            if (e == "wait") _host.Host.Advance(AdsAdapterBase.REWARD_LATE_GRACE + 0.1);
+            else _adapter.Raise(e);
+        }
         _adapter.Raise("RewardHidden");
+        _host.Host.Advance(AdsAdapterBase.REWARD_LATE_GRACE + 0.1);
 
         Assert.Equal([earned], _answers);
         Assert.Equal(earned, data.haveReward);

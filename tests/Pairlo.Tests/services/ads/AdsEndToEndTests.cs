@@ -16,12 +16,17 @@ public class AdsEndToEndTests : IDisposable
     private AdsShowData Request(string rewardType = "coin") => new(_answers.Add, "Popup/WinLevelPopup", null, rewardType);
 
     [Theory]
-    [InlineData(16, true)]
-    [InlineData(15, true)]
-    [InlineData(6, false)]
-    public void ARewardedAd_EarnsTheRewardOnlyWhenWatchedToTheEnd(double watched, bool earned)
+    [InlineData(16, false, true)]
+    [InlineData(15, false, true)]
+    [InlineData(6, false, false)]
+    // A network that reports the reward only after the advert closed (--reward-late).
+    [InlineData(16, true, true)]
+    [InlineData(6, true, false)]
+    public void ARewardedAd_EarnsTheRewardOnlyWhenWatchedToTheEnd(double watched, bool late, bool earned)
     {
-        var ads = _host.Scene(AdsHost.Network(), _listener);
+        var network = AdsHost.Network();
+        network.RewardLate = late;
+        var ads = _host.Scene(network, _listener);
         Assert.True(_host.RunUntil(() => ads.IsRewardReady(), 5));
         _listener.Events.Clear();
 
@@ -33,6 +38,13 @@ public class AdsEndToEndTests : IDisposable
         _host.Advance(watched - 4 * AdsHost.STEP);
         Assert.Empty(_answers);
         _host.Tap(ad.CloseButton);
+        // The screen counts as taken for a second more, so the return from the advert shows no other.
+        Assert.True(ads.IsFullscreenAdShowing);
+        if (late || !earned)
+        {
+            Assert.Empty(_answers);
+            _host.Advance(AdsAdapterBase.REWARD_LATE_GRACE);
+        }
 
         Assert.Equal([earned], _answers);
         string[] shown = ["OnRequestShowReward", "OnRewardDisplayed", "OnAdsRevenuePaid", "OnRewardClicked"];
@@ -40,11 +52,23 @@ public class AdsEndToEndTests : IDisposable
         var paid = _listener.Revenue.Single();
         Assert.Equal(("ironSource", "Bidding", "rewarded_video", "USD", "DefaultRewardedVideo"), (paid.adPlatform, paid.adUnitName, paid.adFormat, paid.currency, paid.placement));
         Assert.InRange(paid.value, 0.001, 0.1);
-        // The screen counts as taken for a second more, so the return from the advert shows no other.
-        Assert.True(ads.IsFullscreenAdShowing);
         _host.Advance(1);
         Assert.False(ads.IsFullscreenAdShowing);
         Assert.True(_host.RunUntil(() => ads.IsRewardReady(), 3));
+    }
+
+    [Fact]
+    public void WithoutConnectivity_NoAdvertFills_AndTheLoadsAreRetried()
+    {
+        var network = AdsHost.Network();
+        network.Offline = true;
+        var ads = _host.Scene(network, _listener);
+
+        _host.Advance(6);
+
+        Assert.False(ads.IsRewardReady() || ads.IsInterReady() || ads.IsAOAReady());
+        Assert.Contains(_host.Errors, e => e.StartsWith("HandleInterLoadFailed error:", StringComparison.Ordinal));
+        Assert.Contains(_host.Errors, e => e.StartsWith("HandleAOALoadFailed error:", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -105,7 +129,7 @@ public class AdsEndToEndTests : IDisposable
     }
 
     [Fact]
-    public void RemovingAds_TakesTheBannerAway_AndEveryRequestIsAnsweredWithoutAnAdvert_AlsoAfterARestart()
+    public void RemovingAds_TakesTheBannerAway_AndEveryForcedAdvertIsRefused_WhileRewardedOnesStay_AlsoAfterARestart()
     {
         var ads = _host.Scene(AdsHost.Network(), _listener);
         var sdk = MediationSdk.Agent;
@@ -146,16 +170,21 @@ public class AdsEndToEndTests : IDisposable
     {
         host ??= _host;
         var answers = new List<bool>();
-        ads.ShowReward(new AdsShowData(answers.Add, "", null, "coin"));
         ads.ShowInter(new AdsShowData(answers.Add, "", null, ""));
         ads.ShowAOA();
         ads.ShowBanner();
         host.Advance(1);
 
-        Assert.Equal([true, true], answers);
+        // Nothing was shown, so nothing is answered as shown.
+        Assert.Equal([false], answers);
         Assert.Null(AdNetwork.Shared.Showing);
         Assert.False(sdk.IsBannerShown);
-        Assert.False(ads.IsRewardReady() || ads.IsInterReady() || ads.IsAOAReady());
+        Assert.False(ads.IsInterReady() || ads.IsAOAReady());
+
+        Assert.True(host.RunUntil(() => ads.IsRewardReady(), 5));
+        ads.ShowReward(new AdsShowData(answers.Add, "", null, "coin"));
+        Assert.Equal(EAdFormat.Rewarded, AdNetwork.Shared.Showing?.Format);
+        Assert.Equal([false], answers);
     }
 
     /// <summary>Asks for an app-open advert whenever the app comes back, as the game's gate does.</summary>

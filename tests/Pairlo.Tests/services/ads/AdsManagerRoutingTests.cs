@@ -142,7 +142,7 @@ public class AdsManagerRoutingTests : IDisposable
     }
 
     [Fact]
-    public void OnceAdsAreRemoved_ShowsAreAnsweredTrueAtOnce_WithoutAnAdvert_AndNothingIsReady()
+    public void OnceAdsAreRemoved_ForcedAdvertsAreRefusedAsNotShown_AndRewardedOnesStillReachTheNetwork()
     {
         RecordingAdapter mediation = null, appOpen = null;
         var ads = _host.Manager(root =>
@@ -165,10 +165,12 @@ public class AdsManagerRoutingTests : IDisposable
         ads.ShowAOA();
         ads.HideBanner();
 
-        Assert.Equal([true, true], _answers);
-        Assert.False(ads.IsRewardReady() || ads.IsInterReady() || ads.IsAOAReady());
+        // The rewarded request waits for its advert; the interstitial is answered false, nothing was shown.
+        Assert.Equal([false], _answers);
+        Assert.False(ads.IsInterReady() || ads.IsAOAReady());
+        Assert.True(ads.IsRewardReady());
         // Starting the networks is not an advert, and hiding a banner is always allowed.
-        Assert.Equal(["Init", "HideBanner"], mediation.Calls);
+        Assert.Equal(["Init", "ShowRewardSDK", "LoadRewardSDK", "HideBanner"], mediation.Calls);
         Assert.Empty(appOpen.Calls);
     }
 

@@ -1,3 +1,4 @@
+using Pairlo.Engine;
 using Pairlo.Platform.Store;
 using Pairlo.Tests.Services.Tracking;
 using Tessary.IAP;
@@ -109,6 +110,17 @@ public class IAPManagerTests : IDisposable
     }
 
     [Fact]
+    public void ThePurchaseSheetsButtons_SitAboveTheBottomBanner()
+    {
+        using var game = new IapGame(_dataPath);
+        game.Buy(Define.IAPProductId.BIG_PACK);
+        var bannerTop = Screen.Size.Y - Pairlo.Platform.Ads.BannerStrip.HEIGHT * Screen.Size.Y / 1920f;
+
+        foreach (var button in new[] { game.Store.Showing.BuyButton, game.Store.Showing.CancelButton })
+            Assert.True(button.SceneObject.GetComponent<RectTransform>().ScreenRect.yMax <= bannerTop, $"{button.Name} is under the banner");
+    }
+
+    [Fact]
     public void ADeclinedPayment_IsAnsweredFalse_AndTheSheetSaysSo()
     {
         using var game = new IapGame(_dataPath, s => s.FailPurchases = true);
@@ -127,18 +139,26 @@ public class IAPManagerTests : IDisposable
     [InlineData(Define.IAPProductId.REMOVE_ADS, true)]
     [InlineData(Define.IAPProductId.BIG_PACK, true)]
     [InlineData(GameIAPProducts.COIN_PACK_LARGE, false)]
-    public void APurchaseTheStoreCompletesWithoutARequest_IsARestore_AndRaisesNoPurchaseEvent(string id, bool removesAds)
+    public void ADeliveryOfAnotherProduct_IsNoAnswerToThePendingRequest_ButIsStillGranted(string delivered, bool removesAds)
     {
         using var game = new IapGame(_dataPath);
-        var purchased = 0;
-        IAPManager.OnPurchased += (_, _) => purchased++;
-        var product = new Product(new ProductDefinition(id, id, EProductType.NonConsumable), new ProductMetadata("$1", id, "", "USD", 1m), true);
+        var purchased = new List<string>();
+        IAPManager.OnPurchased += (p, _) => purchased.Add(p.Definition.Id);
+        var answers = game.Buy(GameIAPProducts.COIN_PACK_SMALL);
+        var product = new Product(new ProductDefinition(delivered, delivered, EProductType.NonConsumable), new ProductMetadata("$1", delivered, "", "USD", 1m), true);
 
         var result = game.IAP.ProcessPurchase(new PurchaseEventArgs(product));
 
         Assert.Equal(EPurchaseProcessingResult.Complete, result);
-        Assert.Equal(0, purchased);
+        Assert.Empty(answers);
+        Assert.True(game.IAP.IsPurchaseInProgress);
         Assert.Equal(removesAds, game.Ads.IsRemoveAds);
+        Assert.True(game.User.Coin > 0);
+
+        game.Store.Showing.Accept();
+        game.WaitForPayment();
+        Assert.Equal([true], answers);
+        Assert.Equal([GameIAPProducts.COIN_PACK_SMALL], purchased);
     }
 
     [Fact]

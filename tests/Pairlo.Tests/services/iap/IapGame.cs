@@ -9,8 +9,8 @@ using Tessary.IAP;
 namespace Pairlo.Tests.Services.Iap;
 
 /// <summary>
-/// One run of the game's purchase side in the headless host: the save manager with the ads record, the
-/// purchase service and the desktop store on settings of the test's own. Several runs may share a data
+/// One run of the game's purchase side in the headless host: the save manager with the player's, ads and
+/// shop records, the purchase service and the desktop store on settings of the test's own. Several runs may share a data
 /// folder, one after the other, as restarts; the folder's owner removes it.
 /// </summary>
 internal sealed class IapGame : IDisposable
@@ -30,8 +30,13 @@ internal sealed class IapGame : IDisposable
         configure?.Invoke(settings);
         Store = DesktopStore.Start(settings);
         Save = new SceneObject("SaveManager").AddComponent<SaveManager>();
+        User = new SceneObject("UserData").AddComponent<UserData>();
         Ads = new SceneObject("AdsManager").AddComponent<AdsManager>();
+        Shop = new SceneObject("ShopManager").AddComponent<ShopManager>();
+        Shop.IAPDataConfig = EconomyTables.LoadIAPPackages();
+        Save.RegisterSaveData(User);
         Save.RegisterSaveData(Ads);
+        Save.RegisterSaveData(Shop);
         Save.Load(true);
         IAP = new SceneObject("GameIAP").AddComponent<GameIAP>();
         if (start) Start();
@@ -46,6 +51,29 @@ internal sealed class IapGame : IDisposable
     public SaveManager Save { get; }
 
     public AdsManager Ads { get; }
+
+    public UserData User { get; }
+
+    public ShopManager Shop { get; }
+
+    /// <summary>A record's text as the save file on disk holds it now.</summary>
+    public static string StoredRecord(string key)
+    {
+        var bytes = File.ReadAllBytes(SaveManager.SaveFilePath);
+        SaveManager.SimpleEncrypt(bytes);
+        Assert.True(LoadDictionary.TryParse(bytes, out var records, out var error), error);
+        return records[key];
+    }
+
+    /// <summary>Leaves an unfinished purchase in the store's file, as a run that died after paying does.</summary>
+    public static void LeaveUnfinishedPurchase(string dataPath, string productId, string transactionId, EProductType type)
+    {
+        var path = Path.Combine(dataPath, StoreOwnership.FOLDER, StoreOwnership.FILE_NAME);
+        Directory.CreateDirectory(Path.GetDirectoryName(path));
+        File.WriteAllText(path, $$"""
+            {"purchases":[{"storeProductId":"{{productId}}","transactionId":"{{transactionId}}","type":"{{type}}","purchasedAt":"2026-03-10T08:00:00Z","finished":false}]}
+            """);
+    }
 
     public GameIAP IAP { get; }
 

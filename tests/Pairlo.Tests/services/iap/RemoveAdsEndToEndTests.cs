@@ -1,10 +1,15 @@
 using Pairlo.Platform.Store;
+using Tessary;
+using Tessary.IAP;
 
 namespace Pairlo.Tests.Services.Iap;
 
-/// <summary>Buying remove-ads in the store's sheet, then starting the game again.</summary>
+/// <summary>Buying in the store's sheet, a run that dies after paying, and starting the game again.</summary>
 public class RemoveAdsEndToEndTests : IDisposable
 {
+    private const int REMOVE_ADS_COINS = 300;
+    private const int SMALL_PACK_COINS = 500;
+
     private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-removeads-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -13,7 +18,7 @@ public class RemoveAdsEndToEndTests : IDisposable
     }
 
     [Fact]
-    public void BuyingRemoveAds_GrantsTheCallbackAtOnce_AndARestartRemovesTheAdsForGood()
+    public void BuyingRemoveAds_RemovesThemAtOnce_IsOnDiskBeforeTheStoreFinishes_AndIsNeverGrantedTwice()
     {
         using (var first = new IapGame(_dataPath))
         {
@@ -25,22 +30,74 @@ public class RemoveAdsEndToEndTests : IDisposable
             first.WaitForPayment();
 
             Assert.Equal([true], answers);
-            Assert.Equal(EPurchaseSheetState.Completed, first.Store.Showing.State);
-            // Remove-ads comes from the store's next report of the product, not from this purchase.
-            Assert.False(first.Ads.IsRemoveAds);
+            Assert.True(first.Ads.IsRemoveAds);
+            Assert.Equal(REMOVE_ADS_COINS, first.User.Coin);
+            // Written by the grant itself, not by a later periodic save: a kill now loses nothing.
+            Assert.Contains("\"isRemoveAds\":true", IapGame.StoredRecord("AdsManager"));
+            Assert.Contains($"\"coin\":{REMOVE_ADS_COINS}", IapGame.StoredRecord("UserData"));
+            Assert.True(Assert.Single(first.Store.Purchases).Finished);
+            Assert.True(first.IAP.IsOwned(Define.IAPProductId.REMOVE_ADS));
+
             first.Host.Advance(1);
-            Assert.Null(first.Store.Showing);
+            var again = first.Buy(Define.IAPProductId.REMOVE_ADS);
+            first.Host.Advance(0.1);
+            Assert.Equal([false], again);
         }
 
-        using (var second = new IapGame(_dataPath))
+        // The store restores what is owned for good at every start; its package was granted already.
+        using var second = new IapGame(_dataPath);
+        Assert.True(second.Ads.IsRemoveAds);
+        Assert.Equal(REMOVE_ADS_COINS, second.User.Coin);
+    }
+
+    [Theory]
+    [InlineData(GameIAPProducts.COIN_PACK_SMALL, EProductType.Consumable, SMALL_PACK_COINS, false)]
+    [InlineData(Define.IAPProductId.REMOVE_ADS, EProductType.NonConsumable, REMOVE_ADS_COINS, true)]
+    public void APurchasePaidBeforeTheGameDied_IsGrantedOnceAtTheNextStart_WithoutAPurchaseEvent(string id, EProductType type, int coins, bool removesAds)
+    {
+        IapGame.LeaveUnfinishedPurchase(_dataPath, id, "DESK.PAIDTHENKILLED", type);
+        var purchased = 0;
+        using (var second = new IapGame(_dataPath, start: false))
         {
-            Assert.True(second.Ads.IsRemoveAds);
-            Assert.False(second.Ads.DataChanged);
+            IAPManager.OnPurchased += (_, _) => purchased++;
+            second.Start();
+
+            Assert.Equal((coins, removesAds), (second.User.Coin, second.Ads.IsRemoveAds));
+            Assert.Equal(0, purchased);
+            Assert.Contains("DESK.PAIDTHENKILLED", IapGame.StoredRecord("ShopManager"));
+            Assert.All(second.Store.Purchases, p => Assert.True(p.Finished));
         }
 
-        // The removal is the ads record's now: it holds before the store has even answered.
-        using var third = new IapGame(_dataPath, start: false);
-        Assert.True(third.Ads.IsRemoveAds);
+        // The store forgot that it finished the transaction and delivers it again: nothing more is granted.
+        IapGame.LeaveUnfinishedPurchase(_dataPath, id, "DESK.PAIDTHENKILLED", type);
+        using var third = new IapGame(_dataPath);
+        Assert.Equal(coins, third.User.Coin);
+    }
+
+    [Fact]
+    public void AGrantThatCannotBeSaved_LeavesTheStoresTransactionOpen_UntilALaterSaveSucceeds()
+    {
+        using var game = new IapGame(_dataPath);
+        // A folder where the save file should be: every write fails until it is gone.
+        var blocked = SaveManager.SaveFilePath;
+        File.Delete(blocked);
+        Directory.CreateDirectory(blocked);
+
+        var answers = game.Buy(GameIAPProducts.COIN_PACK_SMALL);
+        game.Store.Showing.Accept();
+        game.WaitForPayment();
+
+        Assert.Equal([true], answers);
+        Assert.Equal(SMALL_PACK_COINS, game.User.Coin);
+        Assert.False(Assert.Single(game.Store.Purchases).Finished);
+        Assert.Equal(1, game.IAP.AwaitingSaveCount);
+
+        Directory.Delete(blocked);
+        game.Host.Advance(GameIAP.PENDING_SAVE_RETRY + 0.1);
+
+        Assert.Empty(game.Store.Purchases);
+        Assert.Equal(0, game.IAP.AwaitingSaveCount);
+        Assert.Contains($"\"coin\":{SMALL_PACK_COINS}", IapGame.StoredRecord("UserData"));
     }
 
     [Fact]
@@ -55,11 +112,14 @@ public class RemoveAdsEndToEndTests : IDisposable
         }
 
         using var second = new IapGame(_dataPath, start: false);
+        var coins = second.User.Coin;
         Tessary.IAP.IAPManager.OnPurchased += (_, _) => restoredAnything = true;
         second.Start();
 
         Assert.False(restoredAnything);
         Assert.False(second.Ads.IsRemoveAds);
         Assert.Empty(second.Store.Purchases);
+        Assert.True(coins > 0);
+        Assert.Equal(coins, second.User.Coin);
     }
 }

@@ -81,13 +81,15 @@ public class GameTrackingTests : IDisposable
     }
 
     [Fact]
-    public void TheNumberTexts_FollowTheDevicesCulture_AsOnThePhone()
+    public void TheNumberTexts_AreInTheInvariantCulture_WhateverTheDevicesCulture()
     {
         _game.User.CurrentLevel = 1234;
 
         InCulture("de-DE", () => _tracking.TrackLevelWin(TimeSpan.FromSeconds(2.5)));
+        InCulture("ar-SA", () => _tracking.TrackLevelLose(TimeSpan.FromSeconds(1), 12));
 
-        Assert.Equal("level_complete level:String=1234 timeplayed:String=2,5", Describe(_game.Events.Last()));
+        Assert.Equal("level_complete level:String=1234 timeplayed:String=2.5", Describe(_game.Events[^2]));
+        Assert.Equal("level_fail level:String=1234 failcount:String=12", Describe(_game.Events[^1]));
     }
 
     [Fact]

@@ -37,11 +37,11 @@ public class LevelEventsEndToEndTests
         // The win popup's button leads to the next level, as the player would take it.
         Assert.True(game.Host.RunUntil(() => game.IsShown(Define.UIName.WIN_LEVEL_POPUP), 6), "win popup did not open");
         UIManager.I.IsSpecificViewShown(Define.UIName.WIN_LEVEL_POPUP, out var win);
-        game.Host.RunUntil(() => ((WinLevelPopup)win).NextLevelButton.IsActiveAndEnabled, 2);
+        game.Host.RunUntil(() => ((WinLevelPopup)win).NextLevelButton.IsActiveAndEnabled && UIManager.I.CanInteract, 2);
         ((WinLevelPopup)win).NextLevelButton.Click();
         Assert.True(game.Host.RunUntil(() => game.IsShown(Define.UIName.REWARD_POPUP), 3), "reward popup did not open");
         UIManager.I.IsSpecificViewShown(Define.UIName.REWARD_POPUP, out var reward);
-        game.Host.RunUntil(() => ((RewardPopup)reward).ContinueButton.IsActiveAndEnabled, 2);
+        game.Host.RunUntil(() => ((RewardPopup)reward).ContinueButton.IsActiveAndEnabled && UIManager.I.CanInteract, 2);
         ((RewardPopup)reward).ContinueButton.Click();
         Assert.True(game.Host.RunUntil(() => game.Menu != null && game.Game.CurLevelData.id == 2, 6), "level 2 did not start");
         Assert.True(game.Host.RunUntil(() => !game.IsShown(Define.UIName.LEVEL_TARGET_POPUP), 5));

@@ -62,11 +62,16 @@ internal static class Instruments
     /// A struck, bell-like note by frequency modulation: the modulator at <paramref name="ratio"/> times the
     /// pitch, its depth falling from <paramref name="index"/> with <paramref name="indexTau"/>, so the strike
     /// is bright and the ring mellow. It decays with <paramref name="decayTau"/>; a length cuts it with a short release.
+    /// The depth is held down so the strongest side partials stay under <see cref="PARTIAL_CEILING_HZ"/>: high
+    /// bells whine or fold back above it.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Bell(SynthBuffer buf, double start, double freq, float amp, float ratio = 2f, float index = 1.5f,
         float indexTau = 0.1f, float decayTau = 0.4f, float pan = 0f, double duration = 0, float release = 0.25f)
     {
+        var depthCeiling = MaxIndex(freq, ratio);
+        index = Math.Min(index, depthCeiling);
+        var rest = Math.Min(0.15f, depthCeiling);
         var rate = buf.SampleRate;
         var length = duration > 0 ? duration : decayTau * 6;
         var runner = new Envelope.Runner(new Envelope(0.003f, decayTau, 0f, duration > 0 ? release : 0.01f), length, rate);
@@ -84,10 +89,25 @@ internal static class Instruments
             pc += dc;
             pm += dm;
             var s = sine.At(unchecked(pc + (uint)(int)(idx * sine.At(pm) * RADIANS_TO_PHASE)));
-            idx = idx * indexFactor + 0.15f * (1f - indexFactor);
+            idx = idx * indexFactor + rest * (1f - indexFactor);
             s *= runner.Next() * amp;
             buf.Add(first + i, s * gl, s * gr);
         }
+    }
+
+    /// <summary>The highest partial a bell may carry with some strength.</summary>
+    public const double PARTIAL_CEILING_HZ = 9000;
+
+    /// <summary>
+    /// The deepest modulation that keeps a bell's band under <see cref="PARTIAL_CEILING_HZ"/>: the carrier plus
+    /// index + 2 times the modulator (Carson's rule and a partial to spare, as the next one still whines); 0, a
+    /// plain sine, when even that little is over it.
+    /// </summary>
+    public static float MaxIndex(double freq, float ratio)
+    {
+        var modulator = freq * ratio;
+        if (modulator <= 0) return float.MaxValue;
+        return (float)Math.Max(0, (PARTIAL_CEILING_HZ - freq) / modulator - 2);
     }
 
     /// <summary>A soft mallet note (a kalimba or a marimba bar): the fundamental and a quickly fading overtone.</summary>

@@ -3,11 +3,13 @@ using System.Runtime.CompilerServices;
 namespace Pairlo;
 
 /// <summary>
-/// The background music: a calm sixteen-bar piece in C major at 80 beats a minute (48 s) that loops without
-/// a seam — soft pads on a I–vi–IV–V progression, a round bass, an electric-piano melody with echoes, a
-/// music-box arpeggio from the fifth bar and a light shaker in the second half, all in one small room.
-/// Every note and echo that rings over the end is wrapped to the start, and the room is primed with the
-/// loop's end, so the last sample leads into the first.
+/// The background music: a calm piece in C major at 80 beats a minute that loops without a seam — two
+/// sixteen-bar passes over one I–vi–IV–V progression (96 s): the first with the main melody, the second with
+/// an answering one higher up and the arpeggio walking another way. Soft pads, a round bass, an
+/// electric-piano melody with echoes and a music-box arpeggio play throughout; a light shaker joins for the
+/// second half of the first pass and stays through the second, all in one small room. Every note and echo
+/// that rings over the end is wrapped to the start, and the room is primed with the loop's end, so the last
+/// sample leads into the first. It is levelled to a bed the effects sit above (<see cref="HEARD_LUFS"/>).
 /// </summary>
 internal static class MusicLoop
 {
@@ -21,6 +23,9 @@ internal static class MusicLoop
     /// lighter to keep in memory.
     /// </summary>
     public const int SAMPLE_RATE = 32000;
+
+    /// <summary>The music's loudness as the player hears it, in LUFS: a bed well under the effects.</summary>
+    public const float HEARD_LUFS = -24f;
 
     // Pad voicing (low to high) and bass root of each bar; the voices move by step from chord to chord.
     private static readonly (string Pad, string Bass)[] CHORDS =
@@ -43,6 +48,8 @@ internal static class MusicLoop
         ("C4 D4 G4", "G2"),      // Gsus4, leading back to the top
     };
 
+    private const int PASS_BARS = 16;
+
     private static readonly string[] MELODY =
     {
         "E5:1.5 D5:0.5 C5:1 G4:1",
@@ -61,12 +68,29 @@ internal static class MusicLoop
         "B4:1 D5:1 G5:2",
         "A5:1.5 G5:0.5 E5:1 C5:1",
         "D5:1.5 C5:0.5 D5:2",
+        // The second pass answers higher up, in longer notes.
+        "G5:2 E5:1 B4:1",
+        "C5:1.5 E5:0.5 A5:2",
+        "A5:1 G5:0.5 F5:0.5 C5:2",
+        "D5:1 E5:1 B4:2",
+        "C5:1 E5:1 G5:1 B5:1",
+        "B5:1.5 G5:0.5 E5:2",
+        "F5:1 A5:1 C6:1.5 A5:0.5",
+        "G5:2 F5:1 D5:1",
+        "E5:1.5 C5:0.5 A4:2",
+        "B4:1 D5:1 E5:1 G5:1",
+        "A5:2 G5:1 F5:1",
+        "E5:3 r:1",
+        "D5:1 F5:1 A5:1.5 C6:0.5",
+        "B5:1.5 A5:0.5 G5:2",
+        "A5:1 F5:1 E5:1 C5:1",
+        "D5:2 G4:2",
     };
 
-    // Order in which the arpeggio walks the pad's voices, one per eighth note.
+    // Orders in which the arpeggio walks the pad's voices, one per eighth note, in the first and second pass.
     private static readonly int[] ARPEGGIO = { 0, 1, 2, 3, 1, 2, 3, 2 };
+    private static readonly int[] ARPEGGIO_B = { 3, 2, 1, 2, 0, 1, 2, 1 };
 
-    private const int ARPEGGIO_FROM_BAR = 4;
     private const int SHAKER_FROM_BAR = 8;
 
     // Loudness of each part (dB RMS; the melody's level sets the rest), and how much of it goes to the room.
@@ -77,7 +101,7 @@ internal static class MusicLoop
     private const float SHAKER_DB = MELODY_DB - 27f;
     private const float MELODY_SEND = 0.7f;
     private const float ROOM_WET = 1.7f;
-    private const float MASTER_PEAK_DB = -1.5f;
+    private const float MASTER_PEAK_CEILING_DB = -1.5f;
 
     // Three echoes of the melody, a dotted eighth apart.
     private const double ECHO_BEATS = 0.75;
@@ -123,7 +147,7 @@ internal static class MusicLoop
         new Reverb(roomSize: 0.55f, damping: 0.5f).Process(room, mix, ROOM_WET);
         // Held chords and their reflections add up differently on the two sides; level them so the music sits centred.
         mix.Balance();
-        mix.NormalizePeak(MASTER_PEAK_DB);
+        mix.NormalizeLoudness(HEARD_LUFS, MASTER_PEAK_CEILING_DB);
         return mix.ToClip(name);
     }
 
@@ -176,7 +200,7 @@ internal static class MusicLoop
         var env = new Envelope(Attack: 0.9f, DecayTau: 0f, Sustain: 1f, Release: 1.6f);
         // The progression repeats its chords, so each is rendered once (all at once, on the pool) and laid
         // down wherever it sounds.
-        var voicings = CHORDS.Select(c => c.Pad).Distinct().ToArray();
+        var voicings = Enumerable.Range(0, Bars).Select(b => ChordOf(b).Pad).Distinct().ToArray();
         var sounds = new SynthBuffer[voicings.Length];
         Parallel.For(0, voicings.Length, k =>
         {
@@ -192,7 +216,7 @@ internal static class MusicLoop
         });
         for (var bar = 0; bar < Bars; bar++)
         {
-            var chordSound = sounds[Array.IndexOf(voicings, CHORDS[bar].Pad)];
+            var chordSound = sounds[Array.IndexOf(voicings, ChordOf(bar).Pad)];
             buf.MixAt(chordSound, (int)Math.Round(bar * BAR * buf.SampleRate));
         }
     }
@@ -202,7 +226,16 @@ internal static class MusicLoop
         var env = new Envelope(Attack: 0.02f, DecayTau: 0.6f, Sustain: 0.55f, Release: 0.2f);
         for (var bar = 0; bar < Bars; bar++)
         {
-            var root = Score.Midi(CHORDS[bar].Bass);
+            var root = Score.Midi(ChordOf(bar).Bass);
+            if (bar >= PASS_BARS)
+            {
+                // The second pass walks: root, fifth, octave, fifth, a beat each.
+                int[] walk = { root, root + 7, root + 12, root + 7 };
+                for (var beat = 0; beat < BEATS_PER_BAR; beat++)
+                    Instruments.Tone(buf, bar * BAR + beat * BEAT, BEAT - 0.06, WaveTable.NoteFrequency(walk[beat]), WaveTable.Bass,
+                        beat == 0 ? 0.5f : 0.38f, env, lowPass: 900f);
+                continue;
+            }
             // Root on the first beat, then the fifth (or the octave on odd bars) on the third.
             var answer = bar % 2 == 0 ? root + 7 : root + 12;
             Instruments.Tone(buf, bar * BAR, 2 * BEAT - 0.05, WaveTable.NoteFrequency(root), WaveTable.Bass, 0.5f, env, lowPass: 900f);
@@ -212,17 +245,34 @@ internal static class MusicLoop
 
     private static void RenderArpeggio(SynthBuffer buf)
     {
-        for (var bar = ARPEGGIO_FROM_BAR; bar < Bars; bar++)
+        for (var bar = 0; bar < Bars; bar++)
         {
-            var chord = Score.Chord(CHORDS[bar].Pad);
+            var chord = Score.Chord(ChordOf(bar).Pad);
+            var order = bar < PASS_BARS ? ARPEGGIO : ARPEGGIO_B;
             for (var step = 0; step < 8; step++)
             {
-                var midi = chord[ARPEGGIO[step] % chord.Length] + 12;
+                var midi = chord[order[step] % chord.Length] + 12;
                 var amp = step % 2 == 0 ? 0.3f : 0.22f;
                 Instruments.Mallet(buf, bar * BAR + step * BEAT / 2, WaveTable.NoteFrequency(midi), amp,
                     decayTau: 0.24f, pan: step % 2 == 0 ? -0.35f : 0.35f);
             }
         }
+    }
+
+    // Both passes run over the same progression; the second voices each chord a step higher (its lowest note
+    // up an octave), so the pads and the arpeggio lift with the answering melody.
+    private static (string Pad, string Bass) ChordOf(int bar)
+    {
+        var chord = CHORDS[bar % PASS_BARS];
+        return bar < PASS_BARS ? chord : (InvertUp(chord.Pad), chord.Bass);
+    }
+
+    private static string InvertUp(string pad)
+    {
+        var notes = pad.Split(' ');
+        var lowest = notes[0];
+        var raised = lowest[..^1] + (char)(lowest[^1] + 1);
+        return string.Join(' ', notes.Skip(1).Append(raised));
     }
 
     private static void RenderShaker(SynthBuffer buf)

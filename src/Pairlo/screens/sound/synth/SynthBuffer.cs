@@ -110,13 +110,6 @@ internal sealed class SynthBuffer
         Dsp.Scale(Right, (float)Math.Sqrt(mean / right));
     }
 
-    /// <summary>Scales the buffer so its loudest sample is at <paramref name="peakDecibels"/> below full scale (silence stays silent).</summary>
-    public void NormalizePeak(float peakDecibels)
-    {
-        var peak = Peak();
-        if (peak > 0) Scale(MathF.Pow(10f, peakDecibels / 20f) / peak);
-    }
-
     /// <summary>Fades the first and last few milliseconds so a one-shot sound starts and ends without a click.</summary>
     public void FadeEdges(float inSeconds = 0.002f, float outSeconds = 0.03f)
     {
@@ -134,6 +127,55 @@ internal sealed class SynthBuffer
             Left[Frames - 1 - i] *= g;
             Right[Frames - 1 - i] *= g;
         }
+    }
+
+    /// <summary>
+    /// The buffer cut where the sound has died away to <paramref name="floorDecibels"/> under its peak, the
+    /// cut softened over <paramref name="fadeSeconds"/>: a tail ends once it can no longer be heard, never while it can.
+    /// </summary>
+    public SynthBuffer TrimTail(float floorDecibels, float fadeSeconds)
+    {
+        var floor = Peak() * MathF.Pow(10f, floorDecibels / 20f);
+        var last = Frames - 1;
+        while (last > 0 && Math.Abs(Left[last]) <= floor && Math.Abs(Right[last]) <= floor) last--;
+        var frames = Math.Min(Frames, last + 1 + (int)(fadeSeconds * SampleRate));
+        var cut = WithFrames(frames, false, SampleRate);
+        Array.Copy(Left, cut.Left, frames);
+        Array.Copy(Right, cut.Right, frames);
+        return cut;
+    }
+
+    /// <summary>Runs both sides through a steep low-pass (two cookbook sections) at <paramref name="cutoff"/> Hz.</summary>
+    public void LowPass(double cutoff)
+    {
+        foreach (var side in new[] { Left, Right })
+        {
+            var a = Pairlo.Engine.Biquad.LowPass(SampleRate, cutoff, 0.54);
+            var b = Pairlo.Engine.Biquad.LowPass(SampleRate, cutoff, 1.31);
+            for (var i = 0; i < side.Length; i++) side[i] = (float)b.Process(a.Process(side[i]));
+        }
+    }
+
+    /// <summary>The loudness of the buffer as the player hears it (through the device's centre pan), in LUFS.</summary>
+    public double HeardLoudness()
+    {
+        var meter = new LoudnessMeter(SampleRate);
+        meter.Add(Left, Right);
+        return meter.IntegratedLufs + 20 * Math.Log10(MixdownAudioBackend.CENTRE_PAN_GAIN);
+    }
+
+    /// <summary>
+    /// Scales the buffer to a loudness as heard of <paramref name="lufs"/>, but never so far that its peak
+    /// passes <paramref name="peakCeilingDecibels"/> (dBFS of the clip itself).
+    /// </summary>
+    public void NormalizeLoudness(float lufs, float peakCeilingDecibels)
+    {
+        var heard = HeardLoudness();
+        var peak = Peak();
+        if (double.IsNegativeInfinity(heard) || peak <= 0) return;
+        var gain = Math.Pow(10, (lufs - heard) / 20);
+        gain = Math.Min(gain, Math.Pow(10, peakCeilingDecibels / 20) / peak);
+        Scale((float)gain);
     }
 
     /// <summary>The buffer as a 16-bit stereo clip.</summary>

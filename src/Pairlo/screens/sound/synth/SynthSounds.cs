@@ -5,8 +5,8 @@ namespace Pairlo;
 /// <summary>
 /// Registers every clip of <see cref="Define.SoundName"/> with the engine as a sound the game makes itself,
 /// so it ships no recordings. Each clip is made on first use, or ahead of time on the thread pool by
-/// <see cref="RegisterAll"/> with <c>prewarm</c>; a WAV or OGG file at the same path under content/ takes
-/// precedence over it.
+/// <see cref="RegisterAll"/> with <c>prewarm</c>, and kept on disk for the next run (<see cref="SynthCache"/>);
+/// a WAV or OGG file at the same path under content/ takes precedence over it.
 /// </summary>
 internal static class SynthSounds
 {
@@ -24,9 +24,16 @@ internal static class SynthSounds
         [Define.SoundName.SFX_GET_COIN] = EffectSounds.Coin,
         [Define.SoundName.SFX_BUY] = EffectSounds.Buy,
         [Define.SoundName.SFX_CANT_BUY] = EffectSounds.CantBuy,
+        [Define.SoundName.SFX_SELECT] = EffectSounds.Select,
+        [Define.SoundName.SFX_NOPE] = EffectSounds.Nope,
     };
 
     private static bool _registered;
+    private static Task _prewarm = Task.CompletedTask;
+
+    // A game torn down while its sounds are still being made waits for them, so nothing writes into its data
+    // folder (the sound cache) after it is gone.
+    static SynthSounds() => StaticState.RegisterReset(() => _prewarm.Wait(TimeSpan.FromSeconds(30)));
 
     /// <summary>
     /// Registers the clips (once per process; later calls only prewarm). With <paramref name="prewarm"/> they
@@ -37,8 +44,9 @@ internal static class SynthSounds
         if (!_registered)
         {
             _registered = true;
-            foreach (var (path, make) in MAKERS) AudioClips.Register(path, () => make(path));
+            foreach (var (path, make) in MAKERS) AudioClips.Register(path, () => SynthCache.GetOrMake(path, make));
         }
-        return prewarm ? AudioClips.PrewarmAsync() : Task.CompletedTask;
+        if (prewarm) _prewarm = AudioClips.PrewarmAsync();
+        return prewarm ? _prewarm : Task.CompletedTask;
     }
 }

@@ -1,0 +1,206 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Pairlo.Bench;
+
+/// <summary>
+/// The window benchmark: each staged scene of the game for a number of frames in a real window, beside an
+/// empty Raylib window built the same way (.NET, Release, Raylib-cs), each in a process of its own, run after
+/// run in turn so that the machine's load falls on all alike. It prints each one's whole-process CPU and
+/// wall time, its peak memory and its CPU as a multiple of the empty window's: medians over the runs.
+/// </summary>
+public static partial class WindowBench
+{
+    public const string VERB = "window";
+    public const string EMPTY_VERB = "empty-window";
+
+    private static readonly string[] DEFAULT_SCENES = ["Scene/Play", "Scene/WinCoins", "Scene/Shop", "HomeMenu", "Scene/DailyReward"];
+
+    private const string EMPTY = "empty window";
+    private const string EMPTY_PACED = "empty window, sleeping pacer";
+
+    private sealed record Sample(double Cpu, double Wall, double PeakMb, double FirstFrame);
+
+    public static int Run(string[] args)
+    {
+        var runs = 3;
+        var frames = 600;
+        var scenes = new List<string>();
+        var game = Path.Combine(AppContext.BaseDirectory, "Pairlo.dll");
+        var extra = new List<string>();
+        var stats = true;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--runs": runs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--scene": scenes.Add(args[++i]); break;
+                case "--game": game = Path.GetFullPath(args[++i]); break;
+                case "--no-stats": stats = false; break;
+                case "--": extra.AddRange(args[(i + 1)..]); i = args.Length; break;
+                default:
+                    Console.Error.WriteLine($"window: unknown option '{args[i]}'; options: --runs N --frames N --scene ID (repeatable) --game PAIRLO.DLL --no-stats [-- game options]");
+                    return 2;
+            }
+        }
+        if (scenes.Count == 0) scenes.AddRange(DEFAULT_SCENES);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
+        {
+            Console.Error.WriteLine("window: no DISPLAY; run it under xvfb-run -a -s \"-screen 0 1280x1024x24\"");
+            return 2;
+        }
+
+        var self = Path.Combine(AppContext.BaseDirectory, "Pairlo.Bench.dll");
+        var subjects = new List<(string Name, string Dll, string[] Args)>
+        {
+            (EMPTY, self, [EMPTY_VERB, "--frames", Str(frames)]),
+            (EMPTY_PACED, self, [EMPTY_VERB, "--frames", Str(frames), "--pacer"]),
+        };
+        foreach (var scene in scenes)
+            subjects.Add((scene, game, ["--view", scene, "--frames", Str(frames), .. stats ? ["--stats"] : Array.Empty<string>(), .. extra]));
+
+        var samples = subjects.ToDictionary(s => s.Name, _ => new List<Sample>());
+        for (var run = 1; run <= runs; run++)
+        {
+            foreach (var (name, dll, subjectArgs) in subjects)
+            {
+                var sample = Measure(dll, subjectArgs, out var output);
+                if (sample is null)
+                {
+                    Console.Error.WriteLine($"window: {name} failed:\n{output}");
+                    return 1;
+                }
+                samples[name].Add(sample);
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "run {0}: {1,-32} CPU {2,6:0.00} s  wall {3,6:0.00} s  peak {4,4:0} MB  first frame {5:0.000} s",
+                    run, name, sample.Cpu, sample.Wall, sample.PeakMb, sample.FirstFrame));
+            }
+        }
+        Console.WriteLine();
+        Console.WriteLine(Table(samples, frames, runs));
+        return 0;
+    }
+
+    public static int RunEmptyWindow(string[] args)
+    {
+        var frames = 600;
+        var pacer = false;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--frames") frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--pacer") pacer = true;
+        }
+        Pairlo.Engine.Raylib.EmptyWindow.Run(frames, 540, 960, pacer);
+        return 0;
+    }
+
+    private static string Table(Dictionary<string, List<Sample>> samples, int frames, int runs)
+    {
+        var emptyCpu = Median(samples[EMPTY].Select(s => s.Cpu));
+        var sb = new StringBuilder();
+        sb.AppendLine($"Medians of {runs} runs, {frames} frames each, at 540 x 960:");
+        sb.AppendLine();
+        sb.AppendLine("| | CPU seconds | × empty window | wall seconds | fps | peak memory | first frame |");
+        sb.AppendLine("|---|---|---|---|---|---|---|");
+        foreach (var (name, list) in samples)
+        {
+            var cpu = Median(list.Select(s => s.Cpu));
+            var wall = Median(list.Select(s => s.Wall));
+            sb.AppendLine(string.Format(CultureInfo.InvariantCulture, "| {0} | {1:0.00} | {2:0.0} × | {3:0.00} | {4:0.0} | {5:0} MB | {6:0.00} s |",
+                name.StartsWith("empty", StringComparison.Ordinal) ? name : $"`{name}`", cpu, cpu / emptyCpu, wall, frames / wall,
+                Median(list.Select(s => s.PeakMb)), Median(list.Select(s => s.FirstFrame))));
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>Runs one process to its end; its CPU is what the operating system counted for it, its peak memory its own report.</summary>
+    private static Sample Measure(string dll, string[] args, out string output)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "pairlo-window-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            info.ArgumentList.Add("exec");
+            info.ArgumentList.Add(dll);
+            foreach (var a in args) info.ArgumentList.Add(a);
+            if (!dll.EndsWith("Pairlo.Bench.dll", StringComparison.Ordinal))
+            {
+                info.ArgumentList.Add("--data-dir");
+                info.ArgumentList.Add(data);
+            }
+            var before = ChildrenCpuSeconds();
+            var clock = Stopwatch.StartNew();
+            using var process = Process.Start(info)!;
+            var peak = 0.0;
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            while (!process.WaitForExit(100)) peak = Math.Max(peak, PeakMegabytes(process.Id));
+            process.WaitForExit();
+            var wall = clock.Elapsed.TotalSeconds;
+            var cpu = ChildrenCpuSeconds() - before;
+            output = stdout.Result + stderr.Result;
+            if (process.ExitCode != 0) return null;
+            var stats = StatsLine().Match(output);
+            if (stats.Success)
+            {
+                peak = Math.Max(peak, double.Parse(stats.Groups["peak"].Value, CultureInfo.InvariantCulture));
+                if (cpu <= 0) cpu = double.Parse(stats.Groups["cpu"].Value, CultureInfo.InvariantCulture);
+            }
+            var first = stats.Success ? double.Parse(stats.Groups["first"].Value, CultureInfo.InvariantCulture) : double.NaN;
+            return new Sample(cpu, wall, peak, first);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [GeneratedRegex(@"stats: process: first frame (?<first>[\d.]+) s after start, CPU (?<cpu>[\d.]+) s, peak memory (?<peak>[\d.]+) MB")]
+    private static partial Regex StatsLine();
+
+    /// <summary>The peak resident memory of a running process (Linux); 0 where it can't be read.</summary>
+    private static double PeakMegabytes(int pid)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+        return 0;
+    }
+
+    /// <summary>CPU seconds of every child process that has ended and been waited for (Linux and macOS); 0 elsewhere.</summary>
+    private static unsafe double ChildrenCpuSeconds()
+    {
+        if (OperatingSystem.IsWindows()) return 0;
+        // struct rusage: two timevals (user, system), then fourteen longs.
+        var usage = stackalloc long[18];
+        if (GetRUsage(RUSAGE_CHILDREN, usage) != 0) return 0;
+        return usage[0] + usage[1] / 1e6 + usage[2] + usage[3] / 1e6;
+    }
+
+    private const int RUSAGE_CHILDREN = -1;
+
+    [DllImport("libc", EntryPoint = "getrusage")]
+    private static extern unsafe int GetRUsage(int who, long* usage);
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Where(v => !double.IsNaN(v)).OrderBy(v => v).ToArray();
+        if (sorted.Length == 0) return double.NaN;
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    private static string Str(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Raylib_cs;
+using R = Raylib_cs.Raylib;
+
+namespace Pairlo.Engine.Raylib;
+
+/// <summary>
+/// Turns each frame's recorded commands into pixels. Cached (the default), the picture lives in a texture of
+/// the window's size: each frame only the parts whose commands changed are drawn again, and the texture is
+/// copied to the window; a frame that changed nothing is not drawn at all. When the changes keep starting at the same command (a turning sun-burst over a
+/// popup over the backdrop), a second texture keeps the picture of everything drawn before it, so a
+/// changed part starts from a copy of that instead of drawing every layer under it again. Direct, every
+/// command is drawn every frame straight into the window's framebuffer, which is what a multisampled
+/// window needs.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    // Frames in a row whose changes start at the same command before the layers under it are kept.
+    private const int UNDER_AFTER_FRAMES = 1;
+
+    private readonly bool _cached;
+    private readonly Damage _damage = new();
+    private DrawList _spare = new();
+    private DrawList _previous;
+    private RenderTexture2D _target;
+    private RenderTexture2D _under;
+    private int _underCount = -1;
+    private int _lastStart = -1;
+    private int _sameStart;
+    private bool _valid;
+    private Engine.Color _background;
+    private FrameDiff _diff;
+
+    public FrameRenderer(bool cached) => _cached = cached;
+
+    /// <summary>Commands the game made in the last frame.</summary>
+    public int Recorded { get; private set; }
+
+    /// <summary>Commands sent to the renderer in the last frame.</summary>
+    public int Drawn { get; private set; }
+
+    /// <summary>Share of the window drawn again in the last frame, 0 to 1.</summary>
+    public float Redrawn { get; private set; }
+
+    /// <summary>Starts recording the next frame.</summary>
+    public void BeginFrame(RaylibDrawContext context) => _previous = context.BeginFrame(_spare);
+
+    /// <summary>
+    /// Compares the recorded frame with the last one; true when the window's picture changes (always when
+    /// drawing direct). Follow it with <see cref="Draw"/> or <see cref="Skip"/>.
+    /// </summary>
+    public bool Prepare(RaylibDrawContext context)
+    {
+        var current = context.Current;
+        var width = R.GetScreenWidth();
+        var height = R.GetScreenHeight();
+        Recorded = current.Count;
+        Drawn = 0;
+        _damage.Reset(width, height);
+        _diff = new FrameDiff(-1, 0, 0);
+        if (!_cached || !_valid || _target.Texture.Width != width || _target.Texture.Height != height ||
+            _background != context.Background || _previous is null)
+            _damage.AddFull();
+        else _diff = DrawList.Diff(_previous, current, _damage, context.Measure);
+        return _damage.Count > 0;
+    }
+
+    /// <summary>Draws what changed and puts the picture in the window; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(RaylibDrawContext context)
+    {
+        var current = context.Current;
+        var width = R.GetScreenWidth();
+        var height = R.GetScreenHeight();
+        if (!_cached) Drawn = Draw(context, current);
+        else
+        {
+            if (!_valid || _target.Texture.Width != width || _target.Texture.Height != height)
+            {
+                if (_target.Id != 0) R.UnloadRenderTexture(_target);
+                _target = LoadColorTarget(width, height);
+                _valid = true;
+            }
+            if (_damage.Count > 0)
+            {
+                KeepUnder(context, current, _diff, width, height);
+                R.BeginTextureMode(_target);
+                Drawn = Draw(context, current, _underCount > 0);
+                R.EndTextureMode();
+            }
+            Blit(width, height);
+        }
+        Finish(context);
+    }
+
+    /// <summary>Ends a frame that changed nothing without drawing: the window keeps showing its picture.</summary>
+    public void Skip(RaylibDrawContext context) => Finish(context);
+
+    private void Finish(RaylibDrawContext context)
+    {
+        _background = context.Background;
+        Redrawn = _damage.Share();
+        _spare = _previous ?? new DrawList();
+    }
+
+    /// <summary>Forgets the kept picture, so the next frame is drawn whole (after something else drew into the window).</summary>
+    public void Invalidate()
+    {
+        _valid = false;
+        _underCount = -1;
+    }
+
+    public void Dispose()
+    {
+        if (_target.Id != 0) R.UnloadRenderTexture(_target);
+        if (_under.Id != 0) R.UnloadRenderTexture(_under);
+        _target = default;
+        _under = default;
+    }
+
+    /// <summary>
+    /// Keeps the picture of the commands before the first one that changed, once the changes have started
+    /// there for a few frames in a row, and keeps it true: a change among the commands it holds is mended
+    /// where it happened, and when the changes start later it takes in the commands up to there.
+    /// </summary>
+    private void KeepUnder(RaylibDrawContext context, DrawList list, FrameDiff diff, int width, int height)
+    {
+        var start = diff.Start;
+        if (start < 0 || _under.Texture.Width != width || _under.Texture.Height != height) _underCount = -1;
+        _sameStart = start >= 0 && start == _lastStart ? _sameStart + 1 : 0;
+        _lastStart = start;
+        var settled = _sameStart >= UNDER_AFTER_FRAMES;
+        if (_underCount > start)
+        {
+            // Its commands moved along when some were added or taken out before its end: they are the same
+            // ones if its end lies past the changed stretch.
+            if (diff.Shift != 0) _underCount = _underCount >= diff.PreviousEnd ? _underCount + diff.Shift : -1;
+            // Changes that have settled this early would mean mending it every frame: start it afresh.
+            if (settled) _underCount = -1;
+            if (_underCount > 0) Paint(context, list, 0, _underCount, whole: false);
+        }
+        if (!settled || start <= 0 || start <= _underCount) return;
+        if (_under.Texture.Width != width || _under.Texture.Height != height)
+        {
+            if (_under.Id != 0) R.UnloadRenderTexture(_under);
+            _under = LoadColorTarget(width, height);
+        }
+        // It holds the commands before its end already; those after it, up to the changes, are added.
+        Paint(context, list, Math.Max(0, _underCount), start, whole: true);
+        _underCount = start;
+    }
+
+    /// <summary>Draws commands into the kept layers: over the whole window, or where this frame is damaged.</summary>
+    private void Paint(RaylibDrawContext context, DrawList list, int from, int to, bool whole)
+    {
+        R.BeginTextureMode(_under);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        // From the first command the area starts from the background; from a later one, over what it holds.
+        var fresh = from == 0;
+        if (whole) context.Replay(list, new Rect(0, 0, _under.Texture.Width, _under.Texture.Height), from, to, clear: fresh);
+        else
+            for (var i = 0; i < _damage.Count; i++) context.Replay(list, _damage[i], from, to, clear: fresh);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        R.EndTextureMode();
+    }
+
+    /// <summary>
+    /// An off-screen target of colour only: flat drawing needs no depth buffer, which would take as much
+    /// memory again as the colour.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0) return R.LoadRenderTexture(width, height);
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (complete) return target;
+        R.UnloadRenderTexture(target);
+        return R.LoadRenderTexture(width, height);
+    }
+
+    /// <summary>Draws every command of a list into the whole of the target in use (an off-screen render).</summary>
+    public static void DrawWhole(RaylibDrawContext context, DrawList list, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        context.Replay(list, new Rect(0, 0, width, height));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private int Draw(RaylibDrawContext context, DrawList list, bool overUnder = false)
+    {
+        // Flat shapes have no back: their winding need not be kept.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        var drawn = 0;
+        for (var i = 0; i < _damage.Count; i++)
+            drawn += overUnder
+                ? context.Replay(list, _damage[i], _underCount, int.MaxValue, _under.Texture)
+                : context.Replay(list, _damage[i]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        return drawn;
+    }
+
+    private void Blit(int width, int height)
+    {
+        // The kept picture replaces what is in the window, alpha and all: no blending, no reading back.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Render targets are stored bottom-up.
+        R.DrawTextureRec(_target.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Pairlo.Engine;
+
+namespace Tessary;
+
+/// <summary>
+/// Menus from the keyboard: Tab (Shift+Tab back) and the arrow keys move a focus ring between the buttons of
+/// the topmost view, Enter or Space presses the focused one. The ring shows once a key has moved it and hides
+/// on the next pointer press. Views that use those keys themselves (the board) opt out.
+/// </summary>
+public sealed class MenuFocus : Component
+{
+    private const float RING_MARGIN = 12;
+
+    private BaseUIView _view;
+    private Button _focused;
+    private bool _shown;
+    private RectTransform _ring;
+
+    /// <summary>The button under the ring, or null while no ring is shown.</summary>
+    public Button Focused => _shown ? _focused : null;
+
+    protected override void Awake()
+    {
+        var o = new SceneObject("[FocusRing]", SceneObject);
+        _ring = o.AddComponent<RectTransform>();
+        _ring.AnchorMin = _ring.AnchorMax = _ring.Pivot = Vector2.Zero;
+        o.AddComponent<FocusRing>();
+        o.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        var view = TargetView();
+        if (view != _view)
+        {
+            _view = view;
+            _focused = null;
+            _shown = false;
+        }
+        if (Pairlo.Engine.Input.GetButtonDown(0)) _shown = false;
+        if (_focused is not null && !IsPressable(_focused)) _focused = null;
+        if (view is null || !view.TakesMenuKeys || !UIManager.I.CanInteract) return;
+
+        var tab = Pairlo.Engine.Input.GetKeyDown(EKey.Tab);
+        var dir = Direction();
+        if (tab || dir is not null)
+        {
+            // Only when a key asks: the list is not built on quiet frames.
+            var buttons = Focusable(view);
+            if (_focused is not null && !buttons.Contains(_focused)) _focused = null;
+            if (buttons.Count == 0) return;
+            if (tab) Move(Step(buttons, Pairlo.Engine.Input.GetKey(EKey.Shift) ? -1 : 1));
+            else Move(_focused is null || !_shown ? buttons[0] : Nearest(buttons, dir.Value) ?? _focused);
+        }
+        else if (_shown && _focused is not null && (Pressed(EKey.Enter) || Pressed(EKey.Space)))
+            _focused.Click();
+    }
+
+    private static bool IsPressable(Button b) => b.IsActiveAndEnabled && b.Interactable && InputGroup.IsInteractable(b.SceneObject);
+
+    protected override void LateUpdate()
+    {
+        var show = _shown && _focused is not null && _focused.IsActiveAndEnabled && _view is not null && _view.TakesMenuKeys;
+        _ring.SceneObject.SetActive(show);
+        if (!show) return;
+        var r = _focused.SceneObject.GetComponent<RectTransform>().CanvasRect;
+        _ring.AnchoredPosition = new Vector2(r.x - RING_MARGIN, r.y - RING_MARGIN);
+        _ring.SizeDelta = new Vector2(r.width + 2 * RING_MARGIN, r.height + 2 * RING_MARGIN);
+        _ring.SceneObject.SetAsLastSibling();
+    }
+
+    private static bool Pressed(EKey key) => Pairlo.Engine.Input.GetKeyDown(key);
+
+    private void Move(Button to)
+    {
+        _focused = to;
+        _shown = to is not null;
+    }
+
+    private Button Step(List<Button> buttons, int by)
+    {
+        if (_focused is null || !_shown) return by > 0 ? buttons[0] : buttons[^1];
+        var i = buttons.IndexOf(_focused);
+        return buttons[((i + by) % buttons.Count + buttons.Count) % buttons.Count];
+    }
+
+    private static Vector2? Direction()
+    {
+        if (Pairlo.Engine.Input.GetKeyDown(EKey.Up)) return new Vector2(0, -1);
+        if (Pairlo.Engine.Input.GetKeyDown(EKey.Down)) return new Vector2(0, 1);
+        if (Pairlo.Engine.Input.GetKeyDown(EKey.Left)) return new Vector2(-1, 0);
+        if (Pairlo.Engine.Input.GetKeyDown(EKey.Right)) return new Vector2(1, 0);
+        return null;
+    }
+
+    // The closest button that lies that way, straight lines preferred over slanted ones.
+    private Button Nearest(List<Button> buttons, Vector2 dir)
+    {
+        var from = Centre(_focused);
+        Button best = null;
+        var bestScore = float.MaxValue;
+        foreach (var b in buttons)
+        {
+            if (b == _focused) continue;
+            var d = Centre(b) - from;
+            var along = Vector2.Dot(d, dir);
+            if (along <= 1f) continue;
+            var across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            var score = along + 2.5f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = b;
+            }
+        }
+        return best;
+    }
+
+    private static Vector2 Centre(Button b) => b.SceneObject.GetComponent<RectTransform>().CanvasRect.center;
+
+    /// <summary>The view the keys go to: the topmost popup, else the topmost menu (the development tab aside).</summary>
+    private static BaseUIView TargetView() =>
+        UIManager.IsSingletonAlive
+            ? UIManager.I.GetCurrentViewInLayer(EUILayer.Popup) ?? UIManager.I.GetCurrentViewInLayer(EUILayer.Menu)
+            : null;
+
+    /// <summary>The view's pressable buttons in reading order; a backdrop that fills the window is not one.</summary>
+    public static List<Button> Focusable(BaseUIView view)
+    {
+        var canvas = UIManager.I.RootCanvas.CanvasRect;
+        return view.SceneObject.GetComponentsInChildren<Button>()
+            .Where(IsPressable)
+            .Select(b => (Button: b, Rect: b.SceneObject.GetComponent<RectTransform>().CanvasRect))
+            .Where(x => x.Rect.width > 1 && x.Rect.height > 1 && x.Rect.width * x.Rect.height < canvas.width * canvas.height * 0.8f)
+            .OrderBy(x => MathF.Round(x.Rect.center.Y / 60f)).ThenBy(x => x.Rect.center.X)
+            .Select(x => x.Button)
+            .ToList();
+    }
+}
+
+/// <summary>The ring drawn round the focused button.</summary>
+public sealed class FocusRing : Graphic
+{
+    public FocusRing()
+    {
+        RaycastTarget = false;
+        Color = Color.Html("#FFE27A");
+    }
+
+    protected override void OnDraw(IDrawContext context, Rect screenRect, float pixelScale, float alpha)
+    {
+        var radius = Math.Min(screenRect.width, screenRect.height) * 0.3f;
+        context.StrokeRoundedRect(screenRect, radius, Math.Max(2f, 8f * pixelScale), Color with { a = alpha });
+    }
+}

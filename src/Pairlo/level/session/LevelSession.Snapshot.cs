@@ -1,0 +1,27 @@
+namespace Pairlo;
+
+// A search tries a move and takes it back many times over; it saves and restores the whole state instead of
+// keeping an undo history.
+public sealed partial class LevelSession
+{
+    /// <summary>The whole state of play, to come back to with <see cref="Restore"/> (any number of times).</summary>
+    public PlaySnapshot Save() => new(Board.Clone(Board.cellDatas, Board.rows, Board.columns), Targets.Save(),
+        Outcome, MoveCount, new List<MovePair>(_pairs));
+
+    /// <summary>Puts back a state made by <see cref="Save"/>: a copy of its grid becomes the live grid.</summary>
+    public void Restore(PlaySnapshot snapshot)
+    {
+        ArgumentNullException.ThrowIfNull(snapshot);
+        CellData[,] cells = snapshot.Cells;
+        Board.cellDatas = Board.Clone(cells, cells.GetLength(0), cells.GetLength(1));
+        Targets.Restore(snapshot.Targets);
+        Outcome = snapshot.Outcome;
+        MoveCount = snapshot.MoveCount;
+        _pending.Clear();
+        _pairs.Clear();
+        _pairs.AddRange(snapshot.Pairs);
+    }
+}
+
+/// <summary>A saved state of a <see cref="LevelSession"/>.</summary>
+public sealed record PlaySnapshot(CellData[,] Cells, object Targets, EPlayOutcome Outcome, int MoveCount, List<MovePair> Pairs);

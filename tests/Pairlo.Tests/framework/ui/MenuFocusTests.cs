@@ -1,0 +1,81 @@
+using System.Numerics;
+using Pairlo.Engine;
+using Tessary;
+
+namespace Pairlo.Tests.Framework.UI;
+
+public class MenuFocusTests
+{
+    /// <summary>A popup with four buttons in two rows: A B over C D.</summary>
+    private static string Grid(UIFixture ui, List<string> pressed) => ui.Template<CountingView>("Grid", EUILayer.Popup, build: view =>
+    {
+        foreach (var (name, x, y) in new[] { ("A", 300f, 700f), ("B", 780f, 700f), ("C", 300f, 1100f), ("D", 780f, 1100f) })
+        {
+            var o = new SceneObject(name, view.SceneObject);
+            var rt = o.AddComponent<RectTransform>();
+            rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+            rt.AnchoredPosition = new Vector2(x, y);
+            rt.SizeDelta = new Vector2(300, 150);
+            o.AddComponent<Image>();
+            o.AddComponent<Button>().OnClick += () => pressed.Add(name);
+        }
+    });
+
+    [Theory]
+    [InlineData("Tab", "A")]
+    [InlineData("Tab Tab Tab Tab Tab", "A")]
+    [InlineData("Shift+Tab", "D")]
+    [InlineData("Tab Right", "B")]
+    [InlineData("Tab Down", "C")]
+    [InlineData("Tab Right Down Left", "C")]
+    [InlineData("Tab Left Up", "A")]
+    [InlineData("Down", "A")]
+    public void TabAndTheArrows_MoveTheFocus_InReadingOrderAndByDirection(string keys, string expected)
+    {
+        using var ui = new UIFixture();
+        var pressed = new List<string>();
+        ui.Manager.Open(Grid(ui, pressed));
+        ui.Host.Frame();
+
+        foreach (var key in keys.Split(' '))
+        {
+            if (key == "Shift+Tab")
+            {
+                ui.Host.Input.SetKey(EKey.Shift, true);
+                ui.Host.PressKey(EKey.Tab);
+                ui.Host.Input.SetKey(EKey.Shift, false);
+            }
+            else ui.Host.PressKey(Enum.Parse<EKey>(key));
+        }
+
+        Assert.Equal(expected, ui.Manager.Focus.Focused?.Name);
+        Assert.Empty(pressed);
+        ui.Host.PressKey(EKey.Enter);
+        ui.Host.PressKey(EKey.Space);
+        Assert.Equal([expected, expected], pressed);
+    }
+
+    [Fact]
+    public void TheRing_ShowsOnlyAfterAKey_HidesOnAPointerPress_AndEnterDoesNothingWithoutIt()
+    {
+        using var ui = new UIFixture();
+        var pressed = new List<string>();
+        ui.Manager.Open(Grid(ui, pressed));
+        ui.Host.Frame();
+        var ring = ui.Manager.SceneObject.Children.First(c => c.Name == "[FocusRing]");
+
+        ui.Host.PressKey(EKey.Enter);
+        Assert.False(ring.ActiveSelf);
+        Assert.Empty(pressed);
+
+        ui.Host.PressKey(EKey.Tab);
+        Assert.True(ring.ActiveSelf);
+        var rect = ring.GetComponent<RectTransform>().CanvasRect;
+        Assert.True(rect.Contains(new Vector2(300, 700)) && rect.Contains(new Vector2(150, 625)), "the ring is round the focused button");
+
+        ui.Host.Tap(new Vector2(10, 10));
+        Assert.False(ring.ActiveSelf);
+        ui.Host.PressKey(EKey.Enter);
+        Assert.Empty(pressed);
+    }
+}

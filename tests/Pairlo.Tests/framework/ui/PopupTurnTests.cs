@@ -1,0 +1,117 @@
+using Pairlo.Engine;
+using Tessary;
+
+namespace Pairlo.Tests.Framework.UI;
+
+/// <summary>A view that plays the popup animations, as the game's popups do.</summary>
+public class AnimatedView : CountingView
+{
+    public override void OnOpen()
+    {
+        base.OnOpen();
+        (SceneObject.GetComponent<PopupAnimator>() ?? SceneObject.AddComponent<PopupAnimator>()).Play(PopupAnimator.OPEN);
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        SceneObject.GetComponent<PopupAnimator>().Play(PopupAnimator.CLOSE);
+    }
+}
+
+public class PopupTurnTests
+{
+    [Fact]
+    public void AClosingPopup_StaysDrawnUntilItsAnimationEnds_WithInputOff_ThenWaitsInTheCache()
+    {
+        using var ui = new UIFixture();
+        var id = ui.Template<AnimatedView>("Shop", EUILayer.Popup);
+        var view = ui.Manager.Open<AnimatedView>(id);
+        ui.Host.Advance(1);
+
+        ui.Manager.Close(view);
+        ui.Host.Frames(3);
+
+        Assert.True(view.SceneObject.ActiveInHierarchy, "hidden before its close animation was seen");
+        Assert.True(InputGroup.EffectiveAlpha(view.SceneObject) is > 0f and < 1f);
+        Assert.True(ui.Manager.IsClosing(view));
+        Assert.False(ui.Manager.IsSpecificViewShown(id, out _));
+        Assert.True(ui.Manager.IsPopupShown());
+        Assert.False(ui.Manager.CanInteract);
+
+        ui.Host.Advance(0.2);
+        Assert.False(view.SceneObject.ActiveSelf);
+        Assert.False(ui.Manager.IsPopupShown());
+        Assert.True(ui.Manager.CanInteract);
+        Assert.Same(view, ui.Manager.Open<AnimatedView>(id));
+    }
+
+    [Fact]
+    public void ReopeningAPopupWhileItCloses_TakesTheSameInstanceBack_AndInputReturns()
+    {
+        using var ui = new UIFixture();
+        var id = ui.Template<AnimatedView>("Shop", EUILayer.Popup);
+        var view = ui.Manager.Open<AnimatedView>(id);
+        ui.Host.Advance(1);
+        ui.Manager.Close(view);
+        ui.Host.Frame();
+
+        var again = ui.Manager.Open<AnimatedView>(id);
+        ui.Host.Advance(1);
+
+        Assert.Same(view, again);
+        Assert.Equal(1, ui.InstancesIn(EUILayer.Popup));
+        Assert.True(again.SceneObject.ActiveInHierarchy);
+        Assert.True(ui.Manager.CanInteract);
+        Assert.Equal(1f, InputGroup.EffectiveAlpha(again.SceneObject));
+    }
+
+    [Fact]
+    public void QueuedPopups_OpenOneAtATime_InOrder_OnceThePopupLayerIsFree()
+    {
+        using var ui = new UIFixture();
+        var tutorial = ui.Template<AnimatedView>("Tutorial", EUILayer.Popup);
+        var daily = ui.Template("Daily", EUILayer.Popup);
+        var notice = ui.Template("Notice", EUILayer.Popup);
+        var menu = ui.Manager.Open(ui.Template("Home", EUILayer.Menu));
+
+        ui.Manager.OpenQueued(daily);
+        ui.Manager.OpenQueued(notice);
+        // What the same step opens directly comes before anything queued.
+        var first = ui.Manager.Open(tutorial);
+        ui.Host.Advance(1);
+        Assert.Equal([first], ui.Manager.GetOpenedViewsInLayer(EUILayer.Popup));
+        Assert.Equal([daily, notice], ui.Manager.QueuedPopups);
+
+        ui.Manager.Close(first);
+        ui.Host.Frame();
+        Assert.Empty(ui.Manager.GetOpenedViewsInLayer(EUILayer.Popup));
+        ui.Host.Advance(0.3);
+        Assert.Equal([daily], ui.Manager.GetOpenedViewsInLayer(EUILayer.Popup).Select(v => v.Identifier));
+
+        ui.Manager.CloseCurrentInLayer(EUILayer.Popup);
+        ui.Host.Frames(2);
+        Assert.Equal([notice], ui.Manager.GetOpenedViewsInLayer(EUILayer.Popup).Select(v => v.Identifier));
+        Assert.Empty(ui.Manager.QueuedPopups);
+        Assert.True(menu.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void AQueuedPopupNoLongerWanted_IsDroppedWhenItsTurnComes_AndTheNextOneOpens()
+    {
+        using var ui = new UIFixture();
+        var offer = ui.Template("Offer", EUILayer.Popup);
+        var notice = ui.Template("Notice", EUILayer.Popup);
+        var asked = 0;
+        BaseUIView opened = null;
+
+        ui.Manager.OpenQueued(offer, () => ++asked < 0);
+        ui.Manager.OpenQueued(notice, onOpened: v => opened = v);
+        Assert.Equal(0, asked);
+        ui.Host.Frame();
+
+        Assert.Equal(1, asked);
+        Assert.Equal(notice, opened?.Identifier);
+        Assert.False(ui.Manager.IsSpecificViewShown(offer, out _));
+    }
+}

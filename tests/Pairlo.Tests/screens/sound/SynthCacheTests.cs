@@ -1,0 +1,62 @@
+using Pairlo.Engine;
+
+namespace Pairlo.Tests.Screens.Sound;
+
+/// <summary>The synthesised sounds kept on disk between runs: the same samples back, made anew when the code changes.</summary>
+public sealed class SynthCacheTests : IDisposable
+{
+    private const string PATH = "Sound/test_tone";
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pairlo-synth-cache-" + Guid.NewGuid().ToString("N"));
+    private int _made;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
+    }
+
+    private AudioClip Make(string name)
+    {
+        _made++;
+        var samples = new float[2 * 480];
+        for (var i = 0; i < samples.Length; i++) samples[i] = MathF.Sin(i * 0.37f) * 0.8f + 1e-7f * i;
+        return AudioClip.FromFloat(name, samples, 2, 48000);
+    }
+
+    [Fact]
+    public void ASecondRun_ReadsTheSameSamples_WithoutMakingThem()
+    {
+        var made = SynthCache.GetOrMake(PATH, Make, "build-1", _folder);
+        var read = SynthCache.GetOrMake(PATH, Make, "build-1", _folder);
+
+        Assert.Equal(1, _made);
+        Assert.True(read.IsFloat);
+        Assert.Equal((made.Name, made.Channels, made.SampleRate), (read.Name, read.Channels, read.SampleRate));
+        Assert.Equal(made.FloatSamples.ToArray(), read.FloatSamples.ToArray());
+    }
+
+    [Fact]
+    public void ChangedCode_MakesTheSoundAnew_AndRemovesTheOldFile()
+    {
+        SynthCache.GetOrMake(PATH, Make, "build-1", _folder);
+        SynthCache.GetOrMake(PATH, Make, "build-2", _folder);
+        SynthCache.GetOrMake(PATH, Make, "build-2", _folder);
+
+        Assert.Equal(2, _made);
+        Assert.Single(Directory.GetFiles(_folder));
+    }
+
+    [Fact]
+    public void AnUnreadableCacheFile_IsMadeAgainAndReplaced()
+    {
+        SynthCache.GetOrMake(PATH, Make, "build-1", _folder);
+        var file = Directory.GetFiles(_folder).Single();
+        File.WriteAllText(file, "not a wave");
+
+        var clip = SynthCache.GetOrMake(PATH, Make, "build-1", _folder);
+
+        Assert.Equal(2, _made);
+        Assert.Equal(960, clip.FloatSamples.Length);
+        Assert.NotNull(WavCodec.Decode(PATH, File.ReadAllBytes(file)));
+    }
+}
