@@ -90,8 +90,8 @@ public sealed class WindowHost
         var frames = 0;
         while (true)
         {
-            // A quit the game asked for (the demo, --buy) saves like a closed window does.
-            if (_quit || R.WindowShouldClose())
+            // A quit the game asked for (the demo, --buy) or the system did (a signal) saves like a closed window does.
+            if (_quit || QuitSignals.Raised || R.WindowShouldClose())
             {
                 world.SendQuit();
                 break;

@@ -166,7 +166,7 @@ public sealed class CommandLine
             }
             catch (ArgumentException e)
             {
-                error = e.Message;
+                error = Sentence(e);
                 return false;
             }
         }
@@ -176,6 +176,17 @@ public sealed class CommandLine
             return false;
         }
         return true;
+    }
+
+    // A mistake reads as a sentence to the player: no parameter name of the code, a capital first letter and
+    // no full stop (the caller adds one).
+    internal static string Sentence(ArgumentException e)
+    {
+        var text = e.Message;
+        if (e.ParamName is { } name && text.EndsWith($" (Parameter '{name}')", StringComparison.Ordinal))
+            text = text[..^$" (Parameter '{name}')".Length];
+        text = text.TrimEnd('.', ' ');
+        return text.Length > 0 && char.IsLower(text[0]) ? char.ToUpperInvariant(text[0]) + text[1..] : text;
     }
 
     private static (int, int) ParseSize(string option, string text)

@@ -52,6 +52,8 @@ public static class GameScene
             return;
         }
 
+        // Before anything reads or writes the player's files.
+        AtomicFile.SettleStaleTemps(Application.PersistentDataPath);
         _ = SynthSounds.RegisterAll(prewarm: true);
         // The publisher's SDK starts with the app, apart from the game's own start-up: just after the first
         // frame, which its start (the store, the sender) would otherwise hold back by a fifth of a second.

@@ -37,6 +37,7 @@ public static class Program
         if (cmd.WarehouseHost is not null) Kelvane.KelvaneSettings.SetWarehouseHost(cmd.WarehouseHost);
         Log.Info($"Pairlo {Application.Version}, data in {Application.PersistentDataPath}");
 
+        QuitSignals.Install();
         if (cmd.Headless) return RunHeadless(cmd);
 
         // Level play reads the levels and tables meanwhile the window opens; other views need none of it.
@@ -133,17 +134,18 @@ public static class Program
     private static int RunHeadless(CommandLine cmd)
     {
         using var soundLog = OpenSoundLog(cmd);
-        using var host = new HeadlessHost(Application.PersistentDataPath);
+        // The game runs on the player's real date, so a run on the player's folder cannot move the daily reward
+        // or the day counters; staged views keep the fixed one, so each frame is the same picture on every run.
+        using var host = new HeadlessHost(Application.PersistentDataPath, clock: cmd.Views.Count > 0 ? null : ManualClock.StartingNow());
         GameScene.Build(host.World, cmd.Views);
         soundLog?.Attach();
         var demoFailed = false;
         StartDemo(cmd, () => demoFailed = true);
         StartPurchase(cmd, () => demoFailed = true);
-        if (cmd.BuyProductId is not null && cmd.DemoLevels <= 0)
-            for (var frame = 0; !host.QuitRequested && (cmd.Frames == 0 || frame < cmd.Frames); frame++) host.Frame();
-        else if (cmd.DemoLevels <= 0) host.Frames(cmd.Frames > 0 ? cmd.Frames : 60);
-        // A demo runs until it is done (it gives up by itself when stuck), or to --frames.
-        else for (var frame = 0; !host.QuitRequested && (cmd.Frames == 0 || frame < cmd.Frames); frame++) host.Frame();
+        // A demo or a purchase runs until it is done (a demo gives up by itself when stuck), or to --frames;
+        // a signal to end stops any run as closing the window would.
+        var frames = cmd.DemoLevels <= 0 && cmd.BuyProductId is null && cmd.Frames <= 0 ? 60 : cmd.Frames;
+        for (var frame = 0; !host.QuitRequested && !QuitSignals.Raised && (frames == 0 || frame < frames); frame++) host.Frame();
         host.Quit();
         return demoFailed ? 1 : 0;
     }

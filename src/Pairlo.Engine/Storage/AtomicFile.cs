@@ -13,7 +13,9 @@ public static class AtomicFile
     public static readonly Encoding Utf8NoBom = new UTF8Encoding(false);
 
     /// <summary>The name of the temporary file a write of <paramref name="path"/> goes through.</summary>
-    public static string TempPath(string path) => path + ".tmp";
+    public static string TempPath(string path) => path + TEMP_SUFFIX;
+
+    private const string TEMP_SUFFIX = ".tmp";
 
     /// <summary>Writes <paramref name="text"/> as UTF-8 without a byte-order mark, whole or not at all.</summary>
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8NoBom.GetBytes(text ?? ""));
@@ -44,6 +46,52 @@ public static class AtomicFile
     }
 
     /// <summary>
+    /// Settles the temporary files a write cut short by a kill left under <paramref name="folder"/> (and its
+    /// sub-folders): where the target is missing, the kill came between the two renames and the temporary
+    /// file is the newest whole copy, so it takes the target's name (its reader still checks it); otherwise
+    /// the target is whole and the temporary file is removed. Returns how many were settled; a file that
+    /// cannot be touched is left and logged.
+    /// </summary>
+    public static int SettleStaleTemps(string folder)
+    {
+        if (!Directory.Exists(folder)) return 0;
+        string[] temps;
+        try
+        {
+            temps = Directory.GetFiles(folder, "*" + TEMP_SUFFIX, SearchOption.AllDirectories);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Temporary files under '{folder}' could not be listed: {e.Message}");
+            return 0;
+        }
+        var settled = 0;
+        foreach (var tmp in temps)
+        {
+            var target = tmp[..^TEMP_SUFFIX.Length];
+            try
+            {
+                if (File.Exists(target))
+                {
+                    File.Delete(tmp);
+                    Log.Info($"Removed '{tmp}', left by a write that did not finish");
+                }
+                else
+                {
+                    File.Move(tmp, target);
+                    Log.Warning($"'{target}' was missing after a write that did not finish; its new copy '{tmp}' takes its place");
+                }
+                settled++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"'{tmp}', left by a write that did not finish, could not be settled: {e.Message}");
+            }
+        }
+        return settled;
+    }
+
+    /// <summary>
     /// A free name beside <paramref name="path"/> for keeping a file that could not be read:
     /// "&lt;path&gt;.&lt;reason&gt;-&lt;UTC stamp&gt;", with "-1", "-2"... added when that name is taken. The stamp
     /// is the running world's clock, or the system's when no world runs (tools, start-up).
@@ -64,6 +112,26 @@ public static class AtomicFile
         var aside = AsidePath(path, reason);
         File.Copy(path, aside);
         return aside;
+    }
+
+    /// <summary>
+    /// <see cref="MoveAside"/> without throwing: false, with the reason, when the file could not be renamed
+    /// (no permission, a read-only folder), so the caller can leave it in place and never write over it.
+    /// </summary>
+    public static bool TryMoveAside(string path, string reason, out string aside, out string error)
+    {
+        error = null;
+        try
+        {
+            aside = MoveAside(path, reason);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            aside = null;
+            error = e.Message;
+            return false;
+        }
     }
 
     /// <summary>

@@ -8,7 +8,8 @@ namespace Pairlo.Engine;
 /// where integers and floats are JSON numbers and texts JSON strings (readers of standard keys, such as the
 /// consent keys, expect numbers as numbers). Every change is written through at once, whole or not at all.
 /// A file that cannot be read is kept aside and the store starts empty, so nothing that was in it is
-/// overwritten.
+/// overwritten; when it cannot even be copied aside (no permission, a read-only folder) the store runs in
+/// memory for this run and never writes over it, so it is intact once readable.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -19,34 +20,80 @@ public sealed class SettingsStore
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly HashSet<string> _numbers = new(StringComparer.Ordinal);
     private readonly string _path;
+    // Set when the file could not be read nor kept aside: writing would destroy it.
+    private readonly bool _writeBlocked;
 
     /// <summary>Opens (or creates on first write) the store at <paramref name="path"/>; null keeps it in memory only.</summary>
     public SettingsStore(string path)
     {
         _path = path;
         if (path is null || !File.Exists(path)) return;
+        string error;
         try
         {
-            var loaded = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(path));
+            if (TryParse(File.ReadAllText(path), out var values, out var numbers, out error))
+            {
+                foreach (var (k, v) in values) _values[k] = v;
+                _numbers.UnionWith(numbers);
+                return;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+        }
+        string aside;
+        try
+        {
+            aside = AtomicFile.KeepAside(path, "unreadable");
+        }
+        catch (Exception keep) when (keep is IOException or UnauthorizedAccessException)
+        {
+            _writeBlocked = true;
+            Log.Error($"Settings file '{path}' could not be read ({error}) nor kept aside ({keep.Message}); settings live in memory for this run and the file is left as it is");
+            return;
+        }
+        Log.Error($"Settings file '{path}' could not be read ({error}); kept as '{aside}', starting with empty settings");
+    }
+
+    /// <summary>
+    /// Reads the store's text: a JSON object of texts and numbers (a number's key is in
+    /// <paramref name="numbers"/>). False, with the reason, for anything else; never throws.
+    /// </summary>
+    public static bool TryParse(string text, out Dictionary<string, string> values, out HashSet<string> numbers, out string error)
+    {
+        values = new Dictionary<string, string>(StringComparer.Ordinal);
+        numbers = new HashSet<string>(StringComparer.Ordinal);
+        error = null;
+        try
+        {
+            var loaded = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text ?? "");
             if (loaded is not null)
                 foreach (var (k, v) in loaded)
                 {
                     if (k is null) continue;
-                    if (v.ValueKind == JsonValueKind.String) _values[k] = v.GetString();
+                    if (v.ValueKind == JsonValueKind.String) values[k] = v.GetString();
                     else if (v.ValueKind == JsonValueKind.Number)
                     {
-                        _values[k] = v.GetRawText();
-                        _numbers.Add(k);
+                        values[k] = v.GetRawText();
+                        numbers.Add(k);
                     }
                     else throw new JsonException($"the value of '{k}' is neither a text nor a number");
                 }
+            return true;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
-            var aside = AtomicFile.KeepAside(path, "unreadable");
-            Log.Error($"Settings file '{path}' could not be read ({e.Message}); kept as '{aside}', starting with empty settings");
+            // ArgumentException, InvalidOperationException: text, or an escape in it, that is not whole UTF-16.
+            values.Clear();
+            numbers.Clear();
+            error = e.Message;
+            return false;
         }
     }
+
+    /// <summary>False when the file could not be read nor kept aside, so nothing is written to it in this run.</summary>
+    public bool IsWritable => !_writeBlocked;
 
     public bool HasKey(string key)
     {
@@ -131,13 +178,14 @@ public sealed class SettingsStore
 
     private void Save()
     {
-        if (_path is null) return;
+        if (_path is null || _writeBlocked) return;
         try
         {
             AtomicFile.WriteAllText(_path, ToJson());
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
+            // ArgumentException: a value that is not whole UTF-16 text; the file keeps what it had.
             Log.Error($"Settings could not be written to '{_path}': {e.Message}");
         }
     }

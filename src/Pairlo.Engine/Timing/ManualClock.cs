@@ -14,6 +14,12 @@ public sealed class ManualClock : IClock
         LocalZone = zone ?? TimeZoneInfo.Utc;
     }
 
+    /// <summary>
+    /// A clock that starts at the system's current time in the system's zone: a headless run on a player's
+    /// data folder must not write a date that is not today into it.
+    /// </summary>
+    public static ManualClock StartingNow() => new(DateTime.UtcNow, TimeZoneInfo.Local);
+
     /// <inheritdoc/>
     public double RealSeconds
     {

@@ -23,6 +23,7 @@ public sealed class StoreOwnership
     };
 
     private readonly List<StorePurchaseRecord> _records = new();
+    private bool _writeBlocked;
 
     private StoreOwnership(string path) => Path = path;
 
@@ -39,25 +40,50 @@ public sealed class StoreOwnership
     {
         var ownership = new StoreOwnership(path);
         if (!File.Exists(path)) return ownership;
+        string error;
         try
         {
-            var file = JsonSerializer.Deserialize<OwnershipFile>(File.ReadAllText(path, AtomicFile.Utf8NoBom), OPTIONS);
-            foreach (var r in file?.Purchases ?? [])
-                if (r is not null && !string.IsNullOrEmpty(r.StoreProductId)) ownership._records.Add(r);
+            if (TryParse(File.ReadAllText(path, AtomicFile.Utf8NoBom), out var records, out error))
+            {
+                ownership._records.AddRange(records);
+                return ownership;
+            }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            string aside = null;
-            try
-            {
-                aside = AtomicFile.MoveAside(path, "unreadable");
-            }
-            catch (IOException)
-            {
-            }
-            Log.Warning($"Store: could not read {path} ({e.Message}); kept as {aside ?? "it is"}, starting with nothing owned");
+            error = e.Message;
         }
+        if (!AtomicFile.TryMoveAside(path, "unreadable", out var aside, out var moveError))
+        {
+            // Left where it is, and never written over in this run.
+            ownership._writeBlocked = true;
+            Log.Warning($"Store: {path} could not be moved aside either ({moveError})");
+        }
+        Log.Warning($"Store: could not read {path} ({error}); kept as {aside ?? "it is"}, starting with nothing owned");
         return ownership;
+    }
+
+    /// <summary>
+    /// Reads the file's text: the purchases it remembers, a purchase without a product id left out. False,
+    /// with the reason, for text that is not such a file; never throws.
+    /// </summary>
+    public static bool TryParse(string text, out List<StorePurchaseRecord> records, out string error)
+    {
+        records = new List<StorePurchaseRecord>();
+        error = null;
+        try
+        {
+            var file = JsonSerializer.Deserialize<OwnershipFile>(text ?? "", OPTIONS);
+            foreach (var r in file?.Purchases ?? [])
+                if (r is not null && !string.IsNullOrEmpty(r.StoreProductId)) records.Add(r);
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        {
+            records.Clear();
+            error = e.Message;
+            return false;
+        }
     }
 
     /// <summary>True when a product that is owned for good (finished or still being delivered) has this store id.</summary>
@@ -85,6 +111,11 @@ public sealed class StoreOwnership
 
     private bool Save()
     {
+        if (_writeBlocked)
+        {
+            Log.Error($"Store: {Path} is not written: it could not be read nor moved aside");
+            return false;
+        }
         try
         {
             AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(new OwnershipFile { Purchases = _records }, OPTIONS));

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Tessary;
 
 namespace Pairlo;
 
@@ -63,7 +63,7 @@ public static class TargetsText
 
         if (!TryGetType(parts[0], out ETargetType type))
             return $"\"{piece}\" has no target type named \"{parts[0]}\"";
-        if (!int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int amount))
+        if (!StrictNumber.TryParseCount(parts[1], out int amount))
             return $"\"{piece}\" has an amount \"{parts[1]}\" that is not an integer";
 
         target = new TargetData(type, amount);

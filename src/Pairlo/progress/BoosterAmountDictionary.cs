@@ -28,6 +28,34 @@ public class BoosterAmountDictionary
         }
     }
 
+    /// <summary>
+    /// Brings stored lists back to a sound map: pairs past the shorter list, boosters this build does not
+    /// know and repeats of a booster are dropped, negative counts become 0. True when anything changed.
+    /// </summary>
+    public bool Mend()
+    {
+        var changed = !IsWellFormed;
+        var keys = _keys ?? new List<EBoosterType>();
+        var values = _values ?? new List<int>();
+        var n = Math.Min(keys.Count, values.Count);
+        var mendedKeys = new List<EBoosterType>(n);
+        var mendedValues = new List<int>(n);
+        for (var i = 0; i < n; i++)
+        {
+            if (!Enum.IsDefined(keys[i]) || mendedKeys.Contains(keys[i]))
+            {
+                changed = true;
+                continue;
+            }
+            if (values[i] < 0) changed = true;
+            mendedKeys.Add(keys[i]);
+            mendedValues.Add(Math.Max(0, values[i]));
+        }
+        _keys = mendedKeys;
+        _values = mendedValues;
+        return changed;
+    }
+
     public bool TryGetValue(EBoosterType key, out int value)
     {
         var i = _keys.IndexOf(key);

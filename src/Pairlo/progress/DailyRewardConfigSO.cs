@@ -22,15 +22,16 @@ public class DailyRewardConfigSO
     /// <summary>
     /// Builds every row's rewards from its reward string and checks the table: days 1 to
     /// <see cref="DailyRewardManager.MAX_CLAIM_DAY"/> each present once. Returns the problems (also logged
-    /// as errors), each naming its row; an empty list means the table is sound.
+    /// as errors unless <paramref name="log"/> is false), each naming its sheet row; an empty list means the
+    /// table is sound. Every day gives at least one reward.
     /// </summary>
-    public IReadOnlyList<string> Build()
+    public IReadOnlyList<string> Build(bool log = true)
     {
         var problems = new List<string>();
         var seen = new Dictionary<int, int>();
         foreach (var (row, number) in ConfigRows.Filled(TABLE_NAME, _datas, problems))
         {
-            row.rewards = ConfigRows.BuildRewards(TABLE_NAME, number, row.rewardString, problems);
+            row.rewards = ConfigRows.BuildRewards(TABLE_NAME, number, row.rewardString, problems, required: true);
             if (row.day < 1 || row.day > DailyRewardManager.MAX_CLAIM_DAY)
                 problems.Add($"{TABLE_NAME} row {number}: day {row.day} is outside 1 to {DailyRewardManager.MAX_CLAIM_DAY}");
             if (seen.TryGetValue(row.day, out var earlier))
@@ -41,7 +42,7 @@ public class DailyRewardConfigSO
         {
             if (!seen.ContainsKey(day)) problems.Add($"{TABLE_NAME}: no row for day {day}");
         }
-        return ConfigRows.Report(problems);
+        return ConfigRows.Report(problems, log);
     }
 
     /// <summary>Makes the day map afresh; of two rows of one day the later one is kept.</summary>

@@ -99,10 +99,17 @@ public class DailyRewardManager : SingletonMono<DailyRewardManager>, ISaveable
 
     public object GetData() => _saveData;
 
-    /// <summary>Empty or unreadable text gives day 0, not written until the first change.</summary>
+    /// <summary>
+    /// Empty or unreadable text gives day 0, not written until the first change. A day off the ladder would
+    /// lock it (no day could be claimed again), so it starts the ladder afresh; the stored text is kept aside.
+    /// </summary>
     public void SetData(string data)
     {
-        _saveData = SaveJson.TryRead(data, SAVE_KEY, out SaveData record) ? record : new SaveData();
+        if (!SaveJson.TryReadFields(data, SAVE_KEY, out SaveData record, out var damaged)) record = new SaveData();
+        var offLadder = record.lastClaimDay is < 0 or > MAX_CLAIM_DAY;
+        if (offLadder) record.lastClaimDay = 0;
+        if (damaged || offLadder) SaveManager.KeepMendedRecord(SAVE_KEY, data, damaged ? "a part could not be read" : "a ladder day out of range");
+        _saveData = record;
     }
 
     public void OnAllDataLoaded()

@@ -14,18 +14,29 @@ public class IAPDataConfigSO
     public void OnSynced(List<IAPData> datas) => _datas = datas ?? new List<IAPData>();
 
     /// <summary>
-    /// Builds every row's rewards from its reward string and checks that each row has an id. Returns the
-    /// problems (also logged as errors), each naming its row.
+    /// Builds every row's rewards from its reward string and checks the table: each row has an id, no id is
+    /// listed twice, and the "removeads" package the no-ads purchase needs is there. Returns the problems
+    /// (logged as errors unless <paramref name="log"/> is false), each naming its sheet row.
     /// </summary>
-    public IReadOnlyList<string> Build()
+    public IReadOnlyList<string> Build(bool log = true)
     {
         var problems = new List<string>();
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var (row, number) in ConfigRows.Filled(TABLE_NAME, _datas, problems))
         {
             row.rewards = ConfigRows.BuildRewards(TABLE_NAME, number, row.rewardString, problems);
-            if (string.IsNullOrEmpty(row.id)) problems.Add($"{TABLE_NAME} row {number}: no id");
+            if (string.IsNullOrEmpty(row.id))
+            {
+                problems.Add($"{TABLE_NAME} row {number}: no id");
+                continue;
+            }
+            if (seen.TryGetValue(row.id, out var earlier))
+                problems.Add($"{TABLE_NAME} row {number}: package '{row.id}' is listed again; row {earlier} has it already");
+            else seen[row.id] = number;
         }
-        return ConfigRows.Report(problems);
+        if (!seen.ContainsKey(Define.IAPProductId.REMOVE_ADS))
+            problems.Add($"{TABLE_NAME}: no row for the package '{Define.IAPProductId.REMOVE_ADS}'");
+        return ConfigRows.Report(problems, log);
     }
 
     /// <summary>The first row with exactly this id, or null.</summary>

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Pairlo.Engine;
+using Tessary;
 
 namespace Pairlo;
 
@@ -12,8 +12,12 @@ public static class RewardString
     public const char ENTRY_SEPARATOR = ';';
     public const char FIELD_SEPARATOR = '-';
 
+    /// <summary>The largest amount one entry may give: more is a slip of the keyboard, and sums must not overflow.</summary>
+    public const int MAX_AMOUNT = 1_000_000;
+
     /// <summary>
-    /// Parses a reward string. An entry whose kind is not a reward kind ends the list (so a trailing ";" is
+    /// Parses a reward string. Kinds and subtypes are exact names; amounts are digits only, at most
+    /// <see cref="MAX_AMOUNT"/>. An entry whose kind is not a reward kind ends the list (so a trailing ";" is
     /// harmless); an entry naming an unknown currency or booster is skipped. An entry of a known kind that
     /// is not three fields or whose amount is not a whole number breaks the whole text: the answer is false
     /// with an empty list and <paramref name="error"/> says why. <paramref name="warnings"/>, when given,
@@ -30,7 +34,7 @@ public static class RewardString
         {
             var entry = entries[i];
             var fields = entry.Split(FIELD_SEPARATOR);
-            if (!Enum.TryParse(fields[0], false, out ERewardType kind))
+            if (!TryParseName(fields[0], out ERewardType kind))
             {
                 ReportEndOfList(entries, i, warnings);
                 break;
@@ -39,24 +43,26 @@ public static class RewardString
             {
                 return Fail(out rewards, out error, $"'{entry}' is not kind-subtype-amount");
             }
-            if (!int.TryParse(fields[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount))
+            if (!StrictNumber.TryParseCount(fields[2], out var amount))
             {
                 return Fail(out rewards, out error, $"'{entry}' has the amount '{fields[2]}', which is not a whole number");
             }
+            if (amount > MAX_AMOUNT)
+            {
+                return Fail(out rewards, out error, $"'{entry}' has the amount {amount}, above the ceiling of {MAX_AMOUNT}");
+            }
 
-            if (kind == ERewardType.Currency && TryParseDefined(fields[1], out ECurrencyType currency))
+            if (kind == ERewardType.Currency && TryParseName(fields[1], out ECurrencyType currency))
             {
                 rewards.Add(new RewardData(ERewardType.Currency, currency, amount));
             }
-            else if (kind == ERewardType.Booster && TryParseDefined(fields[1], out EBoosterType booster))
+            else if (kind == ERewardType.Booster && TryParseName(fields[1], out EBoosterType booster))
             {
                 rewards.Add(new RewardData(ERewardType.Booster, booster, amount));
             }
             else
             {
-                warnings?.Add(kind is ERewardType.Currency or ERewardType.Booster
-                    ? $"'{entry}' names no {kind.ToString().ToLowerInvariant()} '{fields[1]}' and is skipped"
-                    : $"'{entry}' has the kind {(int)kind}, which is not a reward kind, and is skipped");
+                warnings?.Add($"'{entry}' names no {kind.ToString().ToLowerInvariant()} '{fields[1]}' and is skipped");
             }
         }
         return true;
@@ -88,9 +94,18 @@ public static class RewardString
             : $"'{entry}' is not a reward; it and every entry after it are dropped");
     }
 
-    // The standard parser also takes any number; a number that names no member is as wrong as a misspelt name.
-    private static bool TryParseDefined<T>(string text, out T value) where T : struct, Enum =>
-        Enum.TryParse(text, false, out value) && Enum.IsDefined(value);
+    // Exact names only: the standard parser also takes numbers, spaces and lists of names, all typos here.
+    private static bool TryParseName<T>(string text, out T value) where T : struct, Enum
+    {
+        foreach (var name in Enum.GetNames<T>())
+        {
+            if (!string.Equals(name, text, StringComparison.Ordinal)) continue;
+            value = Enum.Parse<T>(name);
+            return true;
+        }
+        value = default;
+        return false;
+    }
 
     private static bool Fail(out List<RewardData> rewards, out string error, string why)
     {

@@ -17,27 +17,30 @@ public class ShopDataConfigSO
     public void OnSynced(List<ShopItemData> datas) => _datas = datas ?? new List<ShopItemData>();
 
     /// <summary>
-    /// Builds every row's rewards from its reward string and checks the rows (an id, a price not below 0,
-    /// ids used once). Returns the problems (also logged as errors), each naming its row.
+    /// Builds every row's rewards from its reward string and checks the rows (an id, a reward, a price from 1
+    /// to the reward ceiling, ids used once). Returns the problems (logged as errors unless
+    /// <paramref name="log"/> is false), each naming its sheet row.
     /// </summary>
-    public IReadOnlyList<string> Build()
+    public IReadOnlyList<string> Build(bool log = true)
     {
         var problems = new List<string>();
         var seen = new Dictionary<string, int>();
         foreach (var (row, number) in ConfigRows.Filled(TABLE_NAME, _datas, problems))
         {
-            row.rewards = ConfigRows.BuildRewards(TABLE_NAME, number, row.rewardString, problems);
+            row.rewards = ConfigRows.BuildRewards(TABLE_NAME, number, row.rewardString, problems, required: true);
             if (string.IsNullOrEmpty(row.id))
             {
                 problems.Add($"{TABLE_NAME} row {number}: no id");
                 continue;
             }
             if (row.price < 0) problems.Add($"{TABLE_NAME} row {number}: price {row.price} is below 0");
+            else if (row.price == 0) problems.Add($"{TABLE_NAME} row {number}: no price");
+            else if (row.price > RewardString.MAX_AMOUNT) problems.Add($"{TABLE_NAME} row {number}: price {row.price} is above the ceiling of {RewardString.MAX_AMOUNT}");
             if (seen.TryGetValue(row.id, out var earlier))
                 problems.Add($"{TABLE_NAME} row {number}: id '{row.id}' repeats row {earlier}; the later row is used");
             seen[row.id] = number;
         }
-        return ConfigRows.Report(problems);
+        return ConfigRows.Report(problems, log);
     }
 
     /// <summary>Makes the id map afresh; of two rows with one id the later one is kept.</summary>

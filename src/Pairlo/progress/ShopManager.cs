@@ -144,7 +144,7 @@ public class ShopManager : SingletonMono<ShopManager>, ISaveable
     /// <summary>Empty or unreadable text gives a new record, not written until the first change.</summary>
     public void SetData(string data)
     {
-        _saveData = SaveJson.TryRead(data, SAVE_KEY, out SaveData record) ? record : new SaveData();
+        _saveData = SaveJson.ReadOrNew<SaveData>(data, SAVE_KEY);
         IsFromBeforeTransactions = !string.IsNullOrEmpty(data) && _saveData.grantedTransactions is null;
         _saveData.grantedTransactions ??= new List<string>();
     }

@@ -151,13 +151,18 @@ public partial class UserData : SingletonMono<UserData>, ISaveable
     public object GetData() => _saveData;
 
     /// <summary>
-    /// Empty text is a first start: a new record, marked changed so it is written at the next save. Text that
-    /// cannot be read also gives a new record; the save manager keeps that text.
+    /// Empty text is a first start: a new record, marked changed so it is written at the next save. A record
+    /// damaged in part keeps every member that still reads, and values out of range are mended one by one
+    /// (level from 1, no negative coins or boosters); the stored text is then kept aside. Text that cannot
+    /// be read at all gives a new record; the save manager keeps that text.
     /// </summary>
     public void SetData(string data)
     {
-        if (SaveJson.TryRead(data, SAVE_KEY, out SaveData record) && IsSound(record, data))
+        if (SaveJson.TryReadFields(data, SAVE_KEY, out SaveData record, out var damaged))
         {
+            var mended = Mend(record);
+            if (damaged || mended.Count > 0)
+                SaveManager.KeepMendedRecord(SAVE_KEY, data, damaged ? "a part could not be read" : string.Join(", ", mended));
             _saveData = record;
             return;
         }
@@ -174,11 +179,21 @@ public partial class UserData : SingletonMono<UserData>, ISaveable
 
     private static int Clamp(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
-    private static bool IsSound(SaveData record, string text)
+    private static List<string> Mend(SaveData record)
     {
+        var mended = new List<string>();
+        if (record.level < 1)
+        {
+            mended.Add($"level {record.level}");
+            record.level = 1;
+        }
+        if (record.coin < 0)
+        {
+            mended.Add($"coins {record.coin}");
+            record.coin = 0;
+        }
         record.boosterAmountDic ??= new BoosterAmountDictionary();
-        if (record.boosterAmountDic.IsWellFormed) return true;
-        SaveManager.KeepUnreadableRecord(SAVE_KEY, text, "booster keys and counts do not pair up");
-        return false;
+        if (record.boosterAmountDic.Mend()) mended.Add("boosters");
+        return mended;
     }
 }

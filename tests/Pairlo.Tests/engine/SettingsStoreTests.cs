@@ -122,4 +122,22 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal("3f2a", store.GetString("didu"));
         Assert.True(Directory.Exists(StorePath));
     }
+
+    [Fact]
+    public void AFileThatCanBeNeitherReadNorKeptAside_IsNeverWrittenOver_AndTheStoreServesFromMemory()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(StorePath)!);
+        const string DAMAGED = "{\"didu\": \"abc\", torn";
+        File.WriteAllText(StorePath, DAMAGED);
+
+        using (Robustness.FileFaults.ReadOnlyFolder(Path.GetDirectoryName(StorePath)!))
+        {
+            var store = new SettingsStore(StorePath);
+            store.SetString("didu", "in memory");
+            Assert.Equal(("in memory", false), (store.GetString("didu"), store.IsWritable));
+        }
+
+        Assert.Equal(DAMAGED, File.ReadAllText(StorePath));
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(StorePath)!));
+    }
 }

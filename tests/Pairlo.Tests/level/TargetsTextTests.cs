@@ -24,6 +24,11 @@ public class TargetsTextTests
     [InlineData("GrassCell-6;Score-x", "target 2 \"Score-x\" has an amount \"x\" that is not an integer")]
     [InlineData("Score-", "target 1 \"Score-\" has an amount \"\" that is not an integer")]
     [InlineData("Score-12-3", "target 1 \"Score-12-3\" has 3 parts, expected type-amount")]
+    // Digits alone, as the sheet reader reads numbers.
+    [InlineData("Score-+12", "target 1 \"Score-+12\" has an amount \"+12\" that is not an integer")]
+    [InlineData("Score- 12", "target 1 \"Score- 12\" has an amount \" 12\" that is not an integer")]
+    [InlineData("Score-12\0", "target 1 \"Score-12\0\" has an amount \"12\0\" that is not an integer")]
+    [InlineData("Score-12\t", "target 1 \"Score-12\t\" has an amount \"12\t\" that is not an integer")]
     public void MalformedTextIsRefusedNamingTheTarget(string text, string fault)
     {
         var e = Assert.Throws<FormatException>(() => TargetsText.Parse(text));

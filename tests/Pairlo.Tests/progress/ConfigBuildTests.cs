@@ -19,8 +19,8 @@ public class ConfigBuildTests
 
         Assert.Equal(new[]
         {
-            "Daily reward row 3: 'Coin-abc' is not a reward",
-            "Daily reward row 4: 'Currency-Coin-x' has the amount 'x', which is not a whole number",
+            "Daily reward row 4: 'Coin-abc' is not a reward",
+            "Daily reward row 5: 'Currency-Coin-x' has the amount 'x', which is not a whole number",
         }, problems);
         Assert.Equal(problems, log.Errors);
         Assert.Empty(config.Datas[3].rewards);
@@ -42,8 +42,8 @@ public class ConfigBuildTests
         });
         var problems = config.Build();
 
-        Assert.Contains("Daily reward row 2: day 1 repeats row 1; the later row is used", problems);
-        Assert.Contains(problems, p => p.StartsWith("Daily reward row 3: day 8"));
+        Assert.Contains("Daily reward row 3: day 1 repeats row 2; the later row is used", problems);
+        Assert.Contains(problems, p => p.StartsWith("Daily reward row 4: day 8"));
         Assert.Contains("Daily reward: no row for day 7", problems);
     }
 
@@ -85,10 +85,10 @@ public class ConfigBuildTests
         Assert.Equal(150, config.GetShopItemData("pack").price);
         Assert.Equal(new[]
         {
-            "Shop item row 2: id 'pack' repeats row 1; the later row is used",
-            "Shop item row 3: no id",
-            "Shop item row 4: 'Booster-Undo' is not kind-subtype-amount",
-            "Shop item row 4: price -1 is below 0",
+            "Shop item row 3: id 'pack' repeats row 2; the later row is used",
+            "Shop item row 4: no id",
+            "Shop item row 5: 'Booster-Undo' is not kind-subtype-amount",
+            "Shop item row 5: price -1 is below 0",
         }, problems);
         using var log = new LogCapture();
         Assert.Null(config.GetShopItemData("Pack"));
@@ -97,7 +97,7 @@ public class ConfigBuildTests
     }
 
     [Fact]
-    public void IAPData_FirstRowWithTheExactIdAnswers()
+    public void IAPData_FirstRowWithTheExactIdAnswers_ARepeatedOrMissingPackageIsReported()
     {
         var config = new IAPDataConfigSO();
         config.OnSynced(new List<IAPData>
@@ -107,7 +107,12 @@ public class ConfigBuildTests
             new() { rewardString = "Currency-Coin-5" },
         });
 
-        Assert.Equal(new[] { "Purchase package row 3: no id" }, config.Build());
+        Assert.Equal(new[]
+        {
+            "Purchase package row 3: package 'bigpack' is listed again; row 2 has it already",
+            "Purchase package row 4: no id",
+            "Purchase package: no row for the package 'removeads'",
+        }, config.Build());
         Assert.Equal(1000, config.GetIAPData("bigpack").rewards[0].amount);
         Assert.Null(config.GetIAPData("BigPack"));
         Assert.Null(config.GetIAPData("removeads"));

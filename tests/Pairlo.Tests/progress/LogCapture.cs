@@ -11,6 +11,8 @@ internal sealed class LogCapture : IDisposable
 
     public IEnumerable<string> Errors => _entries.Where(e => e.Level == ELogLevel.Error).Select(e => e.Message);
 
+    public IEnumerable<string> Warnings => _entries.Where(e => e.Level == ELogLevel.Warning).Select(e => e.Message);
+
     public void Dispose() => Log.OnLog -= Add;
 
     private void Add(LogEntry entry) => _entries.Add(entry);

@@ -16,12 +16,14 @@ public class RewardStringTests
     [InlineData("Currency-Coin-50;", "50 Coin")]
     [InlineData("Currency-Coin-50;;Booster-Hint-2", "50 Coin")]
     [InlineData(";Currency-Coin-50", "")]
-    // Kind names are exact; the kind may also be written as its number, but only 0 and 1 are kinds.
+    // Kind names are exact: a number, another case or a space is not a kind and ends the list.
     [InlineData("currency-Coin-5;Booster-Hint-1", "")]
-    [InlineData("1-0-30;0-3-1", "30 Coin, 1 Undo")]
-    [InlineData("5-Coin-1;Booster-Undo-1", "1 Undo")]
-    // A subtype number that names no member is skipped like a misspelt name.
+    [InlineData("1-0-30;0-3-1", "")]
+    [InlineData("Currency-Coin-5; Booster-Hint-1", "5 Coin")]
+    // A subtype must be its name too: a number is skipped like a misspelt name.
     [InlineData("Booster-9-1;Booster-Bomb-3", "3 Bomb")]
+    [InlineData("Booster-1-1;Booster-Bomb-3", "3 Bomb")]
+    [InlineData("Currency-Coin-1000000", "1000000 Coin")]
     [InlineData("Booster-Hammer-0", "0 Hammer")]
     public void ParsesTheRewardsTheRulesKeep(string text, string expected)
     {
@@ -38,6 +40,12 @@ public class RewardStringTests
     [InlineData("Currency-Coin--5", "'Currency-Coin--5'")]
     [InlineData("Booster-Laser-many", "'many'")]
     [InlineData("Currency-Coin-99999999999", "'99999999999'")]
+    // Amounts are digits alone, as the sheet reader reads numbers, and at most the ceiling.
+    [InlineData("Booster-Hint-+2", "'+2'")]
+    [InlineData("Booster-Hint- 2", "' 2'")]
+    [InlineData("Booster-Hint-2\0", "'2\0'")]
+    [InlineData("Booster-Hint-\u0663", "'\u0663'")]
+    [InlineData("Currency-Coin-1000001", "ceiling")]
     public void AMalformedEntryFailsTheWholeText_NeverAPartialList(string text, string named)
     {
         Assert.False(RewardString.TryParse(text, out var rewards, out var error));
@@ -70,6 +78,7 @@ public class RewardStringTests
     [InlineData("Currency-Coin-50;;Booster-Hint-2", 1)]
     [InlineData("Booster-Laser-1;Booster-Hint-2", 1)]
     [InlineData("Coin-abc", 1)]
+    [InlineData("1-Coin-100", 1)]
     public void WarnsOfEveryDroppedOrSkippedEntry_ButNotOfATrailingSeparator(string text, int warningCount)
     {
         var warnings = new List<string>();

@@ -19,6 +19,7 @@ public class ShopTests
         packages.OnSynced(new List<IAPData>
         {
             new() { id = "bigpack", rewardString = "Currency-Coin-1000;Booster-Undo-5" },
+            new() { id = "removeads", rewardString = "" },
         });
         Assert.Empty(shop.Build());
         Assert.Empty(packages.Build());

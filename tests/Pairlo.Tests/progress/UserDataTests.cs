@@ -148,10 +148,6 @@ public class UserDataTests
     [InlineData("not json")]
     [InlineData("null")]
     [InlineData("[1,2]")]
-    [InlineData("{\"level\":\"twelve\"}")]
-    [InlineData("{\"coin\":99999999999}")]
-    [InlineData("{\"level\":5,\"boosterAmountDic\":{\"_keys\":[0,1],\"_values\":[4]}}")]
-    [InlineData("{\"level\":5,\"boosterAmountDic\":{\"_keys\":null,\"_values\":[]}}")]
     public void UnreadableText_StartsFromDefaults_WithoutThrowing_AndIsReported(string text)
     {
         using var game = new ProgressGame();
@@ -164,6 +160,22 @@ public class UserDataTests
         game.User.ModifyBoosterTypeAmount(EBoosterType.Hint, 1);
         Assert.Equal(1, game.User.GetBoosterTypeAmount(EBoosterType.Hint));
         Assert.Contains(log.Errors, e => e.Contains("'UserData' could not be read"));
+    }
+
+    [Theory]
+    [InlineData("{\"level\":\"twelve\",\"coin\":40}", 1, 40, 0)]
+    [InlineData("{\"level\":5,\"coin\":99999999999}", 5, 0, 0)]
+    [InlineData("{\"level\":5,\"boosterAmountDic\":{\"_keys\":[0,1],\"_values\":[4]}}", 5, 0, 4)]
+    [InlineData("{\"level\":5,\"boosterAmountDic\":{\"_keys\":null,\"_values\":[]}}", 5, 0, 0)]
+    public void TextDamagedInPart_KeepsWhatStillReads_AndIsReported(string text, int level, int coins, int hints)
+    {
+        using var game = new ProgressGame();
+        using var log = new LogCapture();
+
+        game.User.SetData(text);
+
+        Assert.Equal((level, coins, hints), (game.User.CurrentLevel, game.User.Coin, game.User.GetBoosterTypeAmount(EBoosterType.Hint)));
+        Assert.Contains(log.Warnings, e => e.Contains("'UserData' was mended"));
     }
 
     [Fact]

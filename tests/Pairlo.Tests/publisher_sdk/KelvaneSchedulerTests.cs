@@ -34,7 +34,8 @@ public sealed class KelvaneSchedulerTests : IDisposable
         _game.Step(1.1);
         Assert.Equal(["now", "later", "after start-up"], ran.Select(r => r.Name));
         Assert.All(ran, r => Assert.True(r.PoolThread));
-        Assert.Equal(1, KelvaneScheduler.Count);
+        // The flush run and the store's save keep coming back.
+        Assert.Equal(2, KelvaneScheduler.Count);
     }
 
     [Fact]

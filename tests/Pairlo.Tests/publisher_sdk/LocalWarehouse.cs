@@ -42,6 +42,9 @@ internal sealed class LocalWarehouse : IDisposable
 
     public EMode Mode { get; set; } = EMode.Answer;
 
+    /// <summary>How long each answer takes (a slow server).</summary>
+    public TimeSpan Delay { get; set; }
+
     public IReadOnlyList<ReceivedRequest> Received
     {
         get
@@ -128,6 +131,7 @@ internal sealed class LocalWarehouse : IDisposable
                 headers.TryGetValue("Content-Type", out var contentType);
                 lock (_received) _received.Add(new ReceivedRequest(start[0], start[1], contentType, Encoding.UTF8.GetString(body)));
 
+                if (Delay > TimeSpan.Zero) await Task.Delay(Delay);
                 var answer = Mode switch
                 {
                     EMode.BreakConnection => false,

@@ -152,6 +152,20 @@ internal sealed class SdkGame : IDisposable
         if (start) Start();
     }
 
+    /// <summary>
+    /// Ends the run as a kill would — no stop, no quit, nothing written after this moment (the torn-down
+    /// run's workers are retired) — and starts again on the same folder, the wall clock moved on.
+    /// </summary>
+    public void KillAndRestart(TimeSpan later)
+    {
+        var next = Clock.UtcNow + later;
+        var zone = Clock.LocalZone;
+        Host.Dispose();
+        Host = null;
+        Open(new ManualClock(next, zone));
+        Start();
+    }
+
     public void Dispose()
     {
         if (_disposed) return;

@@ -32,5 +32,5 @@ internal sealed class SdkMainStandIn : Component
         else KelvaneLifecycle.GameStop();
     }
 
-    protected override void OnApplicationQuit() => KelvaneLifecycle.GameStop();
+    protected override void OnApplicationQuit() => KelvaneLifecycle.GameQuit();
 }

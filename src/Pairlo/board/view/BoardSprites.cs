@@ -64,7 +64,9 @@ public static class BoardSprites
         var face = r with { height = r.height - lip };
         // The lip shows only below the face: a band tall enough for its rounded corners, not the whole tile.
         var band = Math.Min(r.height, 2 * Radius(r) + lip);
-        ctx.FillRoundedRect(new Rect(r.x, r.yMax - band, r.width, band), Radius(r), A(lipColor, a));
+        // A faded tile would show the band through its face, so the lip fades out well before the face does.
+        var lipAlpha = a >= 1f ? 1f : a * a * a * a;
+        ctx.FillRoundedRect(new Rect(r.x, r.yMax - band, r.width, band), Radius(r), A(lipColor, lipAlpha));
         ctx.FillRoundedRect(face, Radius(r), A(faceColor, a));
         ctx.StrokeRoundedRect(face, Radius(r), Math.Max(1f, s * 0.02f), A(rimColor, a));
         // A soft sheen along the top edge reads as a rounded, raised face; it stays clear of the digit.

@@ -54,7 +54,7 @@ public class VibrationManager : SingletonMono<VibrationManager>, ISaveable
     /// <summary>Empty or unreadable text gives vibration on; either way listeners hear the loaded state.</summary>
     public void SetData(string data)
     {
-        _saveData = SaveJson.TryRead(data, SAVE_KEY, out SaveData record) ? record : new SaveData();
+        _saveData = SaveJson.ReadOrNew<SaveData>(data, SAVE_KEY);
         OnStatusChanged?.Invoke(_saveData.status);
     }
 

@@ -12,6 +12,9 @@ public static class PathUtils
     /// <summary>The app's private persistent data folder.</summary>
     public static string GetDataPath() => Application.PersistentDataPath;
 
+    /// <summary>The folder of the save files (writing a file there creates it).</summary>
+    public static string SaveFolderPath => Path.Combine(GetDataPath(), SAVE_FOLDER_NAME);
+
     /// <summary>The folder of the save files; created first when <paramref name="create"/> is true and it is missing.</summary>
     public static string GetSaveFolderPath(bool create)
     {

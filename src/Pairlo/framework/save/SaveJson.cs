@@ -43,6 +43,81 @@ public static class SaveJson
         return false;
     }
 
+    /// <summary>
+    /// Reads a record's stored text member by member: when the whole text does not read, every member that
+    /// still reads on its own is kept and the others keep the values the type's constructor gives them
+    /// (<paramref name="damaged"/> is then true, and the caller keeps the text aside with
+    /// <see cref="SaveManager.KeepMendedRecord"/>). Text that is not a JSON object at all is unreadable, as
+    /// with <see cref="TryRead{T}"/>. False when the text is empty or unreadable.
+    /// </summary>
+    public static bool TryReadFields<T>(string text, string saveKey, out T data, out bool damaged) where T : class, new()
+    {
+        damaged = false;
+        data = null;
+        if (string.IsNullOrEmpty(text)) return false;
+        string fault;
+        try
+        {
+            data = JsonSerializer.Deserialize<T>(text, Options);
+            if (data is not null) return true;
+            fault = "it holds no record";
+        }
+        catch (Exception e) when (IsReadFault(e))
+        {
+            fault = e.Message;
+        }
+
+        JsonDocument doc = null;
+        try
+        {
+            doc = JsonDocument.Parse(text);
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException)
+        {
+        }
+        using (doc)
+        {
+            if (doc is null || doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                data = null;
+                SaveManager.KeepUnreadableRecord(saveKey, text, fault);
+                return false;
+            }
+            data = new T();
+            foreach (var property in Options.GetTypeInfo(typeof(T)).Properties)
+            {
+                if (property.Set is null) continue;
+                try
+                {
+                    // Finding the member compares names, which fails on a name escaped to half a character.
+                    if (!doc.RootElement.TryGetProperty(property.Name, out var member)) continue;
+                    property.Set(data, member.Deserialize(property.PropertyType, Options));
+                }
+                catch (Exception e) when (IsReadFault(e))
+                {
+                    damaged = true;
+                }
+            }
+            // The whole failed, so some part is damaged even when no single member showed it.
+            damaged = true;
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// <see cref="TryReadFields{T}"/> for a record with no ranges of its own to mend: what reads, or a new
+    /// record; the text of a record read only in part is kept aside.
+    /// </summary>
+    public static T ReadOrNew<T>(string text, string saveKey) where T : class, new()
+    {
+        if (!TryReadFields(text, saveKey, out T data, out var damaged)) return new T();
+        if (damaged) SaveManager.KeepMendedRecord(saveKey, text, "a part could not be read");
+        return data;
+    }
+
+    private static bool IsReadFault(Exception e) =>
+        e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException;
+
     private static JsonSerializerOptions CreateOptions()
     {
         var resolver = new DefaultJsonTypeInfoResolver();

@@ -13,11 +13,11 @@ public partial class SaveManager
     /// <summary>True where the save lives in the settings store (the web build); tests switch it.</summary>
     internal static bool UseSettingsStore { get; set; } = DeviceInfo.IsWebGL;
 
-    /// <summary>The main save file.</summary>
+    /// <summary>The main save file; asking for it creates the save folder.</summary>
     public static string SaveFilePath => Path.Combine(PathUtils.GetSaveFolderPath(true), SAVE_NAME);
 
     /// <summary>The backup save file: the file as it was before the last save.</summary>
-    public static string BackupFilePath => Path.Combine(PathUtils.GetSaveFolderPath(true), BACKUP_SAVE_NAME);
+    public static string BackupFilePath => Path.Combine(PathUtils.SaveFolderPath, BACKUP_SAVE_NAME);
 
     /// <summary>
     /// Scrambles <paramref name="data"/> in place and writes it as the whole save file; with
@@ -28,15 +28,13 @@ public partial class SaveManager
     {
         try
         {
-            var folder = PathUtils.GetSaveFolderPath(true);
-            var main = Path.Combine(folder, SAVE_NAME);
             if (_unreadableMainPath is not null)
             {
                 KeepUnreadableFile(_unreadableMainPath, "it could not be read at load");
                 if (_unreadableMainPath is not null) return false;
             }
             SimpleEncrypt(data);
-            AtomicFile.WriteAllBytes(main, data, hasBackup ? Path.Combine(folder, BACKUP_SAVE_NAME) : null);
+            AtomicFile.WriteAllBytes(SaveFilePath, data, hasBackup ? BackupFilePath : null);
             return true;
         }
         catch (Exception e)
@@ -56,17 +54,10 @@ public partial class SaveManager
     /// <summary>The web build's save: scrambles <paramref name="data"/> in place and keeps it as Base64 text under <see cref="SAVE_NAME"/>.</summary>
     public bool SaveToSettingsStore(byte[] data)
     {
-        try
-        {
-            SimpleEncrypt(data);
-            Application.Settings.SetString(SAVE_NAME, Convert.ToBase64String(data));
-            return true;
-        }
-        catch (Exception e)
-        {
-            ReportFailure($"The save could not be kept in the settings: {e.Message}; the next save tries again");
-            return false;
-        }
+        // The store reports its own write failures and keeps the value for this run.
+        SimpleEncrypt(data);
+        Application.Settings.SetString(SAVE_NAME, Convert.ToBase64String(data));
+        return true;
     }
 
     /// <summary>The web build's load: the unscrambled bytes kept under <see cref="SAVE_NAME"/>; unreadable text is copied aside. False when there are none.</summary>
@@ -85,11 +76,31 @@ public partial class SaveManager
     /// </summary>
     public static string KeepUnreadableRecord(string saveKey, string text, string reason)
     {
-        var key = saveKey ?? "";
-        var where = KeepText($"{UNREADABLE}-{key}", text ?? "");
+        var where = KeepRecordText(UNREADABLE, saveKey, text);
         if (where is null) return null;
-        _keptDuringLoad.Add(key);
-        Log.Error($"The saved data of '{key}' could not be read ({reason}); it starts from its defaults, the text is kept in '{where}'");
+        Log.Error($"The saved data of '{saveKey}' could not be read ({reason}); it starts from its defaults, the text is kept in '{where}'");
+        return where;
+    }
+
+    /// <summary>
+    /// Keeps the stored text of a record that was read only in part or had values out of range and mended,
+    /// as "&lt;save file&gt;.mended-&lt;key&gt;-&lt;UTC stamp&gt;" beside the save (see <see cref="KeepUnreadableRecord"/>),
+    /// and, once kept, marks the record changed after its load so the mended values are written. Returns where
+    /// the text went, or null when it could not be kept.
+    /// </summary>
+    public static string KeepMendedRecord(string saveKey, string text, string what)
+    {
+        var where = KeepRecordText("mended", saveKey, text);
+        if (where is null) return null;
+        Log.Warning($"The saved data of '{saveKey}' was mended ({what}); the rest is kept, the original text is in '{where}'");
+        return where;
+    }
+
+    // Once the text is safe, the record's new values may be written over it at the next save.
+    private static string KeepRecordText(string label, string key, string text)
+    {
+        var where = KeepText($"{label}-{key}", text ?? "");
+        if (where is not null) _keptDuringLoad.Add(key);
         return where;
     }
 
@@ -103,24 +114,29 @@ public partial class SaveManager
         }
     }
 
+    // Never throws, even when the settings cannot be read (see DeviceInfo.GetUDID); without an identifier
+    // the file's own opening still gives the key away (see TryDecode).
     private static byte[] IdentifierBytes() => Encoding.UTF8.GetBytes(DeviceInfo.GetUDID() ?? "");
 
     private static bool ReadFile(out byte[] plain, out LoadDictionary dict)
     {
-        var folder = PathUtils.GetSaveFolderPath(true);
-        foreach (var name in new[] { SAVE_NAME, BACKUP_SAVE_NAME })
+        foreach (var path in new[] { SaveFilePath, BackupFilePath })
         {
-            var path = Path.Combine(folder, name);
+            var name = Path.GetFileName(path);
             if (!File.Exists(path)) continue;
-            string reason;
+            byte[] stored;
             try
             {
-                if (TryDecode(File.ReadAllBytes(path), $"The save file '{name}'", out plain, out dict, out reason)) return true;
+                stored = File.ReadAllBytes(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                reason = e.Message;
+                // Not a damaged file: it may well be readable at the next start, so it stays where it is.
+                Log.Error($"The save file '{path}' could not be opened ({e.Message}); it is left in place");
+                if (name == SAVE_NAME) _unreadableMainPath = path;
+                continue;
             }
+            if (TryDecode(stored, $"The save file '{name}'", out plain, out dict, out var reason)) return true;
             KeepUnreadableFile(path, reason);
         }
         plain = null;
@@ -195,7 +211,7 @@ public partial class SaveManager
                 settings.SetString(key, text);
                 return key;
             }
-            var path = AtomicFile.AsidePath(Path.Combine(PathUtils.GetSaveFolderPath(true), SAVE_NAME), label);
+            var path = AtomicFile.AsidePath(SaveFilePath, label);
             AtomicFile.WriteAllText(path, text);
             return path;
         }

@@ -13,6 +13,8 @@ namespace Tessary;
 /// </summary>
 public static class SheetRecordReader
 {
+    private const NumberStyles STRICT_FLOAT = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent;
+
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> _fieldMaps = new();
 
     /// <summary>
@@ -29,7 +31,7 @@ public static class SheetRecordReader
         {
             document = JsonDocument.Parse(string.IsNullOrEmpty(json) ? "[]" : json);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             faults.Add(new SheetFault(SheetFault.WHOLE_TEXT, $"the records are not JSON: {e.Message}"));
             return records;
@@ -66,9 +68,19 @@ public static class SheetRecordReader
         {
             if (!fields.TryGetValue(member.Name, out FieldInfo field))
                 continue;
-            string text = member.Value.ValueKind == JsonValueKind.String
-                ? member.Value.GetString()
-                : member.Value.GetRawText();
+            string text;
+            try
+            {
+                text = member.Value.ValueKind == JsonValueKind.String
+                    ? member.Value.GetString()
+                    : member.Value.GetRawText();
+            }
+            catch (InvalidOperationException)
+            {
+                // An escape that leaves half a character.
+                faults.Add(new SheetFault(index, $"{member.Name} is not whole text"));
+                continue;
+            }
             if (TryConvert(text, field.FieldType, out object value, out string expected))
                 field.SetValue(record, value);
             else
@@ -97,22 +109,22 @@ public static class SheetRecordReader
             // Strict decimal text: a stray space in a cell is a typo to fix, not a number.
             case TypeCode.Int32:
                 expected = "an integer";
-                if (!int.TryParse(text, NumberStyles.AllowLeadingSign, invariant, out int i)) return false;
+                if (!StrictNumber.TryParseInt(text, out int i)) return false;
                 value = i;
                 return true;
             case TypeCode.Int64:
                 expected = "an integer";
-                if (!long.TryParse(text, NumberStyles.AllowLeadingSign, invariant, out long l)) return false;
+                if (!StrictNumber.TryParseLong(text, out long l)) return false;
                 value = l;
                 return true;
             case TypeCode.Single:
                 expected = "a number";
-                if (!float.TryParse(text, NumberStyles.Float, invariant, out float f)) return false;
+                if (!StrictNumber.IsBare(text) || !float.TryParse(text, STRICT_FLOAT, invariant, out float f)) return false;
                 value = f;
                 return true;
             case TypeCode.Double:
                 expected = "a number";
-                if (!double.TryParse(text, NumberStyles.Float, invariant, out double d)) return false;
+                if (!StrictNumber.IsBare(text) || !double.TryParse(text, STRICT_FLOAT, invariant, out double d)) return false;
                 value = d;
                 return true;
             case TypeCode.Boolean:
@@ -148,7 +160,7 @@ public static class SheetRecordReader
                 return true;
             }
         }
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number)
+        if (StrictNumber.TryParseInt(text, out int number)
             && Enum.IsDefined(type, Enum.ToObject(type, number)))
         {
             value = Enum.ToObject(type, number);

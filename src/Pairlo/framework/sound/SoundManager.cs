@@ -146,7 +146,7 @@ public partial class SoundManager : SingletonMono<SoundManager>, ISaveable
     /// <summary>Empty or unreadable text gives music and effects on at full volume, not marked changed.</summary>
     public void SetData(string data)
     {
-        _saveData = SaveJson.TryRead(data, SAVE_KEY, out SaveData record) ? record : new SaveData();
+        _saveData = SaveJson.ReadOrNew<SaveData>(data, SAVE_KEY);
         _saveData.musicVolume = Normalise(_saveData.musicVolume, 1f);
         _saveData.sfxVolume = Normalise(_saveData.sfxVolume, 1f);
         UpdateMixerLevels();

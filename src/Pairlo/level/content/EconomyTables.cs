@@ -84,6 +84,9 @@ public static class EconomyTables
         for (var i = 1; i < lines.Count; i++)
         {
             if (lines[i].Length == 0) faults.Add($"{table} row {i + 1}: is empty");
+            // A cell beyond the header's would be dropped without a word.
+            else if (GoogleSheetHelper.SplitCells(lines[i]) is { Length: var n } && n > columns.Length)
+                faults.Add($"{table} row {i + 1}: has {n} cells, the header has {columns.Length}");
         }
         if (faults.Count > 0) return faults;
 
@@ -94,19 +97,19 @@ public static class EconomyTables
             {
                 var config = new DailyRewardConfigSO();
                 config.OnSynced(rows);
-                return config.Build();
+                return config.Build(log: false);
             }, out storedJson),
             SHOP_ITEMS => Build<ShopItemData>(table, json, faults, rows =>
             {
                 var config = new ShopDataConfigSO();
                 config.OnSynced(rows);
-                return config.Build();
+                return config.Build(log: false);
             }, out storedJson),
             _ => Build<IAPData>(table, json, faults, rows =>
             {
                 var config = new IAPDataConfigSO();
                 config.OnSynced(rows);
-                return config.Build();
+                return config.Build(log: false);
             }, out storedJson),
         };
     }

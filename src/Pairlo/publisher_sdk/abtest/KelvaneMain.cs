@@ -55,7 +55,7 @@ public sealed class KelvaneMain : LazyPersistentSingletonMono<KelvaneMain>
         else KelvaneLifecycle.GameStop();
     }
 
-    protected override void OnApplicationQuit() => KelvaneLifecycle.GameStop();
+    protected override void OnApplicationQuit() => KelvaneLifecycle.GameQuit();
 
     // One failing item must not keep the ones after it from starting.
     private static void Run(Action item, string name)

@@ -7,7 +7,7 @@ namespace Kelvane;
 /// The A/B-testing gateway's answer: the A/B test the player is in and the flag values. Reading is
 /// forgiving within the shape: a config entry without a text name is skipped, a missing or non-boolean
 /// <c>abTesting</c> counts as false, a missing <c>configs</c> as none; an answer that is not a JSON object,
-/// or whose <c>configs</c> is not an array, is unreadable.
+/// that gives a key twice in one object, or whose <c>configs</c> is not an array, is unreadable.
 /// </summary>
 public sealed class ReceiveConfig
 {
@@ -37,13 +37,15 @@ public sealed class ReceiveConfig
         }
         try
         {
-            using var document = JsonDocument.Parse(json);
+            // A key given twice (at any depth) is refused here: kept in the SDK's store, it would break there later.
+            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowDuplicateProperties = false });
             if (!TryRead(document.RootElement, out answer, out error)) return false;
             answer.Json = json;
             return true;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
+            // ArgumentException, InvalidOperationException: text, or an escaped text in it, that is not whole UTF-16.
             error = $"the answer is not JSON ({e.Message})";
             return false;
         }

@@ -8,7 +8,8 @@ namespace Kelvane;
 
 /// <summary>
 /// The SDK's own store: a map from keys to JSON values, read from "data/Sdk/Data.txt" under the persistent
-/// data folder when first used and written back whole, as one JSON object, at every game stop. Safe to use
+/// data folder when first used and written back whole, as one JSON object, at every game stop and, while the
+/// game runs, within a few seconds of any change (<see cref="SaveIfChanged"/>), so a kill loses little. Safe to use
 /// from the main thread and the SDK's workers at once. A file that cannot be read is moved aside and the
 /// store starts empty, so nothing that was in it is overwritten.
 /// </summary>
@@ -27,6 +28,9 @@ public sealed class FData
     // Set when an unreadable file could not be moved aside: writing would destroy it.
     private readonly bool _writeBlocked;
     private volatile bool _retired;
+    // Every change counts up; the count last written tells whether a write is due.
+    private long _changes;
+    private long _savedChanges;
 
     static FData() => StaticState.RegisterReset(static () =>
     {
@@ -89,7 +93,11 @@ public sealed class FData
             return;
         }
         if (value.Parent is not null) value = value.DeepClone();
-        lock (_lock) _values[key] = value;
+        lock (_lock)
+        {
+            _values[key] = value;
+            _changes++;
+        }
     }
 
     /// <summary>Stores a value only when the key is absent; true when it did.</summary>
@@ -99,13 +107,15 @@ public sealed class FData
         {
             if (_values.ContainsKey(key)) return false;
             _values[key] = value;
+            _changes++;
             return true;
         }
     }
 
     public void Remove(string key)
     {
-        lock (_lock) _values.Remove(key);
+        lock (_lock)
+            if (_values.Remove(key)) _changes++;
     }
 
     /// <summary>The text under <paramref name="key"/>; a number or boolean is given as its JSON text.</summary>
@@ -137,6 +147,7 @@ public sealed class FData
         {
             var next = ReadLong(key, out var n) ? n + 1 : absentValue + 1;
             _values[key] = JsonValue.Create(next);
+            _changes++;
             return next;
         }
     }
@@ -149,6 +160,7 @@ public sealed class FData
             var current = ReadLong(key, out var n) ? n : 0;
             if (value <= current) return current;
             _values[key] = JsonValue.Create(value);
+            _changes++;
             return value;
         }
     }
@@ -176,8 +188,14 @@ public sealed class FData
             {
                 if (_retired) return false;
                 string text;
-                lock (_lock) text = _values.ToJsonString(_writeOptions);
+                long changes;
+                lock (_lock)
+                {
+                    text = _values.ToJsonString(_writeOptions);
+                    changes = _changes;
+                }
                 AtomicFile.WriteAllText(FilePath, text);
+                lock (_lock) _savedChanges = changes;
             }
             return true;
         }
@@ -187,6 +205,18 @@ public sealed class FData
             return false;
         }
     }
+
+    /// <summary>True when a value changed since the store was last written.</summary>
+    public bool HasUnsavedChanges
+    {
+        get
+        {
+            lock (_lock) return _changes != _savedChanges;
+        }
+    }
+
+    /// <summary>Writes the store when a value changed since it was last written; true when it wrote.</summary>
+    public bool SaveIfChanged() => HasUnsavedChanges && Save();
 
     /// <summary>Writes the store of this run when it has been loaded.</summary>
     public static void SaveIfLoaded()
@@ -209,36 +239,53 @@ public sealed class FData
         return jv.TryGetValue<string>(out var s) && long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
     }
 
+    /// <summary>
+    /// Reads the store's text: empty or blank text is an empty store; otherwise it must be one JSON object
+    /// that gives no key twice at any depth (a repeat would break at its first use, far from here). False,
+    /// with the reason, for anything else; never throws.
+    /// </summary>
+    internal static bool TryParse(string text, out JsonObject values, out string error)
+    {
+        values = new JsonObject();
+        error = null;
+        if (string.IsNullOrWhiteSpace(text)) return true;
+        try
+        {
+            if (JsonNode.Parse(text, null, new JsonDocumentOptions { AllowDuplicateProperties = false }) is JsonObject obj)
+            {
+                // Written once here, so that an escape leaving half a character fails now and not at the next save.
+                _ = obj.ToJsonString();
+                values = obj;
+                return true;
+            }
+            error = "the file does not hold a JSON object";
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+        {
+            error = e.Message;
+        }
+        return false;
+    }
+
     private static JsonObject Load(string path, out bool writeBlocked)
     {
         writeBlocked = false;
         if (path is null || !File.Exists(path)) return new JsonObject();
+        string error;
         try
         {
-            var text = File.ReadAllText(path);
-            if (string.IsNullOrWhiteSpace(text)) return new JsonObject();
-            if (JsonNode.Parse(text) is JsonObject obj)
-            {
-                // The members are read lazily; count them now so that a duplicate key fails here, not at first use.
-                _ = obj.Count;
-                return obj;
-            }
-            throw new JsonException("the file does not hold a JSON object");
+            if (TryParse(File.ReadAllText(path), out var values, out error)) return values;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            string aside = null;
-            try
-            {
-                aside = AtomicFile.MoveAside(path, "unreadable");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"[Kelvane] The unreadable SDK store '{path}' could not be moved aside: {moveError.Message}");
-                writeBlocked = true;
-            }
-            Log.Error($"[Kelvane] The SDK store '{path}' could not be read ({e.Message}); kept as '{aside}', starting empty");
-            return new JsonObject();
+            error = e.Message;
         }
+        if (!AtomicFile.TryMoveAside(path, "unreadable", out var aside, out var moveError))
+        {
+            Log.Error($"[Kelvane] The unreadable SDK store '{path}' could not be moved aside: {moveError}");
+            writeBlocked = true;
+        }
+        Log.Error($"[Kelvane] The SDK store '{path}' could not be read ({error}); kept as '{aside}', starting empty");
+        return new JsonObject();
     }
 }

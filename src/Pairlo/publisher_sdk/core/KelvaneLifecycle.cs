@@ -57,8 +57,22 @@ public static class KelvaneLifecycle
         _ = FData.Instance;
         _ = KelvaneSettings.WarehouseHost;
         _ = MessageSender.Instance;
+        ScheduleStoreSave(Generation);
         _initState = ExecState.Succeed;
         Raise(OnInitComplete, nameof(OnInitComplete));
+    }
+
+    /// <summary>
+    /// The app quits: a game stop, then a wait of at most <see cref="KelvaneSettings.QuitWaitSeconds"/> for
+    /// the warehouse requests under way, so the store is written with what is really unsent: a record both
+    /// kept and delivered would be sent again by the next run.
+    /// </summary>
+    public static void GameQuit()
+    {
+        GameStop();
+        if (MessageSender.Current is { } sender && !sender.WaitForRequests(KelvaneSettings.QuitWaitSeconds))
+            Log.Warning($"[Kelvane] {sender.InFlightCount} warehouse requests had not ended at the quit; they are kept and sent again next time");
+        FData.SaveIfLoaded();
     }
 
     /// <summary>
@@ -83,6 +97,24 @@ public static class KelvaneLifecycle
         Volatile.Write(ref _stopped, false);
         MessageSender.Current?.Continue();
         Raise(OnGameContinue, nameof(OnGameContinue));
+    }
+
+    // The store is written within a few seconds of a change while the game runs, so a kill loses little.
+    private static void ScheduleStoreSave(int generation)
+    {
+        KelvaneScheduler.Schedule(KelvaneSettings.StoreSaveSeconds, () =>
+        {
+            if (generation != Generation) return;
+            try
+            {
+                if (MessageSender.Current is { } sender) sender.Persist();
+                else FData.Instance.SaveIfChanged();
+            }
+            finally
+            {
+                ScheduleStoreSave(generation);
+            }
+        }, waitForInit: false, name: "SDK store save");
     }
 
     private static void Raise(Action handlers, string name)

@@ -17,6 +17,8 @@ public static class KelvaneSettings
     public const double DEFAULT_FLUSH_SECONDS = 5;
     public const double DEFAULT_SLOW_FLUSH_SECONDS = 30;
     public const double DEFAULT_RESOURCE_FLUSH_SECONDS = 5;
+    public const double DEFAULT_STORE_SAVE_SECONDS = 5;
+    public const double DEFAULT_QUIT_WAIT_SECONDS = 2;
     public const double DEFAULT_REQUEST_TIMEOUT_SECONDS = 60;
     public const double DEFAULT_EXCEPTION_TIMEOUT_SECONDS = 5;
 
@@ -37,6 +39,12 @@ public static class KelvaneSettings
 
     /// <summary>Seconds between the resource counter's flushes, from the start of one to the next.</summary>
     public static double ResourceFlushSeconds { get; set; } = DEFAULT_RESOURCE_FLUSH_SECONDS;
+
+    /// <summary>Seconds between looks at whether the SDK's store changed and must be written.</summary>
+    public static double StoreSaveSeconds { get; set; } = DEFAULT_STORE_SAVE_SECONDS;
+
+    /// <summary>The longest a quit waits for the warehouse requests under way to end.</summary>
+    public static double QuitWaitSeconds { get; set; } = DEFAULT_QUIT_WAIT_SECONDS;
 
     /// <summary>How long a warehouse request may wait for its answer.</summary>
     public static TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(DEFAULT_REQUEST_TIMEOUT_SECONDS);
@@ -97,6 +105,8 @@ public static class KelvaneSettings
         FlushSeconds = DEFAULT_FLUSH_SECONDS;
         SlowFlushSeconds = DEFAULT_SLOW_FLUSH_SECONDS;
         ResourceFlushSeconds = DEFAULT_RESOURCE_FLUSH_SECONDS;
+        StoreSaveSeconds = DEFAULT_STORE_SAVE_SECONDS;
+        QuitWaitSeconds = DEFAULT_QUIT_WAIT_SECONDS;
         RequestTimeout = TimeSpan.FromSeconds(DEFAULT_REQUEST_TIMEOUT_SECONDS);
         ExceptionTimeout = TimeSpan.FromSeconds(DEFAULT_EXCEPTION_TIMEOUT_SECONDS);
     }

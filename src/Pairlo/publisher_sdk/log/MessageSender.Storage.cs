@@ -3,10 +3,43 @@ using Pairlo.Engine;
 
 namespace Kelvane;
 
-// The hand-over between the queue, the envelopes being sent and the store's "Request_Queue": every
-// envelope is in exactly one of them, or (while being sent during a stop) both sent and stored.
+// The hand-over between the queue, the envelopes being sent and the stored ones: every envelope is in
+// exactly one of them, or (while being sent during a stop) both sent and stored. The store's "Request_Queue"
+// holds all three — everything not yet delivered — as of its last refresh, so a kill loses only what came
+// after it and sends again only what was under way.
 public sealed partial class MessageSender
 {
+    /// <summary>
+    /// Puts every envelope not yet delivered (stored, being sent, waiting) into the store's "Request_Queue"
+    /// when that picture changed since the last refresh, then writes the store if anything in it changed.
+    /// The SDK calls it every few seconds and at the end of each flush run. True when the store was written.
+    /// </summary>
+    internal bool Persist()
+    {
+        lock (_gate)
+        {
+            if (Interlocked.Read(ref _queueChanges) != _persistedChanges) WriteStoredKey();
+        }
+        return !_retired && _store.SaveIfChanged();
+    }
+
+    /// <summary>
+    /// Waits, at most about <paramref name="seconds"/>, for the requests under way to end (each one delivered
+    /// leaves the store, each one failed stays), so a quit neither loses them nor sends them twice.
+    /// True when none is left under way.
+    /// </summary>
+    internal bool WaitForRequests(double seconds)
+    {
+        const int SLICE_MS = 10;
+        lock (_gate)
+        {
+            // Bounded by slices rather than a clock: the game's clock may stand still while it quits.
+            for (var waited = 0; _inFlight.Count + _saving > 0 && waited < seconds * 1000; waited += SLICE_MS)
+                Monitor.Wait(_gate, SLICE_MS);
+            return _inFlight.Count + _saving == 0;
+        }
+    }
+
     /// <summary>Game stop: every waiting envelope, and every one still being sent, moves into the store; the queue is left empty.</summary>
     internal void Stop()
     {
@@ -37,9 +70,11 @@ public sealed partial class MessageSender
         lock (_gate)
         {
             _inFlight.Remove(envelope);
+            Interlocked.Increment(ref _queueChanges);
             save = _stored.Remove(envelope);
             if (save) WriteStoredKey();
             if (save) _saving++;
+            Monitor.PulseAll(_gate);
         }
         // It was persisted while its request was going on: take it out of the file too.
         if (save) SaveStore();
@@ -51,6 +86,8 @@ public sealed partial class MessageSender
         lock (_gate)
         {
             _inFlight.Remove(envelope);
+            Interlocked.Increment(ref _queueChanges);
+            Monitor.PulseAll(_gate);
             if (_stored.Contains(envelope)) return;
             if (_stopped)
             {
@@ -75,7 +112,11 @@ public sealed partial class MessageSender
         }
         finally
         {
-            lock (_gate) _saving--;
+            lock (_gate)
+            {
+                _saving--;
+                Monitor.PulseAll(_gate);
+            }
         }
     }
 
@@ -85,14 +126,22 @@ public sealed partial class MessageSender
         foreach (var envelope in _stored)
             if (!_inFlight.Contains(envelope)) _queue.Enqueue(envelope);
         _stored.Clear();
-        _store.Remove(REQUEST_QUEUE_KEY);
+        // Still undelivered, so they stay in the store's picture until they are.
+        WriteStoredKey();
     }
 
+    // Everything not yet delivered, in the order it will be sent again: stored, under way, waiting.
     private void WriteStoredKey()
     {
+        _persistedChanges = Interlocked.Read(ref _queueChanges);
         var list = new JsonArray();
         foreach (var envelope in _stored) list.Add(envelope.ToStoreNode());
-        _store.Set(REQUEST_QUEUE_KEY, list);
+        foreach (var envelope in _inFlight)
+            if (!_stored.Contains(envelope)) list.Add(envelope.ToStoreNode());
+        foreach (var envelope in _queue.Snapshot())
+            if (!_stored.Contains(envelope) && !_inFlight.Contains(envelope)) list.Add(envelope.ToStoreNode());
+        if (list.Count == 0) _store.Remove(REQUEST_QUEUE_KEY);
+        else _store.Set(REQUEST_QUEUE_KEY, list);
     }
 
     private void LoadStored()

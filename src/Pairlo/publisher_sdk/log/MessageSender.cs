@@ -8,7 +8,9 @@ namespace Kelvane;
 /// run the task slows from every 5 to every 30 seconds for the rest of the run. A reply with an error status
 /// counts as handled. At a game stop the waiting envelopes, and those still being sent, move into the store
 /// under "Request_Queue"; at a continue or the next start they come back. An envelope whose request fails
-/// while the game is stopped goes straight into the store and the file, so nothing waiting is lost.
+/// while the game is stopped goes straight into the store and the file, so nothing waiting is lost. While the
+/// game runs, "Request_Queue" is refreshed with everything undelivered every few seconds and after each
+/// flush run (<see cref="Persist"/>), so a kill loses only the last seconds.
 /// </summary>
 public sealed partial class MessageSender
 {
@@ -34,6 +36,9 @@ public sealed partial class MessageSender
     private volatile bool _retired;
     private int _running;
     private double _interval;
+    // Counts changes to what is undelivered; the store's picture was last refreshed at _persistedChanges.
+    private long _queueChanges;
+    private long _persistedChanges;
 
     static MessageSender() => StaticState.RegisterReset(static () =>
     {
@@ -115,7 +120,11 @@ public sealed partial class MessageSender
     public bool IsFlushing => Volatile.Read(ref _running) == 1;
 
     /// <summary>Adds an envelope to the queue (dropping the oldest when it is full); any thread.</summary>
-    public void Enqueue(DataWrapper envelope) => _queue.Enqueue(envelope);
+    public void Enqueue(DataWrapper envelope)
+    {
+        _queue.Enqueue(envelope);
+        Interlocked.Increment(ref _queueChanges);
+    }
 
     /// <summary>
     /// One flush run: posts the oldest envelopes until the queue is empty or three requests in a row got no
@@ -151,6 +160,8 @@ public sealed partial class MessageSender
                 }
                 Handled(envelope);
             }
+            // What this run delivered leaves the store now, not at the next periodic write.
+            Persist();
             var stoppedOnFailures = failures >= MAX_CONSECUTIVE_FAILURES;
             if (stoppedOnFailures)
             {
@@ -218,6 +229,7 @@ public sealed partial class MessageSender
     {
         lock (_gate)
         {
+            // Still undelivered, so the store's picture does not change.
             if (!_queue.TryDequeue(out var envelope)) return null;
             _inFlight.Add(envelope);
             return envelope;

@@ -79,14 +79,17 @@ public partial class AdsManager : SingletonMono<AdsManager>, ISaveable
     /// </summary>
     public void SetData(string data)
     {
-        if (SaveJson.TryRead(data, SAVE_KEY, out SaveData record))
+        // Member by member: a damaged consent answer must not cost the player a paid removal of ads.
+        if (SaveJson.TryReadFields(data, SAVE_KEY, out SaveData record, out var damaged))
         {
-            if (!Enum.IsDefined(record.consentStatus))
+            var unknown = !Enum.IsDefined(record.consentStatus);
+            if (unknown)
             {
                 // An answer this build does not know is asked again rather than guessed.
                 Log.Warning($"AdsManager: unknown consent status {(int)record.consentStatus}, treated as not answered");
                 record.consentStatus = EConsentStatus.Unknown;
             }
+            if (damaged || unknown) SaveManager.KeepMendedRecord(SAVE_KEY, data, damaged ? "a part could not be read" : "an unknown consent answer");
             _saveData = record;
             return;
         }

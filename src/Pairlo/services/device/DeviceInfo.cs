@@ -119,16 +119,31 @@ public static class DeviceInfo
     /// on the first run, the platform's identifier, which is then kept there. Empty (and not kept) when
     /// the platform has none, so a later call tries again.
     /// </summary>
+    /// A settings store that cannot be read or written never stops it: the platform's identifier serves
+    /// this run (a save scrambled with another one is still read, see <see cref="SaveManager"/>).
     public static string GetUDID()
     {
         if (!string.IsNullOrEmpty(deviceUDID)) return deviceUDID;
-        deviceUDID = Application.Settings.GetString(UDID_KEY, "");
+        deviceUDID = TryReadSettings(static s => s.GetString(UDID_KEY, "")) ?? "";
         if (!string.IsNullOrEmpty(deviceUDID)) return deviceUDID;
 
         deviceUDID = Application.DeviceUniqueIdentifier;
         if (string.IsNullOrEmpty(deviceUDID)) Log.Warning("The platform gave no device identifier");
-        else Application.Settings.SetString(UDID_KEY, deviceUDID);
+        else TryReadSettings(s => { s.SetString(UDID_KEY, deviceUDID); return ""; });
         return deviceUDID;
+    }
+
+    private static string TryReadSettings(Func<SettingsStore, string> use)
+    {
+        try
+        {
+            return use(Application.Settings);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            Log.Warning($"The settings could not be used for the device identifier ({e.Message}); the platform's identifier serves");
+            return null;
+        }
     }
 
     private static double SideRatio()

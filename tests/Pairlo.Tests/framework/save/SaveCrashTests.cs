@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using Tessary;
 
 namespace Pairlo.Tests.Framework.Save;
@@ -48,14 +47,14 @@ public class SaveCrashTests
         {
             for (var round = 0; round <= KILLS_PER_LANE; round++)
             {
-                using var child = Child.Start(dataDir, id);
-                var loaded = child.WaitForLoaded();
+                using var child = ChildProcess.Start("Pairlo.SaveCrashChild.dll", [dataDir, id]);
+                var loaded = child.WaitFor("loaded ", STEP_TIMEOUT);
                 var expected = lastSaved == 0 ? "loaded 0 0 ok" : null;
                 if (expected is not null ? loaded != expected : loaded != $"loaded {lastSaved} {lastSaved} ok" && loaded != $"loaded {lastSaved + 1} {lastSaved + 1} ok")
                     failures.Enqueue($"lane {lane}, round {round}: last reported save {lastSaved}, then '{loaded}'");
 
                 var last = round == KILLS_PER_LANE;
-                child.WaitForFirstSave();
+                child.WaitFor("saved ", STEP_TIMEOUT);
                 if (!last) Thread.Sleep(random.Next(MAX_KILL_DELAY_MS + 1));
                 var lines = child.Kill();
                 if (!last) kills++;
@@ -74,83 +73,6 @@ public class SaveCrashTests
         finally
         {
             if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
-        }
-    }
-
-    /// <summary>One run of the child, its standard output collected line by line.</summary>
-    private sealed class Child : IDisposable
-    {
-        private readonly Process _process;
-        private readonly List<string> _lines = new();
-        private readonly ManualResetEventSlim _loaded = new();
-        private readonly ManualResetEventSlim _saved = new();
-        private string _loadedLine;
-
-        private Child(Process process)
-        {
-            _process = process;
-            _process.OutputDataReceived += (_, e) =>
-            {
-                if (e.Data is null) return;
-                lock (_lines) _lines.Add(e.Data);
-                if (e.Data.StartsWith("loaded "))
-                {
-                    _loadedLine = e.Data;
-                    _loaded.Set();
-                }
-                else if (e.Data.StartsWith("saved ")) _saved.Set();
-            };
-            _process.ErrorDataReceived += (_, e) =>
-            {
-                if (e.Data is not null) lock (_lines) _lines.Add("log stderr: " + e.Data);
-            };
-        }
-
-        public static Child Start(string dataDir, string id)
-        {
-            var child = new Child(Process.Start(DotnetExec.StartInfo("Pairlo.SaveCrashChild.dll", [dataDir, id])));
-            child._process.BeginOutputReadLine();
-            child._process.BeginErrorReadLine();
-            return child;
-        }
-
-        public string WaitForLoaded()
-        {
-            if (!_loaded.Wait(STEP_TIMEOUT)) throw new TimeoutException("the child did not load: " + string.Join(" | ", Lines()));
-            return _loadedLine;
-        }
-
-        public void WaitForFirstSave()
-        {
-            if (!_saved.Wait(STEP_TIMEOUT)) throw new TimeoutException("the child did not save: " + string.Join(" | ", Lines()));
-        }
-
-        /// <summary>Kills the child at once and returns everything it printed.</summary>
-        public List<string> Kill()
-        {
-            try
-            {
-                _process.Kill();
-            }
-            catch (InvalidOperationException)
-            {
-                // It had already ended; its output tells why.
-            }
-            _process.WaitForExit();
-            return Lines();
-        }
-
-        public void Dispose()
-        {
-            if (!_process.HasExited) Kill();
-            _process.Dispose();
-            _loaded.Dispose();
-            _saved.Dispose();
-        }
-
-        private List<string> Lines()
-        {
-            lock (_lines) return _lines.ToList();
         }
     }
 }

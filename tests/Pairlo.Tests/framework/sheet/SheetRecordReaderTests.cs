@@ -52,6 +52,12 @@ public class SheetRecordReaderTests
     [Theory]
     [InlineData("count", "1.5", "an integer")]
     [InlineData("count", " 7", "an integer")]
+    [InlineData("count", "7\0", "an integer")]
+    [InlineData("count", "+7", "an integer")]
+    [InlineData("count", "\u0667", "an integer")]
+    [InlineData("weight", "1.5 ", "a number")]
+    [InlineData("weight", "1.5\0", "a number")]
+    [InlineData("kind", "1\0", "a name of ETargetType")]
     [InlineData("flag", "yes", "TRUE or FALSE")]
     [InlineData("kind", "score", "a name of ETargetType")]
     [InlineData("kind", "99", "a name of ETargetType")]
@@ -60,7 +66,7 @@ public class SheetRecordReaderTests
     {
         var faults = new List<SheetFault>();
 
-        List<Row> rows = SheetRecordReader.ReadList<Row>($"[{{}},{{\"{member}\":\"{text}\"}}]", faults);
+        List<Row> rows = SheetRecordReader.ReadList<Row>($"[{{}},{{\"{member}\":{System.Text.Json.JsonSerializer.Serialize(text)}}}]", faults);
 
         Assert.Equal(2, rows.Count);
         SheetFault fault = Assert.Single(faults);

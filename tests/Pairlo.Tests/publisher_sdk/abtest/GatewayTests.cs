@@ -120,6 +120,9 @@ public sealed class GatewayTests : IDisposable
         { "answer", 200, "[1,2]" },
         { "answer", 200, """{"configs":{"name":"x"}}""" },
         { "answer", 200, "" },
+        // A key given twice is refused by the reader, at the top or inside a flag.
+        { "answer", 200, """{"runningABTesting":"t","configs":[],"configs":[]}""" },
+        { "answer", 200, """{"runningABTesting":"t","configs":[{"name":"f_ump_consent","value":1,"value":3}]}""" },
     };
 
     [Theory]

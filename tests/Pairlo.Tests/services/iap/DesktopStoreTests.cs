@@ -147,6 +147,28 @@ public class DesktopStoreTests : IDisposable
     }
 
     [Fact]
+    public void AnOwnershipFileThatCannotBeMovedAside_IsLeftAsItIs_AndTheStoreStartsWithNothingOwned()
+    {
+        var folder = Path.Combine(_dataPath, StoreOwnership.FOLDER);
+        var path = Path.Combine(folder, StoreOwnership.FILE_NAME);
+        Directory.CreateDirectory(folder);
+        const string DAMAGED = "{\"purchases\": [ {\"storeProductId\": ";
+        File.WriteAllText(path, DAMAGED);
+
+        using (Robustness.FileFaults.ReadOnlyFolder(folder))
+        {
+            var (store, listener) = Run();
+            Assert.Equal(["initialized"], listener.Heard);
+            // A purchase in this run must not replace the file it could not read.
+            listener.Controller.InitiatePurchase("removeads");
+            store.Showing?.Accept();
+            _host.Frames(3);
+        }
+
+        Assert.Equal(DAMAGED, File.ReadAllText(path));
+    }
+
+    [Fact]
     public void NoListedProduct_MeansTheStoreCannotStart()
     {
         _host = new HeadlessHost(_dataPath);

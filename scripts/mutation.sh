@@ -1,0 +1,27 @@
+#!/usr/bin/env bash
+# Mutation testing with Stryker.NET (a local tool, see dotnet-tools.json) on named source files, running
+# only the tests that bear on them. Not part of CI: a run takes minutes.
+#   scripts/mutation.sh save     the save storage (SaveManager.Storage.cs)
+#   scripts/mutation.sh sender   the publisher SDK's sender (MessageSender.cs)
+#   scripts/mutation.sh GLOB FILTER   any files (a glob under src/Pairlo) with a dotnet test filter
+# The score is printed at the end; the HTML report is under StrykerOutput/.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+case "${1:-}" in
+  save)
+    glob="**/framework/save/SaveManager.Storage.cs"
+    filter="FullyQualifiedName~Pairlo.Tests.Framework.Save&FullyQualifiedName!~SaveCrash|FullyQualifiedName~DamagedSave|FullyQualifiedName~RecordsSave|FullyQualifiedName~MendedRecord|FullyQualifiedName~PlayerDataFault|FullyQualifiedName~Progress.UserData" ;;
+  sender)
+    glob="**/publisher_sdk/log/MessageSender.cs"
+    filter="FullyQualifiedName~Pairlo.Tests.PublisherSdk&FullyQualifiedName!~SdkKill&FullyQualifiedName!~Consent&FullyQualifiedName!~AbTest" ;;
+  *)
+    [ $# -eq 2 ] || { echo "usage: $0 save | sender | GLOB FILTER" >&2; exit 2; }
+    glob="$1"; filter="$2" ;;
+esac
+dotnet tool restore >/dev/null
+cd tests/Pairlo.Tests
+# Every selected test runs against every mutant: much of the SDK runs on worker threads, where per-test
+# coverage would miss the tests that reach it.
+dotnet stryker --config-file ../../scripts/stryker-config.json --project Pairlo.csproj --mutate "$glob" --test-case-filter "$filter" \
+  --concurrency "${STRYKER_CONCURRENCY:-4}" --reporter cleartext --reporter html --reporter progress \
+  --output ../../StrykerOutput --skip-version-check

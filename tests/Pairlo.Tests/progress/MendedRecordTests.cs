@@ -1,0 +1,109 @@
+using Pairlo.Engine;
+using Pairlo.Tests.Framework.Save;
+using Tessary;
+using Tessary.Ads;
+
+namespace Pairlo.Tests.Progress;
+
+/// <summary>
+/// Stored records with a damaged part or values out of range: what still holds is kept, the rest is mended
+/// field by field, the original text is kept beside the save, and the mended record is written back.
+/// </summary>
+public class MendedRecordTests : IDisposable
+{
+    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-mended-" + Guid.NewGuid().ToString("N"));
+    private HeadlessHost _host;
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        if (Directory.Exists(_dataPath)) Directory.Delete(_dataPath, true);
+    }
+
+    private string SaveFolder => Path.Combine(_dataPath, PathUtils.SAVE_FOLDER_NAME);
+
+    // A start on a save holding these records' texts.
+    private void Start(params (string Key, string Json)[] records)
+    {
+        _host = new HeadlessHost(_dataPath);
+        DeviceInfo.deviceUDID = SaveFixture.ID;
+        SaveFixture.Encode(Path.Combine(SaveFolder, SaveManager.SAVE_NAME), SaveFixture.Container(records));
+        var save = Spawn<SaveManager>();
+        foreach (var record in new ISaveable[] { Spawn<UserData>(), Spawn<DailyRewardManager>(), Spawn<AdsManager>() })
+            save.RegisterSaveData(record);
+        save.Load(true);
+    }
+
+    private static T Spawn<T>() where T : Component, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
+
+    private string[] Mended(string key) =>
+        Directory.Exists(SaveFolder) ? Directory.GetFiles(SaveFolder, $"{SaveManager.SAVE_NAME}.mended-{key}-*") : [];
+
+    private const string BOOSTERS = "\"boosterAmountDic\":{\"_keys\":[0,1],\"_values\":[3,1]}";
+
+    public static TheoryData<string, string> UserRecords => new()
+    {
+        // level, coins, hint, bomb, last day, tutorial
+        { "{\"level\":0,\"coin\":50," + BOOSTERS + ",\"lastCheckDay\":739000,\"havePlayTutorial\":true}", "1 50 3 1 739000 True" },
+        { "{\"level\":-7,\"coin\":-20," + BOOSTERS + ",\"lastCheckDay\":739000,\"havePlayTutorial\":true}", "1 0 3 1 739000 True" },
+        { "{\"level\":9,\"coin\":50,\"boosterAmountDic\":{\"_keys\":[0,1],\"_values\":[-4,1]},\"lastCheckDay\":739000,\"havePlayTutorial\":true}", "9 50 0 1 739000 True" },
+        // Only the booster map is damaged: a text where counts belong, or lists that do not pair up.
+        { "{\"level\":9,\"coin\":50,\"boosterAmountDic\":{\"_keys\":[0,1],\"_values\":\"x\"},\"lastCheckDay\":739000,\"havePlayTutorial\":true}", "9 50 0 0 739000 True" },
+        { "{\"level\":9,\"coin\":50,\"boosterAmountDic\":{\"_keys\":[0,1],\"_values\":[3]},\"lastCheckDay\":739000,\"havePlayTutorial\":true}", "9 50 3 0 739000 True" },
+        { "{\"level\":9,\"coin\":50,\"boosterAmountDic\":{\"_keys\":[0,77,0],\"_values\":[3,5,8]},\"lastCheckDay\":739000,\"havePlayTutorial\":true}", "9 50 3 0 739000 True" },
+        // A level too large for a number, beside good members.
+        { "{\"level\":1e40,\"coin\":50," + BOOSTERS + ",\"lastCheckDay\":739000,\"havePlayTutorial\":true}", "1 50 3 1 739000 True" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UserRecords))]
+    public void APlayerRecordWithABadPart_KeepsTheRest_AndItsTextIsKeptAside(string stored, string expected)
+    {
+        Start((UserData.SAVE_KEY, stored));
+        var user = UserData.I;
+
+        Assert.Equal(expected, $"{user.CurrentLevel} {user.Coin} {user.GetBoosterTypeAmount(EBoosterType.Hint)} " +
+                               $"{user.GetBoosterTypeAmount(EBoosterType.Bomb)} {((UserData.SaveData)user.GetData()).lastCheckDay} " +
+                               $"{!user.NeedForcePlayTutorial()}");
+        Assert.Equal(stored, File.ReadAllText(Assert.Single(Mended(UserData.SAVE_KEY))));
+        // The mended record is written over the bad text at the next save.
+        Assert.True(SaveManager.I.Save(true));
+    }
+
+    [Theory]
+    [InlineData("{\"lastClaimDay\":2147483647}")]
+    [InlineData("{\"lastClaimDay\":-3}")]
+    [InlineData("{\"lastClaimDay\":8}")]
+    [InlineData("{\"lastClaimDay\":\"seven\"}")]
+    public void ALadderDayOffTheLadder_StartsItAfresh_SoDayOneCanBeClaimed(string stored)
+    {
+        Start((DailyRewardManager.SAVE_KEY, stored));
+
+        Assert.Equal(0, DailyRewardManager.I.LastClaimDay);
+        Assert.True(DailyRewardManager.I.CanClaim(1));
+        Assert.Equal(stored, File.ReadAllText(Assert.Single(Mended(DailyRewardManager.SAVE_KEY))));
+    }
+
+    [Theory]
+    [InlineData("{\"isRemoveAds\":true,\"consentStatus\":9}")]
+    [InlineData("{\"isRemoveAds\":true,\"consentStatus\":\"maybe\"}")]
+    [InlineData("{\"isRemoveAds\":true,\"consentStatus\":null}")]
+    public void AnUnknownConsentAnswer_IsAskedAgain_AndThePaidRemovalOfAdsStays(string stored)
+    {
+        Start((AdsManager.SAVE_KEY, stored));
+
+        Assert.Equal((true, EConsentStatus.Unknown), (AdsManager.I.IsRemoveAds, AdsManager.I.ConsentStatus));
+        Assert.Equal(stored, File.ReadAllText(Assert.Single(Mended(AdsManager.SAVE_KEY))));
+    }
+
+    [Fact]
+    public void ASoundRecord_IsNotKeptAside_AndNotWrittenAgain()
+    {
+        const string SOUND = "{\"level\":12,\"coin\":3," + BOOSTERS + ",\"lastCheckDay\":739000,\"havePlayTutorial\":true}";
+        Start((UserData.SAVE_KEY, SOUND), (DailyRewardManager.SAVE_KEY, "{\"lastClaimDay\":7}"), (AdsManager.SAVE_KEY, "{\"isRemoveAds\":false,\"consentStatus\":1}"));
+
+        Assert.Equal(12, UserData.I.CurrentLevel);
+        Assert.Empty(Directory.GetFiles(SaveFolder, "*.mended-*"));
+        Assert.False(SaveManager.I.Save(true));
+    }
+}

@@ -1,0 +1,135 @@
+using Kelvane;
+
+namespace Pairlo.Tests.PublisherSdk;
+
+/// <summary>The sender's own rules: what a flush run counts and reports, no host, retirement at a teardown.</summary>
+public sealed class MessageSenderTests : IDisposable
+{
+    private readonly List<IDisposable> _owned = new();
+
+    public void Dispose()
+    {
+        for (var i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
+    }
+
+    private T Own<T>(T item) where T : IDisposable
+    {
+        _owned.Add(item);
+        return item;
+    }
+
+    private static void LogLevels(int count)
+    {
+        for (var level = 1; level <= count; level++) DWHLog.Log.LevelLog(level, 10, 0, "normal", LevelStatus.Pass);
+    }
+
+    [Fact]
+    public async Task AFlushRun_CountsEveryRequest_AnsweredOrNot_AndSlowsDownOnceWithOneWarning()
+    {
+        var game = Own(new SdkGame($"http://127.0.0.1:{LocalWarehouse.FreePort()}", counters: false, start: false));
+        KelvaneSettings.FlushSeconds = 1000;
+        game.Start();
+        LogLevels(5);
+        game.BuildLogged();
+
+        var first = await game.Sender.RunOnceAsync();
+        // The slow-down is told when it happens, and not again while it lasts.
+        Assert.Single(game.Warnings, w => w.Contains("no reply"));
+        var second = await game.Sender.RunOnceAsync();
+
+        Assert.Equal(new FlushRun(MessageSender.MAX_CONSECUTIVE_FAILURES, true), first);
+        Assert.Equal(first, second);
+        Assert.Equal(KelvaneSettings.SlowFlushSeconds, game.Sender.FlushInterval);
+        Assert.Single(game.Warnings, w => w.Contains("no reply"));
+        Assert.Equal(5, game.Sender.QueueCount);
+
+        var server = Own(new LocalWarehouse(new Uri(game.WarehouseHost).Port));
+        Assert.Equal(new FlushRun(5, false), await game.Sender.RunOnceAsync());
+        Assert.Equal(5, server.RequestCount);
+    }
+
+    [Theory]
+    [InlineData(399, false)]
+    [InlineData(400, true)]
+    [InlineData(503, true)]
+    public void AnErrorStatusFrom400On_IsWarnedAbout_AndTheEnvelopeIsNotSentAgain(int status, bool warned)
+    {
+        var server = Own(new LocalWarehouse { Status = status });
+        var game = Own(new SdkGame(server.Host, counters: false));
+        LogLevels(1);
+
+        Assert.True(game.StepUntil(() => server.RequestCount == 1));
+        game.Step(12);
+
+        Assert.Equal(1, server.RequestCount);
+        Assert.Equal(warned, game.Warnings.Any(w => w.Contains(status.ToString())));
+    }
+
+    [Fact]
+    public async Task WithoutAHost_NothingIsPosted_AndAnEnvelopeSentOutsideTheQueueWaitsInIt()
+    {
+        var game = Own(new SdkGame(host: null, counters: false));
+        LogLevels(2);
+        game.BuildLogged();
+
+        Assert.Equal(default, await game.Sender.RunOnceAsync());
+        game.Sender.SendOutsideQueue(new DataWrapper(nameof(DwhSessionLog), "/session-log", "{}"));
+
+        Assert.Equal(3, game.Sender.QueueCount);
+        Assert.Equal(0, game.Sender.InFlightCount);
+        game.Pause();
+        Assert.Equal((0, 3), (game.Sender.QueueCount, game.Sender.StoredCount));
+        game.Resume();
+        Assert.Equal((3, 0), (game.Sender.QueueCount, game.Sender.StoredCount));
+    }
+
+    [Fact]
+    public async Task TheSenderOfATornDownRun_SendsNothing_WhileTheNewRunsSenderDoes()
+    {
+        var server = Own(new LocalWarehouse());
+        var oldGame = new SdkGame(server.Host, counters: false);
+        var old = oldGame.Sender;
+        oldGame.Dispose();
+        var game = Own(new SdkGame(server.Host, counters: false));
+
+        old.Enqueue(new DataWrapper(nameof(DwhLevelLog), "/level-log", "{\"level\":1}"));
+        Assert.Equal(0, (await old.RunOnceAsync()).Requests);
+        old.SendOutsideQueue(new DataWrapper(nameof(DwhSessionLog), "/session-log", "{}"));
+        Assert.Equal(0, old.InFlightCount);
+
+        Assert.NotSame(old, game.Sender);
+        LogLevels(1);
+        Assert.True(game.StepUntil(() => server.RequestCount == 1));
+        game.Step(6);
+        Assert.Equal(1, server.RequestCount);
+    }
+
+    [Fact]
+    public void WithoutAHost_WaitingRecordsReachTheStoreWithinSeconds()
+    {
+        var game = Own(new SdkGame(host: null, counters: false));
+        LogLevels(3);
+
+        game.Step(KelvaneSettings.StoreSaveSeconds + 1.5);
+
+        Assert.Equal(3, game.StoredEnvelopesOnDisk.Count);
+        Assert.Equal(3, game.Sender.QueueCount);
+    }
+
+    [Fact]
+    public void AnEnvelopeSentOutsideTheQueue_CountsAsUnderWayUntilItsRequestEnds_AndAStopStoresIt()
+    {
+        var server = Own(new LocalWarehouse { Mode = LocalWarehouse.EMode.Hold });
+        var game = Own(new SdkGame(server.Host, counters: false));
+
+        game.Sender.SendOutsideQueue(new DataWrapper(nameof(DwhSessionLog), "/session-log", "{\"sessionId\":1}"));
+        Assert.True(SpinWait.SpinUntil(() => server.RequestCount == 1, 5000));
+        Assert.Equal(1, game.Sender.InFlightCount);
+        game.Host.Pause(true);
+        Assert.Single(game.StoredEnvelopesOnDisk);
+
+        server.Release(answer: true);
+        game.Settle();
+        Assert.Equal((0, 0), (game.Sender.InFlightCount, game.StoredEnvelopesOnDisk.Count));
+    }
+}

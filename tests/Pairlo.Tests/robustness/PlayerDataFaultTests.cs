@@ -1,0 +1,59 @@
+using Pairlo.Engine;
+using Tessary;
+
+namespace Pairlo.Tests.Robustness;
+
+/// <summary>
+/// Faults around the player's files that are not damage to the save itself: they must never cost the
+/// player the progress, neither in this run nor in the next.
+/// </summary>
+public class PlayerDataFaultTests
+{
+    private const string MAIN = "Save/" + SaveManager.SAVE_NAME;
+
+    [Fact]
+    public void ASettingsFileThatCannotBeRead_LeavesTheSavesAlone_AndTheProgressIsPlayed()
+    {
+        using var folder = new DataFolder();
+        PlayToLevel(folder, 6);
+        var settings = folder.File(SettingsStore.FILE_NAME);
+        var before = File.ReadAllBytes(settings);
+
+        using (FileFaults.Lock(settings))
+        using (var game = new RobustGame(folder.Path))
+        {
+            Assert.Equal("Level 6", game.StartToHome().LevelText);
+        }
+
+        Assert.Empty(folder.KeptAside(MAIN));
+        Assert.Equal(before, File.ReadAllBytes(settings));
+        using (var again = new RobustGame(folder.Path))
+            Assert.Equal("Level 6", again.StartToHome().LevelText);
+    }
+
+    [Fact]
+    public void TempFilesLeftByAKill_AreSettledAtStart_AndAMissingSaveComesBackFromItsNewCopy()
+    {
+        using var folder = new DataFolder();
+        PlayToLevel(folder, 4);
+        // Killed between the renames: the main file already turned into the backup, its new copy not yet in place.
+        File.Move(folder.File(MAIN), folder.File(MAIN + ".tmp"));
+        folder.Write("store/purchases.json.tmp", "{\"purch"u8.ToArray());
+        folder.Write("store/purchases.json", "{\"purchases\": []}"u8.ToArray());
+
+        using (var game = new RobustGame(folder.Path))
+            Assert.Equal("Level 4", game.StartToHome().LevelText);
+
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp", SearchOption.AllDirectories));
+        Assert.Equal("{\"purchases\": []}", File.ReadAllText(folder.File("store/purchases.json")));
+        Assert.Empty(folder.KeptAside(MAIN));
+    }
+
+    internal static void PlayToLevel(DataFolder folder, int level)
+    {
+        using var game = new RobustGame(folder.Path);
+        game.StartToHome();
+        UserData.I.CurrentLevel = level;
+        game.Quit();
+    }
+}
