@@ -81,7 +81,7 @@ public static class GameScene
     /// </summary>
     public static MainManager BuildGame(LevelConfigSO levels, AdsSettings ads = null)
     {
-        Spawn<SaveManager>();
+        SpawnSave();
         Spawn<UserData>();
         // The nudge moves the menu layer, where the board is: the canvas root itself is never moved.
         Spawn<VibrationManager>().HapticPlayer = new DesktopHapticPlayer(() =>
@@ -119,6 +119,14 @@ public static class GameScene
         ui.AddComponent<UIManager>();
     }
 
+    // The save is scrambled with this device's identifier and kept where this platform keeps it.
+    private static SaveManager SpawnSave()
+    {
+        SaveManager.ScrambleKeySource = DeviceInfo.GetUDID;
+        SaveManager.UseSettingsStore = DeviceInfo.IsWebGL;
+        return Spawn<SaveManager>();
+    }
+
     /// <summary>
     /// The objects of level play: the player's records (loaded from the save unless <paramref name="persist"/>
     /// is false, when they start new and are never written), the sprite manager, the game manager with
@@ -131,7 +139,7 @@ public static class GameScene
         var sound = Spawn<SoundManager>();
         if (persist)
         {
-            var save = Spawn<SaveManager>();
+            var save = SpawnSave();
             save.RegisterSaveData(user);
             save.RegisterSaveData(vibration);
             save.RegisterSaveData(sound);

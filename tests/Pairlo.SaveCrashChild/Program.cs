@@ -25,6 +25,7 @@ public static class Program
 
         using var host = new HeadlessHost(args[0]);
         DeviceInfo.deviceUDID = args[1];
+        SaveManager.ScrambleKeySource = DeviceInfo.GetUDID;
         var manager = new SceneObject("Save").AddComponent<SaveManager>();
         manager.AutoSave = false;
         var user = new CounterRecord("UserData");

@@ -10,8 +10,14 @@ public partial class SaveManager
     // A main file found unreadable that could not be renamed aside: no save may replace it until it is.
     private static string _unreadableMainPath;
 
-    /// <summary>True where the save lives in the settings store (the web build); tests switch it.</summary>
-    internal static bool UseSettingsStore { get; set; } = DeviceInfo.IsWebGL;
+    /// <summary>True where the save lives in the settings store (the web build, as the game says); tests switch it.</summary>
+    internal static bool UseSettingsStore { get; set; }
+
+    /// <summary>
+    /// Where the scramble key comes from, handed over by the game as it builds the save (the device identifier).
+    /// It is asked at each scramble, so a key found late serves from then on; with none the key is empty.
+    /// </summary>
+    public static Func<string> ScrambleKeySource { get; set; }
 
     /// <summary>The main save file; asking for it creates the save folder.</summary>
     public static string SaveFilePath => Path.Combine(PathUtils.GetSaveFolderPath(true), SAVE_NAME);
@@ -114,9 +120,9 @@ public partial class SaveManager
         }
     }
 
-    // Never throws, even when the settings cannot be read (see DeviceInfo.GetUDID); without an identifier
-    // the file's own opening still gives the key away (see TryDecode).
-    private static byte[] IdentifierBytes() => Encoding.UTF8.GetBytes(DeviceInfo.GetUDID() ?? "");
+    // The game's source never throws, even when the settings cannot be read; without an identifier the file's
+    // own opening still gives the key away (see TryDecode).
+    private static byte[] IdentifierBytes() => Encoding.UTF8.GetBytes(ScrambleKeySource?.Invoke() ?? "");
 
     private static bool ReadFile(out byte[] plain, out LoadDictionary dict)
     {

@@ -258,6 +258,7 @@ public partial class SaveManager : SingletonMono<SaveManager>
         _loaded = false;
         _failureReported = false;
         _unreadableMainPath = null;
-        UseSettingsStore = DeviceInfo.IsWebGL;
+        UseSettingsStore = false;
+        ScrambleKeySource = null;
     }
 }

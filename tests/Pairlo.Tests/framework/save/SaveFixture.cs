@@ -17,6 +17,8 @@ internal sealed class SaveFixture : IDisposable
     public SaveFixture(string id = ID)
     {
         DeviceInfo.deviceUDID = id;
+        // As the game does: the device identifier is the key.
+        SaveManager.ScrambleKeySource = DeviceInfo.GetUDID;
         Manager = _game.Spawn<SaveManager>();
     }
 

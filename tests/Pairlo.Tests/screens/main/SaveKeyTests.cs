@@ -1,0 +1,54 @@
+using Pairlo.Engine;
+using Pairlo.Tests.Framework.Save;
+using Tessary;
+
+namespace Pairlo.Tests.Screens.Main;
+
+/// <summary>The game hands its save the key: the device identifier, found on the first run and kept in the settings.</summary>
+public class SaveKeyTests
+{
+    [Fact]
+    public void TheGamesSave_IsScrambledWithTheDeviceIdentifier_AndStaysSoWhenThePlatformsIdChanges()
+    {
+        var oldSource = Application.DeviceUniqueIdentifierSource;
+        try
+        {
+            Application.DeviceUniqueIdentifierSource = () => "device-42";
+            var dataPath = Path.Combine(Path.GetTempPath(), "pairlo-savekey-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                using (var game = new ShellGame(dataPath))
+                {
+                    game.Wait(1);
+                    Assert.True(SaveManager.I.Save(false));
+                    AssertReadableWith("device-42");
+                }
+
+                // The kept identifier, not the platform's new one, stays the key.
+                Application.DeviceUniqueIdentifierSource = () => "another-id";
+                using (var game = new ShellGame(dataPath))
+                {
+                    game.Wait(1);
+                    UserData.I.AddCoin(1, "cheat", "test");
+                    Assert.True(SaveManager.I.Save(false));
+                    AssertReadableWith("device-42");
+                }
+            }
+            finally
+            {
+                if (Directory.Exists(dataPath)) Directory.Delete(dataPath, true);
+            }
+        }
+        finally
+        {
+            Application.DeviceUniqueIdentifierSource = oldSource;
+        }
+    }
+
+    private static void AssertReadableWith(string key)
+    {
+        var plain = SaveFixture.Xor(File.ReadAllBytes(SaveManager.SaveFilePath), key);
+        Assert.True(LoadDictionary.TryParse(plain, out var records, out var error), error);
+        Assert.Contains("UserData", records.Keys);
+    }
+}
