@@ -97,7 +97,9 @@ public static class GameScene
         Spawn<GameIAP>();
 
         Spawn<GameSpriteManager>();
-        Spawn<GameManager>().LevelConfig = levels;
+        var game = Spawn<GameManager>();
+        game.LevelConfig = levels;
+        game.Screens = new LevelScreens();
         Spawn<PlayerController>();
         Spawn<TutorialManager>();
         Spawn<GameAds>();
@@ -147,7 +149,9 @@ public static class GameScene
         }
 
         Spawn<GameSpriteManager>();
-        Spawn<GameManager>().LevelConfig = levels;
+        var game = Spawn<GameManager>();
+        game.LevelConfig = levels;
+        game.Screens = new LevelScreens();
         Spawn<PlayerController>();
     }
 

@@ -16,6 +16,9 @@ public class GameManager : SingletonMono<GameManager>
     private LevelData _curLevelData;
     private LevelSession _session;
 
+    /// <summary>What level play shows on screen; the scene sets it.</summary>
+    public ILevelScreens Screens { get; set; }
+
     /// <summary>The level configuration; the scene sets it.</summary>
     public LevelConfigSO LevelConfig
     {
@@ -72,14 +75,7 @@ public class GameManager : SingletonMono<GameManager>
         board = _session.Board;
         UndoBoosterManager.I.ClearUndo();
 
-        // A level started while one is on screen plays in the same menu; a second menu would bring a second board.
-        var menu = UIManager.I.IsSpecificViewShown(Define.UIName.GAME_MENU, out var shown) && shown is GameMenu open
-            ? open
-            : UIManager.I.Open<GameMenu>(Define.UIName.GAME_MENU);
-        menu.Init(board);
-        UIManager.I.Close(Define.UIName.LEVEL_TARGET_POPUP);
-        // A kind of cell or target met for the first time gets its card before the intro.
-        NewCellKindPopup.ShowUnseenThen(data, board, Define.UIName.LEVEL_TARGET_POPUP, () => _curLevelData == data && menu.IsActiveAndEnabled);
+        Screens.ShowLevel(data, board, () => _curLevelData == data);
 
         CurGameState.Value = EGameState.Playing;
         HintBoosterManager.I.CheckPossibleMoves();
@@ -92,7 +88,7 @@ public class GameManager : SingletonMono<GameManager>
     {
         if (!UIManager.IsSingletonAlive) return;
         if (UIManager.I.IsSpecificViewShown(Define.UIName.GAME_MENU, out _) || UIManager.I.IsSpecificViewShown(Define.UIName.HOME_MENU, out _)) return;
-        UIManager.I.Open<HomeMenu>(Define.UIName.HOME_MENU);
+        UIManager.I.Open(Define.UIName.HOME_MENU);
     }
 
     /// <summary>The attempt in play, or null before the first level.</summary>
@@ -115,13 +111,14 @@ public class GameManager : SingletonMono<GameManager>
         // The coins come with the level: both are in the next save, so quitting on the win popup loses neither.
         UserData.I.CurrentLevel += 1;
         UserData.I.AddRewardDataToUserData(CreateWinReward(), 1);
-        if (Board.IsSingletonAlive) StartRoutine(Board.I.PlayWinAnimation(() => this.InvokeDelay(WIN_RESULT_DELAY, ShowWinResult)));
+        var sweep = Screens.WinSweep(() => this.InvokeDelay(WIN_RESULT_DELAY, ShowWinResult));
+        if (sweep is not null) StartRoutine(sweep);
         else ShowWinResult();
     }
 
     private void ShowWinResult()
     {
-        GameAds.I.ShowInter(null, Define.UIName.GAME_MENU);
+        Screens.ShowInterstitial();
         UIManager.I.Close(Define.UIName.GAME_MENU);
         UIManager.I.Open(Define.UIName.WIN_LEVEL_POPUP);
     }
@@ -138,7 +135,7 @@ public class GameManager : SingletonMono<GameManager>
         _session?.Conclude(EPlayOutcome.Lost);
         FailCount++;
         GameTracking.I.TrackLevelLose(Time.Now - LevelStartTime, FailCount);
-        GameAds.I.ShowInter(null, Define.UIName.GAME_MENU);
+        Screens.ShowInterstitial();
         UIManager.I.Close(Define.UIName.GAME_MENU);
         UIManager.I.Open(Define.UIName.LOSE_LEVEL_POPUP);
     }
