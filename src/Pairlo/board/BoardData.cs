@@ -51,7 +51,7 @@ public partial class BoardData
                 CellData source = cells[x, y];
                 if (source == null)
                     continue;
-                copy[x, y] = new CellData(source) { CellView = source.CellView };
+                copy[x, y] = new CellData(source);
             }
         }
         return copy;

@@ -14,9 +14,6 @@ public class CellData
     /// <summary>Matched or destroyed.</summary>
     public bool isCleared;
 
-    /// <summary>The view showing this cell, null until one binds it. Not owned and not part of the cell's value.</summary>
-    public CellView CellView;
-
     public CellData(int id, int number, ECellType cellType)
     {
         this.id = id;

@@ -44,16 +44,13 @@ public class BoardQueryTests
     }
 
     [Fact]
-    public void CloneCopiesCellsAndSharesViews()
+    public void CloneCopiesCells()
     {
         BoardData board = BoardFixture.Make("1-2 3-4");
-        var view = new CellView { Data = board.At(0, 1) };
-        board.At(0, 1).CellView = view;
         board.At(0, 1).isCleared = true;
 
         CellData[,] copy = board.Clone(board.cellDatas, board.rows, board.columns);
         Assert.True(copy[0, 1].isCleared);
-        Assert.Same(view, copy[0, 1].CellView);
         Assert.NotSame(board.At(0, 1), copy[0, 1]);
 
         copy[0, 1].isCleared = false;

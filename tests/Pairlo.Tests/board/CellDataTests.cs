@@ -28,11 +28,10 @@ public class CellDataTests
     }
 
     [Fact]
-    public void CopyTakesTheValuesButNotTheView()
+    public void CopyTakesTheValues()
     {
-        var source = new CellData(7, 3, ECellType.Grass) { isCleared = true, CellView = new CellView() };
+        var source = new CellData(7, 3, ECellType.Grass) { isCleared = true };
         var copy = new CellData(source);
         Assert.Equal((7, 3, ECellType.Grass, true), (copy.id, copy.number, copy.cellType, copy.isCleared));
-        Assert.Null(copy.CellView);
     }
 }

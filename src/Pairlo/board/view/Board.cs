@@ -88,7 +88,6 @@ public partial class Board : SingletonMono<Board>
                 {
                     var cell = Data.cellDatas[x, y];
                     if (cell is null || !CellViewDic.TryGetValue(cell.id, out var view)) continue;
-                    cell.CellView = view;
                     view.Data = cell;
                     view.RefreshView();
                 }

@@ -75,7 +75,6 @@ public class RowView : Component
             view.RectTransform.Place(UIKit.TOP_LEFT, new Vector2(left + (i + 0.5f) * pitch, pitch / 2), new Vector2(pitch, pitch), UIKit.CENTER);
             var cell = _cellDatas[i];
             view.Init(cell, this);
-            cell.CellView = view;
             if (dictView is not null) dictView[cell.id] = view;
         }
     }

@@ -68,7 +68,7 @@ public class BoardTests
         Assert.Equal(3, after.Count);
         Assert.All(before, row => Assert.True(row.IsDestroyed));
         Assert.Equal("<color=#6BE300>5", game.Cell(0, 0).NumberText);
-        Assert.Same(game.Cell(0, 0), game.Data.cellDatas[0, 0].CellView);
+        Assert.Same(game.Data.cellDatas[0, 0], game.Cell(0, 0).Data);
     }
 
     [Fact]
