@@ -55,23 +55,42 @@ public static class WavCodec
     {
         ArgumentNullException.ThrowIfNull(clip);
         var samples = clip.ToPcm16();
-        var dataBytes = samples.Length * 2;
+        var file = Header(clip, FORMAT_PCM, 2, samples.Length);
+        var data = file.AsSpan(44);
+        for (var i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(data[(i * 2)..], samples[i]);
+        return file;
+    }
+
+    /// <summary>Encodes a float clip as a 32-bit float WAV file, its samples exactly as they are.</summary>
+    public static byte[] EncodeFloat(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!clip.IsFloat) throw new ArgumentException("The clip holds 16-bit samples", nameof(clip));
+        var samples = clip.FloatSamples;
+        var file = Header(clip, FORMAT_FLOAT, 4, samples.Length);
+        var data = file.AsSpan(44);
+        for (var i = 0; i < samples.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(data[(i * 4)..], samples[i]);
+        return file;
+    }
+
+    // A whole file with its 44-byte header written and room for the samples after it.
+    private static byte[] Header(AudioClip clip, short format, int bytesPerSample, int sampleCount)
+    {
+        var dataBytes = sampleCount * bytesPerSample;
         var file = new byte[44 + dataBytes];
         var span = file.AsSpan();
         Encoding.ASCII.GetBytes("RIFF").CopyTo(span);
         BinaryPrimitives.WriteInt32LittleEndian(span[4..], file.Length - 8);
         Encoding.ASCII.GetBytes("WAVEfmt ").CopyTo(span[8..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(span[20..], FORMAT_PCM);
+        BinaryPrimitives.WriteInt16LittleEndian(span[20..], format);
         BinaryPrimitives.WriteInt16LittleEndian(span[22..], (short)clip.Channels);
         BinaryPrimitives.WriteInt32LittleEndian(span[24..], clip.SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], clip.SampleRate * clip.Channels * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(span[32..], (short)(clip.Channels * 2));
-        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], clip.SampleRate * clip.Channels * bytesPerSample);
+        BinaryPrimitives.WriteInt16LittleEndian(span[32..], (short)(clip.Channels * bytesPerSample));
+        BinaryPrimitives.WriteInt16LittleEndian(span[34..], (short)(bytesPerSample * 8));
         Encoding.ASCII.GetBytes("data").CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        var data = span[44..];
-        for (var i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(data[(i * 2)..], samples[i]);
         return file;
     }
 

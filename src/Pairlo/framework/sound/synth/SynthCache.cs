@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text;
 using Pairlo.Engine;
@@ -69,26 +68,5 @@ internal static class SynthCache
     private static string Hash(string text) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)), 0, 8).ToLowerInvariant();
 
     /// <summary>A WAV of the clip's own samples: 32-bit float, or 16-bit PCM for a 16-bit clip.</summary>
-    private static byte[] Encode(AudioClip clip)
-    {
-        if (!clip.IsFloat) return WavCodec.Encode(clip);
-        var samples = clip.FloatSamples;
-        var dataBytes = samples.Length * 4;
-        var file = new byte[44 + dataBytes];
-        var span = file.AsSpan();
-        Encoding.ASCII.GetBytes("RIFF").CopyTo(span);
-        BinaryPrimitives.WriteInt32LittleEndian(span[4..], file.Length - 8);
-        Encoding.ASCII.GetBytes("WAVEfmt ").CopyTo(span[8..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 3);
-        BinaryPrimitives.WriteInt16LittleEndian(span[22..], (short)clip.Channels);
-        BinaryPrimitives.WriteInt32LittleEndian(span[24..], clip.SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], clip.SampleRate * clip.Channels * 4);
-        BinaryPrimitives.WriteInt16LittleEndian(span[32..], (short)(clip.Channels * 4));
-        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 32);
-        Encoding.ASCII.GetBytes("data").CopyTo(span[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        for (var i = 0; i < samples.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(span[(44 + i * 4)..], samples[i]);
-        return file;
-    }
+    private static byte[] Encode(AudioClip clip) => clip.IsFloat ? WavCodec.EncodeFloat(clip) : WavCodec.Encode(clip);
 }
