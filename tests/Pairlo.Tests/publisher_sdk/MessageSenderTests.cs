@@ -3,21 +3,8 @@ using Kelvane;
 namespace Pairlo.Tests.PublisherSdk;
 
 /// <summary>The sender's own rules: what a flush run counts and reports, no host, retirement at a teardown.</summary>
-public sealed class MessageSenderTests : IDisposable
+public sealed class MessageSenderTests : OwningTest
 {
-    private readonly List<IDisposable> _owned = new();
-
-    public void Dispose()
-    {
-        for (var i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
-    }
-
-    private T Own<T>(T item) where T : IDisposable
-    {
-        _owned.Add(item);
-        return item;
-    }
-
     private static void LogLevels(int count)
     {
         for (var level = 1; level <= count; level++) DWHLog.Log.LevelLog(level, 10, 0, "normal", LevelStatus.Pass);

@@ -3,21 +3,8 @@ using Kelvane;
 namespace Pairlo.Tests.PublisherSdk;
 
 /// <summary>The SDK's store across a clean quit and a kill: nothing lost beyond the last seconds, nothing sent twice.</summary>
-public sealed class SdkStoreDurabilityTests : IDisposable
+public sealed class SdkStoreDurabilityTests : OwningTest
 {
-    private readonly List<IDisposable> _owned = new();
-
-    public void Dispose()
-    {
-        for (var i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
-    }
-
-    private T Own<T>(T item) where T : IDisposable
-    {
-        _owned.Add(item);
-        return item;
-    }
-
     [Fact]
     public void AQuitWithARequestUnderWay_WaitsForIt_AndTheNextRunDoesNotSendItAgain()
     {

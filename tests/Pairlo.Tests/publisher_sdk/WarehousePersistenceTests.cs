@@ -5,15 +5,8 @@ using Kelvane;
 namespace Pairlo.Tests.PublisherSdk;
 
 /// <summary>Waiting envelopes across game stops, continues and restarts: in the store file, back in the queue, sent once.</summary>
-public sealed class WarehousePersistenceTests : IDisposable
+public sealed class WarehousePersistenceTests : OwningTest
 {
-    private readonly List<IDisposable> _owned = new();
-
-    public void Dispose()
-    {
-        for (var i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
-    }
-
     [Fact]
     public void GameStop_PersistsTheQueue_AndARestartSendsIt()
     {
@@ -139,9 +132,4 @@ public sealed class WarehousePersistenceTests : IDisposable
 
     private static int LevelOf(string data) => JsonDocument.Parse(data).RootElement.GetProperty("level").GetInt32();
 
-    private T Own<T>(T item) where T : IDisposable
-    {
-        _owned.Add(item);
-        return item;
-    }
 }

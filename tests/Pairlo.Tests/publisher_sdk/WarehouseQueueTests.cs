@@ -4,20 +4,13 @@ using Kelvane;
 namespace Pairlo.Tests.PublisherSdk;
 
 /// <summary>The send queue's flush loop against a local server: failures, error replies, the bound, no host.</summary>
-public sealed class WarehouseQueueTests : IDisposable
+public sealed class WarehouseQueueTests : OwningTest
 {
-    private readonly List<IDisposable> _owned = new();
-
     public enum EUnreachable
     {
         Refused,
         BrokenConnection,
         NoReplyInTime,
-    }
-
-    public void Dispose()
-    {
-        for (var i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
     }
 
     [Theory]
@@ -160,9 +153,4 @@ public sealed class WarehouseQueueTests : IDisposable
 
     private static MessageSender MessageSenderIfCreated() => MessageSender.Current;
 
-    private T Own<T>(T item) where T : IDisposable
-    {
-        _owned.Add(item);
-        return item;
-    }
 }

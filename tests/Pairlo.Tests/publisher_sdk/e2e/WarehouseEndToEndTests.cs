@@ -8,7 +8,7 @@ namespace Pairlo.Tests.PublisherSdk.E2E;
 /// a real server on 127.0.0.1: what the game and the SDK's counters record arrives as level, resource,
 /// retention and session records; with the server down nothing is lost and a later run delivers it once.
 /// </summary>
-public sealed class WarehouseEndToEndTests : IDisposable
+public sealed class WarehouseEndToEndTests : OwningTest
 {
     private const int LEVELS = 3;
 
@@ -32,11 +32,9 @@ public sealed class WarehouseEndToEndTests : IDisposable
     };
 
     private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-dwh-e2e-" + Guid.NewGuid().ToString("N"));
-    private readonly List<IDisposable> _owned = new();
-
-    public void Dispose()
+    public override void Dispose()
     {
-        for (var i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
+        base.Dispose();
         if (Directory.Exists(_dataPath)) Directory.Delete(_dataPath, true);
     }
 
@@ -209,9 +207,4 @@ public sealed class WarehouseEndToEndTests : IDisposable
 
     private static string Text(JsonElement data, string name) => data.GetProperty(name).GetString();
 
-    private T Own<T>(T item) where T : IDisposable
-    {
-        _owned.Add(item);
-        return item;
-    }
 }
