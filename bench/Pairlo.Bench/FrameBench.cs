@@ -66,7 +66,7 @@ public class FrameBench
 
     private static void AddLoopingBursts(SceneObject content)
     {
-        Burst(content.GetChild(10), BurstSettings.Pop(BoardPreview.DigitColor(3, false)));
+        Burst(content.GetChild(10), BurstSettings.Pop(GameSpriteManager.NumberColor(3, false)));
         Burst(content.GetChild(40), BurstSettings.Shatter(Theme.Ice));
         // Beside the cells, not among them: the grid would lay it out as a cell.
         var row = UIKit.Rect(content.Parent, "Row Sweep");
@@ -119,7 +119,7 @@ public class FrameBench
                 var digit = 1 + (row * COLUMNS + column) * 7 % 9;
                 var cell = UIKit.Panel(content.SceneObject, $"Cell {row}-{column}", Theme.Cell, Theme.RADIUS_CELL);
                 cell.SceneObject.AddComponent<Button>();
-                var label = UIKit.Text(cell.SceneObject, "Digit", digit.ToString(), Theme.TEXT_HEADING, BoardPreview.DigitColor(digit, false));
+                var label = UIKit.Text(cell.SceneObject, "Digit", digit.ToString(), Theme.TEXT_HEADING, GameSpriteManager.NumberColor(digit, false));
                 label.RectTransform.StretchFullParent();
             }
         }
