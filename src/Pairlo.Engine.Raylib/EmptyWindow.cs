@@ -17,7 +17,9 @@ public static class EmptyWindow
     {
         R.SetTraceLogLevel(TraceLogLevel.Warning);
         R.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        StartupTrace.Mark("empty: opening");
         R.InitWindow(width, height, "Empty window");
+        StartupTrace.Mark("empty: open");
         var pacing = new FramePacer(60);
         R.SetTargetFPS(pacer ? 0 : 60);
         var first = 0.0;
@@ -28,6 +30,7 @@ public static class EmptyWindow
             R.DrawText("An empty window", 20, 20, 20, Raylib_cs.Color.White);
             R.EndDrawing();
             if (i == 0) first = FrameStats.SinceProcessStart();
+            if (i < 3) StartupTrace.Mark($"empty: frame {i}");
             if (pacer) pacing.Wait();
         }
         R.CloseWindow();

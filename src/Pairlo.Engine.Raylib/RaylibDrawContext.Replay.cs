@@ -100,7 +100,7 @@ public sealed partial class RaylibDrawContext
                 SmoothShapes.Triangle(new Vector2(c.A.X, c.A.Y), new Vector2(c.A.Z, c.A.W), new Vector2(c.B.X, c.B.Y), color, Unpack(c.Color2));
                 break;
             case EDrawOp.Text:
-                R.DrawTextEx(GetFont(c.Style, c.A.Z), (string)c.Ref, new Vector2(c.A.X, c.A.Y), c.A.Z, 0, color);
+                R.DrawTextEx(GetFont(c.Style, c.A.Z, drawn: true), (string)c.Ref, new Vector2(c.A.X, c.A.Y), c.A.Z, 0, color);
                 break;
             case EDrawOp.Texture:
                 if (c.Ref is Texture { Native: Texture2D tex })

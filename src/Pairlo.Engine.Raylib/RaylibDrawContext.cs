@@ -17,6 +17,9 @@ public sealed partial class RaylibDrawContext : IDrawContext, IDisposable
     private static readonly int[] CODEPOINTS = BuildCodepoints();
 
     private readonly Dictionary<(EFontStyle, int), Font> _fonts = new();
+    // Atlases of fonts made but not drawn yet, waiting to become their textures.
+    private readonly Dictionary<(EFontStyle, int), Raylib_cs.Image> _atlases = new();
+    private readonly Dictionary<EFontStyle, byte[]> _fontData = new();
     private readonly Dictionary<EFontStyle, string> _fontFiles;
     private readonly Stack<Rect> _clips = new();
     private readonly Stack<Matrix3x2> _transforms = new();
@@ -35,7 +38,7 @@ public sealed partial class RaylibDrawContext : IDrawContext, IDisposable
     public Vector2? SizeOverride { get; set; }
 
     /// <inheritdoc/>
-    public Vector2 ScreenSize => SizeOverride ?? new(R.GetScreenWidth(), R.GetScreenHeight());
+    public Vector2 ScreenSize => SizeOverride ?? (R.IsWindowReady() ? new(R.GetScreenWidth(), R.GetScreenHeight()) : Screen.Size);
 
     /// <summary>The colour the frame starts from, set by <see cref="Clear"/>.</summary>
     internal Engine.Color Background { get; private set; } = Engine.Color.Black;
@@ -157,7 +160,8 @@ public sealed partial class RaylibDrawContext : IDrawContext, IDisposable
     public Vector2 MeasureText(string text, float size, EFontStyle style = EFontStyle.Regular)
     {
         if (string.IsNullOrEmpty(text) || size < 1) return new Vector2(0, size);
-        return R.MeasureTextEx(GetFont(style, size), text, size, 0);
+        var font = GetFont(style, size);
+        return !FontMaker.HasGlyphs(font) ? new Vector2(0, size) : R.MeasureTextEx(font, text, size, 0);
     }
 
     public void DrawTexture(Texture texture, Rect source, Rect dest, Engine.Color tint)
@@ -193,10 +197,11 @@ public sealed partial class RaylibDrawContext : IDrawContext, IDisposable
 
     public void Dispose()
     {
-        var def = R.GetFontDefault();
         foreach (var f in _fonts.Values)
-            if (f.Texture.Id != def.Texture.Id) R.UnloadFont(f);
+            if (FontMaker.HasGlyphs(f) && !FontMaker.IsDefault(f)) R.UnloadFont(f);
+        foreach (var atlas in _atlases.Values) R.UnloadImage(atlas);
         _fonts.Clear();
+        _atlases.Clear();
     }
 
     private ref DrawCommand Add(EDrawOp op, Engine.Color color)
@@ -206,30 +211,51 @@ public sealed partial class RaylibDrawContext : IDrawContext, IDisposable
         return ref c;
     }
 
-    private Font GetFont(EFontStyle style, float size)
+    /// <summary>
+    /// The font at the pixel size of <paramref name="size"/>, made on first use. Measuring needs only its
+    /// glyphs, which can be made before the window opens; <paramref name="drawn"/> also gives it its texture.
+    /// </summary>
+    private Font GetFont(EFontStyle style, float size, bool drawn = false)
     {
-        var px = Math.Max(SIZE_STEP, (int)MathF.Round(size / SIZE_STEP) * SIZE_STEP);
-        if (_fonts.TryGetValue((style, px), out var font)) return font;
-        var file = _fontFiles.GetValueOrDefault(style) ?? _fontFiles.GetValueOrDefault(EFontStyle.Regular);
-        font = file is not null && File.Exists(file)
-            ? R.LoadFontEx(file, px, CODEPOINTS, CODEPOINTS.Length)
-            : R.GetFontDefault();
-        R.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        if (font.Texture.Id != R.GetFontDefault().Texture.Id) DropGlyphImages(font);
-        _fonts[(style, px)] = font;
+        var key = (style, Math.Max(SIZE_STEP, (int)MathF.Round(size / SIZE_STEP) * SIZE_STEP));
+        if (!_fonts.TryGetValue(key, out var font)) font = MakeFont(key.style, key.Item2);
+        if (drawn && font.Texture.Id == 0 && _atlases.Remove(key, out var atlas))
+        {
+            FontMaker.Upload(ref font, atlas);
+            _fonts[key] = font;
+        }
+        else if (drawn && !FontMaker.HasGlyphs(font) && R.IsWindowReady()) font = _fonts[key] = R.GetFontDefault();
         return font;
     }
 
-    // Text is drawn from the font's texture; the glyphs' own images stay in memory unused after it is made.
-    private static unsafe void DropGlyphImages(Font font)
+    private Font MakeFont(EFontStyle style, int px)
     {
-        for (var i = 0; i < font.GlyphCount; i++)
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Raylib_cs.Image atlas = default;
+        var font = FontData(style) is { } ttf ? FontMaker.Rasterise(ttf, px, CODEPOINTS, out atlas) : default;
+        if (FontMaker.HasGlyphs(font)) _atlases[(style, px)] = atlas;
+        // Raylib's own font needs the window; until it is open, text without a font measures as nothing.
+        else if (R.IsWindowReady()) font = R.GetFontDefault();
+        else return font;
+        _fonts[(style, px)] = font;
+        if (StartupTrace.IsOn) StartupTrace.Mark($"font {style} {px} px made in {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0.0} ms");
+        return font;
+    }
+
+    // Each style's file is read once, for every size made from it.
+    private byte[] FontData(EFontStyle style)
+    {
+        if (_fontData.TryGetValue(style, out var data)) return data;
+        var file = _fontFiles.GetValueOrDefault(style) ?? _fontFiles.GetValueOrDefault(EFontStyle.Regular);
+        try
         {
-            ref var glyph = ref font.Glyphs[i];
-            if (glyph.Image.Data == null) continue;
-            R.UnloadImage(glyph.Image);
-            glyph.Image.Data = null;
+            data = file is not null && File.Exists(file) ? File.ReadAllBytes(file) : null;
         }
+        catch (IOException e)
+        {
+            Log.Warning($"Font '{file}' could not be read: {e.Message}");
+        }
+        return _fontData[style] = data;
     }
 
     private static int[] BuildCodepoints()

@@ -28,20 +28,12 @@ public sealed class WindowHost
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         R.SetConfigFlags(flags);
-        R.InitWindow(_options.Width, _options.Height, _options.Title);
-        R.SetWindowMinSize(WindowPlacement.MIN_WIDTH, WindowPlacement.MIN_HEIGHT);
-        SetIcon(_options.IconPng ?? _options.IconPngMaking?.GetAwaiter().GetResult());
-        RestorePlacement();
-        R.SetExitKey(KeyboardKey.Null);
-        // The frame pacer keeps the rate; Raylib's own wait would also spin the processor.
-        R.SetTargetFPS(0);
         Application.QuitRequested += () => _quit = true;
+        // Read before the scene, which may give the game other settings.
+        var kept = _options.RememberPlacement ? WindowPlacement.Load(Application.Settings) : null;
 
-        // Sound: the device, or silence (said once in the log) when there is none.
-        var audio = RaylibAudioBackend.Open();
         var previousAudio = Audio.Backend;
-        Audio.Backend = audio;
-
+        IAudioBackend audio = null;
         using var draw = new RaylibDrawContext(_options.FontFiles);
         // A multisampled window is drawn straight into; a kept picture in a texture would not be multisampled.
         using var frame = new FrameRenderer(cached: !_options.Msaa);
@@ -51,23 +43,53 @@ public sealed class WindowHost
         // A fixed step makes a frame number the same moment on every run (staged scenes, reference pictures).
         var steppedClock = _options.FixedStep ? new ManualClock() : null;
         var world = new World(steppedClock ?? (IClock)new SystemClock());
+        // Opening the window takes the main thread a sixth of a second (a renderer's start), which the scene
+        // needs none of: it is built, and its first frame run, on the thread pool meanwhile, at the size the
+        // window opens at. Text is measured from the fonts' glyphs, made without the window; only drawing
+        // waits for it. The world is handed over when both are done, and runs on this thread from then on.
+        Screen.Size = new Vector2(kept?.Width ?? _options.Width, kept?.Height ?? _options.Height);
+        var firstFrame = Task.Run(() =>
+        {
+            // Sound: the device, or silence (said once in the log) when there is none.
+            audio = RaylibAudioBackend.Open();
+            Audio.Backend = audio;
+            StartupTrace.Mark("scene: building");
+            buildScene(world);
+            StartupTrace.Mark("scene: built");
+            return FirstFrameOff(world, draw, frame, steppedClock);
+        });
         try
         {
-            Screen.Size = draw.ScreenSize;
-            buildScene(world);
-            Loop(world, draw, frame, steppedClock);
+            StartupTrace.Mark("window: opening");
+            R.InitWindow(_options.Width, _options.Height, _options.Title);
+            R.SetWindowMinSize(WindowPlacement.MIN_WIDTH, WindowPlacement.MIN_HEIGHT);
+            StartupTrace.Mark("window: open");
+            SetIcon(_options.IconPng ?? _options.IconPngMaking?.GetAwaiter().GetResult());
+            RestorePlacement(kept);
+            R.SetExitKey(KeyboardKey.Null);
+            // The frame pacer keeps the rate; Raylib's own wait would also spin the processor.
+            R.SetTargetFPS(0);
+            var first = firstFrame.GetAwaiter().GetResult();
+            StartupTrace.Mark("window: placed; scene handed over");
+            Loop(world, draw, frame, steppedClock, first);
         }
         finally
         {
+            // Not before the scene is done with it, whatever stopped the start.
+            ((IAsyncResult)firstFrame).AsyncWaitHandle.WaitOne();
+            StartupTrace.Mark("quit: loop left");
             KeepPlacement();
             world.Dispose();
+            StartupTrace.Mark("quit: world disposed");
             Audio.Backend = previousAudio;
             (audio as IDisposable)?.Dispose();
+            StartupTrace.Mark("quit: audio closed");
             Resources.TextureLoader = previousLoader;
             textures.Dispose();
             frame.Dispose();
             draw.Dispose();
             R.CloseWindow();
+            StartupTrace.Mark("quit: window closed");
         }
     }
 
@@ -80,7 +102,31 @@ public sealed class WindowHost
         R.UnloadImage(image);
     }
 
-    private void Loop(World world, RaylibDrawContext draw, FrameRenderer frame, ManualClock steppedClock)
+    /// <summary>The first frame's tick and recording, done before the window was open: their times and the bytes they allocated.</summary>
+    private readonly record struct FirstFrame(float UpdateMs, float DrawMs, long Bytes);
+
+    // The first frame up to what needs the window: there is no input to read yet, and recording draws nothing.
+    private FirstFrame FirstFrameOff(World world, RaylibDrawContext draw, FrameRenderer frame, ManualClock steppedClock)
+    {
+        var t0 = Stopwatch.GetTimestamp();
+        var bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        steppedClock?.Advance(1.0 / _options.TargetFps);
+        world.Tick();
+        StartupTrace.Mark("frame 0: ticked");
+        var t1 = Stopwatch.GetTimestamp();
+        Record(world, draw, frame);
+        StartupTrace.Mark("frame 0: recorded");
+        return new FirstFrame(Ms(t0, t1), Ms(t1, Stopwatch.GetTimestamp()), GC.GetAllocatedBytesForCurrentThread() - bytes0);
+    }
+
+    private void Record(World world, RaylibDrawContext draw, FrameRenderer frame)
+    {
+        frame.BeginFrame(draw);
+        draw.Clear(_options.Background);
+        world.Draw(draw);
+    }
+
+    private void Loop(World world, RaylibDrawContext draw, FrameRenderer frame, ManualClock steppedClock, FirstFrame first)
     {
         var pacer = new FramePacer(_options.TargetFps);
         var stats = _options.Stats;
@@ -113,15 +159,18 @@ public sealed class WindowHost
             }
             var t0 = Stopwatch.GetTimestamp();
             var bytes0 = GC.GetAllocatedBytesForCurrentThread();
-            ReadInput(world.Input);
-            steppedClock?.Advance(1.0 / _options.TargetFps);
-            world.Tick();
+            // The first frame was ticked and recorded while the window opened.
+            if (frames > 0)
+            {
+                ReadInput(world.Input);
+                steppedClock?.Advance(1.0 / _options.TargetFps);
+                world.Tick();
+                if (frames < 4) StartupTrace.Mark($"frame {frames}: ticked");
+            }
             var t1 = Stopwatch.GetTimestamp();
-
-            frame.BeginFrame(draw);
-            draw.Clear(_options.Background);
-            world.Draw(draw);
+            if (frames > 0) Record(world, draw, frame);
             var changed = frame.Prepare(draw);
+            if (frames < 4) StartupTrace.Mark($"frame {frames}: recorded and prepared");
             // A still picture is not presented again (the window keeps it), but now and then all the same, and
             // whenever a screenshot reads the window.
             var present = changed || ++unpresented >= KEEP_PRESENTING ||
@@ -142,10 +191,13 @@ public sealed class WindowHost
                 R.PollInputEvents();
             }
             var t3 = Stopwatch.GetTimestamp();
+            if (StartupTrace.IsOn && (frames < 4 || Ms(t0, t3) > 12))
+                StartupTrace.Mark($"frame {frames}: presented {present}; update {Ms(t0, t1):0.0} ms, draw {Ms(t1, t2):0.0} ms, present {Ms(t2, t3):0.0} ms");
             if (RenderPending(world, draw)) frame.Invalidate();
             frames++;
-            stats?.Add(Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t0, t3), frame.Recorded, frame.Drawn, frame.Redrawn,
-                GC.GetAllocatedBytesForCurrentThread() - bytes0);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+            if (frames == 1) stats?.Add(first.UpdateMs, first.DrawMs + Ms(t1, t2), Ms(t2, t3), first.UpdateMs + first.DrawMs + Ms(t0, t3), frame.Recorded, frame.Drawn, frame.Redrawn, first.Bytes + bytes);
+            else stats?.Add(Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t0, t3), frame.Recorded, frame.Drawn, frame.Redrawn, bytes);
 
             if (R.IsKeyPressed(KeyboardKey.F11) || (R.IsKeyPressed(KeyboardKey.Enter) && (R.IsKeyDown(KeyboardKey.LeftAlt) || R.IsKeyDown(KeyboardKey.RightAlt))))
                 ToggleFullscreen();
@@ -180,14 +232,14 @@ public sealed class WindowHost
     private bool _fullscreen;
     private WindowPlacement _windowed;
 
-    private void RestorePlacement()
+    private void RestorePlacement(WindowPlacement? kept)
     {
         _windowed = new WindowPlacement((int)R.GetWindowPosition().X, (int)R.GetWindowPosition().Y, R.GetScreenWidth(), R.GetScreenHeight(), false);
-        if (!_options.RememberPlacement || WindowPlacement.Load(Application.Settings) is not { } kept) return;
-        R.SetWindowSize(kept.Width, kept.Height);
-        R.SetWindowPosition(kept.X, kept.Y);
-        _windowed = kept with { Fullscreen = false };
-        if (kept.Fullscreen) ToggleFullscreen();
+        if (kept is not { } place) return;
+        R.SetWindowSize(place.Width, place.Height);
+        R.SetWindowPosition(place.X, place.Y);
+        _windowed = place with { Fullscreen = false };
+        if (place.Fullscreen) ToggleFullscreen();
     }
 
     private void NoteWindowedPlacement()

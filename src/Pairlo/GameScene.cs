@@ -155,7 +155,8 @@ public static class GameScene
         Spawn<PlayerController>();
     }
 
-    private sealed record Tables(LevelConfigSO Levels, DailyRewardConfigSO DailyRewards, ShopDataConfigSO ShopItems, IAPDataConfigSO IapPackages, AdsSettings Ads);
+    /// <summary>The shipped content a game reads at start; a table <see cref="Preload"/> was not asked for is null.</summary>
+    public sealed record Tables(LevelConfigSO Levels, DailyRewardConfigSO DailyRewards, ShopDataConfigSO ShopItems, IAPDataConfigSO IapPackages, AdsSettings Ads);
 
     private static Task<Tables> _preloaded;
     private static Tables _tables;
@@ -170,7 +171,8 @@ public static class GameScene
         ? new Tables(LoadLevels(), null, null, null, null)
         : new Tables(LoadLevels(), EconomyTables.LoadDailyRewards(), EconomyTables.LoadShopItems(), EconomyTables.LoadIAPPackages(), AdsSettings.Load()));
 
-    private static Tables TakePreloaded() => Interlocked.Exchange(ref _preloaded, null)?.GetAwaiter().GetResult();
+    /// <summary>What <see cref="Preload"/> read, waited for and taken (null without a preload, or once taken).</summary>
+    public static Tables TakePreloaded() => Interlocked.Exchange(ref _preloaded, null)?.GetAwaiter().GetResult();
 
     /// <summary>The levels <see cref="Preload"/> read, or, without a preload, the shipped levels read now.</summary>
     public static LevelConfigSO TakeLevels() => TakePreloaded()?.Levels ?? LoadLevels();

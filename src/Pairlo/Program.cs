@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         if (!CommandLine.TryParse(args, out var cmd, out var error))
         {
             Console.Error.WriteLine($"Pairlo: {error}. Try --help.");
@@ -37,12 +38,15 @@ public static class Program
         if (cmd.WarehouseHost is not null) Kelvane.KelvaneSettings.SetWarehouseHost(cmd.WarehouseHost);
         Log.Info($"Pairlo {Application.Version}, data in {Application.PersistentDataPath}");
 
+        StartupTrace.Mark("data folder ready");
         QuitSignals.Install();
         if (cmd.Headless) return RunHeadless(cmd);
 
-        // Level play reads the levels and tables meanwhile the window opens; other views need none of it.
-        if (cmd.Views.Count == 0) GameScene.Preload();
+        // The game and its staged moments read the levels and tables meanwhile the window opens; other views
+        // need none of it.
+        if (cmd.Views.Count == 0 || cmd.Views.Any(ResultScenes.Names.Contains)) GameScene.Preload();
         else if (cmd.Views.Any(SceneScripts.Names.Contains)) GameScene.Preload(levelsOnly: true);
+        StartupTrace.Mark("preload started");
         var fonts = Path.Combine(Application.ContentPath, "fonts");
         var stats = cmd.Stats ? new FrameStats() : null;
         var host = new WindowHost(new WindowOptions
@@ -81,6 +85,7 @@ public static class Program
             StartPurchase(cmd, () => demoFailed = true);
         });
         if (stats is not null) Console.WriteLine(stats.Report());
+        StartupTrace.Mark("quit: main returns");
         return demoFailed ? 1 : 0;
     }
 

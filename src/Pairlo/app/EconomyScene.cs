@@ -11,18 +11,20 @@ public static class EconomyScene
 {
     public static void EnsureManagers()
     {
-        if (!GameManager.IsSingletonAlive) GameScene.BuildLevelPlay(GameScene.LoadLevels());
+        // Read on the thread pool while the window opened, when the run asked for it.
+        var tables = GameScene.TakePreloaded();
+        if (!GameManager.IsSingletonAlive) GameScene.BuildLevelPlay(tables?.Levels ?? GameScene.LoadLevels());
         if (!DailyRewardManager.IsSingletonAlive)
         {
             var daily = new SceneObject("[DailyRewardManager]").AddComponent<DailyRewardManager>();
-            daily.Config = EconomyTables.LoadDailyRewards();
+            daily.Config = tables?.DailyRewards ?? EconomyTables.LoadDailyRewards();
             daily.SetData("");
         }
         if (!ShopManager.IsSingletonAlive)
         {
             var shop = new SceneObject("[ShopManager]").AddComponent<ShopManager>();
-            shop.ShopConfig = EconomyTables.LoadShopItems();
-            shop.IAPDataConfig = EconomyTables.LoadIAPPackages();
+            shop.ShopConfig = tables?.ShopItems ?? EconomyTables.LoadShopItems();
+            shop.IAPDataConfig = tables?.IapPackages ?? EconomyTables.LoadIAPPackages();
             shop.SetData("");
         }
         if (!Tessary.IAP.IAPManager.IsSingletonAlive) new SceneObject("[GameIAP]").AddComponent<GameIAP>().Init();

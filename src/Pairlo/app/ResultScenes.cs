@@ -16,13 +16,16 @@ public class ResultScenes : BaseUIView
     public const string DAILY_REWARD = "Scene/DailyReward";
     public const string SHOP = "Scene/Shop";
 
+    /// <summary>The names --view takes for these moments.</summary>
+    public static readonly string[] Names = [WIN_COINS, LOSE, DAILY_REWARD, SHOP];
+
     public ResultScenes() => _uiLayer = EUILayer.Background;
 
     /// <summary>Registers the four moments as views; once per process is enough.</summary>
     public static void RegisterTemplates()
     {
         if (Resources.HasTemplate("UI/" + WIN_COINS)) return;
-        foreach (var scene in new[] { WIN_COINS, LOSE, DAILY_REWARD, SHOP }) ViewTemplates.Register(scene, Build);
+        foreach (var scene in Names) ViewTemplates.Register(scene, Build);
     }
 
     public static SceneObject Build(SceneObject parent)
