@@ -29,7 +29,8 @@ public static partial class WindowBench
         var runs = 3;
         var frames = 600;
         var scenes = new List<string>();
-        var game = Path.Combine(AppContext.BaseDirectory, "Pairlo.dll");
+        string game = null;
+        var compiledAsItRuns = false;
         var extra = new List<string>();
         var stats = true;
         for (var i = 0; i < args.Length; i++)
@@ -41,9 +42,10 @@ public static partial class WindowBench
                 case "--scene": scenes.Add(args[++i]); break;
                 case "--game": game = Path.GetFullPath(args[++i]); break;
                 case "--no-stats": stats = false; break;
+                case "--jit": compiledAsItRuns = true; break;
                 case "--": extra.AddRange(args[(i + 1)..]); i = args.Length; break;
                 default:
-                    Console.Error.WriteLine($"window: unknown option '{args[i]}'; options: --runs N --frames N --scene ID (repeatable) --game PAIRLO.DLL --no-stats [-- game options]");
+                    Console.Error.WriteLine($"window: unknown option '{args[i]}'; options: --runs N --frames N --scene ID (repeatable) --game PAIRLO.DLL --jit --no-stats [-- game options]");
                     return 2;
             }
         }
@@ -53,6 +55,12 @@ public static partial class WindowBench
             Console.Error.WriteLine("window: no DISPLAY; run it under xvfb-run -a -s \"-screen 0 1280x1024x24\"");
             return 2;
         }
+
+        // The player's build is compiled ahead of time; the Release build beside the benchmark is compiled as it runs.
+        if (compiledAsItRuns) game ??= Path.Combine(AppContext.BaseDirectory, "Pairlo.dll");
+        game ??= PublishGame();
+        if (game is null) return 1;
+        Console.WriteLine($"window: measuring {game}");
 
         var self = Path.Combine(AppContext.BaseDirectory, "Pairlo.Bench.dll");
         var subjects = new List<(string Name, string Dll, string[] Args)>
@@ -82,6 +90,35 @@ public static partial class WindowBench
         Console.WriteLine();
         Console.WriteLine(Table(samples, frames, runs));
         return 0;
+    }
+
+    /// <summary>
+    /// Publishes the game as a player's build is made (Release, compiled ahead of time), for this machine and
+    /// on the shared .NET runtime like the empty window, beside the benchmark; the path of its Pairlo.dll, or
+    /// null (said why) when there is no source tree or the publish failed.
+    /// </summary>
+    private static string PublishGame()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "src", "Pairlo", "Pairlo.csproj"))) dir = dir.Parent;
+        if (dir is null)
+        {
+            Console.Error.WriteLine("window: no source tree above the benchmark to publish the game from; name a build with --game PATH/Pairlo.dll");
+            return null;
+        }
+        var output = Path.Combine(AppContext.BaseDirectory, "game");
+        Console.WriteLine($"window: publishing the game (Release, ReadyToRun, {RuntimeInformation.RuntimeIdentifier}) into {output}");
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "publish", Path.Combine(dir.FullName, "src", "Pairlo", "Pairlo.csproj"), "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier,
+                     "--self-contained", "false", "-p:PublishReadyToRun=true", "-o", output, "-v", "quiet", "-nologo" })
+            info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        process.WaitForExit();
+        if (process.ExitCode == 0) return Path.Combine(output, "Pairlo.dll");
+        Console.Error.WriteLine($"window: publishing the game failed:\n{stdout.Result}{stderr.Result}");
+        return null;
     }
 
     public static int RunEmptyWindow(string[] args)

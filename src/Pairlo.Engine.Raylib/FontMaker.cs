@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using R = Raylib_cs.Raylib;
 
@@ -41,6 +42,47 @@ internal static unsafe class FontMaker
 
     /// <summary>True when the font is Raylib's own, which is not ours to unload.</summary>
     public static bool IsDefault(Font font) => font.Glyphs == R.GetFontDefault().Glyphs;
+
+    /// <summary>
+    /// The size <paramref name="text"/> takes at <paramref name="size"/> pixels, from the glyphs alone, as
+    /// Raylib measures it (no spacing between letters). Raylib's own measure answers nothing for a font
+    /// without a texture once the window is open, and a font made before its first drawing has none.
+    /// </summary>
+    public static Vector2 Measure(Font font, string text, float size)
+    {
+        var scale = size / font.BaseSize;
+        float width = 0, widest = 0, height = size;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                widest = Math.Max(widest, width);
+                width = 0;
+                height += size + LINE_SPACING;
+                continue;
+            }
+            var i = GlyphIndex(font, rune.Value);
+            var glyph = font.Glyphs[i];
+            if (glyph.AdvanceX > 0) width += glyph.AdvanceX;
+            else width += font.Recs[i].Width + glyph.OffsetX;
+        }
+        return new Vector2(Math.Max(widest, width) * scale, height);
+    }
+
+    // Raylib's space between lines of text, in pixels, beyond the size.
+    private const int LINE_SPACING = 2;
+
+    // The glyph of a letter, else of '?', else the first: as Raylib picks it.
+    private static int GlyphIndex(Font font, int codepoint)
+    {
+        var fallback = 0;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            if (font.Glyphs[i].Value == codepoint) return i;
+            if (font.Glyphs[i].Value == '?') fallback = i;
+        }
+        return fallback;
+    }
 
     /// <summary>Makes the atlas the font's texture (and frees the atlas); call on the drawing thread.</summary>
     public static void Upload(ref Font font, Raylib_cs.Image atlas)

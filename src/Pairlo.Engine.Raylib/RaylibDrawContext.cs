@@ -14,7 +14,8 @@ namespace Pairlo.Engine.Raylib;
 public sealed partial class RaylibDrawContext : IDrawContext, IDisposable
 {
     private const int SIZE_STEP = 2;
-    private static readonly int[] CODEPOINTS = BuildCodepoints();
+    /// <summary>The letters every font is made with.</summary>
+    internal static readonly int[] CODEPOINTS = BuildCodepoints();
 
     private readonly Dictionary<(EFontStyle, int), Font> _fonts = new();
     // Atlases of fonts made but not drawn yet, waiting to become their textures.
@@ -161,7 +162,7 @@ public sealed partial class RaylibDrawContext : IDrawContext, IDisposable
     {
         if (string.IsNullOrEmpty(text) || size < 1) return new Vector2(0, size);
         var font = GetFont(style, size);
-        return !FontMaker.HasGlyphs(font) ? new Vector2(0, size) : R.MeasureTextEx(font, text, size, 0);
+        return FontMaker.HasGlyphs(font) ? FontMaker.Measure(font, text, size) : new Vector2(0, size);
     }
 
     public void DrawTexture(Texture texture, Rect source, Rect dest, Engine.Color tint)

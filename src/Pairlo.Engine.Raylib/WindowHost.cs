@@ -22,6 +22,7 @@ public sealed class WindowHost
     /// <summary>Opens the window, lets <paramref name="buildScene"/> create the first objects, and runs until closed.</summary>
     public void Run(Action<World> buildScene)
     {
+        StartupTrace.Mark("host: run");
         R.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is a setting: it costs four times the pixels on a software renderer, and the shapes
         // smooth their own edges.
@@ -32,6 +33,7 @@ public sealed class WindowHost
         // Read before the scene, which may give the game other settings.
         var kept = _options.RememberPlacement ? WindowPlacement.Load(Application.Settings) : null;
 
+        StartupTrace.Mark("host: placement read");
         var previousAudio = Audio.Backend;
         IAudioBackend audio = null;
         using var draw = new RaylibDrawContext(_options.FontFiles);

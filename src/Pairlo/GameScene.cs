@@ -167,9 +167,23 @@ public static class GameScene
     /// <see cref="Build"/> of the game takes them.
     /// </summary>
     /// <param name="levelsOnly">Level play on its own (a staged scene) needs only the levels.</param>
-    public static void Preload(bool levelsOnly = false) => _preloaded = Task.Run(() => levelsOnly
-        ? new Tables(LoadLevels(), null, null, null, null)
-        : new Tables(LoadLevels(), EconomyTables.LoadDailyRewards(), EconomyTables.LoadShopItems(), EconomyTables.LoadIAPPackages(), AdsSettings.Load()));
+    public static void Preload(bool levelsOnly = false)
+    {
+        // Each table on a thread of its own: the first reading of each type of record is what costs.
+        var levels = Task.Run(() => LoadLevels());
+        if (levelsOnly)
+        {
+            _preloaded = levels.ContinueWith(t => new Tables(t.GetAwaiter().GetResult(), null, null, null, null), TaskScheduler.Default);
+            return;
+        }
+        var daily = Task.Run(() => EconomyTables.LoadDailyRewards());
+        var shop = Task.Run(() => EconomyTables.LoadShopItems());
+        var packages = Task.Run(() => EconomyTables.LoadIAPPackages());
+        var ads = Task.Run(() => AdsSettings.Load());
+        _preloaded = Task.WhenAll(levels, daily, shop, packages, ads).ContinueWith(_ => new Tables(levels.GetAwaiter().GetResult(),
+            daily.GetAwaiter().GetResult(), shop.GetAwaiter().GetResult(), packages.GetAwaiter().GetResult(), ads.GetAwaiter().GetResult()),
+            TaskScheduler.Default);
+    }
 
     /// <summary>What <see cref="Preload"/> read, waited for and taken (null without a preload, or once taken).</summary>
     public static Tables TakePreloaded() => Interlocked.Exchange(ref _preloaded, null)?.GetAwaiter().GetResult();

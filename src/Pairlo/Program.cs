@@ -30,6 +30,7 @@ public static class Program
             return 0;
         }
 
+        StartupTrace.Mark("command line read");
         Application.PersistentDataPath = cmd.ResolveDataDir();
         Directory.CreateDirectory(Application.PersistentDataPath);
         Application.Version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
@@ -74,6 +75,7 @@ public static class Program
                 [EFontStyle.Bold] = Path.Combine(fonts, "Quicksand-Bold.ttf"),
             },
         });
+        StartupTrace.Mark("host made");
         Tessary.ScreenshotHandler.Capture = WindowHost.RequestRender;
         var demoFailed = false;
         using var soundLog = OpenSoundLog(cmd);
