@@ -4,9 +4,11 @@ using System.Globalization;
 namespace Pairlo.Engine;
 
 /// <summary>
-/// A timeline of start-up for finding what holds back the first frame: with the environment variable
-/// <c>PAIRLO_TRACE_STARTUP</c> set, each <see cref="Mark"/> writes the seconds since the process started and
-/// what was reached to the standard error stream. Unset, a mark costs one test of a flag.
+/// A timeline of start-up for finding what holds back the first frame (and of the frames that run long, and of
+/// quitting): with the environment variable <c>PAIRLO_TRACE_STARTUP</c> set, each <see cref="Mark"/> writes
+/// to the standard error stream the seconds since the process started, the thread, the methods compiled so
+/// far and the time spent compiling them, the peak memory, and what was reached. Unset, a mark costs one
+/// test of a flag.
 /// </summary>
 public static class StartupTrace
 {
@@ -21,8 +23,9 @@ public static class StartupTrace
     {
         if (!_on) return;
         var seconds = (Stopwatch.GetTimestamp() - _origin) / (double)Stopwatch.Frequency;
-        Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "[startup] {0,6:0.000} s  thread {1,-3} JIT {3,5} methods {4,6:0.000} s  {2}",
-            seconds, Environment.CurrentManagedThreadId, what, System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompilationTime().TotalSeconds));
+        Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "[startup] {0,6:0.000} s  thread {1,-3} JIT {3,5} methods {4,6:0.000} s  peak {5,4:0} MB  {2}",
+            seconds, Environment.CurrentManagedThreadId, what, System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompilationTime().TotalSeconds,
+            Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0)));
     }
 
     // The process's start as a timestamp of this clock.
