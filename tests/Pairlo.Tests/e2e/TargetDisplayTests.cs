@@ -1,4 +1,5 @@
 using Tessary;
+using Pairlo.Tests.Board.View;
 
 namespace Pairlo.Tests.E2E;
 
@@ -39,7 +40,7 @@ public class TargetDisplayTests
         game.Play();
         var items = game.Menu.TargetGroup.NumberTargetViews;
         Assert.Equal(new[] { "5", "8" }, items.Select(v => v.GetNumberText()));
-        Assert.StartsWith("<color=#6BE300>", items[0].NumberText);
+        Assert.StartsWith($"<color={DigitInk.Of(5)}>", items[0].NumberText);
 
         game.Tap(0, 0);
         game.Tap(0, 1);

@@ -67,7 +67,7 @@ public class BoardTests
         var after = game.Board.RowViews;
         Assert.Equal(3, after.Count);
         Assert.All(before, row => Assert.True(row.IsDestroyed));
-        Assert.Equal("<color=#6BE300>5", game.Cell(0, 0).NumberText);
+        Assert.Equal($"<color={DigitInk.Of(5)}>5", game.Cell(0, 0).NumberText);
         Assert.Same(game.Data.cellDatas[0, 0], game.Cell(0, 0).Data);
     }
 
@@ -81,7 +81,7 @@ public class BoardTests
         var cell = game.Cell(0, 0);
         game.Tap(0, 0);
         game.Tap(0, 1);
-        Assert.Equal("<color=#5A6073>5", cell.NumberText);
+        Assert.Equal($"<color={DigitInk.Cleared}>5", cell.NumberText);
 
         UndoBoosterManager.I.UseBooster();
         game.Frame();
@@ -89,7 +89,7 @@ public class BoardTests
         Assert.Equal(rows, game.Board.RowViews);
         Assert.Same(cell, game.Cell(0, 0));
         Assert.Same(game.Data.cellDatas[0, 0], cell.Data);
-        Assert.Equal("<color=#6BE300>5", cell.NumberText);
+        Assert.Equal($"<color={DigitInk.Of(5)}>5", cell.NumberText);
         Assert.True(cell.CanSelect());
     }
 

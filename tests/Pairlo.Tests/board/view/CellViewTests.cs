@@ -35,7 +35,7 @@ public class CellViewTests
 
         Assert.True(ice.Data.isCleared);
         Assert.Equal(ECellType.Ice2, ice.Data.cellType);
-        Assert.Equal("<color=#5A6073>9", ice.NumberText);
+        Assert.Equal($"<color={DigitInk.Cleared}>9", ice.NumberText);
         Assert.True(ice.IsIceShown);
         Assert.False(ice.IsGrassShown);
         Assert.False(ice.CanSelect());
@@ -73,16 +73,16 @@ public class CellViewTests
     }
 
     [Theory]
-    [InlineData(1, "#B800B8")]
-    [InlineData(6, "#FFFF00")]
-    [InlineData(9, "#FF28ED")]
-    [InlineData(12, "#B800B8")]
-    public void A_digit_is_written_in_its_colour(int number, string color)
+    [InlineData(1, 1)]
+    [InlineData(6, 6)]
+    [InlineData(9, 9)]
+    [InlineData(12, 1)]
+    public void A_digit_is_written_in_its_colour_and_one_outside_1_to_9_in_the_colour_of_1(int number, int colourOf)
     {
         using var game = new LevelPlayGame(LevelPlayGame.Level($"{number}-5-5"));
         game.Play();
 
-        Assert.Equal($"<color={color}>{number}", game.Cell(0, 0).NumberText);
+        Assert.Equal($"<color={DigitInk.Of(colourOf)}>{number}", game.Cell(0, 0).NumberText);
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public class CellViewTests
         game.Smash(cleared);
         cleared.Data = new CellData(cleared.Data.id, 7, ECellType.Ice2) { isCleared = true };
         cleared.RefreshView();
-        Assert.Equal("<color=#5A6073>7", cleared.NumberText);
+        Assert.Equal($"<color={DigitInk.Cleared}>7", cleared.NumberText);
         Assert.True(cleared.IsIceShown);
         cleared.Data = new CellData(cleared.Data.id, 7, ECellType.Grass) { isCleared = true };
         cleared.RefreshView();
@@ -127,7 +127,7 @@ public class CellViewTests
         var open = game.Cell(0, 2);
         open.Data = new CellData(open.Data.id, 4, ECellType.Ice1);
         open.RefreshView();
-        Assert.Equal("<color=#00BD62>4", open.NumberText);
+        Assert.Equal($"<color={DigitInk.Of(4)}>4", open.NumberText);
         Assert.True(open.IsIceShown);
         open.Data = new CellData(open.Data.id, 4, ECellType.Grass);
         open.RefreshView();
