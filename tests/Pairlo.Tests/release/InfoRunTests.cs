@@ -6,6 +6,7 @@ namespace Pairlo.Tests.Release;
 /// Runs the game as a new player would, without --data-dir, in a child process whose home is an empty
 /// folder: runs that only tell something leave no trace there, and a run that plays makes the data folder.
 /// </summary>
+[Collection(Apart.CHILD_PROCESSES)]
 public sealed class InfoRunTests : IDisposable
 {
     private readonly string _home = Path.Combine(Path.GetTempPath(), "pairlo-home-" + Guid.NewGuid().ToString("N"));

@@ -4,6 +4,7 @@ using System.Text.Json;
 namespace Pairlo.Tests.Robustness;
 
 /// <summary>The game as a process, headless, on a folder of its own: how it ends and what date it writes.</summary>
+[Collection(Apart.CHILD_PROCESSES)]
 public class HeadlessRunTests
 {
     private static readonly TimeSpan TIMEOUT = TimeSpan.FromSeconds(40);

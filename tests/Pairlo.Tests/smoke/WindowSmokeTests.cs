@@ -6,6 +6,7 @@ namespace Pairlo.Tests.Smoke;
 /// Opens the real game window (in a child process: a native window can't safely be opened twice in one
 /// process) with the widget gallery and a popup over it, lets it write a screenshot, and looks at the picture.
 /// </summary>
+[Collection(Apart.CHILD_PROCESSES)]
 public class WindowSmokeTests
 {
     private const int WIDTH = 540;

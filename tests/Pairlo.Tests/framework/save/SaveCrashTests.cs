@@ -8,6 +8,7 @@ namespace Pairlo.Tests.Framework.Save;
 /// child's load must find the last save the child reported or the one it was writing — never defaults and
 /// never a mix of two saves — and no file may ever have been found unreadable.
 /// </summary>
+[Collection(Apart.CHILD_PROCESSES)]
 public class SaveCrashTests
 {
     private const int LANES = 8;
