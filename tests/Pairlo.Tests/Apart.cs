@@ -12,4 +12,14 @@ internal static class Apart
 
     /// <summary>Tests that only read the sources or the shipped content.</summary>
     public const string READERS = "readers";
+
+    /// <summary>
+    /// Child-process tests whose bounds are counted in the child's frames while the child's writes run on its thread
+    /// pool: beside the rest of the suite those writes fall behind the frames, so these run last and alone.
+    /// </summary>
+    public const string ALONE = "alone";
 }
+
+/// <summary>Runs after every other collection has finished, with nothing beside it.</summary>
+[CollectionDefinition(Apart.ALONE, DisableParallelization = true)]
+public sealed class AloneCollection;

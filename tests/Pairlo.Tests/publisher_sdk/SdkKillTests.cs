@@ -11,7 +11,7 @@ namespace Pairlo.Tests.PublisherSdk;
 /// last periodic write; and a record was delivered twice only when it was in flight at a kill (already
 /// delivered, not yet recorded as such in the store the kill left behind).
 /// </summary>
-[Collection(Apart.CHILD_PROCESSES)]
+[Collection(Apart.ALONE)]
 public class SdkKillTests
 {
     private const int LANES = 4;
