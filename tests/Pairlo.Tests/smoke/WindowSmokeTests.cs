@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pairlo.Engine;
 
 namespace Pairlo.Tests.Smoke;
 
@@ -53,9 +54,9 @@ public class WindowSmokeTests
             Assert.True(spread > 8, $"Brightness hardly varies ({spread:0.0}): the window looks blank");
 
             // The popup's own colours, bright, and the gallery's green buttons seen through the popup's dark backdrop.
-            Assert.True(Has(png, 0xFF, 0x8E, 0x00), "No orange: the popup's second button is missing");
-            Assert.True(Has(png, 0x36, 0x59, 0xF2), "No blue: the popup's title ribbon is missing");
-            Assert.True(Has(png, 0x05, 0x3C, 0x2A, tolerance: 10), "No dimmed green: the widgets behind the popup are missing or not dimmed");
+            Assert.True(Has(png, Theme.Accent), "No orange: the popup's second button is missing");
+            Assert.True(Has(png, Theme.Secondary), "No blue: the popup's title ribbon is missing");
+            Assert.True(Has(png, Color.Lerp(Theme.Primary, Theme.Dim with { a = 1 }, Theme.Dim.a), tolerance: 10), "No dimmed green: the widgets behind the popup are missing or not dimmed");
         }
         finally
         {
@@ -81,7 +82,7 @@ public class WindowSmokeTests
             var png = PngImage.Read(shot);
             Assert.Equal((1080, 1920), (png.Width, png.Height));
             // Right way up and laid out for the render's size: the popup's blue title ribbon is in the upper half.
-            Assert.True(Has(png, 0x36, 0x59, 0xF2), "No blue: the popup's title ribbon is missing");
+            Assert.True(Has(png, Theme.Secondary), "No blue: the popup's title ribbon is missing");
             Assert.True(BlueRowsAreInTheUpperHalf(png), "The render is upside down");
         }
         finally
@@ -93,11 +94,12 @@ public class WindowSmokeTests
     private static bool BlueRowsAreInTheUpperHalf(PngImage png)
     {
         long upper = 0, lower = 0;
+        var blue = Theme.Secondary;
         for (var y = 0; y < png.Height; y += 4)
             for (var x = 0; x < png.Width; x += 4)
             {
                 var (r, g, b, _) = png[x, y];
-                if (Math.Abs(r - 0x36) <= 14 && Math.Abs(g - 0x59) <= 14 && Math.Abs(b - 0xF2) <= 14)
+                if (Math.Abs(r - blue.R8) <= 14 && Math.Abs(g - blue.G8) <= 14 && Math.Abs(b - blue.B8) <= 14)
                 {
                     if (y < png.Height / 2) upper++;
                     else lower++;
@@ -105,6 +107,9 @@ public class WindowSmokeTests
             }
         return upper > lower;
     }
+
+    private static bool Has(PngImage png, Color colour, int tolerance = 14) =>
+        Has(png, colour.R8, colour.G8, colour.B8, tolerance);
 
     private static bool Has(PngImage png, int r, int g, int b, int tolerance = 14)
     {
