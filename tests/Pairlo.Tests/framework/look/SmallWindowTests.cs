@@ -38,13 +38,16 @@ public class SmallWindowTests
         }
     }
 
-    // The play button and a cell are tapped where a centred canvas at the expected scale puts them.
+    // The play button and a cell are tapped where a centred canvas at the expected scale puts them: below the
+    // smallest window the scale, layout and text size stay those of the smallest.
     [Theory]
-    [InlineData(540, 960, 0.5f)]
-    [InlineData(389, 692, 389f / 1080f)]
-    [InlineData(300, 500, Canvas.MIN_SCALE)]
-    [InlineData(800, 400, Canvas.MIN_SCALE)]
-    public void AWindowBelowTheSmallest_KeepsItsLayoutAndTextSize_AndTapsLandOnWhatItShows(int w, int h, float scale)
+    [InlineData(1920, 1080, 0.5625f, true)]
+    [InlineData(1200, 700, 700f / 1920f, true)]
+    [InlineData(540, 960, 0.5f, false)]
+    [InlineData(389, 692, 389f / 1080f, false)]
+    [InlineData(300, 500, Canvas.MIN_SCALE, false)]
+    [InlineData(800, 400, Canvas.MIN_SCALE, false)]
+    public void AboveAtAndBelowTheSmallestWindow_TheKeyHelpReads_AndTapsLandOnWhatTheWindowShows(int w, int h, float scale, bool landscape)
     {
         using var game = new ShellGame();
         Screen.Size = game.Host.Draw.ScreenSize = new Vector2(w, h);
@@ -56,13 +59,14 @@ public class SmallWindowTests
         Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.GAME_MENU) && !game.IsShown(Define.UIName.LEVEL_TARGET_POPUP), 6), "the tap missed the play button");
         game.Frame();
         var menu = game.View<GameMenu>(Define.UIName.GAME_MENU);
-        Assert.False(menu.SceneObject.GetComponent<GameMenuLayout>().IsLandscape);
+        var layout = menu.SceneObject.GetComponent<GameMenuLayout>();
+        Assert.Equal(landscape, layout.IsLandscape);
         var help = menu.SceneObject.GetComponentsInChildren<Label>(true).First(l => l.SceneObject.Name == "KeyHelp");
         Assert.True(help.FontSize * scale >= 12, $"the key help is {help.FontSize * scale:0.0} px high");
 
         var cell = Pairlo.Board.I.CellViewDic.Values.Where(c => c.Data.CanCheckCell())
             .OrderBy(c => Vector2.Distance(OnWindow(c), new Vector2(w, h) / 2)).First();
-        Assert.Equal(menu.Board.Pitch * scale, cell.RectTransform.ScreenRect.width, 1f);
+        Assert.Equal(menu.Board.Pitch * layout.BoardScale * scale, cell.RectTransform.ScreenRect.width, 1f);
         game.Host.Tap(OnWindow(cell));
         Assert.True(cell.IsSelectedShown, "the tap missed the cell under it");
         Assert.Single(Pairlo.Board.I.CellViewDic.Values, c => c.IsSelectedShown);
