@@ -55,6 +55,17 @@ public sealed class Canvas : Component
     /// </summary>
     public Vector2 Origin => OriginFor(ScaleFactor);
 
+    /// <summary>The part of the canvas the window shows, in canvas units: all of it unless the window crops it.</summary>
+    public Rect VisibleRect
+    {
+        get
+        {
+            var f = ScaleFactor;
+            var o = OriginFor(f);
+            return new Rect(-o.X / f, -o.Y / f, Screen.Size.X / f, Screen.Size.Y / f);
+        }
+    }
+
     private Vector2 AreaSize(float f)
     {
         var s = Screen.Size;
