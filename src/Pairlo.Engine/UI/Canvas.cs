@@ -11,9 +11,9 @@ namespace Pairlo.Engine;
 public sealed class Canvas : Component
 {
     /// <summary>
-    /// The smallest scale the canvas draws at. Below it the game's smallest text (30 units: key help, badges,
-    /// version lines) would be under 11 pixels high; at it a 1080 × 1920 column takes a 389 × 692 window, so
-    /// a landscape window 700 pixels high (a maximised window on a 1366 × 768 laptop) still shows all of it.
+    /// The smallest scale the canvas draws at. At it the game's smallest text (30 units: badges, version
+    /// lines) is 10.8 pixels high, about the least that reads; a 1080 × 1920 column takes a 389 × 692 window,
+    /// so a landscape window 700 pixels high (a maximised window on a 1366 × 768 laptop) still shows all of it.
     /// </summary>
     public const float MIN_SCALE = 0.36f;
 
