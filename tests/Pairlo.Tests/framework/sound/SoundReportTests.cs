@@ -73,7 +73,7 @@ public class SoundReportTests : IDisposable
     {
         var path = Path.Combine(_folder, "sounds.tsv");
         using (var mix = new MixdownRecorder())
-        using (var game = new LevelPlayGame(LevelPlayGame.Level(1, "3-7-2 8-1-4", "Score-500")))
+        using (var game = TestGame.LevelPlay(TestGame.Level(1, "3-7-2 8-1-4", "Score-500")))
         {
             game.Play();
             using var log = new SoundLog(path);

@@ -1,0 +1,164 @@
+using System.Globalization;
+using System.Numerics;
+using Pairlo.Engine;
+
+namespace Pairlo.Tests.Harness;
+
+/// <summary>
+/// Builds a headless game for a test: a data folder of its own (or one the test owns, for restarts and damaged
+/// files), the host on a manual clock, the log, sounds and tracking captured, then the presets in the order
+/// given. Presets for level play, the shell, purchases and the publisher's SDK live beside their steps in this
+/// folder; <see cref="Then"/> adds a test's own step.
+/// </summary>
+internal sealed partial class GameBuilder
+{
+    private readonly List<Action<TestGame>> _presets = new();
+    private readonly List<Action<TestGame>> _afterRestart = new();
+
+    internal string Tag { get; private set; } = "game";
+
+    internal string SharedFolder { get; private set; }
+
+    internal float FrameStep { get; private set; } = 1f / 60f;
+
+    internal Vector2? ScreenSize { get; private set; }
+
+    internal DateTime? UtcStart { get; private set; }
+
+    internal DateTime? LocalStart { get; private set; }
+
+    internal TimeZoneInfo Zone { get; private set; }
+
+    internal bool ThreadLogsOnly { get; private set; }
+
+    internal bool FirstFrame { get; private set; }
+
+    internal bool SettleEachFrame { get; private set; }
+
+    internal bool QuitOnDispose { get; private set; }
+
+    /// <summary>Names the temporary folder, so a leftover one says which test made it.</summary>
+    public GameBuilder Named(string tag)
+    {
+        Tag = tag;
+        return this;
+    }
+
+    /// <summary>Runs on a data folder the test owns and removes; restarts and damaged files need one.</summary>
+    public GameBuilder On(string dataPath)
+    {
+        SharedFolder = dataPath;
+        return this;
+    }
+
+    public GameBuilder Step(float seconds)
+    {
+        FrameStep = seconds;
+        return this;
+    }
+
+    public GameBuilder Screen(float width, float height)
+    {
+        ScreenSize = new Vector2(width, height);
+        return this;
+    }
+
+    /// <summary>Starts the wall clock at a moment in UTC, in a zone (UTC unless given).</summary>
+    public GameBuilder At(DateTime utc, TimeZoneInfo zone = null)
+    {
+        UtcStart = utc;
+        Zone = zone;
+        return this;
+    }
+
+    /// <summary>Starts the wall clock at a local time of <paramref name="zone"/>.</summary>
+    public GameBuilder AtLocal(DateTime local, TimeZoneInfo zone)
+    {
+        LocalStart = local;
+        Zone = zone;
+        return this;
+    }
+
+    /// <summary>Keeps only the log lines of the building thread.</summary>
+    public GameBuilder ThreadLogs()
+    {
+        ThreadLogsOnly = true;
+        return this;
+    }
+
+    /// <summary>Runs one frame once every preset is in place.</summary>
+    public GameBuilder WithFirstFrame()
+    {
+        FirstFrame = true;
+        return this;
+    }
+
+    /// <summary>Waits for the SDK's workers after every frame, so its runs take no clock time.</summary>
+    public GameBuilder SettleFrames()
+    {
+        SettleEachFrame = true;
+        return this;
+    }
+
+    /// <summary>Ends the game as closing the window does (quit, the SDK's work waited for) when it is disposed.</summary>
+    public GameBuilder QuitAtEnd()
+    {
+        QuitOnDispose = true;
+        return this;
+    }
+
+    /// <summary>Sets the device's culture for the game's life (prices and dates are written in it).</summary>
+    public GameBuilder Culture(string name) => Then(game =>
+    {
+        var old = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(name);
+        game.OnDispose(() => CultureInfo.CurrentCulture = old);
+    });
+
+    /// <summary>Gives the device an identifier for the game's life.</summary>
+    public GameBuilder Device(string id) => Then(game =>
+    {
+        var old = Application.DeviceUniqueIdentifierSource;
+        Application.DeviceUniqueIdentifierSource = () => id;
+        game.OnDispose(() => Application.DeviceUniqueIdentifierSource = old);
+    });
+
+    /// <summary>A step of the test's own, after the presets before it.</summary>
+    public GameBuilder Then(Action<TestGame> step)
+    {
+        _presets.Add(step);
+        return this;
+    }
+
+    /// <summary>A step run again on every restart, after the host is back (the presets given before run once).</summary>
+    public GameBuilder EachRun(Action<TestGame> step)
+    {
+        _afterRestart.Add(step);
+        return Then(step);
+    }
+
+    internal IEnumerable<Action<TestGame>> RestartSteps => _afterRestart;
+
+    public TestGame Build()
+    {
+        var game = new TestGame(this);
+        try
+        {
+            foreach (var preset in _presets) preset(game);
+            if (FirstFrame) game.Frame();
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    internal ManualClock NewClock()
+    {
+        var clock = new ManualClock(UtcStart, Zone);
+        if (LocalStart is { } local) clock.SetLocalNow(local);
+        return clock;
+    }
+}
