@@ -13,7 +13,6 @@ namespace Pairlo.Tests.Harness;
 internal sealed partial class GameBuilder
 {
     private readonly List<Action<TestGame>> _presets = new();
-    private readonly List<Action<TestGame>> _afterRestart = new();
 
     internal string Tag { get; private set; } = "game";
 
@@ -36,6 +35,10 @@ internal sealed partial class GameBuilder
     internal bool SettleEachFrame { get; private set; }
 
     internal bool QuitOnDispose { get; private set; }
+
+    internal bool FreshCaptures { get; private set; }
+
+    internal double Timeout { get; private set; } = 10;
 
     /// <summary>Names the temporary folder, so a leftover one says which test made it.</summary>
     public GameBuilder Named(string tag)
@@ -123,29 +126,33 @@ internal sealed partial class GameBuilder
         game.OnDispose(() => Application.DeviceUniqueIdentifierSource = old);
     });
 
-    /// <summary>A step of the test's own, after the presets before it.</summary>
+    /// <summary>A step of the test's own, after the presets before it; like them it runs again at each restart.</summary>
     public GameBuilder Then(Action<TestGame> step)
     {
         _presets.Add(step);
         return this;
     }
 
-    /// <summary>A step run again on every restart, after the host is back (the presets given before run once).</summary>
-    public GameBuilder EachRun(Action<TestGame> step)
+    /// <summary>Clock seconds a wait for a condition gives up after, unless the test says.</summary>
+    public GameBuilder TimeOut(double seconds)
     {
-        _afterRestart.Add(step);
-        return Then(step);
+        Timeout = seconds;
+        return this;
     }
 
-    internal IEnumerable<Action<TestGame>> RestartSteps => _afterRestart;
+    /// <summary>Each run starts with empty captures: what a test reads after a restart is that run's alone.</summary>
+    public GameBuilder CapturesPerRun()
+    {
+        FreshCaptures = true;
+        return this;
+    }
 
     public TestGame Build()
     {
         var game = new TestGame(this);
         try
         {
-            foreach (var preset in _presets) preset(game);
-            if (FirstFrame) game.Frame();
+            RunPresets(game);
             return game;
         }
         catch
@@ -153,6 +160,13 @@ internal sealed partial class GameBuilder
             game.Dispose();
             throw;
         }
+    }
+
+    /// <summary>The presets in order, at the start and again at each restart (a restart builds the game anew).</summary>
+    internal void RunPresets(TestGame game)
+    {
+        foreach (var preset in _presets) preset(game);
+        if (FirstFrame) game.Frame();
     }
 
     internal ManualClock NewClock()

@@ -94,10 +94,11 @@ internal sealed partial class TestGame : IDisposable
     public void Advance(double seconds) => Wait(seconds);
 
     /// <summary>Frames until the condition holds (asked before each frame), within <paramref name="seconds"/> of clock time.</summary>
-    public bool RunUntil(Func<bool> condition, double seconds = 10)
+    public bool RunUntil(Func<bool> condition, double? seconds = null)
     {
-        if (!_builder.SettleEachFrame) return Host.RunUntil(condition, seconds);
-        var frames = (int)Math.Ceiling(seconds / Host.Step);
+        var timeout = seconds ?? _builder.Timeout;
+        if (!_builder.SettleEachFrame) return Host.RunUntil(condition, timeout);
+        var frames = (int)Math.Ceiling(timeout / Host.Step);
         for (var i = 0; i < frames; i++)
         {
             if (condition()) return true;
@@ -159,26 +160,27 @@ internal sealed partial class TestGame : IDisposable
         }
     }
 
-    /// <summary>Quits as closing the window does, then starts the next run on the same folder, the wall clock <paramref name="later"/> on.</summary>
-    public TestGame Restart(TimeSpan later = default)
+    /// <summary>
+    /// Quits as closing the window does, then starts the next run on the same folder, the wall clock
+    /// <paramref name="later"/> on; the presets build the game again unless <paramref name="rebuild"/> is false.
+    /// </summary>
+    public TestGame Restart(TimeSpan later = default, bool rebuild = true)
     {
         var next = Clock.UtcNow + later;
         var zone = Clock.LocalZone;
         Close();
-        Open(new ManualClock(next, zone));
-        foreach (var step in _builder.RestartSteps) step(this);
+        Reopen(new ManualClock(next, zone), rebuild);
         return this;
     }
 
-    /// <summary>Ends the run as a kill would (no quit, nothing saved) and starts the next, the wall clock <paramref name="later"/> on.</summary>
+    /// <summary>Ends the run as a kill would (no quit, nothing written after this moment) and starts the next, the wall clock <paramref name="later"/> on.</summary>
     public TestGame KillAndRestart(TimeSpan later)
     {
         var next = Clock.UtcNow + later;
         var zone = Clock.LocalZone;
         Host.Dispose();
         Host = null;
-        Open(new ManualClock(next, zone));
-        foreach (var step in _builder.RestartSteps) step(this);
+        Reopen(new ManualClock(next, zone), true);
         return this;
     }
 
@@ -203,12 +205,26 @@ internal sealed partial class TestGame : IDisposable
         }
     }
 
+    private void Reopen(ManualClock clock, bool rebuild)
+    {
+        if (_builder.FreshCaptures)
+        {
+            lock (Logs) Logs.Clear();
+            Sounds.Clear();
+            Tracked.Clear();
+            Opened.Clear();
+        }
+        Open(clock);
+        if (rebuild) _builder.RunPresets(this);
+    }
+
     private void Open(ManualClock clock)
     {
         Host = new HeadlessHost(DataPath, _builder.FrameStep, _builder.ScreenSize, clock);
         Captured.Attach();
         GameSound.OnPlayed += Sounds.Add;
         GameTracking.OnTracked += (name, parameters) => Tracked.Add((name, parameters.ToDictionary(p => p.Key, p => p.Value)));
+        Tessary.UIManager.OnOpenedView += v => Opened.Add(v.Identifier);
     }
 
     private void Close()

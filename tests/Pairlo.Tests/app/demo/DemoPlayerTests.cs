@@ -23,7 +23,7 @@ public class DemoPlayerTests
     public void FromAFreshFolder_ItGetsPastTheFirstRunScreensAndTheMoneyPath_WinsThreeLevels_AndClaimsEachWin()
     {
         // The publisher's own consent step, which asks nobody outside the EEA: the start-up runs as in the window.
-        using var game = new ShellGame(publisherConsent: new ConsentSettings());
+        using var game = TestGame.Builder().Shell(publisherConsent: new ConsentSettings()).Build();
         var won = new List<(int Level, int Taps)>();
         var results = new List<bool>();
         var demo = DemoPlayer.Start(3, 0, results.Add);

@@ -13,7 +13,7 @@ public class PurchaseRunTests
     [InlineData(GameIAPProducts.COIN_PACK_SMALL, 500, false)]
     public void ItBuysInTheShopAsAPlayerWould_AndTheGrantIsInTheSaveAtOnce(string id, int coins, bool removesAds)
     {
-        using var game = new ShellGame();
+        using var game = TestGame.Builder().Shell().Build();
         var results = new List<bool>();
         var run = PurchaseRun.Start(id, results.Add);
         game.StartToHome();
@@ -29,7 +29,7 @@ public class PurchaseRunTests
     [Fact]
     public void AStoreThatCannotStart_EndsTheRunFalse_WithItsReason()
     {
-        using var game = new ShellGame();
+        using var game = TestGame.Builder().Shell().Build();
         DesktopStore.Start(new StoreSettings { FailInitialization = true, InitDelay = 0.2f });
         var results = new List<bool>();
         var run = PurchaseRun.Start(GameIAPProducts.COIN_PACK_SMALL, results.Add);

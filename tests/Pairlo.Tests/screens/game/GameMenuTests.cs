@@ -150,7 +150,7 @@ public class GameMenuTests
     [InlineData(1200, 800)]
     public void The_booster_bar_and_key_help_sit_above_the_bottom_banner(int width, int height)
     {
-        using var game = new Pairlo.Tests.Screens.Main.ShellGame();
+        using var game = TestGame.Builder().Shell().Build();
         Screen.Size = game.Host.Draw.ScreenSize = new System.Numerics.Vector2(width, height);
         game.StartToQuietHome();
         var menu = game.PlayFromHome();
@@ -174,7 +174,7 @@ public class GameMenuTests
     [InlineData(1100, 1000, false)]
     public void A_landscape_window_puts_targets_left_boosters_right_and_a_larger_board_between(int width, int height, bool landscape)
     {
-        using var game = new Pairlo.Tests.Screens.Main.ShellGame();
+        using var game = TestGame.Builder().Shell().Build();
         Screen.Size = game.Host.Draw.ScreenSize = new System.Numerics.Vector2(width, height);
         game.StartToQuietHome();
         var menu = game.PlayFromHome();
@@ -209,7 +209,7 @@ public class GameMenuTests
     [Fact]
     public void In_a_landscape_window_an_aimed_booster_keeps_its_description_and_buttons_off_the_board()
     {
-        using var game = new Pairlo.Tests.Screens.Main.ShellGame();
+        using var game = TestGame.Builder().Shell().Build();
         Screen.Size = game.Host.Draw.ScreenSize = new System.Numerics.Vector2(1920, 1080);
         game.StartToQuietHome();
         var menu = game.PlayFromHome();

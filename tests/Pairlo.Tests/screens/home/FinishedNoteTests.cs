@@ -46,17 +46,17 @@ public class FinishedNoteTests
     [Fact]
     public void ThePlayerWhoseSaveIsPastTheLastLevelSeesTheNoteAtTheNextStartOnly()
     {
-        using var first = new ShellGame();
+        using var first = TestGame.Builder().Shell().Build();
         first.StartToQuietHome();
         Assert.False(Home().IsFinishedNoteShown);
         UserData.I.CurrentLevel = GameManager.I.LevelConfig.LevelMax() + 1;
 
-        using ShellGame second = first.Restart();
+        using TestGame second = first.Restart();
         second.StartToQuietHome();
         Assert.True(Home().IsFinishedNoteShown);
         Assert.Equal(HomeMenu.FINISHED_NOTE, Home().SceneObject.GetComponentsInChildren<Label>().Select(l => l.Text).Single(t => t == HomeMenu.FINISHED_NOTE));
 
-        using ShellGame third = second.Restart();
+        using TestGame third = second.Restart();
         third.StartToQuietHome();
         Assert.False(Home().IsFinishedNoteShown);
         Assert.Equal("Level 1", Home().LevelText);
