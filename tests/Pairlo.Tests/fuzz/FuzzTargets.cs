@@ -103,7 +103,7 @@ internal static class FuzzTargets
 
     private static void SaveContainers(long n)
     {
-        var good = SaveFixture.Container(("UserData", "{\"level\":4,\"coin\":20}"), ("SoundManager", "{\"musicStatus\":true}"), ("Empty", null));
+        var good = SaveFiles.Container(("UserData", "{\"level\":4,\"coin\":20}"), ("SoundManager", "{\"musicStatus\":true}"), ("Empty", null));
         FuzzText.NearBytes(good, "{}", "{\"_keys\":[],\"_values\":[]}").Sample(bytes =>
         {
             if (LoadDictionary.TryParse(bytes, out var dict, out var error))

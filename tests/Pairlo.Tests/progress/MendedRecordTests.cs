@@ -26,8 +26,8 @@ public class MendedRecordTests : IDisposable
     private void Start(params (string Key, string Json)[] records)
     {
         _host = new HeadlessHost(_dataPath);
-        DeviceInfo.deviceUDID = SaveFixture.ID;
-        SaveFixture.Encode(Path.Combine(SaveFolder, SaveManager.SAVE_NAME), SaveFixture.Container(records));
+        DeviceInfo.deviceUDID = SaveFiles.ID;
+        SaveFiles.Encode(Path.Combine(SaveFolder, SaveManager.SAVE_NAME), SaveFiles.Container(records));
         var save = Spawn<SaveManager>();
         foreach (var record in new ISaveable[] { Spawn<UserData>(), Spawn<DailyRewardManager>(), Spawn<AdsManager>() })
             save.RegisterSaveData(record);

@@ -40,7 +40,7 @@ public class SaveKeyTests
 
     private static void AssertReadableWith(string key)
     {
-        var plain = SaveFixture.Xor(File.ReadAllBytes(SaveManager.SaveFilePath), key);
+        var plain = SaveFiles.Xor(File.ReadAllBytes(SaveManager.SaveFilePath), key);
         Assert.True(LoadDictionary.TryParse(plain, out var records, out var error), error);
         Assert.Contains("UserData", records.Keys);
     }
