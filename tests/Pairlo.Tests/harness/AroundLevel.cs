@@ -27,7 +27,7 @@ internal sealed partial class GameBuilder
         new() { FillRate = fill, LoadDelay = 1, InitDelay = 0.5f, FailShow = failShow, Seed = 7 };
 
     /// <summary>Desktop store settings for tests: a quick start and payment.</summary>
-    public static StoreSettings QuickStore() => new() { InitDelay = 0.2f, ProcessingDelay = 0.3f, SuccessLinger = 0.5f };
+    public static StoreSettings QuickStore() => new() { InitDelay = STORE_INIT_DELAY, ProcessingDelay = STORE_PROCESSING_DELAY, SuccessLinger = 0.5f };
 
     /// <summary>Starts the desktop ad network stand-in.</summary>
     public GameBuilder AdNetwork(AdNetworkSettings settings) => Then(_ => Platform.Ads.AdNetwork.Start(settings));

@@ -18,7 +18,7 @@ public class RecordsSaveTests : IDisposable
     {
         public Run(string dataPath, DateTime local)
         {
-            var clock = new ManualClock(zone: ProgressGame.Zone);
+            var clock = new ManualClock(zone: GameBuilder.EAST);
             clock.SetLocalNow(local);
             Host = new HeadlessHost(dataPath, clock: clock);
             Save = Spawn<SaveManager>();

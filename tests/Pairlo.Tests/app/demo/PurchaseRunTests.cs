@@ -23,7 +23,7 @@ public class PurchaseRunTests
         Assert.Equal([true], results);
         Assert.Equal((coins, removesAds), (UserData.I.Coin, AdsManager.I.IsRemoveAds));
         Assert.False(game.IsShown(Define.UIName.SHOP_POPUP) || game.IsShown(Define.UIName.REWARD_POPUP));
-        Assert.Contains($"\"coin\":{coins}", Pairlo.Tests.Services.Iap.IapGame.StoredRecord("UserData"));
+        Assert.Contains($"\"coin\":{coins}", TestGame.StoredRecord("UserData"));
     }
 
     [Fact]
