@@ -150,7 +150,7 @@ internal sealed partial class TestGame : IDisposable
     public List<SceneObject> RootsNamed(string name) => World.Roots.Where(r => r.Name == name).ToList();
 
     /// <summary>Waits, in real time, until no SDK task, flush run or request is under way; no frame runs meanwhile.</summary>
-    public static void Settle()
+    public void Settle()
     {
         var watch = Stopwatch.StartNew();
         while (Kelvane.KelvaneScheduler.BusyCount > 0 || (Kelvane.MessageSender.Current is { } s && (s.IsFlushing || s.InFlightCount > 0)))
@@ -220,6 +220,7 @@ internal sealed partial class TestGame : IDisposable
 
     private void Open(ManualClock clock)
     {
+        Runs++;
         Host = new HeadlessHost(DataPath, _builder.FrameStep, _builder.ScreenSize, clock);
         Captured.Attach();
         GameSound.OnPlayed += Sounds.Add;
