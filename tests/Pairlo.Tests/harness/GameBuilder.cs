@@ -40,6 +40,8 @@ internal sealed partial class GameBuilder
 
     internal double Timeout { get; private set; } = 10;
 
+    internal double? RealTimeLimit { get; private set; }
+
     /// <summary>Names the temporary folder, so a leftover one says which test made it.</summary>
     public GameBuilder Named(string tag)
     {

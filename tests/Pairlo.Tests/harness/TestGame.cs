@@ -39,7 +39,8 @@ internal sealed partial class TestGame : IDisposable
 
     public World World => Host.World;
 
-    public ManualClock Clock => Host.Clock;
+    /// <summary>The run's clock; it stays readable after the run has ended.</summary>
+    public ManualClock Clock { get; private set; }
 
     public LogCapture Captured { get; }
 
@@ -51,6 +52,9 @@ internal sealed partial class TestGame : IDisposable
 
     /// <summary>Every warning and error, one a line, for assertion messages.</summary>
     public string Complaints => Captured.Complaints;
+
+    /// <summary>True when a line at <paramref name="atLeast"/> or worse holds every word.</summary>
+    public bool Logged(ELogLevel atLeast, params string[] words) => Captured.Logged(atLeast, words);
 
     /// <summary>Every sound the game asked for, in order.</summary>
     public List<string> Sounds { get; } = new();
@@ -82,6 +86,11 @@ internal sealed partial class TestGame : IDisposable
     /// <summary>Runs the fewest frames that cover <paramref name="seconds"/>.</summary>
     public void Wait(double seconds)
     {
+        if (_builder.RealTimeLimit is { } real)
+        {
+            RunUntilReal(() => false, seconds, real);
+            return;
+        }
         if (!_builder.SettleEachFrame)
         {
             Host.Advance(seconds);
@@ -97,6 +106,7 @@ internal sealed partial class TestGame : IDisposable
     public bool RunUntil(Func<bool> condition, double? seconds = null)
     {
         var timeout = seconds ?? _builder.Timeout;
+        if (_builder.RealTimeLimit is { } real) return RunUntilReal(condition, timeout, real);
         if (!_builder.SettleEachFrame) return Host.RunUntil(condition, timeout);
         var frames = (int)Math.Ceiling(timeout / Host.Step);
         for (var i = 0; i < frames; i++)
@@ -221,6 +231,7 @@ internal sealed partial class TestGame : IDisposable
     private void Open(ManualClock clock)
     {
         Runs++;
+        Clock = clock;
         Host = new HeadlessHost(DataPath, _builder.FrameStep, _builder.ScreenSize, clock);
         Captured.Attach();
         GameSound.OnPlayed += Sounds.Add;
