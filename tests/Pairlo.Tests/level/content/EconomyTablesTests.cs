@@ -98,7 +98,7 @@ public sealed class EconomyTablesTests : IDisposable
     public void WhatCannotBeMeant_IsRefusedOnce_NamingTheSheetRow(string table, string sheet, string fault)
     {
         File.WriteAllText(EconomyTables.SheetPath(_content, table), sheet);
-        using var log = new Progress.LogCapture();
+        using var log = new LogCapture();
 
         Assert.Equal(1, Import("--table", table));
 
