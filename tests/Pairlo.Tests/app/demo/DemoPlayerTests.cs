@@ -1,7 +1,6 @@
 using Pairlo.Engine;
 using Pairlo.Platform.Consent;
 using Pairlo.Tests.E2E;
-using Pairlo.Tests.Engine;
 using Pairlo.Tests.Screens.Main;
 using Tessary;
 
@@ -141,7 +140,7 @@ public class DemoPlayerTests
     [Fact]
     public void WithNothingToPlay_ItGivesUpAfterTheStallTime_AndSaysSoOnce()
     {
-        using var host = new TestHost();
+        using var host = TestGame.Bare();
         ViewTemplates.RegisterAll();
         GameScene.CreateUIManager();
         var results = new List<bool>();
