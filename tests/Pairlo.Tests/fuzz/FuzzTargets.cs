@@ -120,7 +120,8 @@ internal static class FuzzTargets
     // Each record reads what a damaged save may give it, then holds values inside its own ranges.
     private static void SaveRecords(long n)
     {
-        using var host = new HeadlessHost(Path.Combine(Path.GetTempPath(), "pairlo-fuzz-" + Guid.NewGuid().ToString("N")));
+        using var folder = new TempFolder("fuzz");
+        using var host = new HeadlessHost(folder);
         try
         {
             SaveManager.UseSettingsStore = true;

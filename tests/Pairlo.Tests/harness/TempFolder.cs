@@ -11,6 +11,14 @@ internal sealed class TempFolder : IDisposable
 
     public string Path { get; }
 
+    /// <summary>A new folder, already made, for code that writes into it without making it.</summary>
+    public static TempFolder Made(string tag)
+    {
+        var folder = new TempFolder(tag);
+        Directory.CreateDirectory(folder.Path);
+        return folder;
+    }
+
     public static implicit operator string(TempFolder folder) => folder.Path;
 
     /// <summary>The path of a file or folder inside.</summary>

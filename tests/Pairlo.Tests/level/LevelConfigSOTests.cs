@@ -4,14 +4,13 @@ namespace Pairlo.Tests.Level;
 
 public sealed class LevelConfigSOTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pairlo-levelconfig-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("levelconfig");
     private HeadlessHost _host;
 
     public void Dispose()
     {
         _host?.Dispose();
-        if (Directory.Exists(_folder))
-            Directory.Delete(_folder, true);
+        _folder.Dispose();
     }
 
     private static LevelConfigSO Config(params int[] ids)

@@ -11,13 +11,13 @@ namespace Pairlo.Tests.Progress;
 /// </summary>
 public class MendedRecordTests : IDisposable
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-mended-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataPath = new("mended");
     private HeadlessHost _host;
 
     public void Dispose()
     {
         _host?.Dispose();
-        if (Directory.Exists(_dataPath)) Directory.Delete(_dataPath, true);
+        _dataPath.Dispose();
     }
 
     private string SaveFolder => Path.Combine(_dataPath, PathUtils.SAVE_FOLDER_NAME);

@@ -7,11 +7,11 @@ namespace Pairlo.Tests.Progress;
 /// <summary>The six records through the real save file, registered in the start-up order.</summary>
 public class RecordsSaveTests : IDisposable
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-records-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataPath = new("records");
 
     public void Dispose()
     {
-        if (Directory.Exists(_dataPath)) Directory.Delete(_dataPath, true);
+        _dataPath.Dispose();
     }
 
     private sealed class Run : IDisposable

@@ -11,7 +11,7 @@ namespace Pairlo.Tests.Robustness;
 public sealed class MalformedLevelTests : IDisposable
 {
     private const int BROKEN = 2;
-    private readonly string _content = Path.Combine(Path.GetTempPath(), "pairlo-content-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _content = new("content");
     private readonly TempFolder _data = new();
 
     public static TheoryData<string, string> Breaks => new()
@@ -52,7 +52,7 @@ public sealed class MalformedLevelTests : IDisposable
     public void Dispose()
     {
         _data.Dispose();
-        if (Directory.Exists(_content)) Directory.Delete(_content, true);
+        _content.Dispose();
     }
 
     private void BreakLevel(string field, string json)

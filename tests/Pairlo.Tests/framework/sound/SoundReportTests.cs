@@ -5,7 +5,7 @@ namespace Pairlo.Tests.Screens.Sound;
 
 public class SoundReportTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pairlo-report-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("report");
 
     private static readonly Dictionary<string, Func<string, AudioClip>> TWO = new()
     {
@@ -15,7 +15,7 @@ public class SoundReportTests : IDisposable
 
     public SoundReportTests() => Directory.CreateDirectory(_folder);
 
-    public void Dispose() => Directory.Delete(_folder, true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void ACapture_IsMeasured_WithEveryFullScaleSampleCounted_AndTheSoundsCanBeExported()

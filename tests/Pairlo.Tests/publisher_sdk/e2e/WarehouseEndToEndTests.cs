@@ -31,11 +31,11 @@ public sealed class WarehouseEndToEndTests : OwningTest
         ["DwhRetentionLog"] = ("/retention-log", ["day", "localDate"]),
     };
 
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-dwh-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataPath = new("dwh-e2e");
     public override void Dispose()
     {
         base.Dispose();
-        if (Directory.Exists(_dataPath)) Directory.Delete(_dataPath, true);
+        _dataPath.Dispose();
     }
 
     [Fact]

@@ -11,7 +11,7 @@ namespace Pairlo.Tests.Screens.Main;
 /// </summary>
 public sealed class GameAdsTests : IDisposable
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-gameads-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataPath = new("gameads");
     private readonly HeadlessHost _host;
     private readonly RecordingAdapter _mediation;
     private readonly RecordingAdapter _appOpen;
@@ -37,7 +37,7 @@ public sealed class GameAdsTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        if (Directory.Exists(_dataPath)) Directory.Delete(_dataPath, true);
+        _dataPath.Dispose();
     }
 
     private GameAds Ads => GameAds.I;

@@ -6,7 +6,7 @@ namespace Pairlo.Tests.Services.Ads;
 
 public class AdsManagerRecordTests : IDisposable
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-ads-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataPath = new("ads");
     private readonly HeadlessHost _host;
     private readonly SaveManager _save;
     private readonly AdsManager _ads;
@@ -23,7 +23,7 @@ public class AdsManagerRecordTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        if (Directory.Exists(_dataPath)) Directory.Delete(_dataPath, true);
+        _dataPath.Dispose();
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Pairlo.Tests.Services;
 [Collection(ProcessStateCollection.NAME)]
 public sealed class AppReviewManagerTests : IDisposable
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-review-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataPath = new("review");
     private readonly Func<string, bool> _oldOpener = Application.UrlOpener;
     private readonly HeadlessHost _host;
     private readonly List<string> _opened = new();
@@ -25,7 +25,7 @@ public sealed class AppReviewManagerTests : IDisposable
     {
         _host.Dispose();
         Application.UrlOpener = _oldOpener;
-        Directory.Delete(_dataPath, true);
+        _dataPath.Dispose();
     }
 
     [Fact]

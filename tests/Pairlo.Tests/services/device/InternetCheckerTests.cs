@@ -8,7 +8,7 @@ public sealed class InternetCheckerTests : IDisposable
 {
     private const double ONE_SECOND_AND_A_FRAME = 1.0 + 1.5 / 60;
 
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-net-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataPath = new("net");
     private readonly HeadlessHost _host;
     private readonly List<(bool Status, double At)> _changes = new();
     private List<NetworkLink> _network = FakeNetwork.Online;
@@ -23,7 +23,7 @@ public sealed class InternetCheckerTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Directory.Delete(_dataPath, true);
+        _dataPath.Dispose();
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Pairlo.Tests.Services.Firebase;
 
 public class FirebaseServiceManagerTests : IDisposable
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-firebase-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataPath = new("firebase");
     private readonly HeadlessHost _host;
 
     public FirebaseServiceManagerTests() => _host = new HeadlessHost(_dataPath);
@@ -14,7 +14,7 @@ public class FirebaseServiceManagerTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        if (Directory.Exists(_dataPath)) Directory.Delete(_dataPath, true);
+        _dataPath.Dispose();
     }
 
     private void UseSdk(bool fail) => AnalyticsSdk.Settings = new AnalyticsSettings { FailDependencyCheck = fail, CheckDelay = 0.5f };

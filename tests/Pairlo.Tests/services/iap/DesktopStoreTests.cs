@@ -7,13 +7,13 @@ namespace Pairlo.Tests.Services.Iap;
 /// <summary>The desktop store on its own, with a listener that records what it hears.</summary>
 public class DesktopStoreTests : IDisposable
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-store-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataPath = new("store");
     private HeadlessHost _host;
 
     public void Dispose()
     {
         _host?.Dispose();
-        if (Directory.Exists(_dataPath)) Directory.Delete(_dataPath, true);
+        _dataPath.Dispose();
     }
 
     private sealed class Listener : IDetailedStoreListener

@@ -7,11 +7,11 @@ namespace Pairlo.Tests.Services.Iap;
 
 public class IAPManagerTests : IDisposable
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-iap-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataPath = new("iap");
 
     public void Dispose()
     {
-        if (Directory.Exists(_dataPath)) Directory.Delete(_dataPath, true);
+        _dataPath.Dispose();
     }
 
     [Fact]

@@ -10,11 +10,11 @@ public class RemoveAdsEndToEndTests : IDisposable
     private const int REMOVE_ADS_COINS = 300;
     private const int SMALL_PACK_COINS = 500;
 
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-removeads-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataPath = new("removeads");
 
     public void Dispose()
     {
-        if (Directory.Exists(_dataPath)) Directory.Delete(_dataPath, true);
+        _dataPath.Dispose();
     }
 
     [Fact]
