@@ -5,11 +5,11 @@ namespace Pairlo.Tests.Level;
 public sealed class LevelConfigSOTests : IDisposable
 {
     private readonly TempFolder _folder = new("levelconfig");
-    private HeadlessHost _host;
+    private TestGame _game;
 
     public void Dispose()
     {
-        _host?.Dispose();
+        _game?.Dispose();
         _folder.Dispose();
     }
 
@@ -22,7 +22,7 @@ public sealed class LevelConfigSOTests : IDisposable
 
     private UserData StartPlayer(int level)
     {
-        _host = new HeadlessHost(_folder);
+        _game = TestGame.Builder().On(_folder).Build();
         UserData user = new SceneObject("UserData").AddComponent<UserData>();
         user.SetData("");
         user.CurrentLevel = level;

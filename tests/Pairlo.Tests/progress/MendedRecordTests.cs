@@ -12,11 +12,11 @@ namespace Pairlo.Tests.Progress;
 public class MendedRecordTests : IDisposable
 {
     private readonly TempFolder _dataPath = new("mended");
-    private HeadlessHost _host;
+    private TestGame _game;
 
     public void Dispose()
     {
-        _host?.Dispose();
+        _game?.Dispose();
         _dataPath.Dispose();
     }
 
@@ -25,7 +25,7 @@ public class MendedRecordTests : IDisposable
     // A start on a save holding these records' texts.
     private void Start(params (string Key, string Json)[] records)
     {
-        _host = new HeadlessHost(_dataPath);
+        _game = TestGame.Builder().On(_dataPath).Build();
         DeviceInfo.deviceUDID = SaveFiles.ID;
         SaveFiles.Encode(Path.Combine(SaveFolder, SaveManager.SAVE_NAME), SaveFiles.Container(records));
         var save = Spawn<SaveManager>();

@@ -7,13 +7,13 @@ namespace Pairlo.Tests.Services.Ads;
 public class AdsManagerRecordTests : IDisposable
 {
     private readonly TempFolder _dataPath = new("ads");
-    private readonly HeadlessHost _host;
+    private readonly TestGame _game;
     private readonly SaveManager _save;
     private readonly AdsManager _ads;
 
     public AdsManagerRecordTests()
     {
-        _host = new HeadlessHost(_dataPath);
+        _game = TestGame.Builder().On(_dataPath).Build();
         _save = new SceneObject("SaveManager").AddComponent<SaveManager>();
         _ads = new SceneObject("AdsManager").AddComponent<AdsManager>();
         _save.RegisterSaveData(_ads);
@@ -22,7 +22,7 @@ public class AdsManagerRecordTests : IDisposable
 
     public void Dispose()
     {
-        _host.Dispose();
+        _game.Dispose();
         _dataPath.Dispose();
     }
 
@@ -118,9 +118,9 @@ public class AdsManagerRecordTests : IDisposable
     {
         _ads.ConsentStatus = EConsentStatus.No;
         _ads.IsRemoveAds = true;
-        _host.Dispose();
+        _game.Dispose();
 
-        using var again = new HeadlessHost(_dataPath);
+        using var again = TestGame.Builder().On(_dataPath).Build();
         var save = new SceneObject("SaveManager").AddComponent<SaveManager>();
         var ads = new SceneObject("AdsManager").AddComponent<AdsManager>();
         save.RegisterSaveData(ads);
