@@ -28,8 +28,6 @@ internal sealed partial class GameBuilder
 
     internal TimeZoneInfo Zone { get; private set; }
 
-    internal bool ThreadLogsOnly { get; private set; }
-
     internal bool FirstFrame { get; private set; }
 
     internal bool SettleEachFrame { get; private set; }
@@ -41,13 +39,6 @@ internal sealed partial class GameBuilder
     internal double Timeout { get; private set; } = 10;
 
     internal double? RealTimeLimit { get; private set; }
-
-    /// <summary>Names the temporary folder, so a leftover one says which test made it.</summary>
-    public GameBuilder Named(string tag)
-    {
-        Tag = tag;
-        return this;
-    }
 
     /// <summary>Runs on a data folder the test owns and removes; restarts and damaged files need one.</summary>
     public GameBuilder On(string dataPath)
@@ -84,34 +75,6 @@ internal sealed partial class GameBuilder
         return this;
     }
 
-    /// <summary>Keeps only the log lines of the building thread.</summary>
-    public GameBuilder ThreadLogs()
-    {
-        ThreadLogsOnly = true;
-        return this;
-    }
-
-    /// <summary>Runs one frame once every preset is in place.</summary>
-    public GameBuilder WithFirstFrame()
-    {
-        FirstFrame = true;
-        return this;
-    }
-
-    /// <summary>Waits for the SDK's workers after every frame, so its runs take no clock time.</summary>
-    public GameBuilder SettleFrames()
-    {
-        SettleEachFrame = true;
-        return this;
-    }
-
-    /// <summary>Ends the game as closing the window does (quit, the SDK's work waited for) when it is disposed.</summary>
-    public GameBuilder QuitAtEnd()
-    {
-        QuitOnDispose = true;
-        return this;
-    }
-
     /// <summary>Sets the device's culture for the game's life (prices and dates are written in it).</summary>
     public GameBuilder Culture(string name) => Then(game =>
     {
@@ -132,20 +95,6 @@ internal sealed partial class GameBuilder
     public GameBuilder Then(Action<TestGame> step)
     {
         _presets.Add(step);
-        return this;
-    }
-
-    /// <summary>Clock seconds a wait for a condition gives up after, unless the test says.</summary>
-    public GameBuilder TimeOut(double seconds)
-    {
-        Timeout = seconds;
-        return this;
-    }
-
-    /// <summary>Each run starts with empty captures: what a test reads after a restart is that run's alone.</summary>
-    public GameBuilder CapturesPerRun()
-    {
-        FreshCaptures = true;
         return this;
     }
 

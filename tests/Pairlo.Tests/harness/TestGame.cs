@@ -23,7 +23,7 @@ internal sealed partial class TestGame : IDisposable
         _builder = builder;
         if (builder.SharedFolder is null) _folder = new TempFolder(builder.Tag);
         DataPath = builder.SharedFolder ?? _folder.Path;
-        Captured = new LogCapture(builder.ThreadLogsOnly);
+        Captured = new LogCapture();
         Open(builder.NewClock());
     }
 
