@@ -29,7 +29,7 @@ public sealed class WindowHost
         if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         R.SetConfigFlags(flags);
         R.InitWindow(_options.Width, _options.Height, _options.Title);
-        R.SetWindowMinSize(WindowPlacement.MIN_WIDTH, WindowPlacement.MIN_HEIGHT);
+        R.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         SetIcon(_options.IconPng ?? _options.IconPngMaking?.GetAwaiter().GetResult());
         RestorePlacement();
         R.SetExitKey(KeyboardKey.Null);
@@ -114,6 +114,7 @@ public sealed class WindowHost
             var t0 = Stopwatch.GetTimestamp();
             var bytes0 = GC.GetAllocatedBytesForCurrentThread();
             ReadInput(world.Input);
+            if (world.Input.TakeFullscreenToggle()) ToggleFullscreen();
             steppedClock?.Advance(1.0 / _options.TargetFps);
             world.Tick();
             var t1 = Stopwatch.GetTimestamp();
@@ -147,8 +148,6 @@ public sealed class WindowHost
             stats?.Add(Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t0, t3), frame.Recorded, frame.Drawn, frame.Redrawn,
                 GC.GetAllocatedBytesForCurrentThread() - bytes0);
 
-            if (R.IsKeyPressed(KeyboardKey.F11) || (R.IsKeyPressed(KeyboardKey.Enter) && (R.IsKeyDown(KeyboardKey.LeftAlt) || R.IsKeyDown(KeyboardKey.RightAlt))))
-                ToggleFullscreen();
             if (R.IsKeyPressed(KeyboardKey.F12))
                 Screenshot(Path.Combine(_options.ScreenshotFolder, $"pairlo-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
             if (_options.ScreenshotPath is not null && frames == _options.ScreenshotAfterFrames)

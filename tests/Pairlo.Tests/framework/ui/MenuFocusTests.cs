@@ -56,6 +56,36 @@ public class MenuFocusTests
     }
 
     [Fact]
+    public void AltEnter_TogglesFullscreen_WithoutPressingTheFocusedButton()
+    {
+        using var ui = new UIFixture();
+        var pressed = new List<string>();
+        ui.Manager.Open(Grid(ui, pressed));
+        ui.Host.Frame();
+        ui.Host.PressKey(EKey.Tab);
+
+        ui.Host.Input.SetKey(EKey.Alt, true);
+        ui.Host.Input.SetKey(EKey.Enter, true);
+        ui.Host.Frame();
+        // Alt let go while Enter is still down: that Enter stays the shortcut's.
+        ui.Host.Input.SetKey(EKey.Alt, false);
+        ui.Host.Frame();
+        ui.Host.Input.SetKey(EKey.Enter, false);
+        ui.Host.Frame();
+        Assert.Empty(pressed);
+        Assert.True(ui.Host.Input.TakeFullscreenToggle());
+        Assert.False(ui.Host.Input.TakeFullscreenToggle());
+
+        ui.Host.PressKey(EKey.F11);
+        Assert.Empty(pressed);
+        Assert.True(ui.Host.Input.TakeFullscreenToggle());
+
+        ui.Host.PressKey(EKey.Enter);
+        Assert.Equal(["A"], pressed);
+        Assert.False(ui.Host.Input.TakeFullscreenToggle());
+    }
+
+    [Fact]
     public void TheRing_ShowsOnlyAfterAKey_HidesOnAPointerPress_AndEnterDoesNothingWithoutIt()
     {
         using var ui = TestGame.Builder().UIManagerOnly().Build();

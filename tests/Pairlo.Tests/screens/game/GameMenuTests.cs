@@ -163,7 +163,7 @@ public class GameMenuTests
             var r = button.SceneObject.GetComponent<RectTransform>().ScreenRect;
             Assert.True(r.y + r.height <= banner.y + 0.5f, $"{button.SceneObject.Name} reaches {r.y + r.height}, the banner starts at {banner.y}");
         }
-        var help = menu.SceneObject.GetComponentsInChildren<Label>(true).First(l => l.Text == GameMenu.KEY_HELP).RectTransform.ScreenRect;
+        var help = menu.SceneObject.GetComponentsInChildren<Label>(true).First(l => l.SceneObject.Name == "KeyHelp").RectTransform.ScreenRect;
         Assert.True(help.y + help.height <= banner.y + 0.5f, $"the key help reaches {help.y + help.height}, the banner starts at {banner.y}");
     }
 

@@ -85,6 +85,26 @@ public class AdNetworkTests : IDisposable
     }
 
     [Fact]
+    public void InAWindowThatCropsTheCanvas_AnAdvertsCloseButtonStaysInTheWindow()
+    {
+        Screen.Size = _host.Host.Draw.ScreenSize = new Vector2(300, 500);
+        var sdk = StartMediation(AdsHost.Network());
+        sdk.LoadInterstitial();
+        _host.RunUntil(sdk.IsInterstitialReady);
+
+        sdk.ShowInterstitial();
+        var ad = AdNetwork.Shared.Showing;
+        _host.Advance(5);
+        var close = ad.CloseButton.SceneObject.GetComponent<RectTransform>().ScreenRect;
+        Assert.True(close.x >= 0 && close.y >= 0 && close.xMax <= 300 && close.yMax <= 500, $"the close button is at {close.x:0},{close.y:0} to {close.xMax:0},{close.yMax:0}");
+        Assert.True(close.width >= 120 * Canvas.MIN_SCALE - 0.5f, "the button shrank");
+        _host.Host.Tap(close.center);
+
+        Assert.Null(AdNetwork.Shared.Showing);
+        Assert.EndsWith("interstitial closed", Seen);
+    }
+
+    [Fact]
     public void WithNoFill_LoadsFail_AndTheRewardedVideoIsTriedAgainByTheNetwork()
     {
         var settings = GameBuilder.QuickAds(fill: 0);
