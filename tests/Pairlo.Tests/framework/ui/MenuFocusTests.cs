@@ -58,9 +58,9 @@ public class MenuFocusTests
     [Fact]
     public void AltEnter_TogglesFullscreen_WithoutPressingTheFocusedButton()
     {
-        using var ui = new UIFixture();
+        using var ui = TestGame.Builder().UIManagerOnly().Build();
         var pressed = new List<string>();
-        ui.Manager.Open(Grid(ui, pressed));
+        ui.UI.Open(Grid(ui, pressed));
         ui.Host.Frame();
         ui.Host.PressKey(EKey.Tab);
 

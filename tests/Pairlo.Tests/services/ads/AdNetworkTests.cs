@@ -88,7 +88,7 @@ public class AdNetworkTests : IDisposable
     public void InAWindowThatCropsTheCanvas_AnAdvertsCloseButtonStaysInTheWindow()
     {
         Screen.Size = _host.Host.Draw.ScreenSize = new Vector2(300, 500);
-        var sdk = StartMediation(AdsHost.Network());
+        var sdk = StartMediation(GameBuilder.QuickAds());
         sdk.LoadInterstitial();
         _host.RunUntil(sdk.IsInterstitialReady);
 
