@@ -9,8 +9,8 @@ namespace Pairlo.Tests.Release;
 [Collection(Apart.CHILD_PROCESSES)]
 public sealed class InfoRunTests : IDisposable
 {
-    private readonly string _home = Path.Combine(Path.GetTempPath(), "pairlo-home-" + Guid.NewGuid().ToString("N"));
-    private readonly string _elsewhere = Path.Combine(Path.GetTempPath(), "pairlo-out-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _home = new("home");
+    private readonly TempFolder _elsewhere = new("out");
 
     public InfoRunTests()
     {
@@ -20,8 +20,8 @@ public sealed class InfoRunTests : IDisposable
 
     public void Dispose()
     {
-        Directory.Delete(_home, true);
-        Directory.Delete(_elsewhere, true);
+        _home.Dispose();
+        _elsewhere.Dispose();
     }
 
     [Theory]

@@ -8,7 +8,7 @@ public class CellViewTests
     [Fact]
     public void A_match_whose_two_cells_touch_an_Ice2_cell_turns_it_into_grass_with_its_overlay()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(NUMBERS, "0-0-0-0-0-0-0-0-0 3-0-0-0-0-0-0-0-0"));
+        using var game = TestGame.OnBoard(NUMBERS, "0-0-0-0-0-0-0-0-0 3-0-0-0-0-0-0-0-0");
         game.Play();
         var ice = game.Cell(1, 0);
         Assert.True(ice.IsIceShown);
@@ -27,7 +27,7 @@ public class CellViewTests
     [Fact]
     public void Clearing_an_Ice3_cell_leaves_it_cleared_as_Ice2_grey_and_never_selectable()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(NUMBERS, "0-0-0-0-0-0-0-0-0 4-0-0-0-0-0-0-0-0"));
+        using var game = TestGame.OnBoard(NUMBERS, "0-0-0-0-0-0-0-0-0 4-0-0-0-0-0-0-0-0");
         game.Play();
         var ice = game.Cell(1, 0);
 
@@ -46,7 +46,7 @@ public class CellViewTests
     [Fact]
     public void Clearing_a_cell_next_to_a_cleared_ice_cell_still_weakens_it()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(NUMBERS, "0-0-0-0-0-0-0-0-0 4-0-0-0-0-0-0-0-0"));
+        using var game = TestGame.OnBoard(NUMBERS, "0-0-0-0-0-0-0-0-0 4-0-0-0-0-0-0-0-0");
         game.Play();
         var ice = game.Cell(1, 0);
         game.Smash(ice);
@@ -63,7 +63,7 @@ public class CellViewTests
     [Fact]
     public void Each_strength_of_ice_has_its_own_picture()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(NUMBERS, "0-0-0-0-0-0-0-0-0 2-3-4-5-6-0-0-0-0"));
+        using var game = TestGame.OnBoard(NUMBERS, "0-0-0-0-0-0-0-0-0 2-3-4-5-6-0-0-0-0");
         game.Play();
 
         var sprites = Enumerable.Range(0, 5).Select(y => game.Cell(1, y).IceSprite).ToList();
@@ -79,7 +79,7 @@ public class CellViewTests
     [InlineData(12, 1)]
     public void A_digit_is_written_in_its_colour_and_one_outside_1_to_9_in_the_colour_of_1(int number, int colourOf)
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level($"{number}-5-5"));
+        using var game = TestGame.OnBoard($"{number}-5-5");
         game.Play();
 
         Assert.Equal($"<color={DigitInk.Of(colourOf)}>{number}", game.Cell(0, 0).NumberText);
@@ -88,7 +88,7 @@ public class CellViewTests
     [Fact]
     public void Tapping_a_cleared_cell_again_mid_shake_restarts_the_shake_from_upright()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level("5-5-1-9-2-8"));
+        using var game = TestGame.OnBoard("5-5-1-9-2-8");
         game.Play();
         game.Tap(0, 0);
         game.Tap(0, 1);
@@ -111,7 +111,7 @@ public class CellViewTests
     [Fact]
     public void Refreshing_shows_the_new_data_of_a_cell_cleared_or_not_and_a_cleared_cell_keeps_its_ice_but_never_grass()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level("5-5-1-9-2-8"));
+        using var game = TestGame.OnBoard("5-5-1-9-2-8");
         game.Play();
         var cleared = game.Cell(0, 0);
         game.Smash(cleared);

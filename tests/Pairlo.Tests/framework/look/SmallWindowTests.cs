@@ -16,26 +16,18 @@ public class SmallWindowTests
     public void EveryTextOfTheView_ReadsInTheSmallestWindow(string view)
     {
         var min = Canvas.MinScreenSize;
-        var data = Path.Combine(Path.GetTempPath(), "pairlo-small-" + Guid.NewGuid().ToString("N"));
-        try
+        using var game = TestGame.Builder().Screen(min.X, min.Y).Then(g => GameScene.Build(g.World, [view])).Build();
+        var host = game.Host;
+        host.Advance(2);
+        var small = new List<string>();
+        foreach (var label in host.World.Roots.SelectMany(r => r.GetComponentsInChildren<Label>()))
         {
-            using var host = new HeadlessHost(data, screenSize: min);
-            GameScene.Build(host.World, [view]);
-            host.Advance(2);
-            var small = new List<string>();
-            foreach (var label in host.World.Roots.SelectMany(r => r.GetComponentsInChildren<Label>()))
-            {
-                if (!label.IsActiveAndEnabled || label.Text.Length == 0 || Canvas.Of(label) is not { } canvas) continue;
-                label.RectTransform.GetCanvasRect(out var scale);
-                var px = label.FontSize * scale * canvas.ScaleFactor;
-                if (px < MIN_TEXT_PX) small.Add($"'{label.Text}' ({label.SceneObject.Name}) is {px:0.0} px high");
-            }
-            Assert.True(small.Count == 0, $"at {min.X} x {min.Y}: " + string.Join("; ", small));
+            if (!label.IsActiveAndEnabled || label.Text.Length == 0 || Canvas.Of(label) is not { } canvas) continue;
+            label.RectTransform.GetCanvasRect(out var scale);
+            var px = label.FontSize * scale * canvas.ScaleFactor;
+            if (px < MIN_TEXT_PX) small.Add($"'{label.Text}' ({label.SceneObject.Name}) is {px:0.0} px high");
         }
-        finally
-        {
-            if (Directory.Exists(data)) Directory.Delete(data, true);
-        }
+        Assert.True(small.Count == 0, $"at {min.X} x {min.Y}: " + string.Join("; ", small));
     }
 
     // The play button and a cell are tapped where a centred canvas at the expected scale puts them: below the
@@ -49,7 +41,7 @@ public class SmallWindowTests
     [InlineData(800, 400, Canvas.MIN_SCALE, false)]
     public void AboveAtAndBelowTheSmallestWindow_TheKeyHelpReads_AndTapsLandOnWhatTheWindowShows(int w, int h, float scale, bool landscape)
     {
-        using var game = new ShellGame();
+        using var game = TestGame.Builder().Shell().Build();
         Screen.Size = game.Host.Draw.ScreenSize = new Vector2(w, h);
         var home = game.StartToQuietHome();
         var area = UIManager.I.RootCanvas.CanvasRect;
