@@ -9,8 +9,11 @@ internal static class KeyMap
 
     private static (EKey, KeyboardKey)[] Build()
     {
+        // Modifiers first: a frame's Alt is known before its Enter (Alt+Enter is the window's, not the game's).
         var list = new List<(EKey, KeyboardKey)>
         {
+            (EKey.Alt, KeyboardKey.LeftAlt), (EKey.Alt, KeyboardKey.RightAlt),
+            (EKey.Shift, KeyboardKey.LeftShift), (EKey.Shift, KeyboardKey.RightShift),
             (EKey.Up, KeyboardKey.Up), (EKey.Down, KeyboardKey.Down), (EKey.Left, KeyboardKey.Left), (EKey.Right, KeyboardKey.Right),
             (EKey.Enter, KeyboardKey.Enter), (EKey.Space, KeyboardKey.Space), (EKey.Escape, KeyboardKey.Escape),
             (EKey.Backspace, KeyboardKey.Backspace), (EKey.Tab, KeyboardKey.Tab), (EKey.Grave, KeyboardKey.Grave),
@@ -20,8 +23,6 @@ internal static class KeyMap
         for (var i = 0; i < 10; i++) list.Add((EKey.Digit0 + i, KeyboardKey.Zero + i));
         for (var i = 0; i < 12; i++) list.Add((EKey.F1 + i, KeyboardKey.F1 + i));
         list.Add((EKey.Enter, KeyboardKey.KpEnter));
-        list.Add((EKey.Shift, KeyboardKey.LeftShift));
-        list.Add((EKey.Shift, KeyboardKey.RightShift));
         return list.ToArray();
     }
 }

@@ -64,7 +64,7 @@ public sealed class WindowHost
         {
             StartupTrace.Mark("window: opening");
             R.InitWindow(_options.Width, _options.Height, _options.Title);
-            R.SetWindowMinSize(WindowPlacement.MIN_WIDTH, WindowPlacement.MIN_HEIGHT);
+            R.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
             StartupTrace.Mark("window: open");
             SetIcon(_options.IconPng ?? _options.IconPngMaking?.GetAwaiter().GetResult());
             RestorePlacement(kept);
@@ -165,6 +165,7 @@ public sealed class WindowHost
             if (frames > 0)
             {
                 ReadInput(world.Input);
+                if (world.Input.TakeFullscreenToggle()) ToggleFullscreen();
                 steppedClock?.Advance(1.0 / _options.TargetFps);
                 world.Tick();
                 if (frames < 4) StartupTrace.Mark($"frame {frames}: ticked");
@@ -201,8 +202,6 @@ public sealed class WindowHost
             if (frames == 1) stats?.Add(first.UpdateMs, first.DrawMs + Ms(t1, t2), Ms(t2, t3), first.UpdateMs + first.DrawMs + Ms(t0, t3), frame.Recorded, frame.Drawn, frame.Redrawn, first.Bytes + bytes);
             else stats?.Add(Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t0, t3), frame.Recorded, frame.Drawn, frame.Redrawn, bytes);
 
-            if (R.IsKeyPressed(KeyboardKey.F11) || (R.IsKeyPressed(KeyboardKey.Enter) && (R.IsKeyDown(KeyboardKey.LeftAlt) || R.IsKeyDown(KeyboardKey.RightAlt))))
-                ToggleFullscreen();
             if (R.IsKeyPressed(KeyboardKey.F12))
                 Screenshot(Path.Combine(_options.ScreenshotFolder, $"pairlo-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
             if (_options.ScreenshotPath is not null && frames == _options.ScreenshotAfterFrames)

@@ -10,10 +10,14 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
 {
     public const string KEY = "window_placement";
 
-    /// <summary>The smallest window the game opens; smaller windows are letterboxed instead.</summary>
-    public const int MIN_WIDTH = 270;
+    /// <summary>
+    /// The window's minimum width: the whole canvas at its smallest scale. A window the system still makes
+    /// smaller (a tiling window manager, a tiny display) keeps that scale and is cropped around the centre.
+    /// </summary>
+    public static int MinWidth => (int)Canvas.MinScreenSize.X;
 
-    public const int MIN_HEIGHT = 480;
+    /// <summary>The window's minimum height; see <see cref="MinWidth"/>.</summary>
+    public static int MinHeight => (int)Canvas.MinScreenSize.Y;
 
     /// <summary>The stored placement, or null when there is none or it cannot be read (it is then ignored).</summary>
     public static WindowPlacement? Load(SettingsStore store)
@@ -23,7 +27,7 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
         var n = new int[4];
         for (var i = 0; i < 4; i++)
             if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out n[i])) return null;
-        if (parts[4] is not ("0" or "1") || n[2] < MIN_WIDTH || n[3] < MIN_HEIGHT || n[2] > 16384 || n[3] > 16384) return null;
+        if (parts[4] is not ("0" or "1") || n[2] < MinWidth || n[3] < MinHeight || n[2] > 16384 || n[3] > 16384) return null;
         return new WindowPlacement(n[0], n[1], n[2], n[3], parts[4] == "1");
     }
 

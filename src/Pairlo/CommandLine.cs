@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pairlo.Engine;
 
 namespace Pairlo;
 
@@ -26,7 +27,7 @@ public sealed class CommandLine
           --screenshot-frame N  the frame for --screenshot (default 30)
           --screenshot-size WxH draw the screenshot off-screen at that size (e.g. 1080x1920) instead of
                                 reading the window
-          --width W --height H  initial window size in pixels (default 540 x 960)
+          --width W --height H  initial window size in pixels (default 540 x 960, at least 389 x 692)
           --stats               at quit, print frame statistics: frames, frame times (update, draw,
                                 present), draw commands, managed bytes per frame, CPU, peak memory
           --msaa                a 4x multisampled window, drawn whole every frame (for a GPU; slow on a
@@ -148,8 +149,8 @@ public sealed class CommandLine
                     case "--sound-log": result.SoundLogPath = Next(); break;
                     case "--screenshot-frame": result.ScreenshotFrame = Math.Max(1, NextInt()); break;
                     case "--screenshot-size": result.ScreenshotSize = ParseSize(a, Next()); break;
-                    case "--width": result.Width = Math.Max(270, NextInt()); result.SizeGiven = true; break;
-                    case "--height": result.Height = Math.Max(480, NextInt()); result.SizeGiven = true; break;
+                    case "--width": result.Width = Math.Max((int)Canvas.MinScreenSize.X, NextInt()); result.SizeGiven = true; break;
+                    case "--height": result.Height = Math.Max((int)Canvas.MinScreenSize.Y, NextInt()); result.SizeGiven = true; break;
                     case "--warehouse-host": result.WarehouseHost = Kelvane.KelvaneHost.Validated(a, Next()); break;
                     case "--gateway-host": Kelvane.KelvaneGateway.SetHost(Next(), a); break;
                     case "--consent-required": Pairlo.Platform.Consent.ConsentSettings.Current.SetOption(a); break;

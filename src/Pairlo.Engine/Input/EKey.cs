@@ -11,4 +11,5 @@ public enum EKey
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     Grave, PageUp, PageDown, Home, End,
     Shift,
+    Alt,
 }

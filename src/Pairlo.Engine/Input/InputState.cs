@@ -5,7 +5,8 @@ namespace Pairlo.Engine;
 /// <summary>
 /// Pointer and key state. The host writes the raw state (<see cref="SetPointer"/>, <see cref="SetButton"/>,
 /// <see cref="SetKey"/>, <see cref="AddWheel"/>) and the world turns it into this frame's presses and
-/// releases at the start of each frame.
+/// releases at the start of each frame. The window's own shortcuts (F11, Alt+Enter: fullscreen) are kept
+/// from the game and left for the host to take (<see cref="TakeFullscreenToggle"/>).
 /// </summary>
 public sealed class InputState
 {
@@ -18,6 +19,9 @@ public sealed class InputState
     private readonly HashSet<EKey> _heldKeys = new();
     private readonly HashSet<EKey> _downKeys = new();
     private readonly HashSet<EKey> _pressedThisFrame = new();
+    // Keys pressed as a window shortcut: the game sees neither their press nor their hold.
+    private readonly HashSet<EKey> _shortcutKeys = new();
+    private bool _fullscreenToggle;
     private readonly bool[] _pendingDown = new bool[BUTTONS];
     private readonly bool[] _pendingUp = new bool[BUTTONS];
     private float _rawWheel;
@@ -43,14 +47,35 @@ public sealed class InputState
         _rawButtons[button] = pressed;
     }
 
-    /// <summary>Sets a key; a press between two frames is seen even if released before the frame.</summary>
+    /// <summary>
+    /// Sets a key; a press between two frames is seen even if released before the frame. A fullscreen
+    /// shortcut (F11, or Enter while Alt is held; set Alt first) is not passed on as a key.
+    /// </summary>
     public void SetKey(EKey key, bool pressed)
     {
-        if (pressed)
+        if (!pressed)
         {
-            if (_rawKeys.Add(key)) _pressedThisFrame.Add(key);
+            _rawKeys.Remove(key);
+            _shortcutKeys.Remove(key);
+            return;
         }
-        else _rawKeys.Remove(key);
+        if (_shortcutKeys.Contains(key) || _rawKeys.Contains(key)) return;
+        if (key == EKey.F11 || (key == EKey.Enter && _rawKeys.Contains(EKey.Alt)))
+        {
+            _shortcutKeys.Add(key);
+            _fullscreenToggle = true;
+            return;
+        }
+        _rawKeys.Add(key);
+        _pressedThisFrame.Add(key);
+    }
+
+    /// <summary>True once for each fullscreen shortcut pressed since the host last asked.</summary>
+    public bool TakeFullscreenToggle()
+    {
+        var toggle = _fullscreenToggle;
+        _fullscreenToggle = false;
+        return toggle;
     }
 
     /// <summary>Adds wheel movement; what was added between two frames is that frame's <see cref="Wheel"/>.</summary>

@@ -163,6 +163,7 @@ public sealed class FlyingParticleEmitter : Graphic
         var canvas = Canvas.Of(this);
         if (canvas is null) return;
         var factor = canvas.ScaleFactor;
+        var origin = canvas.Origin;
         var color = Color with { a = alpha };
         var flight = Math.Max(0.01f, FlightTime);
         for (var i = 0; i < _count; i++)
@@ -170,7 +171,7 @@ public sealed class FlyingParticleEmitter : Graphic
             ref var p = ref _particles[i];
             if (p.Arrived) continue;
             var position = PositionOf(p, flight, out var sizeFactor);
-            ParticleShapes.Draw(context, Shape, position * factor, p.Size * sizeFactor * factor, p.Rotation, 0f, color);
+            ParticleShapes.Draw(context, Shape, origin + position * factor, p.Size * sizeFactor * factor, p.Rotation, 0f, color);
         }
     }
 

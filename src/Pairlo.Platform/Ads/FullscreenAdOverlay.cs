@@ -59,6 +59,8 @@ public sealed class FullscreenAdOverlay : Component
     {
         var root = new SceneObject($"[{format} ad]", runner.SceneObject);
         root.AddComponent<RectTransform>().Stretch();
+        // A window that crops the canvas still shows its buttons.
+        root.AddComponent<FitToWindow>();
         var overlay = root.AddComponent<FullscreenAdOverlay>();
         overlay.Format = format;
         overlay.Creative = creative;

@@ -50,6 +50,8 @@ public sealed class PurchaseSheet : Component
     {
         var root = new SceneObject($"[Purchase {product.Definition.Id}]", runner.SceneObject);
         root.AddComponent<RectTransform>().Stretch();
+        // A window that crops the canvas still shows its buttons.
+        root.AddComponent<FitToWindow>();
         var sheet = root.AddComponent<PurchaseSheet>();
         sheet.Product = product;
         sheet.Build(appName);

@@ -7,9 +7,9 @@ public partial class BoardData
     /// <summary>The most rows a level's board may have: far above any real level, low enough that building and scanning stay quick.</summary>
     public const int MAX_ROW_COUNT = 1000;
 
-    /// <summary>Builds the board of a level: the digits, then the special cells.</summary>
+    /// <summary>Builds the board of a level (its <see cref="IBoardLayout"/>): the digits, then the special cells.</summary>
     /// <exception cref="LevelFormatException">The level's strings do not describe a rectangular board.</exception>
-    public static BoardData CreateBoardData(LevelData levelData)
+    public static BoardData CreateBoardData(IBoardLayout levelData)
     {
         ArgumentNullException.ThrowIfNull(levelData);
         var boardData = new BoardData();
@@ -21,7 +21,7 @@ public partial class BoardData
     /// <summary>Builds the board of a level without throwing.</summary>
     /// <param name="board">The board, or null when the level is refused.</param>
     /// <param name="error">Null on success, else "Level {id}: {fault}".</param>
-    public static bool TryCreateBoardData(LevelData levelData, out BoardData board, out string error)
+    public static bool TryCreateBoardData(IBoardLayout levelData, out BoardData board, out string error)
     {
         board = null;
         if (levelData == null)
@@ -47,18 +47,18 @@ public partial class BoardData
     /// entries as the first; the board is left untouched when the matrix is refused.
     /// </summary>
     /// <exception cref="LevelFormatException">Empty matrix, ragged rows, or an entry that is not an integer.</exception>
-    public static void CreateNumberBoard(LevelData levelData, BoardData boardData)
+    public static void CreateNumberBoard(IBoardLayout levelData, BoardData boardData)
     {
         ArgumentNullException.ThrowIfNull(levelData);
         ArgumentNullException.ThrowIfNull(boardData);
-        if (string.IsNullOrEmpty(levelData.numberMatrix))
-            throw new LevelFormatException(levelData.id, "number matrix is empty");
+        if (string.IsNullOrEmpty(levelData.NumberMatrix))
+            throw new LevelFormatException(levelData.Id, "number matrix is empty");
 
         // Counted before anything is split or built, so an absurd sheet cell is refused at once.
-        int rowCount = levelData.numberMatrix.AsSpan().Count(' ') + 1;
+        int rowCount = levelData.NumberMatrix.AsSpan().Count(' ') + 1;
         if (rowCount > MAX_ROW_COUNT)
-            throw new LevelFormatException(levelData.id, $"the board has {rowCount} rows, at most {MAX_ROW_COUNT} are played");
-        string[] rowPieces = levelData.numberMatrix.Split(WHITESPACE);
+            throw new LevelFormatException(levelData.Id, $"the board has {rowCount} rows, at most {MAX_ROW_COUNT} are played");
+        string[] rowPieces = levelData.NumberMatrix.Split(WHITESPACE);
         int columnCount = rowPieces[0].Split(HYPHEN).Length;
         var cells = new CellData[rowCount, columnCount];
         int runningId = 0;
@@ -67,12 +67,12 @@ public partial class BoardData
             string[] entries = rowPieces[x].Split(HYPHEN);
             // A short row would leave holes in the grid, a long one would not fit: neither can be played.
             if (entries.Length != columnCount)
-                throw new LevelFormatException(levelData.id,
+                throw new LevelFormatException(levelData.Id,
                     $"row {x + 1} has {Count(entries.Length, "entry", "entries")}, expected {columnCount}");
             for (int y = 0; y < columnCount; y++)
             {
                 if (!TryParseEntry(entries[y], out int number))
-                    throw new LevelFormatException(levelData.id, EntryFault("row", x, y, entries[y]));
+                    throw new LevelFormatException(levelData.Id, EntryFault("row", x, y, entries[y]));
                 cells[x, y] = new CellData(runningId + y, number, ECellType.Normal);
             }
             runningId += entries.Length;
@@ -87,14 +87,14 @@ public partial class BoardData
     /// matrix leaves every cell Normal. Nothing is written when any applied row is refused.
     /// </summary>
     /// <exception cref="LevelFormatException">An applied row does not fit the board or holds an entry that is not a cell kind.</exception>
-    public static void CreateSpecialCellBoard(LevelData levelData, BoardData boardData)
+    public static void CreateSpecialCellBoard(IBoardLayout levelData, BoardData boardData)
     {
         ArgumentNullException.ThrowIfNull(levelData);
         ArgumentNullException.ThrowIfNull(boardData);
-        if (string.IsNullOrEmpty(levelData.objectMatrix))
+        if (string.IsNullOrEmpty(levelData.ObjectMatrix))
             return;
 
-        string[] rowPieces = levelData.objectMatrix.Split(WHITESPACE);
+        string[] rowPieces = levelData.ObjectMatrix.Split(WHITESPACE);
         var kinds = new ECellType[rowPieces.Length][];
         for (int x = 0; x < rowPieces.Length; x++)
             kinds[x] = ParseObjectRow(levelData, boardData, x, rowPieces[x]);
@@ -109,25 +109,25 @@ public partial class BoardData
     }
 
     /// <summary>The kinds of an applied object row, or null for a row that does not apply.</summary>
-    private static ECellType[] ParseObjectRow(LevelData levelData, BoardData boardData, int x, string piece)
+    private static ECellType[] ParseObjectRow(IBoardLayout levelData, BoardData boardData, int x, string piece)
     {
         string[] entries = piece.Split(HYPHEN);
         if (entries.Length != Define.MAX_COLUMN_COUNT)
             return null;
         if (x >= boardData.rows)
-            throw new LevelFormatException(levelData.id,
+            throw new LevelFormatException(levelData.Id,
                 $"object row {x + 1} has no number row; the board has {Count(boardData.rows, "row", "rows")}");
         if (boardData.columns < Define.MAX_COLUMN_COUNT)
-            throw new LevelFormatException(levelData.id,
+            throw new LevelFormatException(levelData.Id,
                 $"object row {x + 1} has {entries.Length} entries but the board has only {Count(boardData.columns, "column", "columns")}");
 
         var kinds = new ECellType[entries.Length];
         for (int y = 0; y < entries.Length; y++)
         {
             if (!TryParseEntry(entries[y], out int value))
-                throw new LevelFormatException(levelData.id, EntryFault("object row", x, y, entries[y]));
+                throw new LevelFormatException(levelData.Id, EntryFault("object row", x, y, entries[y]));
             if (value < (int)ECellType.Normal || value > (int)ECellType.Ice5)
-                throw new LevelFormatException(levelData.id,
+                throw new LevelFormatException(levelData.Id,
                     $"object row {x + 1} entry {y + 1} \"{entries[y]}\" is not a cell kind ({(int)ECellType.Normal}..{(int)ECellType.Ice5})");
             kinds[y] = (ECellType)value;
         }

@@ -5,7 +5,7 @@ namespace Pairlo;
 /// <see cref="targets"/> is filled from <see cref="targetDataString"/> when the rows are imported.
 /// </summary>
 [Serializable]
-public class LevelData
+public class LevelData : IBoardLayout
 {
     /// <summary>Level number, 1 for the first level; −1 is the tutorial board.</summary>
     public int id;
@@ -21,6 +21,10 @@ public class LevelData
 
     /// <summary>The targets in text form, for example "MatchNumber5-4;GrassCell-6".</summary>
     public string targetDataString;
+
+    int IBoardLayout.Id => id;
+    string IBoardLayout.NumberMatrix => numberMatrix;
+    string IBoardLayout.ObjectMatrix => objectMatrix;
 
     /// <summary>
     /// Checks everything the game will later parse from this record — both board strings and

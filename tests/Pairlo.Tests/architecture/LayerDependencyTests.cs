@@ -4,6 +4,7 @@ namespace Pairlo.Tests.Architecture;
 /// The game's folders use each other in one direction only. Uses against the direction that are still to be
 /// untangled are listed in layer-debt.txt; the list may only shrink.
 /// </summary>
+[Collection(Apart.READERS)]
 public class LayerDependencyTests
 {
     private static readonly Lazy<List<SourceLayers.Edge>> Uses = new(SourceLayers.CrossLayerUses);

@@ -5,6 +5,7 @@ namespace Pairlo.Tests.Architecture;
 /// back by a reset registered with StaticState. Those kept on purpose for the whole process are listed in
 /// static-kept.txt; the list may only shrink.
 /// </summary>
+[Collection(Apart.READERS)]
 public class StaticStateTests
 {
     private static HashSet<string> Kept() =>

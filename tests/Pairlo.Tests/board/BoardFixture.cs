@@ -26,21 +26,3 @@ internal static class BoardFixture
 
     public static CellData At(this BoardData board, int x, int y) => board.cellDatas[x, y];
 }
-
-/// <summary>Collects the engine log lines written by the current test's thread.</summary>
-internal sealed class LogCapture : IDisposable
-{
-    private readonly int _threadId = Environment.CurrentManagedThreadId;
-
-    public List<LogEntry> Entries { get; } = new();
-
-    public LogCapture() => Log.OnLog += OnLog;
-
-    public void Dispose() => Log.OnLog -= OnLog;
-
-    private void OnLog(LogEntry entry)
-    {
-        if (Environment.CurrentManagedThreadId == _threadId)
-            lock (Entries) Entries.Add(entry);
-    }
-}

@@ -80,7 +80,7 @@ public class BoardQueryTests
     public void PositionsOffTheGridAreLoggedAndGiveNull(int x, int y)
     {
         BoardData board = BoardFixture.Make(THREE_BY_THREE);
-        using var log = new LogCapture();
+        using var log = new LogCapture(thisThreadOnly: true);
 
         Assert.False(board.IsValidPos(x, y));
         Assert.Null(board.GetCellData(x, y));
@@ -91,7 +91,7 @@ public class BoardQueryTests
     public void UnknownCellsAreLoggedAndGiveNullOrMinusOne()
     {
         BoardData board = BoardFixture.Make(THREE_BY_THREE);
-        using var log = new LogCapture();
+        using var log = new LogCapture(thisThreadOnly: true);
 
         Assert.Null(board.GetCellData(99));
         board.GetCellCoordinate(new CellData(99, 1, ECellType.Normal), out int x, out int y);

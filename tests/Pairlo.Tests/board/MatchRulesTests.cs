@@ -98,7 +98,7 @@ public class MatchRulesTests
     public void ScansStayOnTheBoardWithoutLogging()
     {
         BoardData board = BoardFixture.Make(THREE_BY_THREE, "", "x.x ... x.x");
-        using var log = new LogCapture();
+        using var log = new LogCapture(thisThreadOnly: true);
 
         foreach (var (x, y) in new[] { (0, 0), (0, 2), (2, 0), (2, 2), (-1, 0), (3, 3) })
         {

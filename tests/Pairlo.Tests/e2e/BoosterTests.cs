@@ -6,19 +6,19 @@ namespace Pairlo.Tests.E2E;
 public class BoosterTests
 {
     // 3-7 open the corner; the rest keeps pairs on the board (6 and 4 on the diagonal, 2 with 8...).
-    private static readonly LevelData CORNER = LevelPlayGame.Level(1, "3-7-2-6 8-1-4-9 6-9-5-2", "MatchNumber3-2;MatchNumber8-1");
+    private static readonly LevelData CORNER = TestGame.Level(1, "3-7-2-6 8-1-4-9 6-9-5-2", "MatchNumber3-2;MatchNumber8-1");
 
     // 5-5 fills the first row alone; 2-8 keeps the level going after it.
-    private static readonly LevelData ROW = LevelPlayGame.Level(1, "5-5 1-3 2-8", "MatchNumber5-4;MatchNumber2-1");
+    private static readonly LevelData ROW = TestGame.Level(1, "5-5 1-3 2-8", "MatchNumber5-4;MatchNumber2-1");
 
     // An Ice3 five at the end of the first row; every other row has pairs to spare.
-    private static readonly LevelData ICE = LevelPlayGame.Level(1,
+    private static readonly LevelData ICE = TestGame.Level(1,
         "3-7-3-7-3-7-3-7-5 1-2-1-2-4-2-1-2-1", "GrassCell-1", "0-0-0-0-0-0-0-0-4 0-0-0-0-0-0-0-0-0");
 
     [Fact]
     public void ABombOnACornerClearsItsFourCellsOnceAndCountsOnlyTheNewOnes()
     {
-        using var game = new LevelPlayGame(CORNER);
+        using var game = TestGame.LevelPlay(CORNER);
         game.Give(EBoosterType.Bomb, 1);
         game.Play();
         game.Tap(0, 0);
@@ -60,7 +60,7 @@ public class BoosterTests
     [Fact]
     public void AHammerOnIceTakesOneLayerAndLeavesItClearedForGood()
     {
-        using var game = new LevelPlayGame(ICE);
+        using var game = TestGame.LevelPlay(ICE);
         game.Give(EBoosterType.Hammer, 1);
         game.Play();
         game.Tap(0, 0);
@@ -94,7 +94,7 @@ public class BoosterTests
     [Fact]
     public void UndoBringsBackTheDeletedRowAndTheEarlierTargets()
     {
-        using var game = new LevelPlayGame(ROW);
+        using var game = TestGame.LevelPlay(ROW);
         game.Give(EBoosterType.Undo, 1);
         game.Play();
         Assert.False(game.Menu.BoosterGroup.UndoButton.Interactable);
@@ -127,7 +127,7 @@ public class BoosterTests
     [Fact]
     public void AHintLightsOnePairUntilTheNextMatch()
     {
-        using var game = new LevelPlayGame(CORNER);
+        using var game = TestGame.LevelPlay(CORNER);
         game.Give(EBoosterType.Hint, 2);
         game.Play();
 
@@ -146,7 +146,7 @@ public class BoosterTests
     [Fact]
     public void ANewLevelStartsWithTheUndoButtonDisabled()
     {
-        using var game = new LevelPlayGame(CORNER);
+        using var game = TestGame.LevelPlay(CORNER);
         game.Give(EBoosterType.Undo, 3);
         game.Play();
         game.Tap(0, 0);
@@ -178,7 +178,7 @@ public class BoosterTests
     [InlineData(EBoosterType.Hammer, EExit.EscapeKey)]
     public void EveryWayOutOfABoosterPopupRestoresTheBarAndTheNormalMode(EBoosterType booster, EExit exit)
     {
-        using var game = new LevelPlayGame(CORNER);
+        using var game = TestGame.LevelPlay(CORNER);
         game.Give(booster, 2);
         game.Play();
         Assert.True(game.Menu.TargetGroup.IsRootShown);
@@ -231,7 +231,7 @@ public class BoosterTests
     public void ABombThatLeavesNoPairLosesAndTheNextAttemptHasItsBoosterBar()
     {
         // The bomb on the corner takes the only pair and two more; the 1 and 5 left can't meet.
-        using var game = new LevelPlayGame(LevelPlayGame.Level(1, "3-7-1 2-4-5", "MatchNumber1-1"));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, "3-7-1 2-4-5", "MatchNumber1-1"));
         game.Give(EBoosterType.Bomb, 1);
         game.Play();
         var menu = game.Menu;
@@ -253,7 +253,7 @@ public class BoosterTests
     [Fact]
     public void ALevelWonWhileABoosterIsAimedTakesThePopupAway()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(1, "3-7-2 8-1-4", "Score-10"));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, "3-7-2 8-1-4", "Score-10"));
         game.Give(EBoosterType.Hammer, 1);
         game.Play();
         game.Tap(0, 0);
@@ -273,7 +273,7 @@ public class BoosterTests
     [Fact]
     public void WithoutTheBoosterTheBarShowsThePlusBadgeAndOpensNoAimingPopup()
     {
-        using var game = new LevelPlayGame(CORNER);
+        using var game = TestGame.LevelPlay(CORNER);
         game.Play();
 
         game.Tap(game.Menu.BoosterGroup.BombButton);

@@ -12,7 +12,7 @@ public class IceSeamsTests
     public void A_hammered_ice_cell_breaks_its_layer_first_and_flies_grass_only_when_it_became_grass(ECellType before, ECellType after, bool flies)
     {
         var objects = $"0-0-0-0-0-0-0-0-{(int)before} 0-0-0-0-0-0-0-0-0";
-        using var game = new LevelPlayGame(LevelPlayGame.Level(1, "3-7-3-7-3-7-3-7-5 1-2-1-2-4-2-1-2-1", "GrassCell-2", objects));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, "3-7-3-7-3-7-3-7-5 1-2-1-2-4-2-1-2-1", "GrassCell-2", objects));
         game.Give(EBoosterType.Hammer, 1);
         game.Give(EBoosterType.Undo, 1);
         game.Play();
@@ -39,7 +39,7 @@ public class IceSeamsTests
     public void An_undo_redraws_the_ice_of_a_cleared_cell_that_a_later_match_broke()
     {
         // The hammered Ice3 five is left cleared Ice2; the 7-3 beside it breaks it to Ice1; undo shows Ice2 again.
-        using var game = new LevelPlayGame(LevelPlayGame.Level(1, "3-7-3-7-3-7-3-7-5 1-2-1-2-4-2-1-2-1", "GrassCell-1",
+        using var game = TestGame.LevelPlay(TestGame.Level(1, "3-7-3-7-3-7-3-7-5 1-2-1-2-4-2-1-2-1", "GrassCell-1",
             "0-0-0-0-0-0-0-0-4 0-0-0-0-0-0-0-0-0"));
         game.Give(EBoosterType.Hammer, 1);
         game.Give(EBoosterType.Undo, 1);
@@ -62,7 +62,7 @@ public class IceSeamsTests
     {
         // An Ice4 one in the middle of an open block: its left, right, upper and lower neighbours are cleared
         // first and break it to grass, so the bomb's own clear of it counts a grass cell.
-        using var game = new LevelPlayGame(LevelPlayGame.Level(1,
+        using var game = TestGame.LevelPlay(TestGame.Level(1,
             "5-5-3-7-2-8-9-1-6 4-6-1-3-8-2-7-9-4 2-8-7-4-5-6-1-3-9 9-9-3-3-4-4-6-6-8", "GrassCell-1",
             "0-0-0-0-0-0-0-0-0 0-4-0-0-0-0-0-0-0 0-0-0-0-0-0-0-0-0 0-0-0-0-0-0-0-0-0"));
         game.Give(EBoosterType.Bomb, 1);
@@ -81,7 +81,7 @@ public class IceSeamsTests
         Assert.Equal(0, game.Amount(ETargetType.GrassCell));
     }
 
-    private static void Hammer(LevelPlayGame game, CellView cell)
+    private static void Hammer(TestGame game, CellView cell)
     {
         game.Tap(game.Menu.BoosterGroup.HammerButton);
         var popup = game.View<UseHammerBoosterPopup>(Define.UIName.USE_HAMMER_BOOSTER_POPUP);

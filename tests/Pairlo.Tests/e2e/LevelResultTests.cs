@@ -4,16 +4,16 @@ namespace Pairlo.Tests.E2E;
 public class LevelResultTests
 {
     // 3-7 side by side; 2 at the end of the first row pairs with 8 at the start of the next, line by line.
-    private static readonly LevelData TWO_MATCHES = LevelPlayGame.Level(1, "3-7-2 8-1-4", "MatchNumber3-1;MatchNumber8-1");
-    private static readonly LevelData SECOND = LevelPlayGame.Level(2, "1-9-5 6-4-5", "MatchNumber1-1");
+    private static readonly LevelData TWO_MATCHES = TestGame.Level(1, "3-7-2 8-1-4", "MatchNumber3-1;MatchNumber8-1");
+    private static readonly LevelData SECOND = TestGame.Level(2, "1-9-5 6-4-5", "MatchNumber1-1");
 
     // Only 3-7 is a pair; after it the 1, 2, 4 and 5 left can't meet.
-    private static readonly LevelData ONE_PAIR = LevelPlayGame.Level(1, "3-7-1 2-4-5", "MatchNumber2-1");
+    private static readonly LevelData ONE_PAIR = TestGame.Level(1, "3-7-1 2-4-5", "MatchNumber2-1");
 
     [Fact]
     public void ALevelWonByTapsRaisesTheLevelSweepsTheBoardAndShowsTheWin()
     {
-        using var game = new LevelPlayGame(TWO_MATCHES, SECOND);
+        using var game = TestGame.LevelPlay(TWO_MATCHES, SECOND);
         game.Play();
         Assert.Equal("Level 1", game.Menu.CurrentLevelText);
 
@@ -45,7 +45,7 @@ public class LevelResultTests
     [Fact]
     public void ALevelIsLostWhenNoPairIsLeftAndRetried()
     {
-        using var game = new LevelPlayGame(ONE_PAIR);
+        using var game = TestGame.LevelPlay(ONE_PAIR);
         game.Play();
         Assert.Equal("1", game.Menu.PossibleMovesText);
 
@@ -74,7 +74,7 @@ public class LevelResultTests
     [Fact]
     public void AWinAfterLossesStartsTheFailCountAgain()
     {
-        using var game = new LevelPlayGame(TWO_MATCHES, SECOND);
+        using var game = TestGame.LevelPlay(TWO_MATCHES, SECOND);
         game.Play();
         game.Game.Lose();
         Assert.Equal(1, game.Game.FailCount);
@@ -91,7 +91,7 @@ public class LevelResultTests
     [Fact]
     public void AfterTheLastLevelPlayGoesBackToTheFirst()
     {
-        using var game = new LevelPlayGame(TWO_MATCHES, SECOND);
+        using var game = TestGame.LevelPlay(TWO_MATCHES, SECOND);
         game.User.CurrentLevel = 2;
         game.Play();
         Assert.True(game.Game.IsMaxLevel());
@@ -106,7 +106,7 @@ public class LevelResultTests
     [Fact]
     public void AScoreLevelIsWonWhenTheLastPointsLand()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(1, "3-7-2 8-1-4", "Score-10"));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, "3-7-2 8-1-4", "Score-10"));
         game.Play();
         Assert.Equal("SCORE: 0/10", game.Menu.TargetGroup.ScoreText);
 
@@ -132,7 +132,7 @@ public class LevelResultTests
     [InlineData("Score-20", EGameState.Lose)]
     public void ALastPairThatLeavesNoPairWaitsForItsPointsBeforeTheLevelIsDecided(string targets, EGameState result)
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(1, "3-7", targets));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, "3-7", targets));
         game.Play();
 
         game.Tap(0, 1);
@@ -148,7 +148,7 @@ public class LevelResultTests
     [Fact]
     public void PointsStillFlyingWhenTheLevelRestartsDoNotCountInTheNewAttempt()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(1, "3-7-2 8-1-4 5-5-6", "Score-10"));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, "3-7-2 8-1-4 5-5-6", "Score-10"));
         game.Play();
         game.Tap(0, 1);
         game.Tap(0, 0);
@@ -165,7 +165,7 @@ public class LevelResultTests
     [InlineData(1, "3-7 8-1-4")]
     public void ALevelThatCannotBeBuiltIsRefusedWithAnErrorAndNothingStarts(int id, string numbers)
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(id, numbers, "MatchNumber3-1"));
+        using var game = TestGame.LevelPlay(TestGame.Level(id, numbers, "MatchNumber3-1"));
 
         game.Game.PlayLevel(1);
 

@@ -24,7 +24,7 @@ public class LongBoardTests
         LevelData level = _firstLong.Value;
         SolverResult solution = new LevelSolver().Solve(level);
         Assert.True(solution.Won, solution.Fault);
-        using var game = new LevelPlayGame(level);
+        using var game = TestGame.LevelPlay(level);
         game.User.CurrentLevel = level.id;
         game.Play();
         Assert.True(Scroll.MaxOffset > Viewport.height / 2, "the board should be well over a screenful");
@@ -68,7 +68,7 @@ public class LongBoardTests
     [Fact]
     public void ADragThatStartsOnACellScrollsTheBoardWithoutPickingTheCell()
     {
-        using var game = new LevelPlayGame(_firstLong.Value);
+        using var game = TestGame.LevelPlay(_firstLong.Value);
         game.User.CurrentLevel = _firstLong.Value.id;
         game.Play();
         CellView start = game.Cell(2, 4);
@@ -91,7 +91,7 @@ public class LongBoardTests
     public void TheScrollBarShowsOnlyOnABoardLongerThanItsView(int rows, bool shown)
     {
         string numbers = string.Join(" ", Enumerable.Range(0, rows).Select(r => r % 2 == 0 ? "1-2-3-4-5-6-7-8-9" : "9-8-7-6-5-4-3-2-1"));
-        using var game = new LevelPlayGame(LevelPlayGame.Level(1, numbers, "Score-10"));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, numbers, "Score-10"));
         game.Play();
 
         BoardScrollBar bar = GameBoard.I.SceneObject.GetComponentsInChildren<BoardScrollBar>().Single();
@@ -108,7 +108,7 @@ public class LongBoardTests
         // Rows of 1-2 and 3-4 never pair; the only pair is the 5-5 at the very top.
         var rows = Enumerable.Range(0, 30).Select(r => r % 2 == 0 ? "1-2-1-2-1-2-1-2-1" : "3-4-3-4-3-4-3-4-3").ToArray();
         rows[0] = "5-5-1-2-1-2-1-2-1";
-        using var game = new LevelPlayGame(LevelPlayGame.Level(1, string.Join(" ", rows), "Score-10"));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, string.Join(" ", rows), "Score-10"));
         game.Play();
         game.Give(EBoosterType.Hint, 1);
         Scroll.ScrollOffset = Scroll.MaxOffset;
@@ -131,7 +131,7 @@ public class LongBoardTests
     private static IEnumerable<CellView> VisibleCells() =>
         GameBoard.I.CellViewDic.Values.Where(c => InView(c) && c.Data is { isCleared: false } && c.CanSelect());
 
-    private static void CursorTo(LevelPlayGame game, CellView cell)
+    private static void CursorTo(TestGame game, CellView cell)
     {
         BoardCursor cursor = GameBoard.I.Cursor;
         game.Data.GetCellCoordinate(cell.Data, out int x, out int y);
@@ -140,7 +140,7 @@ public class LongBoardTests
         while (cursor.Column != y) game.Host.PressKey(cursor.Column < y ? EKey.Right : EKey.Left);
     }
 
-    private static int WheelIntoView(LevelPlayGame game, CellView cell)
+    private static int WheelIntoView(TestGame game, CellView cell)
     {
         int notches = 0;
         while (!InView(cell) && notches < 200)
@@ -155,7 +155,7 @@ public class LongBoardTests
 
     // Drags the board towards the cell, at most half a view at a time, and holds still before letting go so
     // the board stops where it was put instead of gliding on.
-    private static int DragIntoView(LevelPlayGame game, CellView cell)
+    private static int DragIntoView(TestGame game, CellView cell)
     {
         int drags = 0;
         while (!InView(cell) && drags < 40)
@@ -168,7 +168,7 @@ public class LongBoardTests
         return drags;
     }
 
-    private static void Drag(LevelPlayGame game, Vector2 from, Vector2 by, bool hold = false)
+    private static void Drag(TestGame game, Vector2 from, Vector2 by, bool hold = false)
     {
         const int STEPS = 8;
         InputState input = game.Host.Input;

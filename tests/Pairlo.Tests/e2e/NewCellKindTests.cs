@@ -15,9 +15,9 @@ public class NewCellKindTests
     [Fact]
     public void ALevelWithNewKinds_ExplainsEachOnceOnItsOwnCard_BeforeTheTargetIntro_AndNeverAgain()
     {
-        using var game = new LevelPlayGame(
-            LevelPlayGame.Level(1, NUMBERS, "GrassCell-1;MatchNumber5-2", "0-2-1-0-0-0-0-0-0 0-0-0-0-0-0-0-0-0"),
-            LevelPlayGame.Level(2, NUMBERS, "GrassCell-1", "0-1-0-0-0-0-0-0-0 0-0-0-0-0-0-0-0-0"));
+        using var game = TestGame.LevelPlay(
+            TestGame.Level(1, NUMBERS, "GrassCell-1;MatchNumber5-2", "0-2-1-0-0-0-0-0-0 0-0-0-0-0-0-0-0-0"),
+            TestGame.Level(2, NUMBERS, "GrassCell-1", "0-1-0-0-0-0-0-0-0 0-0-0-0-0-0-0-0-0"));
         Forget();
 
         game.Game.PlayLevel(1);
@@ -45,7 +45,7 @@ public class NewCellKindTests
     [Fact]
     public void ALevelThatLeavesBeforeItsCardsAreDone_ForgetsTheRest_AndTheyComeNextTime()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(1, NUMBERS, "GrassCell-1", "0-2-1-0-0-0-0-0-0 0-0-0-0-0-0-0-0-0"));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, NUMBERS, "GrassCell-1", "0-2-1-0-0-0-0-0-0 0-0-0-0-0-0-0-0-0"));
         Forget();
 
         game.Game.PlayLevel(1);

@@ -18,7 +18,7 @@ public class PlaySeamsTests
     [Fact]
     public void An_undo_that_rebuilds_the_rows_drops_the_selection_so_the_next_tap_only_selects()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(1, "5-5 3-7 4-4", "MatchNumber4-2"));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, "5-5 3-7 4-4", "MatchNumber4-2"));
         game.Give(EBoosterType.Undo, 1);
         game.Play();
         game.Tap(0, 0);
@@ -47,7 +47,7 @@ public class PlaySeamsTests
     public void A_cell_that_an_undo_freezes_again_can_not_be_cleared_through_a_match_it_was_selected_for()
     {
         // The 5-5 breaks the Ice1 eight below them to grass; the 2 beside it is its partner.
-        using var game = new LevelPlayGame(LevelPlayGame.Level(1, "5-5-1-2-3-4-6-7-8 8-2-9-9-9-9-9-9-9", "MatchNumber1-1",
+        using var game = TestGame.LevelPlay(TestGame.Level(1, "5-5-1-2-3-4-6-7-8 8-2-9-9-9-9-9-9-9", "MatchNumber1-1",
             "0-0-0-0-0-0-0-0-0 2-0-0-0-0-0-0-0-0"));
         game.Give(EBoosterType.Undo, 1);
         game.Play();
@@ -68,7 +68,7 @@ public class PlaySeamsTests
     [Fact]
     public void During_the_win_sweep_no_button_or_key_reaches_the_level_and_the_win_pays_once()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(1, WIDE, "MatchNumber5-2"), LevelPlayGame.Level(2, WIDE, "MatchNumber5-2"));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, WIDE, "MatchNumber5-2"), TestGame.Level(2, WIDE, "MatchNumber5-2"));
         foreach (var type in Enum.GetValues<EBoosterType>()) game.Give(type, 1);
         game.Play();
         game.Tap(0, 0);
@@ -95,7 +95,7 @@ public class PlaySeamsTests
     [Fact]
     public void A_pause_open_when_the_last_points_land_closes_and_the_win_popup_comes()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(1, WIDE, "Score-10"), LevelPlayGame.Level(2, WIDE, "Score-10"));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, WIDE, "Score-10"), TestGame.Level(2, WIDE, "Score-10"));
         game.Play();
         game.Tap(0, 0);
         game.Tap(0, 1);
@@ -116,7 +116,7 @@ public class PlaySeamsTests
     [Fact]
     public void A_bomb_whose_blast_comes_after_the_last_points_won_the_level_costs_nothing()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(1, WIDE, "Score-10"));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, WIDE, "Score-10"));
         game.Give(EBoosterType.Bomb, 1);
         game.Play();
         game.Tap(0, 0);
@@ -138,7 +138,7 @@ public class PlaySeamsTests
     [Fact]
     public void A_retry_from_pause_while_a_bomb_is_aimed_takes_the_bomb_popup_away_unspent()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(1, WIDE, "MatchNumber5-2"));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, WIDE, "MatchNumber5-2"));
         game.Give(EBoosterType.Bomb, 1);
         game.Play();
         game.Tap(game.Menu.BoosterGroup.BombButton);
@@ -160,7 +160,7 @@ public class PlaySeamsTests
     [Fact]
     public void Points_that_land_while_the_tutorial_is_open_win_the_level_when_it_closes()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(1, WIDE, "Score-10"), LevelPlayGame.Level(2, WIDE, "Score-10"));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, WIDE, "Score-10"), TestGame.Level(2, WIDE, "Score-10"));
         game.Play();
         game.Tap(0, 0);
         game.Tap(0, 1);
@@ -179,7 +179,7 @@ public class PlaySeamsTests
     [Fact]
     public void A_board_left_without_pairs_while_the_tutorial_is_open_loses_when_it_closes()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(1, ONE_PAIR, "Score-100"));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, ONE_PAIR, "Score-100"));
         game.Play();
         game.Tap(0, 0);
         game.Tap(0, 1);
@@ -196,7 +196,7 @@ public class PlaySeamsTests
     [Fact]
     public void A_tutorial_opened_during_the_win_sweep_gives_the_win_back_and_the_level_is_won_once()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(1, WIDE, "MatchNumber5-2"), LevelPlayGame.Level(2, WIDE, "MatchNumber5-2"));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, WIDE, "MatchNumber5-2"), TestGame.Level(2, WIDE, "MatchNumber5-2"));
         game.Play();
         game.Tap(0, 0);
         game.Tap(0, 1);
@@ -215,7 +215,7 @@ public class PlaySeamsTests
     public void A_level_that_can_not_be_played_is_refused_before_it_starts(string numbers, string fault)
     {
         numbers ??= string.Join(" ", Enumerable.Repeat("5-5", 1001));
-        using var game = new LevelPlayGame(LevelPlayGame.Level(1, numbers, "MatchNumber5-2"));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, numbers, "MatchNumber5-2"));
 
         game.Game.PlayLevel(1);
 
@@ -225,7 +225,7 @@ public class PlaySeamsTests
     }
 
     // The win popup comes, the level advanced by one and its coins were paid once.
-    private static void AssertWonOnce(LevelPlayGame game)
+    private static void AssertWonOnce(TestGame game)
     {
         Assert.True(game.Host.RunUntil(() => game.IsShown(Define.UIName.WIN_LEVEL_POPUP), 5));
         Assert.Equal(2, game.User.CurrentLevel);

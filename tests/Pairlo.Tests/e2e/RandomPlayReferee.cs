@@ -11,7 +11,7 @@ internal sealed class RandomPlayReferee
         (EGameState.Playing, EGameState.Win), (EGameState.Playing, EGameState.Lose),
     ];
 
-    private readonly LevelPlayGame _game;
+    private readonly TestGame _game;
     private readonly Stack<(int[] Amounts, int Points)> _beforeMoves = new();
     private readonly Dictionary<EBoosterType, int> _boosters = new();
     private readonly HashSet<EBoosterType> _usedThisFrame = new();
@@ -22,7 +22,7 @@ internal sealed class RandomPlayReferee
     private EGameState _lastState;
     private bool _refilling;
 
-    public RandomPlayReferee(LevelPlayGame game)
+    public RandomPlayReferee(TestGame game)
     {
         _game = game;
         foreach (var type in Enum.GetValues<EBoosterType>()) _boosters[type] = game.User.GetBoosterTypeAmount(type);

@@ -27,7 +27,7 @@ public class RandomPlayTests(ITestOutputHelper output)
     {
         var random = new Random(seed);
         var levels = Enumerable.Range(1, LEVELS).Select(id => RandomLevel(random, id)).Append(TutorialLevel.Create()).ToArray();
-        using var game = new LevelPlayGame(levels);
+        using var game = TestGame.LevelPlay(levels);
         var referee = new RandomPlayReferee(game);
         foreach (var type in Enum.GetValues<EBoosterType>()) game.Give(type, 3);
         game.Play();
@@ -45,7 +45,7 @@ public class RandomPlayTests(ITestOutputHelper output)
         Assert.True(!game.Errors.Any(), string.Join("\n", game.Errors.Take(5)));
     }
 
-    private static void Act(LevelPlayGame game, Random random)
+    private static void Act(TestGame game, Random random)
     {
         if (TryAnswerScreens(game, random)) return;
         var menu = game.Menu;
@@ -74,7 +74,7 @@ public class RandomPlayTests(ITestOutputHelper output)
     }
 
     // Whatever screen is up gets a random answer now and then; otherwise time passes under it.
-    private static bool TryAnswerScreens(LevelPlayGame game, Random random)
+    private static bool TryAnswerScreens(TestGame game, Random random)
     {
         // The target intro keeps taps off the board for its three seconds; most of the time, wait it out.
         if (game.IsShown(Define.UIName.LEVEL_TARGET_POPUP) && random.Next(4) > 0)
@@ -117,7 +117,7 @@ public class RandomPlayTests(ITestOutputHelper output)
         return false;
     }
 
-    private static void TapPair(LevelPlayGame game, Random random)
+    private static void TapPair(TestGame game, Random random)
     {
         var pairs = LevelSession.Current.Pairs;
         if (pairs.Count == 0 || !Pairlo.Board.IsSingletonAlive) return;
@@ -129,13 +129,13 @@ public class RandomPlayTests(ITestOutputHelper output)
         }
     }
 
-    private static void TapAnyCell(LevelPlayGame game, Random random)
+    private static void TapAnyCell(TestGame game, Random random)
     {
         var views = Pairlo.Board.IsSingletonAlive ? Pairlo.Board.I.CellViewDic.Values.Where(v => v != null && v.IsActiveAndEnabled).ToList() : new();
         if (views.Count > 0) game.Tap(views[random.Next(views.Count)]);
     }
 
-    private static void AimAndMaybeConfirm(LevelPlayGame game, Random random, Button button)
+    private static void AimAndMaybeConfirm(TestGame game, Random random, Button button)
     {
         game.Tap(button);
         var popup = game.View<BoosterPopupBase>(Define.UIName.USE_BOMB_BOOSTER_POPUP) ?? game.View<BoosterPopupBase>(Define.UIName.USE_HAMMER_BOOSTER_POPUP);
@@ -167,7 +167,7 @@ public class RandomPlayTests(ITestOutputHelper output)
             var targets = random.Next(2) == 0
                 ? $"Score-{random.Next(30, 250)}"
                 : $"MatchNumber{random.Next(1, 10)}-{random.Next(2, 7)};GrassCell-{random.Next(1, 5)}";
-            var level = LevelPlayGame.Level(id, numbers, targets, objects);
+            var level = TestGame.Level(id, numbers, targets, objects);
             level.targets = TargetsText.Parse(targets);
             if (BoardData.TryCreateBoardData(level, out var board, out _) && level.PlayFault(board) is null) return level;
         }

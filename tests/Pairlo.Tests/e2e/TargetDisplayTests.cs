@@ -1,4 +1,5 @@
 using Tessary;
+using Pairlo.Tests.Board.View;
 
 namespace Pairlo.Tests.E2E;
 
@@ -8,7 +9,7 @@ public class TargetDisplayTests
     [Fact]
     public void TheIntroShowsTheTargetsThenHandsOverToTheMenusDisplay()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(1, "3-7-2 8-1-4", "MatchNumber3-1;MatchNumber8-2"));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, "3-7-2 8-1-4", "MatchNumber3-1;MatchNumber8-2"));
         game.Game.PlayLevel(1);
         game.Host.Frame();
 
@@ -35,11 +36,11 @@ public class TargetDisplayTests
     [Fact]
     public void DigitItemsFollowTheirTargetsAndTickWhenDone()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(1, "5-5-2 8-1-4", "MatchNumber5-1;MatchNumber8-1"));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, "5-5-2 8-1-4", "MatchNumber5-1;MatchNumber8-1"));
         game.Play();
         var items = game.Menu.TargetGroup.NumberTargetViews;
         Assert.Equal(new[] { "5", "8" }, items.Select(v => v.GetNumberText()));
-        Assert.StartsWith("<color=#6BE300>", items[0].NumberText);
+        Assert.StartsWith($"<color={DigitInk.Of(5)}>", items[0].NumberText);
 
         game.Tap(0, 0);
         game.Tap(0, 1);
@@ -51,7 +52,7 @@ public class TargetDisplayTests
     [Fact]
     public void AScoreLevelShowsOnlyTheScoreLineThoughItsCountTargetsStillCount()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(1, "3-7-2 8-1-4 5-5-6", "Score-10;MatchNumber5-2"));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, "3-7-2 8-1-4 5-5-6", "Score-10;MatchNumber5-2"));
         game.Play();
         var display = game.Menu.TargetGroup;
         Assert.True(display.IsScoreShown);
@@ -72,7 +73,7 @@ public class TargetDisplayTests
     [Fact]
     public void ClearedGrassFliesToTheGrassItemAndCountsDown()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(1,
+        using var game = TestGame.LevelPlay(TestGame.Level(1,
             "4-4-1-2-1-2-1-2-3 1-2-3-1-2-3-1-2-3", "GrassCell-3", "1-1-0-0-0-0-0-0-0 0-0-0-0-0-0-0-0-0"));
         game.Play();
         var grass = game.Menu.TargetGroup.GrassCellTargetView;

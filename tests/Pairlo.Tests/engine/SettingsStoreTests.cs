@@ -4,11 +4,11 @@ namespace Pairlo.Tests.Engine;
 
 public sealed class SettingsStoreTests : IDisposable
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataPath = new("settings");
 
     public void Dispose()
     {
-        if (Directory.Exists(_dataPath)) Directory.Delete(_dataPath, true);
+        _dataPath.Dispose();
     }
 
     private string StorePath => Path.Combine(_dataPath, "nested", SettingsStore.FILE_NAME);

@@ -2,12 +2,17 @@ using Pairlo.Engine;
 
 namespace Pairlo.Tests.Engine;
 
-/// <summary>A headless host on its own temporary data folder, capturing the log; disposing it removes the folder.</summary>
+/// <summary>
+/// A bare engine world for the engine's own tests: a headless host on its own temporary data folder, capturing
+/// the log; disposing it removes the folder. Tests of the game use <see cref="TestGame"/>.
+/// </summary>
 public sealed class TestHost : IDisposable
 {
+    private readonly TempFolder _folder = new("engine");
+
     public TestHost(float step = 1f / 60f, ManualClock clock = null)
     {
-        DataPath = Path.Combine(Path.GetTempPath(), "pairlo-engine-" + Guid.NewGuid().ToString("N"));
+        DataPath = _folder.Path;
         Journal.Reset();
         Host = new HeadlessHost(DataPath, step, clock: clock);
         Log.OnLog += e => Logs.Add(e);
@@ -30,6 +35,6 @@ public sealed class TestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (Directory.Exists(DataPath)) Directory.Delete(DataPath, true);
+        _folder.Dispose();
     }
 }

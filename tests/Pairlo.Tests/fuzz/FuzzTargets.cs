@@ -103,7 +103,7 @@ internal static class FuzzTargets
 
     private static void SaveContainers(long n)
     {
-        var good = SaveFixture.Container(("UserData", "{\"level\":4,\"coin\":20}"), ("SoundManager", "{\"musicStatus\":true}"), ("Empty", null));
+        var good = SaveFiles.Container(("UserData", "{\"level\":4,\"coin\":20}"), ("SoundManager", "{\"musicStatus\":true}"), ("Empty", null));
         FuzzText.NearBytes(good, "{}", "{\"_keys\":[],\"_values\":[]}").Sample(bytes =>
         {
             if (LoadDictionary.TryParse(bytes, out var dict, out var error))
@@ -120,41 +120,34 @@ internal static class FuzzTargets
     // Each record reads what a damaged save may give it, then holds values inside its own ranges.
     private static void SaveRecords(long n)
     {
-        using var host = new HeadlessHost(Path.Combine(Path.GetTempPath(), "pairlo-fuzz-" + Guid.NewGuid().ToString("N")));
-        try
+        using var game = TestGame.Bare();
+        SaveManager.UseSettingsStore = true;
+        var user = Spawn<UserData>();
+        var daily = Spawn<DailyRewardManager>();
+        var ads = Spawn<AdsManager>();
+        ISaveable[] others = [Spawn<ShopManager>(), Spawn<SoundManager>(), Spawn<VibrationManager>()];
+        var text = FuzzText.Near(
+            "{\"level\":12,\"coin\":300,\"boosterAmountDic\":{\"_keys\":[0,1,2],\"_values\":[3,1,2]},\"lastCheckDay\":739000,\"havePlayTutorial\":true}",
+            "{\"lastClaimDay\":3}", "{\"isRemoveAds\":true,\"consentStatus\":1}", "{\"lastClaimAdsBundleDay\":739000}",
+            "{\"musicStatus\":true,\"sfxStatus\":false,\"musicVolume\":0.5,\"sfxVolume\":1}", "{\"status\":false}");
+        var count = 0;
+        text.Sample(t =>
         {
-            SaveManager.UseSettingsStore = true;
-            var user = Spawn<UserData>();
-            var daily = Spawn<DailyRewardManager>();
-            var ads = Spawn<AdsManager>();
-            ISaveable[] others = [Spawn<ShopManager>(), Spawn<SoundManager>(), Spawn<VibrationManager>()];
-            var text = FuzzText.Near(
-                "{\"level\":12,\"coin\":300,\"boosterAmountDic\":{\"_keys\":[0,1,2],\"_values\":[3,1,2]},\"lastCheckDay\":739000,\"havePlayTutorial\":true}",
-                "{\"lastClaimDay\":3}", "{\"isRemoveAds\":true,\"consentStatus\":1}", "{\"lastClaimAdsBundleDay\":739000}",
-                "{\"musicStatus\":true,\"sfxStatus\":false,\"musicVolume\":0.5,\"sfxVolume\":1}", "{\"status\":false}");
-            var count = 0;
-            text.Sample(t =>
+            // The kept copies of unreadable text go to an in-memory store, renewed before it grows.
+            if (count++ % 64 == 0) Application.Settings = new SettingsStore(null);
+            user.SetData(t);
+            Assert.True(user.CurrentLevel >= 1 && user.Coin >= 0);
+            Assert.All(Enum.GetValues<EBoosterType>(), b => Assert.True(user.GetBoosterTypeAmount(b) >= 0));
+            daily.SetData(t);
+            Assert.InRange(daily.LastClaimDay, 0, DailyRewardManager.MAX_CLAIM_DAY);
+            ads.SetData(t);
+            Assert.True(Enum.IsDefined(ads.ConsentStatus));
+            foreach (var record in others)
             {
-                // The kept copies of unreadable text go to an in-memory store, renewed before it grows.
-                if (count++ % 64 == 0) Application.Settings = new SettingsStore(null);
-                user.SetData(t);
-                Assert.True(user.CurrentLevel >= 1 && user.Coin >= 0);
-                Assert.All(Enum.GetValues<EBoosterType>(), b => Assert.True(user.GetBoosterTypeAmount(b) >= 0));
-                daily.SetData(t);
-                Assert.InRange(daily.LastClaimDay, 0, DailyRewardManager.MAX_CLAIM_DAY);
-                ads.SetData(t);
-                Assert.True(Enum.IsDefined(ads.ConsentStatus));
-                foreach (var record in others)
-                {
-                    record.SetData(t);
-                    _ = SaveJson.ToJson(record.GetData());
-                }
-            }, iter: n, threads: 1);
-        }
-        finally
-        {
-            Directory.Delete(Application.PersistentDataPath, true);
-        }
+                record.SetData(t);
+                _ = SaveJson.ToJson(record.GetData());
+            }
+        }, iter: n, threads: 1);
     }
 
     private static void SheetLoaderHolds(string tsv)

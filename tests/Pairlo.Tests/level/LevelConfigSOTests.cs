@@ -4,14 +4,13 @@ namespace Pairlo.Tests.Level;
 
 public sealed class LevelConfigSOTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pairlo-levelconfig-" + Guid.NewGuid().ToString("N"));
-    private HeadlessHost _host;
+    private readonly TempFolder _folder = new("levelconfig");
+    private TestGame _game;
 
     public void Dispose()
     {
-        _host?.Dispose();
-        if (Directory.Exists(_folder))
-            Directory.Delete(_folder, true);
+        _game?.Dispose();
+        _folder.Dispose();
     }
 
     private static LevelConfigSO Config(params int[] ids)
@@ -23,7 +22,7 @@ public sealed class LevelConfigSOTests : IDisposable
 
     private UserData StartPlayer(int level)
     {
-        _host = new HeadlessHost(_folder);
+        _game = TestGame.Builder().On(_folder).Build();
         UserData user = new SceneObject("UserData").AddComponent<UserData>();
         user.SetData("");
         user.CurrentLevel = level;

@@ -13,15 +13,15 @@ public class DailyRewardTests
         return config;
     }
 
-    private static ProgressGame Game(DateTime? localStart = null)
+    private static TestGame Game(DateTime? localStart = null)
     {
-        var game = new ProgressGame(localStart);
+        var game = TestGame.Builder().Records(localStart).Build();
         game.Daily.Config = Ladder();
         return game;
     }
 
     /// <summary>What the home menu does on opening: ask once, and claim the claimable day if offered.</summary>
-    private static int? OpenHomeAndClaim(ProgressGame game, bool withAd = false)
+    private static int? OpenHomeAndClaim(TestGame game, bool withAd = false)
     {
         if (!game.Daily.CanShowDailyRewardPopup()) return null;
         var day = Enumerable.Range(1, 7).Single(game.Daily.CanClaim);
@@ -117,7 +117,7 @@ public class DailyRewardTests
     [Fact]
     public void AClaimOfADayTheConfigurationLacks_GrantsNothingAndKeepsTheLadder()
     {
-        using var game = new ProgressGame();
+        using var game = TestGame.Builder().Records().Build();
         var config = new DailyRewardConfigSO();
         config.OnSynced(new List<DailyRewardData> { new() { day = 1, rewardString = "Currency-Coin-10" } });
         config.Build();
@@ -140,7 +140,7 @@ public class DailyRewardTests
     [InlineData("{\"lastClaimDay\":", 0)]
     public void StoredText_GivesTheLadderPosition_WithoutMarkingTheRecordChanged(string text, int day)
     {
-        using var game = new ProgressGame();
+        using var game = TestGame.Builder().Records().Build();
 
         game.Daily.SetData(text);
 

@@ -11,13 +11,13 @@ namespace Pairlo.Tests.Progress;
 /// </summary>
 public class MendedRecordTests : IDisposable
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-mended-" + Guid.NewGuid().ToString("N"));
-    private HeadlessHost _host;
+    private readonly TempFolder _dataPath = new("mended");
+    private TestGame _game;
 
     public void Dispose()
     {
-        _host?.Dispose();
-        if (Directory.Exists(_dataPath)) Directory.Delete(_dataPath, true);
+        _game?.Dispose();
+        _dataPath.Dispose();
     }
 
     private string SaveFolder => Path.Combine(_dataPath, PathUtils.SAVE_FOLDER_NAME);
@@ -25,9 +25,9 @@ public class MendedRecordTests : IDisposable
     // A start on a save holding these records' texts.
     private void Start(params (string Key, string Json)[] records)
     {
-        _host = new HeadlessHost(_dataPath);
-        DeviceInfo.deviceUDID = SaveFixture.ID;
-        SaveFixture.Encode(Path.Combine(SaveFolder, SaveManager.SAVE_NAME), SaveFixture.Container(records));
+        _game = TestGame.Builder().On(_dataPath).Build();
+        DeviceInfo.deviceUDID = SaveFiles.ID;
+        SaveFiles.Encode(Path.Combine(SaveFolder, SaveManager.SAVE_NAME), SaveFiles.Container(records));
         var save = Spawn<SaveManager>();
         foreach (var record in new ISaveable[] { Spawn<UserData>(), Spawn<DailyRewardManager>(), Spawn<AdsManager>() })
             save.RegisterSaveData(record);

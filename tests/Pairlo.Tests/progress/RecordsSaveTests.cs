@@ -7,54 +7,36 @@ namespace Pairlo.Tests.Progress;
 /// <summary>The six records through the real save file, registered in the start-up order.</summary>
 public class RecordsSaveTests : IDisposable
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-records-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataPath = new("records");
 
     public void Dispose()
     {
-        if (Directory.Exists(_dataPath)) Directory.Delete(_dataPath, true);
+        _dataPath.Dispose();
     }
 
-    private sealed class Run : IDisposable
+    /// <summary>A run with every record of the player's registered and loaded, on a clock in a zone east of UTC.</summary>
+    private static TestGame Run(string dataPath, DateTime local) => TestGame.Builder().On(dataPath).AtLocal(local, GameBuilder.EAST).Then(game =>
     {
-        public Run(string dataPath, DateTime local)
-        {
-            var clock = new ManualClock(zone: ProgressGame.Zone);
-            clock.SetLocalNow(local);
-            Host = new HeadlessHost(dataPath, clock: clock);
-            Save = Spawn<SaveManager>();
-            User = Spawn<UserData>();
-            Vibration = Spawn<VibrationManager>();
-            Sound = Spawn<SoundManager>();
-            Daily = Spawn<DailyRewardManager>();
-            Ads = Spawn<AdsManager>();
-            Shop = Spawn<ShopManager>();
-            foreach (var record in new ISaveable[] { User, Vibration, Sound, Daily, Ads, Shop }) Save.RegisterSaveData(record);
-            var ladder = new DailyRewardConfigSO();
-            ladder.OnSynced(Enumerable.Range(1, 7).Select(d => new DailyRewardData { day = d, rewardString = "Booster-Bomb-1" }).ToList());
-            ladder.Build();
-            ladder.Init();
-            Daily.Config = ladder;
-            Save.Load(true);
-        }
-
-        public HeadlessHost Host { get; }
-        public SaveManager Save { get; }
-        public UserData User { get; }
-        public VibrationManager Vibration { get; }
-        public SoundManager Sound { get; }
-        public DailyRewardManager Daily { get; }
-        public AdsManager Ads { get; }
-        public ShopManager Shop { get; }
-
-        public void Dispose() => Host.Dispose();
-
-        private static T Spawn<T>() where T : Component, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
-    }
+        game.Save = game.Spawn<SaveManager>();
+        var user = game.Spawn<UserData>();
+        game.Vibration = game.Spawn<VibrationManager>();
+        game.Sound = game.Spawn<SoundManager>();
+        game.Daily = game.Spawn<DailyRewardManager>();
+        game.Ads = game.Spawn<AdsManager>();
+        game.Shop = game.Spawn<ShopManager>();
+        foreach (var record in new ISaveable[] { user, game.Vibration, game.Sound, game.Daily, game.Ads, game.Shop }) game.Save.RegisterSaveData(record);
+        var ladder = new DailyRewardConfigSO();
+        ladder.OnSynced(Enumerable.Range(1, 7).Select(d => new DailyRewardData { day = d, rewardString = "Booster-Bomb-1" }).ToList());
+        ladder.Build();
+        ladder.Init();
+        game.Daily.Config = ladder;
+        game.Save.Load(true);
+    }).Build();
 
     [Fact]
     public void AFirstStartIsWrittenAtTheFirstSave()
     {
-        using var run = new Run(_dataPath, new DateTime(2026, 3, 10, 9, 0, 0));
+        using var run = Run(_dataPath, new DateTime(2026, 3, 10, 9, 0, 0));
 
         Assert.True(run.Save.Save(true));
         Assert.False(run.Save.Save(true));
@@ -63,7 +45,7 @@ public class RecordsSaveTests : IDisposable
     [Fact]
     public void EveryRecordComesBackAfterARestart()
     {
-        using (var first = new Run(_dataPath, new DateTime(2026, 3, 10, 9, 0, 0)))
+        using (var first = Run(_dataPath, new DateTime(2026, 3, 10, 9, 0, 0)))
         {
             // Consent saves at once, so it goes first: the save at the end must still find changes.
             first.Ads.ConsentStatus = EConsentStatus.Yes;
@@ -81,7 +63,7 @@ public class RecordsSaveTests : IDisposable
             Assert.True(first.Save.Save(true));
         }
 
-        using var second = new Run(_dataPath, new DateTime(2026, 3, 10, 21, 0, 0));
+        using var second = Run(_dataPath, new DateTime(2026, 3, 10, 21, 0, 0));
 
         Assert.Equal((7, 220, 2, 2), (second.User.CurrentLevel, second.User.Coin,
             second.User.GetBoosterTypeAmount(EBoosterType.Hammer), second.User.GetBoosterTypeAmount(EBoosterType.Bomb)));

@@ -6,9 +6,9 @@ namespace Pairlo.Tests.Progress;
 
 public class ShopTests
 {
-    private static ProgressGame Game(DateTime? localStart = null)
+    private static TestGame Game(DateTime? localStart = null)
     {
-        var game = new ProgressGame(localStart);
+        var game = TestGame.Builder().Records(localStart).Build();
         var shop = new ShopDataConfigSO();
         shop.OnSynced(new List<ShopItemData>
         {
@@ -44,7 +44,7 @@ public class ShopTests
 
         Assert.Equal(coinsAfter, game.User.Coin);
         Assert.Equal(hintsAfter, game.User.GetBoosterTypeAmount(EBoosterType.Hint));
-        if (canBuy) Assert.Equal(("spend", 100, "shop", "shop"), game.Tracking.Calls[^1]);
+        if (canBuy) Assert.Equal(("spend", 100, "shop", "shop"), game.Coins.Calls[^1]);
     }
 
     [Fact]

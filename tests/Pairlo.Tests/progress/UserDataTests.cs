@@ -7,7 +7,7 @@ public class UserDataTests
     [Fact]
     public void FirstStart_IsLevelOneWithNothing_AndMarkedChanged()
     {
-        using var game = new ProgressGame();
+        using var game = TestGame.Builder().Records().Build();
         var user = game.User;
 
         Assert.Equal(1, user.CurrentLevel);
@@ -21,7 +21,7 @@ public class UserDataTests
     [Fact]
     public void NeedForcePlayTutorial_IsTrueOnceOverTheLifeOfASave()
     {
-        using var game = new ProgressGame();
+        using var game = TestGame.Builder().Records().Build();
         Assert.True(game.User.NeedForcePlayTutorial());
         Assert.False(game.User.NeedForcePlayTutorial());
 
@@ -33,7 +33,7 @@ public class UserDataTests
     [Fact]
     public void WritingTheSameLevelStillRaisesTheEvent()
     {
-        using var game = new ProgressGame();
+        using var game = TestGame.Builder().Records().Build();
         var raised = 0;
         UserData.OnUserLevelChanged += () => raised++;
         game.User.DataChanged = false;
@@ -49,7 +49,7 @@ public class UserDataTests
     [Fact]
     public void ModifyBooster_OnAnEmptyMapStoresTheAmountAndAnnouncesIt()
     {
-        using var game = new ProgressGame();
+        using var game = TestGame.Builder().Records().Build();
         var events = new List<(EBoosterType, int)>();
         UserData.OnUserBoosterChanged += (t, n) => events.Add((t, n));
 
@@ -64,7 +64,7 @@ public class UserDataTests
     [Fact]
     public void AddRewards_WithAMultipleGrantsEachInOrder_CoinEventCarriesTheBalance_TrackingTheChange()
     {
-        using var game = new ProgressGame();
+        using var game = TestGame.Builder().Records().Build();
         game.User.AddCoin(30, "level", "levelwin");
         var balances = new List<int>();
         UserData.OnUserCoinChanged += balances.Add;
@@ -79,7 +79,7 @@ public class UserDataTests
         Assert.Equal(230, game.User.Coin);
         Assert.Equal(new[] { 230 }, balances);
         Assert.Equal(2, game.User.GetBoosterTypeAmount(EBoosterType.Undo));
-        Assert.Equal(("earn", 200, "daily", "day1"), game.Tracking.Calls[^1]);
+        Assert.Equal(("earn", 200, "daily", "day1"), game.Coins.Calls[^1]);
     }
 
     [Theory]
@@ -88,7 +88,7 @@ public class UserDataTests
     [InlineData(101, true)]
     public void IsEnoughCoin_ComparesWithTheBalance(int coins, bool enough)
     {
-        using var game = new ProgressGame();
+        using var game = TestGame.Builder().Records().Build();
         game.User.AddCoin(coins, "test", "test");
 
         Assert.Equal(enough, game.User.IsEnoughCoin(100));
@@ -97,7 +97,7 @@ public class UserDataTests
     [Fact]
     public void SpendCoin_LowersTheBalance_AnnouncesItAndTracksTheSpend()
     {
-        using var game = new ProgressGame();
+        using var game = TestGame.Builder().Records().Build();
         game.User.AddCoin(120, "level", "levelwin");
         var balances = new List<int>();
         UserData.OnUserCoinChanged += balances.Add;
@@ -106,13 +106,13 @@ public class UserDataTests
 
         Assert.Equal(20, game.User.Coin);
         Assert.Equal(new[] { 20 }, balances);
-        Assert.Equal(("spend", 100, "shop", "shop"), game.Tracking.Calls[^1]);
+        Assert.Equal(("spend", 100, "shop", "shop"), game.Coins.Calls[^1]);
     }
 
     [Fact]
     public void StoredRecord_WritesBoostersAsKeyAndValueArrays_AndReadsBack()
     {
-        using var game = new ProgressGame();
+        using var game = TestGame.Builder().Records().Build();
         game.User.CurrentLevel = 12;
         game.User.AddCoin(345, "test", "test");
         game.User.ModifyBoosterTypeAmount(EBoosterType.Hammer, 3);
@@ -137,7 +137,7 @@ public class UserDataTests
     [Fact]
     public void StoredText_MissingMembersKeepTheirNewRecordValues()
     {
-        using var game = new ProgressGame();
+        using var game = TestGame.Builder().Records().Build();
 
         game.User.SetData("{\"coin\":7}");
 
@@ -150,7 +150,7 @@ public class UserDataTests
     [InlineData("[1,2]")]
     public void UnreadableText_StartsFromDefaults_WithoutThrowing_AndIsReported(string text)
     {
-        using var game = new ProgressGame();
+        using var game = TestGame.Builder().Records().Build();
         using var log = new LogCapture();
         game.User.AddCoin(50, "test", "test");
 
@@ -169,7 +169,7 @@ public class UserDataTests
     [InlineData("{\"level\":5,\"boosterAmountDic\":{\"_keys\":null,\"_values\":[]}}", 5, 0, 0)]
     public void TextDamagedInPart_KeepsWhatStillReads_AndIsReported(string text, int level, int coins, int hints)
     {
-        using var game = new ProgressGame();
+        using var game = TestGame.Builder().Records().Build();
         using var log = new LogCapture();
 
         game.User.SetData(text);
@@ -181,7 +181,7 @@ public class UserDataTests
     [Fact]
     public void CheckNewDay_TrueThenFalseOnOneLocalDay_TrueAgainAfterLocalMidnight()
     {
-        using var game = new ProgressGame(new DateTime(2026, 3, 10, 23, 59, 58));
+        using var game = TestGame.Builder().Records(new DateTime(2026, 3, 10, 23, 59, 58)).Build();
         var raised = 0;
         UserData.OnNewDayChanged += () => raised++;
 
@@ -199,7 +199,7 @@ public class UserDataTests
     public void CheckNewDay_FollowsTheLocalDate_NotTheUtcDate()
     {
         // 23:30 UTC on the 10th is already 05:00 on the 11th here; 18:29 UTC is still the 10th.
-        using var game = new ProgressGame(new DateTime(2026, 3, 10, 9, 0, 0));
+        using var game = TestGame.Builder().Records(new DateTime(2026, 3, 10, 9, 0, 0)).Build();
         Assert.True(game.User.CheckNewDay());
 
         game.Clock.SetUtcNow(new DateTime(2026, 3, 10, 18, 29, 0));
@@ -213,7 +213,7 @@ public class UserDataTests
     public void MovingTheClockBackAndForth_EarnsNoDailyRewardAndNoAdBundle_ADayLaterThanAnySeenDoes()
     {
         var today = new DateTime(2026, 3, 10, 9, 0, 0);
-        using var game = new ProgressGame(today);
+        using var game = TestGame.Builder().Records(today).Build();
         game.Daily.Config = Pairlo.EconomyTables.LoadDailyRewards();
         game.Daily.Init();
         Assert.True(game.Daily.CanShowDailyRewardPopup());
@@ -245,7 +245,7 @@ public class UserDataTests
     [InlineData(5, 7, 19)]
     public void TheCoinBalance_StopsAtItsCeilingInsteadOfWrappingRound(int balance, int doubledGain, int expected)
     {
-        using var game = new ProgressGame();
+        using var game = TestGame.Builder().Records().Build();
         game.User.AddCoin(balance, "test", "test");
         game.User.AddRewardDataToUserData(new RewardData(ERewardType.Currency, ECurrencyType.Coin, doubledGain), 2);
 
@@ -257,7 +257,7 @@ public class UserDataTests
     [Fact]
     public void DayNumber_IsWholeLocalDaysSinceYearOne()
     {
-        using var game = new ProgressGame(new DateTime(1, 1, 2, 0, 0, 0));
+        using var game = TestGame.Builder().Records(new DateTime(1, 1, 2, 0, 0, 0)).Build();
         Assert.Equal(1, DayNumber.Today());
 
         game.SetLocal(new DateTime(2026, 3, 10, 23, 59, 59));

@@ -6,11 +6,11 @@ namespace Pairlo.Tests.PublisherSdk;
 public sealed class CountersTests : IDisposable
 {
     private readonly LocalWarehouse _server = new();
-    private readonly SdkGame _game;
+    private readonly TestGame _game;
 
     public CountersTests()
     {
-        _game = new SdkGame(_server.Host);
+        _game = TestGame.Builder().Sdk(warehouseHost: _server.Host).Build();
     }
 
     public void Dispose()
@@ -45,10 +45,10 @@ public sealed class CountersTests : IDisposable
     public void ResourceSums_NotYetFlushed_GoIntoTheQueueAtAGameStop()
     {
         DWHLog.Log.ResourceLog(FlowType.Sink, "booster", "hammer", "coin", 200);
-        _game.Step(KelvaneSettings.ResourceFlushSeconds - 1);
+        _game.Wait(KelvaneSettings.ResourceFlushSeconds - 1);
         Assert.NotEmpty(ResourceCounter.Sums);
 
-        _game.Pause();
+        _game.PauseApp();
 
         Assert.Empty(ResourceCounter.Sums);
         Assert.Contains(_game.StoredEnvelopesOnDisk, e => (string)e["MessageType"]! == "DwhResourceLog");
@@ -73,11 +73,11 @@ public sealed class CountersTests : IDisposable
     public void SessionRecord_AtEachStop_CarriesTheStretchOfPlaySinceStartOrContinue()
     {
         _game.Clock.Advance(90);
-        _game.Pause();
+        _game.PauseApp();
         _game.Clock.Advance(600);
-        _game.Resume();
+        _game.ResumeApp();
         _game.Clock.Advance(30);
-        _game.Pause();
+        _game.PauseApp();
 
         var sessions = _server.Records("DwhSessionLog");
         Assert.Equal([90, 30], sessions.Select(d => d.GetProperty("sessionTime").GetInt32()));
@@ -92,7 +92,7 @@ public sealed class CountersTests : IDisposable
         Assert.True(_game.StepUntil(() => _server.Records("DwhRetentionLog").Count == 1));
 
         _game.Restart(TimeSpan.FromHours(3));
-        _game.Step(8);
+        _game.Wait(8);
         _game.Restart(TimeSpan.FromDays(1));
         Assert.True(_game.StepUntil(() => _server.Records("DwhRetentionLog").Count == 2));
         _game.Restart(TimeSpan.FromDays(2));

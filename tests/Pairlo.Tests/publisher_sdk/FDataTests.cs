@@ -7,7 +7,7 @@ namespace Pairlo.Tests.PublisherSdk;
 /// <summary>The SDK store's file: read at start, written whole, and never overwritten when it cannot be read.</summary>
 public sealed class FDataTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pairlo-fdata-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("fdata");
     private readonly List<LogEntry> _logs = new();
 
     public FDataTests()
@@ -21,7 +21,7 @@ public sealed class FDataTests : IDisposable
     public void Dispose()
     {
         Log.OnLog -= Collect;
-        Directory.Delete(_folder, true);
+        _folder.Dispose();
     }
 
     [Fact]

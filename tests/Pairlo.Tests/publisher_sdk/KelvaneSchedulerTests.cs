@@ -5,7 +5,7 @@ namespace Pairlo.Tests.PublisherSdk;
 /// <summary>The SDK's deferred tasks: due after their delay from creation, looked at once a second, after the start-up when they wait for it.</summary>
 public sealed class KelvaneSchedulerTests : IDisposable
 {
-    private readonly SdkGame _game = new(counters: false, start: false);
+    private readonly TestGame _game = TestGame.Builder().Sdk(counters: false, start: false).Build();
 
     public void Dispose() => _game.Dispose();
 
@@ -22,16 +22,16 @@ public sealed class KelvaneSchedulerTests : IDisposable
         KelvaneScheduler.Schedule(2.5, () => Record("later"), waitForInit: false);
         KelvaneScheduler.Schedule(0, () => Record("after start-up"), waitForInit: true);
 
-        _game.Step(0.9);
+        _game.Wait(0.9);
         Assert.Empty(ran);
-        _game.Step(0.2);
+        _game.Wait(0.2);
         Assert.Equal(["now"], ran.Select(r => r.Name));
-        _game.Step(2);
+        _game.Wait(2);
         Assert.Equal(["now", "later"], ran.Select(r => r.Name));
         Assert.InRange(ran[1].At, 3, 3.1);
 
         KelvaneLifecycle.CompleteInit();
-        _game.Step(1.1);
+        _game.Wait(1.1);
         Assert.Equal(["now", "later", "after start-up"], ran.Select(r => r.Name));
         Assert.All(ran, r => Assert.True(r.PoolThread));
         // The flush run and the store's save keep coming back.
@@ -46,7 +46,7 @@ public sealed class KelvaneSchedulerTests : IDisposable
         KelvaneScheduler.Schedule(0, () => throw new InvalidOperationException("boom"), waitForInit: false, name: "breaks");
         KelvaneScheduler.Schedule(0, () => Interlocked.Increment(ref ran), waitForInit: false);
 
-        _game.Step(1.1);
+        _game.Wait(1.1);
 
         Assert.Equal(1, ran);
         Assert.Contains(_game.Errors, e => e.Contains("'breaks'") && e.Contains("boom"));
@@ -58,7 +58,7 @@ public sealed class KelvaneSchedulerTests : IDisposable
         _ = KelvaneScheduler.I;
         KelvaneScheduler.Schedule(100, () => { }, waitForInit: false);
 
-        _game.Restart(start: false);
+        _game.Restart(rebuild: false);
 
         Assert.Equal(0, KelvaneScheduler.Count);
         Assert.Null(MessageSender.Current);

@@ -13,7 +13,7 @@ public sealed class MessageSenderTests : OwningTest
     [Fact]
     public async Task AFlushRun_CountsEveryRequest_AnsweredOrNot_AndSlowsDownOnceWithOneWarning()
     {
-        var game = Own(new SdkGame($"http://127.0.0.1:{LocalWarehouse.FreePort()}", counters: false, start: false));
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: $"http://127.0.0.1:{LocalWarehouse.FreePort()}", counters: false, start: false).Build());
         KelvaneSettings.FlushSeconds = 1000;
         game.Start();
         LogLevels(5);
@@ -42,11 +42,11 @@ public sealed class MessageSenderTests : OwningTest
     public void AnErrorStatusFrom400On_IsWarnedAbout_AndTheEnvelopeIsNotSentAgain(int status, bool warned)
     {
         var server = Own(new LocalWarehouse { Status = status });
-        var game = Own(new SdkGame(server.Host, counters: false));
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: server.Host, counters: false).Build());
         LogLevels(1);
 
         Assert.True(game.StepUntil(() => server.RequestCount == 1));
-        game.Step(12);
+        game.Wait(12);
 
         Assert.Equal(1, server.RequestCount);
         Assert.Equal(warned, game.Warnings.Any(w => w.Contains(status.ToString())));
@@ -55,7 +55,7 @@ public sealed class MessageSenderTests : OwningTest
     [Fact]
     public async Task WithoutAHost_NothingIsPosted_AndAnEnvelopeSentOutsideTheQueueWaitsInIt()
     {
-        var game = Own(new SdkGame(host: null, counters: false));
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: null, counters: false).Build());
         LogLevels(2);
         game.BuildLogged();
 
@@ -64,9 +64,9 @@ public sealed class MessageSenderTests : OwningTest
 
         Assert.Equal(3, game.Sender.QueueCount);
         Assert.Equal(0, game.Sender.InFlightCount);
-        game.Pause();
+        game.PauseApp();
         Assert.Equal((0, 3), (game.Sender.QueueCount, game.Sender.StoredCount));
-        game.Resume();
+        game.ResumeApp();
         Assert.Equal((3, 0), (game.Sender.QueueCount, game.Sender.StoredCount));
     }
 
@@ -74,10 +74,10 @@ public sealed class MessageSenderTests : OwningTest
     public async Task TheSenderOfATornDownRun_SendsNothing_WhileTheNewRunsSenderDoes()
     {
         var server = Own(new LocalWarehouse());
-        var oldGame = new SdkGame(server.Host, counters: false);
+        var oldGame = TestGame.Builder().Sdk(warehouseHost: server.Host, counters: false).Build();
         var old = oldGame.Sender;
         oldGame.Dispose();
-        var game = Own(new SdkGame(server.Host, counters: false));
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: server.Host, counters: false).Build());
 
         old.Enqueue(new DataWrapper(nameof(DwhLevelLog), "/level-log", "{\"level\":1}"));
         Assert.Equal(0, (await old.RunOnceAsync()).Requests);
@@ -87,17 +87,17 @@ public sealed class MessageSenderTests : OwningTest
         Assert.NotSame(old, game.Sender);
         LogLevels(1);
         Assert.True(game.StepUntil(() => server.RequestCount == 1));
-        game.Step(6);
+        game.Wait(6);
         Assert.Equal(1, server.RequestCount);
     }
 
     [Fact]
     public void WithoutAHost_WaitingRecordsReachTheStoreWithinSeconds()
     {
-        var game = Own(new SdkGame(host: null, counters: false));
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: null, counters: false).Build());
         LogLevels(3);
 
-        game.Step(KelvaneSettings.StoreSaveSeconds + 1.5);
+        game.Wait(KelvaneSettings.StoreSaveSeconds + 1.5);
 
         Assert.Equal(3, game.StoredEnvelopesOnDisk.Count);
         Assert.Equal(3, game.Sender.QueueCount);
@@ -107,7 +107,7 @@ public sealed class MessageSenderTests : OwningTest
     public void AnEnvelopeSentOutsideTheQueue_CountsAsUnderWayUntilItsRequestEnds_AndAStopStoresIt()
     {
         var server = Own(new LocalWarehouse { Mode = LocalWarehouse.EMode.Hold });
-        var game = Own(new SdkGame(server.Host, counters: false));
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: server.Host, counters: false).Build());
 
         game.Sender.SendOutsideQueue(new DataWrapper(nameof(DwhSessionLog), "/session-log", "{\"sessionId\":1}"));
         Assert.True(SpinWait.SpinUntil(() => server.RequestCount == 1, 5000));

@@ -10,7 +10,7 @@ public sealed class RetentionDateTests
     {
         var zone = TimeZoneInfo.CreateCustomTimeZone("UTC+7", TimeSpan.FromHours(7), "UTC+7", "UTC+7");
         // 23:30 local on the first day.
-        using var game = new SdkGame(counters: false, utcStart: new DateTime(2026, 6, 1, 16, 30, 0), zone: zone);
+        using var game = TestGame.Builder().At(new DateTime(2026, 6, 1, 16, 30, 0), zone).Sdk(counters: false).Build();
 
         Assert.Equal(new DateTime(2026, 6, 1, 23, 30, 0), RetentionCounter.FirstLoginDate);
         Assert.Equal(0, RetentionCounter.Retention);
@@ -21,7 +21,7 @@ public sealed class RetentionDateTests
     [Fact]
     public void FirstLoginDate_PrefersTheStoredLoginDate_AndFallsBackWhenTheFirstDateIsUnreadable()
     {
-        using var game = new SdkGame(counters: false);
+        using var game = TestGame.Builder().Sdk(counters: false).Build();
         var store = FData.Instance;
 
         store.SetString(RetentionCounter.FIRST_LOGIN_DATE_KEY, "2026-05-20 08:00:00");
@@ -36,7 +36,7 @@ public sealed class RetentionDateTests
     [Fact]
     public void FirstStart_IsRecordedOnce_AndNeverChanged()
     {
-        using var game = new SdkGame();
+        using var game = TestGame.Builder().Sdk().Build();
         var created = FData.Instance.GetLong(RetentionCounter.CREATE_DATE_KEY);
 
         game.Restart(TimeSpan.FromDays(5));

@@ -11,6 +11,7 @@ namespace Pairlo.Tests.PublisherSdk;
 /// last periodic write; and a record was delivered twice only when it was in flight at a kill (already
 /// delivered, not yet recorded as such in the store the kill left behind).
 /// </summary>
+[Collection(Apart.ALONE)]
 public class SdkKillTests
 {
     private const int LANES = 4;
@@ -51,48 +52,41 @@ public class SdkKillTests
     private static LaneFigures RunLane(int lane, ConcurrentQueue<string> failures)
     {
         var random = new Random(104729 * (lane + 1));
-        var dataDir = Path.Combine(Path.GetTempPath(), $"pairlo-sdk-kill-{lane}-{Guid.NewGuid():N}");
+        using var dataDir = new TempFolder($"sdk-kill-{lane}");
         using var server = new LocalWarehouse { Delay = TimeSpan.FromMilliseconds(5 + lane * 5) };
         var storeFile = Path.Combine(dataDir, FData.FOLDER, FData.SUB_FOLDER, FData.FILE_NAME);
         var logged = new List<int>();
         var losable = new HashSet<int>();
         var inFlightAtKill = new HashSet<int>();
         var next = 1;
-        try
+        for (var kill = 0; kill < KILLS_PER_LANE; kill++)
         {
-            for (var kill = 0; kill < KILLS_PER_LANE; kill++)
-            {
-                using var child = Start(dataDir, server.Host, "play", next.ToString());
-                child.WaitFor("logged ", STEP_TIMEOUT);
-                Thread.Sleep(random.Next(MAX_KILL_DELAY_MS + 1));
-                var lines = child.Kill();
-                foreach (var line in lines.Where(l => l.StartsWith("log Error")))
-                    failures.Enqueue($"lane {lane}, kill {kill}: {line}");
-                var these = lines.Where(l => l.StartsWith("logged ")).Select(l => int.Parse(l[7..])).ToList();
-                logged.AddRange(these);
-                losable.UnionWith(these.TakeLast(LOSABLE));
-                if (these.Count > 0) next = these[^1] + 1;
-                // What the kill left stored and the warehouse already has will be sent again: it was in flight.
-                var delivered = Levels(server).ToHashSet();
-                inFlightAtKill.UnionWith(StoredLevels(storeFile).Where(delivered.Contains));
-            }
-
-            using (var drain = Start(dataDir, server.Host, "drain"))
-                drain.WaitFor("drained", STEP_TIMEOUT);
-
-            var received = Levels(server);
-            var twice = received.GroupBy(l => l).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
-            foreach (var level in twice.Where(l => !inFlightAtKill.Contains(l)))
-                failures.Enqueue($"lane {lane}: record {level} was delivered {received.Count(r => r == level)} times without being in flight at a kill");
-            var lost = logged.Except(received).Except(StoredLevels(storeFile)).ToList();
-            foreach (var level in lost.Where(l => !losable.Contains(l)))
-                failures.Enqueue($"lane {lane}: record {level} was lost, though logged well before a kill");
-            return new LaneFigures(KILLS_PER_LANE, logged.Count, lost.Count, twice.Count);
+            using var child = Start(dataDir, server.Host, "play", next.ToString());
+            child.WaitFor("logged ", STEP_TIMEOUT);
+            Thread.Sleep(random.Next(MAX_KILL_DELAY_MS + 1));
+            var lines = child.Kill();
+            foreach (var line in lines.Where(l => l.StartsWith("log Error")))
+                failures.Enqueue($"lane {lane}, kill {kill}: {line}");
+            var these = lines.Where(l => l.StartsWith("logged ")).Select(l => int.Parse(l[7..])).ToList();
+            logged.AddRange(these);
+            losable.UnionWith(these.TakeLast(LOSABLE));
+            if (these.Count > 0) next = these[^1] + 1;
+            // What the kill left stored and the warehouse already has will be sent again: it was in flight.
+            var delivered = Levels(server).ToHashSet();
+            inFlightAtKill.UnionWith(StoredLevels(storeFile).Where(delivered.Contains));
         }
-        finally
-        {
-            if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
-        }
+
+        using (var drain = Start(dataDir, server.Host, "drain"))
+            drain.WaitFor("drained", STEP_TIMEOUT);
+
+        var received = Levels(server);
+        var twice = received.GroupBy(l => l).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
+        foreach (var level in twice.Where(l => !inFlightAtKill.Contains(l)))
+            failures.Enqueue($"lane {lane}: record {level} was delivered {received.Count(r => r == level)} times without being in flight at a kill");
+        var lost = logged.Except(received).Except(StoredLevels(storeFile)).ToList();
+        foreach (var level in lost.Where(l => !losable.Contains(l)))
+            failures.Enqueue($"lane {lane}: record {level} was lost, though logged well before a kill");
+        return new LaneFigures(KILLS_PER_LANE, logged.Count, lost.Count, twice.Count);
     }
 
     private static ChildProcess Start(string dataDir, string host, params string[] mode) =>

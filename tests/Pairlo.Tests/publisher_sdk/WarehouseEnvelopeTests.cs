@@ -15,11 +15,11 @@ public sealed class WarehouseEnvelopeTests : IDisposable
     ];
 
     private readonly LocalWarehouse _server = new();
-    private readonly SdkGame _game;
+    private readonly TestGame _game;
 
     public WarehouseEnvelopeTests()
     {
-        _game = new SdkGame(_server.Host, counters: false);
+        _game = TestGame.Builder().Sdk(warehouseHost: _server.Host, counters: false).Build();
         // After the game, which puts the old values back when it ends; messages read them when built.
         Application.Version = "1.4.0-Beta";
         Application.Identifier = "com.Tessary.Pairlo";
@@ -127,7 +127,7 @@ public sealed class WarehouseEnvelopeTests : IDisposable
         DWHLog.Log.ActionLog("Home");
         _game.BuildLogged();
         Assert.Equal(1, _game.Sender.QueueCount);
-        _game.Step(KelvaneSettings.FlushSeconds + 1);
+        _game.Wait(KelvaneSettings.FlushSeconds + 1);
         Assert.Equal(0, _game.Sender.QueueCount);
         Assert.Equal(0, _server.RequestCount);
 

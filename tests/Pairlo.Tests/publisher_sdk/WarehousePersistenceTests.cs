@@ -11,18 +11,18 @@ public sealed class WarehousePersistenceTests : OwningTest
     public void GameStop_PersistsTheQueue_AndARestartSendsIt()
     {
         var port = LocalWarehouse.FreePort();
-        var game = Own(new SdkGame($"http://127.0.0.1:{port}"));
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: $"http://127.0.0.1:{port}").Build());
         for (var level = 1; level <= 3; level++) DWHLog.Log.LevelLog(level, 40 + level, 0, "normal", LevelStatus.Pass);
         game.BuildLogged();
 
-        game.Pause();
+        game.PauseApp();
 
         Assert.Equal(0, game.Sender.QueueCount);
         var stored = game.StoredEnvelopesOnDisk;
         Assert.All(stored, e => Assert.Equal(["MessageType", "URL", "data"], e.Select(p => p.Key)));
         Assert.Equal(["DwhRetentionLog", "DwhLevelLog", "DwhLevelLog", "DwhLevelLog", "DwhSessionLog"], stored.Select(e => (string)e["MessageType"]!));
 
-        game.Restart(TimeSpan.FromMinutes(10), start: false);
+        game.Restart(TimeSpan.FromMinutes(10), rebuild: false);
         var server = Own(new LocalWarehouse(port));
         game.Start();
 
@@ -30,7 +30,7 @@ public sealed class WarehousePersistenceTests : OwningTest
         Assert.Equal([1, 2, 3], server.Records("DwhLevelLog").Select(d => d.GetProperty("level").GetInt32()));
         Assert.Single(server.Records("DwhSessionLog"));
         Assert.Single(server.Records("DwhRetentionLog"));
-        game.Step(12);
+        game.Wait(12);
         Assert.Equal(3, server.Records("DwhLevelLog").Count);
         Assert.Empty(game.Errors);
     }
@@ -38,17 +38,17 @@ public sealed class WarehousePersistenceTests : OwningTest
     [Fact]
     public void GameContinue_PutsTheStoredEnvelopesBack_AfterThoseQueuedInTheMeantime()
     {
-        var game = Own(new SdkGame(host: null, counters: false));
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: null, counters: false).Build());
         DWHLog.Log.LevelLog(1, 10, 0, "normal", LevelStatus.Pass);
         DWHLog.Log.LevelLog(2, 10, 0, "normal", LevelStatus.Pass);
         game.BuildLogged();
 
-        game.Pause();
+        game.PauseApp();
         Assert.Equal(0, game.Sender.QueueCount);
         Assert.Equal(2, game.StoredEnvelopesOnDisk.Count);
         DWHLog.Log.LevelLog(3, 10, 0, "normal", LevelStatus.Pass);
         game.BuildLogged();
-        game.Resume();
+        game.ResumeApp();
 
         Assert.Equal([3, 1, 2], game.Sender.Waiting.Select(LevelOf));
         Assert.False(game.Sender.StoredCount > 0);
@@ -57,7 +57,7 @@ public sealed class WarehousePersistenceTests : OwningTest
     [Fact]
     public void LoggedJustBeforeAQuit_IsPersistedToo()
     {
-        var game = Own(new SdkGame(host: null, counters: false));
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: null, counters: false).Build());
         DWHLog.Log.LevelLog(1, 10, 0, "normal", LevelStatus.Pass);
         DWHLog.Log.LevelLog(2, 10, 0, "normal", LevelStatus.Pass);
 
@@ -69,10 +69,10 @@ public sealed class WarehousePersistenceTests : OwningTest
     [Fact]
     public void PausedThenQuit_PersistsWhatWasQueuedInBetween()
     {
-        var game = Own(new SdkGame(host: null, counters: false));
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: null, counters: false).Build());
         DWHLog.Log.LevelLog(1, 10, 0, "normal", LevelStatus.Pass);
         game.BuildLogged();
-        game.Pause();
+        game.PauseApp();
         DWHLog.Log.LevelLog(2, 10, 0, "normal", LevelStatus.Pass);
         game.BuildLogged();
 
@@ -87,7 +87,7 @@ public sealed class WarehousePersistenceTests : OwningTest
     public void EnvelopeBeingSentAtAStop_IsStoredUntilItsRequestEnds(bool answered, int storedAfter)
     {
         var server = Own(new LocalWarehouse { Mode = LocalWarehouse.EMode.Hold });
-        var game = Own(new SdkGame(server.Host, counters: false));
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: server.Host, counters: false).Build());
         DWHLog.Log.LevelLog(5, 10, 0, "normal", LevelStatus.Pass);
         Assert.True(game.StepUntil(() => server.RequestCount == 1, settle: false));
 
@@ -99,8 +99,8 @@ public sealed class WarehousePersistenceTests : OwningTest
         Assert.Equal(storedAfter, game.StoredEnvelopesOnDisk.Count);
 
         server.Mode = LocalWarehouse.EMode.Answer;
-        game.Resume();
-        game.Step(12);
+        game.ResumeApp();
+        game.Wait(12);
         Assert.Equal(1 + storedAfter, server.RequestCount);
         Assert.Equal(0, game.Sender.QueueCount);
     }
@@ -109,7 +109,7 @@ public sealed class WarehousePersistenceTests : OwningTest
     public void StoredQueue_SkipsWhatItCannotRead_AndAlwaysPostsToTheConfiguredHost()
     {
         var server = Own(new LocalWarehouse());
-        var game = Own(new SdkGame(server.Host, counters: false, start: false));
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: server.Host, counters: false, start: false).Build());
         var good = new DataWrapper("DwhLevelLog", "https://elsewhere.example/level-log", new DwhLevelLog(4, 1, 0, "normal", LevelStatus.Pass).ToJson());
         var unknown = new DataWrapper("DwhMysteryLog", "https://elsewhere.example/mystery", "{}");
         Directory.CreateDirectory(Path.GetDirectoryName(game.StoreFile)!);
@@ -122,7 +122,7 @@ public sealed class WarehousePersistenceTests : OwningTest
         game.Start();
 
         Assert.True(game.StepUntil(() => server.RequestCount == 1));
-        game.Step(6);
+        game.Wait(6);
         Assert.Equal(1, server.RequestCount);
         Assert.Equal(server.Host + "/level-log", server.Received[0].Url);
         Assert.Equal(3, game.Errors.Count(e => e.Contains("skipped") || e.Contains("DwhMysteryLog")));

@@ -26,7 +26,7 @@ public sealed class WarehouseQueueTests : OwningTest
             server = Own(new LocalWarehouse { Mode = how == EUnreachable.BrokenConnection ? LocalWarehouse.EMode.BreakConnection : LocalWarehouse.EMode.Hold });
             host = server.Host;
         }
-        var game = Own(new SdkGame(host, counters: false, start: false));
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: host, counters: false, start: false).Build());
         KelvaneSettings.RequestTimeout = TimeSpan.FromSeconds(0.3);
         game.Start();
         for (var level = 1; level <= 10; level++) DWHLog.Log.LevelLog(level, 60, 0, "normal", LevelStatus.Fail);
@@ -40,7 +40,7 @@ public sealed class WarehouseQueueTests : OwningTest
         // The failed ones went to the back: the fourth is now first.
         Assert.Equal(4, LevelOf(game.Sender.Waiting[0]));
 
-        game.Step(28);
+        game.Wait(28);
         if (server is not null) Assert.Equal(3, server.RequestCount);
         Assert.True(game.StepUntil(() => server is null || server.RequestCount == 6, maxSeconds: 4));
         Assert.Equal(10, game.Sender.QueueCount);
@@ -51,13 +51,13 @@ public sealed class WarehouseQueueTests : OwningTest
     public void ErrorReply_RemovesTheEnvelopeAllTheSame()
     {
         var server = Own(new LocalWarehouse { Status = 500 });
-        var game = Own(new SdkGame(server.Host, counters: false));
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: server.Host, counters: false).Build());
         DWHLog.Log.LevelLog(3, 60, 0, "normal", LevelStatus.Pass);
 
         Assert.True(game.StepUntil(() => server.RequestCount == 1));
         Assert.Equal(0, game.Sender.QueueCount);
 
-        game.Step(12);
+        game.Wait(12);
         Assert.Equal(1, server.RequestCount);
         Assert.Equal(KelvaneSettings.DEFAULT_FLUSH_SECONDS, game.Sender.FlushInterval);
         Assert.Contains(game.Warnings, w => w.Contains("500"));
@@ -67,7 +67,7 @@ public sealed class WarehouseQueueTests : OwningTest
     public async Task FlushRun_NeverRunsTwiceAtTheSameTime()
     {
         var server = Own(new LocalWarehouse { Mode = LocalWarehouse.EMode.Hold });
-        var game = Own(new SdkGame(server.Host, counters: false));
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: server.Host, counters: false).Build());
         DWHLog.Log.LevelLog(1, 60, 0, "normal", LevelStatus.Pass);
         DWHLog.Log.LevelLog(2, 60, 0, "normal", LevelStatus.Pass);
         game.BuildLogged();
@@ -88,13 +88,13 @@ public sealed class WarehouseQueueTests : OwningTest
     public void FullQueue_DropsTheOldest_AndTheRestArriveInOrder()
     {
         var server = Own(new LocalWarehouse());
-        var game = Own(new SdkGame(host: null, counters: false));
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: null, counters: false).Build());
         for (var level = 1; level <= 102; level++) DWHLog.Log.LevelLog(level, 60, 0, "normal", LevelStatus.Fail);
         game.BuildLogged();
 
         Assert.Equal(101, game.Sender.QueueCount);
         Assert.Equal(2, LevelOf(game.Sender.Waiting[0]));
-        game.Step(12);
+        game.Wait(12);
         Assert.Equal(0, server.RequestCount);
 
         KelvaneSettings.SetWarehouseHost(server.Host);
@@ -107,9 +107,9 @@ public sealed class WarehouseQueueTests : OwningTest
     [Fact]
     public void LoggingBeforeStartUp_WaitsAndIsQueuedInOrderOnceItCompletes()
     {
-        var game = Own(new SdkGame(host: null, counters: false, start: false));
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: null, counters: false, start: false).Build());
         for (var level = 1; level <= 3; level++) DWHLog.Log.LevelLog(level, 60, 0, "normal", LevelStatus.Fail);
-        game.Step(3);
+        game.Wait(3);
         Assert.Null(MessageSenderIfCreated());
 
         game.Start();
@@ -121,7 +121,7 @@ public sealed class WarehouseQueueTests : OwningTest
     [Fact]
     public void RecordThatCannotBeBuilt_IsDroppedAndReported_OthersGoOn()
     {
-        var game = Own(new SdkGame(host: null, counters: false));
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: null, counters: false).Build());
         DWHLog.Log.AdsLog(AdType.Reward, "shop", "estimated", "VN", double.NaN, "net", "med");
         DWHLog.Log.AdsLog(AdType.Reward, "shop", "estimated", "VN", 0.01, "net", "med");
         game.BuildLogged();
@@ -134,11 +134,11 @@ public sealed class WarehouseQueueTests : OwningTest
     public void StoredHostSetting_InTheSafeForm_IsUsed_AnUnsafeOneIsReportedAndIgnored()
     {
         var server = Own(new LocalWarehouse());
-        var game = Own(new SdkGame(host: null, counters: false, start: false));
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: null, counters: false, start: false).Build());
         Pairlo.Engine.Application.Settings.SetString(KelvaneSettings.WAREHOUSE_HOST_KEY, "http://dwh.example.com");
         game.Start();
         DWHLog.Log.LevelLog(1, 60, 0, "normal", LevelStatus.Fail);
-        game.Step(8);
+        game.Wait(8);
         Assert.Equal(1, game.Sender.QueueCount);
         Assert.Contains(game.Errors, e => e.Contains(KelvaneSettings.WAREHOUSE_HOST_KEY));
 

@@ -6,10 +6,11 @@ namespace Pairlo.Tests.Release;
 /// Runs the game as a new player would, without --data-dir, in a child process whose home is an empty
 /// folder: runs that only tell something leave no trace there, and a run that plays makes the data folder.
 /// </summary>
+[Collection(Apart.CHILD_PROCESSES)]
 public sealed class InfoRunTests : IDisposable
 {
-    private readonly string _home = Path.Combine(Path.GetTempPath(), "pairlo-home-" + Guid.NewGuid().ToString("N"));
-    private readonly string _elsewhere = Path.Combine(Path.GetTempPath(), "pairlo-out-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _home = new("home");
+    private readonly TempFolder _elsewhere = new("out");
 
     public InfoRunTests()
     {
@@ -19,8 +20,8 @@ public sealed class InfoRunTests : IDisposable
 
     public void Dispose()
     {
-        Directory.Delete(_home, true);
-        Directory.Delete(_elsewhere, true);
+        _home.Dispose();
+        _elsewhere.Dispose();
     }
 
     [Theory]

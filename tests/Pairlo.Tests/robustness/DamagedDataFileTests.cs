@@ -25,13 +25,13 @@ public class DamagedDataFileTests
     [MemberData(nameof(Damaged))]
     public void ADamagedFile_IsReportedAndKeptAside_AndTheGameStillReachesHome(string relative, string text)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("robust");
         var bytes = Encoding.UTF8.GetBytes(text);
         folder.Write(relative, bytes);
 
-        using (var game = new RobustGame(folder.Path))
+        using (var game = TestGame.Builder().On(folder).Robust().Build())
         {
-            game.StartToHome();
+            game.StartToHomeAccepting();
             game.Wait(3);
             Assert.True(game.Logged(ELogLevel.Warning, Path.GetFileName(relative), "read"),
                 $"nothing said {relative} could not be read:{Environment.NewLine}{game.Complaints}");
@@ -44,14 +44,14 @@ public class DamagedDataFileTests
     [Fact]
     public void AnEventsFileWithATornLastLine_KeepsItsEvents_AndTheNextEventsAreReadable()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("robust");
         var good = AnalyticsEventFile.ToLine("earlier_event", [new AnalyticsParameter("level", 3)], new DateTime(2026, 6, 1, 8, 0, 0, DateTimeKind.Utc));
         const string TORN = "{\"name\":\"cut_short\",\"timesta";
         folder.Write("analytics/events.jsonl", Encoding.UTF8.GetBytes(good + "\n" + TORN));
 
-        using (var game = new RobustGame(folder.Path))
+        using (var game = TestGame.Builder().On(folder).Robust().Build())
         {
-            game.StartToHome();
+            game.StartToHomeAccepting();
             game.Wait(3);
         }
 

@@ -28,14 +28,14 @@ public class DamagedSaveTests
     [InlineData(EDamage.RecordNotText)]
     public void ADamagedMainFile_IsKeptAside_AndTheBackupsProgressIsPlayed(EDamage damage)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("robust");
         PlayToLevels(folder, 3, 4);
         var damaged = Damage(File.ReadAllBytes(folder.File(MAIN)), damage);
         folder.Write(MAIN, damaged);
 
-        using (var game = new RobustGame(folder.Path))
+        using (var game = TestGame.Builder().On(folder).Robust().Build())
         {
-            var home = game.StartToHome();
+            var home = game.StartToHomeAccepting();
             Assert.Equal("Level 3", home.LevelText);
             Assert.True(game.Logged(ELogLevel.Error, SaveManager.SAVE_NAME, "could not be read"), game.Complaints);
         }
@@ -46,15 +46,15 @@ public class DamagedSaveTests
     [Fact]
     public void BothFilesGarbage_AreBothKeptAside_AndTheGameStartsAnew()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("robust");
         PlayToLevels(folder, 3, 4);
         byte[] main = Encoding.UTF8.GetBytes("garbage main \u0001"), backup = Encoding.UTF8.GetBytes("garbage backup \u0002");
         folder.Write(MAIN, main);
         folder.Write(BACKUP, backup);
 
-        using (var game = new RobustGame(folder.Path))
+        using (var game = TestGame.Builder().On(folder).Robust().Build())
         {
-            Assert.Equal("Level 1", game.StartToHome().LevelText);
+            Assert.Equal("Level 1", game.StartToHomeAccepting().LevelText);
             Assert.True(game.Logged(ELogLevel.Error, SaveManager.SAVE_NAME, "could not be read"), game.Complaints);
             Assert.True(game.Logged(ELogLevel.Error, SaveManager.BACKUP_SAVE_NAME, "could not be read"), game.Complaints);
         }
@@ -66,7 +66,7 @@ public class DamagedSaveTests
     [Fact]
     public void ARecordOfTheWrongShape_IsKeptAside_AndTheOtherRecordsAreRead()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("robust");
         PlayToLevels(folder, 3, 4);
         // A well-formed save whose player record is not a player record.
         var dict = Read(folder.File(MAIN));
@@ -74,9 +74,9 @@ public class DamagedSaveTests
         dict[UserData.SAVE_KEY] = "[\"not\", \"a\", \"record\"]";
         folder.Write(MAIN, Scrambled(dict.ToUtf8Json()));
 
-        using (var game = new RobustGame(folder.Path))
+        using (var game = TestGame.Builder().On(folder).Robust().Build())
         {
-            Assert.Equal("Level 1", game.StartToHome().LevelText);
+            Assert.Equal("Level 1", game.StartToHomeAccepting().LevelText);
             Assert.True(game.Logged(ELogLevel.Error, UserData.SAVE_KEY, "could not be read"), game.Complaints);
         }
 
@@ -86,10 +86,10 @@ public class DamagedSaveTests
     }
 
     // Two saves, so the main file holds the second level and the backup the first.
-    private static void PlayToLevels(DataFolder folder, int first, int second)
+    private static void PlayToLevels(TempFolder folder, int first, int second)
     {
-        using var game = new RobustGame(folder.Path);
-        game.StartToHome();
+        using var game = TestGame.Builder().On(folder).Robust().Build();
+        game.StartToHomeAccepting();
         UserData.I.CurrentLevel = first;
         Assert.True(SaveManager.I.Save(true));
         UserData.I.CurrentLevel = second;
@@ -109,7 +109,7 @@ public class DamagedSaveTests
     private static byte[] Scrambled(byte[] plain)
     {
         var bytes = (byte[])plain.Clone();
-        SaveManager.Scramble(bytes, Encoding.UTF8.GetBytes(RobustGame.DEVICE_ID));
+        SaveManager.Scramble(bytes, Encoding.UTF8.GetBytes(GameBuilder.ROBUST_DEVICE));
         return bytes;
     }
 

@@ -4,6 +4,7 @@ using System.Text.Json;
 namespace Pairlo.Tests.Robustness;
 
 /// <summary>The game as a process, headless, on a folder of its own: how it ends and what date it writes.</summary>
+[Collection(Apart.CHILD_PROCESSES)]
 public class HeadlessRunTests
 {
     private static readonly TimeSpan TIMEOUT = TimeSpan.FromSeconds(40);
@@ -13,7 +14,7 @@ public class HeadlessRunTests
     [InlineData("INT")]
     public void ASignalToEnd_QuitsAsClosingTheWindowDoes(string signal)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("robust");
         using var game = Start(folder, "--frames", "100000000");
         Assert.True(game.WaitFor("Start-up complete"), game.Output);
 
@@ -30,7 +31,7 @@ public class HeadlessRunTests
     [Fact]
     public void AHeadlessRun_WritesTodaysDate()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("robust");
         using (var game = Start(folder, "--frames", "300"))
             Assert.True(game.Process.WaitForExit(TIMEOUT), game.Output);
 
@@ -41,7 +42,7 @@ public class HeadlessRunTests
 
     // A runner started in the background ignores SIGINT, and its children inherit that: the child gets the
     // system's default handling back, as a game started from a terminal has.
-    private static Child Start(DataFolder folder, params string[] args)
+    private static Child Start(TempFolder folder, params string[] args)
     {
         var info = DotnetExec.StartInfo("Pairlo.dll", new[] { "--headless", "--data-dir", folder.Path }.Concat(args));
         info.ArgumentList.Insert(0, info.FileName);

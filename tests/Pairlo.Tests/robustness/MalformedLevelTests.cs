@@ -11,8 +11,8 @@ namespace Pairlo.Tests.Robustness;
 public sealed class MalformedLevelTests : IDisposable
 {
     private const int BROKEN = 2;
-    private readonly string _content = Path.Combine(Path.GetTempPath(), "pairlo-content-" + Guid.NewGuid().ToString("N"));
-    private readonly DataFolder _data = new();
+    private readonly TempFolder _content = new("content");
+    private readonly TempFolder _data = new();
 
     public static TheoryData<string, string> Breaks => new()
     {
@@ -31,9 +31,9 @@ public sealed class MalformedLevelTests : IDisposable
     {
         BreakLevel(field, json);
 
-        using var game = new RobustGame(_data.Path, _content);
-        var home = game.StartToHome();
-        CloseStartPopups(game);
+        using var game = TestGame.Builder().On(_data).Robust(contentPath: _content).Build();
+        var home = game.StartToHomeAccepting();
+        game.CloseStartPopups();
 
         UserData.I.CurrentLevel = BROKEN;
         game.Tap(home.PlayButton);
@@ -52,7 +52,7 @@ public sealed class MalformedLevelTests : IDisposable
     public void Dispose()
     {
         _data.Dispose();
-        if (Directory.Exists(_content)) Directory.Delete(_content, true);
+        _content.Dispose();
     }
 
     private void BreakLevel(string field, string json)
@@ -63,19 +63,6 @@ public sealed class MalformedLevelTests : IDisposable
         var row = root["_datas"]!.AsArray().Single(r => (int)r!["id"]! == BROKEN)!;
         row[field] = JsonNode.Parse(json);
         File.WriteAllText(path, root.ToJsonString());
-    }
-
-    private static void CloseStartPopups(RobustGame game)
-    {
-        // The tutorial comes first and the daily reward after it: close each as its turn comes.
-        for (var popups = 0; popups < 5; popups++)
-        {
-            game.Wait(1);
-            var top = UIManager.I.GetCurrentViewInLayer(EUILayer.Popup);
-            if (top is null) break;
-            UIManager.I.Close(top);
-        }
-        game.Wait(0.5);
     }
 
     private static void CopyFolder(string from, string to)

@@ -14,45 +14,45 @@ public class PlayerDataFaultTests
     [Fact]
     public void ASettingsFileThatCannotBeRead_LeavesTheSavesAlone_AndTheProgressIsPlayed()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("robust");
         PlayToLevel(folder, 6);
         var settings = folder.File(SettingsStore.FILE_NAME);
         var before = File.ReadAllBytes(settings);
 
         using (FileFaults.Lock(settings))
-        using (var game = new RobustGame(folder.Path))
+        using (var game = TestGame.Builder().On(folder).Robust().Build())
         {
-            Assert.Equal("Level 6", game.StartToHome().LevelText);
+            Assert.Equal("Level 6", game.StartToHomeAccepting().LevelText);
         }
 
         Assert.Empty(folder.KeptAside(MAIN));
         Assert.Equal(before, File.ReadAllBytes(settings));
-        using (var again = new RobustGame(folder.Path))
-            Assert.Equal("Level 6", again.StartToHome().LevelText);
+        using (var again = TestGame.Builder().On(folder).Robust().Build())
+            Assert.Equal("Level 6", again.StartToHomeAccepting().LevelText);
     }
 
     [Fact]
     public void TempFilesLeftByAKill_AreSettledAtStart_AndAMissingSaveComesBackFromItsNewCopy()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("robust");
         PlayToLevel(folder, 4);
         // Killed between the renames: the main file already turned into the backup, its new copy not yet in place.
         File.Move(folder.File(MAIN), folder.File(MAIN + ".tmp"));
         folder.Write("store/purchases.json.tmp", "{\"purch"u8.ToArray());
         folder.Write("store/purchases.json", "{\"purchases\": []}"u8.ToArray());
 
-        using (var game = new RobustGame(folder.Path))
-            Assert.Equal("Level 4", game.StartToHome().LevelText);
+        using (var game = TestGame.Builder().On(folder).Robust().Build())
+            Assert.Equal("Level 4", game.StartToHomeAccepting().LevelText);
 
         Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp", SearchOption.AllDirectories));
         Assert.Equal("{\"purchases\": []}", File.ReadAllText(folder.File("store/purchases.json")));
         Assert.Empty(folder.KeptAside(MAIN));
     }
 
-    internal static void PlayToLevel(DataFolder folder, int level)
+    internal static void PlayToLevel(TempFolder folder, int level)
     {
-        using var game = new RobustGame(folder.Path);
-        game.StartToHome();
+        using var game = TestGame.Builder().On(folder).Robust().Build();
+        game.StartToHomeAccepting();
         UserData.I.CurrentLevel = level;
         game.Quit();
     }

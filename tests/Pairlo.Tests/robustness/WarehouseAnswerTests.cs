@@ -17,11 +17,11 @@ public class WarehouseAnswerTests
     [Fact]
     public void AWarehouseAnswering500_IsWarnedAbout_AndTheGameReachesHome()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("robust");
         using var warehouse = new LocalWarehouse { Status = 500 };
-        using var game = new RobustGame(folder.Path, warehouseHost: warehouse.Host);
+        using var game = TestGame.Builder().On(folder).Robust(warehouseHost: warehouse.Host).Build();
 
-        game.StartToHome();
+        game.StartToHomeAccepting();
         Assert.True(game.RunUntil(() =>
         {
             Thread.Sleep(1);
@@ -43,7 +43,7 @@ public class WarehouseAnswerTests
     [InlineData(EBadReply.NothingListening)]
     public void AWarehouseGivingNoUsableReply_KeepsTheEnvelopesQueuedOnDisk_AndTheGameReachesHome(EBadReply bad)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("robust");
         using var warehouse = new LocalWarehouse { Mode = LocalWarehouse.EMode.BreakConnection };
         using var garbage = new GarbageServer();
         var host = bad switch
@@ -53,9 +53,9 @@ public class WarehouseAnswerTests
             _ => $"http://127.0.0.1:{LocalWarehouse.FreePort()}",
         };
 
-        using (var game = new RobustGame(folder.Path, warehouseHost: host))
+        using (var game = TestGame.Builder().On(folder).Robust(warehouseHost: host).Build())
         {
-            game.StartToHome();
+            game.StartToHomeAccepting();
             Assert.True(game.RunUntil(() =>
             {
                 Thread.Sleep(1);

@@ -8,17 +8,11 @@ public class WindowPlacementTests
     [Fact]
     public void APlacement_ComesBackAsItWasKept_OnTheNextRun()
     {
-        var path = Path.Combine(Path.GetTempPath(), "pairlo-placement-" + Guid.NewGuid().ToString("N") + ".json");
-        try
-        {
-            new WindowPlacement(120, -40, 1280, 720, true).Save(new SettingsStore(path));
+        using var folder = TempFolder.Made("placement");
+        var path = folder.File("placement.json");
+        new WindowPlacement(120, -40, 1280, 720, true).Save(new SettingsStore(path));
 
-            Assert.Equal(new WindowPlacement(120, -40, 1280, 720, true), WindowPlacement.Load(new SettingsStore(path)));
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        Assert.Equal(new WindowPlacement(120, -40, 1280, 720, true), WindowPlacement.Load(new SettingsStore(path)));
     }
 
     [Theory]

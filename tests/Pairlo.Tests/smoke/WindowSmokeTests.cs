@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pairlo.Engine;
 
 namespace Pairlo.Tests.Smoke;
 
@@ -6,6 +7,7 @@ namespace Pairlo.Tests.Smoke;
 /// Opens the real game window (in a child process: a native window can't safely be opened twice in one
 /// process) with the widget gallery and a popup over it, lets it write a screenshot, and looks at the picture.
 /// </summary>
+[Collection(Apart.CHILD_PROCESSES)]
 public class WindowSmokeTests
 {
     private const int WIDTH = 540;
@@ -19,47 +21,40 @@ public class WindowSmokeTests
         Assert.False(string.IsNullOrEmpty(display),
             "DISPLAY is not set, so the game window cannot open. Run the tests through ./run-tests.sh, which starts Xvfb.");
 
-        var dir = Path.Combine(Path.GetTempPath(), "pairlo-smoke-" + Guid.NewGuid().ToString("N"));
+        using var dir = new TempFolder("smoke");
         Directory.CreateDirectory(dir);
-        try
+        var shot = Path.Combine(dir, "shot.png");
+        var (exitCode, output) = RunGame(dir, "--view", "Gallery/Widgets", "--view", "Gallery/SamplePopup",
+            "--width", WIDTH.ToString(), "--height", HEIGHT.ToString(),
+            "--screenshot", shot, "--screenshot-frame", "45", "--frames", "50");
+
+        Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{output}");
+        Assert.True(File.Exists(shot), $"No screenshot was written:\n{output}");
+        var png = PngImage.Read(shot);
+        Assert.Equal((WIDTH, HEIGHT), (png.Width, png.Height));
+
+        var colours = new HashSet<int>();
+        double sum = 0, sumSquares = 0;
+        for (var y = 0; y < png.Height; y += 2)
         {
-            var shot = Path.Combine(dir, "shot.png");
-            var (exitCode, output) = RunGame(dir, "--view", "Gallery/Widgets", "--view", "Gallery/SamplePopup",
-                "--width", WIDTH.ToString(), "--height", HEIGHT.ToString(),
-                "--screenshot", shot, "--screenshot-frame", "45", "--frames", "50");
-
-            Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{output}");
-            Assert.True(File.Exists(shot), $"No screenshot was written:\n{output}");
-            var png = PngImage.Read(shot);
-            Assert.Equal((WIDTH, HEIGHT), (png.Width, png.Height));
-
-            var colours = new HashSet<int>();
-            double sum = 0, sumSquares = 0;
-            for (var y = 0; y < png.Height; y += 2)
+            for (var x = 0; x < png.Width; x += 2)
             {
-                for (var x = 0; x < png.Width; x += 2)
-                {
-                    var (r, g, b, _) = png[x, y];
-                    colours.Add((r << 16) | (g << 8) | b);
-                    var luma = 0.299 * r + 0.587 * g + 0.114 * b;
-                    sum += luma;
-                    sumSquares += luma * luma;
-                }
+                var (r, g, b, _) = png[x, y];
+                colours.Add((r << 16) | (g << 8) | b);
+                var luma = 0.299 * r + 0.587 * g + 0.114 * b;
+                sum += luma;
+                sumSquares += luma * luma;
             }
-            var n = (png.Width / 2) * (png.Height / 2);
-            var spread = Math.Sqrt(Math.Max(0, sumSquares / n - sum / n * (sum / n)));
-            Assert.True(colours.Count > 50, $"Only {colours.Count} colours: the window looks blank");
-            Assert.True(spread > 8, $"Brightness hardly varies ({spread:0.0}): the window looks blank");
+        }
+        var n = (png.Width / 2) * (png.Height / 2);
+        var spread = Math.Sqrt(Math.Max(0, sumSquares / n - sum / n * (sum / n)));
+        Assert.True(colours.Count > 50, $"Only {colours.Count} colours: the window looks blank");
+        Assert.True(spread > 8, $"Brightness hardly varies ({spread:0.0}): the window looks blank");
 
-            // The popup's own colours, bright, and the gallery's green buttons seen through the popup's dark backdrop.
-            Assert.True(Has(png, 0xFF, 0x8E, 0x00), "No orange: the popup's second button is missing");
-            Assert.True(Has(png, 0x36, 0x59, 0xF2), "No blue: the popup's title ribbon is missing");
-            Assert.True(Has(png, 0x05, 0x3C, 0x2A, tolerance: 10), "No dimmed green: the widgets behind the popup are missing or not dimmed");
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+        // The popup's own colours, bright, and the gallery's green buttons seen through the popup's dark backdrop.
+        Assert.True(Has(png, Theme.Accent), "No orange: the popup's second button is missing");
+        Assert.True(Has(png, Theme.Secondary), "No blue: the popup's title ribbon is missing");
+        Assert.True(Has(png, Color.Lerp(Theme.Primary, Theme.Dim with { a = 1 }, Theme.Dim.a), tolerance: 10), "No dimmed green: the widgets behind the popup are missing or not dimmed");
     }
 
     [Fact]
@@ -67,36 +62,30 @@ public class WindowSmokeTests
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "DISPLAY is not set, so the game window cannot open. Run the tests through ./run-tests.sh, which starts Xvfb.");
-        var dir = Path.Combine(Path.GetTempPath(), "pairlo-smoke-" + Guid.NewGuid().ToString("N"));
+        using var dir = new TempFolder("smoke");
         Directory.CreateDirectory(dir);
-        try
-        {
-            var shot = Path.Combine(dir, "render.png");
-            var (exitCode, output) = RunGame(dir, "--view", "Gallery/Widgets", "--view", "Gallery/SamplePopup",
-                "--width", WIDTH.ToString(), "--height", HEIGHT.ToString(),
-                "--screenshot", shot, "--screenshot-frame", "45", "--screenshot-size", "1080x1920");
+        var shot = Path.Combine(dir, "render.png");
+        var (exitCode, output) = RunGame(dir, "--view", "Gallery/Widgets", "--view", "Gallery/SamplePopup",
+            "--width", WIDTH.ToString(), "--height", HEIGHT.ToString(),
+            "--screenshot", shot, "--screenshot-frame", "45", "--screenshot-size", "1080x1920");
 
-            Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{output}");
-            var png = PngImage.Read(shot);
-            Assert.Equal((1080, 1920), (png.Width, png.Height));
-            // Right way up and laid out for the render's size: the popup's blue title ribbon is in the upper half.
-            Assert.True(Has(png, 0x36, 0x59, 0xF2), "No blue: the popup's title ribbon is missing");
-            Assert.True(BlueRowsAreInTheUpperHalf(png), "The render is upside down");
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+        Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{output}");
+        var png = PngImage.Read(shot);
+        Assert.Equal((1080, 1920), (png.Width, png.Height));
+        // Right way up and laid out for the render's size: the popup's blue title ribbon is in the upper half.
+        Assert.True(Has(png, Theme.Secondary), "No blue: the popup's title ribbon is missing");
+        Assert.True(BlueRowsAreInTheUpperHalf(png), "The render is upside down");
     }
 
     private static bool BlueRowsAreInTheUpperHalf(PngImage png)
     {
         long upper = 0, lower = 0;
+        var blue = Theme.Secondary;
         for (var y = 0; y < png.Height; y += 4)
             for (var x = 0; x < png.Width; x += 4)
             {
                 var (r, g, b, _) = png[x, y];
-                if (Math.Abs(r - 0x36) <= 14 && Math.Abs(g - 0x59) <= 14 && Math.Abs(b - 0xF2) <= 14)
+                if (Math.Abs(r - blue.R8) <= 14 && Math.Abs(g - blue.G8) <= 14 && Math.Abs(b - blue.B8) <= 14)
                 {
                     if (y < png.Height / 2) upper++;
                     else lower++;
@@ -104,6 +93,9 @@ public class WindowSmokeTests
             }
         return upper > lower;
     }
+
+    private static bool Has(PngImage png, Color colour, int tolerance = 14) =>
+        Has(png, colour.R8, colour.G8, colour.B8, tolerance);
 
     private static bool Has(PngImage png, int r, int g, int b, int tolerance = 14)
     {
@@ -122,26 +114,19 @@ public class WindowSmokeTests
         // The win sweep: particles, tweens and timed steps, all of which must follow the frame count alone.
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "DISPLAY is not set, so the game window cannot open. Run the tests through ./run-tests.sh, which starts Xvfb.");
-        var dir = Path.Combine(Path.GetTempPath(), "pairlo-smoke-" + Guid.NewGuid().ToString("N"));
+        using var dir = new TempFolder("smoke");
         Directory.CreateDirectory(dir);
-        try
+        // Side by side, which also puts the two runs under different loads.
+        var runs = new[] { "first", "second" }.Select(run => Task.Run(() =>
         {
-            // Side by side, which also puts the two runs under different loads.
-            var runs = new[] { "first", "second" }.Select(run => Task.Run(() =>
-            {
-                var shot = Path.Combine(dir, run + ".png");
-                var (exitCode, output) = RunGame(Path.Combine(dir, run), "--view", "Scene/WinSweep",
-                    "--width", WIDTH.ToString(), "--height", HEIGHT.ToString(), "--screenshot", shot, "--screenshot-frame", "285");
-                Assert.True(exitCode == 0 && File.Exists(shot), $"The {run} run wrote no screenshot ({exitCode}):\n{output}");
-                return PngImage.Read(shot).Rgba;
-            })).ToArray();
-            var shots = await Task.WhenAll(runs);
-            Assert.True(shots[0].AsSpan().SequenceEqual(shots[1]), "The two runs drew different pictures at the same frame");
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+            var shot = Path.Combine(dir, run + ".png");
+            var (exitCode, output) = RunGame(Path.Combine(dir, run), "--view", "Scene/WinSweep",
+                "--width", WIDTH.ToString(), "--height", HEIGHT.ToString(), "--screenshot", shot, "--screenshot-frame", "285");
+            Assert.True(exitCode == 0 && File.Exists(shot), $"The {run} run wrote no screenshot ({exitCode}):\n{output}");
+            return PngImage.Read(shot).Rgba;
+        })).ToArray();
+        var shots = await Task.WhenAll(runs);
+        Assert.True(shots[0].AsSpan().SequenceEqual(shots[1]), "The two runs drew different pictures at the same frame");
     }
 
     [Fact]
@@ -152,31 +137,24 @@ public class WindowSmokeTests
         // by a change shows up as a difference.
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "DISPLAY is not set, so the game window cannot open. Run the tests through ./run-tests.sh, which starts Xvfb.");
-        var dir = Path.Combine(Path.GetTempPath(), "pairlo-smoke-" + Guid.NewGuid().ToString("N"));
+        using var dir = new TempFolder("smoke");
         Directory.CreateDirectory(dir);
-        try
-        {
-            var runs = new[] { ("window", Array.Empty<string>()), ("whole", new[] { "--screenshot-size", $"{WIDTH}x{HEIGHT}" }) }
-                .Select(run => Task.Run(() =>
-                {
-                    var shot = Path.Combine(dir, run.Item1 + ".png");
-                    var (exitCode, output) = RunGame(Path.Combine(dir, run.Item1), ["--view", "Scene/WinCoins",
-                        "--width", WIDTH.ToString(), "--height", HEIGHT.ToString(), "--screenshot", shot, "--screenshot-frame", "112", .. run.Item2]);
-                    Assert.True(exitCode == 0 && File.Exists(shot), $"The {run.Item1} run wrote no screenshot ({exitCode}):\n{output}");
-                    return PngImage.Read(shot);
-                })).ToArray();
-            var (window, whole) = (await runs[0], await runs[1]);
+        var runs = new[] { ("window", Array.Empty<string>()), ("whole", new[] { "--screenshot-size", $"{WIDTH}x{HEIGHT}" }) }
+            .Select(run => Task.Run(() =>
+            {
+                var shot = Path.Combine(dir, run.Item1 + ".png");
+                var (exitCode, output) = RunGame(Path.Combine(dir, run.Item1), ["--view", "Scene/WinCoins",
+                    "--width", WIDTH.ToString(), "--height", HEIGHT.ToString(), "--screenshot", shot, "--screenshot-frame", "112", .. run.Item2]);
+                Assert.True(exitCode == 0 && File.Exists(shot), $"The {run.Item1} run wrote no screenshot ({exitCode}):\n{output}");
+                return PngImage.Read(shot);
+            })).ToArray();
+        var (window, whole) = (await runs[0], await runs[1]);
 
-            var differing = 0;
-            for (var i = 0; i < window.Rgba.Length; i += 4)
-                if (Math.Abs(window.Rgba[i] - whole.Rgba[i]) > 6 || Math.Abs(window.Rgba[i + 1] - whole.Rgba[i + 1]) > 6 || Math.Abs(window.Rgba[i + 2] - whole.Rgba[i + 2]) > 6)
-                    differing++;
-            Assert.True(differing < WIDTH * HEIGHT / 1000, $"{differing} pixels of the window differ from a whole redraw");
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+        var differing = 0;
+        for (var i = 0; i < window.Rgba.Length; i += 4)
+            if (Math.Abs(window.Rgba[i] - whole.Rgba[i]) > 6 || Math.Abs(window.Rgba[i + 1] - whole.Rgba[i + 1]) > 6 || Math.Abs(window.Rgba[i + 2] - whole.Rgba[i + 2]) > 6)
+                differing++;
+        Assert.True(differing < WIDTH * HEIGHT / 1000, $"{differing} pixels of the window differ from a whole redraw");
     }
 
     [Fact]
@@ -184,33 +162,26 @@ public class WindowSmokeTests
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "DISPLAY is not set, so the game window cannot open. Run the tests through ./run-tests.sh, which starts Xvfb.");
-        var dir = Path.Combine(Path.GetTempPath(), "pairlo-smoke-" + Guid.NewGuid().ToString("N"));
+        using var dir = new TempFolder("smoke");
         Directory.CreateDirectory(dir);
-        try
-        {
-            // The daily reward: a sun-burst turning and a button pulsing on every frame, the rest still.
-            var (exitCode, output) = RunGame(dir, "--view", "Scene/DailyReward", "--frames", "240", "--stats",
-                "--width", WIDTH.ToString(), "--height", HEIGHT.ToString());
-            Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{output}");
+        // The daily reward: a sun-burst turning and a button pulsing on every frame, the rest still.
+        var (exitCode, output) = RunGame(dir, "--view", "Scene/DailyReward", "--frames", "240", "--stats",
+            "--width", WIDTH.ToString(), "--height", HEIGHT.ToString());
+        Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{output}");
 
-            var frames = System.Text.RegularExpressions.Regex.Match(output, @"stats: (\d+) frames in");
-            Assert.True(frames.Success && frames.Groups[1].Value == "240", $"No frame count:\n{output}");
-            foreach (var line in new[] { "update", "draw", "present", "whole frame" })
-                Assert.Matches(@"stats:\s+" + line + @"\s+[\d.]+\s+[\d.]+\s+[\d.]+", output);
-            var redrawn = System.Text.RegularExpressions.Regex.Match(output, @"window drawn again: median ([\d.]+) %");
-            Assert.True(redrawn.Success && double.Parse(redrawn.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) < 30,
-                $"A steady screen should redraw a small part of the window:\n{output}");
-            var bytes = System.Text.RegularExpressions.Regex.Match(output, @"managed bytes per frame: median (\d+), .*; (\d+) of (\d+) frames allocated");
-            Assert.True(bytes.Success, $"No allocation line:\n{output}");
-            Assert.Equal("0", bytes.Groups[1].Value);
-            // Opening the popup allocates; its steady frames after that must not.
-            Assert.True(int.Parse(bytes.Groups[2].Value) < 24, $"Too many frames allocated:\n{output}");
-            Assert.Matches(@"stats: process: first frame [\d.]+ s after start, CPU [\d.]+ s, peak memory \d+ MB", output);
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+        var frames = System.Text.RegularExpressions.Regex.Match(output, @"stats: (\d+) frames in");
+        Assert.True(frames.Success && frames.Groups[1].Value == "240", $"No frame count:\n{output}");
+        foreach (var line in new[] { "update", "draw", "present", "whole frame" })
+            Assert.Matches(@"stats:\s+" + line + @"\s+[\d.]+\s+[\d.]+\s+[\d.]+", output);
+        var redrawn = System.Text.RegularExpressions.Regex.Match(output, @"window drawn again: median ([\d.]+) %");
+        Assert.True(redrawn.Success && double.Parse(redrawn.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) < 30,
+            $"A steady screen should redraw a small part of the window:\n{output}");
+        var bytes = System.Text.RegularExpressions.Regex.Match(output, @"managed bytes per frame: median (\d+), .*; (\d+) of (\d+) frames allocated");
+        Assert.True(bytes.Success, $"No allocation line:\n{output}");
+        Assert.Equal("0", bytes.Groups[1].Value);
+        // Opening the popup allocates; its steady frames after that must not.
+        Assert.True(int.Parse(bytes.Groups[2].Value) < 24, $"Too many frames allocated:\n{output}");
+        Assert.Matches(@"stats: process: first frame [\d.]+ s after start, CPU [\d.]+ s, peak memory \d+ MB", output);
     }
 
     private static (int ExitCode, string Output) RunGame(string dataDir, params string[] args)

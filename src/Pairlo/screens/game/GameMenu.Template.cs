@@ -22,6 +22,8 @@ public partial class GameMenu
     private const float KEY_HELP_BOTTOM = BANNER_ROOM + 18;
     private const float BOOSTER_BOTTOM = BANNER_ROOM + 84;
     private const float BOARD_BOTTOM = BOOSTER_BOTTOM + 250;
+    // The line spans most of the column at this size; smaller, it would not read in the smallest window.
+    private const float KEY_HELP_SIZE = 34;
 
     public static SceneObject Build(SceneObject parent)
     {
@@ -59,7 +61,7 @@ public partial class GameMenu
         BoosterGroupView.Build(boosters.SceneObject);
         menu._boosterGroup = boosters.SceneObject.GetComponentInChildren<BoosterGroupView>(true);
 
-        menu._txtKeyHelp = UIKit.Text(col, "KeyHelp", KEY_HELP, 30, Theme.TextSoft, EFontStyle.Regular);
+        menu._txtKeyHelp = UIKit.Text(col, "KeyHelp", KEY_HELP, KEY_HELP_SIZE, Theme.TextSoft, EFontStyle.Regular);
         menu._txtKeyHelp.RectTransform.Place(UIKit.BOTTOM, new Vector2(0, -KEY_HELP_BOTTOM), new Vector2(COLUMN_WIDTH - 40, 52));
         menu._txtKeyHelp.Wrap = false;
 

@@ -16,6 +16,11 @@ public partial class GameMenu : BaseUIView
     /// <summary>The help line under the booster bar.</summary>
     public const string KEY_HELP = "Arrows move · Enter/Space tap · H hint · U undo · B bomb · M hammer · Esc pause";
 
+    /// <summary>The same help as a list, the keys brighter, for the landscape layout's left column.</summary>
+    public const string KEY_HELP_LIST = "<color=#F2F4FF>Arrows</color>  move\n<color=#F2F4FF>Enter/Space</color>  tap\n" +
+        "<color=#F2F4FF>H</color>  hint\n<color=#F2F4FF>U</color>  undo\n<color=#F2F4FF>B</color>  bomb\n" +
+        "<color=#F2F4FF>M</color>  hammer\n<color=#F2F4FF>Esc</color>  pause";
+
     private const int MOVES_SHOWN_EXACTLY = 5;
 
     [SerializeField] private Board _board;

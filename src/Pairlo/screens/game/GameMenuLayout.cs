@@ -20,12 +20,16 @@ public sealed class GameMenuLayout : Component
     private const float TOP = 200;
     private const float BOTTOM_ROOM = SafeAreaFit.BANNER_ROOM + 30;
     private const float HUD_GAP = 24;
+    // The key help in the left column: a list large enough to read in a window 700 pixels high.
+    private const float SIDE_KEY_HELP_SIZE = 44;
+    private const float SIDE_KEY_HELP_HEIGHT = 440;
 
     private readonly List<(RectTransform Rect, Placement Portrait)> _parts = new();
     private RectTransform _board, _hud, _targets, _moves, _boosters, _keyHelp;
     private BoosterGroupView _boosterGroup;
     private Label _keyHelpLabel;
     private float _portraitBoardHeight;
+    private float _portraitKeyHelpSize;
     private bool? _landscape;
 
     /// <summary>True while the landscape layout is shown.</summary>
@@ -61,6 +65,7 @@ public sealed class GameMenuLayout : Component
     {
         (_board, _hud, _targets, _moves, _boosters, _boosterGroup, _keyHelpLabel) = (board, hud, targets, moves, boosters, boosterGroup, keyHelp);
         _keyHelp = keyHelp.RectTransform;
+        _portraitKeyHelpSize = keyHelp.FontSize;
         _portraitBoardHeight = portraitBoardHeight;
         _parts.Clear();
         foreach (var rt in new[] { board, hud, targets, moves, boosters, _keyHelp }) _parts.Add((rt, Placement.Of(rt)));
@@ -87,7 +92,7 @@ public sealed class GameMenuLayout : Component
         {
             foreach (var (rt, portrait) in _parts) portrait.Apply(rt);
             _boosterGroup.SetVertical(false);
-            _keyHelpLabel.Wrap = false;
+            SetKeyHelp(GameMenu.KEY_HELP, _portraitKeyHelpSize, EVerticalAlign.Middle);
             return;
         }
 
@@ -99,8 +104,8 @@ public sealed class GameMenuLayout : Component
         Set(_hud, top, top, new Vector2(-side, TOP + 20), new Vector2(SIDE_WIDTH, hudHeight), 1);
         Set(_targets, top, top, Vector2.Zero, TargetGroupView.SIZE, 1);
         Set(_moves, top, top, new Vector2(0, TargetGroupView.SIZE.Y + HUD_GAP), new Vector2(SIDE_WIDTH, _parts[3].Portrait.Size.Y), 1);
-        Set(_keyHelp, top, top, new Vector2(-side, TOP + 40 + hudHeight), new Vector2(SIDE_WIDTH, 120), 1);
-        _keyHelpLabel.Wrap = true;
+        Set(_keyHelp, top, top, new Vector2(-side, TOP + 40 + hudHeight), new Vector2(SIDE_WIDTH, SIDE_KEY_HELP_HEIGHT), 1);
+        SetKeyHelp(GameMenu.KEY_HELP_LIST, SIDE_KEY_HELP_SIZE, EVerticalAlign.Top);
 
         _boosterGroup.SetVertical(true);
         var bar = BoosterGroupView.VERTICAL_SIZE;
@@ -109,6 +114,14 @@ public sealed class GameMenuLayout : Component
         _boosters.AnchoredPosition = new Vector2(side, TOP + height / 2);
         _boosters.SizeDelta = bar;
         _boosters.LocalScale = Vector2.One;
+    }
+
+    private void SetKeyHelp(string text, float size, EVerticalAlign align)
+    {
+        _keyHelpLabel.Text = text;
+        _keyHelpLabel.FontSize = size;
+        _keyHelpLabel.VerticalAlign = align;
+        _keyHelpLabel.Wrap = false;
     }
 
     private static void Set(RectTransform rt, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, float scale)

@@ -53,7 +53,8 @@ public class RewardItemView : Component
         tag.OutlineColor = Theme.Text;
         tag.RaycastTarget = false;
         tag.RectTransform.Place(UIKit.BOTTOM, Vector2.Zero, new Vector2(size * 0.86f, size * 0.34f));
-        view._txtAmount = UIKit.Text(tag.SceneObject, "Amount", "x0", size * 0.24f);
+        // Never below 32 units: a small slot (the shop's packs) would leave the amount too small to read.
+        view._txtAmount = UIKit.Text(tag.SceneObject, "Amount", "x0", Math.Max(32, size * 0.24f));
         view._txtAmount.RectTransform.Stretch(6, 0, 6, 2);
         view._txtAmount.Wrap = false;
         return view;

@@ -1,7 +1,6 @@
 using Pairlo.Engine;
 using Pairlo.Platform.Consent;
 using Pairlo.Tests.E2E;
-using Pairlo.Tests.Engine;
 using Pairlo.Tests.Screens.Main;
 using Tessary;
 
@@ -11,19 +10,19 @@ namespace Pairlo.Tests.Level.Demo;
 public class DemoPlayerTests
 {
     // 3-7 side by side; 2 at the end of the first row pairs with 8 at the start of the next, line by line.
-    private static readonly LevelData TWO_MATCHES = LevelPlayGame.Level(1, "3-7-2 8-1-4", "MatchNumber3-1;MatchNumber8-1");
+    private static readonly LevelData TWO_MATCHES = TestGame.Level(1, "3-7-2 8-1-4", "MatchNumber3-1;MatchNumber8-1");
 
     // Exactly four pairs, side by side and apart from each other; every one is needed.
-    private static readonly LevelData FOUR_MATCHES = LevelPlayGame.Level(1, "1-9-2-8 3-7-4-6", "MatchNumber1-1;MatchNumber2-1;MatchNumber3-1;MatchNumber4-1");
+    private static readonly LevelData FOUR_MATCHES = TestGame.Level(1, "1-9-2-8 3-7-4-6", "MatchNumber1-1;MatchNumber2-1;MatchNumber3-1;MatchNumber4-1");
 
     // What comes after the level played.
-    private static readonly LevelData NEXT = LevelPlayGame.Level(2, "1-9-5 6-4-5", "MatchNumber1-1");
+    private static readonly LevelData NEXT = TestGame.Level(2, "1-9-5 6-4-5", "MatchNumber1-1");
 
     [Fact]
     public void FromAFreshFolder_ItGetsPastTheFirstRunScreensAndTheMoneyPath_WinsThreeLevels_AndClaimsEachWin()
     {
         // The publisher's own consent step, which asks nobody outside the EEA: the start-up runs as in the window.
-        using var game = new ShellGame(publisherConsent: new ConsentSettings());
+        using var game = TestGame.Builder().Shell(publisherConsent: new ConsentSettings()).Build();
         var won = new List<(int Level, int Taps)>();
         var results = new List<bool>();
         var demo = DemoPlayer.Start(3, 0, results.Add);
@@ -66,7 +65,7 @@ public class DemoPlayerTests
     [Fact]
     public void ItsTapsTakeTheControllersSteps_WithTheKeyboardCursor_AsAPlayersTapsDo()
     {
-        using var game = new LevelPlayGame(TWO_MATCHES, NEXT);
+        using var game = TestGame.LevelPlay(TWO_MATCHES, NEXT);
         game.Play();
         int undos = -1, score = -1;
         bool cursorShown = false;
@@ -97,7 +96,7 @@ public class DemoPlayerTests
     [Fact]
     public void WhenThePlayerHasAlreadyMadeTheSolversFirstMove_ItGoesOnWithTheHintsPairs()
     {
-        using var game = new LevelPlayGame(TWO_MATCHES);
+        using var game = TestGame.LevelPlay(TWO_MATCHES);
         var logs = new List<string>();
         Log.OnLog += e => logs.Add(e.Message);
         game.Play();
@@ -121,7 +120,7 @@ public class DemoPlayerTests
     [InlineData(0.5f, 1.0, 1.0 + 3.0 / 60)]
     public void ThePaceSetsTheTimeBetweenMatches(float secondsPerTap, double minGap, double maxGap)
     {
-        using var game = new LevelPlayGame(FOUR_MATCHES, NEXT);
+        using var game = TestGame.LevelPlay(FOUR_MATCHES, NEXT);
         var matches = new List<float>();
         GameSound.OnPlayed += sound =>
         {
@@ -141,7 +140,7 @@ public class DemoPlayerTests
     [Fact]
     public void WithNothingToPlay_ItGivesUpAfterTheStallTime_AndSaysSoOnce()
     {
-        using var host = new TestHost();
+        using var host = TestGame.Bare();
         ViewTemplates.RegisterAll();
         GameScene.CreateUIManager();
         var results = new List<bool>();
@@ -162,7 +161,7 @@ public class DemoPlayerTests
     [Fact]
     public void ClosingTheGameMidDemo_ReportsFalseOnce_AsClosedRatherThanStuck()
     {
-        using var game = new LevelPlayGame(FOUR_MATCHES, NEXT);
+        using var game = TestGame.LevelPlay(FOUR_MATCHES, NEXT);
         game.Play();
         var results = new List<bool>();
         var demo = DemoPlayer.Start(1, 0.35f, results.Add);

@@ -13,7 +13,7 @@ public class PurchaseRunTests
     [InlineData(GameIAPProducts.COIN_PACK_SMALL, 500, false)]
     public void ItBuysInTheShopAsAPlayerWould_AndTheGrantIsInTheSaveAtOnce(string id, int coins, bool removesAds)
     {
-        using var game = new ShellGame();
+        using var game = TestGame.Builder().Shell().Build();
         var results = new List<bool>();
         var run = PurchaseRun.Start(id, results.Add);
         game.StartToHome();
@@ -23,13 +23,13 @@ public class PurchaseRunTests
         Assert.Equal([true], results);
         Assert.Equal((coins, removesAds), (UserData.I.Coin, AdsManager.I.IsRemoveAds));
         Assert.False(game.IsShown(Define.UIName.SHOP_POPUP) || game.IsShown(Define.UIName.REWARD_POPUP));
-        Assert.Contains($"\"coin\":{coins}", Pairlo.Tests.Services.Iap.IapGame.StoredRecord("UserData"));
+        Assert.Contains($"\"coin\":{coins}", TestGame.StoredRecord("UserData"));
     }
 
     [Fact]
     public void AStoreThatCannotStart_EndsTheRunFalse_WithItsReason()
     {
-        using var game = new ShellGame();
+        using var game = TestGame.Builder().Shell().Build();
         DesktopStore.Start(new StoreSettings { FailInitialization = true, InitDelay = 0.2f });
         var results = new List<bool>();
         var run = PurchaseRun.Start(GameIAPProducts.COIN_PACK_SMALL, results.Add);

@@ -7,7 +7,7 @@ public class BoardTests
     [Fact]
     public void Clearing_the_last_open_cell_of_a_row_shrinks_the_model_at_once_and_the_view_half_a_second_later()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level("5-5 3-7 1-9"));
+        using var game = TestGame.OnBoard("5-5 3-7 1-9");
         game.Play();
         var row = game.Cell(0, 0).RowView;
         var first = game.Cell(0, 0);
@@ -32,7 +32,7 @@ public class BoardTests
     [Fact]
     public void Clearing_a_row_cell_by_cell_deletes_it_with_the_last_one_and_reports_the_index_it_had()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level("5-5 3-7 1-9"));
+        using var game = TestGame.OnBoard("5-5 3-7 1-9");
         game.Play();
         var deleted = new List<int>();
         game.Session.RowDeleted += (index, _) => deleted.Add(index);
@@ -53,7 +53,7 @@ public class BoardTests
     [Fact]
     public void An_undo_that_brings_back_a_deleted_row_rebuilds_every_row_view()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level("5-5 3-7 2-4"));
+        using var game = TestGame.OnBoard("5-5 3-7 2-4");
         game.Play();
         game.Give(EBoosterType.Undo, 1);
         game.Tap(0, 0);
@@ -67,21 +67,21 @@ public class BoardTests
         var after = game.Board.RowViews;
         Assert.Equal(3, after.Count);
         Assert.All(before, row => Assert.True(row.IsDestroyed));
-        Assert.Equal("<color=#6BE300>5", game.Cell(0, 0).NumberText);
+        Assert.Equal($"<color={DigitInk.Of(5)}>5", game.Cell(0, 0).NumberText);
         Assert.Same(game.Data.cellDatas[0, 0], game.Cell(0, 0).Data);
     }
 
     [Fact]
     public void An_undo_that_brings_no_row_back_rebinds_the_same_views()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level("5-5-1 3-7-2"));
+        using var game = TestGame.OnBoard("5-5-1 3-7-2");
         game.Play();
         game.Give(EBoosterType.Undo, 1);
         var rows = game.Board.RowViews;
         var cell = game.Cell(0, 0);
         game.Tap(0, 0);
         game.Tap(0, 1);
-        Assert.Equal("<color=#5A6073>5", cell.NumberText);
+        Assert.Equal($"<color={DigitInk.Cleared}>5", cell.NumberText);
 
         UndoBoosterManager.I.UseBooster();
         game.Frame();
@@ -89,14 +89,14 @@ public class BoardTests
         Assert.Equal(rows, game.Board.RowViews);
         Assert.Same(cell, game.Cell(0, 0));
         Assert.Same(game.Data.cellDatas[0, 0], cell.Data);
-        Assert.Equal("<color=#6BE300>5", cell.NumberText);
+        Assert.Equal($"<color={DigitInk.Of(5)}>5", cell.NumberText);
         Assert.True(cell.CanSelect());
     }
 
     [Fact]
     public void An_undo_while_the_cleared_row_is_still_leaving_keeps_that_row_on_screen()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level("5-5 3-7 2-4"));
+        using var game = TestGame.OnBoard("5-5 3-7 2-4");
         game.Play();
         game.Give(EBoosterType.Undo, 1);
         game.Tap(0, 0);
@@ -113,9 +113,9 @@ public class BoardTests
     [Fact]
     public void A_cleared_cell_takes_one_layer_off_every_touching_ice_cell()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(
+        using var game = TestGame.OnBoard(
             "1-2-3-4-5-6-7-8-9 9-8-7-6-5-4-3-2-1 1-2-3-4-5-6-7-8-9",
-            "2-6-4-0-0-0-0-0-0 3-0-5-0-0-0-0-0-0 2-2-2-0-0-0-0-0-0"));
+            "2-6-4-0-0-0-0-0-0 3-0-5-0-0-0-0-0-0 2-2-2-0-0-0-0-0-0");
         game.Play();
         var centre = game.Cell(1, 1);
 
@@ -130,7 +130,7 @@ public class BoardTests
     [Fact]
     public void The_bomb_area_of_a_corner_is_its_three_neighbours_then_the_cell_itself()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level("1-1-3 4-5-6 7-8-9"));
+        using var game = TestGame.OnBoard("1-1-3 4-5-6 7-8-9");
         game.Play();
         var corner = game.Cell(0, 0);
 
@@ -143,7 +143,7 @@ public class BoardTests
     [Fact]
     public void The_win_sweep_clears_every_open_cell_one_per_step_in_shuffled_order_each_with_its_sound()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level("1-2-3-4-5-6-7-8-9 9-8-7-6-5-4-3-2-1 2-2-2-2-2-2-2-2-2", targets: "MatchNumber1-1"));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, "1-2-3-4-5-6-7-8-9 9-8-7-6-5-4-3-2-1 2-2-2-2-2-2-2-2-2", "MatchNumber1-1"));
         game.Play();
         var open = game.Data.GetUnclearedCells().Where(c => c.id != 0).ToList();
         var order = new List<int>();

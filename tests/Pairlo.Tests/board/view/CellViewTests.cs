@@ -8,7 +8,7 @@ public class CellViewTests
     [Fact]
     public void A_match_whose_two_cells_touch_an_Ice2_cell_turns_it_into_grass_with_its_overlay()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(NUMBERS, "0-0-0-0-0-0-0-0-0 3-0-0-0-0-0-0-0-0"));
+        using var game = TestGame.OnBoard(NUMBERS, "0-0-0-0-0-0-0-0-0 3-0-0-0-0-0-0-0-0");
         game.Play();
         var ice = game.Cell(1, 0);
         Assert.True(ice.IsIceShown);
@@ -27,7 +27,7 @@ public class CellViewTests
     [Fact]
     public void Clearing_an_Ice3_cell_leaves_it_cleared_as_Ice2_grey_and_never_selectable()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(NUMBERS, "0-0-0-0-0-0-0-0-0 4-0-0-0-0-0-0-0-0"));
+        using var game = TestGame.OnBoard(NUMBERS, "0-0-0-0-0-0-0-0-0 4-0-0-0-0-0-0-0-0");
         game.Play();
         var ice = game.Cell(1, 0);
 
@@ -35,7 +35,7 @@ public class CellViewTests
 
         Assert.True(ice.Data.isCleared);
         Assert.Equal(ECellType.Ice2, ice.Data.cellType);
-        Assert.Equal("<color=#5A6073>9", ice.NumberText);
+        Assert.Equal($"<color={DigitInk.Cleared}>9", ice.NumberText);
         Assert.True(ice.IsIceShown);
         Assert.False(ice.IsGrassShown);
         Assert.False(ice.CanSelect());
@@ -46,7 +46,7 @@ public class CellViewTests
     [Fact]
     public void Clearing_a_cell_next_to_a_cleared_ice_cell_still_weakens_it()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(NUMBERS, "0-0-0-0-0-0-0-0-0 4-0-0-0-0-0-0-0-0"));
+        using var game = TestGame.OnBoard(NUMBERS, "0-0-0-0-0-0-0-0-0 4-0-0-0-0-0-0-0-0");
         game.Play();
         var ice = game.Cell(1, 0);
         game.Smash(ice);
@@ -63,7 +63,7 @@ public class CellViewTests
     [Fact]
     public void Each_strength_of_ice_has_its_own_picture()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level(NUMBERS, "0-0-0-0-0-0-0-0-0 2-3-4-5-6-0-0-0-0"));
+        using var game = TestGame.OnBoard(NUMBERS, "0-0-0-0-0-0-0-0-0 2-3-4-5-6-0-0-0-0");
         game.Play();
 
         var sprites = Enumerable.Range(0, 5).Select(y => game.Cell(1, y).IceSprite).ToList();
@@ -73,22 +73,22 @@ public class CellViewTests
     }
 
     [Theory]
-    [InlineData(1, "#B800B8")]
-    [InlineData(6, "#FFFF00")]
-    [InlineData(9, "#FF28ED")]
-    [InlineData(12, "#B800B8")]
-    public void A_digit_is_written_in_its_colour(int number, string color)
+    [InlineData(1, 1)]
+    [InlineData(6, 6)]
+    [InlineData(9, 9)]
+    [InlineData(12, 1)]
+    public void A_digit_is_written_in_its_colour_and_one_outside_1_to_9_in_the_colour_of_1(int number, int colourOf)
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level($"{number}-5-5"));
+        using var game = TestGame.OnBoard($"{number}-5-5");
         game.Play();
 
-        Assert.Equal($"<color={color}>{number}", game.Cell(0, 0).NumberText);
+        Assert.Equal($"<color={DigitInk.Of(colourOf)}>{number}", game.Cell(0, 0).NumberText);
     }
 
     [Fact]
     public void Tapping_a_cleared_cell_again_mid_shake_restarts_the_shake_from_upright()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level("5-5-1-9-2-8"));
+        using var game = TestGame.OnBoard("5-5-1-9-2-8");
         game.Play();
         game.Tap(0, 0);
         game.Tap(0, 1);
@@ -111,13 +111,13 @@ public class CellViewTests
     [Fact]
     public void Refreshing_shows_the_new_data_of_a_cell_cleared_or_not_and_a_cleared_cell_keeps_its_ice_but_never_grass()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level("5-5-1-9-2-8"));
+        using var game = TestGame.OnBoard("5-5-1-9-2-8");
         game.Play();
         var cleared = game.Cell(0, 0);
         game.Smash(cleared);
         cleared.Data = new CellData(cleared.Data.id, 7, ECellType.Ice2) { isCleared = true };
         cleared.RefreshView();
-        Assert.Equal("<color=#5A6073>7", cleared.NumberText);
+        Assert.Equal($"<color={DigitInk.Cleared}>7", cleared.NumberText);
         Assert.True(cleared.IsIceShown);
         cleared.Data = new CellData(cleared.Data.id, 7, ECellType.Grass) { isCleared = true };
         cleared.RefreshView();
@@ -127,7 +127,7 @@ public class CellViewTests
         var open = game.Cell(0, 2);
         open.Data = new CellData(open.Data.id, 4, ECellType.Ice1);
         open.RefreshView();
-        Assert.Equal("<color=#00BD62>4", open.NumberText);
+        Assert.Equal($"<color={DigitInk.Of(4)}>4", open.NumberText);
         Assert.True(open.IsIceShown);
         open.Data = new CellData(open.Data.id, 4, ECellType.Grass);
         open.RefreshView();

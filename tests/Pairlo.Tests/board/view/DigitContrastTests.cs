@@ -41,6 +41,7 @@ public class DigitContrastTests
     {
         Assert.Equal(["#B800B8", "#3659F2", "#00DDDD", "#00BD62", "#6BE300", "#FFFF00", "#FF8E00", "#E70408", "#FF28ED"],
             Enumerable.Range(1, 9).Select(d => GameSpriteManager.NumberColor(d, false)).Select(Hex));
+        Assert.Equal("#5A6073", Hex(GameSpriteManager.NumberColor(5, true)));
         Assert.Equal([1, 2, 8], Enumerable.Range(1, 9).Where(GameSpriteManager.NeedsLightTile));
     }
 

@@ -8,13 +8,13 @@ public class LevelWonByTapsTests
     [Fact]
     public void A_level_with_grass_ice_and_digit_targets_is_won_by_taps_then_swept_before_the_win_popup()
     {
-        var level = LevelPlayGame.Level(
+        var level = TestGame.Level(1,
             "5-5-1-9-3-7-2-8-4 6-4-2-8-5-5-1-9-3 7-3-6-4-1-9-2-8-5 9-1-8-2-7-3-6-4-5",
-            "0-1-0-0-2-0-0-1-0 0-0-3-0-0-0-0-0-0 1-0-0-0-0-0-4-0-0 0-0-0-1-0-0-0-0-0",
-            "GrassCell-3;MatchNumber5-4");
+            "GrassCell-3;MatchNumber5-4",
+            "0-1-0-0-2-0-0-1-0 0-0-3-0-0-0-0-0-0 1-0-0-0-0-0-4-0-0 0-0-0-1-0-0-0-0-0");
         var solution = new LevelSolver().Solve(level);
         Assert.True(solution.Won, solution.Fault);
-        using var game = new LevelPlayGame(level);
+        using var game = TestGame.LevelPlay(level);
         game.Play();
         var board = game.Data;
 
@@ -41,7 +41,7 @@ public class LevelWonByTapsTests
         var level = levels.GetLevelData(1);
         var solution = new LevelSolver().Solve(level);
         Assert.True(solution.Won, solution.Fault);
-        using var game = new LevelPlayGame(levels.Datas.ToArray());
+        using var game = TestGame.LevelPlay(levels.Datas.ToArray());
         game.Play();
 
         foreach (var move in solution.Moves)

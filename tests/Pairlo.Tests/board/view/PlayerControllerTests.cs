@@ -6,14 +6,14 @@ namespace Pairlo.Tests.Board.View;
 public class PlayerControllerTests
 {
     // 5-5 match side by side; 1 and 9 at the row's end; row 1 opens with 2-8 under an Ice1 cell.
-    private static LevelData Level() => LevelPlayGame.Level(
+    private static LevelData Level() => TestGame.Level(1,
         "5-5-3-4-6-2-7-1-9 2-8-4-3-6-1-7-5-6",
-        "0-0-0-0-2-0-0-0-0 0-0-2-0-0-0-0-0-0");
+        objects: "0-0-0-0-2-0-0-0-0 0-0-2-0-0-0-0-0-0");
 
     [Fact]
     public void Tapping_a_cell_selects_it_and_tapping_it_again_deselects_it()
     {
-        using var game = new LevelPlayGame(Level());
+        using var game = TestGame.LevelPlay(Level());
         game.Play();
         var cell = game.Cell(0, 2);
 
@@ -29,7 +29,7 @@ public class PlayerControllerTests
     [Fact]
     public void A_second_cell_that_does_not_match_takes_over_the_selection()
     {
-        using var game = new LevelPlayGame(Level());
+        using var game = TestGame.LevelPlay(Level());
         game.Play();
         var first = game.Cell(0, 2);
         var second = game.Cell(0, 3);
@@ -46,7 +46,7 @@ public class PlayerControllerTests
     [Fact]
     public void Tapping_a_cleared_cell_shakes_it_and_keeps_the_selection_while_ice_gives_no_reaction()
     {
-        using var game = new LevelPlayGame(Level());
+        using var game = TestGame.LevelPlay(Level());
         game.Play();
         game.Tap(0, 0);
         game.Tap(0, 1);
@@ -65,7 +65,7 @@ public class PlayerControllerTests
     [Fact]
     public void A_match_runs_the_whole_chain_clear_undo_score_targets_and_recount()
     {
-        using var game = new LevelPlayGame(Level());
+        using var game = TestGame.LevelPlay(Level());
         game.Play();
         game.Give(EBoosterType.Hint, 1);
         HintBoosterManager.I.UseBooster();
@@ -90,8 +90,8 @@ public class PlayerControllerTests
     [Fact]
     public void A_pair_linked_only_line_by_line_clears_from_its_earlier_cell_only()
     {
-        var level = LevelPlayGame.Level("1-2-1-2-1-2-1-2-3 7-4-6-4-6-4-6-4-6");
-        using (var game = new LevelPlayGame(level))
+        var level = TestGame.Level(1, "1-2-1-2-1-2-1-2-3 7-4-6-4-6-4-6-4-6");
+        using (var game = TestGame.LevelPlay(level))
         {
             game.Play();
             game.Tap(1, 0);
@@ -99,7 +99,7 @@ public class PlayerControllerTests
             Assert.False(game.Cell(1, 0).Data.isCleared);
             Assert.Equal(new[] { game.Cell(0, 8) }, game.Controller.SelectedCells);
         }
-        using (var game = new LevelPlayGame(level))
+        using (var game = TestGame.LevelPlay(level))
         {
             game.Play();
             game.Tap(0, 8);
@@ -113,7 +113,7 @@ public class PlayerControllerTests
     public void A_match_that_completes_two_rows_deletes_both_the_first_selected_row_first()
     {
         // The 3-7 pair goes first; then the 5s are the last open cell of each row.
-        using var game = new LevelPlayGame(LevelPlayGame.Level("5-3 5-7 1-9"));
+        using var game = TestGame.OnBoard("5-3 5-7 1-9");
         game.Play();
         game.Tap(0, 1);
         game.Tap(1, 1);
@@ -128,7 +128,7 @@ public class PlayerControllerTests
     [Fact]
     public void While_a_popup_is_open_taps_on_the_board_do_nothing()
     {
-        using var game = new LevelPlayGame(Level());
+        using var game = TestGame.LevelPlay(Level());
         game.Play();
         UIManager.I.Open(SamplePopup.ID);
 
@@ -142,7 +142,7 @@ public class PlayerControllerTests
     [Fact]
     public void A_change_of_control_mode_or_of_game_state_empties_the_selection()
     {
-        using var game = new LevelPlayGame(Level());
+        using var game = TestGame.LevelPlay(Level());
         game.Play();
         var cell = game.Cell(0, 2);
         game.Tap(cell);
@@ -159,7 +159,7 @@ public class PlayerControllerTests
     [Fact]
     public void Arrow_keys_move_the_cursor_over_the_grid_and_stop_at_its_edges()
     {
-        using var game = new LevelPlayGame(Level());
+        using var game = TestGame.LevelPlay(Level());
         game.Play();
         var cursor = game.Board.Cursor;
         Assert.False(cursor.IsVisible);
@@ -183,7 +183,7 @@ public class PlayerControllerTests
     [Fact]
     public void A_held_arrow_repeats_after_a_pause()
     {
-        using var game = new LevelPlayGame(Level());
+        using var game = TestGame.LevelPlay(Level());
         game.Play();
         var cursor = game.Board.Cursor;
         game.Press(EKey.Right);
@@ -203,7 +203,7 @@ public class PlayerControllerTests
     public void The_cursor_keeps_its_cell_in_view_by_scrolling_the_board()
     {
         var rows = string.Join(" ", Enumerable.Range(0, 30).Select(r => r % 2 == 0 ? "1-2-3-4-5-6-7-8-9" : "9-8-7-6-5-4-3-2-1"));
-        using var game = new LevelPlayGame(LevelPlayGame.Level(rows));
+        using var game = TestGame.OnBoard(rows);
         game.Play();
 
         game.CursorTo(29, 4);
@@ -227,7 +227,7 @@ public class PlayerControllerTests
 
     private static string Play((int X, int Y)[] taps, bool keyboard)
     {
-        using var game = new LevelPlayGame(Level());
+        using var game = TestGame.LevelPlay(Level());
         game.Play();
         game.Sounds.Clear();
         foreach (var (x, y) in taps)

@@ -5,7 +5,7 @@ namespace Pairlo.Tests.Engine.Audio;
 public sealed class AudioClipsTests : IDisposable
 {
     private readonly string _previousContent = Application.ContentPath;
-    private readonly string _content = Path.Combine(Path.GetTempPath(), "pairlo-audio-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _content = new("audio");
     private readonly string _prefix = "Test/" + Guid.NewGuid().ToString("N") + "/";
     private readonly AudioTestWorld _world = new();
 
@@ -19,7 +19,7 @@ public sealed class AudioClipsTests : IDisposable
     {
         _world.Dispose();
         Application.ContentPath = _previousContent;
-        Directory.Delete(_content, true);
+        _content.Dispose();
     }
 
     private IEnumerable<LogEntry> Warnings => _world.Host.Logs.Where(e => e.Level == ELogLevel.Warning);

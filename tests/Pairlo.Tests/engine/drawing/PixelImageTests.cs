@@ -15,18 +15,12 @@ public class PixelImageTests
         var random = new Random(width * 31 + height);
         random.NextBytes(image.Rgba);
 
-        var path = Path.Combine(Path.GetTempPath(), $"pairlo-pixels-{Guid.NewGuid():N}.png");
-        try
-        {
-            File.WriteAllBytes(path, image.ToPng());
-            var png = PngImage.Read(path);
-            Assert.Equal((width, height), (png.Width, png.Height));
-            Assert.Equal(image.Rgba, png.Rgba);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        using var folder = TempFolder.Made("pixels");
+        var path = folder.File("pixels.png");
+        File.WriteAllBytes(path, image.ToPng());
+        var png = PngImage.Read(path);
+        Assert.Equal((width, height), (png.Width, png.Height));
+        Assert.Equal(image.Rgba, png.Rgba);
     }
 
     [Fact]

@@ -93,27 +93,19 @@ public class ButtonTests
         Assert.Equal(new Color(1f, 0.5f, 0.2f, 0.9f), face.Color);
     }
 
-    [Fact]
-    public void AButtonUnderAnotherElement_IsNotPressed()
+    // What lies over the tapped point: a cover drawn after the button takes the tap, the button's own icon passes it on.
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void AnElementOverTheButton_TakesTheTap_UnlessItIsAChildOfTheButton(bool child, int expectedClicks)
     {
         using var ui = new UIScene();
         var (button, clicks) = UIScene.Button(ui.Root, "Button", 100, 100, 200, 200);
-        UIScene.Image(ui.Root, "Cover", 0, 0, 1080, 1920);
+        if (child) UIScene.Image(button.SceneObject, "Icon", 50, 50, 100, 100);
+        else UIScene.Image(ui.Root, "Cover", 0, 0, 1080, 1920);
 
         ui.Tap(200, 200);
 
-        Assert.Equal(0, clicks());
-    }
-
-    [Fact]
-    public void PressingAChildOfTheButton_ClicksTheButton()
-    {
-        using var ui = new UIScene();
-        var (button, clicks) = UIScene.Button(ui.Root, "Button", 100, 100, 200, 200);
-        UIScene.Image(button.SceneObject, "Icon", 50, 50, 100, 100);
-
-        ui.Tap(200, 200);
-
-        Assert.Equal(1, clicks());
+        Assert.Equal(expectedClicks, clicks());
     }
 }

@@ -7,7 +7,7 @@ public class VibrationManagerTests
     [Fact]
     public void AFreshRecordHasVibrationOn_AndTellsListenersOnLoad()
     {
-        using var game = new SoundHost();
+        using var game = TestGame.Builder().SoundRecords().Build();
         var heard = new List<bool>();
         VibrationManager.OnStatusChanged += heard.Add;
 
@@ -22,7 +22,7 @@ public class VibrationManagerTests
     [Fact]
     public void Haptic_PlaysThePresetNumberWhenOn_NothingWhenOff()
     {
-        using var game = new SoundHost();
+        using var game = TestGame.Builder().SoundRecords().Build();
         game.Vibration.SetData("");
 
         game.Vibration.Haptic(EHapticType.HeavyImpact);
@@ -37,7 +37,7 @@ public class VibrationManagerTests
     [Fact]
     public void WritingTheSameStatus_RaisesNothingAndLeavesTheRecordUnchanged()
     {
-        using var game = new SoundHost();
+        using var game = TestGame.Builder().SoundRecords().Build();
         game.Vibration.SetData("");
         var heard = new List<bool>();
         VibrationManager.OnStatusChanged += heard.Add;
@@ -55,7 +55,7 @@ public class VibrationManagerTests
     [Fact]
     public void UnreadableText_GivesVibrationOn()
     {
-        using var game = new SoundHost();
+        using var game = TestGame.Builder().SoundRecords().Build();
 
         game.Vibration.SetData("{\"status\":\"maybe\"}");
 

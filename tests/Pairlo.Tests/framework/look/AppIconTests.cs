@@ -6,11 +6,11 @@ namespace Pairlo.Tests.Screens.UI;
 
 public sealed class AppIconTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "pairlo-icon-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dir = new("icon");
 
     public AppIconTests() => Directory.CreateDirectory(_dir);
 
-    public void Dispose() => Directory.Delete(_dir, true);
+    public void Dispose() => _dir.Dispose();
 
     [Theory]
     [InlineData(16)]

@@ -25,7 +25,7 @@ public class PoolTests
     [InlineData(true, 3)]
     public void CreatePool_NamesItsObjectAfterTheTemplate_AndFillsOnlyWhenAsked(bool initialize, int filled)
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var template = Template();
 
         var pool = Pool.CreatePool(initialize, true, 3, template);
@@ -45,7 +45,7 @@ public class PoolTests
     [Fact]
     public void WithoutAutoExpansion_AnEmptyQueueRecyclesTheOldestHandedOut()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var pool = Pool.CreatePool(true, false, 2, Template());
 
         var a = pool.GetPooledObject();
@@ -64,7 +64,7 @@ public class PoolTests
     [InlineData(false, false)]
     public void NothingQueuedNorHandedOut_GrowsOnlyWithAutoExpansion(bool autoExpand, bool handsOut)
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var pool = Pool.CreatePool(false, autoExpand, 0, Template());
 
         var instance = pool.GetPooledObject();
@@ -79,7 +79,7 @@ public class PoolTests
     [Fact]
     public void WithoutATemplate_NothingIsMadeAndNothingHandedOut()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var pool = Pool.CreatePool(true, true, 3, null);
 
         Assert.Equal("Pool_", pool.SceneObject.Name);
@@ -90,7 +90,7 @@ public class PoolTests
     [Fact]
     public void AReturnedInstanceIsParkedUnderThePool_AndHandedOutAgainFirstInFirstOut()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var pool = Pool.CreatePool(true, true, 2, Template());
         var elsewhere = new SceneObject("board");
         var a = pool.GetPooledObject();
@@ -110,7 +110,7 @@ public class PoolTests
     [Fact]
     public void ReturningTwice_QueuesTheInstanceOnce()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var pool = Pool.CreatePool(false, true, 0, Template());
         var a = pool.GetPooledObject();
 
@@ -125,7 +125,7 @@ public class PoolTests
     [Fact]
     public void ReturningAnotherPoolsInstance_ChangesNothing()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var mine = Pool.CreatePool(false, true, 0, Template());
         var theirs = Pool.CreatePool(false, true, 0, Template("Gem"));
         var gem = theirs.GetPooledObject();
@@ -141,7 +141,7 @@ public class PoolTests
     [Fact]
     public void ReturnAll_ParksEveryHandedOutInstanceOldestFirst()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var pool = Pool.CreatePool(false, true, 0, Template());
         var handedOut = new[] { pool.GetPooledObject(), pool.GetPooledObject(), pool.GetPooledObject() };
 
@@ -155,7 +155,7 @@ public class PoolTests
     [Fact]
     public void ADestroyedInstanceLeavesThePool()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var pool = Pool.CreatePool(true, false, 2, Template());
         var a = pool.GetPooledObject();
         var b = pool.GetPooledObject();
@@ -170,7 +170,7 @@ public class PoolTests
     [Fact]
     public void AnInstanceWithoutAPool_IsDestroyedOnReturn()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var loose = game.Spawn<PooledObject>("loose");
 
         loose.ReturnToPool();
@@ -183,7 +183,7 @@ public class PoolTests
     [Fact]
     public void ThePoolOfAnInstanceIsSetOnlyOnce()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var first = Pool.CreatePool(false, true, 0, null);
         var second = Pool.CreatePool(false, true, 0, null);
         var instance = game.Spawn<PooledObject>();
@@ -197,7 +197,7 @@ public class PoolTests
     [Fact]
     public void AnInstanceUsedAsATemplate_MakesCopiesOfTheNewPool()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var source = Pool.CreatePool(false, true, 0, Template());
         var handedOut = source.GetPooledObject();
         handedOut.SceneObject.SetActive(false);

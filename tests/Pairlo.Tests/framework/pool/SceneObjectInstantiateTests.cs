@@ -73,7 +73,7 @@ public class SceneObjectInstantiateTests
     [Fact]
     public void CopiesTheTreeWithNamesFlagsLayersAndComponents_LeavingTheTemplateAlone()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var (template, _, _, _) = BuildTemplate();
         var parent = new SceneObject("parent");
         new SceneObject("earlier", parent);
@@ -90,7 +90,7 @@ public class SceneObjectInstantiateTests
     [Fact]
     public void CopiesFieldsShallowly_PointingReferencesInsideTheTreeAtTheCopies()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var (template, rootProbe, childProbe, outside) = BuildTemplate();
 
         var clone = SceneObject.Instantiate(template);
@@ -110,7 +110,7 @@ public class SceneObjectInstantiateTests
     [Fact]
     public void CreationStepsSeeCopiedFields_AndOnlyActiveCopiesWake()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var (template, _, _, _) = BuildTemplate();
 
         var clone = SceneObject.Instantiate(template);
@@ -127,7 +127,7 @@ public class SceneObjectInstantiateTests
     [Fact]
     public void AnInactiveTemplateGivesAnInactiveCopyThatWakesOnActivation()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var (template, _, _, _) = BuildTemplate();
         template.SetActive(false);
 
@@ -143,7 +143,7 @@ public class SceneObjectInstantiateTests
     [Fact]
     public void APlaceInsideTheTemplateGetsAFaithfulCopy()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var (template, _, _, _) = BuildTemplate();
         var expected = Describe(template);
 
@@ -155,7 +155,7 @@ public class SceneObjectInstantiateTests
     [Fact]
     public void ANoneTemplateIsRefused()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var gone = new SceneObject("gone");
         game.World.DestroyImmediate(gone);
 

@@ -4,42 +4,42 @@ namespace Pairlo.Tests.Framework.Save;
 
 public class BackupRotationTests
 {
-    private static string Saved(int value) => SaveFixture.Container(("UserData", $"{{\"value\":{value},\"note\":\"\"}}"));
+    private static string Saved(int value) => SaveFiles.Container(("UserData", $"{{\"value\":{value},\"note\":\"\"}}"));
 
     [Fact]
     public void AfterSavesAThenB_MainHoldsB_BackupHoldsA()
     {
-        using var save = new SaveFixture();
+        using var save = TestGame.Builder().Saves().Build();
         var record = save.Register("UserData");
-        save.Manager.Load(true);
+        save.Save.Load(true);
 
         record.Value = 1;
-        save.Manager.Save(true);
-        Assert.False(File.Exists(save.BackupPath));
+        save.Save.Save(true);
+        Assert.False(File.Exists(save.BackupSavePath));
         record.Value = 2;
-        save.Manager.Save(true);
+        save.Save.Save(true);
         record.Value = 3;
-        save.Manager.Save(true);
+        save.Save.Save(true);
 
-        Assert.Equal(Saved(3), SaveFixture.Decode(save.MainPath));
-        Assert.Equal(Saved(2), SaveFixture.Decode(save.BackupPath));
-        Assert.Empty(Directory.GetFiles(save.Folder, "*.tmp"));
+        Assert.Equal(Saved(3), SaveFiles.Decode(save.MainSavePath));
+        Assert.Equal(Saved(2), SaveFiles.Decode(save.BackupSavePath));
+        Assert.Empty(Directory.GetFiles(save.SaveFolder, "*.tmp"));
     }
 
     [Fact]
     public void SaveWithNothingChanged_WritesNothing()
     {
-        using var save = new SaveFixture();
+        using var save = TestGame.Builder().Saves().Build();
         var record = save.Register("UserData");
-        save.Manager.Load(true);
+        save.Save.Load(true);
         record.Value = 1;
-        save.Manager.Save(true);
-        var before = File.GetLastWriteTimeUtc(save.MainPath);
+        save.Save.Save(true);
+        var before = File.GetLastWriteTimeUtc(save.MainSavePath);
 
-        Assert.False(save.Manager.Save(true));
+        Assert.False(save.Save.Save(true));
 
-        Assert.False(File.Exists(save.BackupPath));
-        Assert.Equal(before, File.GetLastWriteTimeUtc(save.MainPath));
+        Assert.False(File.Exists(save.BackupSavePath));
+        Assert.Equal(before, File.GetLastWriteTimeUtc(save.MainSavePath));
     }
 
     public static TheoryData<string, byte[]> DamagedFiles => new()
@@ -55,61 +55,61 @@ public class BackupRotationTests
     [MemberData(nameof(DamagedFiles))]
     public void UnreadableMain_TheBackupIsRead_AndTheMainIsKeptAsideNotRotatedOverIt(string damage, byte[] plain)
     {
-        using var save = new SaveFixture();
-        SaveFixture.Encode(save.BackupPath, Saved(5));
-        File.WriteAllBytes(save.MainPath, plain.Length == 0 ? plain : SaveFixture.Xor(plain, SaveFixture.ID));
-        var damaged = File.ReadAllBytes(save.MainPath);
+        using var save = TestGame.Builder().Saves().Build();
+        SaveFiles.Encode(save.BackupSavePath, Saved(5));
+        File.WriteAllBytes(save.MainSavePath, plain.Length == 0 ? plain : SaveFiles.Xor(plain, SaveFiles.ID));
+        var damaged = File.ReadAllBytes(save.MainSavePath);
         var record = save.Register("UserData");
 
-        save.Manager.Load(true);
+        save.Save.Load(true);
 
         Assert.True(5 == record.Value, damage);
-        var aside = Assert.Single(save.FilesTagged(".unreadable"));
+        var aside = Assert.Single(save.SaveFilesTagged(".unreadable"));
         Assert.Equal(damaged, File.ReadAllBytes(aside));
         Assert.Contains(save.Errors, m => m.Contains(aside));
 
         record.Value = 6;
-        save.Manager.Save(true);
-        Assert.Equal(Saved(6), SaveFixture.Decode(save.MainPath));
-        Assert.Equal(Saved(5), SaveFixture.Decode(save.BackupPath));
+        save.Save.Save(true);
+        Assert.Equal(Saved(6), SaveFiles.Decode(save.MainSavePath));
+        Assert.Equal(Saved(5), SaveFiles.Decode(save.BackupSavePath));
 
         record.Value = 7;
-        save.Manager.Save(true);
-        Assert.Equal(Saved(6), SaveFixture.Decode(save.BackupPath));
+        save.Save.Save(true);
+        Assert.Equal(Saved(6), SaveFiles.Decode(save.BackupSavePath));
         Assert.Equal(damaged, File.ReadAllBytes(aside));
     }
 
     [Fact]
     public void MissingMain_TheBackupIsRead_AndTheNextSaveKeepsIt()
     {
-        using var save = new SaveFixture();
-        SaveFixture.Encode(save.BackupPath, Saved(5));
+        using var save = TestGame.Builder().Saves().Build();
+        SaveFiles.Encode(save.BackupSavePath, Saved(5));
         var record = save.Register("UserData");
 
-        save.Manager.Load(true);
+        save.Save.Load(true);
         Assert.Equal(5, record.Value);
         record.Value = 6;
-        save.Manager.Save(true);
+        save.Save.Save(true);
 
-        Assert.Equal(Saved(6), SaveFixture.Decode(save.MainPath));
-        Assert.Equal(Saved(5), SaveFixture.Decode(save.BackupPath));
+        Assert.Equal(Saved(6), SaveFiles.Decode(save.MainSavePath));
+        Assert.Equal(Saved(5), SaveFiles.Decode(save.BackupSavePath));
     }
 
     [Fact]
     public void BothUnreadable_RecordsStartFromDefaults_AndBothFilesAreKept()
     {
-        using var save = new SaveFixture();
-        Directory.CreateDirectory(save.Folder);
-        File.WriteAllBytes(save.MainPath, [1, 2, 3]);
-        File.WriteAllBytes(save.BackupPath, [4, 5, 6]);
+        using var save = TestGame.Builder().Saves().Build();
+        Directory.CreateDirectory(save.SaveFolder);
+        File.WriteAllBytes(save.MainSavePath, [1, 2, 3]);
+        File.WriteAllBytes(save.BackupSavePath, [4, 5, 6]);
         var record = save.Register("UserData", 99);
 
-        save.Manager.Load(true);
-        save.Manager.Save(true);
+        save.Save.Load(true);
+        save.Save.Save(true);
 
         Assert.Equal(0, record.Value);
-        Assert.Equal(Saved(0), SaveFixture.Decode(save.MainPath));
-        var kept = save.FilesTagged(".unreadable").Select(File.ReadAllBytes).ToList();
+        Assert.Equal(Saved(0), SaveFiles.Decode(save.MainSavePath));
+        var kept = save.SaveFilesTagged(".unreadable").Select(File.ReadAllBytes).ToList();
         Assert.Equal(2, kept.Count);
         Assert.Contains(kept, b => b.SequenceEqual(new byte[] { 1, 2, 3 }));
         Assert.Contains(kept, b => b.SequenceEqual(new byte[] { 4, 5, 6 }));
@@ -118,12 +118,12 @@ public class BackupRotationTests
     [Fact]
     public void LeftoverTemporaryFile_IsNotRead()
     {
-        using var save = new SaveFixture();
-        SaveFixture.Encode(save.MainPath, Saved(5));
-        SaveFixture.Encode(save.MainPath + ".tmp", Saved(6));
+        using var save = TestGame.Builder().Saves().Build();
+        SaveFiles.Encode(save.MainSavePath, Saved(5));
+        SaveFiles.Encode(save.MainSavePath + ".tmp", Saved(6));
         var record = save.Register("UserData");
 
-        save.Manager.Load(true);
+        save.Save.Load(true);
 
         Assert.Equal(5, record.Value);
     }

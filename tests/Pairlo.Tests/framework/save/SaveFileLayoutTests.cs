@@ -11,50 +11,50 @@ public class SaveFileLayoutTests
     [Fact]
     public void File_IsTheScrambledUtf8OfTheContainer_KeysInRegistrationOrder()
     {
-        using var save = new SaveFixture();
+        using var save = TestGame.Builder().Saves().Build();
         var records = GAME_KEYS.Select(k => save.Register(k)).ToList();
-        save.Manager.Load(true);
+        save.Save.Load(true);
         for (var i = 0; i < records.Count; i++) records[i].Value = i + 1;
 
-        Assert.True(save.Manager.Save(true));
+        Assert.True(save.Save.Save(true));
 
-        var expected = SaveFixture.Container(GAME_KEYS.Select((k, i) => (k, $"{{\"value\":{i + 1},\"note\":\"\"}}")).ToArray());
-        var expectedBytes = SaveFixture.Xor(Encoding.UTF8.GetBytes(expected), SaveFixture.ID);
-        Assert.Equal(expectedBytes, File.ReadAllBytes(save.MainPath));
+        var expected = SaveFiles.Container(GAME_KEYS.Select((k, i) => (k, $"{{\"value\":{i + 1},\"note\":\"\"}}")).ToArray());
+        var expectedBytes = SaveFiles.Xor(Encoding.UTF8.GetBytes(expected), SaveFiles.ID);
+        Assert.Equal(expectedBytes, File.ReadAllBytes(save.MainSavePath));
     }
 
     [Fact]
     public void NonAsciiText_IsWrittenAsUtf8WithoutByteOrderMark()
     {
-        using var save = new SaveFixture();
+        using var save = TestGame.Builder().Saves().Build();
         var record = save.Register("UserData");
-        save.Manager.Load(false);
+        save.Save.Load(false);
         record.Note = "Điểm \"hay\" \\ é";
 
-        save.Manager.Save(true);
+        save.Save.Save(true);
 
-        var plain = SaveFixture.Xor(File.ReadAllBytes(save.MainPath), SaveFixture.ID);
+        var plain = SaveFiles.Xor(File.ReadAllBytes(save.MainSavePath), SaveFiles.ID);
         Assert.Equal((byte)'{', plain[0]);
-        var expected = SaveFixture.Container(("UserData", "{\"value\":0,\"note\":\"Điểm \\\"hay\\\" \\\\ é\"}"));
+        var expected = SaveFiles.Container(("UserData", "{\"value\":0,\"note\":\"Điểm \\\"hay\\\" \\\\ é\"}"));
         Assert.Equal(expected, Encoding.UTF8.GetString(plain));
     }
 
     [Fact]
     public void SecondRecordWithTheSameKey_ReplacesTheFirstInItsPlace()
     {
-        using var save = new SaveFixture();
+        using var save = TestGame.Builder().Saves().Build();
         var first = save.Register("UserData", 1);
         save.Register("SoundManager", 2);
         var second = save.Register("UserData", 3);
-        save.Manager.Load(false);
+        save.Save.Load(false);
         second.Value = 3;
 
-        save.Manager.Save(true);
+        save.Save.Save(true);
 
         Assert.Empty(first.Received);
         Assert.Equal(
-            SaveFixture.Container(("UserData", "{\"value\":3,\"note\":\"\"}"), ("SoundManager", "{\"value\":0,\"note\":\"\"}")),
-            SaveFixture.Decode(save.MainPath));
+            SaveFiles.Container(("UserData", "{\"value\":3,\"note\":\"\"}"), ("SoundManager", "{\"value\":0,\"note\":\"\"}")),
+            SaveFiles.Decode(save.MainSavePath));
     }
 
     [Fact]

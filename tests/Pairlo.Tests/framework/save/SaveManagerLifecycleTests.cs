@@ -4,14 +4,14 @@ namespace Pairlo.Tests.Framework.Save;
 
 public class SaveManagerLifecycleTests
 {
-    private static (SaveFixture Save, CountingRecord Record) Started(Action<SaveManager> configure = null)
+    private static (TestGame Save, CountingRecord Record) Started(Action<SaveManager> configure = null)
     {
-        var save = new SaveFixture();
-        configure?.Invoke(save.Manager);
+        var save = TestGame.Builder().Saves().Build();
+        configure?.Invoke(save.Save);
         var record = new CountingRecord();
-        save.Manager.RegisterSaveData(record);
-        save.Manager.Load(true);
-        save.Game.Frame();
+        save.Save.RegisterSaveData(record);
+        save.Save.Load(true);
+        save.Frame();
         return (save, record);
     }
 
@@ -22,14 +22,14 @@ public class SaveManagerLifecycleTests
     {
         var (save, record) = Started();
         using var _ = save;
-        save.Game.TimeScale = timeScale;
+        save.TimeScale = timeScale;
 
-        save.Game.Advance(4.8);
+        save.Advance(4.8);
         Assert.Equal(0, record.Writes);
-        save.Game.Advance(0.4);
+        save.Advance(0.4);
         Assert.Equal(1, record.Writes);
-        Assert.True(File.Exists(save.MainPath));
-        save.Game.Advance(5);
+        Assert.True(File.Exists(save.MainSavePath));
+        save.Advance(5);
         Assert.Equal(2, record.Writes);
     }
 
@@ -39,7 +39,7 @@ public class SaveManagerLifecycleTests
         var (save, record) = Started(m => m.AutoSave = false);
         using var _ = save;
 
-        save.Game.Advance(30);
+        save.Advance(30);
 
         Assert.Equal(0, record.Writes);
     }
@@ -49,11 +49,11 @@ public class SaveManagerLifecycleTests
     {
         var (save, record) = Started(m => m.AutoSaveInterval = 2);
         using var _ = save;
-        save.Game.Advance(2.5);
+        save.Advance(2.5);
         Assert.Equal(1, record.Writes);
 
-        save.Manager.AutoSave = false;
-        save.Game.Advance(10);
+        save.Save.AutoSave = false;
+        save.Advance(10);
 
         Assert.Equal(2, record.Writes);
     }
@@ -77,13 +77,13 @@ public class SaveManagerLifecycleTests
         {
             switch (e)
             {
-                case "pause": save.Game.Host.Pause(true); break;
-                case "resume": save.Game.Host.Pause(false); break;
-                case "lose-focus": save.Game.Host.Focus(false); break;
-                case "gain-focus": save.Game.Host.Focus(true); break;
-                case "quit": save.Game.Host.Quit(); break;
+                case "pause": save.Host.Pause(true); break;
+                case "resume": save.Host.Pause(false); break;
+                case "lose-focus": save.Host.Focus(false); break;
+                case "gain-focus": save.Host.Focus(true); break;
+                case "quit": save.Host.Quit(); break;
             }
-            save.Game.Frame();
+            save.Frame();
         }
 
         Assert.Equal(writes, record.Writes);
@@ -92,20 +92,20 @@ public class SaveManagerLifecycleTests
     [Fact]
     public void QuitRightAfterAPause_WritesOnlyWhatChangedSince()
     {
-        using var save = new SaveFixture();
-        save.Manager.AutoSave = false;
+        using var save = TestGame.Builder().Saves().Build();
+        save.Save.AutoSave = false;
         var record = save.Register("UserData");
-        save.Manager.Load(true);
-        save.Game.Frame();
+        save.Save.Load(true);
+        save.Frame();
         record.Value = 1;
 
-        save.Game.Host.Pause(true);
-        save.Game.Host.Quit();
+        save.Host.Pause(true);
+        save.Host.Quit();
 
-        Assert.False(File.Exists(save.BackupPath));
+        Assert.False(File.Exists(save.BackupSavePath));
         record.Value = 2;
-        save.Game.Host.Quit();
-        Assert.Equal(SaveFixture.Container(("UserData", "{\"value\":2,\"note\":\"\"}")), SaveFixture.Decode(save.MainPath));
+        save.Host.Quit();
+        Assert.Equal(SaveFiles.Container(("UserData", "{\"value\":2,\"note\":\"\"}")), SaveFiles.Decode(save.MainSavePath));
     }
 
     /// <summary>A record that always reports a change, so every save call writes and is counted.</summary>

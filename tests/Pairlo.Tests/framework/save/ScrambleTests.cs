@@ -8,17 +8,17 @@ public class ScrambleTests
 {
     [Theory]
     [InlineData("x", "a longer text than the identifier")]
-    [InlineData(SaveFixture.ID, "short")]
+    [InlineData(SaveFiles.ID, "short")]
     [InlineData("é日本", "{\"_keys\":[\"UserData\"]}")]
-    [InlineData(SaveFixture.ID, "")]
+    [InlineData(SaveFiles.ID, "")]
     public void Scramble_IsXorWithTheIdentifierBytes_AndUndoesItself(string id, string text)
     {
-        using var save = new SaveFixture(id);
+        using var save = TestGame.Builder().Saves(id).Build();
         var data = Encoding.UTF8.GetBytes(text);
 
         SaveManager.SimpleEncrypt(data);
-        Assert.Equal(SaveFixture.Xor(Encoding.UTF8.GetBytes(text), id), data);
-        if (text.Length > 0) Assert.NotEqual(text, Encoding.UTF8.GetString(SaveFixture.Xor(data, "another-device")));
+        Assert.Equal(SaveFiles.Xor(Encoding.UTF8.GetBytes(text), id), data);
+        if (text.Length > 0) Assert.NotEqual(text, Encoding.UTF8.GetString(SaveFiles.Xor(data, "another-device")));
 
         SaveManager.SimpleEncrypt(data);
         Assert.Equal(text, Encoding.UTF8.GetString(data));
@@ -32,58 +32,58 @@ public class ScrambleTests
     [InlineData("")]
     public void FileOfAnotherIdentifier_IsStillRead_AndRewrittenWithThisOne(string oldId)
     {
-        using var save = new SaveFixture();
-        SaveFixture.Encode(save.MainPath, SaveFixture.Container(("UserData", "{\"value\":42,\"note\":\"kept\"}")), oldId);
+        using var save = TestGame.Builder().Saves().Build();
+        SaveFiles.Encode(save.MainSavePath, SaveFiles.Container(("UserData", "{\"value\":42,\"note\":\"kept\"}")), oldId);
         var record = save.Register("UserData");
 
-        save.Manager.Load(true);
+        save.Save.Load(true);
 
         Assert.Equal(42, record.Value);
         Assert.Equal("kept", record.Note);
         Assert.Contains(save.Logs, e => e.Level == ELogLevel.Warning && e.Message.Contains("another device identifier"));
         record.Value = 43;
-        save.Manager.Save(true);
-        Assert.Equal(SaveFixture.Container(("UserData", "{\"value\":43,\"note\":\"kept\"}")), SaveFixture.Decode(save.MainPath));
+        save.Save.Save(true);
+        Assert.Equal(SaveFiles.Container(("UserData", "{\"value\":43,\"note\":\"kept\"}")), SaveFiles.Decode(save.MainSavePath));
     }
 
     [Fact]
     public void FileThatNoIdentifierReads_IsKeptAsItIs_AndReported()
     {
-        using var save = new SaveFixture();
+        using var save = TestGame.Builder().Saves().Build();
         var random = new Random(11);
         var longId = string.Concat(Enumerable.Range(0, 120).Select(_ => (char)random.Next('a', 'z' + 1)));
-        SaveFixture.Encode(save.MainPath, SaveFixture.Container(("UserData", "{\"value\":42,\"note\":\"\"}")), longId);
-        var original = File.ReadAllBytes(save.MainPath);
+        SaveFiles.Encode(save.MainSavePath, SaveFiles.Container(("UserData", "{\"value\":42,\"note\":\"\"}")), longId);
+        var original = File.ReadAllBytes(save.MainSavePath);
         var record = save.Register("UserData");
 
-        save.Manager.Load(true);
-        save.Manager.Save(true);
+        save.Save.Load(true);
+        save.Save.Save(true);
 
         Assert.Equal(0, record.Value);
-        var aside = Assert.Single(save.FilesTagged(".unreadable"));
+        var aside = Assert.Single(save.SaveFilesTagged(".unreadable"));
         Assert.Equal(original, File.ReadAllBytes(aside));
         Assert.Contains(save.Errors, m => m.Contains(aside));
-        Assert.False(File.Exists(save.BackupPath));
+        Assert.False(File.Exists(save.BackupSavePath));
     }
 
     [Fact]
     public void WithoutAnIdentifier_TheFileIsPlain_AndADeviceWithOneReadsIt()
     {
         string written;
-        using (var save = new SaveFixture(""))
+        using (var save = TestGame.Builder().Saves("").Build())
         {
             var record = save.Register("UserData");
-            save.Manager.Load(true);
+            save.Save.Load(true);
             record.Value = 7;
-            save.Manager.Save(true);
-            written = File.ReadAllText(save.MainPath);
+            save.Save.Save(true);
+            written = File.ReadAllText(save.MainSavePath);
         }
-        Assert.Equal(SaveFixture.Container(("UserData", "{\"value\":7,\"note\":\"\"}")), written);
+        Assert.Equal(SaveFiles.Container(("UserData", "{\"value\":7,\"note\":\"\"}")), written);
 
-        using var later = new SaveFixture();
-        SaveFixture.Encode(later.MainPath, written, "");
+        using var later = TestGame.Builder().Saves().Build();
+        SaveFiles.Encode(later.MainSavePath, written, "");
         var again = later.Register("UserData");
-        later.Manager.Load(true);
+        later.Save.Load(true);
         Assert.Equal(7, again.Value);
     }
 }

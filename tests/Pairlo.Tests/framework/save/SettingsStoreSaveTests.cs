@@ -6,9 +6,9 @@ namespace Pairlo.Tests.Framework.Save;
 /// <summary>The web build keeps the save as Base64 text in the settings store, with no backup.</summary>
 public class SettingsStoreSaveTests
 {
-    private static SaveFixture WebSave()
+    private static TestGame WebSave()
     {
-        var save = new SaveFixture();
+        var save = TestGame.Builder().Saves().Build();
         SaveManager.UseSettingsStore = true;
         return save;
     }
@@ -19,20 +19,20 @@ public class SettingsStoreSaveTests
         using (var save = WebSave())
         {
             var record = save.Register("UserData");
-            save.Manager.Load(true);
+            save.Save.Load(true);
             record.Value = 4;
-            save.Manager.Save(true);
+            save.Save.Save(true);
 
             var stored = Convert.FromBase64String(Application.Settings.GetString(SaveManager.SAVE_NAME));
-            Assert.Equal(SaveFixture.Container(("UserData", "{\"value\":4,\"note\":\"\"}")),
-                System.Text.Encoding.UTF8.GetString(SaveFixture.Xor(stored, SaveFixture.ID)));
-            Assert.False(File.Exists(save.MainPath));
+            Assert.Equal(SaveFiles.Container(("UserData", "{\"value\":4,\"note\":\"\"}")),
+                System.Text.Encoding.UTF8.GetString(SaveFiles.Xor(stored, SaveFiles.ID)));
+            Assert.False(File.Exists(save.MainSavePath));
 
             Application.Settings = null;
             SaveManager.UseSettingsStore = true;
             var again = new TestRecord("UserData");
-            save.Manager.RegisterSaveData(again);
-            save.Manager.Load(true);
+            save.Save.RegisterSaveData(again);
+            save.Save.Load(true);
             Assert.Equal(4, again.Value);
         }
     }
@@ -46,8 +46,8 @@ public class SettingsStoreSaveTests
         Application.Settings.SetString(SaveManager.SAVE_NAME, text);
         var record = save.Register("UserData", 3);
 
-        save.Manager.Load(true);
-        save.Manager.Save(true);
+        save.Save.Load(true);
+        save.Save.Save(true);
 
         Assert.Equal(0, record.Value);
         Assert.Equal(text, Application.Settings.GetString(SaveManager.SAVE_NAME + ".unreadable"));

@@ -24,7 +24,7 @@ public class AutoInvokeWithDelayTests
     [InlineData(true, 0f, true)]
     public void FiresEveryCallbackInOrder_OnTheClockItIsSetTo(bool useRealtime, float timeScale, bool fired)
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var calls = new List<string>();
         var auto = Configure(1f, useRealtime, calls);
         game.TimeScale = timeScale;
@@ -40,7 +40,7 @@ public class AutoInvokeWithDelayTests
     [Fact]
     public void EachEnableFiresAgain_DeactivatingFirstCancels()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var calls = new List<string>();
         var auto = Configure(0.5f, false, calls);
 

@@ -45,7 +45,7 @@ public class DelayInvokeExtensionTests
     [InlineData(EClock.Realtime, 0.5f, 1.1, true)]
     public void OneSecondDelay_GameTimeFollowsTheTimeScale_RealTimeDoesNot(EClock clock, float timeScale, double realSeconds, bool called)
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var host = game.Spawn<Host>();
         game.TimeScale = timeScale;
         var calls = 0;
@@ -63,7 +63,7 @@ public class DelayInvokeExtensionTests
     [InlineData(EClock.Realtime, true)]
     public void ZeroDelay_StillWaitsForALaterFrame(EClock clock, bool fromInsideAFrame)
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var host = game.Spawn<Host>();
         game.Frame();
         int startFrame = -1, calledFrame = -1;
@@ -88,7 +88,7 @@ public class DelayInvokeExtensionTests
     [InlineData(2, 0, 0, 1)]
     public void DelayFrame_RunsAtOnceWithoutFrames_ElseAfterThatManyFrames(int frameCount, int atOnce, int afterOne, int afterTwo)
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var host = game.Spawn<Host>();
         var calls = 0;
 
@@ -106,7 +106,7 @@ public class DelayInvokeExtensionTests
     [Fact]
     public void DelayUntil_AsksOncePerFrameAndCallsOnceWhenTrue()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var host = game.Spawn<Host>();
         var ready = false;
         int asked = 0, calls = 0;
@@ -125,7 +125,7 @@ public class DelayInvokeExtensionTests
     [Fact]
     public void AFailingCondition_EndsOnlyItsOwnCall()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var host = game.Spawn<Host>();
         var calls = new List<string>();
 
@@ -144,7 +144,7 @@ public class DelayInvokeExtensionTests
     [InlineData(EHostChange.DisableComponent, true)]
     public void OnlyLosingTheHostObjectCancelsTheCall(EHostChange change, bool called)
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var parent = new SceneObject("parent");
         var host = new SceneObject("host", parent).AddComponent<Host>();
         var calls = 0;
@@ -176,7 +176,7 @@ public class DelayInvokeExtensionTests
     [Fact]
     public void TheHandleStopsTheCall()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var host = game.Spawn<Host>();
         var calls = 0;
 
@@ -192,7 +192,7 @@ public class DelayInvokeExtensionTests
     [Fact]
     public void AnInactiveHostStartsNothing_ANullActionIsHarmless()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var host = game.Spawn<Host>();
         var sleeping = game.Spawn<Host>("sleeping");
         sleeping.SceneObject.SetActive(false);

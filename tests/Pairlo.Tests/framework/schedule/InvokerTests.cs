@@ -12,7 +12,7 @@ public class InvokerTests
     [Fact]
     public void StoppingBeforeAnyUse_CreatesNothing()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
 
         Invoker.StopInvoke(null);
         Invoker.StopAllInvoke();
@@ -24,7 +24,7 @@ public class InvokerTests
     [Fact]
     public void CallsMadeThroughTheInvokerOutliveTheScene()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var calls = new List<string>();
         game.TimeScale = 0.5f;
 
@@ -43,7 +43,7 @@ public class InvokerTests
     [Fact]
     public void StopInvokeStopsOneCall_StopAllInvokeTheRest_NeitherTouchesOtherHosts()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var other = game.Spawn<Host>();
         var calls = new List<string>();
 

@@ -7,14 +7,14 @@ public sealed class GoogleSheetDownloadTests : IDisposable
 {
     private const string SHEET = "id\tnumberMatrix\tobjectMatrix\ttargetDataString\r\n1\t1-9\t\tScore-10\r\n2\t5-5\t\t";
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pairlo-sheet-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("sheet");
 
     public GoogleSheetDownloadTests() => Directory.CreateDirectory(_folder);
 
     public void Dispose()
     {
         GoogleSheetHelper.DocumentsHost = GoogleSheetHelper.DEFAULT_DOCUMENTS_HOST;
-        Directory.Delete(_folder, true);
+        _folder.Dispose();
     }
 
     private sealed class TestLevels : GoogleSheetConfigSO<LevelData>

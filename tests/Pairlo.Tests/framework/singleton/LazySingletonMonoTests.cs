@@ -12,7 +12,7 @@ public class LazySingletonMonoTests
     [Fact]
     public void FirstRead_CreatesABracketNamedRoot_LaterReadsReturnIt()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         Assert.False(Helper.IsSingletonAlive);
         Assert.Empty(game.World.Roots);
 
@@ -28,7 +28,7 @@ public class LazySingletonMonoTests
     [Fact]
     public void AnActiveComponentInTheSceneIsUsed_AnInactiveOneIsNot()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var hidden = new SceneObject("hidden");
         hidden.SetActive(false);
         hidden.AddComponent<Helper>();
@@ -41,7 +41,7 @@ public class LazySingletonMonoTests
     [Fact]
     public void ADuplicateThatWakesLaterDestroysItsObject()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var helper = Helper.I;
         var duplicate = game.Spawn<Helper>("duplicate");
         game.Frame();
@@ -53,7 +53,7 @@ public class LazySingletonMonoTests
     [Fact]
     public void AfterItsInstanceIsGone_TheSlotRefillsOnTheNextRead()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var first = Helper.I;
         game.World.UnloadScene();
 
@@ -66,7 +66,7 @@ public class LazySingletonMonoTests
     [Fact]
     public void Invoker_IsCreatedOnceAndSurvivesSceneLoads()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var invoker = Invoker.I;
         new SceneObject("level");
         game.World.UnloadScene();
@@ -80,7 +80,7 @@ public class LazySingletonMonoTests
     [Fact]
     public void APersistentOnePlacedInTheSceneMovesToTheRoots_ItsDuplicateIsNotKept()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var scene = new SceneObject("scene");
         var placed = new SceneObject("placed", scene).AddComponent<Invoker>();
         var duplicate = new SceneObject("duplicate", scene).AddComponent<Invoker>();

@@ -23,7 +23,7 @@ public class SingletonMonoTests
     [Fact]
     public void FirstCreatedWins_DuplicateLosesItsWholeObjectAtTheEndOfTheFrame()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var first = game.Spawn<Manager>("first");
         var duplicateObject = new SceneObject("duplicate");
         var neighbour = duplicateObject.AddComponent<Marker>();
@@ -44,7 +44,7 @@ public class SingletonMonoTests
     [Fact]
     public void DestroyedInstanceEmptiesTheSlot_TheNextOneTakesIt()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var first = game.Spawn<Manager>();
         EngineObject.Destroy(first.SceneObject);
         game.Frame();
@@ -61,7 +61,7 @@ public class SingletonMonoTests
     [Fact]
     public void AliveFollowsTheEngineRule_AStaleReferenceIsNone()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         // Never woken, so its destruction step cannot clear the slot: only the engine's rule can.
         var asleep = new SceneObject("asleep");
         asleep.SetActive(false);
@@ -80,21 +80,21 @@ public class SingletonMonoTests
     [Fact]
     public void TeardownEmptiesTheSlot_EvenWhenNoDestructionStepClearedIt()
     {
-        using (new FrameworkHost())
+        using (TestGame.Bare())
         {
             var asleep = new SceneObject("asleep");
             asleep.SetActive(false);
             Manager.I = asleep.AddComponent<Manager>();
         }
 
-        using var next = new FrameworkHost();
+        using var next = TestGame.Bare();
         Assert.True(Manager.I is null);
     }
 
     [Fact]
     public void KeepAcrossScenes_MovesItsObjectToTheRootsAndSurvivesAnUnload()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var scene = new SceneObject("scene");
         var kept = new SceneObject("kept", scene);
         kept.AddComponent<KeepAcrossScenes>();

@@ -13,7 +13,7 @@ public class SingletonTests
     public void OneInstanceKeepsItsStateThroughTheRun_TeardownMakesAFreshOne()
     {
         Tally first;
-        using (var game = new FrameworkHost())
+        using (var game = TestGame.Bare())
         {
             first = Tally.I;
             first.Count = 5;
@@ -23,7 +23,7 @@ public class SingletonTests
             Assert.Equal(5, Tally.I.Count);
         }
 
-        using var next = new FrameworkHost();
+        using var next = TestGame.Bare();
         Assert.NotSame(first, Tally.I);
         Assert.Equal(0, Tally.I.Count);
     }

@@ -8,14 +8,14 @@ namespace Pairlo.Tests.Screens.Sound;
 public class LevelSoundsTests
 {
     // 3-7 side by side; the 2 ending the first row pairs with the 8 starting the next; a score no test reaches.
-    private static readonly LevelData TAPS = LevelPlayGame.Level(1, "3-7-2 8-1-4", "Score-500");
+    private static readonly LevelData TAPS = TestGame.Level(1, "3-7-2 8-1-4", "Score-500");
 
     // One pair wins; the sweep then clears the other 25 cells.
-    private static readonly LevelData QUICK_WIN = LevelPlayGame.Level(1,
+    private static readonly LevelData QUICK_WIN = TestGame.Level(1,
         "1-9-2-3-4-5-6-7-8 2-3-4-5-6-7-8-2-3 4-5-6-7-8-2-3-4-5", "MatchNumber1-1");
 
     // The 7 is a grass cell (cell kinds are laid on full nine-cell rows).
-    private static readonly LevelData GRASS = LevelPlayGame.Level(1, "3-7-2-1-5-6-4-9-8 8-1-4-6-2-3-5-9-7", "Score-500",
+    private static readonly LevelData GRASS = TestGame.Level(1, "3-7-2-1-5-6-4-9-8 8-1-4-6-2-3-5-9-7", "Score-500",
         "0-1-0-0-0-0-0-0-0 0-0-0-0-0-0-0-0-0");
 
     private static List<string> Heard(MixdownRecorder mix, int from) =>
@@ -25,7 +25,7 @@ public class LevelSoundsTests
     public void EveryTapAnswers_APairIsOneSound_AMissAndACleanedCellSayNope()
     {
         using var mix = new MixdownRecorder();
-        using var game = new LevelPlayGame(TAPS);
+        using var game = TestGame.LevelPlay(TAPS);
         game.Play();
 
         var mark = mix.Backend.Starts.Count;
@@ -53,7 +53,7 @@ public class LevelSoundsTests
     public void APairWithAGrassCell_IsTheGrassSoundAlone_WhicheverCellComesFirst(int firstColumn)
     {
         using var mix = new MixdownRecorder();
-        using var game = new LevelPlayGame(GRASS);
+        using var game = TestGame.LevelPlay(GRASS);
         game.Play();
         game.Tap(0, firstColumn);
         game.Wait(0.2);
@@ -69,7 +69,7 @@ public class LevelSoundsTests
     public void TheWinSweep_PattersAndFades_AndTheFanfareIsHeardWhole()
     {
         using var mix = new MixdownRecorder();
-        using var game = new LevelPlayGame(QUICK_WIN);
+        using var game = TestGame.LevelPlay(QUICK_WIN);
         game.Play();
         var mark = mix.Backend.Starts.Count;
         game.Tap(0, 0);

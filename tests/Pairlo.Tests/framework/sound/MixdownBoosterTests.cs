@@ -8,13 +8,13 @@ namespace Pairlo.Tests.Screens.Sound;
 public class MixdownBoosterTests(ITestOutputHelper output)
 {
     // A full 3 x 3 block in the middle of the first rows, and pairs to spare after it.
-    private static readonly LevelData BLOCK = LevelPlayGame.Level(1, "1-2-3-4 5-6-7-8 9-1-2-3 4-6-1-9", "Score-200");
+    private static readonly LevelData BLOCK = TestGame.Level(1, "1-2-3-4 5-6-7-8 9-1-2-3 4-6-1-9", "Score-200");
 
     [Fact]
     public void ABombOnNineCells_IsOneBoomUnderFullScale()
     {
         using var mix = new MixdownRecorder();
-        using var game = new LevelPlayGame(BLOCK);
+        using var game = TestGame.LevelPlay(BLOCK);
         game.Give(EBoosterType.Bomb, 1);
         game.Play();
         game.Wait(1);

@@ -15,7 +15,7 @@ public class MixdownDemoTests(ITestOutputHelper output)
     public void TenLevelDemoAndALoss_NeverClip_EveryResultIsHeardWhole_AndTheMusicSitsUnderTheEffects()
     {
         using var mix = new MixdownRecorder();
-        using var game = new ShellGame(publisherConsent: new ConsentSettings(), step: 1f / 60);
+        using var game = TestGame.Builder().Shell(publisherConsent: new ConsentSettings(), step: 1f / 60).Build();
         var demo = DemoPlayer.Start(10, DemoPlayer.DEFAULT_SECONDS_PER_TAP);
         Assert.True(game.RunUntil(() => demo.IsDone, 600), "the demo did not end");
         Assert.True(demo.Succeeded);

@@ -1,5 +1,4 @@
 using Pairlo.Engine;
-using Pairlo.Tests.Engine;
 using Tessary;
 
 namespace Pairlo.Tests.Screens.Sound;
@@ -7,7 +6,7 @@ namespace Pairlo.Tests.Screens.Sound;
 /// <summary>Which effects start, and on which channel, when many come at once.</summary>
 public class SoundChannelRulesTests
 {
-    private static (TestHost, SoundManager) Start() => SoundPlaybackTests.Start();
+    private static (TestGame, SoundManager) Start() => SoundPlaybackTests.Start();
 
     // Two seconds long: nothing ends by itself during a test.
     private static AudioClip Clip(string name) => AudioClip.FromFloat(name, new float[96000], 1, 48000);

@@ -7,7 +7,7 @@ public class SoundManagerTests
     [Fact]
     public void AFreshRecordHasMusicAndEffectsOnAtFullVolume_NotMarkedChanged()
     {
-        using var game = new SoundHost();
+        using var game = TestGame.Builder().SoundRecords().Build();
 
         game.Sound.SetData("");
 
@@ -28,7 +28,7 @@ public class SoundManagerTests
     [InlineData(true, 0.00001f, -80f)]
     public void MixerLevel_IsTwentyLogTenOfTheVolume_SilentWhenOff(bool status, float volume, float decibels)
     {
-        using var game = new SoundHost();
+        using var game = TestGame.Builder().SoundRecords().Build();
         game.Sound.SetData("");
 
         game.Sound.MusicVolume = volume;
@@ -44,7 +44,7 @@ public class SoundManagerTests
     [Fact]
     public void MusicOffThenOn_RestoresTheVolumeLevel()
     {
-        using var game = new SoundHost();
+        using var game = TestGame.Builder().SoundRecords().Build();
         game.Sound.SetData("");
         game.Sound.MusicVolume = 0.5f;
 
@@ -59,7 +59,7 @@ public class SoundManagerTests
     [Fact]
     public void Changes_RaiseTheirEventsWithTheNewValue_AndMarkTheRecord_SameValuesDoNeither()
     {
-        using var game = new SoundHost();
+        using var game = TestGame.Builder().SoundRecords().Build();
         game.Sound.SetData("");
         var heard = new List<string>();
         SoundManager.OnMusicStatusChanged += v => heard.Add($"music {v}");
@@ -89,7 +89,7 @@ public class SoundManagerTests
     [InlineData(float.NaN, 0.5f)]
     public void AVolumeOutsideZeroToOneIsClamped_NotANumberIsIgnored(float written, float stored)
     {
-        using var game = new SoundHost();
+        using var game = TestGame.Builder().SoundRecords().Build();
         game.Sound.SetData("{\"musicVolume\":0.5}");
 
         game.Sound.MusicVolume = written;
@@ -100,7 +100,7 @@ public class SoundManagerTests
     [Fact]
     public void StoredSettingsAreReadBackAndReachTheMixer()
     {
-        using var game = new SoundHost();
+        using var game = TestGame.Builder().SoundRecords().Build();
         game.Sound.SetData("");
         game.Sound.MusicStatus = false;
         game.Sound.SFXVolume = 0.5f;
@@ -124,7 +124,7 @@ public class SoundManagerTests
     [InlineData("{\"musicVolume\":\"loud\"}", 1f, 1f)]
     public void StoredVolumesOutOfRangeAreClamped_UnreadableTextGivesDefaults(string text, float music, float sfx)
     {
-        using var game = new SoundHost();
+        using var game = TestGame.Builder().SoundRecords().Build();
 
         game.Sound.SetData(text);
 
@@ -135,7 +135,7 @@ public class SoundManagerTests
     [Fact]
     public void TheLoadedLevelsAreAppliedAgainOneFrameAfterStart()
     {
-        using var game = new SoundHost();
+        using var game = TestGame.Builder().SoundRecords().Build();
         game.Sound.SetData("{\"sfxStatus\":false}");
         var writes = game.Mixer.Writes;
 

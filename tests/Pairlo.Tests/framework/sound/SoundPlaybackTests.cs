@@ -1,14 +1,13 @@
 using Pairlo.Engine;
-using Pairlo.Tests.Engine;
 using Tessary;
 
 namespace Pairlo.Tests.Screens.Sound;
 
 public class SoundPlaybackTests
 {
-    internal static (TestHost, SoundManager) Start()
+    internal static (TestGame, SoundManager) Start()
     {
-        var t = new TestHost();
+        var t = TestGame.Bare();
         var sm = new SceneObject("Sound").AddComponent<SoundManager>();
         t.Frame();
         return (t, sm);

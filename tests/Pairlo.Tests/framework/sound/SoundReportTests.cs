@@ -5,7 +5,7 @@ namespace Pairlo.Tests.Screens.Sound;
 
 public class SoundReportTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pairlo-report-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("report");
 
     private static readonly Dictionary<string, Func<string, AudioClip>> TWO = new()
     {
@@ -15,7 +15,7 @@ public class SoundReportTests : IDisposable
 
     public SoundReportTests() => Directory.CreateDirectory(_folder);
 
-    public void Dispose() => Directory.Delete(_folder, true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void ACapture_IsMeasured_WithEveryFullScaleSampleCounted_AndTheSoundsCanBeExported()
@@ -73,7 +73,7 @@ public class SoundReportTests : IDisposable
     {
         var path = Path.Combine(_folder, "sounds.tsv");
         using (var mix = new MixdownRecorder())
-        using (var game = new LevelPlayGame(LevelPlayGame.Level(1, "3-7-2 8-1-4", "Score-500")))
+        using (var game = TestGame.LevelPlay(TestGame.Level(1, "3-7-2 8-1-4", "Score-500")))
         {
             game.Play();
             using var log = new SoundLog(path);

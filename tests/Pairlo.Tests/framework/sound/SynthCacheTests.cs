@@ -7,12 +7,12 @@ public sealed class SynthCacheTests : IDisposable
 {
     private const string PATH = "Sound/test_tone";
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pairlo-synth-cache-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("synth-cache");
     private int _made;
 
     public void Dispose()
     {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
+        _folder.Dispose();
     }
 
     private AudioClip Make(string name)

@@ -8,7 +8,7 @@ public class BackKeyTests
     private const float STEP = 1f / 60f;
 
     /// <summary>Presses "key@seconds" at those real times; the back key goes to the topmost view.</summary>
-    private static int BackKeysAfter(UIFixture ui, CountingView view, string presses)
+    private static int BackKeysAfter(TestGame ui, CountingView view, string presses)
     {
         var elapsed = 0.0;
         foreach (var press in presses.Split(' '))
@@ -31,8 +31,8 @@ public class BackKeyTests
     [InlineData("A@0.5 A@0.7", 0)]
     public void EveryPressOfTheBackKeyCounts_HoweverCloseTogether(string presses, int expected)
     {
-        using var ui = new UIFixture();
-        var view = ui.Manager.Open<CountingView>(ui.Template("Menu", EUILayer.Menu));
+        using var ui = TestGame.Builder().UIManagerOnly().Build();
+        var view = ui.UI.Open<CountingView>(ui.Template("Menu", EUILayer.Menu));
 
         Assert.Equal(expected, BackKeysAfter(ui, view, presses));
     }
@@ -40,11 +40,11 @@ public class BackKeyTests
     [Fact]
     public void TheBackKey_GoesToTheTopmostViewOfAllLayers()
     {
-        using var ui = new UIFixture();
-        var menu = ui.Manager.Open<CountingView>(ui.Template("Menu", EUILayer.Menu));
-        var popup = ui.Manager.Open<CountingView>(ui.Template("Popup", EUILayer.Popup));
-        var older = ui.Manager.Open<CountingView>(ui.Template("Top", EUILayer.AlwaysOnTop));
-        var top = ui.Manager.Open<CountingView>(ui.Template("Top2", EUILayer.AlwaysOnTop));
+        using var ui = TestGame.Builder().UIManagerOnly().Build();
+        var menu = ui.UI.Open<CountingView>(ui.Template("Menu", EUILayer.Menu));
+        var popup = ui.UI.Open<CountingView>(ui.Template("Popup", EUILayer.Popup));
+        var older = ui.UI.Open<CountingView>(ui.Template("Top", EUILayer.AlwaysOnTop));
+        var top = ui.UI.Open<CountingView>(ui.Template("Top2", EUILayer.AlwaysOnTop));
 
         BackKeysAfter(ui, top, "Escape@0.5");
 
@@ -56,14 +56,14 @@ public class BackKeyTests
     [InlineData("unfocused")]
     public void TheBackKey_IsIgnored_WithoutInputOrFocus_AndWorksOnceTheyReturn(string state)
     {
-        using var ui = new UIFixture();
-        var view = ui.Manager.Open<CountingView>(ui.Template("Menu", EUILayer.Menu));
-        if (state == "interact off") ui.Manager.DisableInteract(this);
+        using var ui = TestGame.Builder().UIManagerOnly().Build();
+        var view = ui.UI.Open<CountingView>(ui.Template("Menu", EUILayer.Menu));
+        if (state == "interact off") ui.UI.DisableInteract(this);
         else ui.Host.Focus(false);
 
         Assert.Equal(0, BackKeysAfter(ui, view, "Escape@0.5"));
 
-        if (state == "interact off") ui.Manager.EnableInteract(this);
+        if (state == "interact off") ui.UI.EnableInteract(this);
         else ui.Host.Focus(true);
         // An ignored key doesn't start the pause between keys: the very next one counts.
         Assert.Equal(1, BackKeysAfter(ui, view, "Escape@0.05"));
@@ -72,9 +72,9 @@ public class BackKeyTests
     [Fact]
     public void WithNoViewOpen_TheBackKeyGoesNowhere()
     {
-        using var ui = new UIFixture();
-        var view = ui.Manager.Open<CountingView>(ui.Template("Menu", EUILayer.Menu));
-        ui.Manager.Close(view);
+        using var ui = TestGame.Builder().UIManagerOnly().Build();
+        var view = ui.UI.Open<CountingView>(ui.Template("Menu", EUILayer.Menu));
+        ui.UI.Close(view);
 
         Assert.Equal(0, BackKeysAfter(ui, view, "Escape@0.5"));
     }

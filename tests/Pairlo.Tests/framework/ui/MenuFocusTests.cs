@@ -7,7 +7,7 @@ namespace Pairlo.Tests.Framework.UI;
 public class MenuFocusTests
 {
     /// <summary>A popup with four buttons in two rows: A B over C D.</summary>
-    private static string Grid(UIFixture ui, List<string> pressed) => ui.Template<CountingView>("Grid", EUILayer.Popup, build: view =>
+    private static string Grid(TestGame ui, List<string> pressed) => ui.Template<CountingView>("Grid", EUILayer.Popup, build: view =>
     {
         foreach (var (name, x, y) in new[] { ("A", 300f, 700f), ("B", 780f, 700f), ("C", 300f, 1100f), ("D", 780f, 1100f) })
         {
@@ -32,9 +32,9 @@ public class MenuFocusTests
     [InlineData("Down", "A")]
     public void TabAndTheArrows_MoveTheFocus_InReadingOrderAndByDirection(string keys, string expected)
     {
-        using var ui = new UIFixture();
+        using var ui = TestGame.Builder().UIManagerOnly().Build();
         var pressed = new List<string>();
-        ui.Manager.Open(Grid(ui, pressed));
+        ui.UI.Open(Grid(ui, pressed));
         ui.Host.Frame();
 
         foreach (var key in keys.Split(' '))
@@ -48,7 +48,7 @@ public class MenuFocusTests
             else ui.Host.PressKey(Enum.Parse<EKey>(key));
         }
 
-        Assert.Equal(expected, ui.Manager.Focus.Focused?.Name);
+        Assert.Equal(expected, ui.UI.Focus.Focused?.Name);
         Assert.Empty(pressed);
         ui.Host.PressKey(EKey.Enter);
         ui.Host.PressKey(EKey.Space);
@@ -56,13 +56,43 @@ public class MenuFocusTests
     }
 
     [Fact]
+    public void AltEnter_TogglesFullscreen_WithoutPressingTheFocusedButton()
+    {
+        using var ui = TestGame.Builder().UIManagerOnly().Build();
+        var pressed = new List<string>();
+        ui.UI.Open(Grid(ui, pressed));
+        ui.Host.Frame();
+        ui.Host.PressKey(EKey.Tab);
+
+        ui.Host.Input.SetKey(EKey.Alt, true);
+        ui.Host.Input.SetKey(EKey.Enter, true);
+        ui.Host.Frame();
+        // Alt let go while Enter is still down: that Enter stays the shortcut's.
+        ui.Host.Input.SetKey(EKey.Alt, false);
+        ui.Host.Frame();
+        ui.Host.Input.SetKey(EKey.Enter, false);
+        ui.Host.Frame();
+        Assert.Empty(pressed);
+        Assert.True(ui.Host.Input.TakeFullscreenToggle());
+        Assert.False(ui.Host.Input.TakeFullscreenToggle());
+
+        ui.Host.PressKey(EKey.F11);
+        Assert.Empty(pressed);
+        Assert.True(ui.Host.Input.TakeFullscreenToggle());
+
+        ui.Host.PressKey(EKey.Enter);
+        Assert.Equal(["A"], pressed);
+        Assert.False(ui.Host.Input.TakeFullscreenToggle());
+    }
+
+    [Fact]
     public void TheRing_ShowsOnlyAfterAKey_HidesOnAPointerPress_AndEnterDoesNothingWithoutIt()
     {
-        using var ui = new UIFixture();
+        using var ui = TestGame.Builder().UIManagerOnly().Build();
         var pressed = new List<string>();
-        ui.Manager.Open(Grid(ui, pressed));
+        ui.UI.Open(Grid(ui, pressed));
         ui.Host.Frame();
-        var ring = ui.Manager.SceneObject.Children.First(c => c.Name == "[FocusRing]");
+        var ring = ui.UI.SceneObject.Children.First(c => c.Name == "[FocusRing]");
 
         ui.Host.PressKey(EKey.Enter);
         Assert.False(ring.ActiveSelf);

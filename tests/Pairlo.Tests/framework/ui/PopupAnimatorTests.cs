@@ -11,14 +11,14 @@ public class PopupAnimatorTests
     private const float STEP = 0.05f;
 
     /// <summary>A popup with a panel, opened through the manager with the game's time frozen.</summary>
-    private static (UIFixture Ui, TestPopup Popup, RectTransform Panel) OpenFrozen()
+    private static (TestGame Ui, TestPopup Popup, RectTransform Panel) OpenFrozen()
     {
-        var ui = new UIFixture();
+        var ui = TestGame.Builder().UIManagerOnly().Build();
         // A panel, as the game's popups have.
         var id = ui.Template<TestPopup>("Popup", EUILayer.Popup,
             build: p => p.Animator.Panel = new SceneObject("Panel", p.SceneObject).AddComponent<RectTransform>());
         Time.TimeScale = 0;
-        var popup = ui.Manager.Open<TestPopup>(id);
+        var popup = ui.UI.Open<TestPopup>(id);
         return (ui, popup, popup.Animator.Panel);
     }
 
@@ -84,9 +84,9 @@ public class PopupAnimatorTests
         using var _ = ui;
         ui.Host.Frames(2);
 
-        ui.Manager.Close(popup);
+        ui.UI.Close(popup);
         ui.Host.Advance(1);
-        var again = ui.Manager.Open<TestPopup>(popup.Identifier);
+        var again = ui.UI.Open<TestPopup>(popup.Identifier);
         ui.Host.Advance(1);
 
         Assert.Same(popup, again);
@@ -119,7 +119,7 @@ public class PopupAnimatorTests
         popup.Animator.Play("Spin");
         ui.Host.Frames(3);
 
-        Assert.Contains(ui.Game.Logs, e => e.Level == ELogLevel.Warning && e.Message.Contains("Spin"));
+        Assert.Contains(ui.Logs, e => e.Level == ELogLevel.Warning && e.Message.Contains("Spin"));
         Assert.Equal(1, popup.CanvasGroup.Alpha);
         Assert.Equal(Vector2.One, panel.LocalScale);
     }

@@ -24,94 +24,94 @@ public class PopupTurnTests
     [Fact]
     public void AClosingPopup_StaysDrawnUntilItsAnimationEnds_WithInputOff_ThenWaitsInTheCache()
     {
-        using var ui = new UIFixture();
+        using var ui = TestGame.Builder().UIManagerOnly().Build();
         var id = ui.Template<AnimatedView>("Shop", EUILayer.Popup);
-        var view = ui.Manager.Open<AnimatedView>(id);
+        var view = ui.UI.Open<AnimatedView>(id);
         ui.Host.Advance(1);
 
-        ui.Manager.Close(view);
+        ui.UI.Close(view);
         ui.Host.Frames(3);
 
         Assert.True(view.SceneObject.ActiveInHierarchy, "hidden before its close animation was seen");
         Assert.True(InputGroup.EffectiveAlpha(view.SceneObject) is > 0f and < 1f);
-        Assert.True(ui.Manager.IsClosing(view));
-        Assert.False(ui.Manager.IsSpecificViewShown(id, out _));
-        Assert.True(ui.Manager.IsPopupShown());
-        Assert.False(ui.Manager.CanInteract);
+        Assert.True(ui.UI.IsClosing(view));
+        Assert.False(ui.UI.IsSpecificViewShown(id, out _));
+        Assert.True(ui.UI.IsPopupShown());
+        Assert.False(ui.UI.CanInteract);
 
         ui.Host.Advance(0.2);
         Assert.False(view.SceneObject.ActiveSelf);
-        Assert.False(ui.Manager.IsPopupShown());
-        Assert.True(ui.Manager.CanInteract);
-        Assert.Same(view, ui.Manager.Open<AnimatedView>(id));
+        Assert.False(ui.UI.IsPopupShown());
+        Assert.True(ui.UI.CanInteract);
+        Assert.Same(view, ui.UI.Open<AnimatedView>(id));
     }
 
     [Fact]
     public void ReopeningAPopupWhileItCloses_TakesTheSameInstanceBack_AndInputReturns()
     {
-        using var ui = new UIFixture();
+        using var ui = TestGame.Builder().UIManagerOnly().Build();
         var id = ui.Template<AnimatedView>("Shop", EUILayer.Popup);
-        var view = ui.Manager.Open<AnimatedView>(id);
+        var view = ui.UI.Open<AnimatedView>(id);
         ui.Host.Advance(1);
-        ui.Manager.Close(view);
+        ui.UI.Close(view);
         ui.Host.Frame();
 
-        var again = ui.Manager.Open<AnimatedView>(id);
+        var again = ui.UI.Open<AnimatedView>(id);
         ui.Host.Advance(1);
 
         Assert.Same(view, again);
         Assert.Equal(1, ui.InstancesIn(EUILayer.Popup));
         Assert.True(again.SceneObject.ActiveInHierarchy);
-        Assert.True(ui.Manager.CanInteract);
+        Assert.True(ui.UI.CanInteract);
         Assert.Equal(1f, InputGroup.EffectiveAlpha(again.SceneObject));
     }
 
     [Fact]
     public void QueuedPopups_OpenOneAtATime_InOrder_OnceThePopupLayerIsFree()
     {
-        using var ui = new UIFixture();
+        using var ui = TestGame.Builder().UIManagerOnly().Build();
         var tutorial = ui.Template<AnimatedView>("Tutorial", EUILayer.Popup);
         var daily = ui.Template("Daily", EUILayer.Popup);
         var notice = ui.Template("Notice", EUILayer.Popup);
-        var menu = ui.Manager.Open(ui.Template("Home", EUILayer.Menu));
+        var menu = ui.UI.Open(ui.Template("Home", EUILayer.Menu));
 
-        ui.Manager.OpenQueued(daily);
-        ui.Manager.OpenQueued(notice);
+        ui.UI.OpenQueued(daily);
+        ui.UI.OpenQueued(notice);
         // What the same step opens directly comes before anything queued.
-        var first = ui.Manager.Open(tutorial);
+        var first = ui.UI.Open(tutorial);
         ui.Host.Advance(1);
-        Assert.Equal([first], ui.Manager.GetOpenedViewsInLayer(EUILayer.Popup));
-        Assert.Equal([daily, notice], ui.Manager.QueuedPopups);
+        Assert.Equal([first], ui.UI.GetOpenedViewsInLayer(EUILayer.Popup));
+        Assert.Equal([daily, notice], ui.UI.QueuedPopups);
 
-        ui.Manager.Close(first);
+        ui.UI.Close(first);
         ui.Host.Frame();
-        Assert.Empty(ui.Manager.GetOpenedViewsInLayer(EUILayer.Popup));
+        Assert.Empty(ui.UI.GetOpenedViewsInLayer(EUILayer.Popup));
         ui.Host.Advance(0.3);
-        Assert.Equal([daily], ui.Manager.GetOpenedViewsInLayer(EUILayer.Popup).Select(v => v.Identifier));
+        Assert.Equal([daily], ui.UI.GetOpenedViewsInLayer(EUILayer.Popup).Select(v => v.Identifier));
 
-        ui.Manager.CloseCurrentInLayer(EUILayer.Popup);
+        ui.UI.CloseCurrentInLayer(EUILayer.Popup);
         ui.Host.Frames(2);
-        Assert.Equal([notice], ui.Manager.GetOpenedViewsInLayer(EUILayer.Popup).Select(v => v.Identifier));
-        Assert.Empty(ui.Manager.QueuedPopups);
+        Assert.Equal([notice], ui.UI.GetOpenedViewsInLayer(EUILayer.Popup).Select(v => v.Identifier));
+        Assert.Empty(ui.UI.QueuedPopups);
         Assert.True(menu.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
     public void AQueuedPopupNoLongerWanted_IsDroppedWhenItsTurnComes_AndTheNextOneOpens()
     {
-        using var ui = new UIFixture();
+        using var ui = TestGame.Builder().UIManagerOnly().Build();
         var offer = ui.Template("Offer", EUILayer.Popup);
         var notice = ui.Template("Notice", EUILayer.Popup);
         var asked = 0;
         BaseUIView opened = null;
 
-        ui.Manager.OpenQueued(offer, () => ++asked < 0);
-        ui.Manager.OpenQueued(notice, onOpened: v => opened = v);
+        ui.UI.OpenQueued(offer, () => ++asked < 0);
+        ui.UI.OpenQueued(notice, onOpened: v => opened = v);
         Assert.Equal(0, asked);
         ui.Host.Frame();
 
         Assert.Equal(1, asked);
         Assert.Equal(notice, opened?.Identifier);
-        Assert.False(ui.Manager.IsSpecificViewShown(offer, out _));
+        Assert.False(ui.UI.IsSpecificViewShown(offer, out _));
     }
 }

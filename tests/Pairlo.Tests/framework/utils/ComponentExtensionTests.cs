@@ -1,5 +1,4 @@
 using Pairlo.Engine;
-using Pairlo.Tests.Engine;
 using Tessary;
 
 namespace Pairlo.Tests.Framework;
@@ -26,7 +25,7 @@ public class ComponentExtensionTests
     [Fact]
     public void CopiesPublicStateOntoANewComponent_NotPrivateStateOrTheName()
     {
-        using var host = new TestHost();
+        using var host = TestGame.Bare();
         var original = new SceneObject("from").AddComponent<Crate>();
         original.weight = 7;
         original.label = "apples";
@@ -45,7 +44,7 @@ public class ComponentExtensionTests
     [Fact]
     public void ReusesAComponentOfTheExactType_NotADerivedOne()
     {
-        using var host = new TestHost();
+        using var host = TestGame.Bare();
         var original = new SceneObject("from").AddComponent<Crate>();
         original.weight = 3;
         var destination = new SceneObject("to");

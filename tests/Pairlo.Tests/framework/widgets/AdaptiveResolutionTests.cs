@@ -30,7 +30,7 @@ public class AdaptiveResolutionTests
     [InlineData(1536, 2048, 1.3333f, 0.75f, 7.5f, 45f)] // "Ipad"
     public void TheScreenShape_PicksTheDeviceClass_AndScalesTheBaseSizes(float w, float h, float aspect, float scale, float ortho, float perspective)
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var (a, heard) = Create(w, h);
 
         Assert.Equal(aspect, a.CurAspect, 3);
@@ -43,7 +43,7 @@ public class AdaptiveResolutionTests
     [Fact]
     public void ASquareScreen_MatchesNoClass_TheSizesStayAndNobodyIsTold()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var (a, heard) = Create(1000, 1000);
 
         Assert.Equal(1f, a.CurAspect);
@@ -56,7 +56,7 @@ public class AdaptiveResolutionTests
     [Fact]
     public void AdaptingAgainOnTheSameShape_ChangesNothing_AnotherShapeIsFollowed()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var (a, heard) = Create(1080, 1920);
 
         a.Adapt();
@@ -71,7 +71,7 @@ public class AdaptiveResolutionTests
     [Fact]
     public void DeviceClasses_AreSortedLargestFirst_AndAManualClassUsesItsOwnSizes()
     {
-        using var game = new FrameworkHost();
+        using var game = TestGame.Bare();
         var (a, heard) = Create(1080, 2100, adaptive =>
             adaptive.AdaptiveInfos.Add(new AdaptiveInfo("Tall", 1.9f) { manualSetSize = true, manualOrthoSize = 42, manualPerspectiveSize = 7 }));
 

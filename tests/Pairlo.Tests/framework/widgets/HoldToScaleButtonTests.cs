@@ -23,7 +23,7 @@ public class HoldToScaleButtonTests
             Target = rt;
         }
 
-        public FrameworkHost Game { get; } = new();
+        public TestGame Game { get; } = TestGame.Bare();
         public Button Button { get; }
         public HoldToScaleButton Hold { get; }
         public RectTransform Target { get; }

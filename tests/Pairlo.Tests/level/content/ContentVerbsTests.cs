@@ -11,7 +11,7 @@ public sealed class ContentVerbsTests : IDisposable
     // Level 2's lone 5 can never be cleared.
     private const string UNWINNABLE = HEADER + "-1\t" + TutorialLevel.NUMBER_MATRIX + "\t\t\n1\t1-9-2-8-3-7\t\tMatchNumber3-1\n2\t1-9-2-8-5\t\tMatchNumber5-1\n";
 
-    private readonly string _content = Path.Combine(Path.GetTempPath(), "pairlo-content-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _content = new("content");
     private readonly StringWriter _output = new();
     private readonly StringWriter _errors = new();
 
@@ -20,7 +20,7 @@ public sealed class ContentVerbsTests : IDisposable
     public void Dispose()
     {
         GoogleSheetHelper.DocumentsHost = GoogleSheetHelper.DEFAULT_DOCUMENTS_HOST;
-        Directory.Delete(_content, true);
+        _content.Dispose();
     }
 
     private string SheetPath => ContentFolder.LevelSheetPath(_content);

@@ -5,13 +5,13 @@ public sealed class EconomyTablesTests : IDisposable
 {
     private const string SHOP = "id\trewardString\tprice\nhint_pack\tBooster-Hint-3\t300\nbig\tCurrency-Coin-10;Booster-Bomb-1\t50\n";
 
-    private readonly string _content = Path.Combine(Path.GetTempPath(), "pairlo-economy-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _content = new("economy");
     private readonly StringWriter _output = new();
     private readonly StringWriter _errors = new();
 
     public EconomyTablesTests() => Directory.CreateDirectory(Path.Combine(_content, "sheets"));
 
-    public void Dispose() => Directory.Delete(_content, true);
+    public void Dispose() => _content.Dispose();
 
     private int Import(params string[] args) =>
         ContentVerbs.Run(ContentVerbs.IMPORT, args.Concat(new[] { "--content", _content }).ToArray(), _output, _errors);
@@ -98,7 +98,7 @@ public sealed class EconomyTablesTests : IDisposable
     public void WhatCannotBeMeant_IsRefusedOnce_NamingTheSheetRow(string table, string sheet, string fault)
     {
         File.WriteAllText(EconomyTables.SheetPath(_content, table), sheet);
-        using var log = new Progress.LogCapture();
+        using var log = new LogCapture();
 
         Assert.Equal(1, Import("--table", table));
 

@@ -3,9 +3,13 @@ using Pairlo.Engine;
 namespace Pairlo.Tests.Level.Content;
 
 /// <summary>The levels the game ships, as the game reads them from its content folder.</summary>
+[Collection(Apart.READERS)]
 public class ShippedLevelsTests
 {
-    private static readonly Lazy<LevelConfigSO> _shipped = new(LevelConfigSO.Load);
+    // The build's content folder itself: Application's path is moved by world tests, which run beside these.
+    private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
+
+    private static readonly Lazy<LevelConfigSO> _shipped = new(() => LevelConfigSO.Load(ContentFolder.LevelConfigPath(Content)));
 
     private static IReadOnlyList<LevelData> Levels => _shipped.Value.Datas;
 
@@ -14,7 +18,7 @@ public class ShippedLevelsTests
     public static TheoryData<int> LevelIds()
     {
         var ids = new TheoryData<int>();
-        foreach (LevelData level in LevelConfigSO.Load().Datas.Where(l => l.id != TutorialLevel.ID))
+        foreach (LevelData level in _shipped.Value.Datas.Where(l => l.id != TutorialLevel.ID))
             ids.Add(level.id);
         return ids;
     }
@@ -37,7 +41,7 @@ public class ShippedLevelsTests
         Assert.Empty(LevelContentRules.CheckSheet(Levels));
         Assert.Empty(Levels.SelectMany(LevelContentRules.CheckLevel));
 
-        LevelSheetImport sheet = LevelSheetImporter.Import(File.ReadAllText(Path.Combine(Application.ContentPath, ContentFolder.LEVEL_SHEET)));
+        LevelSheetImport sheet = LevelSheetImporter.Import(File.ReadAllText(ContentFolder.LevelSheetPath(Content)));
         Assert.True(sheet.IsSound, string.Join("\n", sheet.Faults));
         Assert.Equal(Describe(sheet.Config.Datas), Describe(Levels));
     }

@@ -1,10 +1,9 @@
-using Pairlo.Tests.Engine;
 
 namespace Pairlo.Tests.Level.Play;
 
 public class LevelTargetManagerTests : IDisposable
 {
-    private readonly TestHost _host = new();
+    private readonly TestGame _host = TestGame.Bare();
 
     public void Dispose() => _host.Dispose();
 

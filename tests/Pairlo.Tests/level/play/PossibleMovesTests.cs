@@ -1,11 +1,10 @@
 using Pairlo.Tests.Board;
-using Pairlo.Tests.Engine;
 
 namespace Pairlo.Tests.Level.Play;
 
 public class PossibleMovesTests : IDisposable
 {
-    private readonly TestHost _host = new();
+    private readonly TestGame _host = TestGame.Bare();
 
     public void Dispose() => _host.Dispose();
 

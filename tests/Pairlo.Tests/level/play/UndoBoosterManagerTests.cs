@@ -1,11 +1,10 @@
 using Pairlo.Tests.Board;
-using Pairlo.Tests.Engine;
 
 namespace Pairlo.Tests.Level.Play;
 
 public class UndoBoosterManagerTests : IDisposable
 {
-    private readonly TestHost _host = new();
+    private readonly TestGame _host = TestGame.Bare();
     private readonly List<bool> _events = new();
 
     public UndoBoosterManagerTests() => UndoBoosterManager.OnEventUpdateUndo += _events.Add;

@@ -1,11 +1,10 @@
-using Pairlo.Tests.Engine;
 
 namespace Pairlo.Tests.Level.Solver;
 
 /// <summary>The solver counts targets on its own; it must count exactly as the game's target manager does.</summary>
 public sealed class SolverTargetsTests : IDisposable
 {
-    private readonly TestHost _host = new();
+    private readonly TestGame _host = TestGame.Bare();
 
     public void Dispose() => _host.Dispose();
 

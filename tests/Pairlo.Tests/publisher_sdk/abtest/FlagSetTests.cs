@@ -6,7 +6,7 @@ namespace Pairlo.Tests.PublisherSdk.Abtest;
 /// <summary>Received values applied to the flag sets by field name, with the platform's conversions.</summary>
 public sealed class FlagSetTests : IDisposable
 {
-    private readonly SdkGame _game = new(counters: false, start: false);
+    private readonly TestGame _game = TestGame.Builder().Sdk(counters: false, start: false).Build();
 
     public void Dispose() => _game.Dispose();
 

@@ -7,7 +7,7 @@ namespace Pairlo.Tests.PublisherSdk.Abtest;
 public sealed class ForceUpdateTests : IDisposable
 {
     private readonly string _oldVersion = Application.Version;
-    private KelvaneGame _game;
+    private TestGame _game;
 
     public void Dispose()
     {
@@ -53,7 +53,7 @@ public sealed class ForceUpdateTests : IDisposable
     private KelvanePopupForceUpdate StartWith(string answer, string version = "1.9.3", string language = "English")
     {
         Application.Version = version;
-        _game = new KelvaneGame(start: false, storedAnswer: answer);
+        _game = TestGame.Builder().Kelvane(start: false, storedAnswer: answer).Build();
         Application.SystemLanguage = language;
         _game.Start();
         _game.Frame();
@@ -71,7 +71,7 @@ public sealed class ForceUpdateTests : IDisposable
         _game.Tap(popup.UpdateOnlyButton);
         _game.Frame();
 
-        Assert.Equal(["market://details?id=com.tessary.pairlo"], _game.Opened);
+        Assert.Equal(["market://details?id=com.tessary.pairlo"], _game.OpenedUrls);
         Assert.NotNull(CorePopupForceUpdate.Showing);
     }
 
@@ -85,7 +85,7 @@ public sealed class ForceUpdateTests : IDisposable
         _game.Frame();
 
         Assert.Null(CorePopupForceUpdate.Showing);
-        Assert.Empty(_game.Opened);
+        Assert.Empty(_game.OpenedUrls);
     }
 
     [Theory]
@@ -103,7 +103,7 @@ public sealed class ForceUpdateTests : IDisposable
         Assert.Equal(ios, popup != null);
         if (popup is null) return;
         _game.Tap(popup.UpdateOnlyButton);
-        Assert.Equal([opened], _game.Opened);
+        Assert.Equal([opened], _game.OpenedUrls);
     }
 
     [Theory]
@@ -143,7 +143,7 @@ public sealed class ForceUpdateTests : IDisposable
 
         _game.Tap(popup.UpdateOnlyButton);
 
-        Assert.Equal(opened ? [url] : [], _game.Opened);
+        Assert.Equal(opened ? [url] : [], _game.OpenedUrls);
         if (!opened) Assert.Contains(_game.Errors, e => e.Contains("Store link refused"));
     }
 }

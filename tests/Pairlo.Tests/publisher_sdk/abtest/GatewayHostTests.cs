@@ -6,7 +6,7 @@ namespace Pairlo.Tests.PublisherSdk.Abtest;
 /// <summary>The gateway host: https, or plain http on loopback only, from the command line or the settings store.</summary>
 public sealed class GatewayHostTests : IDisposable
 {
-    private readonly SdkGame _game = new(counters: false, start: false);
+    private readonly TestGame _game = TestGame.Builder().Sdk(counters: false, start: false).Build();
 
     public void Dispose() => _game.Dispose();
 
@@ -42,7 +42,7 @@ public sealed class GatewayHostTests : IDisposable
         Assert.Null(KelvaneGateway.Host);
         Assert.Contains(_game.Errors, e => e.Contains(KelvaneGateway.HOST_KEY));
 
-        _game.Restart(start: false);
+        _game.Restart(rebuild: false);
         Application.Settings.SetString(KelvaneGateway.HOST_KEY, "https://gw.example.com");
         Assert.Equal("https://gw.example.com/", KelvaneGateway.Host.AbsoluteUri);
     }

@@ -17,7 +17,7 @@ public sealed class GatewayTests : IDisposable
     private readonly LocalGateway _gateway = new();
     private readonly string _oldVersion = Application.Version;
     private readonly string _oldIdentifier = Application.Identifier;
-    private KelvaneGame _game;
+    private TestGame _game;
 
     public GatewayTests()
     {
@@ -36,7 +36,7 @@ public sealed class GatewayTests : IDisposable
     [Fact]
     public void Request_CarriesTheNamedFactsInItsShape_AndNoIdentifier()
     {
-        _game = new KelvaneGame(_gateway.Host, start: false);
+        _game = TestGame.Builder().Kelvane(gatewayHost: _gateway.Host, start: false).Build();
         _game.Start();
         var store = FData.Instance;
         store.SetLong(DWHLog.INTERSTITIAL_AD_COUNT_KEY, 3);
@@ -73,7 +73,7 @@ public sealed class GatewayTests : IDisposable
     public void Answer_IsApplied_Announced_OnTheMainThread_AndCarriedByTheNextRun()
     {
         _gateway.Body = TWO_TESTS;
-        _game = new KelvaneGame(_gateway.Host, start: false);
+        _game = TestGame.Builder().Kelvane(gatewayHost: _gateway.Host, start: false).Build();
         var mainThread = Environment.CurrentManagedThreadId;
         var heardOn = new List<int>();
         _game.Start();
@@ -103,7 +103,7 @@ public sealed class GatewayTests : IDisposable
     public void ValueNotInATest_SwitchesActionRecordsOn_AndLeavesNoTestingValues()
     {
         _gateway.Body = """{"runningABTesting":"","configs":[{"name":"fCoreAnalyticActionLogEnable","value":true,"abTesting":false}]}""";
-        _game = new KelvaneGame(_gateway.Host);
+        _game = TestGame.Builder().Kelvane(gatewayHost: _gateway.Host).Build();
 
         _game.UntilFetched();
 
@@ -132,8 +132,7 @@ public sealed class GatewayTests : IDisposable
         _gateway.Mode = mode == "break" ? LocalGateway.EMode.BreakConnection : LocalGateway.EMode.Answer;
         _gateway.Status = status;
         _gateway.Body = body;
-        _game = new KelvaneGame(_gateway.Host, start: false,
-            storedAnswer: """{"runningABTesting":"old_test","configs":[{"name":"f_ump_consent","value":2,"abTesting":true}]}""");
+        _game = TestGame.Builder().Kelvane(gatewayHost: _gateway.Host, start: false, storedAnswer: """{"runningABTesting":"old_test","configs":[{"name":"f_ump_consent","value":2,"abTesting":true}]}""").Build();
         var heard = 0;
         _game.Start();
         KelvaneConfig.OnUpdateFromNet += () => heard++;
@@ -154,7 +153,7 @@ public sealed class GatewayTests : IDisposable
         using var elsewhere = new LocalGateway();
         _gateway.Status = 307;
         _gateway.Headers["Location"] = elsewhere.Host + KelvaneGateway.PATH;
-        _game = new KelvaneGame(_gateway.Host);
+        _game = TestGame.Builder().Kelvane(gatewayHost: _gateway.Host).Build();
 
         _game.UntilFetched();
 
@@ -165,7 +164,7 @@ public sealed class GatewayTests : IDisposable
     [Fact]
     public void NoHost_FailsAtOnce_WithoutARequest_AndTheDefaultsStay()
     {
-        _game = new KelvaneGame();
+        _game = TestGame.Builder().Kelvane().Build();
 
         _game.UntilFetched();
 

@@ -8,14 +8,14 @@ namespace Pairlo.Tests.PublisherSdk.Consent;
 public sealed class ConsentServiceTests : IDisposable
 {
     private readonly List<ConsentFormError> _done = new();
-    private KelvaneGame _game;
+    private TestGame _game;
 
     public void Dispose() => _game?.Dispose();
 
     private void Start(EConsentGeography geography = EConsentGeography.EEA, bool required = false, bool failUpdate = false)
     {
-        _game ??= new KelvaneGame(start: false);
-        _game.Consent = KelvaneGame.Quick(new ConsentSettings { Geography = geography, Required = required, FailUpdate = failUpdate });
+        _game ??= TestGame.Builder().Kelvane(start: false).Build();
+        _game.ConsentSettings = TestGame.QuickConsent(new ConsentSettings { Geography = geography, Required = required, FailUpdate = failUpdate });
         _game.Start();
     }
 
@@ -109,7 +109,7 @@ public sealed class ConsentServiceTests : IDisposable
         Assert.All(TcfStrings.Keys.Where(k => k is TcfStrings.CMP_SDK_ID or TcfStrings.GDPR_APPLIES or TcfStrings.POLICY_VERSION
             or TcfStrings.PURPOSE_ONE_TREATMENT or TcfStrings.USE_NON_STANDARD_TEXTS or TcfStrings.CMP_SDK_VERSION), k => Assert.True(Settings.IsNumber(k), k));
 
-        _game.Restart(start: false);
+        _game.Restart(rebuild: false);
         _done.Clear();
         Start();
         Update();
@@ -192,7 +192,7 @@ public sealed class ConsentServiceTests : IDisposable
     [InlineData(new[] { "--consent-required" }, EConsentGeography.Other, true)]
     public void CommandLine_SetsWhereConsentIsAsked(string[] args, EConsentGeography geography, bool required)
     {
-        _game = new KelvaneGame(start: false);
+        _game = TestGame.Builder().Kelvane(start: false).Build();
         Assert.True(CommandLine.TryParse(args, out _, out var error), error);
         Assert.Equal(geography, ConsentSettings.Current.Geography);
         Assert.Equal(required, ConsentSettings.Current.Required);
@@ -203,7 +203,7 @@ public sealed class ConsentServiceTests : IDisposable
     [InlineData(new[] { "--consent-geo" }, "--consent-geo needs a value")]
     public void CommandLine_BadGeography_IsAMistakeThatNamesTheOption(string[] args, string message)
     {
-        _game = new KelvaneGame(start: false);
+        _game = TestGame.Builder().Kelvane(start: false).Build();
         Assert.False(CommandLine.TryParse(args, out _, out var error));
         Assert.Equal(message, error);
     }

@@ -16,8 +16,7 @@ public sealed class ConsentStartupTests : IDisposable
 {
     private const string MODE_2 = """{"runningABTesting":"","configs":[{"name":"f_ump_consent","value":2,"abTesting":false}]}""";
 
-    private readonly KelvaneGame _game = new(consent: KelvaneGame.Quick(new ConsentSettings { Geography = EConsentGeography.EEA }),
-        start: false, storedAnswer: MODE_2);
+    private readonly TestGame _game = TestGame.Builder().Kelvane(consent: TestGame.QuickConsent(new ConsentSettings { Geography = EConsentGeography.EEA }), start: false, storedAnswer: MODE_2).Build();
 
     public void Dispose() => _game.Dispose();
 
@@ -45,7 +44,7 @@ public sealed class ConsentStartupTests : IDisposable
     public void FirstRun_WaitsForTheAnswer_ALaterRunHasItAtOnce_AndBothStartTheNetworks()
     {
         var ads = StartUp();
-        _game.Step(3);
+        _game.Wait(3);
         Assert.Equal(EConsentStatus.Unknown, ads.ConsentStatus);
         Assert.NotNull(ConsentService.Shared.ShowingForm);
 
@@ -53,7 +52,7 @@ public sealed class ConsentStartupTests : IDisposable
         Assert.Equal(EConsentStatus.Yes, ads.ConsentStatus);
         Assert.True(_game.StepUntil(() => ads.IsAllAdapterInitialized, 3));
 
-        _game.Restart(start: false);
+        _game.Restart(rebuild: false);
         ads = StartUp();
         Assert.Equal(EConsentStatus.Yes, ads.ConsentStatus);
         Assert.False(ads.IsAllAdapterInitialized);

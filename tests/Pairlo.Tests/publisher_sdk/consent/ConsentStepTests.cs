@@ -12,7 +12,7 @@ public sealed class ConsentStepTests : IDisposable
     private const string CONSENT_FALSE = "consent:False";
 
     private readonly List<string> _calls = new();
-    private KelvaneGame _game;
+    private TestGame _game;
 
     public void Dispose() => _game?.Dispose();
 
@@ -23,11 +23,11 @@ public sealed class ConsentStepTests : IDisposable
         """;
 
     private static ConsentSettings Geo(EConsentGeography geography, bool failUpdate = false, bool failForm = false) =>
-        KelvaneGame.Quick(new ConsentSettings { Geography = geography, FailUpdate = failUpdate, FailForm = failForm });
+        TestGame.QuickConsent(new ConsentSettings { Geography = geography, FailUpdate = failUpdate, FailForm = failForm });
 
     private void Begin(int mode, ConsentSettings consent)
     {
-        _game = new KelvaneGame(consent: consent, storedAnswer: Answer(mode));
+        _game = TestGame.Builder().Kelvane(consent: consent, storedAnswer: Answer(mode)).Build();
         ShowConsentForm();
     }
 
@@ -35,7 +35,7 @@ public sealed class ConsentStepTests : IDisposable
         KelvaneUMP.ShowConsentForm(c => _calls.Add("consent:" + c), () => _calls.Add("admob"), () => _calls.Add("att"));
 
     /// <summary>Frames until the step is waiting on the player, or has nothing more to do.</summary>
-    private void Settle() => _game.Step(2);
+    private void Settle() => _game.Wait(2);
 
     private static ConsentService Service => ConsentService.Shared;
 
@@ -116,7 +116,7 @@ public sealed class ConsentStepTests : IDisposable
     [InlineData(1, null, CONSENT_FALSE)]
     public void WithoutNetwork_TheStoredAdditionalConsentDecides_ReadByWholeIdsOfItsConsentedSection(int mode, string stored, string expected)
     {
-        _game = new KelvaneGame(consent: Geo(EConsentGeography.EEA, failUpdate: true), storedAnswer: Answer(mode), start: false);
+        _game = TestGame.Builder().Kelvane(consent: Geo(EConsentGeography.EEA, failUpdate: true), storedAnswer: Answer(mode), start: false).Build();
         if (stored is not null) Application.Settings.SetString(KelvaneUMP.TCF_TL_CONSENT, stored);
         _game.Start();
         ShowConsentForm();
@@ -148,7 +148,7 @@ public sealed class ConsentStepTests : IDisposable
 
         Assert.Equal(2, KelvaneUMP.ConfigResult);
         Assert.Single(_calls, c => c.StartsWith("consent:"));
-        Assert.Contains(_game.Sdk.Warnings, w => w.Contains($"unknown consent mode {mode}"));
+        Assert.Contains(_game.Warnings, w => w.Contains($"unknown consent mode {mode}"));
     }
 
     [Fact]
@@ -170,7 +170,7 @@ public sealed class ConsentStepTests : IDisposable
         Settle();
         _game.Tap(Service.ShowingForm.AcceptButton);
 
-        _game.Restart(start: false);
+        _game.Restart(rebuild: false);
         _game.StoreAnswer(Answer(2, reset: true));
         _game.Start();
         ShowConsentForm();

@@ -9,7 +9,7 @@ public sealed class ConsentWaitTests : IDisposable
 {
     private readonly LocalGateway _gateway = new();
     private readonly List<(string Call, double At)> _calls = new();
-    private KelvaneGame _game;
+    private TestGame _game;
 
     public void Dispose()
     {
@@ -20,7 +20,7 @@ public sealed class ConsentWaitTests : IDisposable
 
     private void Begin()
     {
-        _game = new KelvaneGame(_gateway.Host, KelvaneGame.Quick(new ConsentSettings { Geography = EConsentGeography.Other }));
+        _game = TestGame.Builder().Kelvane(gatewayHost: _gateway.Host, consent: TestGame.QuickConsent(new ConsentSettings { Geography = EConsentGeography.Other })).Build();
         KelvaneUMP.ShowConsentForm(c => _calls.Add(("consent:" + c, KelvaneClock.RealSeconds)), () => _calls.Add(("admob", KelvaneClock.RealSeconds)), null);
     }
 

@@ -31,18 +31,18 @@ public sealed class WarehouseEndToEndTests : OwningTest
         ["DwhRetentionLog"] = ("/retention-log", ["day", "localDate"]),
     };
 
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-dwh-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataPath = new("dwh-e2e");
     public override void Dispose()
     {
         base.Dispose();
-        if (Directory.Exists(_dataPath)) Directory.Delete(_dataPath, true);
+        _dataPath.Dispose();
     }
 
     [Fact]
     public void LevelsPlayed_ReachTheWarehouse_AsLevelResourceAndSessionRecords()
     {
         var server = Own(new LocalWarehouse());
-        var game = Own(new WarehouseGame(_dataPath, server.Host, START));
+        var game = Own(TestGame.Builder().On(_dataPath).WarehouseRun(server.Host, START).Build());
 
         game.PlayLevels(LEVELS);
         Assert.True(game.RunUntilSent(() => server.Records("DwhLevelLog").Count >= LEVELS && SumsEqual(SourceSums(server.Received.Select(r => r.Data)), game)),
@@ -92,12 +92,12 @@ public sealed class WarehouseEndToEndTests : OwningTest
     {
         var before = Own(new LocalWarehouse());
         var host = before.Host;
-        var first = Own(new WarehouseGame(_dataPath, host, START));
+        var first = Own(TestGame.Builder().On(_dataPath).WarehouseRun(host, START).Build());
         first.PlayLevels(1);
         Assert.True(first.RunUntilSent(() => before.Records("DwhLevelLog").Count == 1 && SumsEqual(SourceSums(before.Received.Select(r => r.Data)), first)),
             $"the first level's records did not arrive: {Describe(before)}");
         // Stopped between two requests: one cut off mid-way would be sent again, as it got no reply.
-        WarehouseGame.WaitForWorkers();
+        first.Settle();
         before.Dispose();
         var sentBefore = before.Received.Select(DataText).ToList();
 
@@ -124,7 +124,7 @@ public sealed class WarehouseEndToEndTests : OwningTest
 
         // The server is back; the player starts the game again later that day.
         var after = Own(new LocalWarehouse(new Uri(host).Port));
-        var second = Own(new WarehouseGame(_dataPath, host, first.Clock.UtcNow + TimeSpan.FromMinutes(20)));
+        var second = Own(TestGame.Builder().On(_dataPath).WarehouseRun(host, first.Clock.UtcNow + TimeSpan.FromMinutes(20)).Build());
         Assert.True(second.RunUntilSent(() => storedData.All(after.Received.Select(DataText).ToHashSet().Contains)),
             $"not every stored record arrived: {Describe(after)}");
         second.Quit();
@@ -159,7 +159,7 @@ public sealed class WarehouseEndToEndTests : OwningTest
     {
         Assert.Equal("android", Text(data, "platform"));
         Assert.Equal("2.2.3", Text(data, "sdkVersion"));
-        Assert.Equal(WarehouseGame.DEVICE_ID, Text(data, "deviceId"));
+        Assert.Equal(GameBuilder.WAREHOUSE_DEVICE, Text(data, "deviceId"));
         Assert.Equal("1.4.0-rc", Text(data, "appVersion"));
         Assert.Equal("com.tessary.pairlo", Text(data, "gameId"));
         Assert.Equal("pairlo", Text(data, "gameName"));
@@ -189,7 +189,7 @@ public sealed class WarehouseEndToEndTests : OwningTest
         .GroupBy(d => Text(d, "itemId"))
         .ToDictionary(g => g.Key, g => g.Sum(d => d.GetProperty("amount").GetInt64()));
 
-    private static bool SumsEqual(Dictionary<string, long> sums, WarehouseGame game)
+    private static bool SumsEqual(Dictionary<string, long> sums, TestGame game)
     {
         var tracked = game.Earned.GroupBy(e => e.Reason).ToDictionary(g => g.Key, g => g.Sum(e => e.Amount));
         return tracked.Count > 0 && sums.Count == tracked.Count && tracked.All(t => sums.TryGetValue(t.Key, out var s) && s == t.Value);

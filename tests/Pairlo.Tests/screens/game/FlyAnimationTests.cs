@@ -12,7 +12,7 @@ public class FlyAnimationTests
     [Fact]
     public void Two_cleared_grass_cells_fly_their_grass_to_the_grass_target_and_land_half_a_second_later()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level("5-5-1-2-3-4-6-7-8 9-1-2-3-4-6-7-8-9", "1-1-0-0-0-0-0-0-0 0-0-0-0-0-0-0-0-0", "GrassCell-5"));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, "5-5-1-2-3-4-6-7-8 9-1-2-3-4-6-7-8-9", "GrassCell-5", "1-1-0-0-0-0-0-0-0 0-0-0-0-0-0-0-0-0"));
         game.Play();
         var landed = new List<CellView>();
         CellView.OnCellViewCleared += landed.Add;
@@ -42,7 +42,7 @@ public class FlyAnimationTests
     [Fact]
     public void In_a_score_level_the_points_fly_as_text_and_count_when_they_land()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level("3-7-1-2-4-6-8-8-5", targets: "Score-100"));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, "3-7-1-2-4-6-8-8-5", "Score-100"));
         game.Play();
 
         game.Tap(0, 0);
@@ -62,7 +62,7 @@ public class FlyAnimationTests
     [Fact]
     public void Taps_go_on_during_a_flight()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level("3-7-1-9-4-6-8-2-5", targets: "Score-100"));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, "3-7-1-9-4-6-8-2-5", "Score-100"));
         game.Play();
         game.Tap(0, 0);
         game.Tap(0, 1);
@@ -77,7 +77,7 @@ public class FlyAnimationTests
     [Fact]
     public void A_coin_reward_bursts_coins_with_their_sound_then_closes_and_calls_back_once()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level("5-5"));
+        using var game = TestGame.OnBoard("5-5");
         game.Play();
         var calls = 0;
 
@@ -96,7 +96,7 @@ public class FlyAnimationTests
     [Fact]
     public void A_booster_reward_flies_its_icon_to_the_booster_bar_in_half_a_second()
     {
-        using var game = new LevelPlayGame(LevelPlayGame.Level("5-5"));
+        using var game = TestGame.OnBoard("5-5");
         game.Play();
         var calls = 0;
 

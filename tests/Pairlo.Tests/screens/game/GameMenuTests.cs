@@ -6,7 +6,7 @@ namespace Pairlo.Tests.Screens.Game;
 
 public class GameMenuTests
 {
-    private static LevelData Level() => LevelPlayGame.Level("5-5-3-4-6-2-7-1-9 2-8-4-3-6-1-7-5-6 1-9-2-8-3-7-4-6-5");
+    private static LevelData Level() => TestGame.Level(1, "5-5-3-4-6-2-7-1-9 2-8-4-3-6-1-7-5-6 1-9-2-8-3-7-4-6-5");
 
     [Theory]
     [InlineData(0, "0")]
@@ -15,7 +15,7 @@ public class GameMenuTests
     [InlineData(40, "5+")]
     public void The_possible_moves_show_as_a_number_up_to_five_and_as_5_plus_above(int moves, string shown)
     {
-        using var game = new LevelPlayGame(Level());
+        using var game = TestGame.LevelPlay(Level());
         game.Play();
 
         HintBoosterManager.I.MovesLeft.Value = moves;
@@ -26,7 +26,7 @@ public class GameMenuTests
     [Fact]
     public void The_level_label_names_the_players_level()
     {
-        using var game = new LevelPlayGame(Level(), LevelPlayGame.Level("1-9-5-5", id: 2));
+        using var game = TestGame.LevelPlay(Level(), TestGame.Level(2, "1-9-5-5"));
         UserData.I.CurrentLevel = 2;
         game.Play(2);
 
@@ -37,7 +37,7 @@ public class GameMenuTests
     [Fact]
     public void Toggling_the_unneeded_ui_twice_restores_it()
     {
-        using var game = new LevelPlayGame(Level());
+        using var game = TestGame.LevelPlay(Level());
         game.Play();
         var menu = game.Menu;
         var coinBar = menu.SceneObject.GetComponentInChildren<CoinBarUI>();
@@ -58,7 +58,7 @@ public class GameMenuTests
     [Fact]
     public void The_coin_bar_shows_the_balance_that_changed_while_it_was_hidden()
     {
-        using var game = new LevelPlayGame(Level());
+        using var game = TestGame.LevelPlay(Level());
         game.Play();
         var coinBar = game.Menu.SceneObject.GetComponentInChildren<CoinBarUI>();
         UserData.I.AddCoin(30, "test", "test");
@@ -74,7 +74,7 @@ public class GameMenuTests
     [Fact]
     public void H_spends_a_hint_through_the_booster_bar()
     {
-        using var game = new LevelPlayGame(Level());
+        using var game = TestGame.LevelPlay(Level());
         game.Play();
         game.Give(EBoosterType.Hint, 2);
 
@@ -90,7 +90,7 @@ public class GameMenuTests
     [InlineData(EKey.Backspace)]
     public void U_or_backspace_undoes_the_last_match(EKey key)
     {
-        using var game = new LevelPlayGame(Level());
+        using var game = TestGame.LevelPlay(Level());
         game.Play();
         game.Give(EBoosterType.Undo, 1);
         game.Tap(0, 0);
@@ -105,7 +105,7 @@ public class GameMenuTests
     [Fact]
     public void Booster_keys_do_nothing_while_a_popup_is_open_or_when_there_is_nothing_to_undo()
     {
-        using var game = new LevelPlayGame(Level());
+        using var game = TestGame.LevelPlay(Level());
         game.Play();
         game.Give(EBoosterType.Hint, 1);
         game.Give(EBoosterType.Undo, 1);
@@ -123,7 +123,7 @@ public class GameMenuTests
     [Fact]
     public void A_bomb_aimed_and_confirmed_from_the_keyboard_clears_its_block()
     {
-        using var game = new LevelPlayGame(Level());
+        using var game = TestGame.LevelPlay(Level());
         game.Play();
         game.Give(EBoosterType.Bomb, 1);
 
@@ -150,7 +150,7 @@ public class GameMenuTests
     [InlineData(1200, 800)]
     public void The_booster_bar_and_key_help_sit_above_the_bottom_banner(int width, int height)
     {
-        using var game = new Pairlo.Tests.Screens.Main.ShellGame();
+        using var game = TestGame.Builder().Shell().Build();
         Screen.Size = game.Host.Draw.ScreenSize = new System.Numerics.Vector2(width, height);
         game.StartToQuietHome();
         var menu = game.PlayFromHome();
@@ -163,7 +163,7 @@ public class GameMenuTests
             var r = button.SceneObject.GetComponent<RectTransform>().ScreenRect;
             Assert.True(r.y + r.height <= banner.y + 0.5f, $"{button.SceneObject.Name} reaches {r.y + r.height}, the banner starts at {banner.y}");
         }
-        var help = menu.SceneObject.GetComponentsInChildren<Label>(true).First(l => l.Text == GameMenu.KEY_HELP).RectTransform.ScreenRect;
+        var help = menu.SceneObject.GetComponentsInChildren<Label>(true).First(l => l.SceneObject.Name == "KeyHelp").RectTransform.ScreenRect;
         Assert.True(help.y + help.height <= banner.y + 0.5f, $"the key help reaches {help.y + help.height}, the banner starts at {banner.y}");
     }
 
@@ -174,7 +174,7 @@ public class GameMenuTests
     [InlineData(1100, 1000, false)]
     public void A_landscape_window_puts_targets_left_boosters_right_and_a_larger_board_between(int width, int height, bool landscape)
     {
-        using var game = new Pairlo.Tests.Screens.Main.ShellGame();
+        using var game = TestGame.Builder().Shell().Build();
         Screen.Size = game.Host.Draw.ScreenSize = new System.Numerics.Vector2(width, height);
         game.StartToQuietHome();
         var menu = game.PlayFromHome();
@@ -209,7 +209,7 @@ public class GameMenuTests
     [Fact]
     public void In_a_landscape_window_an_aimed_booster_keeps_its_description_and_buttons_off_the_board()
     {
-        using var game = new Pairlo.Tests.Screens.Main.ShellGame();
+        using var game = TestGame.Builder().Shell().Build();
         Screen.Size = game.Host.Draw.ScreenSize = new System.Numerics.Vector2(1920, 1080);
         game.StartToQuietHome();
         var menu = game.PlayFromHome();

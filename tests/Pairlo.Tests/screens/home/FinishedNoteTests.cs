@@ -1,6 +1,5 @@
 using Pairlo.Engine;
 using Pairlo.Tests.Screens.Main;
-using Pairlo.Tests.Screens.Result;
 using Tessary;
 
 namespace Pairlo.Tests.Screens.Home;
@@ -15,7 +14,7 @@ public class FinishedNoteTests
     public void WinningTheLastLevelGoesHomeToTheNoteAndPlayStartsOverAtLevel1()
     {
         // A game of one level: level 1 is the last.
-        using var game = new ResultGame(levels: ResultGame.TWO_MATCHES);
+        using var game = TestGame.Builder().AroundLevel(levels: GameBuilder.TWO_MATCHES).Build();
         WinLevelPopup win = game.WinTheLevel();
         game.Tap(win.NextLevelButton);
         game.ContinueRewards();
@@ -28,11 +27,11 @@ public class FinishedNoteTests
         Assert.True(game.User.HasSeenFinishedNote);
 
         // The first home of the day offers the daily reward over it.
-        Assert.True(game.WaitUntil(() => game.IsShown(Define.UIName.DAILY_REWARD_POPUP), 1));
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.DAILY_REWARD_POPUP), 1));
         UIManager.I.Close(Define.UIName.DAILY_REWARD_POPUP);
-        game.Settle();
+        game.LetPopupSettle();
         game.Tap(home.PlayButton);
-        Assert.True(game.WaitUntil(() => game.State == EGameState.Playing && !game.IsShown(Define.UIName.LEVEL_TARGET_POPUP), 6));
+        Assert.True(game.RunUntil(() => game.State == EGameState.Playing && !game.IsShown(Define.UIName.LEVEL_TARGET_POPUP), 6));
         game.Host.Frame();
         Assert.Equal(1, GameManager.I.CurLevelData.id);
         Assert.Equal(1, game.User.CurrentLevel);
@@ -47,17 +46,17 @@ public class FinishedNoteTests
     [Fact]
     public void ThePlayerWhoseSaveIsPastTheLastLevelSeesTheNoteAtTheNextStartOnly()
     {
-        using var first = new ShellGame();
+        using var first = TestGame.Builder().Shell().Build();
         first.StartToQuietHome();
         Assert.False(Home().IsFinishedNoteShown);
         UserData.I.CurrentLevel = GameManager.I.LevelConfig.LevelMax() + 1;
 
-        using ShellGame second = first.Restart();
+        using TestGame second = first.Restart();
         second.StartToQuietHome();
         Assert.True(Home().IsFinishedNoteShown);
         Assert.Equal(HomeMenu.FINISHED_NOTE, Home().SceneObject.GetComponentsInChildren<Label>().Select(l => l.Text).Single(t => t == HomeMenu.FINISHED_NOTE));
 
-        using ShellGame third = second.Restart();
+        using TestGame third = second.Restart();
         third.StartToQuietHome();
         Assert.False(Home().IsFinishedNoteShown);
         Assert.Equal("Level 1", Home().LevelText);

@@ -10,7 +10,7 @@ namespace Pairlo.Tests.Screens.Home;
 /// <summary>The home menu in the whole game: its level line, its buttons, the banner and the daily reward.</summary>
 public sealed class HomeMenuTests : IDisposable
 {
-    private readonly ShellGame _game = new();
+    private readonly TestGame _game = TestGame.Builder().Shell().Build();
 
     public void Dispose() => _game.Dispose();
 
@@ -59,7 +59,7 @@ public sealed class HomeMenuTests : IDisposable
 
         // Past local midnight while the player is in a level.
         _game.PlayFromHome();
-        _game.Clock.SetUtcNow(ShellGame.START.Date.AddDays(1).AddMinutes(5));
+        _game.Clock.SetUtcNow(GameBuilder.SHELL_START.Date.AddDays(1).AddMinutes(5));
         MainManager.I.BackToHomeMenu();
         Assert.True(_game.RunUntil(() => _game.IsShown(Define.UIName.DAILY_REWARD_POPUP), 0.5));
         Assert.Equal(2, _game.Opened.Count(id => id == Define.UIName.DAILY_REWARD_POPUP));

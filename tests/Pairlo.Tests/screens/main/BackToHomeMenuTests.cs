@@ -9,7 +9,7 @@ public class BackToHomeMenuTests
     [InlineData(false)]
     public void FromALevelWithAPopupOpen_EverythingClosesAndTheHomeMenuOpens_WithTheCheatPanelOnlyInADevelopmentBuild(bool development)
     {
-        using var game = new ShellGame(development: development);
+        using var game = TestGame.Builder().Shell(development: development).Build();
         game.StartToQuietHome();
         var menu = game.PlayFromHome();
         game.Pause();

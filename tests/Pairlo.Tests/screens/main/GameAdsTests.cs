@@ -11,15 +11,15 @@ namespace Pairlo.Tests.Screens.Main;
 /// </summary>
 public sealed class GameAdsTests : IDisposable
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-gameads-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host;
+    private readonly TempFolder _dataPath = new("gameads");
+    private readonly TestGame _game;
     private readonly RecordingAdapter _mediation;
     private readonly RecordingAdapter _appOpen;
     private readonly List<bool> _answers = new();
 
     public GameAdsTests()
     {
-        _host = new HeadlessHost(_dataPath, 0.1f, clock: new ManualClock());
+        _game = TestGame.Builder().On(_dataPath).Step(0.1f).Build();
         ViewTemplates.RegisterAll();
         GameScene.CreateUIManager();
         var root = new SceneObject("[AdsManager]");
@@ -31,13 +31,13 @@ public sealed class GameAdsTests : IDisposable
         _appOpen.AOAReady = true;
         // The gate is a scene object, as the game's scene has it, so it hears the app's pause and return.
         _ = GameAds.I;
-        _host.Frame();
+        _game.Frame();
     }
 
     public void Dispose()
     {
-        _host.Dispose();
-        if (Directory.Exists(_dataPath)) Directory.Delete(_dataPath, true);
+        _game.Dispose();
+        _dataPath.Dispose();
     }
 
     private GameAds Ads => GameAds.I;
@@ -47,8 +47,8 @@ public sealed class GameAdsTests : IDisposable
     /// <summary>Moves real time on by <paramref name="seconds"/> in one stalled frame.</summary>
     private void Stall(double seconds)
     {
-        _host.Clock.Advance(seconds);
-        _host.Frame();
+        _game.Clock.Advance(seconds);
+        _game.Frame();
     }
 
     /// <summary>Asks for an interstitial; when the network is asked, the advert is watched and closed.</summary>
@@ -103,7 +103,7 @@ public sealed class GameAdsTests : IDisposable
     public void ARequestWithoutAnAdsManager_IsAnsweredFalseAtOnce()
     {
         EngineObject.Destroy(AdsManager.I.SceneObject);
-        _host.Frame();
+        _game.Frame();
         Ads.ShowInter(null);
 
         Ads.ShowInter(_answers.Add);
@@ -161,9 +161,9 @@ public sealed class GameAdsTests : IDisposable
         if (loading) UIManager.I.Open(Define.UIName.LOADING_UI);
         Stall(atSeconds - Time.RealtimeSinceStartup);
 
-        _host.Pause(true);
+        _game.Host.Pause(true);
         Assert.Equal(0, Shows(_appOpen, "ShowAOASDK"));
-        _host.Pause(false);
+        _game.Host.Pause(false);
 
         Assert.Equal(shown ? 1 : 0, Shows(_appOpen, "ShowAOASDK"));
     }

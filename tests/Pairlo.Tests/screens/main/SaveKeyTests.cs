@@ -14,29 +14,22 @@ public class SaveKeyTests
         try
         {
             Application.DeviceUniqueIdentifierSource = () => "device-42";
-            var dataPath = Path.Combine(Path.GetTempPath(), "pairlo-savekey-" + Guid.NewGuid().ToString("N"));
-            try
+            using var dataPath = new TempFolder("savekey");
+            using (var game = TestGame.Builder().On(dataPath).Shell().Build())
             {
-                using (var game = new ShellGame(dataPath))
-                {
-                    game.Wait(1);
-                    Assert.True(SaveManager.I.Save(false));
-                    AssertReadableWith("device-42");
-                }
-
-                // The kept identifier, not the platform's new one, stays the key.
-                Application.DeviceUniqueIdentifierSource = () => "another-id";
-                using (var game = new ShellGame(dataPath))
-                {
-                    game.Wait(1);
-                    UserData.I.AddCoin(1, "cheat", "test");
-                    Assert.True(SaveManager.I.Save(false));
-                    AssertReadableWith("device-42");
-                }
+                game.Wait(1);
+                Assert.True(SaveManager.I.Save(false));
+                AssertReadableWith("device-42");
             }
-            finally
+
+            // The kept identifier, not the platform's new one, stays the key.
+            Application.DeviceUniqueIdentifierSource = () => "another-id";
+            using (var game = TestGame.Builder().On(dataPath).Shell().Build())
             {
-                if (Directory.Exists(dataPath)) Directory.Delete(dataPath, true);
+                game.Wait(1);
+                UserData.I.AddCoin(1, "cheat", "test");
+                Assert.True(SaveManager.I.Save(false));
+                AssertReadableWith("device-42");
             }
         }
         finally
@@ -47,7 +40,7 @@ public class SaveKeyTests
 
     private static void AssertReadableWith(string key)
     {
-        var plain = SaveFixture.Xor(File.ReadAllBytes(SaveManager.SaveFilePath), key);
+        var plain = SaveFiles.Xor(File.ReadAllBytes(SaveManager.SaveFilePath), key);
         Assert.True(LoadDictionary.TryParse(plain, out var records, out var error), error);
         Assert.Contains("UserData", records.Keys);
     }

@@ -17,7 +17,7 @@ public class StartUpTests
     [Fact]
     public void FirstRun_LoadsBehindTheFillingBar_WaitsForConsent_ThenOpensHomeWithTheTutorial_TheDailyRewardWaitingItsTurn()
     {
-        using var game = new ShellGame();
+        using var game = TestGame.Builder().Shell().Build();
         game.Frame();
         var loading = game.View<LoadingUI>(Define.UIName.LOADING_UI);
         Assert.NotNull(loading);
@@ -61,8 +61,7 @@ public class StartUpTests
     public void WhereConsentIsAsked_StartUpWaitsForTheAnswer_WhichTheNetworkTheSaveAndSettingsGet_AndKeepAcrossRuns(bool accept)
     {
         var consent = new ConsentSettings { Required = true };
-        var game = new ShellGame(publisherConsent: consent);
-        var folder = game.DataPath;
+        var game = TestGame.Builder().Shell(publisherConsent: consent).Build();
         try
         {
             var appOpen = AdsManager.I.AdapterDic[EAdsAdapterType.AdMob];
@@ -82,7 +81,7 @@ public class StartUpTests
             game.Wait(1);
             Assert.True(appOpen.IsInitialized);
 
-            game = game.Restart(TimeSpan.FromHours(1), publisherConsent: consent);
+            game = game.Restart(TimeSpan.FromHours(1));
             Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.HOME_MENU) && MediationSdk.Agent.Consent is not null, 20));
             Assert.Equal(answer, AdsManager.I.ConsentStatus);
             Assert.Equal(0, ConsentService.Shared.FormsShown);
@@ -107,14 +106,13 @@ public class StartUpTests
         finally
         {
             game.Dispose();
-            if (Directory.Exists(folder)) Directory.Delete(folder, true);
         }
     }
 
     [Fact]
     public void TheConnectivityWatcherAndTheReviewPage_LiveInTheRunningGame_AndEveryChangeReachesTheListeners()
     {
-        using var game = new ShellGame();
+        using var game = TestGame.Builder().Shell().Build();
         var network = Pairlo.Tests.Services.FakeNetwork.Online;
         DeviceInfo.NetworkLinkSource = () => network;
         var changes = new List<bool>();
@@ -137,7 +135,7 @@ public class StartUpTests
     [Fact]
     public void ComingBackToTheGame_DuringStartUpShowsNoAdvert_AfterItTheAppOpenAdvert()
     {
-        using var game = new ShellGame();
+        using var game = TestGame.Builder().Shell().Build();
         Assert.True(game.RunUntil(() => game.Consent.IsWaiting, 5));
         game.Consent.Answer(true);
         Assert.True(game.RunUntil(() => AdsManager.I.IsAOAReady(), 5));
@@ -157,7 +155,7 @@ public class StartUpTests
     [Fact]
     public void AFirstRun_ShowsTheTutorialAlone_ThenTheDailyRewardOnceThePlayerIsDoneWithIt()
     {
-        using var game = new ShellGame();
+        using var game = TestGame.Builder().Shell().Build();
         game.StartToHome();
         game.Wait(1);
 
@@ -181,7 +179,7 @@ public class StartUpTests
     [Fact]
     public void TheSixRecordsAreSavedInTheirFixedOrder()
     {
-        using var game = new ShellGame();
+        using var game = TestGame.Builder().Shell().Build();
         game.StartToHome();
 
         Assert.True(SaveManager.I.LoadFromFile(out var bytes));
@@ -194,7 +192,7 @@ public class StartUpTests
     [Fact]
     public void ASecondRunOnTheSameDay_GoesHomeWithoutWaitingForConsent_AndShowsNoTutorialAndNoDailyReward()
     {
-        using var first = new ShellGame();
+        using var first = TestGame.Builder().Shell().Build();
         first.StartToHome(consent: false);
         first.CloseStartPopups();
 
@@ -217,7 +215,7 @@ public class StartUpTests
     [Fact]
     public void ARunOnTheNextDayOffersTheDailyRewardAgainButNotTheTutorial()
     {
-        using var first = new ShellGame();
+        using var first = TestGame.Builder().Shell().Build();
         first.StartToHome();
 
         using var second = first.Restart(TimeSpan.FromDays(1));
@@ -234,7 +232,7 @@ public class StartUpTests
     [InlineData(false, true, true, false)]
     public void TheBuildSwitches_LeaveOutTheConsentStepAndAnalytics(bool noAds, bool noTracking, bool asksConsent, bool tracks)
     {
-        using var game = new ShellGame(noAds: noAds, noTracking: noTracking);
+        using var game = TestGame.Builder().Shell(noAds: noAds, noTracking: noTracking).Build();
         game.StartToHome();
 
         Assert.Equal(asksConsent ? 1 : 0, game.Consent.Asked);
@@ -247,7 +245,7 @@ public class StartUpTests
     [InlineData(false)]
     public void OnlyADevelopmentBuild_HasTheCheatPanelAndTheDebugConsole(bool development)
     {
-        using var game = new ShellGame(development: development);
+        using var game = TestGame.Builder().Shell(development: development).Build();
         var console = game.Main.IngameDebugConsole;
         game.StartToHome();
         game.Frame();

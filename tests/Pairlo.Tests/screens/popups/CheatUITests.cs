@@ -8,7 +8,7 @@ public sealed class CheatUITests : IDisposable
 {
     private const int LAST = -1;
 
-    private readonly ShellGame _game = new(development: true);
+    private readonly TestGame _game = TestGame.Builder().Shell(development: true).Build();
 
     public void Dispose() => _game.Dispose();
 

@@ -8,7 +8,7 @@ public class NoticePopupTests
     [Fact]
     public void ANoticeShowsItsMessageOverTheScreen_AndOKClosesIt()
     {
-        using var game = new ShellGame();
+        using var game = TestGame.Builder().Shell().Build();
         game.StartToQuietHome();
         game.Sounds.Clear();
 

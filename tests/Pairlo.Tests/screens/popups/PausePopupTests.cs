@@ -7,7 +7,7 @@ namespace Pairlo.Tests.Screens.Popups;
 /// <summary>The pause popup of a level in the whole game, played as a player would.</summary>
 public sealed class PausePopupTests : IDisposable
 {
-    private readonly ShellGame _game = new();
+    private readonly TestGame _game = TestGame.Builder().Shell().Build();
 
     public PausePopupTests()
     {

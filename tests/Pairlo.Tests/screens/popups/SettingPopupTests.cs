@@ -10,7 +10,7 @@ namespace Pairlo.Tests.Screens.Popups;
 public sealed class SettingPopupTests : IDisposable
 {
     private readonly Func<string, bool> _systemOpener = Application.UrlOpener;
-    private ShellGame _game;
+    private TestGame _game;
 
     public void Dispose()
     {
@@ -20,7 +20,7 @@ public sealed class SettingPopupTests : IDisposable
 
     private SettingPopup Open(ConsentSettings publisherConsent = null)
     {
-        _game ??= new ShellGame(publisherConsent: publisherConsent);
+        _game ??= TestGame.Builder().Shell(publisherConsent: publisherConsent).Build();
         // Where consent is asked, the start-up waits on the form until the player answers it.
         Assert.True(_game.RunUntil(() => _game.IsShown(Define.UIName.HOME_MENU) || _game.Consent.IsWaiting || ConsentService.Shared.ShowingForm != null, 20));
         if (ConsentService.Shared.ShowingForm is { } form)
@@ -64,7 +64,6 @@ public sealed class SettingPopupTests : IDisposable
         Assert.False(setting());
         Assert.False(shown());
 
-        var dataPath = _game.DataPath;
         var next = _game.Restart();
         _game = null;
         using (next)
@@ -79,7 +78,6 @@ public sealed class SettingPopupTests : IDisposable
             next.Tap(toggle);
             Assert.True(setting() && shown());
         }
-        Directory.Delete(dataPath, true);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ public class LevelResultFlowTests
     [Fact]
     public void WinningAndGoingOn_GivesExactly50Coins_FliesThemToTheCoinBar_ThenStartsTheNextLevel()
     {
-        using var game = new ResultGame();
+        using var game = TestGame.Builder().AroundLevel().Build();
         var win = game.WinTheLevel();
         Assert.Equal("x50", win.RewardAmountText);
         Assert.Equal("Level 1", win.LevelText);
@@ -28,7 +28,7 @@ public class LevelResultFlowTests
         Assert.Equal("x50", reward.SingleItem.AmountText);
         Assert.Equal(EIcon.Coin, reward.SingleItem.Icon);
 
-        game.Settle();
+        game.LetPopupSettle();
         game.Tap(reward.ContinueButton);
         var flight = game.View<FlyAnimationPopup>(Define.UIName.FLY_ANIMATION_POPUP);
         Assert.True(flight.IsCoinShown);
@@ -39,10 +39,10 @@ public class LevelResultFlowTests
         Assert.Equal(bar.GetCoinPos(), flight.AttractionPoint);
         Assert.Null(game.View<GameMenu>(Define.UIName.GAME_MENU));
 
-        Assert.True(game.WaitUntil(() => !game.IsShown(Define.UIName.REWARD_POPUP), 4));
+        Assert.True(game.RunUntil(() => !game.IsShown(Define.UIName.REWARD_POPUP), 4));
         Assert.False(game.IsShown(Define.UIName.FLY_ANIMATION_POPUP));
         // Input comes back once the reward popup's close animation has played.
-        Assert.True(game.WaitUntil(() => UIManager.I.CanInteract, 0.3));
+        Assert.True(game.RunUntil(() => UIManager.I.CanInteract, 0.3));
         Assert.NotNull(game.View<GameMenu>(Define.UIName.GAME_MENU));
         Assert.Equal(2, GameManager.I.CurLevelData.id);
         Assert.Equal(EGameState.Playing, game.State);
@@ -53,7 +53,7 @@ public class LevelResultFlowTests
     [Fact]
     public void WinningWithTheRewardedAd_Gives100CoinsAndNotThe50()
     {
-        using var game = new ResultGame();
+        using var game = TestGame.Builder().AroundLevel().Build();
         game.WaitForRewardedAd();
         var win = game.WinTheLevel();
 
@@ -76,7 +76,7 @@ public class LevelResultFlowTests
     [InlineData(false)]
     public void AnAdThatIsNotThereOrNotWatchedToTheEnd_GrantsNothing_AndTheWinPopupStays(bool adLoaded)
     {
-        using var game = new ResultGame(adFill: adLoaded ? 1 : 0);
+        using var game = TestGame.Builder().AroundLevel(adFill: adLoaded ? 1 : 0).Build();
         if (adLoaded) game.WaitForRewardedAd();
         var win = game.WinTheLevel();
 
@@ -99,7 +99,7 @@ public class LevelResultFlowTests
     [Fact]
     public void LosingAndWatchingTheAd_GivesExactlyTheBoosterShown_FliesItToTheBoosterBar_ThenRetries()
     {
-        using var game = new ResultGame(levels: ResultGame.ONE_PAIR);
+        using var game = TestGame.Builder().AroundLevel(levels: GameBuilder.ONE_PAIR).Build();
         game.WaitForRewardedAd();
         var lose = game.LoseTheLevel();
         var offered = lose.RewardData;
@@ -117,10 +117,10 @@ public class LevelResultFlowTests
         var reward = game.View<RewardPopup>(Define.UIName.REWARD_POPUP);
         Assert.Same(offered, Assert.Single(reward.Rewards));
 
-        game.Settle();
+        game.LetPopupSettle();
         game.Tap(reward.ContinueButton);
         Assert.True(game.View<FlyAnimationPopup>(Define.UIName.FLY_ANIMATION_POPUP).IsBoosterShown);
-        Assert.True(game.WaitUntil(() => !game.IsShown(Define.UIName.REWARD_POPUP), 3));
+        Assert.True(game.RunUntil(() => !game.IsShown(Define.UIName.REWARD_POPUP), 3));
 
         Assert.Equal(1, GameManager.I.CurLevelData.id);
         Assert.Equal(EGameState.Playing, game.State);
@@ -131,7 +131,7 @@ public class LevelResultFlowTests
     [Fact]
     public void RetryingAfterALoss_StartsTheLevelAgainAtOnce_WithNoBooster()
     {
-        using var game = new ResultGame(levels: ResultGame.ONE_PAIR);
+        using var game = TestGame.Builder().AroundLevel(levels: GameBuilder.ONE_PAIR).Build();
         var lose = game.LoseTheLevel();
 
         game.Tap(lose.RetryButton);
@@ -146,7 +146,7 @@ public class LevelResultFlowTests
     [Fact]
     public void TheLosePopupOffersEachOfTheFourBoostersAboutAsOften()
     {
-        using var game = new ResultGame();
+        using var game = TestGame.Builder().AroundLevel().Build();
         Pairlo.Engine.Rng.Seed(11);
         var lose = UIManager.I.Open<LoseLevelPopup>(Define.UIName.LOSE_LEVEL_POPUP);
         var counts = Enum.GetValues<EBoosterType>().ToDictionary(t => t, _ => 0);

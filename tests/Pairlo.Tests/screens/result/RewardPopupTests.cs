@@ -12,7 +12,7 @@ public class RewardPopupTests
     [Fact]
     public void SeveralRewards_FlyAllAtOnce_AndTheCallbackWaitsForTheLastToLand()
     {
-        using var game = new ResultGame();
+        using var game = TestGame.Builder().AroundLevel().Build();
         var flightsOpenAtCallback = -1;
         var popup = UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP);
         popup.Init([Coins(30), Booster(EBoosterType.Hammer, 2)], () => flightsOpenAtCallback = game.OpenCount(Define.UIName.FLY_ANIMATION_POPUP));
@@ -20,7 +20,7 @@ public class RewardPopupTests
         Assert.False(popup.IsSingleShown);
         Assert.Equal(["x30", "x2"], popup.MultipleItems.Select(i => i.AmountText));
 
-        game.Settle();
+        game.LetPopupSettle();
         game.Tap(popup.ContinueButton);
         Assert.Equal(2, game.OpenCount(Define.UIName.FLY_ANIMATION_POPUP));
         var flights = UIManager.I.GetOpenedViewsWithIdentifier(Define.UIName.FLY_ANIMATION_POPUP).Cast<FlyAnimationPopup>().ToList();
@@ -33,7 +33,7 @@ public class RewardPopupTests
         Assert.Equal(-1, flightsOpenAtCallback);
         Assert.True(game.IsShown(Define.UIName.REWARD_POPUP));
 
-        Assert.True(game.WaitUntil(() => !game.IsShown(Define.UIName.REWARD_POPUP), 3));
+        Assert.True(game.RunUntil(() => !game.IsShown(Define.UIName.REWARD_POPUP), 3));
         Assert.Equal(0, flightsOpenAtCallback);
         // It showed what it was given and granted none of it.
         Assert.Equal(0, game.User.Coin);
@@ -43,7 +43,7 @@ public class RewardPopupTests
     [Fact]
     public void ShowingAnotherListReplacesTheItemsOfTheLast()
     {
-        using var game = new ResultGame();
+        using var game = TestGame.Builder().AroundLevel().Build();
         var popup = UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP);
         popup.Init([Coins(1), Coins(2), Coins(3)], null);
         popup.Init([Booster(EBoosterType.Undo, 4)], null);
@@ -57,7 +57,7 @@ public class RewardPopupTests
     [Fact]
     public void ClosedMidFlight_ThePopupGivesTheInputBack()
     {
-        using var game = new ResultGame();
+        using var game = TestGame.Builder().AroundLevel().Build();
         var ran = false;
         var popup = UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP);
         popup.Init(Coins(5), () => ran = true);
@@ -76,13 +76,13 @@ public class RewardPopupTests
     [InlineData(true)]
     public void TheDoubledRewardPopup_TellsItsOpenerWhetherTheAdWasWatched_OnlyAfterTheFlights(bool watchAd)
     {
-        using var game = new ResultGame();
+        using var game = TestGame.Builder().AroundLevel().Build();
         game.WaitForRewardedAd();
         var answers = new List<(bool Doubled, int FlightsOpen)>();
         var popup = UIManager.I.Open<X2RewardPopup>(Define.UIName.X2_REWARD_POPUP);
         popup.Init([Coins(100), Booster(EBoosterType.Hint, 1)], null);
         popup.SetCallback(doubled => answers.Add((doubled, game.OpenCount(Define.UIName.FLY_ANIMATION_POPUP))));
-        game.Settle();
+        game.LetPopupSettle();
 
         if (watchAd)
         {
@@ -95,14 +95,14 @@ public class RewardPopupTests
         // The labels say what is flying: the doubled amounts after the ad.
         Assert.Equal(watchAd ? ["x200", "x2"] : ["x100", "x1"], popup.MultipleItems.Select(i => i.AmountText));
 
-        Assert.True(game.WaitUntil(() => !game.IsShown(Define.UIName.X2_REWARD_POPUP), 3));
+        Assert.True(game.RunUntil(() => !game.IsShown(Define.UIName.X2_REWARD_POPUP), 3));
         Assert.Equal([(watchAd, 0)], answers);
     }
 
     [Fact]
     public void WithoutAnAd_TheDoubledRewardPopupStaysOpen_AndClaimStillWorks()
     {
-        using var game = new ResultGame(adFill: 0);
+        using var game = TestGame.Builder().AroundLevel(adFill: 0).Build();
         var answers = new List<bool>();
         var popup = UIManager.I.Open<X2RewardPopup>(Define.UIName.X2_REWARD_POPUP);
         popup.Init([Coins(100)], null);
@@ -116,7 +116,7 @@ public class RewardPopupTests
 
         game.View<NoticePopup>(Define.UIName.NOTICE_POPUP).CloseButton.Click();
         popup.CoolButton.Click();
-        Assert.True(game.WaitUntil(() => answers.Count > 0, 3));
+        Assert.True(game.RunUntil(() => answers.Count > 0, 3));
         Assert.Equal([false], answers);
     }
 
@@ -125,14 +125,14 @@ public class RewardPopupTests
     [InlineData(Define.UIName.DAILY_REWARD_POPUP)]
     public void OverAnotherPopup_TheRewardShowsItsOwnCard_AndTheOnlyCoinBar_UntilItCloses(string below)
     {
-        using var game = new ResultGame();
+        using var game = TestGame.Builder().AroundLevel().Build();
         var lower = UIManager.I.Open(below);
-        game.Settle();
+        game.LetPopupSettle();
         var lowerBars = lower.SceneObject.GetComponentsInChildren<CoinBarUI>();
 
         var reward = UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP);
         reward.Init(Coins(5), null);
-        game.Settle();
+        game.LetPopupSettle();
 
         Assert.True(reward.IsStacked);
         Assert.DoesNotContain(lowerBars, bar => bar.SceneObject.ActiveInHierarchy);
@@ -152,7 +152,7 @@ public class RewardPopupTests
     [InlineData(false)]
     public void TheCoinBar_CountsUpAsTheCoinsLand_FromTheBalanceBeforeTheReward(bool grantedBefore)
     {
-        using var game = new ResultGame();
+        using var game = TestGame.Builder().AroundLevel().Build();
         game.WaitForRewardedAd();
         game.SetCoins(grantedBefore ? 150 : 100);
         RewardPopup popup;
@@ -169,7 +169,7 @@ public class RewardPopupTests
             popup = x2;
         }
         var bar = popup.SceneObject.GetComponentInChildren<CoinBarUI>();
-        game.Settle();
+        game.LetPopupSettle();
 
         game.Tap(grantedBefore ? popup.ContinueButton : ((X2RewardPopup)popup).CoolButton);
         var shown = new List<int>();

@@ -1,4 +1,3 @@
-using Pairlo.Tests.Screens.Result;
 using Tessary;
 
 namespace Pairlo.Tests.Screens.Shop;
@@ -6,17 +5,17 @@ namespace Pairlo.Tests.Screens.Shop;
 /// <summary>The seven-day ladder as the player sees it and claims from it.</summary>
 public class DailyRewardPopupTests
 {
-    private static DailyRewardPopup Open(ResultGame game)
+    private static DailyRewardPopup Open(TestGame game)
     {
         var popup = UIManager.I.Open<DailyRewardPopup>(Define.UIName.DAILY_REWARD_POPUP);
-        game.Settle();
+        game.LetPopupSettle();
         return popup;
     }
 
-    private static X2RewardPopup ClaimPopup(ResultGame game) => game.View<X2RewardPopup>(Define.UIName.X2_REWARD_POPUP);
+    private static X2RewardPopup ClaimPopup(TestGame game) => game.View<X2RewardPopup>(Define.UIName.X2_REWARD_POPUP);
 
     // Claims days 1 to day on the days before today, one a day, as a player coming back daily would.
-    private static void Claim(ResultGame game, int day)
+    private static void Claim(TestGame game, int day)
     {
         var today = Pairlo.Engine.Time.Now;
         for (var d = 1; d <= day; d++)
@@ -32,7 +31,7 @@ public class DailyRewardPopupTests
     [Fact]
     public void ANewPlayer_SeesDayOneToClaim_NothingClaimed_AndTheBigDaySeventhBelow()
     {
-        using var game = new ResultGame();
+        using var game = TestGame.Builder().AroundLevel().Build();
         var popup = Open(game);
 
         Assert.Equal(6, popup.Items.Count);
@@ -48,7 +47,7 @@ public class DailyRewardPopupTests
     [InlineData(3)]
     public void ClaimingADayAlreadyClaimedOrALaterOne_OnlyClicks(int tapped)
     {
-        using var game = new ResultGame();
+        using var game = TestGame.Builder().AroundLevel().Build();
         Claim(game, 1);
         var popup = Open(game);
         Assert.True(popup.Items[0].IsClaimedShown);
@@ -65,19 +64,19 @@ public class DailyRewardPopupTests
     [Fact]
     public void ClaimingToday_ShowsItsRewards_AndGrantsThemOnceTheyHaveFlown_ThenTheLadderCloses()
     {
-        using var game = new ResultGame();
+        using var game = TestGame.Builder().AroundLevel().Build();
         Claim(game, 1);
         var popup = Open(game);
 
         game.Tap(popup.Items[1].ClaimButton);
         var claim = ClaimPopup(game);
         Assert.Equal(game.Daily.Config.GetDailyRewardData(2).rewards, claim.Rewards);
-        game.Settle();
+        game.LetPopupSettle();
         game.Tap(claim.CoolButton);
 
         // Rewards are granted after the flights, not before.
         Assert.Equal(0, game.User.GetBoosterTypeAmount(EBoosterType.Hint));
-        Assert.True(game.WaitUntil(() => !game.IsShown(Define.UIName.X2_REWARD_POPUP), 3));
+        Assert.True(game.RunUntil(() => !game.IsShown(Define.UIName.X2_REWARD_POPUP), 3));
         Assert.False(game.IsShown(Define.UIName.DAILY_REWARD_POPUP));
         Assert.Equal(2, game.Daily.LastClaimDay);
         Assert.Equal(1, game.User.GetBoosterTypeAmount(EBoosterType.Hint));
@@ -99,7 +98,7 @@ public class DailyRewardPopupTests
     [Fact]
     public void TheLastDayWithTheAd_DoublesEveryRewardOfTheDay()
     {
-        using var game = new ResultGame();
+        using var game = TestGame.Builder().AroundLevel().Build();
         game.WaitForRewardedAd();
         Claim(game, 6);
         var popup = Open(game);
@@ -109,10 +108,10 @@ public class DailyRewardPopupTests
 
         game.Tap(popup.SpecialItem.ClaimButton);
         var claim = ClaimPopup(game);
-        game.Settle();
+        game.LetPopupSettle();
         game.Tap(claim.X2Button);
         game.WatchAd();
-        Assert.True(game.WaitUntil(() => !game.IsShown(Define.UIName.X2_REWARD_POPUP), 3));
+        Assert.True(game.RunUntil(() => !game.IsShown(Define.UIName.X2_REWARD_POPUP), 3));
 
         Assert.Equal(7, game.Daily.LastClaimDay);
         Assert.False(game.IsShown(Define.UIName.DAILY_REWARD_POPUP));
@@ -126,7 +125,7 @@ public class DailyRewardPopupTests
     [Fact]
     public void AnOrdinaryDayShowsItsFirstReward_TheLastDayEveryOne()
     {
-        using var game = new ResultGame();
+        using var game = TestGame.Builder().AroundLevel().Build();
         var ladder = new DailyRewardConfigSO();
         ladder.OnSynced(Enumerable.Range(1, 7).Select(d => new DailyRewardData
         {

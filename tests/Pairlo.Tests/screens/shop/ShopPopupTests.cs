@@ -1,5 +1,4 @@
 using Pairlo.Platform.Store;
-using Pairlo.Tests.Screens.Result;
 using Tessary;
 
 namespace Pairlo.Tests.Screens.Shop;
@@ -7,14 +6,14 @@ namespace Pairlo.Tests.Screens.Shop;
 /// <summary>The shop as a player uses it: coin bundles, the free daily ad bundle and the store's packages.</summary>
 public class ShopPopupTests
 {
-    private static ShopPopup OpenShop(ResultGame game)
+    private static ShopPopup OpenShop(TestGame game)
     {
         var shop = UIManager.I.Open<ShopPopup>(Define.UIName.SHOP_POPUP);
-        game.Settle();
+        game.LetPopupSettle();
         return shop;
     }
 
-    private static void CloseShop(ResultGame game, ShopPopup shop)
+    private static void CloseShop(TestGame game, ShopPopup shop)
     {
         game.Tap(shop.BackButton);
         Assert.False(game.IsShown(Define.UIName.SHOP_POPUP));
@@ -26,7 +25,7 @@ public class ShopPopupTests
     [InlineData(-1, false)]
     public void ACoinBundle_IsBoughtWithExactlyItsPrice_AndNotWithOneCoinLess(int coinsOverPrice, bool bought)
     {
-        using var game = new ResultGame();
+        using var game = TestGame.Builder().AroundLevel().Build();
         var shop = OpenShop(game);
         var bundle = shop.Bundles.Single(b => b.ShopItemId == "bomb_pack");
         Assert.Equal("400", bundle.PriceText);
@@ -52,7 +51,7 @@ public class ShopPopupTests
     [Fact]
     public void TheAdBundle_IsClaimedOnceADay_AndComesBackAfterLocalMidnight()
     {
-        using var game = new ResultGame(new DateTime(2026, 3, 10, 21, 0, 0));
+        using var game = TestGame.Builder().AroundLevel(new DateTime(2026, 3, 10, 21, 0, 0)).Build();
         game.WaitForRewardedAd();
         var shop = OpenShop(game);
         Assert.True(shop.IsAdsBundleShown);
@@ -87,7 +86,7 @@ public class ShopPopupTests
     [Fact]
     public void AnAdBundleAdClosedEarly_GrantsNothing_AndTheBundleStays()
     {
-        using var game = new ResultGame();
+        using var game = TestGame.Builder().AroundLevel().Build();
         game.WaitForRewardedAd();
         var shop = OpenShop(game);
 
@@ -102,7 +101,7 @@ public class ShopPopupTests
     [Fact]
     public void ThePackagesShowTheStoresPricesAndWhatTheyGive()
     {
-        using var game = new ResultGame();
+        using var game = TestGame.Builder().AroundLevel().Build();
         game.Wait(0.5);
         var shop = OpenShop(game);
 
@@ -119,7 +118,7 @@ public class ShopPopupTests
     [InlineData(false)]
     public void AStorePackage_IsGrantedWhenTheStoreConfirms_AndNotWhenThePlayerCancels(bool confirm)
     {
-        using var game = new ResultGame();
+        using var game = TestGame.Builder().AroundLevel().Build();
         game.Wait(0.5);
         var shop = OpenShop(game);
         var pack = shop.Packages.Single(p => p.ProductId == GameIAPProducts.COIN_PACK_SMALL);

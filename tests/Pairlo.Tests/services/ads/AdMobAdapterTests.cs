@@ -4,7 +4,7 @@ namespace Pairlo.Tests.Services.Ads;
 
 public class AdMobAdapterTests : IDisposable
 {
-    private readonly AdsHost _host = new();
+    private readonly TestGame _host = TestGame.Builder().Ads().Build();
     private readonly RecordingListener _listener = new();
 
     public void Dispose() => _host.Dispose();
@@ -12,7 +12,7 @@ public class AdMobAdapterTests : IDisposable
     [Fact]
     public void AnAppOpenAd_IsReadyForFourHoursOfTheLocalClock_AndAskingForAnExpiredOneLoadsAFreshOne()
     {
-        var ads = _host.Scene(AdsHost.Network(), _listener);
+        var ads = _host.AdsScene(GameBuilder.QuickAds(), _listener);
         Assert.True(_host.RunUntil(() => ads.IsAOAReady(), 5));
         var clock = _host.Host.Clock;
         var loadedAt = clock.UtcNow;
@@ -33,7 +33,7 @@ public class AdMobAdapterTests : IDisposable
     [Fact]
     public void AShownAppOpenAd_PaysInCurrencyUnits_ClosesAfterItsCountdown_AndTheNextIsLoaded()
     {
-        var ads = _host.Scene(AdsHost.Network(), _listener);
+        var ads = _host.AdsScene(GameBuilder.QuickAds(), _listener);
         _host.RunUntil(() => ads.IsAOAReady(), 5);
 
         ads.ShowAOA();

@@ -7,7 +7,7 @@ namespace Pairlo.Tests.Services.Ads;
 /// <summary>The desktop ad network on its own, as the adapters see it.</summary>
 public class AdNetworkTests : IDisposable
 {
-    private readonly AdsHost _host = new();
+    private readonly TestGame _host = TestGame.Builder().Ads().Build();
     private readonly List<string> _events = new();
 
     public void Dispose() => _host.Dispose();
@@ -44,7 +44,7 @@ public class AdNetworkTests : IDisposable
     [InlineData(2, "opened paid rewarded_video clicked closed")]
     public void ARewardedVideo_EarnsItsRewardOnlyWhenWatchedToTheEnd_RewardedBeforeClosed(double watched, string expected)
     {
-        var sdk = StartMediation(AdsHost.Network());
+        var sdk = StartMediation(GameBuilder.QuickAds());
         _host.RunUntil(sdk.IsRewardedVideoAvailable);
         _events.Clear();
 
@@ -54,7 +54,7 @@ public class AdNetworkTests : IDisposable
         _host.Frames(1);
         _host.Tap(ad.ActionButton);
         // The close is clicked on the second frame of its tap, `watched` seconds after the show.
-        _host.Advance(watched - 5 * AdsHost.STEP);
+        _host.Advance(watched - 5 * GameBuilder.ADS_STEP);
         _host.Tap(ad.CloseButton);
 
         Assert.Equal(expected, string.Join(' ', _events));
@@ -67,7 +67,7 @@ public class AdNetworkTests : IDisposable
     [Fact]
     public void AnInterstitial_CanBeClosedOnlyOnceItsCountdownHasRun()
     {
-        var sdk = StartMediation(AdsHost.Network());
+        var sdk = StartMediation(GameBuilder.QuickAds());
         sdk.LoadInterstitial();
         _host.RunUntil(sdk.IsInterstitialReady);
 
@@ -85,9 +85,29 @@ public class AdNetworkTests : IDisposable
     }
 
     [Fact]
+    public void InAWindowThatCropsTheCanvas_AnAdvertsCloseButtonStaysInTheWindow()
+    {
+        Screen.Size = _host.Host.Draw.ScreenSize = new Vector2(300, 500);
+        var sdk = StartMediation(GameBuilder.QuickAds());
+        sdk.LoadInterstitial();
+        _host.RunUntil(sdk.IsInterstitialReady);
+
+        sdk.ShowInterstitial();
+        var ad = AdNetwork.Shared.Showing;
+        _host.Advance(5);
+        var close = ad.CloseButton.SceneObject.GetComponent<RectTransform>().ScreenRect;
+        Assert.True(close.x >= 0 && close.y >= 0 && close.xMax <= 300 && close.yMax <= 500, $"the close button is at {close.x:0},{close.y:0} to {close.xMax:0},{close.yMax:0}");
+        Assert.True(close.width >= 120 * Canvas.MIN_SCALE - 0.5f, "the button shrank");
+        _host.Host.Tap(close.center);
+
+        Assert.Null(AdNetwork.Shared.Showing);
+        Assert.EndsWith("interstitial closed", Seen);
+    }
+
+    [Fact]
     public void WithNoFill_LoadsFail_AndTheRewardedVideoIsTriedAgainByTheNetwork()
     {
-        var settings = AdsHost.Network(fill: 0);
+        var settings = GameBuilder.QuickAds(fill: 0);
         settings.RewardedReloadDelay = 10;
         var sdk = StartMediation(settings);
 
@@ -104,7 +124,7 @@ public class AdNetworkTests : IDisposable
     [InlineData(true)]
     public void AShowThatFails_IsReportedOnTheNextFrame_AndShowsNothing(bool rewarded)
     {
-        var sdk = StartMediation(AdsHost.Network(failShow: true));
+        var sdk = StartMediation(GameBuilder.QuickAds(failShow: true));
         sdk.LoadInterstitial();
         _host.RunUntil(() => sdk.IsInterstitialReady() && sdk.IsRewardedVideoAvailable());
         _events.Clear();
@@ -121,7 +141,7 @@ public class AdNetworkTests : IDisposable
     [Fact]
     public void WhileAnAdIsOnScreen_TheGameHearsNoTaps_AndIsInTheBackground()
     {
-        var sdk = StartMediation(AdsHost.Network());
+        var sdk = StartMediation(GameBuilder.QuickAds());
         var game = GameButton(out var clicks);
         var pauses = new SceneObject("Pauses").AddComponent<PauseRecorder>();
         sdk.LoadInterstitial();
@@ -144,7 +164,7 @@ public class AdNetworkTests : IDisposable
     [InlineData(EBannerEdge.Top)]
     public void ABanner_LoadsOnItsEdge_AndIsPaidForOnceWhenFirstSeen(EBannerEdge edge)
     {
-        var sdk = StartMediation(AdsHost.Network());
+        var sdk = StartMediation(GameBuilder.QuickAds());
         _events.Clear();
 
         sdk.LoadBanner(edge);
@@ -170,7 +190,7 @@ public class AdNetworkTests : IDisposable
     [Fact]
     public void TheNetworkCannotStartWithoutAnAppKey()
     {
-        var sdk = AdNetwork.Start(AdsHost.Network()).Mediation;
+        var sdk = AdNetwork.Start(GameBuilder.QuickAds()).Mediation;
 
         sdk.Init("  ");
         _host.Advance(2);

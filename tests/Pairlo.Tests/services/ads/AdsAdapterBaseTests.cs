@@ -5,7 +5,7 @@ namespace Pairlo.Tests.Services.Ads;
 
 public class AdsAdapterBaseTests : IDisposable
 {
-    private readonly AdsHost _host = new();
+    private readonly TestGame _host = TestGame.Builder().Ads().Build();
     private readonly RecordingListener _listener = new();
     private readonly List<bool> _answers = new();
     private readonly RecordingAdapter _adapter;

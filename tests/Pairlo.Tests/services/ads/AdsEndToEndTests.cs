@@ -7,7 +7,7 @@ namespace Pairlo.Tests.Services.Ads;
 /// <summary>The game's advertising scene over the desktop network, driven as a player would.</summary>
 public class AdsEndToEndTests : IDisposable
 {
-    private readonly AdsHost _host = new();
+    private readonly TestGame _host = TestGame.Builder().Ads().Build();
     private readonly RecordingListener _listener = new();
     private readonly List<bool> _answers = new();
 
@@ -24,9 +24,9 @@ public class AdsEndToEndTests : IDisposable
     [InlineData(6, true, false)]
     public void ARewardedAd_EarnsTheRewardOnlyWhenWatchedToTheEnd(double watched, bool late, bool earned)
     {
-        var network = AdsHost.Network();
+        var network = GameBuilder.QuickAds();
         network.RewardLate = late;
-        var ads = _host.Scene(network, _listener);
+        var ads = _host.AdsScene(network, _listener);
         Assert.True(_host.RunUntil(() => ads.IsRewardReady(), 5));
         _listener.Events.Clear();
 
@@ -35,7 +35,7 @@ public class AdsEndToEndTests : IDisposable
         Assert.Equal(EAdFormat.Rewarded, ad.Format);
         _host.Tap(ad.ActionButton);
         // The close is clicked on the second frame of its tap.
-        _host.Advance(watched - 4 * AdsHost.STEP);
+        _host.Advance(watched - 4 * GameBuilder.ADS_STEP);
         Assert.Empty(_answers);
         _host.Tap(ad.CloseButton);
         // The screen counts as taken for a second more, so the return from the advert shows no other.
@@ -60,9 +60,9 @@ public class AdsEndToEndTests : IDisposable
     [Fact]
     public void WithoutConnectivity_NoAdvertFills_AndTheLoadsAreRetried()
     {
-        var network = AdsHost.Network();
+        var network = GameBuilder.QuickAds();
         network.Offline = true;
-        var ads = _host.Scene(network, _listener);
+        var ads = _host.AdsScene(network, _listener);
 
         _host.Advance(6);
 
@@ -74,7 +74,7 @@ public class AdsEndToEndTests : IDisposable
     [Fact]
     public void AnInterstitial_ClosesAfterItsCountdown_IsAnsweredTrue_AndTheNextIsLoaded()
     {
-        var ads = _host.Scene(AdsHost.Network(), _listener);
+        var ads = _host.AdsScene(GameBuilder.QuickAds(), _listener);
         Assert.True(_host.RunUntil(() => ads.IsInterReady(), 5));
         _listener.Events.Clear();
 
@@ -93,7 +93,7 @@ public class AdsEndToEndTests : IDisposable
     [Fact]
     public void WhenNothingFills_TheCallerHearsFalseAtOnce_AndTheLoadsAreTriedAgainAndAgain()
     {
-        var ads = _host.Scene(AdsHost.Network(fill: 0), _listener);
+        var ads = _host.AdsScene(GameBuilder.QuickAds(fill: 0), _listener);
 
         // Started at 0.5 s, each load answers a second later: failures at 1.5, 4.5, 9.5 and 18.5 s.
         _host.Advance(20);
@@ -114,7 +114,7 @@ public class AdsEndToEndTests : IDisposable
     [InlineData(false)]
     public void AnAdThatFailsToDisplay_IsAnsweredFalse(bool rewarded)
     {
-        var ads = _host.Scene(AdsHost.Network(failShow: true), _listener);
+        var ads = _host.AdsScene(GameBuilder.QuickAds(failShow: true), _listener);
         Assert.True(_host.RunUntil(() => ads.IsRewardReady() && ads.IsInterReady(), 5));
 
         if (rewarded) ads.ShowReward(Request());
@@ -131,7 +131,7 @@ public class AdsEndToEndTests : IDisposable
     [Fact]
     public void RemovingAds_TakesTheBannerAway_AndEveryForcedAdvertIsRefused_WhileRewardedOnesStay_AlsoAfterARestart()
     {
-        var ads = _host.Scene(AdsHost.Network(), _listener);
+        var ads = _host.AdsScene(GameBuilder.QuickAds(), _listener);
         var sdk = MediationSdk.Agent;
         Assert.True(_host.RunUntil(() => ads.IsRewardReady() && ads.IsInterReady() && ads.IsAOAReady() && sdk.Banner is not null, 5));
         ads.ShowBanner();
@@ -140,8 +140,9 @@ public class AdsEndToEndTests : IDisposable
         ads.IsRemoveAds = true;
         ExpectNoAdverts(ads, sdk);
 
+        _host.Save.Save(true);
         using var again = _host.Restart();
-        var restarted = again.Scene(AdsHost.Network());
+        var restarted = again.AdsScene(GameBuilder.QuickAds());
         again.Advance(5);
         Assert.True(restarted.IsRemoveAds);
         ExpectNoAdverts(restarted, MediationSdk.Agent, again);
@@ -150,7 +151,7 @@ public class AdsEndToEndTests : IDisposable
     [Fact]
     public void ComingBackFromAnAdvertShowsNoAppOpenAd_ComingBackToTheAppDoes()
     {
-        var ads = _host.Scene(AdsHost.Network(), _listener);
+        var ads = _host.AdsScene(GameBuilder.QuickAds(), _listener);
         new SceneObject("Resume").AddComponent<ResumeGate>();
         Assert.True(_host.RunUntil(() => ads.IsInterReady() && ads.IsAOAReady(), 5));
 
@@ -166,7 +167,7 @@ public class AdsEndToEndTests : IDisposable
         Assert.Equal(EAdFormat.AppOpen, AdNetwork.Shared.Showing?.Format);
     }
 
-    private void ExpectNoAdverts(AdsManager ads, MediationSdk sdk, AdsHost host = null)
+    private void ExpectNoAdverts(AdsManager ads, MediationSdk sdk, TestGame host = null)
     {
         host ??= _host;
         var answers = new List<bool>();

@@ -6,14 +6,14 @@ namespace Pairlo.Tests.Services.Ads;
 
 public class AdsManagerRecordTests : IDisposable
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-ads-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host;
+    private readonly TempFolder _dataPath = new("ads");
+    private readonly TestGame _game;
     private readonly SaveManager _save;
     private readonly AdsManager _ads;
 
     public AdsManagerRecordTests()
     {
-        _host = new HeadlessHost(_dataPath);
+        _game = TestGame.Builder().On(_dataPath).Build();
         _save = new SceneObject("SaveManager").AddComponent<SaveManager>();
         _ads = new SceneObject("AdsManager").AddComponent<AdsManager>();
         _save.RegisterSaveData(_ads);
@@ -22,8 +22,8 @@ public class AdsManagerRecordTests : IDisposable
 
     public void Dispose()
     {
-        _host.Dispose();
-        if (Directory.Exists(_dataPath)) Directory.Delete(_dataPath, true);
+        _game.Dispose();
+        _dataPath.Dispose();
     }
 
     [Fact]
@@ -118,9 +118,9 @@ public class AdsManagerRecordTests : IDisposable
     {
         _ads.ConsentStatus = EConsentStatus.No;
         _ads.IsRemoveAds = true;
-        _host.Dispose();
+        _game.Dispose();
 
-        using var again = new HeadlessHost(_dataPath);
+        using var again = TestGame.Builder().On(_dataPath).Build();
         var save = new SceneObject("SaveManager").AddComponent<SaveManager>();
         var ads = new SceneObject("AdsManager").AddComponent<AdsManager>();
         save.RegisterSaveData(ads);

@@ -5,7 +5,7 @@ namespace Pairlo.Tests.Services.Ads;
 
 public class AdsManagerRoutingTests : IDisposable
 {
-    private readonly AdsHost _host = new();
+    private readonly TestGame _host = TestGame.Builder().Ads().Build();
     private readonly List<bool> _answers = new();
 
     public void Dispose() => _host.Dispose();
@@ -15,7 +15,7 @@ public class AdsManagerRoutingTests : IDisposable
     [Fact]
     public void WithoutAdapters_NothingIsReady_AndShowRequestsAreAnsweredFalse()
     {
-        var ads = _host.Manager();
+        var ads = _host.AdsManagerWith();
 
         ads.Init();
         ads.LoadInter();
@@ -39,7 +39,7 @@ public class AdsManagerRoutingTests : IDisposable
     public void ShowWithNone_GoesToTheFirstAdapter_EvenWhenItServesNoInterstitials()
     {
         RecordingAdapter appOpen = null, mediation = null;
-        var ads = _host.Manager(root =>
+        var ads = _host.AdsManagerWith(root =>
         {
             appOpen = RecordingAdapter.Add(root, EAdsAdapterType.AdMob, EAdsType.AOA);
             mediation = RecordingAdapter.Add(root, EAdsAdapterType.IronSource, EAdsType.Inter | EAdsType.Reward);
@@ -67,7 +67,7 @@ public class AdsManagerRoutingTests : IDisposable
     public void InterReadinessWithNone_IsTheFirstInterstitialAdapters(EAdsType firstKinds, bool firstStarted, bool firstReady, bool secondReady, bool expected)
     {
         RecordingAdapter first = null, second = null;
-        var ads = _host.Manager(root =>
+        var ads = _host.AdsManagerWith(root =>
         {
             first = RecordingAdapter.Add(root, EAdsAdapterType.AppLovin, firstKinds, firstStarted);
             second = RecordingAdapter.Add(root, EAdsAdapterType.IronSource, EAdsType.Inter);
@@ -82,7 +82,7 @@ public class AdsManagerRoutingTests : IDisposable
     public void ANamedNetwork_IsAskedAlone_AndAMissingOneAnswersFalse()
     {
         RecordingAdapter mediation = null;
-        var ads = _host.Manager(root => mediation = RecordingAdapter.Add(root, EAdsAdapterType.IronSource, EAdsType.Reward | EAdsType.Inter));
+        var ads = _host.AdsManagerWith(root => mediation = RecordingAdapter.Add(root, EAdsAdapterType.IronSource, EAdsType.Reward | EAdsType.Inter));
         mediation.RewardReady = true;
 
         Assert.True(ads.IsRewardReady(EAdsAdapterType.IronSource));
@@ -99,7 +99,7 @@ public class AdsManagerRoutingTests : IDisposable
     public void Loads_ReachEveryStartedAdapterThatServesTheKind()
     {
         RecordingAdapter started = null, waiting = null, bannerOnly = null;
-        var ads = _host.Manager(root =>
+        var ads = _host.AdsManagerWith(root =>
         {
             started = RecordingAdapter.Add(root, EAdsAdapterType.IronSource, EAdsType.Inter | EAdsType.Banner);
             waiting = RecordingAdapter.Add(root, EAdsAdapterType.AppLovin, EAdsType.Inter | EAdsType.Banner, started: false);
@@ -121,7 +121,7 @@ public class AdsManagerRoutingTests : IDisposable
     public void Init_StartsOnlyAdaptersNotStartedYet_WhichKeepTheirFirstConfiguration()
     {
         RecordingAdapter first = null, second = null;
-        var ads = _host.Manager(root =>
+        var ads = _host.AdsManagerWith(root =>
         {
             first = RecordingAdapter.Add(root, EAdsAdapterType.IronSource, EAdsType.Inter, started: false);
             second = RecordingAdapter.Add(root, EAdsAdapterType.AdMob, EAdsType.AOA, started: false);
@@ -145,7 +145,7 @@ public class AdsManagerRoutingTests : IDisposable
     public void OnceAdsAreRemoved_ForcedAdvertsAreRefusedAsNotShown_AndRewardedOnesStillReachTheNetwork()
     {
         RecordingAdapter mediation = null, appOpen = null;
-        var ads = _host.Manager(root =>
+        var ads = _host.AdsManagerWith(root =>
         {
             mediation = RecordingAdapter.Add(root, EAdsAdapterType.IronSource, EAdsType.Inter | EAdsType.Reward | EAdsType.Banner, started: false);
             appOpen = RecordingAdapter.Add(root, EAdsAdapterType.AdMob, EAdsType.AOA);
@@ -178,7 +178,7 @@ public class AdsManagerRoutingTests : IDisposable
     public void WhileAFullscreenAdIsUp_ShowRequestsAreRefused_AndNoAppOpenAdIsShown()
     {
         RecordingAdapter mediation = null, appOpen = null;
-        var ads = _host.Manager(root =>
+        var ads = _host.AdsManagerWith(root =>
         {
             mediation = RecordingAdapter.Add(root, EAdsAdapterType.IronSource, EAdsType.Inter | EAdsType.Reward);
             appOpen = RecordingAdapter.Add(root, EAdsAdapterType.AdMob, EAdsType.AOA);
@@ -206,7 +206,7 @@ public class AdsManagerRoutingTests : IDisposable
     {
         var save = new SceneObject("SaveManager").AddComponent<Tessary.SaveManager>();
         RecordingAdapter mediation = null, appOpen = null, late = null;
-        var ads = _host.Manager(root =>
+        var ads = _host.AdsManagerWith(root =>
         {
             appOpen = RecordingAdapter.Add(root, EAdsAdapterType.AdMob, EAdsType.AOA);
             mediation = RecordingAdapter.Add(root, EAdsAdapterType.IronSource, EAdsType.Banner);
@@ -229,7 +229,7 @@ public class AdsManagerRoutingTests : IDisposable
     public void ASecondAdapterOfOneNetwork_IsLeftOut_WithAnError()
     {
         RecordingAdapter first = null;
-        var ads = _host.Manager(root =>
+        var ads = _host.AdsManagerWith(root =>
         {
             first = RecordingAdapter.Add(root, EAdsAdapterType.IronSource, EAdsType.Inter);
             RecordingAdapter.Add(root, EAdsAdapterType.IronSource, EAdsType.Reward);

@@ -4,7 +4,7 @@ namespace Pairlo.Tests.Services.Ads;
 
 public class AdsSettingsTests : IDisposable
 {
-    private readonly AdsHost _host = new();
+    private readonly TestGame _host = TestGame.Builder().Ads().Build();
 
     public void Dispose() => _host.Dispose();
 

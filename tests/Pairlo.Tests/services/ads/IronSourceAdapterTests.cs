@@ -5,14 +5,14 @@ namespace Pairlo.Tests.Services.Ads;
 
 public class IronSourceAdapterTests : IDisposable
 {
-    private readonly AdsHost _host = new();
+    private readonly TestGame _host = TestGame.Builder().Ads().Build();
 
     public void Dispose() => _host.Dispose();
 
     [Fact]
     public void WithoutAConsentAnswer_TheNetworkIsNotStarted_UntilAskedAgainAfterTheAnswer()
     {
-        var ads = _host.Scene(AdsHost.Network(), consent: EConsentStatus.Unknown);
+        var ads = _host.AdsScene(GameBuilder.QuickAds(), consent: EConsentStatus.Unknown);
         var adapter = (IronSourceAdapter)ads.AdapterDic[EAdsAdapterType.IronSource];
         var sdk = MediationSdk.Agent;
         _host.Advance(2);
@@ -40,7 +40,7 @@ public class IronSourceAdapterTests : IDisposable
     [InlineData(EAdsBannerPosition.TopCenter, EBannerEdge.Top)]
     public void TheBannerGoesToTheTopOnlyForTopCenter_AndWaitsHiddenUntilShown(EAdsBannerPosition position, EBannerEdge edge)
     {
-        var ads = _host.Scene(AdsHost.Network(), settings: AdsSettings.Load() with { DefaultBannerPosition = position });
+        var ads = _host.AdsScene(GameBuilder.QuickAds(), settings: AdsSettings.Load() with { DefaultBannerPosition = position });
         var sdk = MediationSdk.Agent;
 
         Assert.True(_host.RunUntil(() => sdk.Banner is not null, 5));
@@ -59,7 +59,7 @@ public class IronSourceAdapterTests : IDisposable
     {
         var shipped = AdsSettings.Load();
         var settings = shipped with { IronSource = shipped.IronSource with { UseTestAds = useTestAds } };
-        var ads = _host.Scene(AdsHost.Network(), settings: settings);
+        var ads = _host.AdsScene(GameBuilder.QuickAds(), settings: settings);
         _host.RunUntil(() => ads.IsRewardReady(), 5);
 
         ads.ShowReward(new AdsShowData(null, "", null, ""));

@@ -6,14 +6,14 @@ namespace Pairlo.Tests.Services;
 [Collection(ProcessStateCollection.NAME)]
 public sealed class AppReviewManagerTests : IDisposable
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-review-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataPath = new("review");
     private readonly Func<string, bool> _oldOpener = Application.UrlOpener;
-    private readonly HeadlessHost _host;
+    private readonly TestGame _game;
     private readonly List<string> _opened = new();
 
     public AppReviewManagerTests()
     {
-        _host = new HeadlessHost(_dataPath);
+        _game = TestGame.Builder().On(_dataPath).Build();
         Application.UrlOpener = url =>
         {
             _opened.Add(url);
@@ -23,9 +23,9 @@ public sealed class AppReviewManagerTests : IDisposable
 
     public void Dispose()
     {
-        _host.Dispose();
+        _game.Dispose();
         Application.UrlOpener = _oldOpener;
-        Directory.Delete(_dataPath, true);
+        _dataPath.Dispose();
     }
 
     [Fact]

@@ -8,11 +8,11 @@ public sealed class DesktopDeviceTests : IDisposable
 {
     private const string MACHINE_ID = "4c4c4544004a3510804fb4c04f305a32";
 
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-desk-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataPath = new("desk");
 
     public DesktopDeviceTests() => Directory.CreateDirectory(_dataPath);
 
-    public void Dispose() => Directory.Delete(_dataPath, true);
+    public void Dispose() => _dataPath.Dispose();
 
     private string IdFile => Path.Combine(_dataPath, DesktopDevice.FILE_NAME);
 

@@ -9,7 +9,7 @@ namespace Pairlo.Tests.Services;
 [Collection(ProcessStateCollection.NAME)]
 public sealed class DeviceInfoTests : IDisposable
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-device-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataPath = new("device");
     private readonly string _oldDataPath = Application.PersistentDataPath;
     private readonly Func<string> _oldIdSource = Application.DeviceUniqueIdentifierSource;
     private readonly Vector2 _oldScreen = Screen.Size;
@@ -26,7 +26,7 @@ public sealed class DeviceInfoTests : IDisposable
         Application.PersistentDataPath = _oldDataPath;
         Application.DeviceUniqueIdentifierSource = _oldIdSource;
         Screen.Size = _oldScreen;
-        Directory.Delete(_dataPath, true);
+        _dataPath.Dispose();
     }
 
     [Theory]

@@ -8,22 +8,22 @@ public sealed class InternetCheckerTests : IDisposable
 {
     private const double ONE_SECOND_AND_A_FRAME = 1.0 + 1.5 / 60;
 
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-net-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host;
+    private readonly TempFolder _dataPath = new("net");
+    private readonly TestGame _game;
     private readonly List<(bool Status, double At)> _changes = new();
     private List<NetworkLink> _network = FakeNetwork.Online;
 
     public InternetCheckerTests()
     {
-        _host = new HeadlessHost(_dataPath);
+        _game = TestGame.Builder().On(_dataPath).Build();
         DeviceInfo.NetworkLinkSource = () => _network;
-        InternetChecker.OnStatusChanged += s => _changes.Add((s, _host.Clock.RealSeconds));
+        InternetChecker.OnStatusChanged += s => _changes.Add((s, _game.Clock.RealSeconds));
     }
 
     public void Dispose()
     {
-        _host.Dispose();
-        Directory.Delete(_dataPath, true);
+        _game.Dispose();
+        _dataPath.Dispose();
     }
 
     [Fact]
@@ -32,7 +32,7 @@ public sealed class InternetCheckerTests : IDisposable
         var checker = new SceneObject("InternetChecker").AddComponent<InternetChecker>();
         Assert.False(checker.InternetStatus);
 
-        _host.Frame();
+        _game.Frame();
 
         Assert.True(checker.InternetStatus);
         Assert.Equal(new[] { true }, _changes.Select(c => c.Status));
@@ -42,23 +42,23 @@ public sealed class InternetCheckerTests : IDisposable
     public void FlightModeOnThenOff_EachAnnouncedExactlyOnce_WithinAboutASecond()
     {
         new SceneObject("InternetChecker").AddComponent<InternetChecker>();
-        _host.Advance(2.5);
+        _game.Advance(2.5);
         _changes.Clear();
 
         _network = FakeNetwork.FlightMode;
-        var switchedOff = _host.Clock.RealSeconds;
-        _host.Advance(ONE_SECOND_AND_A_FRAME);
+        var switchedOff = _game.Clock.RealSeconds;
+        _game.Advance(ONE_SECOND_AND_A_FRAME);
         Assert.Equal(new[] { false }, _changes.Select(c => c.Status));
         Assert.InRange(_changes[0].At - switchedOff, 0, ONE_SECOND_AND_A_FRAME);
         Assert.False(InternetChecker.I.InternetStatus);
 
-        _host.Advance(3);
+        _game.Advance(3);
         Assert.Single(_changes);
 
         _network = FakeNetwork.Online;
-        var switchedOn = _host.Clock.RealSeconds;
-        _host.Advance(ONE_SECOND_AND_A_FRAME);
-        _host.Advance(3);
+        var switchedOn = _game.Clock.RealSeconds;
+        _game.Advance(ONE_SECOND_AND_A_FRAME);
+        _game.Advance(3);
         Assert.Equal(new[] { false, true }, _changes.Select(c => c.Status));
         Assert.InRange(_changes[1].At - switchedOn, 0, ONE_SECOND_AND_A_FRAME);
     }
@@ -67,11 +67,11 @@ public sealed class InternetCheckerTests : IDisposable
     public void ChecksFollowRealTime_NotGameTime()
     {
         new SceneObject("InternetChecker").AddComponent<InternetChecker>();
-        _host.Frame();
-        _host.World.Time.TimeScale = 0;
+        _game.Frame();
+        _game.World.Time.TimeScale = 0;
 
         _network = FakeNetwork.FlightMode;
-        _host.Advance(ONE_SECOND_AND_A_FRAME);
+        _game.Advance(ONE_SECOND_AND_A_FRAME);
 
         Assert.Equal(new[] { true, false }, _changes.Select(c => c.Status));
     }

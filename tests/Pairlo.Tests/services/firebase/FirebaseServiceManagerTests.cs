@@ -6,15 +6,15 @@ namespace Pairlo.Tests.Services.Firebase;
 
 public class FirebaseServiceManagerTests : IDisposable
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-firebase-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host;
+    private readonly TempFolder _dataPath = new("firebase");
+    private readonly TestGame _game;
 
-    public FirebaseServiceManagerTests() => _host = new HeadlessHost(_dataPath);
+    public FirebaseServiceManagerTests() => _game = TestGame.Builder().On(_dataPath).Build();
 
     public void Dispose()
     {
-        _host.Dispose();
-        if (Directory.Exists(_dataPath)) Directory.Delete(_dataPath, true);
+        _game.Dispose();
+        _dataPath.Dispose();
     }
 
     private void UseSdk(bool fail) => AnalyticsSdk.Settings = new AnalyticsSettings { FailDependencyCheck = fail, CheckDelay = 0.5f };
@@ -27,12 +27,12 @@ public class FirebaseServiceManagerTests : IDisposable
 
         FirebaseServiceManager.CheckAndTryInit(() => calls.Add("first"));
         FirebaseServiceManager.CheckAndTryInit(() => calls.Add("second"));
-        _host.Advance(0.3);
+        _game.Advance(0.3);
 
         Assert.Empty(calls);
         Assert.False(FirebaseServiceManager.IsInitialized);
 
-        _host.Advance(0.4);
+        _game.Advance(0.4);
 
         Assert.Equal(["first", "second"], calls);
         Assert.True(FirebaseServiceManager.IsInitialized);
@@ -46,7 +46,7 @@ public class FirebaseServiceManagerTests : IDisposable
         UseSdk(fail: false);
         var calls = new List<string>();
         FirebaseServiceManager.CheckAndTryInit(() => calls.Add("early"));
-        _host.Advance(1);
+        _game.Advance(1);
 
         FirebaseServiceManager.CheckAndTryInit(() => calls.Add("late"));
 
@@ -60,7 +60,7 @@ public class FirebaseServiceManagerTests : IDisposable
         var called = false;
 
         FirebaseServiceManager.CheckAndTryInit(() => called = true);
-        _host.Advance(1);
+        _game.Advance(1);
 
         Assert.False(called);
         Assert.False(FirebaseServiceManager.IsInitialized);
@@ -73,11 +73,11 @@ public class FirebaseServiceManagerTests : IDisposable
         UseSdk(fail: true);
         var calls = new List<string>();
         FirebaseServiceManager.CheckAndTryInit(() => calls.Add("before failure"));
-        _host.Advance(1);
+        _game.Advance(1);
         AnalyticsSdk.Settings.FailDependencyCheck = false;
 
         FirebaseServiceManager.CheckAndTryInit(() => calls.Add("after failure"));
-        _host.Advance(1);
+        _game.Advance(1);
 
         Assert.Equal(["before failure", "after failure"], calls);
     }

@@ -7,13 +7,13 @@ namespace Pairlo.Tests.Services.Iap;
 /// <summary>The desktop store on its own, with a listener that records what it hears.</summary>
 public class DesktopStoreTests : IDisposable
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-store-" + Guid.NewGuid().ToString("N"));
-    private HeadlessHost _host;
+    private readonly TempFolder _dataPath = new("store");
+    private TestGame _game;
 
     public void Dispose()
     {
-        _host?.Dispose();
-        if (Directory.Exists(_dataPath)) Directory.Delete(_dataPath, true);
+        _game?.Dispose();
+        _dataPath.Dispose();
     }
 
     private sealed class Listener : IDetailedStoreListener
@@ -50,8 +50,8 @@ public class DesktopStoreTests : IDisposable
     /// <summary>A new run on the shared folder with the store selling one non-consumable and one consumable.</summary>
     private (DesktopStore Store, Listener Listener) Run(EPurchaseProcessingResult answer = EPurchaseProcessingResult.Complete)
     {
-        _host?.Dispose();
-        _host = new HeadlessHost(_dataPath);
+        _game?.Dispose();
+        _game = TestGame.Builder().On(_dataPath).Build();
         var store = DesktopStore.Start(new StoreSettings
         {
             InitDelay = 0,
@@ -63,7 +63,7 @@ public class DesktopStoreTests : IDisposable
             .AddProduct("removeads", EProductType.NonConsumable, new Dictionary<string, string> { [StoreNames.GOOGLE_PLAY] = "com.pairlo.noads" })
             .AddProduct("coins", EProductType.Consumable)
             .AddProduct("unlisted", EProductType.Consumable));
-        _host.Frames(2);
+        _game.Frames(2);
         return (store, listener);
     }
 
@@ -71,7 +71,7 @@ public class DesktopStoreTests : IDisposable
     {
         listener.Controller.InitiatePurchase(id);
         store.Showing.Accept();
-        _host.Frames(3);
+        _game.Frames(3);
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public class DesktopStoreTests : IDisposable
         Assert.Equal(["initialized", "purchase removeads"], again.Heard);
 
         again.Controller.InitiatePurchase("removeads");
-        _host.Frames(2);
+        _game.Frames(2);
         Assert.Equal("failed removeads DuplicateTransaction", again.Heard.Last());
 
         var (_, third) = Run();
@@ -162,7 +162,7 @@ public class DesktopStoreTests : IDisposable
             // A purchase in this run must not replace the file it could not read.
             listener.Controller.InitiatePurchase("removeads");
             store.Showing?.Accept();
-            _host.Frames(3);
+            _game.Frames(3);
         }
 
         Assert.Equal(DAMAGED, File.ReadAllText(path));
@@ -171,12 +171,12 @@ public class DesktopStoreTests : IDisposable
     [Fact]
     public void NoListedProduct_MeansTheStoreCannotStart()
     {
-        _host = new HeadlessHost(_dataPath);
+        _game = TestGame.Builder().On(_dataPath).Build();
         var store = DesktopStore.Start(new StoreSettings { InitDelay = 0 });
         var listener = new Listener();
 
         store.Initialize(listener, new StoreConfiguration().AddProduct("removeads", EProductType.NonConsumable));
-        _host.Frames(2);
+        _game.Frames(2);
 
         Assert.Equal(["init failed NoProductsAvailable"], listener.Heard);
     }
@@ -190,18 +190,18 @@ public class DesktopStoreTests : IDisposable
         gameButton.RectTransform.Stretch();
         var clicks = 0;
         gameButton.SceneObject.AddComponent<Button>().OnClick += () => clicks++;
-        _host.Frame();
+        _game.Frame();
 
         listener.Controller.InitiatePurchase("coins");
-        _host.Frame();
+        _game.Frame();
         var cancel = store.Showing.CancelButton.SceneObject.GetComponent<RectTransform>().ScreenRect;
-        _host.Tap(new Vector2(cancel.x + cancel.width / 2, cancel.y + cancel.height / 2));
-        _host.Frames(2);
+        _game.Tap(new Vector2(cancel.x + cancel.width / 2, cancel.y + cancel.height / 2));
+        _game.Frames(2);
 
         Assert.Equal(0, clicks);
         Assert.Equal("failed coins UserCancelled", listener.Heard.Last());
 
-        _host.Tap(new Vector2(540, 300));
+        _game.Tap(new Vector2(540, 300));
         Assert.Equal(1, clicks);
     }
 }

@@ -7,23 +7,23 @@ namespace Pairlo.Tests.Services.Iap;
 
 public class IAPManagerTests : IDisposable
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-iap-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataPath = new("iap");
 
     public void Dispose()
     {
-        if (Directory.Exists(_dataPath)) Directory.Delete(_dataPath, true);
+        _dataPath.Dispose();
     }
 
     [Fact]
     public void APriceShowsItsDefaultUntilTheStoreAnswers_ThenTheStoresText_AndListenersAreToldOnce()
     {
-        using var game = new IapGame(_dataPath, start: false);
+        using var game = TestGame.Builder().On(_dataPath).PurchaseSide(start: false).Build();
         var product = game.Product(Define.IAPProductId.REMOVE_ADS);
         var told = new List<string>();
         product.OnPriceStringChanged += told.Add;
 
         Assert.Equal("1.99$", product.PriceString);
-        game.Start();
+        game.StartStore();
 
         Assert.Equal("$1.99", product.PriceString);
         Assert.Equal(["$1.99"], told);
@@ -32,7 +32,7 @@ public class IAPManagerTests : IDisposable
     [Fact]
     public void TheStoresPriceText_IsTheListingsCurrency()
     {
-        using var game = new IapGame(_dataPath, s => s.Listings.Add(new StoreListing(Define.IAPProductId.BIG_PACK, "Big Pack", 5.49m, "EUR")));
+        using var game = TestGame.Builder().On(_dataPath).PurchaseSide(s => s.Listings.Add(new StoreListing(Define.IAPProductId.BIG_PACK, "Big Pack", 5.49m, "EUR"))).Build();
 
         Assert.Equal("5,49 €", game.Product(Define.IAPProductId.BIG_PACK).PriceString);
         // The store sells only what it lists.
@@ -43,7 +43,7 @@ public class IAPManagerTests : IDisposable
     [Fact]
     public void BeforeTheStoreHasStarted_APurchaseIsAnsweredFalseAtOnce()
     {
-        using var game = new IapGame(_dataPath, start: false);
+        using var game = TestGame.Builder().On(_dataPath).PurchaseSide(start: false).Build();
         game.IAP.Init();
 
         Assert.Equal([false], game.Buy(Define.IAPProductId.REMOVE_ADS));
@@ -53,7 +53,7 @@ public class IAPManagerTests : IDisposable
     [Fact]
     public void AStoreThatCannotStart_AnswersEveryPurchaseFalse_AndPricesKeepTheirDefaults()
     {
-        using var game = new IapGame(_dataPath, s => s.FailInitialization = true);
+        using var game = TestGame.Builder().On(_dataPath).PurchaseSide(s => s.FailInitialization = true).Build();
 
         Assert.False(game.IAP.IsInitialized());
         Assert.Equal([false], game.Buy(Define.IAPProductId.BIG_PACK));
@@ -66,7 +66,7 @@ public class IAPManagerTests : IDisposable
     [InlineData(null)]
     public void AProductTheStoreDoesNotSell_IsAnsweredFalseAtOnce(string id)
     {
-        using var game = new IapGame(_dataPath);
+        using var game = TestGame.Builder().On(_dataPath).PurchaseSide().Build();
 
         Assert.Equal([false], game.Buy(id));
         Assert.False(game.IAP.IsPurchaseInProgress);
@@ -75,7 +75,7 @@ public class IAPManagerTests : IDisposable
     [Fact]
     public void ASecondRequestWhileOneIsPending_IsAnsweredFalseAtOnce_AndTheFirstCompletesNormally()
     {
-        using var game = new IapGame(_dataPath);
+        using var game = TestGame.Builder().On(_dataPath).PurchaseSide().Build();
         var purchased = new List<(string Id, string Location)>();
         IAPManager.OnPurchased += (p, where) => purchased.Add((p.Definition.Id, where));
 
@@ -97,7 +97,7 @@ public class IAPManagerTests : IDisposable
     [Fact]
     public void ACancelledPurchase_IsAnsweredFalseOnce_AndTheNextRequestIsServed()
     {
-        using var game = new IapGame(_dataPath);
+        using var game = TestGame.Builder().On(_dataPath).PurchaseSide().Build();
         var answers = game.Buy(Define.IAPProductId.REMOVE_ADS);
 
         game.Tap(game.Store.Showing.CancelButton);
@@ -112,7 +112,7 @@ public class IAPManagerTests : IDisposable
     [Fact]
     public void ThePurchaseSheetsButtons_SitAboveTheBottomBanner()
     {
-        using var game = new IapGame(_dataPath);
+        using var game = TestGame.Builder().On(_dataPath).PurchaseSide().Build();
         game.Buy(Define.IAPProductId.BIG_PACK);
         var bannerTop = Screen.Size.Y - Pairlo.Platform.Ads.BannerStrip.HEIGHT * Screen.Size.Y / 1920f;
 
@@ -123,7 +123,7 @@ public class IAPManagerTests : IDisposable
     [Fact]
     public void ADeclinedPayment_IsAnsweredFalse_AndTheSheetSaysSo()
     {
-        using var game = new IapGame(_dataPath, s => s.FailPurchases = true);
+        using var game = TestGame.Builder().On(_dataPath).PurchaseSide(s => s.FailPurchases = true).Build();
         var answers = game.Buy(Define.IAPProductId.BIG_PACK);
 
         game.Tap(game.Store.Showing.BuyButton);
@@ -141,7 +141,7 @@ public class IAPManagerTests : IDisposable
     [InlineData(GameIAPProducts.COIN_PACK_LARGE, false)]
     public void ADeliveryOfAnotherProduct_IsNoAnswerToThePendingRequest_ButIsStillGranted(string delivered, bool removesAds)
     {
-        using var game = new IapGame(_dataPath);
+        using var game = TestGame.Builder().On(_dataPath).PurchaseSide().Build();
         var purchased = new List<string>();
         IAPManager.OnPurchased += (p, _) => purchased.Add(p.Definition.Id);
         var answers = game.Buy(GameIAPProducts.COIN_PACK_SMALL);
@@ -164,7 +164,7 @@ public class IAPManagerTests : IDisposable
     [Fact]
     public void AStorePurchaseOfAProductOutsideTheCatalogue_LeavesThePendingRequestWaiting()
     {
-        using var game = new IapGame(_dataPath);
+        using var game = TestGame.Builder().On(_dataPath).PurchaseSide().Build();
         var answers = game.Buy(Define.IAPProductId.REMOVE_ADS);
         var stranger = new Product(new ProductDefinition("legacy", "legacy", EProductType.Consumable), new ProductMetadata("$1", "", "", "USD", 1m), true);
 
@@ -177,7 +177,7 @@ public class IAPManagerTests : IDisposable
     [Fact]
     public void ACompletedPurchase_ReachesTheWarehouse_WithTheStoresFacts()
     {
-        using var game = new IapGame(_dataPath);
+        using var game = TestGame.Builder().On(_dataPath).PurchaseSide().Build();
         var warehouse = new RecordingLog();
         var tracking = GameTracking.I;
         tracking.Warehouse = warehouse;

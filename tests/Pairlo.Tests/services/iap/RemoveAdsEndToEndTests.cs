@@ -10,17 +10,17 @@ public class RemoveAdsEndToEndTests : IDisposable
     private const int REMOVE_ADS_COINS = 300;
     private const int SMALL_PACK_COINS = 500;
 
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "pairlo-removeads-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dataPath = new("removeads");
 
     public void Dispose()
     {
-        if (Directory.Exists(_dataPath)) Directory.Delete(_dataPath, true);
+        _dataPath.Dispose();
     }
 
     [Fact]
     public void BuyingRemoveAds_RemovesThemAtOnce_IsOnDiskBeforeTheStoreFinishes_AndIsNeverGrantedTwice()
     {
-        using (var first = new IapGame(_dataPath))
+        using (var first = TestGame.Builder().On(_dataPath).PurchaseSide().Build())
         {
             var answers = first.Buy(Define.IAPProductId.REMOVE_ADS, "Popup/ShopPopup");
             Assert.Equal(EPurchaseSheetState.Confirm, first.Store.Showing.State);
@@ -33,8 +33,8 @@ public class RemoveAdsEndToEndTests : IDisposable
             Assert.True(first.Ads.IsRemoveAds);
             Assert.Equal(REMOVE_ADS_COINS, first.User.Coin);
             // Written by the grant itself, not by a later periodic save: a kill now loses nothing.
-            Assert.Contains("\"isRemoveAds\":true", IapGame.StoredRecord("AdsManager"));
-            Assert.Contains($"\"coin\":{REMOVE_ADS_COINS}", IapGame.StoredRecord("UserData"));
+            Assert.Contains("\"isRemoveAds\":true", TestGame.StoredRecord("AdsManager"));
+            Assert.Contains($"\"coin\":{REMOVE_ADS_COINS}", TestGame.StoredRecord("UserData"));
             Assert.True(Assert.Single(first.Store.Purchases).Finished);
             Assert.True(first.IAP.IsOwned(Define.IAPProductId.REMOVE_ADS));
 
@@ -45,7 +45,7 @@ public class RemoveAdsEndToEndTests : IDisposable
         }
 
         // The store restores what is owned for good at every start; its package was granted already.
-        using var second = new IapGame(_dataPath);
+        using var second = TestGame.Builder().On(_dataPath).PurchaseSide().Build();
         Assert.True(second.Ads.IsRemoveAds);
         Assert.Equal(REMOVE_ADS_COINS, second.User.Coin);
     }
@@ -55,29 +55,29 @@ public class RemoveAdsEndToEndTests : IDisposable
     [InlineData(Define.IAPProductId.REMOVE_ADS, EProductType.NonConsumable, REMOVE_ADS_COINS, true)]
     public void APurchasePaidBeforeTheGameDied_IsGrantedOnceAtTheNextStart_WithoutAPurchaseEvent(string id, EProductType type, int coins, bool removesAds)
     {
-        IapGame.LeaveUnfinishedPurchase(_dataPath, id, "DESK.PAIDTHENKILLED", type);
+        TestGame.LeaveUnfinishedPurchase(_dataPath, id, "DESK.PAIDTHENKILLED", type);
         var purchased = 0;
-        using (var second = new IapGame(_dataPath, start: false))
+        using (var second = TestGame.Builder().On(_dataPath).PurchaseSide(start: false).Build())
         {
             IAPManager.OnPurchased += (_, _) => purchased++;
-            second.Start();
+            second.StartStore();
 
             Assert.Equal((coins, removesAds), (second.User.Coin, second.Ads.IsRemoveAds));
             Assert.Equal(0, purchased);
-            Assert.Contains("DESK.PAIDTHENKILLED", IapGame.StoredRecord("ShopManager"));
+            Assert.Contains("DESK.PAIDTHENKILLED", TestGame.StoredRecord("ShopManager"));
             Assert.All(second.Store.Purchases, p => Assert.True(p.Finished));
         }
 
         // The store forgot that it finished the transaction and delivers it again: nothing more is granted.
-        IapGame.LeaveUnfinishedPurchase(_dataPath, id, "DESK.PAIDTHENKILLED", type);
-        using var third = new IapGame(_dataPath);
+        TestGame.LeaveUnfinishedPurchase(_dataPath, id, "DESK.PAIDTHENKILLED", type);
+        using var third = TestGame.Builder().On(_dataPath).PurchaseSide().Build();
         Assert.Equal(coins, third.User.Coin);
     }
 
     [Fact]
     public void AGrantThatCannotBeSaved_LeavesTheStoresTransactionOpen_UntilALaterSaveSucceeds()
     {
-        using var game = new IapGame(_dataPath);
+        using var game = TestGame.Builder().On(_dataPath).PurchaseSide().Build();
         // A folder where the save file should be: every write fails until it is gone.
         var blocked = SaveManager.SaveFilePath;
         File.Delete(blocked);
@@ -97,24 +97,24 @@ public class RemoveAdsEndToEndTests : IDisposable
 
         Assert.Empty(game.Store.Purchases);
         Assert.Equal(0, game.IAP.AwaitingSaveCount);
-        Assert.Contains($"\"coin\":{SMALL_PACK_COINS}", IapGame.StoredRecord("UserData"));
+        Assert.Contains($"\"coin\":{SMALL_PACK_COINS}", TestGame.StoredRecord("UserData"));
     }
 
     [Fact]
     public void AConsumableIsNotReportedAgainAtTheNextStart()
     {
         var restoredAnything = false;
-        using (var first = new IapGame(_dataPath))
+        using (var first = TestGame.Builder().On(_dataPath).PurchaseSide().Build())
         {
             first.Buy(GameIAPProducts.COIN_PACK_LARGE);
             first.Tap(first.Store.Showing.BuyButton);
             first.WaitForPayment();
         }
 
-        using var second = new IapGame(_dataPath, start: false);
+        using var second = TestGame.Builder().On(_dataPath).PurchaseSide(start: false).Build();
         var coins = second.User.Coin;
         Tessary.IAP.IAPManager.OnPurchased += (_, _) => restoredAnything = true;
-        second.Start();
+        second.StartStore();
 
         Assert.False(restoredAnything);
         Assert.False(second.Ads.IsRemoveAds);

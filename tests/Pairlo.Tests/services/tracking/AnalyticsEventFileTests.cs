@@ -4,13 +4,13 @@ namespace Pairlo.Tests.Services.Tracking;
 
 public class AnalyticsEventFileTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pairlo-events-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("events");
 
     private string FilePath => Path.Combine(_folder, "analytics", "events.jsonl");
 
     public void Dispose()
     {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
+        _folder.Dispose();
     }
 
     [Fact]

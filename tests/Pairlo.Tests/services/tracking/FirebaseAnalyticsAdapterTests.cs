@@ -5,20 +5,20 @@ namespace Pairlo.Tests.Services.Tracking;
 
 public class FirebaseAnalyticsAdapterTests : IDisposable
 {
-    private TrackingGame _game = new();
+    private TestGame _game = TestGame.Builder().Tracking().Build();
 
     public void Dispose() => _game.Dispose();
 
     [Fact]
     public void EventsBeforeTheSdkIsReady_AreDropped_AndTheFirstEventAfterIsTheLogin()
     {
-        _game.Manager.Init();
-        _game.Manager.TrackEvent("level_start", ETrackingAdapterType.FirebaseAnalytics);
+        _game.Tracking.Init();
+        _game.Tracking.TrackEvent("level_start", ETrackingAdapterType.FirebaseAnalytics);
         _game.Host.Advance(0.1);
-        _game.Manager.TrackEvent("level_fail", ETrackingAdapterType.FirebaseAnalytics);
+        _game.Tracking.TrackEvent("level_fail", ETrackingAdapterType.FirebaseAnalytics);
 
         _game.WaitForAnalytics();
-        _game.Manager.TrackEvent("ad_inter_show", ETrackingAdapterType.FirebaseAnalytics);
+        _game.Tracking.TrackEvent("ad_inter_show", ETrackingAdapterType.FirebaseAnalytics);
 
         Assert.Equal([AnalyticsSdk.EVENT_LOGIN, "ad_inter_show"], _game.EventNames);
         Assert.Empty(_game.Events[0].Parameters);
@@ -28,13 +28,13 @@ public class FirebaseAnalyticsAdapterTests : IDisposable
     public void AFailedDependencyCheck_LeavesTheAdapterDroppingEverything()
     {
         _game.Dispose();
-        var failing = _game = new TrackingGame(failCheck: true);
-        failing.Manager.Init();
+        var failing = _game = TestGame.Builder().Tracking(failCheck: true).Build();
+        failing.Tracking.Init();
         failing.WaitForAnalytics();
 
-        failing.Manager.TrackEvent("level_start");
+        failing.Tracking.TrackEvent("level_start");
 
-        Assert.False(failing.Manager.AdapterDic[ETrackingAdapterType.FirebaseAnalytics].IsInitialized);
+        Assert.False(failing.Tracking.AdapterDic[ETrackingAdapterType.FirebaseAnalytics].IsInitialized);
         Assert.Empty(failing.Events);
     }
 
@@ -84,10 +84,10 @@ public class FirebaseAnalyticsAdapterTests : IDisposable
     [Fact]
     public void ParametersReachTheEventsFile_InOrder_WithTheirKinds()
     {
-        _game.Manager.Init();
+        _game.Tracking.Init();
         _game.WaitForAnalytics();
 
-        _game.Manager.TrackEvent("earn_virtual_currency", new OrderedDictionary<string, object>
+        _game.Tracking.TrackEvent("earn_virtual_currency", new OrderedDictionary<string, object>
         {
             ["virtual_currency_name"] = "coin",
             ["current_coin"] = 50L,

@@ -7,7 +7,7 @@ namespace Pairlo.Tests.Services.Tracking;
 
 public class GameTrackingTests : IDisposable
 {
-    private readonly TrackingGame _game = new();
+    private readonly TestGame _game = TestGame.Builder().Tracking().Build();
     private readonly RecordingLog _warehouse = new();
     private readonly GameTracking _tracking;
 

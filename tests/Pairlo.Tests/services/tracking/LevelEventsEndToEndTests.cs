@@ -10,15 +10,15 @@ namespace Pairlo.Tests.Services.Tracking;
 public class LevelEventsEndToEndTests
 {
     // 3-7 side by side, then the 2 ending the first row with the 8 starting the next: two matches win.
-    private static readonly LevelData WON_IN_TWO = LevelPlayGame.Level(1, "3-7-2 8-1-4", "MatchNumber3-1;MatchNumber8-1");
+    private static readonly LevelData WON_IN_TWO = TestGame.Level(1, "3-7-2 8-1-4", "MatchNumber3-1;MatchNumber8-1");
 
     // Only 3-7 is a pair; after it nothing is left to match.
-    private static readonly LevelData LOST_AFTER_ONE = LevelPlayGame.Level(2, "3-7-1 2-4-5", "MatchNumber2-1");
+    private static readonly LevelData LOST_AFTER_ONE = TestGame.Level(2, "3-7-1 2-4-5", "MatchNumber2-1");
 
     [Fact]
     public void TheEventsFile_HoldsEachLevelsStartAndResult_WithTheLevelThatWasPlayed()
     {
-        using var game = new LevelPlayGame(WON_IN_TWO, LOST_AFTER_ONE);
+        using var game = TestGame.LevelPlay(WON_IN_TWO, LOST_AFTER_ONE);
         AnalyticsSdk.Settings = new AnalyticsSettings { CheckDelay = 0.1f };
         var warehouse = new RecordingLog();
         GameTracking.I.Warehouse = warehouse;

@@ -6,7 +6,7 @@ namespace Pairlo.Tests.Services.Tracking;
 
 public class TrackingManagerTests : IDisposable
 {
-    private readonly TrackingGame _game = new(withTracking: false);
+    private readonly TestGame _game = TestGame.Builder().Tracking(withTracking: false).Build();
     private readonly List<string> _log = new();
 
     public void Dispose() => _game.Dispose();

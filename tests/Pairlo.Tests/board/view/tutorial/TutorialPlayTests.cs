@@ -9,7 +9,7 @@ public class TutorialPlayTests
     [Fact]
     public void Tapping_the_marked_pair_of_each_step_plays_the_tutorial_through_to_the_complete_popup()
     {
-        using var game = new TutorialGame();
+        using var game = TestGame.Builder().Tutorial().Build();
         var popup = game.OpenTutorial();
         Assert.Equal(EGameState.Tutorial, game.State);
         var steps = new List<int>();
@@ -25,7 +25,7 @@ public class TutorialPlayTests
 
             game.PlayCurrentStep();
 
-            Assert.All(pair, id => Assert.True(game.Cell(id).Data.isCleared, $"step {step}: cell {id} stays"));
+            Assert.All(pair, id => Assert.True(game.TutorialCell(id).Data.isCleared, $"step {step}: cell {id} stays"));
         }
 
         Assert.Equal(new[] { 1, 2, 3, 4, 5, 6 }, steps);
@@ -40,7 +40,7 @@ public class TutorialPlayTests
         Assert.False(popup.RowViews[1].SceneObject.ActiveSelf);
         Assert.True(popup.RowViews[0].SceneObject.ActiveSelf);
         Assert.False(game.IsShown(Define.UIName.TUTORIAL_POPUP));
-        Assert.NotNull(game.Complete);
+        Assert.NotNull(game.TutorialComplete);
         // Closing gives back the state the tutorial found: no level was in play.
         Assert.Equal(EGameState.None, game.State);
         Assert.Empty(game.Errors);
@@ -49,22 +49,22 @@ public class TutorialPlayTests
     [Fact]
     public void In_the_first_step_only_the_marked_cells_react_and_a_cleared_cell_shakes()
     {
-        using var game = new TutorialGame();
+        using var game = TestGame.Builder().Tutorial().Build();
         game.OpenTutorial();
         var controller = PlayerController.I;
 
         foreach (var id in Enumerable.Range(0, 15).Except(new[] { 2, 3 }))
         {
-            game.Tap(id);
+            game.TapTutorialCell(id);
             Assert.Empty(controller.SelectedCells);
         }
         Assert.Equal(0, game.Tutorial.CurTutorialStep);
         Assert.All(game.Tutorial.TutorialCellViewDic.Values, view => Assert.False(view.Data.isCleared));
 
         game.PlayCurrentStep();
-        game.Tap(2);
+        game.TapTutorialCell(2);
 
-        Assert.True(game.Cell(2).IsShaking);
+        Assert.True(game.TutorialCell(2).IsShaking);
         Assert.Empty(controller.SelectedCells);
         Assert.Equal(1, game.Tutorial.CurTutorialStep);
     }
@@ -72,22 +72,22 @@ public class TutorialPlayTests
     [Fact]
     public void The_last_step_links_the_end_of_a_row_to_the_start_of_the_next_in_reading_order_only()
     {
-        using var game = new TutorialGame();
+        using var game = TestGame.Builder().Tutorial().Build();
         game.OpenTutorial();
         for (var step = 0; step < 5; step++) game.PlayCurrentStep();
         var controller = PlayerController.I;
 
-        game.Tap(10);
-        game.Tap(9);
+        game.TapTutorialCell(10);
+        game.TapTutorialCell(9);
 
-        Assert.Equal(new[] { game.Cell(9) }, controller.SelectedCells);
-        Assert.False(game.Cell(9).Data.isCleared);
-        Assert.False(game.Cell(10).Data.isCleared);
+        Assert.Equal(new[] { game.TutorialCell(9) }, controller.SelectedCells);
+        Assert.False(game.TutorialCell(9).Data.isCleared);
+        Assert.False(game.TutorialCell(10).Data.isCleared);
         Assert.Equal(5, game.Tutorial.CurTutorialStep);
 
-        game.Tap(10);
+        game.TapTutorialCell(10);
 
-        Assert.True(game.Cell(10).Data.isCleared);
+        Assert.True(game.TutorialCell(10).Data.isCleared);
         Assert.Equal(6, game.Tutorial.CurTutorialStep);
     }
 
@@ -96,7 +96,7 @@ public class TutorialPlayTests
     [InlineData(true)]
     public void Skipping_closes_the_tutorial_for_the_complete_popup_and_continue_closes_that(bool withBackKey)
     {
-        using var game = new TutorialGame();
+        using var game = TestGame.Builder().Tutorial().Build();
         var popup = game.OpenTutorial();
         game.PlayCurrentStep();
         game.Sounds.Clear();
@@ -108,7 +108,7 @@ public class TutorialPlayTests
         // Closing gives back the state the tutorial found: no level was in play.
         Assert.Equal(EGameState.None, game.State);
         Assert.Equal(Define.SoundName.SFX_BUTTON_CLICK, game.Sounds.First());
-        var complete = game.Complete;
+        var complete = game.TutorialComplete;
         Assert.NotNull(complete);
         game.Wait(0.4);
 
@@ -123,16 +123,16 @@ public class TutorialPlayTests
     [Fact]
     public void Restarting_after_a_full_run_shows_every_row_again_with_no_cell_cleared()
     {
-        using var game = new TutorialGame();
+        using var game = TestGame.Builder().Tutorial().Build();
         game.OpenTutorial();
         for (var step = 0; step <= 5; step++) game.PlayCurrentStep();
-        Assert.True(game.Host.RunUntil(() => game.Complete != null, 2));
+        Assert.True(game.Host.RunUntil(() => game.TutorialComplete != null, 2));
         game.Wait(0.4);
 
-        game.Tap(game.Complete.RestartButton);
+        game.Tap(game.TutorialComplete.RestartButton);
         game.Wait(0.4);
 
-        var popup = game.Popup;
+        var popup = game.TutorialPopup;
         Assert.NotNull(popup);
         Assert.False(game.IsShown(Define.UIName.TUTORIAL_COMPLETE_POPUP));
         Assert.Equal(EGameState.Tutorial, game.State);
@@ -152,27 +152,27 @@ public class TutorialPlayTests
     [Fact]
     public void Skipping_and_restarting_while_the_finished_run_is_still_closing_leaves_the_new_run_alone()
     {
-        using var game = new TutorialGame();
+        using var game = TestGame.Builder().Tutorial().Build();
         var popup = game.OpenTutorial();
         for (var step = 0; step <= 5; step++) game.PlayCurrentStep();
 
         // The middle row is fading and the close is due in half a second: skip and restart as quickly as the UI allows.
         popup.SkipButton.Click();
         game.Wait(0.2);
-        game.Complete.RestartButton.Click();
+        game.TutorialComplete.RestartButton.Click();
         game.Wait(1);
 
-        Assert.NotNull(game.Popup);
+        Assert.NotNull(game.TutorialPopup);
         Assert.False(game.IsShown(Define.UIName.TUTORIAL_COMPLETE_POPUP));
         Assert.Equal(0, game.Tutorial.CurTutorialStep);
-        Assert.All(game.Popup.RowViews, row => Assert.True(row.SceneObject.ActiveSelf));
+        Assert.All(game.TutorialPopup.RowViews, row => Assert.True(row.SceneObject.ActiveSelf));
         Assert.Single(UIManager.I.GetOpenedViewsWithIdentifier(Define.UIName.TUTORIAL_POPUP));
     }
 
     [Fact]
     public void The_tutorial_opened_during_a_level_and_skipped_returns_to_the_level_as_it_was()
     {
-        using var game = new TutorialGame();
+        using var game = TestGame.Builder().Tutorial().Build();
         GameManager.I.PlayLevel(1);
         Assert.True(game.Host.RunUntil(() => !game.IsShown(Define.UIName.LEVEL_TARGET_POPUP), 5));
         var level = Pairlo.Board.I;
@@ -184,14 +184,14 @@ public class TutorialPlayTests
 
         game.Host.Tap(Centre(menu.TutorialButton.SceneObject.GetComponent<RectTransform>()));
         game.Wait(0.4);
-        Assert.NotNull(game.Popup);
+        Assert.NotNull(game.TutorialPopup);
         Assert.Equal(EGameState.Tutorial, game.State);
         Assert.Empty(PlayerController.I.SelectedCells);
         game.PlayCurrentStep();
 
-        game.Tap(game.Popup.SkipButton);
+        game.Tap(game.TutorialPopup.SkipButton);
         game.Wait(0.4);
-        game.Tap(game.Complete.ContinueButton);
+        game.Tap(game.TutorialComplete.ContinueButton);
 
         Assert.Equal(EGameState.Playing, game.State);
         Assert.True(game.IsShown(Define.UIName.GAME_MENU));

@@ -16,7 +16,7 @@ public class TutorialStepsTests
         "Check the ending of one line on the right and the beginning of the following line on the left, there might be pairs", "Steps: 4/4")]
     public void Each_step_marks_its_pair_and_shows_its_texts(int step, int first, int second, string title, string description, string label)
     {
-        using var game = new TutorialGame();
+        using var game = TestGame.Builder().Tutorial().Build();
         Assert.Equal(new[] { first, second }, game.Tutorial.HighlightTutorialCellDic[step]);
         Assert.Equal(title, TutorialPopup.GetTitleStep(step));
         Assert.Equal(description, TutorialPopup.GetStepDescription(step));
@@ -37,7 +37,7 @@ public class TutorialStepsTests
     [Fact]
     public void The_tutorial_board_comes_from_the_configurations_tutorial_row()
     {
-        using var game = new TutorialGame();
+        using var game = TestGame.Builder().Tutorial().Build();
         var row = GameManager.I.LevelConfig.Datas.Single(l => l.id == TutorialManager.TUTORIAL_LEVEL_ID);
         game.OpenTutorial();
 
@@ -50,7 +50,7 @@ public class TutorialStepsTests
     [Fact]
     public void Without_a_tutorial_row_the_built_in_board_plays_and_the_players_level_is_kept()
     {
-        using var game = new TutorialGame(withTutorialRow: false);
+        using var game = TestGame.Builder().Tutorial(withTutorialRow: false).Build();
         UserData.I.CurrentLevel = 7;
 
         game.OpenTutorial();

@@ -5,47 +5,11 @@ using Tessary;
 namespace Pairlo.Tests.Framework.Save;
 
 /// <summary>
-/// A headless game with a save manager on a temporary data folder and a fixed device identifier. The file
-/// helpers decode saves independently of the manager, as another program knowing the identifier would.
+/// The save's files decoded independently of the manager, as another program knowing the device identifier would.
 /// </summary>
-internal sealed class SaveFixture : IDisposable
+internal static class SaveFiles
 {
     public const string ID = "3f9c2a7b1e04d8c6a5b9f0e1d2c3b4a596877869";
-
-    private readonly FrameworkHost _game = new();
-
-    public SaveFixture(string id = ID)
-    {
-        DeviceInfo.deviceUDID = id;
-        // As the game does: the device identifier is the key.
-        SaveManager.ScrambleKeySource = DeviceInfo.GetUDID;
-        Manager = _game.Spawn<SaveManager>();
-    }
-
-    public SaveManager Manager { get; }
-
-    public FrameworkHost Game => _game;
-
-    public List<LogEntry> Logs => _game.Logs;
-
-    public IEnumerable<string> Errors => Logs.Where(e => e.Level == ELogLevel.Error).Select(e => e.Message);
-
-    public string Folder => Path.Combine(Application.PersistentDataPath, PathUtils.SAVE_FOLDER_NAME);
-
-    public string MainPath => Path.Combine(Folder, SaveManager.SAVE_NAME);
-
-    public string BackupPath => Path.Combine(Folder, SaveManager.BACKUP_SAVE_NAME);
-
-    /// <summary>Files beside the save whose names start with the save's name and this tag, e.g. ".unreadable".</summary>
-    public string[] FilesTagged(string tag) =>
-        Directory.Exists(Folder) ? Directory.GetFiles(Folder, "*" + SaveManager.SAVE_NAME + tag + "*").Order().ToArray() : [];
-
-    public TestRecord Register(string key, int value = 0)
-    {
-        var record = new TestRecord(key) { Value = value };
-        Manager.RegisterSaveData(record);
-        return record;
-    }
 
     public static byte[] Xor(byte[] data, string id)
     {
@@ -72,8 +36,6 @@ internal sealed class SaveFixture : IDisposable
         return "{\"reorderableList\":null,\"reqReferences\":null,\"isExpanded\":false," +
                $"\"_keyValues\":[{keys}],\"_keys\":[{keys}],\"_values\":[{values}]}}";
     }
-
-    public void Dispose() => _game.Dispose();
 }
 
 /// <summary>A small persistent record: an integer and a text, starting at 0 and "" and marked changed when new.</summary>
