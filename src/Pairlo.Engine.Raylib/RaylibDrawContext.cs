@@ -251,6 +251,7 @@ public sealed partial class RaylibDrawContext : IDrawContext, IDisposable
         try
         {
             data = file is not null && File.Exists(file) ? File.ReadAllBytes(file) : null;
+            if (data is null) Log.Warning($"No font file for {style} ('{file}'): text is drawn in Raylib's own font");
         }
         catch (IOException e)
         {
