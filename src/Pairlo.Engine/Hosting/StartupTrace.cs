@@ -23,9 +23,9 @@ public static class StartupTrace
     {
         if (!_on) return;
         var seconds = (Stopwatch.GetTimestamp() - _origin) / (double)Stopwatch.Frequency;
-        Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "[startup] {0,6:0.000} s  thread {1,-3} JIT {3,5} methods {4,6:0.000} s  peak {5,4:0} MB  {2}",
+        Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "[startup] {0,6:0.000} s  thread {1,-3} JIT {3,5} methods {4,6:0.000} s  peak {5,4:0} MB  managed {6,4:0} MB  {2}",
             seconds, Environment.CurrentManagedThreadId, what, System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompilationTime().TotalSeconds,
-            Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0)));
+            Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), GC.GetTotalAllocatedBytes() / (1024.0 * 1024.0)));
     }
 
     // The process's start as a timestamp of this clock.
