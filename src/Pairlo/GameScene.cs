@@ -37,6 +37,9 @@ public static class GameScene
             // The view browser shows sample data and keeps nothing; its staged levels need no first-time cards.
             Application.Settings = new SettingsStore(null);
             NewCellKinds.MarkAllSeen();
+            // A staged moment sounds as it does in play where there is a device to hear it; without one its
+            // sounds are not made at all, which keeps a silent run (a screenshot, the benchmark) cheap.
+            if (Audio.Backend.IsAvailable) _ = SynthSounds.RegisterAll(prewarm: true);
             if (SceneScripts.TryRun(views)) return;
             // Views that show the level's targets get a sample to show.
             LevelTargetManager.I.CreateLevelTarget(TargetsText.Parse("GrassCell-6;MatchNumber5-4;MatchNumber8-3"));

@@ -184,9 +184,38 @@ public class WindowSmokeTests
         Assert.Matches(@"stats: process: first frame [\d.]+ s after start, CPU [\d.]+ s, peak memory \d+ MB", output);
     }
 
-    private static (int ExitCode, string Output) RunGame(string dataDir, params string[] args)
+    [Fact]
+    public void StagedMoment_WithASoundDevice_PlaysTheGamesOwnSounds()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set, so the game window cannot open. Run the tests through ./run-tests.sh, which starts Xvfb.");
+        Assert.True(File.Exists(ALSA_CONF), $"{ALSA_CONF} is missing: install libasound2");
+        using var dir = new TempFolder("smoke");
+        // ALSA's null device: a sound device that opens anywhere and plays into nothing.
+        var device = dir.Write("alsa-null.conf", "pcm.!default { type null }\n");
+        var log = dir.File("sounds.tsv");
+        var (exitCode, output) = RunGame(dir, new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = ALSA_CONF + ":" + device },
+            "--view", "Scene/Play", "--frames", "240", "--sound-log", log, "--width", WIDTH.ToString(), "--height", HEIGHT.ToString());
+
+        Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{output}");
+        Assert.DoesNotContain("runs silently", output);
+        Assert.DoesNotContain("Audio clip not found", output);
+        // The staged taps asked for the selection and the pair sounds, and both were made.
+        var asked = SoundLog.Read(log).Select(e => e.Clip).ToHashSet();
+        Assert.Contains(Define.SoundName.SFX_SELECT, asked);
+        Assert.Contains(Define.SoundName.SFX_NUMBER_MATCH, asked);
+        Assert.NotEmpty(Directory.GetFiles(dir.File(Path.Combine("cache", "sounds"))));
+    }
+
+    private const string ALSA_CONF = "/usr/share/alsa/alsa.conf";
+
+    private static (int ExitCode, string Output) RunGame(string dataDir, params string[] args) =>
+        RunGame(dataDir, new Dictionary<string, string>(), args);
+
+    private static (int ExitCode, string Output) RunGame(string dataDir, Dictionary<string, string> environment, params string[] args)
     {
         var info = DotnetExec.StartInfo("Pairlo.dll", new[] { "--data-dir", dataDir }.Concat(args));
+        foreach (var (name, value) in environment) info.Environment[name] = value;
         using var process = Process.Start(info) ?? throw new InvalidOperationException("The game did not start");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
