@@ -173,19 +173,17 @@ public static class GameScene
     public static void Preload(bool levelsOnly = false)
     {
         // Each table on a thread of its own: the first reading of each type of record is what costs.
-        var levels = Task.Run(() => LoadLevels());
+        var levels = Task.Run(LoadLevels);
         if (levelsOnly)
         {
-            _preloaded = levels.ContinueWith(t => new Tables(t.GetAwaiter().GetResult(), null, null, null, null), TaskScheduler.Default);
+            _preloaded = Task.Run(async () => new Tables(await levels, null, null, null, null));
             return;
         }
         var daily = Task.Run(() => EconomyTables.LoadDailyRewards());
         var shop = Task.Run(() => EconomyTables.LoadShopItems());
         var packages = Task.Run(() => EconomyTables.LoadIAPPackages());
-        var ads = Task.Run(() => AdsSettings.Load());
-        _preloaded = Task.WhenAll(levels, daily, shop, packages, ads).ContinueWith(_ => new Tables(levels.GetAwaiter().GetResult(),
-            daily.GetAwaiter().GetResult(), shop.GetAwaiter().GetResult(), packages.GetAwaiter().GetResult(), ads.GetAwaiter().GetResult()),
-            TaskScheduler.Default);
+        var ads = Task.Run(AdsSettings.Load);
+        _preloaded = Task.Run(async () => new Tables(await levels, await daily, await shop, await packages, await ads));
     }
 
     /// <summary>What <see cref="Preload"/> read, waited for and taken (null without a preload, or once taken).</summary>
