@@ -39,11 +39,23 @@ public class GameManager : SingletonMono<GameManager>
     public LevelData CurLevelData => _curLevelData;
 
     /// <summary>
-    /// Starts the level with that number; a number that is not configured starts level 1. A level that can't
+    /// Starts the level with that number afresh (any attempt kept ends); a number that is not configured starts level 1. A level that can't
     /// be built, whose targets are malformed, that is wider than the board view or opens without a pair, is
     /// logged and not played; the home menu opens when no menu is left on screen.
     /// </summary>
-    public void PlayLevel(int level)
+    public void PlayLevel(int level) => StartLevel(level, false);
+
+    /// <summary>
+    /// Starts the level with that number as <see cref="PlayLevel"/> does, but goes on with the attempt saved for
+    /// it when there is one (home's Play); a saved attempt that no longer fits the level is logged and dropped.
+    /// </summary>
+    public void ContinueLevel(int level) => StartLevel(level, true);
+
+    /// <summary>True when home's Play would go on with a saved attempt at that level.</summary>
+    public bool HasAttemptAt(int level) =>
+        LevelInProgress.IsSingletonAlive && LevelInProgress.I.Attempt is { } saved && _levelConfig?.GetLevelData(level)?.id == saved.levelId;
+
+    private void StartLevel(int level, bool resume)
     {
         var data = _levelConfig?.GetLevelData(level);
         if (data is null)
@@ -69,11 +81,13 @@ public class GameManager : SingletonMono<GameManager>
             _session.OutcomeDecided -= OnOutcomeDecided;
             _session.Hold();
         }
-        _session = new LevelSession(data);
+        var resumed = resume ? Resumed(data) : null;
+        _session = resumed ?? new LevelSession(data);
         _session.OutcomeDecided += OnOutcomeDecided;
         LevelSession.Current = _session;
+        if (LevelInProgress.IsSingletonAlive) LevelInProgress.I.Follow(_session);
         board = _session.Board;
-        UndoBoosterManager.I.ClearUndo();
+        if (resumed is null) UndoBoosterManager.I.ClearUndo();
 
         Screens.ShowLevel(data, board, () => _curLevelData == data);
 
@@ -81,6 +95,15 @@ public class GameManager : SingletonMono<GameManager>
         HintBoosterManager.I.CheckPossibleMoves();
         GameTracking.I.TrackLevelStart();
         LevelStartTime = Time.Now;
+    }
+
+    private static LevelSession Resumed(LevelData data)
+    {
+        if (!LevelInProgress.IsSingletonAlive || LevelInProgress.I.Attempt is not { } saved || saved.levelId != data.id) return null;
+        var session = LevelSession.FromSaved(data, saved, out var fault);
+        if (session is null) Log.Warning($"The attempt kept at level {data.id} does not fit the level ({fault}); the level starts afresh");
+        else Log.Info($"Level {data.id}: going on with the attempt kept, {saved.moves} moves in");
+        return session;
     }
 
     // The callers close their own view before asking for a level: a refused one would leave an empty screen.

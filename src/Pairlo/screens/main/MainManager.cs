@@ -124,8 +124,8 @@ public class MainManager : SingletonMono<MainManager>
     }
 
     /// <summary>
-    /// Registers the six persistent records, in their fixed order, and loads them. The records are the
-    /// scene's singletons; one that is missing is logged and left out.
+    /// Registers the six persistent records, in their fixed order, then the level in progress, and loads them.
+    /// The records are the scene's singletons; one of the six that is missing is logged and left out.
     /// </summary>
     public void RegisterAndLoadSave()
     {
@@ -141,6 +141,8 @@ public class MainManager : SingletonMono<MainManager>
         Register(save, DailyRewardManager.I, DailyRewardManager.SAVE_KEY);
         Register(save, AdsManager.I, AdsManager.SAVE_KEY);
         Register(save, ShopManager.I, ShopManager.SAVE_KEY);
+        // Kept since the six: a save from before it has no level in progress.
+        if (LevelInProgress.IsSingletonAlive) save.RegisterSaveData(LevelInProgress.I);
         save.Load(true);
     }
 
