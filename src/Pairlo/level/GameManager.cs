@@ -1,3 +1,4 @@
+using System.Collections;
 using Pairlo.Engine;
 using Tessary;
 
@@ -102,7 +103,7 @@ public class GameManager : SingletonMono<GameManager>
         if (!LevelInProgress.IsSingletonAlive || LevelInProgress.I.Attempt is not { } saved || saved.levelId != data.id) return null;
         var session = LevelSession.FromSaved(data, saved, out var fault);
         if (session is null) Log.Warning($"The attempt kept at level {data.id} does not fit the level ({fault}); the level starts afresh");
-        else Log.Info($"Level {data.id}: going on with the attempt kept, {saved.moves} moves in");
+        else Log.Info($"Level {data.id}: going on with the attempt kept ({saved.moves} {(saved.moves == 1 ? "move" : "moves")} in)");
         return session;
     }
 
@@ -161,6 +162,38 @@ public class GameManager : SingletonMono<GameManager>
         Screens.ShowInterstitial();
         UIManager.I.Close(Define.UIName.GAME_MENU);
         UIManager.I.Open(Define.UIName.LOSE_LEVEL_POPUP);
+    }
+
+    /// <summary>
+    /// Takes the lost level up again with a booster the player owns: an undo is spent at once; a bomb or hammer
+    /// opens its aim over the board, and the level is lost again if the aim is given up with no pair left.
+    /// False, changing nothing, when the level is not lost or the booster can't rescue it.
+    /// </summary>
+    public bool Rescue(EBoosterType type)
+    {
+        if (CurGameState.Value != EGameState.Lose || _session is null || !UserData.I.IsHaveBooster(type) || !_session.CanRescueWith(type))
+            return false;
+        _session.Reopen();
+        FailCount = Math.Max(0, FailCount - 1);
+        if (LevelInProgress.IsSingletonAlive) LevelInProgress.I.Follow(_session);
+        Screens.ShowBoard(_session.Board);
+        CurGameState.Value = EGameState.Playing;
+        if (type == EBoosterType.Undo)
+        {
+            UndoBoosterManager.I.UseBooster();
+            return true;
+        }
+        var aim = type == EBoosterType.Bomb ? Define.UIName.USE_BOMB_BOOSTER_POPUP : Define.UIName.USE_HAMMER_BOOSTER_POPUP;
+        UIManager.I.Open(aim);
+        StartRoutine(CRLoseAgainUnlessAimed(aim));
+        return true;
+    }
+
+    private IEnumerator CRLoseAgainUnlessAimed(string aim)
+    {
+        yield return null;
+        yield return new WaitUntil(() => !UIManager.I.IsSpecificViewShown(aim, out _));
+        if (IsPlaying()) _session?.CheckPairs();
     }
 
     /// <summary>

@@ -21,7 +21,7 @@ public class ConfirmPopup : BasePopup
     public const string RETRY_BUTTON = "Start again";
     public const string CANCEL_BUTTON = "Cancel";
 
-    private static readonly Vector2 PANEL_SIZE = new(860, 640);
+    private static readonly Vector2 PANEL_SIZE = new(860, 560);
     private static readonly Vector2 BUTTON_SIZE = new(340, 140);
 
     [SerializeField] private Label _txtTitle;
@@ -64,7 +64,7 @@ public class ConfirmPopup : BasePopup
         popup._txtTitle = panel.SceneObject.GetComponentInChildren<Label>(true);
 
         popup._txtDesc = UIKit.Text(panel.SceneObject, "Desc", LEAVE_TEXT, Theme.TEXT_BODY);
-        popup._txtDesc.RectTransform.Place(UIKit.TOP, new Vector2(0, 170), new Vector2(PANEL_SIZE.X - 120, 160));
+        popup._txtDesc.RectTransform.Place(UIKit.TOP, new Vector2(0, 140), new Vector2(PANEL_SIZE.X - 120, 150));
 
         popup._btnCancel = UIKit.Button(panel.SceneObject, "Cancel", CANCEL_BUTTON, Theme.PanelLight, BUTTON_SIZE);
         popup._btnCancel.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(-BUTTON_SIZE.X / 2 - 20, -60), BUTTON_SIZE, UIKit.BOTTOM);
