@@ -19,7 +19,7 @@ public class GameAds : LazySingletonMono<GameAds>
     public const float AOA_MIN_TIME_SINCE_START = 5f;
 
     /// <summary>The notice shown when a rewarded advert is asked for and none is ready.</summary>
-    public const string REWARD_NOT_READY_TEXT = "Ad is not available right now!";
+    public const string REWARD_NOT_READY_TEXT = "ads.not_ready";
 
     private float _lastShowInterTime = float.MinValue;
     private int _callCount;
@@ -93,6 +93,6 @@ public class GameAds : LazySingletonMono<GameAds>
             Log.Warning($"Notice not shown: {text}");
             return;
         }
-        UIManager.I.Open<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Init(text, EIcon.Ad);
+        UIManager.I.Open<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Init(Texts.Of(text), EIcon.Ad);
     }
 }

@@ -23,7 +23,7 @@ public partial class RewardPopup
         root.SetActive(false);
         var popup = root.AddComponent<RewardPopup>();
         var stage = BuildStage(root, popup, "Reward");
-        popup._btnContinue = UIKit.Button(stage, "Continue", "Continue", Theme.Primary, new Vector2(480, 150), EIcon.Play, Theme.TEXT_HEADING);
+        popup._btnContinue = UIKit.Button(stage, "Continue", Texts.Of("common.continue"), Theme.Primary, new Vector2(480, 150), EIcon.Play, Theme.TEXT_HEADING);
         popup._btnContinue.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -40), new Vector2(480, 150));
         popup._btnContinue.OnClick += popup.OnContinueClicked;
         return root;

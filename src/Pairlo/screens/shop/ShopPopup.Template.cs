@@ -18,7 +18,7 @@ public partial class ShopPopup
         root.SetActive(false);
         var popup = root.AddComponent<ShopPopup>();
         // Tall: where the room above the banner is shorter, it scrolls rather than shrinks.
-        var panel = UIKit.PopupFrame(root, "Shop", PANEL_SIZE, Theme.Primary, scrollable: true);
+        var panel = UIKit.PopupFrame(root, Texts.Of("shop.title"), PANEL_SIZE, Theme.Primary, scrollable: true);
         popup._backdrop = PopupBackdrop.Build(root, withDim: false);
         popup.Animator.Panel = panel.RectTransform;
         var p = panel.SceneObject;
@@ -74,7 +74,7 @@ public partial class ShopPopup
         var gift = UIKit.Icon(b, "Gift", EIcon.Gift, Theme.Coin);
         gift.Detail = Theme.Danger;
         gift.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(150, 150), new Vector2(0, 0.5f));
-        var title = UIKit.Text(b, "Title", "Free coins", Theme.TEXT_HEADING);
+        var title = UIKit.Text(b, "Title", Texts.Of("shop.free_coins"), Theme.TEXT_HEADING);
         title.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(210, -36), new Vector2(330, 70), new Vector2(0, 0.5f));
         title.Align = EHorizontalAlign.Left;
         var coin = UIKit.Icon(b, "Coin", EIcon.Coin, Theme.Coin);
@@ -83,7 +83,7 @@ public partial class ShopPopup
         popup._txtAdsBundleRewardAmount.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(292, 40), new Vector2(200, 70), new Vector2(0, 0.5f));
         popup._txtAdsBundleRewardAmount.Align = EHorizontalAlign.Left;
         var size = new Vector2(320, 140);
-        popup._btnAdsBundle = UIKit.Button(b, "Watch", "Watch", Theme.Accent, size, EIcon.Ad, Theme.TEXT_HEADING);
+        popup._btnAdsBundle = UIKit.Button(b, "Watch", Texts.Of("shop.watch"), Theme.Accent, size, EIcon.Ad, Theme.TEXT_HEADING);
         popup._btnAdsBundle.SceneObject.GetComponent<RectTransform>().Place(new Vector2(1, 0.5f), new Vector2(-34, 0), size, new Vector2(1, 0.5f));
         popup._btnAdsBundle.OnClick += popup.OnAdsBundleClicked;
         popup._goAdsBundle = b;
@@ -95,7 +95,7 @@ public partial class ShopPopup
         done.RaycastTarget = false;
         var check = UIKit.Icon(done.SceneObject, "Check", EIcon.Check, Theme.Primary);
         check.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(120, 120), new Vector2(0, 0.5f));
-        var later = UIKit.Text(done.SceneObject, "Text", "Free coins again tomorrow", Theme.TEXT_BODY, Theme.TextSoft);
+        var later = UIKit.Text(done.SceneObject, "Text", Texts.Of("shop.free_again"), Theme.TEXT_BODY, Theme.TextSoft);
         later.RectTransform.Stretch(190, 0, 40, 4);
         later.Align = EHorizontalAlign.Left;
         popup._goAdsBundleDone = done.SceneObject;
