@@ -86,13 +86,13 @@ public class GameAds : LazySingletonMono<GameAds>
     private static bool IsLoading() =>
         UIManager.IsSingletonAlive && UIManager.I.IsSpecificViewShown(Define.UIName.LOADING_UI, out _);
 
-    private static void ShowNotice(string text)
+    private static void ShowNotice(string textKey)
     {
         if (!UIManager.IsSingletonAlive || !Resources.HasTemplate("UI/" + Define.UIName.NOTICE_POPUP))
         {
-            Log.Warning($"Notice not shown: {text}");
+            Log.Warning($"Notice not shown: {textKey}");
             return;
         }
-        UIManager.I.Open<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Init(Texts.Of(text), EIcon.Ad);
+        UIManager.I.Open<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Init(Texts.Of(textKey), EIcon.Ad);
     }
 }

@@ -33,7 +33,7 @@ public class X2RewardPopup : RewardPopup
         var root = new SceneObject("X2RewardPopup", parent);
         root.SetActive(false);
         var popup = root.AddComponent<X2RewardPopup>();
-        var stage = BuildStage(root, popup, "Reward");
+        var stage = BuildStage(root, popup, Texts.Of("reward.title"));
 
         var hint = UIKit.Text(stage, "Offer", Texts.Of("x2.offer"), Theme.TEXT_BODY, Theme.TextSoft);
         hint.RectTransform.Place(UIKit.BOTTOM, new Vector2(0, -220), new Vector2(900, 70));

@@ -33,7 +33,7 @@ public partial class ShopPopup
 
         BuildAdsBundle(popup, p);
 
-        Heading(p, "Boosters", 490);
+        Heading(p, "Boosters", "shop.boosters", 490);
         var shelf = UIKit.Rect(p, "Bundles");
         shelf.Place(UIKit.TOP, new Vector2(0, 560), new Vector2(INNER_WIDTH, ShopBundleView.SIZE.Y));
         var step = (INNER_WIDTH - ShopBundleView.SIZE.X) / (SHOP_ITEM_IDS.Length - 1);
@@ -44,7 +44,7 @@ public partial class ShopPopup
             popup._bundles.Add(bundle);
         }
 
-        Heading(p, "Packs", 920);
+        Heading(p, "Packs", "shop.packs", 920);
         var big = IAPPackageView.Build(p, Define.IAPProductId.BIG_PACK, new Vector2(INNER_WIDTH, 350), 5, 120, Theme.Accent);
         big.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(0, 990), new Vector2(INNER_WIDTH, 350));
         popup._packages.Add(big);
@@ -101,13 +101,13 @@ public partial class ShopPopup
         popup._goAdsBundleDone = done.SceneObject;
     }
 
-    private static void Heading(SceneObject panel, string text, float y)
+    private static void Heading(SceneObject panel, string name, string textKey, float y)
     {
-        var label = UIKit.Text(panel, text, text, Theme.TEXT_HEADING, Theme.TextSoft);
+        var label = UIKit.Text(panel, name, Texts.Of(textKey), Theme.TEXT_HEADING, Theme.TextSoft);
         label.RectTransform.Place(UIKit.TOP, new Vector2(0, y), new Vector2(INNER_WIDTH, 64));
-        var left = UIKit.Panel(panel, text + "RuleLeft", Theme.PanelBorder, 3);
+        var left = UIKit.Panel(panel, name + "RuleLeft", Theme.PanelBorder, 3);
         left.RectTransform.Place(UIKit.TOP, new Vector2(-300, y + 30), new Vector2(220, 6));
-        var right = UIKit.Panel(panel, text + "RuleRight", Theme.PanelBorder, 3);
+        var right = UIKit.Panel(panel, name + "RuleRight", Theme.PanelBorder, 3);
         right.RectTransform.Place(UIKit.TOP, new Vector2(300, y + 30), new Vector2(220, 6));
     }
 }
