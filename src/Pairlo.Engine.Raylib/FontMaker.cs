@@ -49,6 +49,7 @@ internal static unsafe class FontMaker
             wanted = missing.ToArray();
         }
         if (kept.Count == 0) return default;
+        AddSpaces(kept, wanted);
         kept.Sort((a, b) => a.Value.CompareTo(b.Value));
         var font = new Font { BaseSize = px, GlyphCount = kept.Count, GlyphPadding = GLYPH_PADDING };
         font.Glyphs = (GlyphInfo*)R.MemAlloc((uint)(kept.Count * sizeof(GlyphInfo)));
@@ -65,6 +66,23 @@ internal static unsafe class FontMaker
             glyph.Image.Data = null;
         }
         return font;
+    }
+
+    // The no-break spaces French and Russian write numbers and punctuation with are blanks the width of a space
+    // (a narrow one half of it) where no face has them, so no number breaks in two or shows a '?'.
+    private static void AddSpaces(List<GlyphInfo> kept, int[] missing)
+    {
+        var space = kept.FindIndex(g => g.Value == ' ');
+        if (space < 0) return;
+        foreach (var cp in missing)
+        {
+            if (cp > 0xFFFF || char.GetUnicodeCategory((char)cp) != System.Globalization.UnicodeCategory.SpaceSeparator) continue;
+            var blank = kept[space];
+            blank.Value = cp;
+            blank.Image = default;
+            if (cp == 0x202F) blank.AdvanceX /= 2;
+            kept.Add(blank);
+        }
     }
 
     // A letter the face lacks comes back with neither an image nor an advance (a space has an advance).
@@ -100,6 +118,15 @@ internal static unsafe class FontMaker
             else width += font.Recs[i].Width + glyph.OffsetX;
         }
         return new Vector2(Math.Max(widest, width) * scale, height);
+    }
+
+    /// <summary>True when the font has its own glyph for <paramref name="codepoint"/>.</summary>
+    public static bool Has(Font font, int codepoint)
+    {
+        if (!HasGlyphs(font)) return false;
+        for (var i = 0; i < font.GlyphCount; i++)
+            if (font.Glyphs[i].Value == codepoint) return true;
+        return false;
     }
 
     // Raylib's space between lines of text, in pixels, beyond the size.

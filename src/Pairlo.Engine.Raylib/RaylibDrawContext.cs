@@ -177,6 +177,16 @@ public sealed partial class RaylibDrawContext : IDrawContext, IDisposable
         return FontMaker.HasGlyphs(font) ? FontMaker.Measure(font, text, size) : new Vector2(0, size);
     }
 
+    /// <summary>The letters of <paramref name="text"/> that no face of <paramref name="style"/> draws (they would show as '?').</summary>
+    internal List<int> MissingLetters(string text, EFontStyle style, float size = 24)
+    {
+        var font = GetFont(style, size);
+        var missing = new List<int>();
+        foreach (var rune in text.EnumerateRunes())
+            if (rune.Value >= 32 && !FontMaker.Has(font, rune.Value) && !missing.Contains(rune.Value)) missing.Add(rune.Value);
+        return missing;
+    }
+
     public void DrawTexture(Texture texture, Rect source, Rect dest, Engine.Color tint)
     {
         if (texture?.Native is not Texture2D || tint.a <= 0) return;

@@ -173,7 +173,9 @@ public static class Texts
         var d = Culture.DateTimeFormat;
         foreach (var names in new[] { d.MonthNames, d.AbbreviatedMonthNames, d.MonthGenitiveNames, d.AbbreviatedMonthGenitiveNames, d.DayNames, d.AbbreviatedDayNames })
             foreach (var n in names) AddAll(n);
-        AddAll(d.DateSeparator + d.TimeSeparator);
+        AddAll(d.DateSeparator + d.TimeSeparator + d.AMDesignator + d.PMDesignator);
+        // The words a date pattern writes around its numbers (年, 월, de).
+        AddAll(d.LongDatePattern + d.ShortDatePattern + d.MonthDayPattern + d.YearMonthPattern + d.LongTimePattern);
         return set.ToArray();
     }
 

@@ -29,6 +29,7 @@ public sealed class Label : Graphic
     private List<(float Width, List<(string Text, Color? Color, float Width)> Pieces)> _lines;
     private (string Text, float Px, float Width, EFontStyle Style, bool Wrap, bool Shrink, float Height, int Version) _layoutKey;
     private float _layoutPx;
+    private IDrawContext _layoutContext;
 
     // How much the label has been scaled since its layout was worked out.
     private float _scale = 1f;
@@ -84,13 +85,16 @@ public sealed class Label : Graphic
     private static float _textScale = 1f;
 
     /// <summary>The smallest size, in canvas units, that shrink-to-fit goes down to: below it text is hard to read.</summary>
-    public const float MIN_READABLE_SIZE = 22f;
+    public const float MIN_READABLE_SIZE = 26f;
 
     /// <summary>
     /// True when the last layout did not fit its rectangle even at the smallest size it may shrink to; the fit
     /// test reads it for every label of every view in every language.
     /// </summary>
     public bool Overflows { get; private set; }
+
+    /// <summary>The frame the label last drew in (its layout, and so <see cref="Overflows"/>, is that frame's).</summary>
+    public int LastDrawnFrame { get; private set; } = -1;
 
     static Label() => StaticState.RegisterReset(() => _textScale = 1f);
 
@@ -120,6 +124,7 @@ public sealed class Label : Graphic
         RefreshLocal();
         if (_text.Length == 0) return;
         Layout(ctx, r, FontSize * _textScale * px, px);
+        LastDrawnFrame = Time.FrameCount;
         var size = _layoutPx * _scale;
         var lineHeight = size * (1 + LineSpacing);
         var total = _lines.Count * lineHeight - size * LineSpacing;
@@ -154,6 +159,9 @@ public sealed class Label : Graphic
     private void Layout(IDrawContext ctx, Rect r, float px, float pixelScale)
     {
         var key = (_text, px, r.width, Style, Wrap, ShrinkToFit, r.height, Texts.Version);
+        // Measures from another context (a test's real fonts after the headless host's stand-in) are other sizes.
+        if (!ReferenceEquals(ctx, _layoutContext)) _lines = null;
+        _layoutContext = ctx;
         if (_lines is not null && key == _layoutKey)
         {
             _scale = 1f;

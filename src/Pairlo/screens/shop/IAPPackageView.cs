@@ -64,7 +64,7 @@ public class IAPPackageView : Component
 
         // Raised over the card's corner so that on a narrow card its tilted foot stays clear of the title.
         var noAds = UIKit.Panel(root, "NoAds", Theme.Danger, 22);
-        noAds.RectTransform.Place(UIKit.TOP_RIGHT, new Vector2(14, -32), new Vector2(156, 52), new Vector2(1, 0));
+        noAds.RectTransform.Place(UIKit.TOP_RIGHT, new Vector2(14, -32), new Vector2(200, 52), new Vector2(1, 0));
         noAds.OutlineWidth = 4;
         noAds.OutlineColor = Theme.Text;
         noAds.RaycastTarget = false;
