@@ -40,8 +40,8 @@ public class LevelInProgressTests
         else game.Restart(TimeSpan.FromMinutes(10));
         var home = game.StartToHome();
         game.Wait(1);
-        Assert.Equal(HomeMenu.RESUME_TEXT, home.PlayText);
-        Assert.Equal(HomeMenu.IN_PROGRESS_TEXT, home.CaptionText);
+        Assert.Equal(Texts.Get(HomeMenu.RESUME_KEY), home.PlayText);
+        Assert.Equal(Texts.Get(HomeMenu.IN_PROGRESS_KEY), home.CaptionText);
 
         game.PlayFromHome();
         Assert.Equal(before, Attempt(game));
@@ -62,7 +62,7 @@ public class LevelInProgressTests
         game.Tap(pause.HomeButton);
         game.Wait(1);
         var confirm = game.View<ConfirmPopup>(Define.UIName.CONFIRM_POPUP);
-        Assert.Equal((ConfirmPopup.LEAVE_TITLE, ConfirmPopup.LEAVE_TEXT), (confirm.TitleText, confirm.Text));
+        Assert.Equal((Texts.Get(ConfirmPopup.LEAVE_TITLE), Texts.Get(ConfirmPopup.LEAVE_TEXT)), (confirm.TitleText, confirm.Text));
         game.Tap(confirm.CancelButton);
         game.Wait(1);
         Assert.True(game.IsShown(Define.UIName.PAUSE_POPUP) && game.IsShown(Define.UIName.GAME_MENU));
@@ -73,7 +73,7 @@ public class LevelInProgressTests
         game.Wait(1);
         var home = game.View<HomeMenu>(Define.UIName.HOME_MENU);
         Assert.NotNull(home);
-        Assert.Equal(HomeMenu.RESUME_TEXT, home.PlayText);
+        Assert.Equal(Texts.Get(HomeMenu.RESUME_KEY), home.PlayText);
         game.PlayFromHome();
         Assert.Equal(before, Attempt(game));
 
@@ -81,7 +81,7 @@ public class LevelInProgressTests
         game.Tap(pause.RetryButton);
         game.Wait(1);
         confirm = game.View<ConfirmPopup>(Define.UIName.CONFIRM_POPUP);
-        Assert.Equal(ConfirmPopup.RETRY_TITLE, confirm.TitleText);
+        Assert.Equal(Texts.Get(ConfirmPopup.RETRY_TITLE), confirm.TitleText);
         game.Tap(confirm.ConfirmButton);
         Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.GAME_MENU) && !game.IsShown(Define.UIName.LEVEL_TARGET_POPUP), 6));
         Assert.Equal(0, game.Session.MoveCount);
@@ -96,7 +96,7 @@ public class LevelInProgressTests
         game.Wait(1);
         Assert.False(game.IsShown(Define.UIName.CONFIRM_POPUP));
         var home = game.View<HomeMenu>(Define.UIName.HOME_MENU);
-        Assert.Equal(HomeMenu.PLAY_TEXT, home.PlayText);
+        Assert.Equal(Texts.Get(HomeMenu.PLAY_KEY), home.PlayText);
     }
 
     [Theory]
@@ -112,7 +112,7 @@ public class LevelInProgressTests
 
         game.Restart(TimeSpan.FromMinutes(10));
         var home = game.StartToHome();
-        Assert.Equal(HomeMenu.PLAY_TEXT, home.PlayText);
+        Assert.Equal(Texts.Get(HomeMenu.PLAY_KEY), home.PlayText);
     }
 
     [Fact]
@@ -159,7 +159,7 @@ public class LevelInProgressTests
         var before = SaveJson.ToJson(kept);
         game.CloseStartPopups();
 
-        Assert.Equal(HomeMenu.RESUME_TEXT, home.PlayText);
+        Assert.Equal(Texts.Get(HomeMenu.RESUME_KEY), home.PlayText);
         game.PlayFromHome();
         Assert.Equal(before, Attempt(game));
     }

@@ -17,10 +17,10 @@ public partial class HomeMenu : BaseUIView
     public const string ID = Define.UIName.HOME_MENU;
 
     // What the level card and Play say, for a new level and for one in progress.
-    public const string PLAY_TEXT = "Play";
-    public const string RESUME_TEXT = "Resume";
-    public const string NEXT_UP_TEXT = "NEXT UP";
-    public const string IN_PROGRESS_TEXT = "IN PROGRESS";
+    public const string PLAY_KEY = "home.play";
+    public const string RESUME_KEY = "home.resume";
+    public const string NEXT_UP_KEY = "home.next_up";
+    public const string IN_PROGRESS_KEY = "home.in_progress";
 
     [SerializeField] private Button _btnNoAds;
     [SerializeField] private Button _btnPlay;
@@ -126,10 +126,10 @@ public partial class HomeMenu : BaseUIView
     public void UpdateLevelText()
     {
         var level = UserData.IsSingletonAlive ? LevelShown() : 1;
-        _txtLevel.Text = string.Format(CultureInfo.InvariantCulture, "Level {0}", level);
+        _txtLevel.SetText("common.level", level);
         var resumes = UserData.IsSingletonAlive && GameManager.IsSingletonAlive && GameManager.I.HasAttemptAt(UserData.I.CurrentLevel);
-        _txtPlay.Text = resumes ? RESUME_TEXT : PLAY_TEXT;
-        _txtCaption.Text = resumes ? IN_PROGRESS_TEXT : NEXT_UP_TEXT;
+        _txtPlay.SetText(resumes ? RESUME_KEY : PLAY_KEY);
+        _txtCaption.SetText(resumes ? IN_PROGRESS_KEY : NEXT_UP_KEY);
     }
 
     protected override void Update()

@@ -12,14 +12,13 @@ public class ConfirmPopup : BasePopup
 {
     public const string ID = Define.UIName.CONFIRM_POPUP;
 
-    // The two questions level play asks.
-    public const string LEAVE_TITLE = "Leave this level?";
-    public const string LEAVE_TEXT = "Your progress is kept";
-    public const string LEAVE_BUTTON = "Leave";
-    public const string RETRY_TITLE = "Start again?";
-    public const string RETRY_TEXT = "This attempt's progress is lost";
-    public const string RETRY_BUTTON = "Start again";
-    public const string CANCEL_BUTTON = "Cancel";
+    // The keys of the two questions level play asks.
+    public const string LEAVE_TITLE = "confirm.leave.title";
+    public const string LEAVE_TEXT = "confirm.leave.text";
+    public const string LEAVE_BUTTON = "confirm.leave.button";
+    public const string RETRY_TITLE = "confirm.retry.title";
+    public const string RETRY_TEXT = "confirm.retry.text";
+    public const string RETRY_BUTTON = "confirm.retry.button";
 
     private static readonly Vector2 PANEL_SIZE = new(860, 560);
     private static readonly Vector2 BUTTON_SIZE = new(340, 140);
@@ -39,12 +38,15 @@ public class ConfirmPopup : BasePopup
 
     public Button CancelButton => _btnCancel;
 
-    /// <summary>Asks <paramref name="title"/>; the confirm button, labelled <paramref name="confirm"/>, closes the popup and runs <paramref name="onConfirm"/>.</summary>
-    public void Init(string title, string desc, string confirm, Action onConfirm)
+    /// <summary>
+    /// Asks the text of <paramref name="titleKey"/>; the confirm button, labelled with <paramref name="confirmKey"/>'s,
+    /// closes the popup and runs <paramref name="onConfirm"/>.
+    /// </summary>
+    public void Init(string titleKey, string descKey, string confirmKey, Action onConfirm)
     {
-        _txtTitle.Text = title ?? "";
-        _txtDesc.Text = desc ?? "";
-        _txtConfirm.Text = confirm ?? "";
+        _txtTitle.SetText(titleKey);
+        _txtDesc.SetText(descKey);
+        _txtConfirm.SetText(confirmKey);
         _onConfirm = onConfirm;
     }
 
@@ -59,17 +61,17 @@ public class ConfirmPopup : BasePopup
         root.SetActive(false);
         root.AddComponent<RectTransform>();
         var popup = root.AddComponent<ConfirmPopup>();
-        var panel = UIKit.PopupFrame(root, LEAVE_TITLE, PANEL_SIZE, Theme.Secondary);
+        var panel = UIKit.PopupFrame(root, Texts.Of(LEAVE_TITLE), PANEL_SIZE, Theme.Secondary);
         popup.Animator.Panel = panel.RectTransform;
         popup._txtTitle = panel.SceneObject.GetComponentInChildren<Label>(true);
 
-        popup._txtDesc = UIKit.Text(panel.SceneObject, "Desc", LEAVE_TEXT, Theme.TEXT_BODY);
+        popup._txtDesc = UIKit.Text(panel.SceneObject, "Desc", Texts.Of(LEAVE_TEXT), Theme.TEXT_BODY);
         popup._txtDesc.RectTransform.Place(UIKit.TOP, new Vector2(0, 140), new Vector2(PANEL_SIZE.X - 120, 150));
 
-        popup._btnCancel = UIKit.Button(panel.SceneObject, "Cancel", CANCEL_BUTTON, Theme.PanelLight, BUTTON_SIZE);
+        popup._btnCancel = UIKit.Button(panel.SceneObject, "Cancel", Texts.Of("common.cancel"), Theme.PanelLight, BUTTON_SIZE);
         popup._btnCancel.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(-BUTTON_SIZE.X / 2 - 20, -60), BUTTON_SIZE, UIKit.BOTTOM);
         popup._btnCancel.OnClick += popup.OnCancelClicked;
-        popup._btnConfirm = UIKit.Button(panel.SceneObject, "Confirm", LEAVE_BUTTON, Theme.Accent, BUTTON_SIZE);
+        popup._btnConfirm = UIKit.Button(panel.SceneObject, "Confirm", Texts.Of(LEAVE_BUTTON), Theme.Accent, BUTTON_SIZE);
         popup._btnConfirm.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(BUTTON_SIZE.X / 2 + 20, -60), BUTTON_SIZE, UIKit.BOTTOM);
         popup._btnConfirm.OnClick += popup.OnConfirmClicked;
         popup._txtConfirm = popup._btnConfirm.SceneObject.GetComponentInChildren<Label>(true);

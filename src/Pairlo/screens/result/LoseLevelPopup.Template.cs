@@ -16,26 +16,26 @@ public partial class LoseLevelPopup
         var root = new SceneObject("LoseLevelPopup", parent);
         root.SetActive(false);
         var popup = root.AddComponent<LoseLevelPopup>();
-        var panel = UIKit.PopupFrame(root, TITLE_TEXT, PANEL_SIZE, Theme.Danger);
+        var panel = UIKit.PopupFrame(root, Texts.Of("lose.title"), PANEL_SIZE, Theme.Danger);
         popup._backdrop = PopupBackdrop.Build(root, withDim: false);
         popup.Animator.Panel = panel.RectTransform;
         var p = panel.SceneObject;
 
-        popup._txtShortfall = UIKit.Text(p, "Shortfall", NO_PAIR_TEXT, Theme.TEXT_BODY);
+        popup._txtShortfall = UIKit.Text(p, "Shortfall", Texts.Of("lose.message"), Theme.TEXT_BODY);
         popup._txtShortfall.RectTransform.Place(UIKit.TOP, new Vector2(0, 100), new Vector2(840, 140));
         BuildRescue(popup, p);
         BuildOffer(popup, p);
 
         var adSize = new Vector2(720, 170);
-        popup._btnAds = UIKit.Button(p, "Ads", AD_BUTTON_TEXT, Theme.Accent, adSize, EIcon.Ad, Theme.TEXT_HEADING);
+        popup._btnAds = UIKit.Button(p, "Ads", Texts.Of("lose.get_free"), Theme.Accent, adSize, EIcon.Ad, Theme.TEXT_HEADING);
         popup._btnAds.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -230), adSize);
         popup._btnAds.OnClick += popup.OnAdsClicked;
 
         var half = new Vector2(350, 150);
-        popup._btnRetryLevel = UIKit.Button(p, "Retry", RETRY_TEXT, Theme.Secondary, half, EIcon.Restart, Theme.TEXT_HEADING);
+        popup._btnRetryLevel = UIKit.Button(p, "Retry", Texts.Of("common.retry"), Theme.Secondary, half, EIcon.Restart, Theme.TEXT_HEADING);
         popup._btnRetryLevel.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(half.X / 2 + 10, -60), half);
         popup._btnRetryLevel.OnClick += popup.OnRetryClicked;
-        popup._btnHome = UIKit.Button(p, "Home", HOME_TEXT, Theme.PanelLight, half, EIcon.Home, Theme.TEXT_HEADING);
+        popup._btnHome = UIKit.Button(p, "Home", Texts.Of("common.home"), Theme.PanelLight, half, EIcon.Home, Theme.TEXT_HEADING);
         popup._btnHome.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(-half.X / 2 - 10, -60), half);
         popup._btnHome.SceneObject.GetComponentInChildren<ShapeIcon>(true).Detail = Theme.PanelLight;
         popup._btnHome.OnClick += popup.OnHomeClicked;
@@ -45,9 +45,9 @@ public partial class LoseLevelPopup
     // The player's own boosters that can rescue this board, each with how many are left; a line when none can.
     private static void BuildRescue(LoseLevelPopup popup, SceneObject p)
     {
-        popup._txtRescueCaption = UIKit.Text(p, "RescueCaption", RESCUE_CAPTION, Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular);
+        popup._txtRescueCaption = UIKit.Text(p, "RescueCaption", Texts.Of("lose.rescue.caption"), Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular);
         popup._txtRescueCaption.RectTransform.Place(UIKit.TOP, new Vector2(0, 250), new Vector2(840, 56));
-        popup._txtRescueNone = UIKit.Text(p, "RescueNone", RESCUE_NONE_TEXT, Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular);
+        popup._txtRescueNone = UIKit.Text(p, "RescueNone", Texts.Of("lose.rescue.none"), Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular);
         popup._txtRescueNone.RectTransform.Place(UIKit.TOP, new Vector2(0, 300), new Vector2(840, 160));
         for (var i = 0; i < RESCUERS.Length; i++)
         {
@@ -62,7 +62,7 @@ public partial class LoseLevelPopup
             tag.OutlineColor = Theme.Text;
             tag.RaycastTarget = false;
             tag.RectTransform.Place(new Vector2(1, 1), new Vector2(26, 10), new Vector2(96, 60), new Vector2(1, 1));
-            var count = UIKit.Text(tag.SceneObject, "Amount", "x1", 38);
+            var count = UIKit.Text(tag.SceneObject, "Amount", Texts.Of("common.amount", 1), 38);
             count.RectTransform.Stretch(4, 0, 4, 2);
             popup._rescueButtons.Add((type, button, count));
         }
@@ -75,7 +75,7 @@ public partial class LoseLevelPopup
         offer.OutlineColor = Theme.PanelBorder;
         offer.RectTransform.Place(UIKit.TOP, new Vector2(0, 560), new Vector2(800, 380));
         var o = offer.SceneObject;
-        var caption = UIKit.Text(o, "Caption", OFFER_CAPTION, Theme.TEXT_HEADING, Theme.Coin);
+        var caption = UIKit.Text(o, "Caption", Texts.Of("lose.free_booster"), Theme.TEXT_HEADING, Theme.Coin);
         caption.RectTransform.Place(UIKit.TOP, new Vector2(0, 20), new Vector2(700, 80));
 
         popup._imgBoosterBadge = UIKit.Panel(o, "Badge", RewardLook.HintColor, 90);
@@ -90,9 +90,9 @@ public partial class LoseLevelPopup
         tag.OutlineColor = Theme.Text;
         tag.RaycastTarget = false;
         tag.RectTransform.Place(new Vector2(1, 1), new Vector2(30, 10), new Vector2(110, 70), new Vector2(1, 1));
-        popup._txtBoosterAmount = UIKit.Text(tag.SceneObject, "Amount", "x1", 44);
+        popup._txtBoosterAmount = UIKit.Text(tag.SceneObject, "Amount", Texts.Of("common.amount", 1), 44);
         popup._txtBoosterAmount.RectTransform.Stretch(4, 0, 4, 2);
-        popup._txtBoosterName = UIKit.Text(o, "Name", "Hint", Theme.TEXT_BODY);
+        popup._txtBoosterName = UIKit.Text(o, "Name", Texts.Of("booster.hint"), Theme.TEXT_BODY);
         popup._txtBoosterName.RectTransform.Place(UIKit.BOTTOM, new Vector2(0, -18), new Vector2(700, 60));
     }
 }

@@ -14,16 +14,6 @@ public partial class LoseLevelPopup : BackdropPopup
 {
     public const string ID = Define.UIName.LOSE_LEVEL_POPUP;
 
-    // What the popup says.
-    public const string TITLE_TEXT = "Out of Pairs";
-    public const string NO_PAIR_TEXT = "No pair is left on the board.";
-    public const string RESCUE_CAPTION = "Use a booster you have to keep going";
-    public const string RESCUE_NONE_TEXT = "None of your boosters can open this board";
-    public const string OFFER_CAPTION = "Free booster";
-    public const string AD_BUTTON_TEXT = "Get it free";
-    public const string RETRY_TEXT = "Retry";
-    public const string HOME_TEXT = "Home";
-    private static readonly string[] DIGIT_NAMES = ["", "ones", "twos", "threes", "fours", "fives", "sixes", "sevens", "eights", "nines"];
 
     [SerializeField] private ShapeIcon _imgBooster;
     [SerializeField] private Image _imgBoosterBadge;
@@ -77,12 +67,12 @@ public partial class LoseLevelPopup : BackdropPopup
         var types = Enum.GetValues<EBoosterType>();
         var type = types[Rng.Range(0, types.Length)];
         _rewardData = new RewardData(ERewardType.Booster, type, Define.LOSE_BOOSTER_REWARD_AMOUNT, false, "level", "levelfail");
-        _txtBoosterAmount.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", Define.LOSE_BOOSTER_REWARD_AMOUNT);
+        _txtBoosterAmount.SetText("common.amount", Define.LOSE_BOOSTER_REWARD_AMOUNT);
         _imgBooster.Icon = RewardLook.Icon(_rewardData);
         var color = RewardLook.BadgeColor(_rewardData);
         _imgBooster.Detail = UIKit.Shade(color, 0.55f);
         _imgBoosterBadge.Color = color;
-        _txtBoosterName.Text = RewardLook.Name(_rewardData);
+        _txtBoosterName.SetText(RewardLook.Name(_rewardData));
         ShowRescues();
     }
 
@@ -90,14 +80,14 @@ public partial class LoseLevelPopup : BackdropPopup
     private void ShowRescues()
     {
         var session = GameManager.IsSingletonAlive ? GameManager.I.Session : null;
-        _txtShortfall.Text = session?.Level is null ? NO_PAIR_TEXT : ShortfallOf(session);
+        _txtShortfall.Text = session?.Level is null ? Texts.Get("lose.message") : ShortfallOf(session);
         var shown = new List<(EBoosterType, Button, Label)>();
         foreach (var (type, button, count) in _rescueButtons)
         {
             var owned = UserData.IsSingletonAlive ? UserData.I.GetBoosterTypeAmount(type) : 0;
             var offer = owned > 0 && session is not null && session.CanRescueWith(type);
             button.SceneObject.SetActive(offer);
-            count.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", owned);
+            count.SetText("common.amount", owned);
             if (offer) shown.Add((type, button, count));
         }
         _txtRescueNone.SceneObject.SetActive(shown.Count == 0);
@@ -122,18 +112,18 @@ public partial class LoseLevelPopup : BackdropPopup
             if (target.targetType == ETargetType.Score)
             {
                 var left = target.amount - session.Targets.Score;
-                if (left > 0) lines.Add(string.Format(CultureInfo.InvariantCulture, "{0} points short of {1}", left, target.amount));
+                if (left > 0) lines.Add(Texts.Format("lose.points_short", left, target.amount));
                 continue;
             }
             if (target.amount <= 0) continue;
             var whole = i < level.Count && level[i] is not null ? level[i].amount : target.amount;
             var digit = SolverTargets.DigitOf(target.targetType);
-            var what = digit > 0 ? DIGIT_NAMES[digit] : "grass";
+            var what = Texts.Get(digit > 0 ? "lose.digits." + digit : "lose.grass");
             // A pair clears at most two cells of a kind.
             var pairs = (target.amount + 1) / 2;
-            lines.Add(string.Format(CultureInfo.InvariantCulture, "{0} {1} short of {2} / {2} {3}", pairs, pairs == 1 ? "pair" : "pairs", whole, what));
+            lines.Add(Texts.Format(pairs == 1 ? "lose.pair_short" : "lose.pairs_short", pairs, whole, what));
         }
-        return lines.Count == 0 ? NO_PAIR_TEXT : string.Join("\n", lines.Take(3));
+        return lines.Count == 0 ? Texts.Get("lose.message") : string.Join("\n", lines.Take(3));
     }
 
     private void OnRescueClicked(EBoosterType type)
