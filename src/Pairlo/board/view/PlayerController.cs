@@ -55,7 +55,8 @@ public partial class PlayerController : SingletonMono<PlayerController>
             return;
         }
         if (state != EGameState.Playing) return;
-        HandleCursorKeys();
+        // An aimed booster's popup steers the cursor; any other popup keeps the keys from the board behind it.
+        if (_controlMode != EControlMode.Normal || !IsPopupOpen()) HandleCursorKeys();
         switch (_controlMode)
         {
             case EControlMode.Normal:
@@ -97,9 +98,11 @@ public partial class PlayerController : SingletonMono<PlayerController>
 
     public bool IsAlreadySelected(CellView cell) => _curSelectedCell.Contains(cell);
 
+    private static bool IsPopupOpen() => UIManager.IsSingletonAlive && UIManager.I.IsPopupOpen();
+
     private void HandleNormalControlMode()
     {
-        if (UIManager.IsSingletonAlive && UIManager.I.IsPopupShown()) return;
+        if (IsPopupOpen()) return;
         if (!TryGetTappedCell(out var cell) || !Board.IsSingletonAlive) return;
         HandleTap(cell, Board.I.Data, OnMatch);
     }
