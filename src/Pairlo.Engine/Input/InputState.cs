@@ -108,11 +108,20 @@ public sealed class InputState
     /// <summary>True only in the frame the button was released; false while the pointer is switched off.</summary>
     public bool GetButtonUp(int button) => PointerEnabled && button is >= 0 and < BUTTONS && _up[button];
 
-    /// <summary>True only in the frame the key was pressed.</summary>
-    public bool GetKeyDown(EKey key) => _downKeys.Contains(key);
+    /// <summary>
+    /// When false, the game's key reads answer false: a system overlay (a full-screen advert, the store's sheet)
+    /// owns the keys and reads them with <see cref="GetKeyDownForOverlay"/>.
+    /// </summary>
+    public bool KeysEnabled { get; set; } = true;
 
-    /// <summary>True while the key is held (or was pressed since the last frame).</summary>
-    public bool GetKey(EKey key) => _heldKeys.Contains(key) || _downKeys.Contains(key);
+    /// <summary>True only in the frame the key was pressed; false while the keys are an overlay's.</summary>
+    public bool GetKeyDown(EKey key) => KeysEnabled && _downKeys.Contains(key);
+
+    /// <summary>True while the key is held (or was pressed since the last frame); false while the keys are an overlay's.</summary>
+    public bool GetKey(EKey key) => KeysEnabled && (_heldKeys.Contains(key) || _downKeys.Contains(key));
+
+    /// <summary>True only in the frame the key was pressed, whoever owns the keys.</summary>
+    public bool GetKeyDownForOverlay(EKey key) => _downKeys.Contains(key);
 
     /// <summary>Forgets a key press of this frame, so an overlay that handled it keeps it from the game.</summary>
     public void ConsumeKey(EKey key) => _downKeys.Remove(key);

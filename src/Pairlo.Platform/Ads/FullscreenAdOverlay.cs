@@ -90,7 +90,15 @@ public sealed class FullscreenAdOverlay : Component
         OnClosed?.Invoke(IsCompleted);
     }
 
-    protected override void Update() => Refresh();
+    protected override void Update()
+    {
+        Refresh();
+        if (_closed || !CloseButton.SceneObject.ActiveInHierarchy) return;
+        // Escape closes it whenever its ✕ is shown; Enter only once it has run to its end, so a rewarded
+        // video is not given up by a stray key.
+        var keys = World.Input;
+        if (keys.GetKeyDownForOverlay(EKey.Escape) || (IsCompleted && keys.GetKeyDownForOverlay(EKey.Enter))) Close();
+    }
 
     protected override void OnDestroy() => RestoreGame();
 

@@ -111,8 +111,8 @@ public partial class PlayerController : SingletonMono<PlayerController>
     {
         // The tutorial is itself a popup, so there is no popup test here.
         if (!TryGetTutorialBoard(out var data)) return;
-        // The keyboard cursor walks the game's board, not the tutorial's.
-        if (!TryGetTappedCell(out var cell, allowKeyboard: false)) return;
+        // The game board's cursor stays where it is; the tutorial's board has a frame of its own.
+        if (!TryGetTappedCell(out var cell, allowKeyboard: false) && !TryGetTutorialKeyCell(data, out cell)) return;
         HandleTap(cell, data, OnTutorialMatch);
     }
 

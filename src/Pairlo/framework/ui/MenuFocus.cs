@@ -15,6 +15,7 @@ public sealed class MenuFocus : Component
     private BaseUIView _view;
     private Button _focused;
     private bool _shown;
+    private bool _wantsDefault;
     private RectTransform _ring;
 
     /// <summary>The button under the ring, or null while no ring is shown.</summary>
@@ -37,10 +38,17 @@ public sealed class MenuFocus : Component
             _view = view;
             _focused = null;
             _shown = false;
+            _wantsDefault = view is not null && view.UILayer == EUILayer.Popup;
         }
-        if (Pairlo.Engine.Input.GetButtonDown(0)) _shown = false;
+        if (Pairlo.Engine.Input.GetButtonDown(0)) _shown = _wantsDefault = false;
         if (_focused is not null && !IsPressable(_focused)) _focused = null;
         if (view is null || !view.TakesMenuKeys || !UIManager.I.CanInteract) return;
+        // A popup opens with its default button focused, once that button can be pressed, so Enter answers at once.
+        if (_wantsDefault && DefaultOf(view) is { } first)
+        {
+            _wantsDefault = false;
+            Move(first);
+        }
 
         var tab = Pairlo.Engine.Input.GetKeyDown(EKey.Tab);
         var dir = Direction();
@@ -124,6 +132,25 @@ public sealed class MenuFocus : Component
         UIManager.IsSingletonAlive
             ? UIManager.I.GetCurrentViewInLayer(EUILayer.Popup) ?? UIManager.I.GetCurrentViewInLayer(EUILayer.Menu)
             : null;
+
+    /// <summary>The view's own default when it names one, else its largest pressable button (the first of equals in reading order).</summary>
+    private static Button DefaultOf(BaseUIView view)
+    {
+        var named = view.DefaultButton;
+        if (named is not null) return IsPressable(named) ? named : null;
+        Button best = null;
+        var bestArea = 0f;
+        foreach (var b in Focusable(view))
+        {
+            var r = b.SceneObject.GetComponent<RectTransform>().CanvasRect;
+            if (r.width * r.height > bestArea + 1f)
+            {
+                best = b;
+                bestArea = r.width * r.height;
+            }
+        }
+        return best;
+    }
 
     /// <summary>The view's pressable buttons in reading order; a backdrop that fills the window is not one.</summary>
     public static List<Button> Focusable(BaseUIView view)

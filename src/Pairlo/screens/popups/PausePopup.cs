@@ -65,6 +65,8 @@ public class PausePopup : BasePopup
 
     public override void HandleOnKeyBack() => _btnContinue.Click();
 
+    public override Button DefaultButton => _btnContinue;
+
     // Pausing does not stop a level: a score flight may still win or lose it. The popup then has nothing left
     // to pause, and a retry from it would skip the result.
     protected override void Update()

@@ -31,6 +31,9 @@ public class WinLevelPopup : BackdropPopup
 
     public Button NextLevelButton => _btnNextLevel;
 
+    /// <summary>The way on without an advert.</summary>
+    public override Button DefaultButton => _btnNextLevel;
+
     public static SceneObject Build(SceneObject parent)
     {
         var root = new SceneObject("WinLevelPopup", parent);
