@@ -157,7 +157,9 @@ public partial class PlayerController : SingletonMono<PlayerController>
         }
         if (data is null || !data.CheckMatch(first, cell))
         {
+            // Seen as well as heard: the second digit shakes its head, and becomes the new first.
             GameSound.I.PlaySFX(Define.SoundName.SFX_NOPE);
+            cell.ShakeNumber();
             first.UpdateSelectCellUI(false);
             cell.UpdateSelectCellUI(true);
             _curSelectedCell.Remove(first);

@@ -62,6 +62,14 @@ public partial class ShopPopup : BackdropPopup
 
     public override void HandleOnKeyBack() => OnBackClicked();
 
+    /// <summary>Scrolls the coin packs into view, where the shop is taller than the room for it.</summary>
+    public void ShowCoinPacks()
+    {
+        var pack = _packages.FirstOrDefault(p => p.ProductId == GameIAPProducts.COIN_PACK_SMALL);
+        if (pack is null) return;
+        SceneObject.GetComponentInChildren<ScrollView>()?.ScrollIntoView(pack.SceneObject.GetComponent<RectTransform>());
+    }
+
     private void OnBackClicked()
     {
         GameSound.I.PlayButtonClickSFX();
