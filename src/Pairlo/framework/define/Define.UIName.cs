@@ -25,5 +25,6 @@ public static partial class Define
         public const string NOTICE_POPUP = "Popup/NoticePopup";
         public const string LEVEL_TARGET_POPUP = "Popup/LevelTargetPopup";
         public const string NEW_CELL_KIND_POPUP = "Popup/NewCellKindPopup";
+        public const string LANGUAGE_POPUP = "Popup/LanguagePopup";
     }
 }

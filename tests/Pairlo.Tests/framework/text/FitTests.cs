@@ -15,7 +15,8 @@ public class FitTests
     private static readonly string FONTS = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "fonts");
 
     // Names read the same in every language (the pseudo-language leaves them too).
-    private static readonly HashSet<string> NAMES = ["Pairlo", "Desktop Store", "Orchard Valley", "Star Courier", "Pocket Bistro", "Tiny Harbour"];
+    private static readonly HashSet<string> NAMES =
+        ["Pairlo", "Desktop Store", "Orchard Valley", "Star Courier", "Pocket Bistro", "Tiny Harbour", .. Tessary.Languages.All.Select(l => l.NativeName)];
 
     public static TheoryData<string> Languages() => new(Tessary.Languages.All.Select(l => l.Code).Append("qps"));
 
