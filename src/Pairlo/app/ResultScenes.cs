@@ -7,7 +7,8 @@ namespace Pairlo;
 /// <summary>
 /// The result and economy screens in a given moment, for looking at them (and screenshotting them) with
 /// --view: coins flying after a win, the lose popup, the ladder on its third day, the shop with coins to
-/// spend. Opening one builds what the screens need and plays the moment out as a player would.
+/// spend, and the publisher's update popup. Opening one builds what the screens need and plays the moment out
+/// as a player would.
 /// </summary>
 public class ResultScenes : BaseUIView
 {
@@ -15,13 +16,14 @@ public class ResultScenes : BaseUIView
     public const string LOSE = "Scene/Lose";
     public const string DAILY_REWARD = "Scene/DailyReward";
     public const string SHOP = "Scene/Shop";
+    public const string UPDATE = "Scene/Update";
 
     /// <summary>The names --view takes for these moments.</summary>
-    public static readonly string[] Names = [WIN_COINS, LOSE, DAILY_REWARD, SHOP];
+    public static readonly string[] Names = [WIN_COINS, LOSE, DAILY_REWARD, SHOP, UPDATE];
 
     public ResultScenes() => _uiLayer = EUILayer.Background;
 
-    /// <summary>Registers the four moments as views; once per process is enough.</summary>
+    /// <summary>Registers the moments as views; once per process is enough.</summary>
     public static void RegisterTemplates()
     {
         if (Resources.HasTemplate("UI/" + WIN_COINS)) return;
@@ -83,6 +85,16 @@ public class ResultScenes : BaseUIView
             case SHOP:
                 user.AddCoin(350 - user.Coin, "cheat", "view");
                 UIManager.I.Open(Define.UIName.SHOP_POPUP);
+                break;
+            case UPDATE:
+                // The publisher's update popup over the home menu, with both buttons, in the game's language;
+                // today's reward is taken, so the ladder does not open in between.
+                DailyRewardManager.I.ClaimReward(1, false);
+                UIManager.I.Open(Define.UIName.HOME_MENU);
+                var canvas = Canvas.Create("[KelvanePopupForceUpdate]");
+                var update = Kelvane.KelvanePopupForceUpdate.Build(canvas.SceneObject).GetComponent<Kelvane.KelvanePopupForceUpdate>();
+                update.ShowButtons(withCancel: true);
+                update.LocalizeCurrent();
                 break;
         }
     }

@@ -26,5 +26,6 @@ public static partial class Define
         public const string CONFIRM_POPUP = "Popup/ConfirmPopup";
         public const string LEVEL_TARGET_POPUP = "Popup/LevelTargetPopup";
         public const string NEW_CELL_KIND_POPUP = "Popup/NewCellKindPopup";
+        public const string LANGUAGE_POPUP = "Popup/LanguagePopup";
     }
 }
