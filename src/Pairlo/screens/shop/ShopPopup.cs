@@ -62,6 +62,9 @@ public partial class ShopPopup : BackdropPopup
 
     public override void HandleOnKeyBack() => OnBackClicked();
 
+    /// <summary>Closing: Enter on a shop opened by mistake spends nothing and shows no advert.</summary>
+    public override Button DefaultButton => _btnBack;
+
     /// <summary>Scrolls the coin packs into view, where the shop is taller than the room for it.</summary>
     public void ShowCoinPacks()
     {
