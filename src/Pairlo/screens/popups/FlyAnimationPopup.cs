@@ -99,15 +99,28 @@ public class FlyAnimationPopup : BaseUIView
         var rt = _text.SceneObject.Parent.GetComponent<RectTransform>();
         rt.SceneObject.SetActive(true);
         _text.SceneObject.SetActive(true);
-        rt.SetCanvasPosition(start);
+        // Kept inside the window, from a cell at its edge to a score near the other.
+        var target0 = _tfAttraction.CanvasPivot;
+        rt.SetCanvasPosition(InsideWindow(start, rt.RectSize));
+        _tfAttraction.SetCanvasPosition(InsideWindow(target0, rt.RectSize));
         rt.LocalScale = new Vector2(0.5f, 0.5f);
         // It springs up, then shrinks into the score's star as it lands, so the score line stays readable.
         new Sequence()
             .Insert(0f, rt.DOScale(1f, 0.25f).SetEase(EEase.OutBack))
             .Insert(TEXT_FLIGHT_TIME * 0.6f, rt.DOScale(0.35f, TEXT_FLIGHT_TIME * 0.4f).SetEase(EEase.InQuad))
             .SetTarget(rt);
-        rt.DOMove(_tfAttraction.CanvasPivot, TEXT_FLIGHT_TIME).SetEase(EEase.OutBack)
+        rt.DOMove(_tfAttraction.CanvasPivot, TEXT_FLIGHT_TIME).SetEase(EEase.OutCubic)
             .OnComplete(() => Finish(onFinishCallback));
+    }
+
+    // A point where a box of that size (with room for its spring) lies wholly inside the canvas shown.
+    private static Vector2 InsideWindow(Vector2 point, Vector2 size)
+    {
+        if (!UIManager.IsSingletonAlive) return point;
+        var view = UIManager.I.RootCanvas.CanvasRect;
+        var half = size * 0.6f;
+        return new Vector2(Math.Clamp(point.X, view.x + half.X, Math.Max(view.x + half.X, view.xMax - half.X)),
+            Math.Clamp(point.Y, view.y + half.Y, Math.Max(view.y + half.Y, view.yMax - half.Y)));
     }
 
     /// <summary>The grass flight: <paramref name="sprite"/> dashes from <paramref name="start"/> to <paramref name="target"/> in 0.5 s.</summary>
