@@ -43,11 +43,34 @@ public class SmallTouchesTests
             var label = fly.SceneObject.GetComponentsInChildren<Label>().FirstOrDefault(l => l.SceneObject.Name == "Label" && l.IsActiveAndEnabled);
             if (label is not null)
             {
-                var r = label.RectTransform.CanvasRect;
-                Assert.True(r.x >= window.x - 0.5f && r.xMax <= window.xMax + 0.5f, $"the +N runs out of the window at frame {frames}: {r}");
+                // The text itself, centred in its box, at the box's scale.
+                var box = label.RectTransform.CanvasRect;
+                var half = FlyAnimationPopup.TextHalfWidth(label.Text) * box.width / label.RectTransform.RectSize.X;
+                Assert.True(box.center.X - half >= window.x - 0.5f && box.center.X + half <= window.xMax + 0.5f,
+                    $"the {label.Text} runs out of the window at frame {frames}: centre {box.center.X}, half width {half}");
             }
             game.Frame();
         }
         Assert.True(frames > 5, "no +N flew");
+    }
+}
+
+/// <summary>The digit-target badge beside its digit.</summary>
+public class DigitTargetBadgeTests
+{
+    [Fact]
+    public void TheCountBadge_LeavesTheTargetsDigitUncovered()
+    {
+        using var game = TestGame.LevelPlay(TestGame.Level(1, "3-7-2 8-1-4", "MatchNumber4-9"));
+        game.Play();
+        var target = game.Menu.SceneObject.GetComponentsInChildren<NumberTarget>().First(t => t.IsActiveAndEnabled);
+        var digit = target.SceneObject.GetComponentsInChildren<Label>().First(l => l.SceneObject.Name == "Number").RectTransform.CanvasRect;
+        var badge = target.SceneObject.GetComponentsInChildren<RectTransform>().First(r => r.SceneObject.Name == "Amount").CanvasRect;
+        // The glyph's box: as tall as the font, about two thirds as wide, centred in the label.
+        var scale = digit.height / target.SceneObject.GetComponentsInChildren<Label>().First(l => l.SceneObject.Name == "Number").RectTransform.RectSize.Y;
+        var size = NumberTarget.DIGIT_SIZE * scale;
+        var glyph = new Rect(digit.center.X - size * 0.33f, digit.center.Y - size * 0.5f, size * 0.66f, size);
+        var overlaps = glyph.x < badge.xMax && badge.x < glyph.xMax && glyph.y < badge.yMax && badge.y < glyph.yMax;
+        Assert.False(overlaps, $"the badge {badge} covers the digit {glyph}");
     }
 }
