@@ -71,7 +71,8 @@ public class PausePopup : BasePopup
     // to pause, and a retry from it would skip the result.
     protected override void Update()
     {
-        if (!IsLevelInPlay()) CloseSelf(false);
+        // Opened on its own (the view browser) there is no level to follow.
+        if (GameManager.IsSingletonAlive && !IsLevelInPlay()) CloseSelf(false);
     }
 
     private static bool IsLevelInPlay() => GameManager.IsSingletonAlive && GameManager.I.IsPlaying();
