@@ -63,7 +63,18 @@ public class ResultScenes : BaseUIView
                 (UIManager.I.GetCurrentViewInLayer(EUILayer.Popup) as RewardPopup)?.ContinueButton.Click();
                 break;
             case LOSE:
-                UIManager.I.Open(Define.UIName.LOSE_LEVEL_POPUP);
+                // Level 1 lost two pairs in, with an undo and a bomb of the player's own that can open it again.
+                foreach (var (type, count) in new[] { (EBoosterType.Undo, 2), (EBoosterType.Bomb, 1), (EBoosterType.Hammer, 0) })
+                    user.ModifyBoosterTypeAmount(type, count - user.GetBoosterTypeAmount(type));
+                user.CurrentLevel = 1;
+                GameManager.I.PlayLevel(1);
+                yield return new WaitForFrames(2);
+                var session = LevelSession.Current;
+                for (var i = 0; i < 2 && session.Pairs.Count > 0; i++) session.Match(session.Pairs[0].FirstId, session.Pairs[0].SecondId);
+                UIManager.I.Close(Define.UIName.LEVEL_TARGET_POPUP);
+                // The pairs' points fly to the score first.
+                yield return new WaitForFrames(90);
+                session.Conclude(EPlayOutcome.Lost);
                 break;
             case DAILY_REWARD:
                 // Two days claimed: day 3 is the one to take.
