@@ -4,9 +4,10 @@ using Pairlo.Engine;
 namespace Tessary;
 
 /// <summary>
-/// Menus from the keyboard: Tab (Shift+Tab back) and the arrow keys move a focus ring between the buttons of
-/// the topmost view, Enter or Space presses the focused one. The ring shows once a key has moved it and hides
-/// on the next pointer press. Views that use those keys themselves (the board) opt out.
+/// Menus from the keyboard or the pad: the next-button action (Tab; Shift+Tab back) and the move actions move a
+/// focus ring between the buttons of the topmost view, the tap action presses the focused one. The ring shows
+/// once a key has moved it and hides on the next pointer press. Views that use those actions themselves (the
+/// board) opt out.
 /// </summary>
 public sealed class MenuFocus : Component
 {
@@ -42,7 +43,7 @@ public sealed class MenuFocus : Component
         if (_focused is not null && !IsPressable(_focused)) _focused = null;
         if (view is null || !view.TakesMenuKeys || !UIManager.I.CanInteract) return;
 
-        var tab = Pairlo.Engine.Input.GetKeyDown(EKey.Tab);
+        var tab = Controls.Down(EInputAction.NextFocus);
         var dir = Direction();
         if (tab || dir is not null)
         {
@@ -53,7 +54,7 @@ public sealed class MenuFocus : Component
             if (tab) Move(Step(buttons, Pairlo.Engine.Input.GetKey(EKey.Shift) ? -1 : 1));
             else Move(_focused is null || !_shown ? buttons[0] : Nearest(buttons, dir.Value) ?? _focused);
         }
-        else if (_shown && _focused is not null && (Pressed(EKey.Enter) || Pressed(EKey.Space)))
+        else if (_shown && _focused is not null && Controls.Down(EInputAction.Tap))
             _focused.Click();
     }
 
@@ -70,8 +71,6 @@ public sealed class MenuFocus : Component
         _ring.SceneObject.SetAsLastSibling();
     }
 
-    private static bool Pressed(EKey key) => Pairlo.Engine.Input.GetKeyDown(key);
-
     private void Move(Button to)
     {
         _focused = to;
@@ -87,10 +86,10 @@ public sealed class MenuFocus : Component
 
     private static Vector2? Direction()
     {
-        if (Pairlo.Engine.Input.GetKeyDown(EKey.Up)) return new Vector2(0, -1);
-        if (Pairlo.Engine.Input.GetKeyDown(EKey.Down)) return new Vector2(0, 1);
-        if (Pairlo.Engine.Input.GetKeyDown(EKey.Left)) return new Vector2(-1, 0);
-        if (Pairlo.Engine.Input.GetKeyDown(EKey.Right)) return new Vector2(1, 0);
+        if (Controls.Down(EInputAction.MoveUp)) return new Vector2(0, -1);
+        if (Controls.Down(EInputAction.MoveDown)) return new Vector2(0, 1);
+        if (Controls.Down(EInputAction.MoveLeft)) return new Vector2(-1, 0);
+        if (Controls.Down(EInputAction.MoveRight)) return new Vector2(1, 0);
         return null;
     }
 

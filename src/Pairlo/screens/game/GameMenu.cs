@@ -7,19 +7,11 @@ namespace Pairlo;
 /// <summary>
 /// The screen of a level in play: the board, the level number, the count of possible moves, the pause and
 /// tutorial buttons, the coin bar, the booster bar and the targets. On the desktop it also takes the booster
-/// keys: H hint, U or Backspace undo, B bomb, M hammer.
+/// actions (H, U, B, M; the pad's X, Y, LB, RB) and pause (P, the pad's Start).
 /// </summary>
 public partial class GameMenu : BaseUIView
 {
     public const string ID = Define.UIName.GAME_MENU;
-
-    /// <summary>The help line under the booster bar.</summary>
-    public const string KEY_HELP = "Arrows move · Enter/Space tap · H hint · U undo · B bomb · M hammer · Esc pause";
-
-    /// <summary>The same help as a list, the keys brighter, for the landscape layout's left column.</summary>
-    public const string KEY_HELP_LIST = "<color=#F2F4FF>Arrows</color>  move\n<color=#F2F4FF>Enter/Space</color>  tap\n" +
-        "<color=#F2F4FF>H</color>  hint\n<color=#F2F4FF>U</color>  undo\n<color=#F2F4FF>B</color>  bomb\n" +
-        "<color=#F2F4FF>M</color>  hammer\n<color=#F2F4FF>Esc</color>  pause";
 
     private const int MOVES_SHOWN_EXACTLY = 5;
 
@@ -139,10 +131,11 @@ public partial class GameMenu : BaseUIView
     protected override void Update()
     {
         if (!IsBoosterKeysActive()) return;
-        if (Input.GetKeyDown(EKey.H)) _boosterGroup.HintButton.Click();
-        else if (Input.GetKeyDown(EKey.U) || Input.GetKeyDown(EKey.Backspace)) _boosterGroup.UndoButton.Click();
-        else if (Input.GetKeyDown(EKey.B)) _boosterGroup.BombButton.Click();
-        else if (Input.GetKeyDown(EKey.M)) _boosterGroup.HammerButton.Click();
+        if (Controls.Down(EInputAction.Hint)) _boosterGroup.HintButton.Click();
+        else if (Controls.Down(EInputAction.Undo)) _boosterGroup.UndoButton.Click();
+        else if (Controls.Down(EInputAction.Bomb)) _boosterGroup.BombButton.Click();
+        else if (Controls.Down(EInputAction.Hammer)) _boosterGroup.HammerButton.Click();
+        else if (Controls.Down(EInputAction.Pause) && _btnPause.SceneObject.ActiveInHierarchy) _btnPause.Click();
     }
 
     // The keys press the bar's own buttons, so they do exactly what a click does, and nothing while a popup
