@@ -37,6 +37,9 @@ public static class Input
     /// <summary>True while a gamepad is plugged in.</summary>
     public static bool PadConnected => State.PadConnected;
 
+    /// <summary>True in the frame after the gamepad was pulled out.</summary>
+    public static bool PadLost => State.PadLost;
+
     /// <summary>The device the player pressed something on last.</summary>
     public static EInputDevice LastDevice => State.LastDevice;
 }

@@ -31,6 +31,7 @@ public sealed class InputState
     private readonly HashSet<EPadButton> _downPad = new();
     private readonly HashSet<EPadButton> _padPressedThisFrame = new();
     private bool _keyboardUsed;
+    private bool _padLostPending;
 
     // The stick is a direction once pushed past PRESS and stays one until it falls back under RELEASE, so a
     // thumb resting near the edge does not chatter.
@@ -48,6 +49,9 @@ public sealed class InputState
 
     /// <summary>True while a gamepad is plugged in.</summary>
     public bool PadConnected { get; private set; }
+
+    /// <summary>True in the frame after the gamepad was pulled out.</summary>
+    public bool PadLost { get; private set; }
 
     /// <summary>The device the player pressed something on last; a pointer press counts as the keyboard.</summary>
     public EInputDevice LastDevice { get; private set; }
@@ -99,6 +103,7 @@ public sealed class InputState
         if (connected) return;
         _rawPad.Clear();
         LastDevice = EInputDevice.Keyboard;
+        _padLostPending = true;
     }
 
     /// <summary>Sets a gamepad button; a press between two frames is seen even if released before the frame.</summary>
@@ -165,6 +170,8 @@ public sealed class InputState
         _heldPad.Clear();
         foreach (var b in _rawPad) _heldPad.Add(b);
         if (_down[0] || _down[1] || _down[2]) _keyboardUsed = true;
+        PadLost = _padLostPending;
+        _padLostPending = false;
         if (_downPad.Count > 0) LastDevice = EInputDevice.Gamepad;
         if (_keyboardUsed) LastDevice = EInputDevice.Keyboard;
         _keyboardUsed = false;

@@ -26,6 +26,7 @@ public static class ViewTemplates
         Register(HomeMenu.ID, HomeMenu.Build);
         Register(PausePopup.ID, PausePopup.Build);
         Register(SettingPopup.ID, SettingPopup.Build);
+        Register(ControlsPopup.ID, ControlsPopup.Build);
         Register(NoticePopup.ID, NoticePopup.Build);
         Register(CheatUI.ID, CheatUI.Build);
         Register(WinLevelPopup.ID, WinLevelPopup.Build);

@@ -7,8 +7,8 @@ public static class ControlTexts
     public const string KEY_RESERVED = "{0} is kept for the window and cannot be used.";
     public const string RESET = "Reset to defaults";
     public const string TITLE = "Controls";
-    public const string PRESS_KEY = "Press a key for {0}… (Esc: clear)";
-    public const string PRESS_PAD = "Press a pad button for {0}… (Start: clear)";
+    public const string PRESS_KEY = "Press a key for {0}. The key already there clears the slot.";
+    public const string PRESS_PAD = "Press a pad button for {0}. The button already there clears the slot.";
     public const string KEYS_HEADER = "Keys";
     public const string PAD_HEADER = "Pad";
     public const string EMPTY = "—";
@@ -31,6 +31,13 @@ public static class ControlTexts
         EInputAction.ScrollDown => "scroll down",
         _ => action.ToString(),
     };
+
+    /// <summary>The action's name as a heading: "Next button".</summary>
+    public static string Title(EInputAction action)
+    {
+        var name = Action(action);
+        return name.Length == 0 ? name : char.ToUpperInvariant(name[0]) + name[1..];
+    }
 
     /// <summary>The cursor's four directions as one entry of the key help.</summary>
     public const string MOVE = "move";

@@ -12,11 +12,13 @@ public static class Controls
     public const string SETTINGS_KEY = "controls";
 
     private static ControlMap _map;
+    private static int _suspendedThrough = -1;
 
     static Controls() => StaticState.RegisterReset(static () =>
     {
         _map = null;
         Version = 0;
+        _suspendedThrough = -1;
     });
 
     /// <summary>Counts the changes of the bindings, so what shows them knows when to write them again.</summary>
@@ -43,6 +45,12 @@ public static class Controls
         return ControlMap.Defaults();
     }
 
+    /// <summary>
+    /// No action is asked for up to and including <paramref name="frame"/>: the Controls page takes the
+    /// presses itself while it waits for a new key.
+    /// </summary>
+    public static void SuspendThrough(int frame) => _suspendedThrough = Math.Max(_suspendedThrough, frame);
+
     /// <summary>True in the frame a key or pad button of the action was pressed.</summary>
     public static bool Down(EInputAction action) => Any(action, Input.GetKeyDown, Input.GetPadButtonDown);
 
@@ -51,6 +59,7 @@ public static class Controls
 
     private static bool Any(EInputAction action, Func<EKey, bool> key, Func<EPadButton, bool> pad)
     {
+        if (Time.FrameCount <= _suspendedThrough) return false;
         var map = Map;
         for (var s = 0; s < ControlMap.SLOTS; s++)
         {

@@ -41,7 +41,9 @@ public sealed class MenuFocus : Component
         }
         if (Pairlo.Engine.Input.GetButtonDown(0)) _shown = false;
         if (_focused is not null && !IsPressable(_focused)) _focused = null;
-        if (view is null || !view.TakesMenuKeys || !UIManager.I.CanInteract) return;
+        if (view is null || !UIManager.I.CanInteract) return;
+        ScrollByPage(view);
+        if (!view.TakesMenuKeys) return;
 
         var tab = Controls.Down(EInputAction.NextFocus);
         var dir = Direction();
@@ -75,7 +77,21 @@ public sealed class MenuFocus : Component
     {
         _focused = to;
         _shown = to is not null;
+        // A button scrolled out of sight comes into view with the ring.
+        if (to is not null && UIHitTest.FindUp<ScrollView>(to.SceneObject) is { } scroll)
+            scroll.ScrollIntoView(to.SceneObject.GetComponent<RectTransform>());
     }
+
+    // What a drag scrolls (a long board, the shop) also scrolls by keys and buttons, most of a page a press.
+    private static void ScrollByPage(BaseUIView view)
+    {
+        var by = Controls.Down(EInputAction.ScrollDown) ? 1 : Controls.Down(EInputAction.ScrollUp) ? -1 : 0;
+        if (by == 0) return;
+        var scroll = view.SceneObject.GetComponentsInChildren<ScrollView>().FirstOrDefault(s => s.IsActiveAndEnabled && s.MaxOffset > 0);
+        if (scroll is not null) scroll.ScrollOffset += by * PAGE * scroll.Viewport.RectSize.Y;
+    }
+
+    private const float PAGE = 0.8f;
 
     private Button Step(List<Button> buttons, int by)
     {

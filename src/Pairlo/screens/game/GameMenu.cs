@@ -130,6 +130,9 @@ public partial class GameMenu : BaseUIView
 
     protected override void Update()
     {
+        // A pad pulled out mid-level leaves its player with nothing in hand: the level waits for them.
+        if (Input.PadLost && _btnPause.SceneObject.ActiveInHierarchy && UIManager.IsSingletonAlive && !UIManager.I.IsPopupShown())
+            _btnPause.Click();
         if (!IsBoosterKeysActive()) return;
         if (Controls.Down(EInputAction.Hint)) _boosterGroup.HintButton.Click();
         else if (Controls.Down(EInputAction.Undo)) _boosterGroup.UndoButton.Click();

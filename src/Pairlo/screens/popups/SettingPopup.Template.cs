@@ -9,10 +9,11 @@ public partial class SettingPopup
     private const float PANEL_WIDTH = 900;
     private const float CONTENT_WIDTH = 760;
     private const float TOGGLES_Y = 140;
-    private const float LINKS_Y = 680;
-    private const float CONSENT_Y = 840;
+    private const float PAGES_Y = 680;
+    private const float LINKS_Y = 830;
+    private const float CONSENT_Y = 990;
     private const float CONSENT_HEIGHT = 160;
-    private const float PANEL_HEIGHT = 1140;
+    private const float PANEL_HEIGHT = 1290;
 
     [SerializeField] private RectTransform _panel;
 
@@ -35,10 +36,14 @@ public partial class SettingPopup
         group.Place(UIKit.TOP, new Vector2(0, TOGGLES_Y), group.Size, UIKit.TOP);
 
         var divider = UIKit.Panel(p, "Divider", Theme.PanelBorder, 3);
-        divider.RectTransform.Place(UIKit.TOP, new Vector2(0, LINKS_Y - 40), new Vector2(CONTENT_WIDTH, 6));
+        divider.RectTransform.Place(UIKit.TOP, new Vector2(0, PAGES_Y - 40), new Vector2(CONTENT_WIDTH, 6));
         divider.RaycastTarget = false;
 
         var linkSize = new Vector2((CONTENT_WIDTH - 30) / 2, 120);
+        popup._btnControls = UIKit.Button(p, "Controls", SettingTexts.CONTROLS, Theme.Secondary, linkSize, EIcon.None, Theme.TEXT_SMALL);
+        popup._btnControls.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(-(linkSize.X + 30) / 2, PAGES_Y), linkSize, UIKit.TOP);
+        popup._btnControls.OnClick += popup.OnControlsClicked;
+
         popup._btnPolicy = UIKit.Button(p, "Policy", "Privacy Policy", Theme.PanelLight, linkSize, EIcon.Lock, Theme.TEXT_SMALL);
         popup._btnPolicy.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(-(linkSize.X + 30) / 2, LINKS_Y), linkSize, UIKit.TOP);
         popup._btnPolicy.OnClick += popup.OnPolicyClicked;

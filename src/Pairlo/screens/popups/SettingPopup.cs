@@ -5,8 +5,8 @@ using Tessary.Ads;
 namespace Pairlo;
 
 /// <summary>
-/// The settings popup of the home menu: music, effects and haptics, how to play, the player's ad-consent
-/// choice with a way to change it, the privacy-policy and terms pages, and the game's version.
+/// The settings popup of the home menu: music, effects and haptics, how to play, the Controls page, the
+/// player's ad-consent choice with a way to change it, the privacy-policy and terms pages, and the game's version.
 /// </summary>
 public partial class SettingPopup : BasePopup
 {
@@ -19,6 +19,7 @@ public partial class SettingPopup : BasePopup
     [SerializeField] private Button _btnTerms;
     [SerializeField] private Button _btnPolicy;
     [SerializeField] private Button _btnEditConsent;
+    [SerializeField] private Button _btnControls;
     [SerializeField] private Label _txtVersion;
     [SerializeField] private SceneObject _consentOn;
     [SerializeField] private SceneObject _consentOff;
@@ -50,6 +51,8 @@ public partial class SettingPopup : BasePopup
     public Button PolicyButton => _btnPolicy;
 
     public Button EditConsentButton => _btnEditConsent;
+
+    public Button ControlsButton => _btnControls;
 
     public SoundAndHapticGroup SoundAndHaptic => _soundAndHaptic;
 
@@ -115,6 +118,12 @@ public partial class SettingPopup : BasePopup
     {
         GameSound.I.PlayButtonClickSFX();
         Kelvane.KelvaneUMP.ShowPrivacyOptionsForm();
+    }
+
+    private void OnControlsClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        UIManager.I.Open(ControlsPopup.ID);
     }
 
     private void OnCloseClicked()
