@@ -56,6 +56,9 @@ public sealed class InputState
     /// <summary>The device the player pressed something on last; a pointer press counts as the keyboard.</summary>
     public EInputDevice LastDevice { get; private set; }
 
+    /// <summary>Says which device the player holds before any press does (a screenshot with the pad's glyphs).</summary>
+    public void UseDevice(EInputDevice device) => LastDevice = device;
+
     /// <summary>Moves the pointer (window pixels).</summary>
     public void SetPointer(Vector2 position) => PointerPosition = position;
 

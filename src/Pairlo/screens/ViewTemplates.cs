@@ -27,6 +27,7 @@ public static class ViewTemplates
         Register(PausePopup.ID, PausePopup.Build);
         Register(SettingPopup.ID, SettingPopup.Build);
         Register(ControlsPopup.ID, ControlsPopup.Build);
+        Register(AccessibilityPopup.ID, AccessibilityPopup.Build);
         Register(NoticePopup.ID, NoticePopup.Build);
         Register(CheatUI.ID, CheatUI.Build);
         Register(WinLevelPopup.ID, WinLevelPopup.Build);

@@ -99,6 +99,14 @@ public partial class GameMenu : BaseUIView
         _goCoinBar.SetActive(show);
     }
 
+    /// <summary>Pauses a level in play that nothing covers, as its pause button would (the window lost focus).</summary>
+    public static void PauseIfPlaying()
+    {
+        if (!UIManager.IsSingletonAlive || UIManager.I.IsPopupShown()) return;
+        if (UIManager.I.GetCurrentViewInLayer(EUILayer.Menu) is GameMenu menu && menu._btnPause.SceneObject.ActiveInHierarchy)
+            menu._btnPause.Click();
+    }
+
     /// <summary>The back key pauses the level.</summary>
     public override void HandleOnKeyBack()
     {

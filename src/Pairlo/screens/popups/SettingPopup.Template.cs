@@ -43,6 +43,9 @@ public partial class SettingPopup
         popup._btnControls = UIKit.Button(p, "Controls", SettingTexts.CONTROLS, Theme.Secondary, linkSize, EIcon.None, Theme.TEXT_SMALL);
         popup._btnControls.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(-(linkSize.X + 30) / 2, PAGES_Y), linkSize, UIKit.TOP);
         popup._btnControls.OnClick += popup.OnControlsClicked;
+        popup._btnAccessibility = UIKit.Button(p, "Accessibility", SettingTexts.ACCESSIBILITY, Theme.Secondary, linkSize, EIcon.None, Theme.TEXT_SMALL);
+        popup._btnAccessibility.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2((linkSize.X + 30) / 2, PAGES_Y), linkSize, UIKit.TOP);
+        popup._btnAccessibility.OnClick += popup.OnAccessibilityClicked;
 
         popup._btnPolicy = UIKit.Button(p, "Policy", "Privacy Policy", Theme.PanelLight, linkSize, EIcon.Lock, Theme.TEXT_SMALL);
         popup._btnPolicy.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(-(linkSize.X + 30) / 2, LINKS_Y), linkSize, UIKit.TOP);

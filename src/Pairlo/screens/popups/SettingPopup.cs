@@ -5,7 +5,7 @@ using Tessary.Ads;
 namespace Pairlo;
 
 /// <summary>
-/// The settings popup of the home menu: music, effects and haptics, how to play, the Controls page, the
+/// The settings popup of the home menu: music, effects and haptics, how to play, the Controls and Accessibility pages, the
 /// player's ad-consent choice with a way to change it, the privacy-policy and terms pages, and the game's version.
 /// </summary>
 public partial class SettingPopup : BasePopup
@@ -20,6 +20,7 @@ public partial class SettingPopup : BasePopup
     [SerializeField] private Button _btnPolicy;
     [SerializeField] private Button _btnEditConsent;
     [SerializeField] private Button _btnControls;
+    [SerializeField] private Button _btnAccessibility;
     [SerializeField] private Label _txtVersion;
     [SerializeField] private SceneObject _consentOn;
     [SerializeField] private SceneObject _consentOff;
@@ -53,6 +54,8 @@ public partial class SettingPopup : BasePopup
     public Button EditConsentButton => _btnEditConsent;
 
     public Button ControlsButton => _btnControls;
+
+    public Button AccessibilityButton => _btnAccessibility;
 
     public SoundAndHapticGroup SoundAndHaptic => _soundAndHaptic;
 
@@ -124,6 +127,12 @@ public partial class SettingPopup : BasePopup
     {
         GameSound.I.PlayButtonClickSFX();
         UIManager.I.Open(ControlsPopup.ID);
+    }
+
+    private void OnAccessibilityClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        UIManager.I.Open(AccessibilityPopup.ID);
     }
 
     private void OnCloseClicked()

@@ -10,17 +10,7 @@ public sealed class ControlsPopupTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private ControlsPopup Open()
-    {
-        _game.StartToQuietHome();
-        _game.Tap(_game.View<HomeMenu>(Define.UIName.HOME_MENU).SettingButton);
-        _game.Wait(1);
-        _game.Tap(_game.View<SettingPopup>(Define.UIName.SETTING_POPUP).ControlsButton);
-        _game.Wait(1);
-        var popup = _game.View<ControlsPopup>(Define.UIName.CONTROLS_POPUP);
-        Assert.NotNull(popup);
-        return popup;
-    }
+    private ControlsPopup Open() => _game.OpenSettingsPage<ControlsPopup>(s => s.ControlsButton, Define.UIName.CONTROLS_POPUP);
 
     [Fact]
     public void A_slot_takes_the_next_key_refuses_one_another_action_has_and_is_emptied_by_its_own_key()
