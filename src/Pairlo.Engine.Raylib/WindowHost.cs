@@ -274,13 +274,18 @@ public sealed partial class WindowHost
         ReadPad(input);
     }
 
-    // The first pad the system has; one plugged in or pulled out mid-game is picked up or let go here.
+    // The first pad the system has; one plugged in or pulled out mid-game is picked up or let go here. Only a
+    // change is passed on, so a pad the game drives itself (a staged scene) is not pulled out every frame.
     private static void ReadPad(InputState input)
     {
         var pad = -1;
         for (var i = 0; i < MAX_PADS && pad < 0; i++)
             if (R.IsGamepadAvailable(i)) pad = i;
-        input.SetPadConnected(pad >= 0);
+        if ((pad >= 0) != _padAvailable)
+        {
+            _padAvailable = pad >= 0;
+            input.SetPadConnected(_padAvailable);
+        }
         if (pad < 0) return;
         foreach (var (button, native) in KeyMap.PAD)
         {
@@ -291,6 +296,7 @@ public sealed partial class WindowHost
     }
 
     private const int MAX_PADS = 4;
+    private static bool _padAvailable;
 
     private static readonly HashSet<EKey> _heldKeys = new();
 }

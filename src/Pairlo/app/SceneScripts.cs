@@ -145,17 +145,26 @@ public class SceneScripts : Component
     private static GameMenu GameMenu() =>
         UIManager.I.IsSpecificViewShown(Define.UIName.GAME_MENU, out var view) ? view as GameMenu : null;
 
-    // A tap through the controller's own steps: the keyboard cursor goes to the cell and Enter is pressed.
+    // A tap through the controller's own steps: the cursor goes to the cell and Enter (or the pad's A) is pressed.
     private IEnumerator CRTap(int cellId)
     {
         var data = Board.I.Data;
         data.GetCellCoordinate(data.GetCellData(cellId), out var x, out var y);
         if (Board.I.Cursor is null || x < 0) yield break;
         yield return CRMoveCursor(x, y);
-        World.Input.SetKey(EKey.Enter, true);
+        // With the pad in hand (--pad-glyphs) the tap is the pad's, so the key help keeps its glyphs.
+        var pad = World.Input.LastDevice == EInputDevice.Gamepad;
+        if (pad) World.Input.SetPadConnected(true);
+        Press(pad, true);
         yield return null;
-        World.Input.SetKey(EKey.Enter, false);
+        Press(pad, false);
         yield return null;
+    }
+
+    private void Press(bool pad, bool down)
+    {
+        if (pad) World.Input.SetPadButton(EPadButton.A, down);
+        else World.Input.SetKey(EKey.Enter, down);
     }
 
     private static IEnumerator CRMoveCursor(int x, int y)

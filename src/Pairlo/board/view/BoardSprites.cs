@@ -244,14 +244,15 @@ public static class BoardSprites
         var w = Math.Max(2f, s * 0.06f);
         var len = s * 0.3f;
         var color = A(Theme.Highlight, a);
-        var shadow = A(Color.Black, a * 0.35f);
+        // A solid dark edge under the bright brackets: one of the two stands out on a light tile or a dark one.
+        var shadow = A(Tessary.FocusRing.EDGE, a);
         void Corner(Vector2 p, float dx, float dy, Color c, float width)
         {
             ctx.DrawLine(p, p + new Vector2(dx * len, 0), width, c);
             ctx.DrawLine(p, p + new Vector2(0, dy * len), width, c);
             ctx.FillCircle(p, width / 2, c);
         }
-        foreach (var (c, width, off) in new[] { (shadow, w * 1.6f, s * 0.02f), (color, w, 0f) })
+        foreach (var (c, width, off) in new[] { (shadow, w * 1.9f, 0f), (color, w, 0f) })
         {
             Corner(new Vector2(r.x + off, r.y + off), 1, 1, c, width);
             Corner(new Vector2(r.xMax + off, r.y + off), -1, 1, c, width);

@@ -154,9 +154,16 @@ public sealed class MenuFocus : Component
     }
 }
 
-/// <summary>The ring drawn round the focused button.</summary>
+/// <summary>
+/// The ring drawn round the focused button: a light ring inside a dark one, so one of the two stands out at
+/// 3 : 1 or more from any background (the light one from anything darker than mid-grey, the dark one from
+/// anything lighter).
+/// </summary>
 public sealed class FocusRing : Graphic
 {
+    /// <summary>The dark ring outside the light one.</summary>
+    public static readonly Color EDGE = Color.Html("#0B0D16");
+
     public FocusRing()
     {
         RaycastTarget = false;
@@ -166,6 +173,10 @@ public sealed class FocusRing : Graphic
     protected override void OnDraw(IDrawContext context, Rect screenRect, float pixelScale, float alpha)
     {
         var radius = Math.Min(screenRect.width, screenRect.height) * 0.3f;
-        context.StrokeRoundedRect(screenRect, radius, Math.Max(2f, 8f * pixelScale), Color with { a = alpha });
+        var width = Math.Max(2f, 8f * pixelScale);
+        var edge = Math.Max(2f, 5f * pixelScale);
+        var outer = new Rect(screenRect.x - edge, screenRect.y - edge, screenRect.width + 2 * edge, screenRect.height + 2 * edge);
+        context.StrokeRoundedRect(outer, radius + edge, width + edge, EDGE with { a = alpha });
+        context.StrokeRoundedRect(screenRect, radius, width, Color with { a = alpha });
     }
 }
