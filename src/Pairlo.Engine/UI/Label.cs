@@ -34,7 +34,15 @@ public sealed class Label : Graphic
     // The smallest scale (and, inverted, the largest) at which a layout is reused rather than made anew.
     private const float MIN_REUSED_SCALE = 0.8f;
 
+    static Label() => StaticState.RegisterReset(static () => TextScale = 1f);
+
     public Label() => RaycastTarget = false;
+
+    /// <summary>
+    /// The player's text size, 1 for 100 %: every label's font grows by it, and a label whose rectangle has no
+    /// room for it shrinks to fit as it always does, so layouts hold.
+    /// </summary>
+    public static float TextScale { get; set; } = 1f;
 
     public string Text
     {
@@ -59,7 +67,7 @@ public sealed class Label : Graphic
     protected override void OnDraw(IDrawContext ctx, Rect r, float px, float alpha)
     {
         if (_text.Length == 0) return;
-        Layout(ctx, r, FontSize * px);
+        Layout(ctx, r, FontSize * px * TextScale);
         var size = _layoutPx * _scale;
         var lineHeight = size * (1 + LineSpacing);
         var total = _lines.Count * lineHeight - size * LineSpacing;

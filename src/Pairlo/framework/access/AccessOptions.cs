@@ -29,6 +29,9 @@ public static class AccessOptions
         Version = 0;
     });
 
+    /// <summary>Makes the high-contrast palette (the screens know its colours); set by the scene.</summary>
+    public static Func<Palette> HighContrastPalette { get; set; }
+
     /// <summary>Counts the changes, so what shows the options knows when to write them again.</summary>
     public static int Version { get; private set; }
 
@@ -99,6 +102,8 @@ public static class AccessOptions
     public static void Apply()
     {
         Motion.Reduced = ReduceMotion;
+        Label.TextScale = TextSize / 100f;
+        Palette.Active = HighContrast ? HighContrastPalette?.Invoke() : null;
         Version++;
     }
 

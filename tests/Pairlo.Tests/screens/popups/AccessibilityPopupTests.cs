@@ -30,6 +30,13 @@ public sealed class AccessibilityPopupTests : IDisposable
             Assert.Equal(expected, page.ValueText(EOption.TextSize));
         }
         Assert.False(Application.Settings.HasKey(AccessOptions.TEXT_SIZE_KEY));
+        _game.Tap(page.ValueButton(EOption.TextSize));
+        Assert.Equal(1.25f, Label.TextScale);
+
+        _game.Tap(page.ValueButton(EOption.HighContrast));
+        Assert.NotNull(Palette.Active);
+        _game.Tap(page.ValueButton(EOption.HighContrast));
+        Assert.Null(Palette.Active);
     }
 
     [Fact]
