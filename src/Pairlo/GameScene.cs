@@ -71,8 +71,6 @@ public static class GameScene
     /// <summary>Registers every view template, the staged result moments among them.</summary>
     public static void RegisterViews()
     {
-        // The look that goes with the views: high contrast is a palette over their colours.
-        AccessOptions.HighContrastPalette = HighContrastLook.Build;
         ViewTemplates.RegisterAll();
         ResultScenes.RegisterTemplates();
     }

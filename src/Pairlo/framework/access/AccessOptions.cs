@@ -27,6 +27,7 @@ public static class AccessOptions
         _systemReducesMotion = null;
         _systemAnswer = 0;
         Version = 0;
+        HighContrastPalette = null;
     });
 
     /// <summary>Makes the high-contrast palette (the screens know its colours); set by the scene.</summary>
