@@ -77,9 +77,9 @@ public sealed class ControlMap
         refusal = null;
         if (key == EKey.None) return true;
         if (RESERVED_KEYS.Contains(key))
-            refusal = string.Format(ControlTexts.KEY_RESERVED, ControlNames.Key(key));
+            refusal = Texts.Format(ControlTexts.KEY_RESERVED, ControlNames.Key(key));
         else if (ActionOf(key) is { } other && other != action)
-            refusal = string.Format(ControlTexts.CLASH, ControlNames.Key(key), ControlNames.Action(other));
+            refusal = Texts.Format(ControlTexts.CLASH, ControlNames.Key(key), ControlTexts.Action(other));
         return refusal is null;
     }
 
@@ -88,7 +88,7 @@ public sealed class ControlMap
     {
         refusal = null;
         if (button != EPadButton.None && ActionOf(button) is { } other && other != action)
-            refusal = string.Format(ControlTexts.CLASH, ControlNames.Pad(button), ControlNames.Action(other));
+            refusal = Texts.Format(ControlTexts.CLASH, ControlNames.Pad(button), ControlTexts.Action(other));
         return refusal is null;
     }
 

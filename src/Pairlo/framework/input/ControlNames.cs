@@ -14,15 +14,26 @@ public static class ControlNames
         [EPadButton.Y] = "#FFD24A",
     };
 
-    public static string Action(EInputAction action) => ControlTexts.Action(action);
-
+    // Key caps that languages name (Enter, Space, Esc, the arrows); the rest are printed as they are.
     public static string Key(EKey key) => key switch
     {
         EKey.None => ControlTexts.EMPTY,
-        EKey.Escape => "Esc",
-        EKey.Backspace => "Backspace",
-        EKey.PageUp => "Page Up",
-        EKey.PageDown => "Page Down",
+        EKey.Escape => Texts.Get("key.esc"),
+        EKey.Enter => Texts.Get("key.enter"),
+        EKey.Space => Texts.Get("key.space"),
+        EKey.Up => ControlTexts.Title(EInputAction.MoveUp),
+        EKey.Down => ControlTexts.Title(EInputAction.MoveDown),
+        EKey.Left => ControlTexts.Title(EInputAction.MoveLeft),
+        EKey.Right => ControlTexts.Title(EInputAction.MoveRight),
+        EKey.Backspace => Texts.Get("key.backspace"),
+        EKey.Tab => Texts.Get("key.tab"),
+        EKey.PageUp => Texts.Get("key.page_up"),
+        EKey.PageDown => Texts.Get("key.page_down"),
+        EKey.Home => Texts.Get("key.home"),
+        EKey.End => Texts.Get("key.end"),
+        EKey.Shift => Texts.Get("key.shift"),
+        EKey.Alt => Texts.Get("key.alt"),
+        EKey.Grave => "`",
         >= EKey.Digit0 and <= EKey.Digit9 => ((int)(key - EKey.Digit0)).ToString(),
         _ => key.ToString(),
     };
@@ -30,24 +41,26 @@ public static class ControlNames
     public static string Pad(EPadButton button) => button switch
     {
         EPadButton.None => ControlTexts.EMPTY,
-        EPadButton.LeftBumper => "LB",
-        EPadButton.RightBumper => "RB",
-        EPadButton.LeftTrigger => "LT",
-        EPadButton.RightTrigger => "RT",
-        EPadButton.Back => "Back",
-        EPadButton.Start => "Start",
-        EPadButton.DpadUp => "D-pad up",
-        EPadButton.DpadDown => "D-pad down",
-        EPadButton.DpadLeft => "D-pad left",
-        EPadButton.DpadRight => "D-pad right",
-        EPadButton.LeftStickUp => "Stick up",
-        EPadButton.LeftStickDown => "Stick down",
-        EPadButton.LeftStickLeft => "Stick left",
-        EPadButton.LeftStickRight => "Stick right",
-        EPadButton.LeftThumb => "L3",
-        EPadButton.RightThumb => "R3",
+        EPadButton.LeftBumper => Texts.Get("pad.lb"),
+        EPadButton.RightBumper => Texts.Get("pad.rb"),
+        EPadButton.LeftTrigger => Texts.Get("pad.lt"),
+        EPadButton.RightTrigger => Texts.Get("pad.rt"),
+        EPadButton.Back => Texts.Get("pad.back"),
+        EPadButton.Start => Texts.Get("pad.start"),
+        EPadButton.DpadUp => Direction(ControlTexts.DPAD, EInputAction.MoveUp),
+        EPadButton.DpadDown => Direction(ControlTexts.DPAD, EInputAction.MoveDown),
+        EPadButton.DpadLeft => Direction(ControlTexts.DPAD, EInputAction.MoveLeft),
+        EPadButton.DpadRight => Direction(ControlTexts.DPAD, EInputAction.MoveRight),
+        EPadButton.LeftStickUp => Direction(ControlTexts.STICK, EInputAction.MoveUp),
+        EPadButton.LeftStickDown => Direction(ControlTexts.STICK, EInputAction.MoveDown),
+        EPadButton.LeftStickLeft => Direction(ControlTexts.STICK, EInputAction.MoveLeft),
+        EPadButton.LeftStickRight => Direction(ControlTexts.STICK, EInputAction.MoveRight),
+        EPadButton.LeftThumb => Texts.Get("pad.l3"),
+        EPadButton.RightThumb => Texts.Get("pad.r3"),
         _ => button.ToString(),
     };
+
+    private static string Direction(string pad, EInputAction direction) => Texts.Get(pad) + " " + ControlTexts.Action(direction);
 
     /// <summary>A pad button as a glyph in rich text: the face buttons in their colour.</summary>
     public static string PadGlyph(EPadButton button) =>

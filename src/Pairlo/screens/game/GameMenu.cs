@@ -59,7 +59,7 @@ public partial class GameMenu : BaseUIView
         _board.Init(boardData);
         BindFlights(_board.Session);
         var level = UserData.IsSingletonAlive ? UserData.I.CurrentLevel : 1;
-        _txtCurrentLevel.Text = string.Format(CultureInfo.InvariantCulture, "Level {0}", level);
+        _txtCurrentLevel.SetText("common.level", level);
         TargetGroup?.Init();
     }
 
@@ -81,7 +81,7 @@ public partial class GameMenu : BaseUIView
     {
         _txtPossibleMoves.Text = value <= MOVES_SHOWN_EXACTLY
             ? string.Format(CultureInfo.InvariantCulture, "{0}", value)
-            : "5+";
+            : Texts.Get("game.moves_many");
     }
 
     public void ToggleTargetGroup() => _goTargetGroup.SetActive(!_goTargetGroup.ActiveSelf);

@@ -31,7 +31,7 @@ public sealed class GameMenuLayout : Component
     private float _portraitBoardHeight;
     private float _portraitKeyHelpSize;
     private bool? _landscape;
-    private (EInputDevice Device, int Version)? _helpShown;
+    private (EInputDevice Device, int Version, int Language)? _helpShown;
 
     /// <summary>True while the landscape layout is shown.</summary>
     public bool IsLandscape => _landscape == true;
@@ -78,8 +78,8 @@ public sealed class GameMenuLayout : Component
     protected override void LateUpdate()
     {
         Apply();
-        // The help follows the device the player picked up and the keys the player chose.
-        if (_helpShown != (Controls.Device, Controls.Version)) WriteKeyHelp();
+        // The help follows the device the player picked up, the keys the player chose and the language.
+        if (_helpShown != (Controls.Device, Controls.Version, Texts.Version)) WriteKeyHelp();
     }
 
     /// <summary>Chooses and applies the layout for the window as it is now.</summary>
@@ -133,7 +133,7 @@ public sealed class GameMenuLayout : Component
     private void WriteKeyHelp()
     {
         var device = Controls.Device;
-        _helpShown = (device, Controls.Version);
+        _helpShown = (device, Controls.Version, Texts.Version);
         _keyHelpLabel.Text = IsLandscape ? KeyHelp.List(device) : KeyHelp.Line(device);
     }
 

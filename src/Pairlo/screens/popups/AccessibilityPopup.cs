@@ -44,7 +44,7 @@ public class AccessibilityPopup : BasePopup
         root.AddComponent<RectTransform>();
         var popup = root.AddComponent<AccessibilityPopup>();
         var options = Enum.GetValues<EOption>();
-        var panel = UIKit.PopupFrame(root, SettingTexts.ACCESSIBILITY, new Vector2(PANEL_WIDTH, ROWS_TOP + options.Length * ROW_HEIGHT + 60));
+        var panel = UIKit.PopupFrame(root, Texts.Of(SettingTexts.ACCESSIBILITY), new Vector2(PANEL_WIDTH, ROWS_TOP + options.Length * ROW_HEIGHT + 60));
         popup.Animator.Panel = panel.RectTransform;
         var p = panel.SceneObject;
         popup._btnClose = PopupCloseButton.Build(p);
@@ -54,11 +54,11 @@ public class AccessibilityPopup : BasePopup
         {
             var option = options[i];
             var y = ROWS_TOP + i * ROW_HEIGHT;
-            var name = UIKit.Text(p, "Name" + option, NameOf(option), Theme.TEXT_SMALL, Theme.Text, EFontStyle.Regular);
+            var name = UIKit.Text(p, "Name" + option, Texts.Of(NameOf(option)), Theme.TEXT_SMALL, Theme.Text, EFontStyle.Regular);
             name.Align = EHorizontalAlign.Left;
             var nameWidth = PANEL_WIDTH - VALUE_SIZE.X - 140;
             name.RectTransform.Place(UIKit.TOP, new Vector2(-PANEL_WIDTH / 2 + 50 + nameWidth / 2, y), new Vector2(nameWidth, VALUE_SIZE.Y), UIKit.TOP);
-            var value = UIKit.Button(p, "Value" + option, SettingTexts.OFF, Theme.PanelLight, VALUE_SIZE, EIcon.None, Theme.TEXT_SMALL);
+            var value = UIKit.Button(p, "Value" + option, Texts.Of(SettingTexts.OFF), Theme.PanelLight, VALUE_SIZE, EIcon.None, Theme.TEXT_SMALL);
             value.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(PANEL_WIDTH / 2 - 50 - VALUE_SIZE.X / 2, y), VALUE_SIZE, UIKit.TOP);
             value.OnClick += () => popup.OnValueClicked(option);
             popup._values[option] = value;
@@ -101,19 +101,19 @@ public class AccessibilityPopup : BasePopup
     private void Refresh()
     {
         foreach (var (option, button) in _values)
-            button.SceneObject.GetComponentInChildren<Label>(true).Text = ValueOf(option);
+            button.SceneObject.GetComponentInChildren<Label>(true).SetText(ValueOf(option));
     }
 
-    private static string ValueOf(EOption option) => option switch
+    private static LocalText ValueOf(EOption option) => option switch
     {
         EOption.ReduceMotion => OnOff(AccessOptions.ReduceMotion),
         EOption.HighContrast => OnOff(AccessOptions.HighContrast),
-        EOption.TextSize => string.Format(SettingTexts.PERCENT, AccessOptions.TextSize),
+        EOption.TextSize => Texts.Of(SettingTexts.PERCENT, AccessOptions.TextSize),
         EOption.MuteInBackground => OnOff(AccessOptions.MuteOnFocusLoss),
         _ => OnOff(AccessOptions.PauseOnFocusLoss),
     };
 
-    private static string OnOff(bool on) => on ? SettingTexts.ON : SettingTexts.OFF;
+    private static LocalText OnOff(bool on) => Texts.Of(on ? SettingTexts.ON : SettingTexts.OFF);
 
     private static string NameOf(EOption option) => option switch
     {

@@ -17,14 +17,14 @@ public sealed class AccessibilityPopupTests : IDisposable
     public void The_page_shows_the_defaults_and_each_press_steps_an_option_on_keeps_it_and_applies_it()
     {
         var page = Open();
-        Assert.Equal(new[] { "Off", "Off", "100 %", "On", "Off" }, Enum.GetValues<EOption>().Select(page.ValueText));
+        Assert.Equal(new[] { "OFF", "OFF", "100%", "ON", "OFF" }, Enum.GetValues<EOption>().Select(page.ValueText));
 
         _game.PadPress(page.ValueButton(EOption.ReduceMotion));
-        Assert.Equal("On", page.ValueText(EOption.ReduceMotion));
+        Assert.Equal("ON", page.ValueText(EOption.ReduceMotion));
         Assert.True(Motion.Reduced);
         Assert.Equal(1, Application.Settings.GetInt(AccessOptions.REDUCE_MOTION_KEY));
 
-        foreach (var expected in new[] { "125 %", "150 %", "100 %" })
+        foreach (var expected in new[] { "125%", "150%", "100%" })
         {
             _game.Tap(page.ValueButton(EOption.TextSize));
             Assert.Equal(expected, page.ValueText(EOption.TextSize));

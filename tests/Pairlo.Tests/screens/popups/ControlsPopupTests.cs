@@ -56,7 +56,7 @@ public sealed class ControlsPopupTests : IDisposable
 
         _game.PadPress(page.ResetButton);
         Assert.True(Controls.Map.SameAs(ControlMap.Defaults()));
-        Assert.Equal("—", page.SlotText(EInputAction.Hint, 1, pad: true));
+        Assert.Equal(ControlTexts.EMPTY, page.SlotText(EInputAction.Hint, 1, pad: true));
 
         _game.Press(EPadButton.B);
         _game.Wait(1);

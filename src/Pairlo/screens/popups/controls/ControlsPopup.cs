@@ -15,6 +15,9 @@ public partial class ControlsPopup : BasePopup
     // A slot left waiting this long gives up.
     private const float LISTEN_SECONDS = 6f;
 
+    // What a slot shows while it waits.
+    private const string LISTENING = "...";
+
     private static readonly EKey[] KEYS = Enum.GetValues<EKey>().Where(k => k != EKey.None).ToArray();
     private static readonly EPadButton[] PAD = Enum.GetValues<EPadButton>().Where(b => b != EPadButton.None).ToArray();
 
@@ -23,6 +26,7 @@ public partial class ControlsPopup : BasePopup
     [SerializeField] private Label _txtMessage;
 
     private readonly Dictionary<(EInputAction Action, int Slot, bool Pad), Button> _slots = new();
+    private readonly Dictionary<EInputAction, Label> _names = new();
     private (EInputAction Action, int Slot, bool Pad)? _listening;
     private float _listenUntil;
     private int _listenFrom;
@@ -92,7 +96,7 @@ public partial class ControlsPopup : BasePopup
         _listenFrom = Time.FrameCount;
         _listenUntil = Time.RealtimeSinceStartup + LISTEN_SECONDS;
         Controls.SuspendThrough(Time.FrameCount + 1);
-        _txtMessage.Text = string.Format(pad ? ControlTexts.PRESS_PAD : ControlTexts.PRESS_KEY, ControlTexts.Action(action));
+        _txtMessage.Text = Texts.Format(pad ? ControlTexts.PRESS_PAD : ControlTexts.PRESS_KEY, ControlTexts.Action(action));
         Refresh();
     }
 
@@ -119,11 +123,13 @@ public partial class ControlsPopup : BasePopup
 
     private void Refresh()
     {
+        // The names as headings, in the language of the moment.
+        foreach (var (action, name) in _names) name.Text = ControlTexts.Title(action);
         var map = Controls.Map;
         foreach (var ((action, slot, pad), button) in _slots)
         {
             var label = button.SceneObject.GetComponentInChildren<Label>(true);
-            label.Text = _listening == (action, slot, pad) ? "…"
+            label.Text = _listening == (action, slot, pad) ? LISTENING
                 : pad ? ControlNames.PadGlyph(map.Pad(action, slot)) : ControlNames.Key(map.Key(action, slot));
         }
     }
