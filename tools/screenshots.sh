@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Redraws the README's pictures with the game's own --screenshot option, so they follow the game's look:
 # the home menu, a level in play and a won level, each a staged view at a fixed frame (views run on a fixed
-# step with a fixed seed, so the same frame is the same picture on every run).
+# step with a fixed seed, so the same frame is the same picture on every run); then a handheld PC's 1280 x 800
+# screen with the pad's glyphs, reduce motion, high contrast and 150 % text.
 #
 #   tools/screenshots.sh [OUT_DIR]     (default docs/screenshots)
 set -euo pipefail
@@ -18,12 +19,14 @@ trap 'rm -rf "$work"' EXIT
 printf 'pcm.!default { type null }\nctl.!default { type null }\n' > "$work/alsa.conf"
 export ALSA_CONFIG_PATH="/usr/share/alsa/alsa.conf:$work/alsa.conf"
 
-shoot() { # NAME FRAME VIEW...
+shoot() { # NAME FRAME VIEW... (options in $OPTIONS)
   local name=$1 frame=$2
   shift 2
   local views=()
   for v in "$@"; do views+=(--view "$v"); done
-  local cmd=(dotnet "$game" --data-dir "$work/$name" "${views[@]}" --screenshot "$out/$name.png" --screenshot-frame "$frame")
+  # shellcheck disable=SC2206
+  local options=(${OPTIONS:-})
+  local cmd=(dotnet "$game" --data-dir "$work/$name" "${views[@]}" "${options[@]}" --screenshot "$out/$name.png" --screenshot-frame "$frame")
   if [ -n "${DISPLAY:-}" ]; then "${cmd[@]}" >"$work/$name.log" 2>&1
   else xvfb-run -a -s "-screen 0 1280x1024x24" "${cmd[@]}" >"$work/$name.log" 2>&1; fi \
     || { cat "$work/$name.log"; echo "screenshots.sh: $name failed" >&2; exit 1; }
@@ -33,3 +36,8 @@ shoot() { # NAME FRAME VIEW...
 shoot home 60 HomeMenu
 shoot play 270 Scene/Play
 shoot win 40 Scene/WinCoins
+
+OPTIONS="--width 1280 --height 800 --pad-glyphs" shoot handheld-pad 270 Scene/Play
+OPTIONS="--width 1280 --height 800 --reduce-motion" shoot handheld-reduced-motion 40 Scene/WinCoins
+OPTIONS="--width 1280 --height 800 --high-contrast" shoot handheld-high-contrast 270 Scene/Play
+OPTIONS="--width 1280 --height 800 --text-size 150" shoot handheld-text-150 270 Scene/Play
