@@ -31,7 +31,9 @@ public static class ViewTemplates
         Register(SettingPopup.ID, SettingPopup.Build);
         Register(ControlsPopup.ID, ControlsPopup.Build);
         Register(AccessibilityPopup.ID, AccessibilityPopup.Build);
+        Register(LanguagePopup.ID, LanguagePopup.Build);
         Register(NoticePopup.ID, NoticePopup.Build);
+        Register(ConfirmPopup.ID, ConfirmPopup.Build);
         Register(CheatUI.ID, CheatUI.Build);
         Register(WinLevelPopup.ID, WinLevelPopup.Build);
         Register(LoseLevelPopup.ID, LoseLevelPopup.Build);

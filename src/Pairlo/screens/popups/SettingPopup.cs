@@ -21,6 +21,7 @@ public partial class SettingPopup : BasePopup
     [SerializeField] private Button _btnEditConsent;
     [SerializeField] private Button _btnControls;
     [SerializeField] private Button _btnAccessibility;
+    [SerializeField] private Button _btnLanguage;
     [SerializeField] private Label _txtVersion;
     [SerializeField] private SceneObject _consentOn;
     [SerializeField] private SceneObject _consentOff;
@@ -56,6 +57,8 @@ public partial class SettingPopup : BasePopup
     public Button ControlsButton => _btnControls;
 
     public Button AccessibilityButton => _btnAccessibility;
+    /// <summary>The button that names the current language and opens the picker.</summary>
+    public Button LanguageButton => _btnLanguage;
 
     public SoundAndHapticGroup SoundAndHaptic => _soundAndHaptic;
 
@@ -70,8 +73,13 @@ public partial class SettingPopup : BasePopup
     {
         base.OnOpen();
         _txtVersion.SetText("settings.version", Application.Version);
-        if (!_subscribed) AdsManager.OnConsentStatusChanged += OnConsentStatusChanged;
+        if (!_subscribed)
+        {
+            AdsManager.OnConsentStatusChanged += OnConsentStatusChanged;
+            Texts.Changed += ShowLanguage;
+        }
         _subscribed = true;
+        ShowLanguage();
         var consentRow = Kelvane.KelvaneUMP.RequirePrivacyOptionsForm;
         _consentGroup.SetActive(consentRow);
         // Without the consent row the panel ends under the page links.
@@ -95,7 +103,11 @@ public partial class SettingPopup : BasePopup
 
     private void Unsubscribe()
     {
-        if (_subscribed) AdsManager.OnConsentStatusChanged -= OnConsentStatusChanged;
+        if (_subscribed)
+        {
+            AdsManager.OnConsentStatusChanged -= OnConsentStatusChanged;
+            Texts.Changed -= ShowLanguage;
+        }
         _subscribed = false;
     }
 
@@ -133,6 +145,14 @@ public partial class SettingPopup : BasePopup
     {
         GameSound.I.PlayButtonClickSFX();
         UIManager.I.Open(AccessibilityPopup.ID);
+    }
+
+    private void ShowLanguage() => UIKit.ButtonLabel(_btnLanguage).Text = Languages.Current.NativeName;
+
+    private void OnLanguageClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        UIManager.I.Open<LanguagePopup>(LanguagePopup.ID);
     }
 
     private void OnCloseClicked()
