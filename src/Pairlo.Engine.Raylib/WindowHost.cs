@@ -277,7 +277,32 @@ public sealed partial class WindowHost
         }
         foreach (var (key, _) in KeyMap.ALL)
             if (!_heldKeys.Contains(key)) input.SetKey(key, false);
+        ReadPad(input);
     }
+
+    // The first pad the system has; one plugged in or pulled out mid-game is picked up or let go here. Only a
+    // change is passed on, so a pad the game drives itself (a staged scene) is not pulled out every frame.
+    private static void ReadPad(InputState input)
+    {
+        var pad = -1;
+        for (var i = 0; i < MAX_PADS && pad < 0; i++)
+            if (R.IsGamepadAvailable(i)) pad = i;
+        if ((pad >= 0) != _padAvailable)
+        {
+            _padAvailable = pad >= 0;
+            input.SetPadConnected(_padAvailable);
+        }
+        if (pad < 0) return;
+        foreach (var (button, native) in KeyMap.PAD)
+        {
+            if (R.IsGamepadButtonPressed(pad, native)) input.SetPadButton(button, true);
+            else if (!R.IsGamepadButtonDown(pad, native)) input.SetPadButton(button, false);
+        }
+        input.SetPadStick(new Vector2(R.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), R.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
+    }
+
+    private const int MAX_PADS = 4;
+    private static bool _padAvailable;
 
     private static readonly HashSet<EKey> _heldKeys = new();
 }

@@ -81,9 +81,12 @@ public static class Program
         Tessary.ScreenshotHandler.Capture = WindowHost.RequestRender;
         var demoFailed = false;
         using var soundLog = OpenSoundLog(cmd);
+        // The desktop's wish for less motion is the default until the player chooses; asking it runs a helper.
+        if (cmd.Views.Count == 0) _ = Task.Run(() => Tessary.AccessOptions.OfferSystemAnswer(Pairlo.Platform.SystemMotion.PrefersReduced()));
         host.Run(world =>
         {
             GameScene.Build(world, cmd.Views);
+            cmd.ApplyStartOptions(world);
             soundLog?.Attach();
             StartDemo(cmd, () => demoFailed = true);
             StartPurchase(cmd, () => demoFailed = true);
@@ -147,6 +150,7 @@ public static class Program
         // or the day counters; staged views keep the fixed one, so each frame is the same picture on every run.
         using var host = new HeadlessHost(Application.PersistentDataPath, clock: cmd.Views.Count > 0 ? null : ManualClock.StartingNow());
         GameScene.Build(host.World, cmd.Views);
+        cmd.ApplyStartOptions(host.World);
         soundLog?.Attach();
         var demoFailed = false;
         StartDemo(cmd, () => demoFailed = true);
