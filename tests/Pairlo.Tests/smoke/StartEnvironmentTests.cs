@@ -37,7 +37,7 @@ public sealed class StartEnvironmentTests : IDisposable
     {
         // The fixture takes out the Linux x64 library, the one CI runs on.
         if (!OperatingSystem.IsLinux() || RuntimeInformation.OSArchitecture != System.Runtime.InteropServices.Architecture.X64) return;
-        var program = BuildWithout(Path.Combine("runtimes", "linux-x64", "native", "libraylib.so"));
+        var program = ProgramCopy.Make(_dir.File("build"), Path.Combine("runtimes", "linux-x64", "native", "libraylib.so"));
 
         var (code, _, stderr) = DotnetExec.Run(program, ["--frames", "30", "--data-dir", _dir.File("data")], TIMEOUT);
 
@@ -66,28 +66,5 @@ public sealed class StartEnvironmentTests : IDisposable
         Assert.Contains("Audio device not available", output);
         Assert.DoesNotContain("ALSA lib", output);
         Assert.DoesNotContain("AUDIO:", output);
-    }
-
-    // The test's own build of the game with one file left out: the program's own files copied (the runtime
-    // finds its native libraries beside the program's real path), everything else linked.
-    private string BuildWithout(string missing)
-    {
-        var from = AppContext.BaseDirectory;
-        var to = _dir.File("build");
-        foreach (var entry in Directory.EnumerateFileSystemEntries(from, "*", SearchOption.AllDirectories))
-        {
-            var relative = Path.GetRelativePath(from, entry);
-            var target = Path.Combine(to, relative);
-            if (Directory.Exists(entry))
-            {
-                Directory.CreateDirectory(target);
-                continue;
-            }
-            if (relative == missing) continue;
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            if (Path.GetFileName(entry).StartsWith("Pairlo.", StringComparison.Ordinal)) File.Copy(entry, target);
-            else File.CreateSymbolicLink(target, entry);
-        }
-        return Path.Combine(to, "Pairlo.dll");
     }
 }
