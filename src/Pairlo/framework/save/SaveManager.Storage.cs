@@ -126,6 +126,7 @@ public partial class SaveManager
 
     private static bool ReadFile(out byte[] plain, out LoadDictionary dict)
     {
+        Torn torn = null;
         foreach (var path in new[] { SaveFilePath, BackupFilePath })
         {
             var name = Path.GetFileName(path);
@@ -142,12 +143,59 @@ public partial class SaveManager
                 if (name == SAVE_NAME) _unreadableMainPath = path;
                 continue;
             }
-            if (TryDecode(stored, $"The save file '{name}'", out plain, out dict, out var reason)) return true;
+            if (TryDecode(stored, $"The save file '{name}'", out plain, out dict, out var reason))
+            {
+                if (torn is not null) dict = torn.MendFrom(dict, out plain);
+                return true;
+            }
+            if (name == SAVE_NAME) torn = Torn.Read(stored);
             KeepUnreadableFile(path, reason);
         }
         plain = null;
         dict = null;
-        return false;
+        if (torn is null) return false;
+        dict = torn.MendFrom(null, out plain);
+        return true;
+    }
+
+    /// <summary>
+    /// What a main file cut short (a write the system did not finish) still holds: its whole records, and the
+    /// one the cut went through up to the cut.
+    /// </summary>
+    private sealed class Torn
+    {
+        private LoadDictionary _whole;
+        private string _cutKey;
+        private string _cutText;
+
+        public static Torn Read(byte[] stored)
+        {
+            var plain = (byte[])stored.Clone();
+            Scramble(plain, IdentifierBytes());
+            // Scrambled with another key, the opening would not read.
+            if (!plain.AsSpan().StartsWith(LoadDictionary.Opening)) return null;
+            return LoadDictionary.TryParseTorn(plain, out var whole, out var cutKey, out var cutText)
+                ? new Torn { _whole = whole, _cutKey = cutKey, _cutText = cutText }
+                : null;
+        }
+
+        /// <summary>
+        /// The records: whole ones from the cut file, the one cut through mended member by member from
+        /// <paramref name="older"/> (the backup's, null for none), the rest as <paramref name="older"/> has them.
+        /// Every record is written again at the next save, since the file they came from is set aside.
+        /// </summary>
+        public LoadDictionary MendFrom(LoadDictionary older, out byte[] plain)
+        {
+            var result = new LoadDictionary();
+            foreach (var (key, text) in older ?? new LoadDictionary()) result[key] = text;
+            foreach (var (key, text) in _whole) result[key] = text;
+            if (_cutKey is not null) result[_cutKey] = SaveJson.MendCut(_cutText, older?.GetValueOrDefault(_cutKey));
+            _recordsMended = true;
+            Log.Warning($"The save file was cut short: {_whole.Count} record(s) read whole from it" +
+                (_cutKey is null ? "" : $", '{_cutKey}' up to the cut") + (older is null ? "" : ", the rest from the backup"));
+            plain = result.ToUtf8Json();
+            return result;
+        }
     }
 
     private static bool ReadSettingsStore(out byte[] plain, out LoadDictionary dict)
