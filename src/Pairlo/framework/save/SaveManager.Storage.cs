@@ -10,6 +10,9 @@ public partial class SaveManager
     // A main file found unreadable that could not be renamed aside: no save may replace it until it is.
     private static string _unreadableMainPath;
 
+    // A backup found unreadable that could not be renamed aside: saves leave it where it is.
+    private static bool _backupStuck;
+
     /// <summary>True where the save lives in the settings store (the web build, as the game says); tests switch it.</summary>
     internal static bool UseSettingsStore { get; set; }
 
@@ -40,7 +43,7 @@ public partial class SaveManager
                 if (_unreadableMainPath is not null) return false;
             }
             SimpleEncrypt(data);
-            AtomicFile.WriteAllBytes(SaveFilePath, data, hasBackup ? BackupFilePath : null);
+            AtomicFile.WriteAllBytes(SaveFilePath, data, hasBackup && !_backupStuck ? BackupFilePath : null);
             return true;
         }
         catch (Exception e)
@@ -138,9 +141,15 @@ public partial class SaveManager
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // Not a damaged file: it may well be readable at the next start, so it stays where it is.
-                Log.Error($"The save file '{path}' could not be opened ({e.Message}); it is left in place");
-                if (name == SAVE_NAME) _unreadableMainPath = path;
+                // Not a damaged file: it may well be readable at the next start. The main file stays where it
+                // is, and no save replaces it until it can be set aside; the backup would be replaced by the
+                // next save's rotation, so it is set aside now.
+                if (name == SAVE_NAME)
+                {
+                    Log.Error($"The save file '{path}' could not be opened ({e.Message}); it is left in place");
+                    _unreadableMainPath = path;
+                }
+                else KeepUnreadableFile(path, $"it could not be opened: {e.Message}");
                 continue;
             }
             if (TryDecode(stored, $"The save file '{name}'", out plain, out dict, out var reason))
@@ -247,6 +256,7 @@ public partial class SaveManager
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (isMain) _unreadableMainPath = path;
+            else _backupStuck = true;
             Log.Error($"The save file '{path}' could not be read ({reason}) nor set aside ({e.Message}); it is left in place and not written over");
         }
     }

@@ -264,6 +264,7 @@ public partial class SaveManager : SingletonMono<SaveManager>
         _loaded = false;
         _failureReported = false;
         _unreadableMainPath = null;
+        _backupStuck = false;
         UseSettingsStore = false;
         ScrambleKeySource = null;
     }
