@@ -36,10 +36,10 @@ public sealed partial class WindowHost
         StartupTrace.Mark("host: placement read");
         var previousAudio = Audio.Backend;
         IAudioBackend audio = null;
-        using var draw = _options.FontFaces is { } faces ? new RaylibDrawContext(faces) : new RaylibDrawContext(_options.FontFiles);
+        var draw = _options.FontFaces is { } faces ? new RaylibDrawContext(faces) : new RaylibDrawContext(_options.FontFiles);
         // A multisampled window is drawn straight into; a kept picture in a texture would not be multisampled.
-        using var frame = new FrameRenderer(cached: !_options.Msaa);
-        using var textures = new RaylibTextureLoader();
+        var frame = new FrameRenderer(cached: !_options.Msaa);
+        var textures = new RaylibTextureLoader();
         var previousLoader = Resources.TextureLoader;
         Resources.TextureLoader = textures;
         // A fixed step makes a frame number the same moment on every run (staged scenes, reference pictures).
@@ -60,10 +60,14 @@ public sealed partial class WindowHost
             StartupTrace.Mark("scene: built");
             return FirstFrameOff(world, draw, frame, steppedClock);
         });
+        var windowOpen = false;
         try
         {
             StartupTrace.Mark("window: opening");
             R.InitWindow(_options.Width, _options.Height, _options.Title);
+            // Without a window every later call would touch a window that is not there (a crash, not a sentence).
+            windowOpen = R.IsWindowReady();
+            if (!windowOpen) throw new WindowUnavailableException(NO_DISPLAY_MESSAGE);
             R.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
             ButtonEvents.Listen();
             StartupTrace.Mark("window: open");
@@ -81,17 +85,20 @@ public sealed partial class WindowHost
             // Not before the scene is done with it, whatever stopped the start.
             ((IAsyncResult)firstFrame).AsyncWaitHandle.WaitOne();
             StartupTrace.Mark("quit: loop left");
-            KeepPlacement();
+            if (windowOpen) KeepPlacement();
             world.Dispose();
             StartupTrace.Mark("quit: world disposed");
             Audio.Backend = previousAudio;
             (audio as IDisposable)?.Dispose();
             StartupTrace.Mark("quit: audio closed");
             Resources.TextureLoader = previousLoader;
-            textures.Dispose();
-            frame.Dispose();
-            draw.Dispose();
-            R.CloseWindow();
+            if (windowOpen)
+            {
+                textures.Dispose();
+                frame.Dispose();
+                draw.Dispose();
+                R.CloseWindow();
+            }
             StartupTrace.Mark("quit: window closed");
         }
     }
