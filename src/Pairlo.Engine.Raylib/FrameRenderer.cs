@@ -11,7 +11,9 @@ namespace Pairlo.Engine.Raylib;
 /// popup over the backdrop), a second texture keeps the picture of everything drawn before it, so a
 /// changed part starts from a copy of that instead of drawing every layer under it again. Direct, every
 /// command is drawn every frame straight into the window's framebuffer, which is what a multisampled
-/// window needs.
+/// window needs. With a <see cref="SubBufferPresenter"/> (a software renderer), only the changed parts are
+/// copied to the window's back buffer and put on screen; the back buffer is never swapped, so it keeps the
+/// rest.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -32,6 +34,12 @@ internal sealed class FrameRenderer : IDisposable
     private FrameDiff _diff;
 
     public FrameRenderer(bool cached) => _cached = cached;
+
+    /// <summary>Puts the changed parts on screen instead of a swap of the whole window; set once the window is open (cached only).</summary>
+    public SubBufferPresenter Presenter { get; set; }
+
+    /// <summary>Whether <see cref="Present"/> ends a drawn frame in place of Raylib's swap.</summary>
+    public bool PresentsItself => _cached && Presenter is not null;
 
     /// <summary>Commands the game made in the last frame.</summary>
     public int Recorded { get; private set; }
@@ -65,7 +73,10 @@ internal sealed class FrameRenderer : IDisposable
         return _damage.Count > 0;
     }
 
-    /// <summary>Draws what changed and puts the picture in the window; call between BeginDrawing and EndDrawing.</summary>
+    /// <summary>
+    /// Draws what changed and puts the picture in the window; call between BeginDrawing and EndDrawing, or
+    /// <see cref="Present"/> in place of EndDrawing where <see cref="PresentsItself"/>.
+    /// </summary>
     public void Draw(RaylibDrawContext context)
     {
         var current = context.Current;
@@ -87,9 +98,25 @@ internal sealed class FrameRenderer : IDisposable
                 Drawn = Draw(context, current, _underCount > 0);
                 R.EndTextureMode();
             }
-            Blit(width, height);
+            if (!PresentsItself) Blit(new Rect(0, 0, width, height), width, height);
+            else
+                for (var i = 0; i < _damage.Count; i++) Blit(_damage[i], width, height);
         }
         Finish(context);
+    }
+
+    /// <summary>
+    /// Puts the parts drawn again this frame on screen, or the whole window when <paramref name="whole"/>
+    /// (its picture is in the back buffer already): what ends a frame where <see cref="PresentsItself"/>.
+    /// </summary>
+    public void Present(bool whole)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var width = R.GetScreenWidth();
+        var height = R.GetScreenHeight();
+        if (whole) Presenter.Present(new Rect(0, 0, width, height), height);
+        else
+            for (var i = 0; i < _damage.Count; i++) Presenter.Present(_damage[i], height);
     }
 
     /// <summary>Ends a frame that changed nothing without drawing: the window keeps showing its picture.</summary>
@@ -215,13 +242,15 @@ internal sealed class FrameRenderer : IDisposable
         return drawn;
     }
 
-    private void Blit(int width, int height)
+    // A part of the kept picture (whole pixels) into the same place in the window.
+    private void Blit(Rect area, int width, int height)
     {
         // The kept picture replaces what is in the window, alpha and all: no blending, no reading back.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        // Render targets are stored bottom-up.
-        R.DrawTextureRec(_target.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
+        // Render targets are stored bottom-up: a negative height reads the rows upwards from the part's bottom.
+        R.DrawTextureRec(_target.Texture, new Rectangle(area.x, height - area.y - area.height, area.width, -area.height),
+            new Vector2(area.x, area.y), Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }

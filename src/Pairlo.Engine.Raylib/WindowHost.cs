@@ -71,6 +71,8 @@ public sealed partial class WindowHost
             R.SetExitKey(KeyboardKey.Null);
             // The frame pacer keeps the rate; Raylib's own wait would also spin the processor.
             R.SetTargetFPS(0);
+            if (!_options.Msaa) frame.Presenter = SubBufferPresenter.TryOpen();
+            StartupTrace.Mark($"window: renderer {SubBufferPresenter.Renderer ?? "unknown"}, {(frame.PresentsItself ? "changed parts presented" : "whole window swapped")}");
             var first = firstFrame.GetAwaiter().GetResult();
             StartupTrace.Mark("window: placed; scene handed over");
             Loop(world, draw, frame, steppedClock, first);
@@ -133,6 +135,9 @@ public sealed partial class WindowHost
         var pacer = new FramePacer(_options.TargetFps);
         var stats = _options.Stats;
         var unpresented = 0;
+        // Put the whole picture on screen again: after the window was covered, minimised or moved, a
+        // window system without a compositor may have lost what it showed.
+        var wholeAgain = false;
         bool focused = R.IsWindowFocused();
         var minimised = false;
         var frames = 0;
@@ -152,12 +157,14 @@ public sealed partial class WindowHost
                 focused = nowFocused;
                 Application.IsFocused = focused;
                 world.SendFocus(focused);
+                wholeAgain = true;
             }
             bool nowMinimised = R.IsWindowMinimized();
             if (nowMinimised != minimised)
             {
                 minimised = nowMinimised;
                 world.SendPause(minimised);
+                wholeAgain = true;
             }
             var t0 = Stopwatch.GetTimestamp();
             var bytes0 = GC.GetAllocatedBytesForCurrentThread();
@@ -176,16 +183,22 @@ public sealed partial class WindowHost
             if (frames < 4) StartupTrace.Mark($"frame {frames}: recorded and prepared");
             // A still picture is not presented again (the window keeps it), but now and then all the same, and
             // whenever a screenshot reads the window.
-            var present = changed || ++unpresented >= KEEP_PRESENTING ||
+            var present = changed || ++unpresented >= KEEP_PRESENTING || wholeAgain ||
                 (_options.ScreenshotPath is not null && frames + 1 == _options.ScreenshotAfterFrames);
             long t2;
             if (present)
             {
-                unpresented = 0;
                 R.BeginDrawing();
                 frame.Draw(draw);
                 t2 = Stopwatch.GetTimestamp();
-                R.EndDrawing();
+                if (!frame.PresentsItself) R.EndDrawing();
+                else
+                {
+                    frame.Present(whole: !changed || wholeAgain);
+                    R.PollInputEvents();
+                }
+                unpresented = 0;
+                wholeAgain = false;
             }
             else
             {
