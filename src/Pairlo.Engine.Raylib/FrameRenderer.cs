@@ -234,24 +234,47 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         var drawn = 0;
         for (var i = 0; i < _damage.Count; i++)
-            drawn += overUnder
-                ? context.Replay(list, _damage[i], _underCount, int.MaxValue, _under.Texture)
-                : context.Replay(list, _damage[i]);
+        {
+            if (!overUnder)
+            {
+                drawn += context.Replay(list, _damage[i]);
+                continue;
+            }
+            // The layers under the changes, copied as they are: a copy of memory, not a drawing of every pixel.
+            Copy(_under.Id, _target.Id, _damage[i], _target.Texture.Height);
+            drawn += context.Replay(list, _damage[i], _underCount, int.MaxValue, clear: false);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         return drawn;
     }
 
-    // A part of the kept picture (whole pixels) into the same place in the window.
-    private void Blit(Rect area, int width, int height)
+    // A part of the kept picture (whole pixels) into the same place in the window: it replaces what is
+    // there, alpha and all.
+    private void Blit(Rect area, int width, int height) => Copy(_target.Id, 0, area, height);
+
+    private const int READ_FRAMEBUFFER = 0x8CA8;
+    private const int DRAW_FRAMEBUFFER = 0x8CA9;
+    private const int COLOR_BUFFER_BIT = 0x4000;
+
+    /// <summary>
+    /// Copies a part (window pixels, whole) of one framebuffer into the same place of another (0: the
+    /// window's), leaving <paramref name="to"/> bound for drawing.
+    /// </summary>
+    private static void Copy(uint from, uint to, Rect area, int height)
     {
-        // The kept picture replaces what is in the window, alpha and all: no blending, no reading back.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        // Render targets are stored bottom-up: a negative height reads the rows upwards from the part's bottom.
-        R.DrawTextureRec(_target.Texture, new Rectangle(area.x, height - area.y - area.height, area.width, -area.height),
-            new Vector2(area.x, area.y), Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Rlgl.BindFramebuffer(READ_FRAMEBUFFER, from);
+        Rlgl.BindFramebuffer(DRAW_FRAMEBUFFER, to);
+        // Framebuffers count rows from the bottom.
+        var x = (int)area.x;
+        var y = height - (int)area.y - (int)area.height;
+        var (x1, y1) = (x + (int)area.width, y + (int)area.height);
+        BlitFramebuffer(x, y, x1, y1, x, y, x1, y1, COLOR_BUFFER_BIT);
+        Rlgl.EnableFramebuffer(to);
     }
+
+    // Raylib's own: glBlitFramebuffer with the nearest pixel, its arguments the corners (Raylib-cs binds it without them).
+    [System.Runtime.InteropServices.DllImport(R.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 }
