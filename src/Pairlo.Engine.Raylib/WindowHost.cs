@@ -23,6 +23,8 @@ public sealed partial class WindowHost
     public void Run(Action<World> buildScene)
     {
         StartupTrace.Mark("host: run");
+        // Before any thread of the scene's start runs, which could read the environment meanwhile.
+        var rendererThreads = _options.Msaa ? Environment.GetEnvironmentVariable(RendererThreads.VARIABLE) : RendererThreads.Apply();
         R.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is a setting: it costs four times the pixels on a software renderer, and the shapes
         // smooth their own edges.
@@ -72,7 +74,7 @@ public sealed partial class WindowHost
             // The frame pacer keeps the rate; Raylib's own wait would also spin the processor.
             R.SetTargetFPS(0);
             if (!_options.Msaa) frame.Presenter = SubBufferPresenter.TryOpen();
-            StartupTrace.Mark($"window: renderer {SubBufferPresenter.Renderer ?? "unknown"}, {(frame.PresentsItself ? "changed parts presented" : "whole window swapped")}");
+            StartupTrace.Mark($"window: renderer {SubBufferPresenter.Renderer ?? "unknown"}, {(frame.PresentsItself ? "changed parts presented" : "whole window swapped")}, {RendererThreads.VARIABLE}={rendererThreads ?? "unset"}");
             var first = firstFrame.GetAwaiter().GetResult();
             StartupTrace.Mark("window: placed; scene handed over");
             Loop(world, draw, frame, steppedClock, first);
