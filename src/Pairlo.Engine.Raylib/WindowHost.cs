@@ -184,9 +184,10 @@ public sealed partial class WindowHost
             var changed = frame.Prepare(draw);
             if (frames < 4) StartupTrace.Mark($"frame {frames}: recorded and prepared");
             // A still picture is not presented again (the window keeps it), but now and then all the same, and
-            // whenever a screenshot reads the window.
+            // whenever a screenshot reads the window's buffer (where changes are presented alone, it always
+            // holds the picture).
             var present = changed || ++unpresented >= KEEP_PRESENTING || wholeAgain ||
-                (_options.ScreenshotPath is not null && frames + 1 == _options.ScreenshotAfterFrames);
+                (!frame.PresentsItself && _options.ScreenshotPath is not null && frames + 1 == _options.ScreenshotAfterFrames);
             long t2;
             if (present)
             {

@@ -158,6 +158,42 @@ public class WindowSmokeTests
     }
 
     [Fact]
+    public void WhatTheScreenShows_IsTheGamesPicture_AfterFramesThatPutOnlyTheirChangesOnScreen()
+    {
+        // On a software renderer a frame puts only its changed parts on screen and the window is never
+        // swapped: a part left out, or put in the wrong place, would stay on screen while the game's own
+        // buffer (what its screenshot reads) is right. So the X server is asked what the window shows.
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set, so the game window cannot open. Run the tests through ./run-tests.sh, which starts Xvfb.");
+        using var dir = new TempFolder("smoke");
+        Directory.CreateDirectory(dir);
+        var shot = Path.Combine(dir, "shot.png");
+        // The staged taps change small parts of the board, then the moment is held still (from frame 265):
+        // the screen is read soon after, before the whole picture is put on screen again (half a second
+        // of still frames later), which would hide a part that was left out.
+        var info = DotnetExec.StartInfo("Pairlo.dll", ["--data-dir", dir, "--view", "Scene/Play", "--width", WIDTH.ToString(),
+            "--height", HEIGHT.ToString(), "--screenshot", shot, "--screenshot-frame", "272", "--frames", "420"]);
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("The game did not start");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        byte[] screen = null;
+        var deadline = DateTime.UtcNow.AddMilliseconds(TIMEOUT_MS);
+        while (screen is null && !process.HasExited && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(20);
+            if (File.Exists(shot)) screen = XScreen.Grab(WIDTH, HEIGHT);
+        }
+        if (!process.WaitForExit(TIMEOUT_MS)) process.Kill(entireProcessTree: true);
+        Assert.True(screen is not null && File.Exists(shot), $"No window to read, or no screenshot:\n{output.Result}\n{errors.Result}");
+
+        var own = PngImage.Read(shot).Rgba;
+        var differing = 0;
+        for (var i = 0; i < own.Length; i += 4)
+            if (own[i] != screen[i] || own[i + 1] != screen[i + 1] || own[i + 2] != screen[i + 2]) differing++;
+        Assert.True(differing == 0, $"{differing} pixels on screen differ from the game's picture");
+    }
+
+    [Fact]
     public void FrameStatistics_ShowASteadyScreen_DrawingLittleAndAllocatingNothing()
     {
         // The daily reward: a sun-burst turning and a button pulsing on every frame, the rest still.
