@@ -92,6 +92,8 @@ public sealed class FullscreenAdOverlay : Component
 
     protected override void Update()
     {
+        // An advert in a window the player is not looking at is not being watched: its countdown waits.
+        if (!Application.IsFocused && !IsCompleted && !_closed) _endsAt += Time.UnscaledDeltaTime;
         Refresh();
         if (_closed || !CloseButton.SceneObject.ActiveInHierarchy) return;
         // Escape closes it whenever its ✕ is shown; Enter only once it has run to its end, so a rewarded

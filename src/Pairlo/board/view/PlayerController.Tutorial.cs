@@ -3,8 +3,8 @@ using Tessary;
 
 namespace Pairlo;
 
-// The tutorial's board from the keyboard: the arrows move a frame over its cells (it first comes up on a cell
-// the step marks), Enter or Space taps the cell under it, exactly as a pointer tap would.
+// The tutorial's board from the keyboard or a pad: the cursor moves put a frame over its cells (it first comes up
+// on a cell the step marks), and a tap (Enter, Space, A) taps the cell under it, exactly as a pointer tap would.
 public partial class PlayerController
 {
     private int _tutorialRow;
@@ -19,9 +19,9 @@ public partial class PlayerController
     {
         cell = null;
         if (Input.GetButtonDown(0) && _tutorialFrame != null) _tutorialFrame.SceneObject.SetActive(false);
-        foreach (var (key, rows, columns) in ARROWS)
+        foreach (var (action, rows, columns) in ARROWS)
         {
-            if (!Input.GetKeyDown(key)) continue;
+            if (!Controls.Down(action)) continue;
             if (TutorialCursorCell == null) PlaceOnMarkedCell(data);
             else StepTutorialCursor(data, rows, columns);
             ShowTutorialFrame();

@@ -73,6 +73,8 @@ public class PausePopup : BasePopup
     {
         // Opened on its own (the view browser) there is no level to follow.
         if (GameManager.IsSingletonAlive && !IsLevelInPlay()) CloseSelf(false);
+        // Start toggles pause, as on every console.
+        else if (Controls.Down(EInputAction.Pause) && UIManager.I.CanInteract) _btnContinue.Click();
     }
 
     private static bool IsLevelInPlay() => GameManager.IsSingletonAlive && GameManager.I.IsPlaying();

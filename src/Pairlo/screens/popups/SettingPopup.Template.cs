@@ -13,10 +13,11 @@ public partial class SettingPopup
     private const float VOLUME_ROW = 105;
     private const float LANGUAGE_Y = 820;
     private const float LANGUAGE_HEIGHT = 130;
-    private const float LINKS_Y = 1050;
-    private const float CONSENT_Y = 1210;
+    private const float PAGES_Y = 1010;
+    private const float LINKS_Y = 1160;
+    private const float CONSENT_Y = 1320;
     private const float CONSENT_HEIGHT = 160;
-    private const float PANEL_HEIGHT = 1510;
+    private const float PANEL_HEIGHT = 1620;
 
     [SerializeField] private RectTransform _panel;
 
@@ -46,10 +47,17 @@ public partial class SettingPopup
         BuildLanguageRow(popup, p);
 
         var divider = UIKit.Panel(p, "Divider", Theme.PanelBorder, 3);
-        divider.RectTransform.Place(UIKit.TOP, new Vector2(0, LINKS_Y - 40), new Vector2(CONTENT_WIDTH, 6));
+        divider.RectTransform.Place(UIKit.TOP, new Vector2(0, PAGES_Y - 40), new Vector2(CONTENT_WIDTH, 6));
         divider.RaycastTarget = false;
 
         var linkSize = new Vector2((CONTENT_WIDTH - 30) / 2, 120);
+        popup._btnControls = UIKit.Button(p, "Controls", Texts.Of(SettingTexts.CONTROLS), Theme.Secondary, linkSize, EIcon.None, Theme.TEXT_SMALL);
+        popup._btnControls.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(-(linkSize.X + 30) / 2, PAGES_Y), linkSize, UIKit.TOP);
+        popup._btnControls.OnClick += popup.OnControlsClicked;
+        popup._btnAccessibility = UIKit.Button(p, "Accessibility", Texts.Of(SettingTexts.ACCESSIBILITY), Theme.Secondary, linkSize, EIcon.None, Theme.TEXT_SMALL);
+        popup._btnAccessibility.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2((linkSize.X + 30) / 2, PAGES_Y), linkSize, UIKit.TOP);
+        popup._btnAccessibility.OnClick += popup.OnAccessibilityClicked;
+
         popup._btnPolicy = UIKit.Button(p, "Policy", Texts.Of("settings.privacy_policy"), Theme.PanelLight, linkSize, EIcon.Lock, Theme.TEXT_SMALL);
         popup._btnPolicy.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(-(linkSize.X + 30) / 2, LINKS_Y), linkSize, UIKit.TOP);
         popup._btnPolicy.OnClick += popup.OnPolicyClicked;
