@@ -190,8 +190,8 @@ public sealed class InputState
     public bool GetButtonUp(int button) => PointerEnabled && button is >= 0 and < BUTTONS && _up[button];
 
     /// <summary>
-    /// When false, the game's key reads answer false: a system overlay (a full-screen advert, the store's sheet)
-    /// owns the keys and reads them with <see cref="GetKeyDownForOverlay"/>.
+    /// When false, the game's key and gamepad reads answer false: a system overlay (a full-screen advert, the
+    /// store's sheet) owns them and reads them with <see cref="GetKeyDownForOverlay"/> and <see cref="GetPadButtonDownForOverlay"/>.
     /// </summary>
     public bool KeysEnabled { get; set; } = true;
 
@@ -204,11 +204,14 @@ public sealed class InputState
     /// <summary>True only in the frame the key was pressed, whoever owns the keys.</summary>
     public bool GetKeyDownForOverlay(EKey key) => _downKeys.Contains(key);
 
-    /// <summary>True only in the frame the gamepad button was pressed.</summary>
-    public bool GetPadButtonDown(EPadButton button) => _downPad.Contains(button);
+    /// <summary>True only in the frame the gamepad button was pressed; false while the pad is an overlay's.</summary>
+    public bool GetPadButtonDown(EPadButton button) => KeysEnabled && _downPad.Contains(button);
 
-    /// <summary>True while the gamepad button is held (or was pressed since the last frame).</summary>
-    public bool GetPadButton(EPadButton button) => _heldPad.Contains(button) || _downPad.Contains(button);
+    /// <summary>True while the gamepad button is held (or was pressed since the last frame); false while the pad is an overlay's.</summary>
+    public bool GetPadButton(EPadButton button) => KeysEnabled && (_heldPad.Contains(button) || _downPad.Contains(button));
+
+    /// <summary>True only in the frame the gamepad button was pressed, whoever owns the pad.</summary>
+    public bool GetPadButtonDownForOverlay(EPadButton button) => _downPad.Contains(button);
 
     /// <summary>Forgets a gamepad press of this frame, so an overlay that handled it keeps it from the game.</summary>
     public void ConsumePadButton(EPadButton button) => _downPad.Remove(button);

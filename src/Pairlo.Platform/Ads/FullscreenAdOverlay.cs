@@ -96,10 +96,12 @@ public sealed class FullscreenAdOverlay : Component
         if (!Application.IsFocused && !IsCompleted && !_closed) _endsAt += Time.UnscaledDeltaTime;
         Refresh();
         if (_closed || !CloseButton.SceneObject.ActiveInHierarchy) return;
-        // Escape closes it whenever its ✕ is shown; Enter only once it has run to its end, so a rewarded
-        // video is not given up by a stray key.
+        // Escape (a pad's B) closes it whenever its ✕ is shown; Enter (A) only once it has run to its end, so a
+        // rewarded video is not given up by a stray press.
         var keys = World.Input;
-        if (keys.GetKeyDownForOverlay(EKey.Escape) || (IsCompleted && keys.GetKeyDownForOverlay(EKey.Enter))) Close();
+        var back = keys.GetKeyDownForOverlay(EKey.Escape) || keys.GetPadButtonDownForOverlay(EPadButton.B);
+        var go = keys.GetKeyDownForOverlay(EKey.Enter) || keys.GetPadButtonDownForOverlay(EPadButton.A);
+        if (back || (IsCompleted && go)) Close();
     }
 
     protected override void OnDestroy() => RestoreGame();

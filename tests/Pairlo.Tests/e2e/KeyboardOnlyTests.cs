@@ -57,9 +57,10 @@ public class KeyboardOnlyTests
     }
 
     [Theory]
-    [InlineData(EKey.Escape)]
-    [InlineData(EKey.Enter)]
-    public void TheFullScreenAdvert_ClosesWithEscapeOrEnter_OnceItMayBeClosed_AndTheGameSeesNoKey(EKey key)
+    [InlineData(EKey.Escape, EPadButton.None)]
+    [InlineData(EKey.Enter, EPadButton.None)]
+    [InlineData(EKey.None, EPadButton.B)]
+    public void TheFullScreenAdvert_ClosesWithEscapeOrEnter_OnceItMayBeClosed_AndTheGameSeesNoKey(EKey key, EPadButton pad)
     {
         using var game = TestGame.Builder().AroundLevel(levels: [GameBuilder.ONE_PAIR, GameBuilder.SECOND]).Build();
         game.WaitForRewardedAd();
@@ -72,8 +73,9 @@ public class KeyboardOnlyTests
         Assert.False(ad.IsClosed, "Enter closed a rewarded advert before its reward");
 
         game.Wait(ad.Duration + 0.5);
-        game.Press(key);
-        Assert.True(ad.IsClosed, $"{key} did not close the advert");
+        if (pad != EPadButton.None) game.Press(pad);
+        else game.Press(key);
+        Assert.True(ad.IsClosed, $"{key}{pad} did not close the advert");
         game.Frames(2);
         Assert.False(game.IsShown(Define.UIName.PAUSE_POPUP));
     }
