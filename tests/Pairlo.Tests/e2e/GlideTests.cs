@@ -35,8 +35,10 @@ public class GlideTests
         game.Host.Frame();
     }
 
-    [Fact]
-    public void APressOnAGlidingBoard_StopsIt_AndATwoFrameClickPicksTheCellPressed_OrNone()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void APressOnAGlidingBoard_StopsIt_AndAShortClickPicksTheCellPressed_OrNone(int heldFrames)
     {
         using var game = TestGame.LevelPlay(LongBoard());
         game.Play();
@@ -53,7 +55,11 @@ public class GlideTests
 
             var point = new Vector2(Viewport.center.X, Viewport.center.Y);
             var pressed = CellUnder(game, point);
-            game.Tap(point);
+            game.Host.Input.SetPointer(point);
+            game.Host.Input.SetButton(0, true);
+            game.Frames(heldFrames);
+            game.Host.Input.SetButton(0, false);
+            game.Frame();
             var selected = game.Controller.SelectedCells.ToList();
             game.Controller.DeselectAllSelectedCell();
             if (selected.Count == 1 && selected[0] != pressed) wrong++;
