@@ -15,6 +15,8 @@ public static class ViewTemplates
     {
         // The look that goes with the views: high contrast is a palette over their colours.
         AccessOptions.HighContrastPalette = HighContrastLook.Build;
+        // The platform's sheets answer to the player's own tap and back.
+        Controls.AnswerSheets();
         if (_registered) return;
         _registered = true;
         Register(WidgetGalleryView.ID, WidgetGalleryView.Build);

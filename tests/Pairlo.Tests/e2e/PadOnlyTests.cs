@@ -80,4 +80,49 @@ public class PadOnlyTests
         Assert.True(game.RunUntil(() => !game.IsShown(Define.UIName.PAUSE_POPUP), 2), "Start did not resume");
         Assert.Equal(EGameState.Playing, game.State);
     }
+
+    // B closes the advert as its close button does: watched to the end it rewards, a second in it gives the
+    // reward up; either way the press goes no further than the advert.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_the_pad_B_closes_a_rewarded_advert_and_reaches_nothing_under_it(bool watched)
+    {
+        using var game = TestGame.Builder().AroundLevel(levels: GameBuilder.ONE_PAIR).Build();
+        game.WaitForRewardedAd();
+        var lose = game.LoseTheLevel();
+        game.PadPress(lose.AdsButton);
+        var ad = game.Advert;
+        Assert.NotNull(ad);
+
+        game.Wait(watched ? ad.Duration + 0.5 : 1);
+        game.Press(EPadButton.B);
+
+        Assert.True(ad.IsClosed);
+        Assert.Equal(watched, ad.IsCompleted);
+        Assert.Equal(watched, !game.IsShown(Define.UIName.LOSE_LEVEL_POPUP));
+    }
+
+    [Theory]
+    [InlineData(EPadButton.A, 500)]
+    [InlineData(EPadButton.B, 0)]
+    public void With_the_pad_the_store_sheet_takes_A_to_pay_and_B_to_back_out(EPadButton answer, int coins)
+    {
+        using var game = TestGame.Builder().AroundLevel().Build();
+        game.Wait(0.5);
+        var shop = UIManager.I.Open<ShopPopup>(Define.UIName.SHOP_POPUP);
+        game.LetPopupSettle();
+        var pack = shop.Packages.Single(p => p.ProductId == GameIAPProducts.COIN_PACK_SMALL);
+
+        game.PadPress(pack.BuyButton);
+        var sheet = game.Store.Showing;
+        Assert.Equal(Pairlo.Platform.Store.EPurchaseSheetState.Confirm, sheet.State);
+        game.Press(answer);
+        game.Wait(1);
+        if (sheet.State != Pairlo.Platform.Store.EPurchaseSheetState.Closed) game.Press(EPadButton.A);
+        game.Wait(0.5);
+
+        Assert.Equal(coins, game.User.Coin);
+        Assert.True(game.IsShown(Define.UIName.SHOP_POPUP), "the answer went through the sheet to the shop under it");
+    }
 }
