@@ -8,6 +8,12 @@ public enum ESheetAnswer
 
     /// <summary>No, back out: Escape or the pad's B unless the game maps it elsewhere.</summary>
     Cancel = 1,
+
+    /// <summary>The next button of the sheet: down, right or Tab; the D-pad or stick down or right.</summary>
+    Next = 2,
+
+    /// <summary>The button before: up or left.</summary>
+    Previous = 3,
 }
 
 /// <summary>
@@ -39,6 +45,10 @@ public static class SystemSheets
     public static bool Down(ESheetAnswer answer) => Answers?.Invoke(answer) ?? answer switch
     {
         ESheetAnswer.Submit => Input.GetKeyDown(EKey.Enter) || Input.GetKeyDown(EKey.Space) || Input.GetPadButtonDown(EPadButton.A),
-        _ => Input.GetKeyDown(EKey.Escape) || Input.GetPadButtonDown(EPadButton.B),
+        ESheetAnswer.Cancel => Input.GetKeyDown(EKey.Escape) || Input.GetPadButtonDown(EPadButton.B),
+        ESheetAnswer.Next => Input.GetKeyDown(EKey.Down) || Input.GetKeyDown(EKey.Right) || Input.GetKeyDown(EKey.Tab) ||
+                             Input.GetPadButtonDown(EPadButton.DpadDown) || Input.GetPadButtonDown(EPadButton.DpadRight),
+        _ => Input.GetKeyDown(EKey.Up) || Input.GetKeyDown(EKey.Left) || Input.GetPadButtonDown(EPadButton.DpadUp) ||
+             Input.GetPadButtonDown(EPadButton.DpadLeft),
     };
 }

@@ -125,4 +125,27 @@ public class PadOnlyTests
         Assert.Equal(coins, game.User.Coin);
         Assert.True(game.IsShown(Define.UIName.SHOP_POPUP), "the answer went through the sheet to the shop under it");
     }
+
+    // The consent form needs a deliberate answer: A before the ring is on a button answers nothing.
+    [Fact]
+    public void With_the_pad_the_consent_form_is_answered_by_moving_the_ring_to_an_answer_and_pressing_A()
+    {
+        using var game = TestGame.Shell(publisherConsent: new Pairlo.Platform.Consent.ConsentSettings { Required = true });
+        Assert.True(game.RunUntil(() => Pairlo.Platform.Consent.ConsentService.Shared.ShowingForm is not null, 20), "no consent form");
+        var form = Pairlo.Platform.Consent.ConsentService.Shared.ShowingForm;
+        game.Frame();
+
+        game.Press(EPadButton.A);
+        Assert.Same(form, Pairlo.Platform.Consent.ConsentService.Shared.ShowingForm);
+        game.Press(EPadButton.DpadDown);
+        game.Press(EPadButton.DpadDown);
+        Assert.Same(form.RejectButton, form.Focus.Focused);
+        var ring = form.SceneObject.Children.Single(c => c.Name == "[SheetFocusRing]").GetComponent<RectTransform>().CanvasRect;
+        var reject = form.RejectButton.SceneObject.GetComponent<RectTransform>().CanvasRect;
+        Assert.True(ring.x < reject.x && ring.xMax > reject.xMax && ring.y < reject.y && ring.yMax > reject.yMax, $"the ring {ring} is not round the button {reject}");
+        game.Press(EPadButton.A);
+
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.HOME_MENU), 20), "the start-up did not go on to the home menu");
+        Assert.Equal(Tessary.Ads.EConsentStatus.No, Tessary.Ads.AdsManager.I.ConsentStatus);
+    }
 }

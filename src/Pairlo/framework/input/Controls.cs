@@ -58,8 +58,15 @@ public static class Controls
     public static bool Held(EInputAction action) => Any(action, Input.GetKey, Input.GetPadButton);
 
     /// <summary>The sheets of the platform (an advert, a payment) take the player's tap and back while they are up.</summary>
-    public static void AnswerSheets() =>
-        SystemSheets.Answers = answer => Any(answer == ESheetAnswer.Submit ? EInputAction.Tap : EInputAction.Back, Input.GetKeyDown, Input.GetPadButtonDown, underSheet: true);
+    public static void AnswerSheets() => SystemSheets.Answers = answer => answer switch
+    {
+        ESheetAnswer.Submit => SheetDown(EInputAction.Tap),
+        ESheetAnswer.Cancel => SheetDown(EInputAction.Back),
+        ESheetAnswer.Next => SheetDown(EInputAction.MoveDown) || SheetDown(EInputAction.MoveRight) || SheetDown(EInputAction.NextFocus),
+        _ => SheetDown(EInputAction.MoveUp) || SheetDown(EInputAction.MoveLeft),
+    };
+
+    private static bool SheetDown(EInputAction action) => Any(action, Input.GetKeyDown, Input.GetPadButtonDown, underSheet: true);
 
     private static bool Any(EInputAction action, Func<EKey, bool> key, Func<EPadButton, bool> pad, bool underSheet = false)
     {
