@@ -135,9 +135,9 @@ public sealed class CommandLine
         for (var i = 0; i < args.Length; i++)
         {
             var a = args[i];
-            string Next()
+            string Next(string what = "a value")
             {
-                if (i + 1 >= args.Length) throw new ArgumentException($"{a} needs a value");
+                if (i + 1 >= args.Length) throw new ArgumentException($"{a} needs {what}");
                 return args[++i];
             }
             int NextInt()
@@ -147,14 +147,23 @@ public sealed class CommandLine
                     ? n
                     : throw new ArgumentException($"{a} needs a whole number, not '{v}'");
             }
+            int NextSize()
+            {
+                var n = NextInt();
+                return n > 0 ? n : throw new ArgumentException($"{a} needs a number of pixels above 0, not '{n}'");
+            }
             try
             {
                 switch (a)
                 {
                     case "-h" or "--help" or "help": result.Verb = "help"; break;
                     case "play": result.Verb = "play"; break;
-                    case "write-icon": result.Verb = "write-icon"; result.IconPath = Next(); break;
-                    case "--data-dir": result.DataDir = Next(); break;
+                    case "write-icon": result.Verb = "write-icon"; result.IconPath = IconFile(Next("a file to write the icon to")); break;
+                    case "--data-dir":
+                        if (result.DataDir is not null) throw new ArgumentException("--data-dir was given twice; give one folder");
+                        result.DataDir = Next();
+                        if (string.IsNullOrWhiteSpace(result.DataDir)) throw new ArgumentException("--data-dir needs a folder, not an empty name");
+                        break;
                     case "--headless": result.Headless = true; break;
                     case "--stats": result.Stats = true; break;
                     case "--msaa": result.Msaa = true; break;
@@ -188,8 +197,8 @@ public sealed class CommandLine
                     case "--sound-log": result.SoundLogPath = Next(); break;
                     case "--screenshot-frame": result.ScreenshotFrame = Math.Max(1, NextInt()); break;
                     case "--screenshot-size": result.ScreenshotSize = ParseSize(a, Next()); break;
-                    case "--width": result.Width = Math.Max((int)Canvas.MinScreenSize.X, NextInt()); result.SizeGiven = true; break;
-                    case "--height": result.Height = Math.Max((int)Canvas.MinScreenSize.Y, NextInt()); result.SizeGiven = true; break;
+                    case "--width": result.Width = Math.Max((int)Canvas.MinScreenSize.X, NextSize()); result.SizeGiven = true; break;
+                    case "--height": result.Height = Math.Max((int)Canvas.MinScreenSize.Y, NextSize()); result.SizeGiven = true; break;
                     case "--warehouse-host": result.WarehouseHost = Kelvane.KelvaneHost.Validated(a, Next()); break;
                     case "--gateway-host": Kelvane.KelvaneGateway.SetHost(Next(), a); break;
                     case "--consent-required": Pairlo.Platform.Consent.ConsentSettings.Current.SetOption(a); break;
@@ -200,7 +209,7 @@ public sealed class CommandLine
                     case "--store-fail": Pairlo.Platform.Store.StoreSettings.Current.FailPurchases = true; break;
                     default:
                         var parsed = result;
-                        if (!StandInOptions.TryApply(a, Next, id => parsed.BuyProductId = id)) throw new ArgumentException($"unknown option '{a}'");
+                        if (!StandInOptions.TryApply(a, () => Next(), id => parsed.BuyProductId = id)) throw new ArgumentException($"unknown option '{a}'");
                         break;
                 }
             }
@@ -210,23 +219,31 @@ public sealed class CommandLine
                 return false;
             }
         }
-        if (result.DemoLevels > 0 && result.Views.Count > 0)
-        {
-            error = "--demo plays the game, so it can't be combined with --view";
-            return false;
-        }
-        return true;
+        error = result.DemoLevels > 0 && result.Views.Count > 0 ? "--demo plays the game, so it can't be combined with --view"
+            : result.Headless && (result.ScreenshotPath is not null || result.ScreenshotSize is not null) ? "Screenshots need a window, so --screenshot can't be combined with --headless"
+            : null;
+        return error is null;
     }
 
-    // A mistake reads as a sentence to the player: no parameter name of the code, a capital first letter and
-    // no full stop (the caller adds one).
+    // A mistake reads as a sentence to the player: no parameter name of the code, a capital first letter (but an
+    // option or verb keeps its spelling) and no full stop (the caller adds one).
     internal static string Sentence(ArgumentException e)
     {
         var text = e.Message;
         if (e.ParamName is { } name && text.EndsWith($" (Parameter '{name}')", StringComparison.Ordinal))
             text = text[..^$" (Parameter '{name}')".Length];
         text = text.TrimEnd('.', ' ');
-        return text.Length > 0 && char.IsLower(text[0]) ? char.ToUpperInvariant(text[0]) + text[1..] : text;
+        var firstWord = text.Split(' ')[0];
+        return text.Length > 0 && char.IsLower(text[0]) && !firstWord.Contains('-') ? char.ToUpperInvariant(text[0]) + text[1..] : text;
+    }
+
+    // The icon is written in the format its name says; any other name would get a file its extension belies.
+    private static string IconFile(string path)
+    {
+        var extension = Path.GetExtension(path).ToLowerInvariant();
+        return extension is ".png" or ".ico" or ".icns"
+            ? path
+            : throw new ArgumentException($"write-icon writes a .png, .ico or .icns file, not '{path}'");
     }
 
     private static (int, int) ParseSize(string option, string text)

@@ -203,7 +203,7 @@ public static class GameScene
         var levels = LevelConfigSO.Load();
         if (levels.Datas.Count > 0) return levels;
         Log.Error("No levels could be read; playing the built-in level");
-        levels.OnSynced(new List<LevelData> { FALLBACK_LEVEL });
+        levels.StandIn(FALLBACK_LEVEL);
         return levels;
     }
 

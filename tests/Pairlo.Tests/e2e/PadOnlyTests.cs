@@ -1,5 +1,6 @@
 using Pairlo.Engine;
 using Tessary;
+using Pairlo;
 
 namespace Pairlo.Tests.E2E;
 
@@ -17,12 +18,15 @@ public class PadOnlyTests
         game.PadPress(home.PlayButton);
         Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.GAME_MENU) && !game.IsShown(Define.UIName.LEVEL_TARGET_POPUP), 8), "the level did not start");
         game.Frame();
-        for (var pairs = 0; pairs < 40 && game.State == EGameState.Playing; pairs++)
+        // The solver's line, since greedy first pairs can lose a level the curve makes harder.
+        var solution = new LevelSolver().Solve(LevelConfigSO.Load().GetLevelData(1));
+        Assert.True(solution.Won, solution.Fault);
+        foreach (var move in solution.Moves)
         {
-            var pair = HintBoosterManager.I.PairDatas[0];
-            game.PadTap(game.CellById(pair.cellId1));
-            game.PadTap(game.CellById(pair.cellId2));
-            Assert.True(game.IsCleared(pair.cellId1), "the pad's taps did not clear the pair");
+            if (game.State != EGameState.Playing) break;
+            game.PadTap(game.CellById(move.FirstId));
+            game.PadTap(game.CellById(move.SecondId));
+            Assert.True(game.IsCleared(move.FirstId), "the pad's taps did not clear the pair");
             // The score counts once its points have flown to the target.
             game.Wait(1);
         }
