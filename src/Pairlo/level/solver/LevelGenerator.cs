@@ -82,7 +82,7 @@ public sealed class LevelGenerator
 
     private Made Make(int id, LevelRecipe recipe)
     {
-        var random = new Random(unchecked(Seed * 7919 + id * 104_729));
+        var random = new RandomStream(unchecked(Seed * 7919L + id * 104_729L));
         var solver = new LevelSolver { MoveBudget = GENERATION_MOVE_BUDGET };
         double share = recipe.Share;
         Candidate best = null;
@@ -129,7 +129,7 @@ public sealed class LevelGenerator
             Log.Warning($"Level {made.Id}: casual win rate {best.Win:0.00} is outside the recipe's band");
     }
 
-    private static LevelData BuildBoard(int id, LevelRecipe recipe, Random random)
+    private static LevelData BuildBoard(int id, LevelRecipe recipe, RandomStream random)
     {
         int columns = Define.MAX_COLUMN_COUNT;
         int count = recipe.Rows * columns;
@@ -166,7 +166,7 @@ public sealed class LevelGenerator
     }
 
     // Changes the digit of a cell in some open pair, keeping changes that do not add pairs, until few are open.
-    private static int Tighten(BoardData board, int maxPairs, Random random)
+    private static int Tighten(BoardData board, int maxPairs, RandomStream random)
     {
         List<MovePair> pairs = PossiblePairs.Find(board);
         for (int step = 0, steps = CLIMB_STEPS_PER_ROW * board.rows; step < steps && pairs.Count > maxPairs; step++)
@@ -218,7 +218,7 @@ public sealed class LevelGenerator
     }
 
     // Special cells come in mirrored pairs across the middle column, which reads as a designed board.
-    private static void Lay(ECellType[] kinds, List<int> free, ECellType kind, int count, Random random)
+    private static void Lay(ECellType[] kinds, List<int> free, ECellType kind, int count, RandomStream random)
     {
         int columns = Define.MAX_COLUMN_COUNT;
         int laid = 0;
