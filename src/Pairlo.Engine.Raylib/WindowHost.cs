@@ -69,6 +69,7 @@ public sealed partial class WindowHost
             SetIcon(_options.IconPng ?? _options.IconPngMaking?.GetAwaiter().GetResult());
             RestorePlacement(kept);
             R.SetExitKey(KeyboardKey.Null);
+            Clipboard.Backend = new RaylibClipboard();
             // The frame pacer keeps the rate; Raylib's own wait would also spin the processor.
             R.SetTargetFPS(0);
             var first = firstFrame.GetAwaiter().GetResult();

@@ -34,6 +34,8 @@ public sealed class CommandLine
                                 software renderer)
           --view ID             open one view on its own with sample data (repeat to stack views);
                                 --view list names them
+          --daily-date DATE     play the daily puzzle of DATE (yyyy-mm-dd) instead of today's, from the
+                                home menu or with --view Scene/Daily (its records keep that date)
           --demo N              the game plays itself with the solver's moves until N levels are won, then
                                 quits (exit code 1 if it got stuck)
           --demo-speed SECONDS  seconds between the demo's taps (default 0.35 in the window, 0 headless)
@@ -135,6 +137,12 @@ public sealed class CommandLine
                     case "--msaa": result.Msaa = true; break;
                     case "--view": result.Views.Add(Next()); break;
                     case "--frames": result.Frames = NextInt(); break;
+                    case "--daily-date":
+                        var day = Next();
+                        DailyPuzzle.DateOverride = DailyCheck.TryParseDate(day, out var date)
+                            ? date
+                            : throw new ArgumentException($"--daily-date needs a date as yyyy-mm-dd, not '{day}'");
+                        break;
                     case "--demo":
                         result.DemoLevels = NextInt();
                         if (result.DemoLevels < 1) throw new ArgumentException("--demo needs a number of levels, 1 or more");

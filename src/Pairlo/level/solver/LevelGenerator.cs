@@ -80,9 +80,23 @@ public sealed class LevelGenerator
         return made.Best?.Level ?? throw new InvalidOperationException($"Level {id}: no winnable board in {ATTEMPTS} attempts");
     }
 
-    private Made Make(int id, LevelRecipe recipe)
+    /// <summary>
+    /// One level of the recipe drawn from a random stream of its own (the daily puzzle keeps its seeds apart
+    /// from the levels'), quietly: false when no winnable board was found in the attempts allowed.
+    /// </summary>
+    public bool TryGenerate(int id, LevelRecipe recipe, long streamSeed, out LevelData level, out int solverMoves)
     {
-        var random = new RandomStream(unchecked(Seed * 7919L + id * 104_729L));
+        Made made = Make(id, recipe, streamSeed);
+        level = made.Best?.Level;
+        solverMoves = made.Best?.Result.Moves.Count ?? 0;
+        return level != null;
+    }
+
+    private Made Make(int id, LevelRecipe recipe) => Make(id, recipe, unchecked(Seed * 7919L + id * 104_729L));
+
+    private Made Make(int id, LevelRecipe recipe, long streamSeed)
+    {
+        var random = new RandomStream(streamSeed);
         var solver = new LevelSolver { MoveBudget = GENERATION_MOVE_BUDGET };
         double share = recipe.Share;
         Candidate best = null;

@@ -66,8 +66,7 @@ public partial class GameMenu : BaseUIView
     {
         _board.Init(boardData);
         BindFlights(_board.Session);
-        var level = UserData.IsSingletonAlive ? UserData.I.CurrentLevel : 1;
-        _txtCurrentLevel.Text = string.Format(CultureInfo.InvariantCulture, "Level {0}", level);
+        _txtCurrentLevel.Text = LevelTitle.Current();
         TargetGroup?.Init();
     }
 

@@ -124,7 +124,7 @@ public class MainManager : SingletonMono<MainManager>
     }
 
     /// <summary>
-    /// Registers the six persistent records, in their fixed order, and loads them. The records are the
+    /// Registers the six persistent records, in their fixed order, then the stars and the statistics, and loads them. The records are the
     /// scene's singletons; one that is missing is logged and left out.
     /// </summary>
     public void RegisterAndLoadSave()
@@ -141,6 +141,9 @@ public class MainManager : SingletonMono<MainManager>
         Register(save, DailyRewardManager.I, DailyRewardManager.SAVE_KEY);
         Register(save, AdsManager.I, AdsManager.SAVE_KEY);
         Register(save, ShopManager.I, ShopManager.SAVE_KEY);
+        // Records added later go after the first six, so older saves read as before.
+        if (LevelStars.IsSingletonAlive) save.RegisterSaveData(LevelStars.I);
+        if (PlayerStatistics.IsSingletonAlive) save.RegisterSaveData(PlayerStatistics.I);
         save.Load(true);
     }
 

@@ -71,7 +71,7 @@ public class LevelTargetPopup : BaseUIView
     public override void OnOpen()
     {
         base.OnOpen();
-        _txtLevel.Text = string.Format(CultureInfo.InvariantCulture, "Level {0}", UserData.IsSingletonAlive ? UserData.I.CurrentLevel : 1);
+        _txtLevel.Text = LevelTitle.Current();
         _targetGroupView.Init();
         PlayAnimation();
     }

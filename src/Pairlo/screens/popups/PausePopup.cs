@@ -93,14 +93,15 @@ public class PausePopup : BasePopup
         CloseSelf(false);
         GameSound.I.PlayButtonClickSFX();
         UIManager.I.Close(Define.UIName.GAME_MENU);
-        GameAds.I.ShowInter(null, Identifier);
-        GameManager.I.PlayLevel(UserData.I.CurrentLevel);
+        // The daily asks for no advert.
+        if (GameManager.I.Mode != EPlayMode.Daily) GameAds.I.ShowInter(null, Identifier);
+        GameManager.I.PlayAgain();
     }
 
     private void OnHomeClicked()
     {
         GameSound.I.PlayButtonClickSFX();
-        GameAds.I.ShowInter(null, Identifier);
+        if (GameManager.I.Mode != EPlayMode.Daily) GameAds.I.ShowInter(null, Identifier);
         MainManager.I.BackToHomeMenu();
     }
 

@@ -6,9 +6,10 @@ using Tessary;
 namespace Pairlo;
 
 /// <summary>
-/// The won level: 50 coins for going on, or 100 after a rewarded ad. The win granted the 50 already, with the
-/// level advance; the ad adds the other 50 here. The reward popup flies them to the coin bar and then starts
-/// the next level (the player's level number was raised when the level was won).
+/// The won level and its stars: 50 coins for going on, or 100 after a rewarded ad. The win granted the 50
+/// already, with the level advance; the ad adds the other 50 here. The reward popup flies them to the coin bar
+/// and then starts the next level (the player's level number was raised when the level was won). A level
+/// replayed from the map shows its stars only and goes back to the map: a replay pays nothing.
 /// </summary>
 public class WinLevelPopup : BackdropPopup
 {
@@ -22,6 +23,23 @@ public class WinLevelPopup : BackdropPopup
     [SerializeField] private Button _btnNextLevel;
     [SerializeField] private Label _txtLevel;
     [SerializeField] private RectTransform _tfStars;
+    [SerializeField] private ShapeIcon[] _stars;
+    [SerializeField] private Label _txtStarNote;
+    [SerializeField] private SceneObject _goReward;
+    private bool _isReplay;
+
+    // Every player-facing text of this popup.
+    private static class Texts
+    {
+        public const string LEVEL = "Level {0}";
+        public const string NEXT = "Next Level";
+        public const string BACK_TO_MAP = "Back to Map";
+        public const string ONE_STAR = "Won with boosters: win without one for the second star";
+        public const string TWO_STARS = "No boosters! Win in {0} moves or fewer for the third star";
+        public const string THREE_STARS = "No boosters, and within {0} moves: three stars";
+        public const string THREE_STARS_NO_BUDGET = "No boosters: three stars";
+        public const string BEST = " (best: {0} stars)";
+    }
 
     public string RewardAmountText => _txtRewardAmount.Text;
 
@@ -30,6 +48,14 @@ public class WinLevelPopup : BackdropPopup
     public Button AdsRewardButton => _btnAdsReward;
 
     public Button NextLevelButton => _btnNextLevel;
+
+    /// <summary>The stars lit for this win, 0 to 3.</summary>
+    public int StarsShown => _stars.Count(s => s.Color == Theme.Coin);
+
+    public string StarNoteText => _txtStarNote.Text;
+
+    /// <summary>The coin reward and its advert are offered (not for a replay).</summary>
+    public bool IsRewardShown => _goReward.ActiveSelf;
 
     public static SceneObject Build(SceneObject parent)
     {
@@ -49,22 +75,28 @@ public class WinLevelPopup : BackdropPopup
         rays.RectTransform.Place(UIKit.TOP, new Vector2(0, 300), new Vector2(640, 640), UIKit.CENTER);
 
         popup._tfStars = UIKit.Rect(p, "Stars");
-        popup._tfStars.Place(UIKit.TOP, new Vector2(0, 200), new Vector2(640, 220));
-        for (var i = -1; i <= 1; i++)
+        popup._tfStars.Place(UIKit.TOP, new Vector2(0, 190), new Vector2(640, 220));
+        popup._stars = new ShapeIcon[LevelStars.MAX_STARS];
+        // Left, right, then the big middle one drawn last, so it overlaps both.
+        foreach (var i in new[] { -1, 1, 0 })
         {
             var big = i == 0;
-            var star = UIKit.Icon(popup._tfStars.SceneObject, "Star", EIcon.Star, Theme.Coin);
+            var star = UIKit.Icon(popup._tfStars.SceneObject, "Star" + (i + 2), EIcon.Star, Theme.Coin);
             var size = big ? 220f : 170f;
             star.RectTransform.Place(UIKit.CENTER, new Vector2(i * 200, big ? -10 : 30), new Vector2(size, size));
             star.RectTransform.Rotation = i * 12;
+            popup._stars[i + 1] = star;
         }
+        popup._txtStarNote = UIKit.Text(p, "StarNote", "", Theme.TEXT_SMALL * 0.9f, Theme.TextSoft, EFontStyle.Regular);
+        popup._txtStarNote.RectTransform.Place(UIKit.TOP, new Vector2(0, 412), new Vector2(860, 90));
 
         var reward = UIKit.Panel(p, "Reward", Theme.BackgroundDeep, 60);
         reward.OutlineWidth = 5;
         reward.OutlineColor = Theme.PanelBorder;
-        reward.RectTransform.Place(UIKit.TOP, new Vector2(0, 440), new Vector2(520, 220));
+        reward.RectTransform.Place(UIKit.TOP, new Vector2(0, 510), new Vector2(520, 190));
+        popup._goReward = reward.SceneObject;
         var coin = UIKit.Icon(reward.SceneObject, "Coin", EIcon.Coin, Theme.Coin);
-        coin.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(160, 160), new Vector2(0, 0.5f));
+        coin.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(140, 140), new Vector2(0, 0.5f));
         popup._txtRewardAmount = UIKit.Text(reward.SceneObject, "Amount", "x50", Theme.TEXT_TITLE * 1.1f, Theme.Coin);
         popup._txtRewardAmount.RectTransform.Stretch(230, 0, 30, 8);
         popup._txtRewardAmount.Wrap = false;
@@ -75,7 +107,7 @@ public class WinLevelPopup : BackdropPopup
         popup._btnAdsReward.OnClick += popup.OnAdsRewardClicked;
 
         var nextSize = new Vector2(720, 150);
-        popup._btnNextLevel = UIKit.Button(p, "NextLevel", "Next Level", Theme.Primary, nextSize, EIcon.Play, Theme.TEXT_HEADING);
+        popup._btnNextLevel = UIKit.Button(p, "NextLevel", Texts.NEXT, Theme.Primary, nextSize, EIcon.Play, Theme.TEXT_HEADING);
         popup._btnNextLevel.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -70), nextSize);
         popup._btnNextLevel.OnClick += popup.OnNextLevelClicked;
         return root;
@@ -86,9 +118,15 @@ public class WinLevelPopup : BackdropPopup
         base.OnOpen();
         GameSound.I.PlaySFX(Define.SoundName.SFX_WIN);
         _txtRewardAmount.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", Define.WIN_LEVEL_COIN);
-        // The level was raised on winning, so the one just won is the one before.
-        var won = UserData.IsSingletonAlive ? Math.Max(1, UserData.I.CurrentLevel - 1) : 1;
-        _txtLevel.Text = string.Format(CultureInfo.InvariantCulture, "Level {0}", won);
+        var result = GameManager.IsSingletonAlive ? GameManager.I.LastResult : null;
+        // Without a result (the one-view browser) the popup shows the level before the player's, all stars lit.
+        var won = result?.LevelId ?? (UserData.IsSingletonAlive ? Math.Max(1, UserData.I.CurrentLevel - 1) : 1);
+        _txtLevel.Text = string.Format(CultureInfo.InvariantCulture, Texts.LEVEL, won);
+        _isReplay = result?.Mode == EPlayMode.Replay;
+        _goReward.SetActive(!_isReplay);
+        _btnAdsReward.SceneObject.SetActive(!_isReplay);
+        _btnNextLevel.SceneObject.GetComponentInChildren<Label>(true).Text = _isReplay ? Texts.BACK_TO_MAP : Texts.NEXT;
+        ShowStars(result?.Stars ?? LevelStars.MAX_STARS, result);
         PlayStars();
     }
 
@@ -96,6 +134,21 @@ public class WinLevelPopup : BackdropPopup
     {
         base.OnClose();
         _tfStars.DOKill();
+    }
+
+    private void ShowStars(int stars, LevelResult result)
+    {
+        for (var i = 0; i < _stars.Length; i++)
+            _stars[i].Color = i < stars ? Theme.Coin : Theme.PanelLight;
+        var note = stars switch
+        {
+            <= 1 => Texts.ONE_STAR,
+            2 => string.Format(CultureInfo.InvariantCulture, Texts.TWO_STARS, result?.MoveBudget),
+            _ => result?.MoveBudget is { } budget ? string.Format(CultureInfo.InvariantCulture, Texts.THREE_STARS, budget) : Texts.THREE_STARS_NO_BUDGET,
+        };
+        if (result is not null && result.BestStars > stars)
+            note += string.Format(CultureInfo.InvariantCulture, Texts.BEST, result.BestStars);
+        _txtStarNote.Text = result is null ? "" : note;
     }
 
     private void PlayStars()
@@ -109,6 +162,12 @@ public class WinLevelPopup : BackdropPopup
     private void OnNextLevelClicked()
     {
         GameSound.I.PlayButtonClickSFX();
+        if (_isReplay)
+        {
+            CloseSelf(false);
+            UIManager.I.Open(Define.UIName.JOURNEY_MAP);
+            return;
+        }
         Claim(GameManager.CreateWinReward(), null);
     }
 
