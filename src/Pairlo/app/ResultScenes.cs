@@ -106,7 +106,9 @@ public class ResultScenes : BaseUIView
             case DAILY_RESULT:
                 SampleRecords(user);
                 var today = DailyPuzzle.Today();
-                GameManager.I.StageResult(new LevelResult(EPlayMode.Daily, DailyPuzzle.IdOf(today), true, 31, 0, 0, 0, 0, null, today, true, Define.DAILY_PUZZLE_COIN));
+                var played = PlayerStatistics.I.DailyOn(today);
+                GameManager.I.StageResult(new LevelResult(EPlayMode.Daily, DailyPuzzle.IdOf(today), played.won, played.moves, played.boosters, 0, 0, 0, null,
+                    today, true, Define.DAILY_PUZZLE_COIN));
                 UIManager.I.Open(Define.UIName.DAILY_RESULT_POPUP);
                 break;
             case JOURNEY:

@@ -76,6 +76,13 @@ public sealed class MenuFocus : Component
     {
         _focused = to;
         _shown = to is not null;
+        // A button in a scrolling list is brought into view as the ring reaches it.
+        for (var o = to?.SceneObject; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<ScrollView>() is not { } scroll) continue;
+            scroll.ScrollIntoView(to.SceneObject.GetComponent<RectTransform>());
+            break;
+        }
     }
 
     private Button Step(List<Button> buttons, int by)

@@ -32,7 +32,7 @@ public class JourneyMap : BaseUIView
     {
         public const string TITLE = "Journey";
         public const string STARS = "{0} of {1} stars";
-        public const string HINT = "Replay a won level for more stars (replays pay no coins)";
+        public const string HINT = "Replay won levels for stars; replays pay no coins";
         public const string NEXT = "NEXT";
         public const string LONG = "Long boards";
         public const string DIGIT = "Digit targets";
@@ -81,13 +81,13 @@ public class JourneyMap : BaseUIView
         UIKit.Text(col, "Title", Texts.TITLE, Theme.TEXT_TITLE).RectTransform.Place(UIKit.TOP, new Vector2(0, 40), new Vector2(600, 110));
         map._txtStars = UIKit.Text(col, "Stars", "", Theme.TEXT_BODY, Theme.Coin);
         map._txtStars.RectTransform.Place(UIKit.TOP, new Vector2(0, 160), new Vector2(900, 60));
-        UIKit.Text(col, "Hint", Texts.HINT, Theme.TEXT_SMALL * 0.8f, Theme.TextSoft, EFontStyle.Regular)
+        UIKit.Text(col, "Hint", Texts.HINT, Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular)
             .RectTransform.Place(UIKit.TOP, new Vector2(0, 222), new Vector2(960, 50));
 
         var viewport = UIKit.Rect(col, "Viewport");
         viewport.AnchorMin = new Vector2(0, 0);
         viewport.AnchorMax = new Vector2(1, 1);
-        viewport.SetOffsets(new Vector2(0, HEADER), new Vector2(0, -20));
+        viewport.SetOffsets(new Vector2(0, HEADER), new Vector2(0, -(SafeAreaFit.BANNER_ROOM + 10)));
         map._scroll = viewport.SceneObject.AddComponent<ScrollView>();
         map._content = UIKit.Rect(viewport.SceneObject, "Path");
         map._content.AnchorMin = new Vector2(0, 0);
@@ -205,9 +205,9 @@ public class JourneyMap : BaseUIView
             stars[i].RectTransform.Place(UIKit.CENTER, new Vector2(x + (i - 1) * 44, NODE / 2 + 8), new Vector2(44, 44));
         }
         var next = UIKit.Panel(row.SceneObject, "NextTag", Theme.Accent, 24);
-        next.RectTransform.Place(UIKit.CENTER, new Vector2(x, NODE / 2 + 12), new Vector2(130, 48));
+        next.RectTransform.Place(UIKit.CENTER, new Vector2(x, NODE / 2 + 14), new Vector2(140, 52));
         next.RaycastTarget = false;
-        UIKit.Text(next.SceneObject, "Text", Texts.NEXT, Theme.TEXT_SMALL * 0.8f).RectTransform.Stretch(4, 0, 4, 2);
+        UIKit.Text(next.SceneObject, "Text", Texts.NEXT, Theme.TEXT_SMALL).RectTransform.Stretch(4, 0, 4, 2);
         if (tag is not null)
         {
             // The tag sits on the side the path is not on.

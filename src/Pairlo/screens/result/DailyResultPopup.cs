@@ -82,7 +82,7 @@ public class DailyResultPopup : BackdropPopup
         share.OutlineColor = Theme.PanelBorder;
         share.RectTransform.Place(UIKit.TOP, new Vector2(0, 670), new Vector2(840, 120));
         share.RaycastTarget = false;
-        popup._txtShare = UIKit.Text(share.SceneObject, "Line", "", Theme.TEXT_SMALL * 0.8f, Theme.TextSoft, EFontStyle.Regular);
+        popup._txtShare = UIKit.Text(share.SceneObject, "Line", "", Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular);
         popup._txtShare.RectTransform.Stretch(20, 6, 20, 6);
 
         var half = new Vector2(400, 140);
@@ -92,7 +92,7 @@ public class DailyResultPopup : BackdropPopup
         popup._btnRetry = UIKit.Button(p, "Retry", Texts.RETRY, Theme.Secondary, half, EIcon.Restart, Theme.TEXT_BODY);
         popup._btnRetry.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(-210, -60), half);
         popup._btnRetry.OnClick += popup.OnRetryClicked;
-        popup._btnHome = UIKit.Button(p, "Home", Texts.HOME, Theme.Primary, half, EIcon.Play, Theme.TEXT_BODY);
+        popup._btnHome = UIKit.Button(p, "Home", Texts.HOME, Theme.Primary, half, EIcon.Home, Theme.TEXT_BODY);
         popup._btnHome.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(210, -60), half);
         popup._btnHome.OnClick += popup.OnHomeClicked;
         return root;

@@ -40,7 +40,7 @@ public partial class StatisticsPage
                 cell.OutlineWidth = 5;
                 cell.OutlineColor = Theme.Coin;
             }
-            var number = UIKit.Text(cell.SceneObject, "Date", date.Day.ToString(CultureInfo.InvariantCulture), Theme.TEXT_SMALL * 0.8f,
+            var number = UIKit.Text(cell.SceneObject, "Date", date.Day.ToString(CultureInfo.InvariantCulture), Theme.TEXT_SMALL,
                 day is null ? Theme.TextDim : Theme.Text);
             number.RectTransform.Stretch(0, 0, 0, 4);
         }

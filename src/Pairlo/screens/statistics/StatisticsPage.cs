@@ -56,6 +56,9 @@ public partial class StatisticsPage : BaseUIView
 
     public Button ResetButton => _btnReset;
 
+    /// <summary>The page's scrolling list.</summary>
+    public ScrollView Scroll => _scroll;
+
     /// <summary>The value shown beside a statistic's name, or null when the page has no such row.</summary>
     public string ValueOf(string name) => _values.GetValueOrDefault(name);
 
@@ -86,7 +89,7 @@ public partial class StatisticsPage : BaseUIView
         var viewport = UIKit.Rect(col, "Viewport");
         viewport.AnchorMin = new Vector2(0, 0);
         viewport.AnchorMax = new Vector2(1, 1);
-        viewport.SetOffsets(new Vector2(40, HEADER), new Vector2(-40, -20));
+        viewport.SetOffsets(new Vector2(40, HEADER), new Vector2(-40, -(SafeAreaFit.BANNER_ROOM + 10)));
         page._scroll = viewport.SceneObject.AddComponent<ScrollView>();
         page._content = UIKit.Rect(viewport.SceneObject, "Content");
         page._content.AnchorMin = new Vector2(0, 0);

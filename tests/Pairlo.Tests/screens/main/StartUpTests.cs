@@ -177,7 +177,7 @@ public class StartUpTests
     }
 
     [Fact]
-    public void TheSixRecordsAreSavedInTheirFixedOrder()
+    public void TheRecordsAreSavedInTheirFixedOrder_TheStarsAndStatisticsAfterTheFirstSix()
     {
         using var game = TestGame.Builder().Shell().Build();
         game.StartToHome();
@@ -185,7 +185,8 @@ public class StartUpTests
         Assert.True(SaveManager.I.LoadFromFile(out var bytes));
         Assert.True(LoadDictionary.TryParse(bytes, out var records, out _));
         Assert.Equal(
-            [UserData.SAVE_KEY, VibrationManager.SAVE_KEY, SoundManager.SAVE_KEY, DailyRewardManager.SAVE_KEY, AdsManager.SAVE_KEY, ShopManager.SAVE_KEY],
+            [UserData.SAVE_KEY, VibrationManager.SAVE_KEY, SoundManager.SAVE_KEY, DailyRewardManager.SAVE_KEY, AdsManager.SAVE_KEY, ShopManager.SAVE_KEY,
+                LevelStars.SAVE_KEY, PlayerStatistics.SAVE_KEY],
             records.Keys);
     }
 

@@ -1,0 +1,85 @@
+using Pairlo.Engine;
+using Tessary;
+
+namespace Pairlo.Tests.E2E;
+
+/// <summary>The daily puzzle from the home menu, as a player plays it: once counted, replays after, coins once.</summary>
+public class DailyPuzzleTests
+{
+    // Plays the daily on screen with the solver's winning taps, and waits for its result.
+    private static DailyResultPopup WinTheDaily(TestGame game)
+    {
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.GAME_MENU) && !game.IsShown(Define.UIName.LEVEL_TARGET_POPUP), 10), "the daily did not start");
+        game.Frame();
+        foreach (MovePair move in new LevelSolver().Solve(game.Game.CurLevelData).Moves)
+        {
+            game.Tap(game.CellById(move.FirstId));
+            game.Tap(game.CellById(move.SecondId));
+        }
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.DAILY_RESULT_POPUP), 10), "no daily result");
+        game.Wait(0.5);
+        return game.View<DailyResultPopup>(Define.UIName.DAILY_RESULT_POPUP);
+    }
+
+    [Fact]
+    public void TheFirstDailyOfTheDay_Counts_PaysItsCoins_AndCopiesItsLine_TheNextIsAReplayThatPaysNothing()
+    {
+        using var game = TestGame.Builder().Shell().Build();
+        var home = game.StartToQuietHome();
+        Assert.StartsWith("Today's puzzle\nNext in ", home.DailyText);
+        int coins = game.User.Coin;
+
+        game.Tap(home.DailyButton);
+        var result = WinTheDaily(game);
+
+        var today = DateOnly.FromDateTime(GameBuilder.SHELL_START);
+        Assert.Equal(EPlayMode.Daily, game.Game.Mode);
+        Assert.Equal("Solved!", result.OutcomeText);
+        Assert.Contains("+30 coins", result.DetailText);
+        Assert.Equal(coins + Define.DAILY_PUZZLE_COIN, game.User.Coin);
+        Assert.Equal(1, game.User.CurrentLevel);
+        Assert.Equal((1, 1, 1), (PlayerStatistics.I.DailyPlayed, PlayerStatistics.I.DailyWon, PlayerStatistics.I.CurrentStreak(today)));
+        Assert.Equal(0, PlayerStatistics.I.Attempts);
+        Assert.Matches(@"^Pairlo daily 2026-06-02 · solved · \d+ moves · no boosters$", result.ShareLine);
+        game.Tap(result.CopyButton);
+        Assert.Equal(result.ShareLine, Clipboard.GetText());
+        Assert.Equal([("daily_start", "0"), ("daily_complete", "0")],
+            game.Tracked.Where(t => t.Name.StartsWith("daily_", StringComparison.Ordinal)).Select(t => (t.Name, (string)t.Parameters["replay"])));
+        Assert.DoesNotContain(game.Tracked, t => t.Name is "level_start" or "level_complete");
+
+        game.Tap(result.HomeButton);
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.HOME_MENU), 2));
+        Assert.StartsWith("Solved today", home.DailyText);
+        game.Wait(1);
+        game.Tap(home.DailyButton);
+        result = WinTheDaily(game);
+
+        Assert.Contains("replay", result.DetailText);
+        Assert.DoesNotContain("coins", result.DetailText);
+        Assert.Equal(coins + Define.DAILY_PUZZLE_COIN, game.User.Coin);
+        Assert.Equal((1, 1), (PlayerStatistics.I.DailyPlayed, PlayerStatistics.I.DailyWon));
+        Assert.Equal(("daily_complete", "1"), game.Tracked.Where(t => t.Name.StartsWith("daily_", StringComparison.Ordinal)).Select(t => (t.Name, (string)t.Parameters["replay"])).Last());
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void TwoRunsOnTheSameDailyDate_PlayTheSameBoard_WhateverTheirClock()
+    {
+        string BoardOf(DateTime utc)
+        {
+            using var game = TestGame.Builder().Shell().At(utc).Build();
+            DailyPuzzle.DateOverride = new DateOnly(2027, 3, 14);
+            var home = game.StartToQuietHome();
+            game.Tap(home.DailyButton);
+            Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.GAME_MENU), 10));
+            Assert.Equal("Daily 2027-03-14", game.Menu.SceneObject.GetComponentsInChildren<Label>().First(l => l.Text.StartsWith("Daily", StringComparison.Ordinal)).Text);
+            return $"{game.Session.Level.numberMatrix}|{game.Session.Level.objectMatrix}|{game.Session.Level.targetDataString}";
+        }
+
+        string first = BoardOf(new DateTime(2026, 6, 2, 9, 0, 0, DateTimeKind.Utc));
+        string second = BoardOf(new DateTime(2026, 11, 20, 23, 30, 0, DateTimeKind.Utc));
+
+        Assert.Equal(first, second);
+        Assert.StartsWith("9-7-8-3-5-1-3-1-4 ", first);
+    }
+}
