@@ -28,6 +28,8 @@ public class DailyPuzzleTests
         var home = game.StartToQuietHome();
         Assert.StartsWith("Today's puzzle\nNext in ", home.DailyText);
         int coins = game.User.Coin;
+        var warehouse = new Pairlo.Tests.Services.Tracking.RecordingLog();
+        GameTracking.I.Warehouse = warehouse;
 
         game.Tap(home.DailyButton);
         var result = WinTheDaily(game);
@@ -46,6 +48,12 @@ public class DailyPuzzleTests
         Assert.Equal([("daily_start", "0"), ("daily_complete", "0")],
             game.Tracked.Where(t => t.Name.StartsWith("daily_", StringComparison.Ordinal)).Select(t => (t.Name, (string)t.Parameters["replay"])));
         Assert.DoesNotContain(game.Tracked, t => t.Name is "level_start" or "level_complete");
+        // The warehouse hears of them as records of their own, never as a level passed.
+        var records = warehouse.Calls.Where(c => c.Operation == nameof(Kelvane.ILog.DefineLog)).Select(c => (string)c.Args[0]).ToList();
+        Assert.Equal(["daily_start", "daily_complete"], records);
+        Assert.Matches("^\\{\"date\":\"2026-06-02\",\"replay\":false,\"moves\":\\d+,\"boosters\":0,\"duration\":\\d+\\}$",
+            (string)warehouse.Calls.Last(c => c.Operation == nameof(Kelvane.ILog.DefineLog)).Args[1]);
+        Assert.DoesNotContain(warehouse.Calls, c => c.Operation == nameof(Kelvane.ILog.LevelLog));
 
         game.Tap(result.HomeButton);
         Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.HOME_MENU), 2));
@@ -59,6 +67,37 @@ public class DailyPuzzleTests
         Assert.Equal(coins + Define.DAILY_PUZZLE_COIN, game.User.Coin);
         Assert.Equal((1, 1), (PlayerStatistics.I.DailyPlayed, PlayerStatistics.I.DailyWon));
         Assert.Equal(("daily_complete", "1"), game.Tracked.Where(t => t.Name.StartsWith("daily_", StringComparison.Ordinal)).Select(t => (t.Name, (string)t.Parameters["replay"])).Last());
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void ALostDaily_CountsAsTheDaysAttempt_ATryAgainIsAReplay_AndItsWinStillPaysTheDaysCoinsOnce()
+    {
+        using var game = TestGame.Builder().Shell().Build();
+        var home = game.StartToQuietHome();
+        int coins = game.User.Coin;
+        game.Tap(home.DailyButton);
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.GAME_MENU) && !game.IsShown(Define.UIName.LEVEL_TARGET_POPUP), 10));
+
+        game.Game.Lose();
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.DAILY_RESULT_POPUP), 2));
+        Assert.False(game.IsShown(Define.UIName.LOSE_LEVEL_POPUP));
+        game.Wait(0.5);
+        var result = game.View<DailyResultPopup>(Define.UIName.DAILY_RESULT_POPUP);
+        Assert.Equal("Out of pairs", result.OutcomeText);
+        Assert.Contains("not solved", result.ShareLine);
+        Assert.Equal((1, 0), (PlayerStatistics.I.DailyPlayed, PlayerStatistics.I.DailyWon));
+        Assert.Equal(0, game.User.CurrentLevel - 1);
+
+        game.Tap(result.RetryButton);
+        result = WinTheDaily(game);
+
+        Assert.Contains("replay", result.DetailText);
+        Assert.Contains("+30 coins", result.DetailText);
+        Assert.Equal(coins + Define.DAILY_PUZZLE_COIN, game.User.Coin);
+        // The day's line tells the counted attempt: the loss.
+        Assert.Contains("not solved", result.ShareLine);
+        Assert.Equal((1, 0), (PlayerStatistics.I.DailyPlayed, PlayerStatistics.I.DailyWon));
         Assert.Empty(game.Errors);
     }
 
