@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Redraws the README's pictures with the game's own --screenshot option, so they follow the game's look:
-# the home menu, a level in play and a won level, each a staged view at a fixed frame (views run on a fixed
+# the home menu, a level in play, a won level, the map, a daily's result and the statistics, each a staged view at a fixed frame (views run on a fixed
 # step with a fixed seed, so the same frame is the same picture on every run).
 #
 #   tools/screenshots.sh [OUT_DIR]     (default docs/screenshots)
@@ -33,3 +33,6 @@ shoot() { # NAME FRAME VIEW...
 shoot home 60 HomeMenu
 shoot play 270 Scene/Play
 shoot win 40 Scene/WinCoins
+shoot journey 60 Scene/Journey
+shoot daily 50 Scene/DailyResult
+shoot statistics 60 Scene/Statistics

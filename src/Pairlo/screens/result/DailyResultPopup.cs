@@ -30,7 +30,11 @@ public class DailyResultPopup : BackdropPopup
         public const string TITLE = "Daily Puzzle";
         public const string SOLVED = "Solved!";
         public const string NOT_SOLVED = "Out of pairs";
-        public const string DETAIL = "{0} moves · {1} boosters";
+        public const string MOVES = "{0} moves";
+        public const string ONE_MOVE = "1 move";
+        public const string BOOSTERS = "{0} boosters";
+        public const string ONE_BOOSTER = "1 booster";
+        public const string NO_BOOSTERS = "no boosters";
         public const string COUNTED = "Today's attempt is in your statistics.";
         public const string REPLAY = "A replay: today's first attempt already counted.";
         public const string COINS = " +{0} coins";
@@ -111,7 +115,14 @@ public class DailyResultPopup : BackdropPopup
         _txtDate.Text = date.ToString("dddd d MMMM yyyy", CultureInfo.InvariantCulture);
         _txtOutcome.Text = result.Won ? Texts.SOLVED : Texts.NOT_SOLVED;
         _txtOutcome.Color = result.Won ? Theme.Primary : Theme.Danger;
-        var detail = string.Format(CultureInfo.InvariantCulture, Texts.DETAIL, result.Moves, result.BoostersUsed) + "\n" +
+        var moves = result.Moves == 1 ? Texts.ONE_MOVE : string.Format(CultureInfo.InvariantCulture, Texts.MOVES, result.Moves);
+        var boosters = result.BoostersUsed switch
+        {
+            0 => Texts.NO_BOOSTERS,
+            1 => Texts.ONE_BOOSTER,
+            var n => string.Format(CultureInfo.InvariantCulture, Texts.BOOSTERS, n),
+        };
+        var detail = moves + " · " + boosters + "\n" +
                      (result.Counted ? Texts.COUNTED : Texts.REPLAY);
         if (result.Coins > 0) detail += string.Format(CultureInfo.InvariantCulture, Texts.COINS, result.Coins);
         _txtDetail.Text = detail;
