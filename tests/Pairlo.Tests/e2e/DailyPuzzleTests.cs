@@ -98,6 +98,15 @@ public class DailyPuzzleTests
         // The day's line tells the counted attempt: the loss.
         Assert.Contains("not solved", result.ShareLine);
         Assert.Equal((1, 0), (PlayerStatistics.I.DailyPlayed, PlayerStatistics.I.DailyWon));
+
+        // From the keyboard: Tab to "Copy result", Enter copies; Escape goes home.
+        var focus = UIManager.I.SceneObject.GetComponent<MenuFocus>();
+        for (int i = 0; i < 6 && focus.Focused != result.CopyButton; i++)
+            game.Press(EKey.Tab);
+        game.Press(EKey.Enter);
+        Assert.Equal(result.ShareLine, Clipboard.GetText());
+        game.Press(EKey.Escape);
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.HOME_MENU), 2));
         Assert.Empty(game.Errors);
     }
 

@@ -142,6 +142,8 @@ public class DailyResultPopup : BackdropPopup
         home.Place(UIKit.BOTTOM, new Vector2(result.Won ? 0 : 210, -60), result.Won ? new Vector2(820, 140) : new Vector2(400, 140));
     }
 
+    public override void HandleOnKeyBack() => OnHomeClicked();
+
     private void SetCopyLabel(string text) => _btnCopy.SceneObject.GetComponentInChildren<Label>(true).Text = text;
 
     private void OnCopyClicked()
