@@ -9,8 +9,9 @@ using Tessary.Tracking;
 namespace Pairlo;
 
 /// <summary>
-/// The game's analytics events. Each goes to the analytics adapter only; level results, coin changes and
-/// purchases also go to the publisher's warehouse. It hears coin changes from the player record and, once
+/// The game's analytics events. Each goes to the analytics adapter only; level results, the daily puzzle's
+/// start and end (as typed records of their own, never as a level passed), coin changes and purchases also go
+/// to the publisher's warehouse. A level replayed from the map reports nothing. It hears coin changes from the player record and, once
 /// the ads manager starts, every ad event (<c>GameTracking.Ads.cs</c>). "level" is always the player's
 /// current level at the moment of the call.
 /// </summary>
