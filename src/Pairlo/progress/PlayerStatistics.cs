@@ -54,11 +54,14 @@ public partial class PlayerStatistics : SingletonMono<PlayerStatistics>, ISaveab
     /// <summary>The counted daily of <paramref name="date"/>, or null when none was finished that day.</summary>
     public DailyDay DailyOn(DateOnly date) => _saveData.dailyDays.GetValueOrDefault(DayOf(date));
 
-    /// <summary>The daily of <paramref name="date"/> has had its counted attempt: any further one is a replay.</summary>
-    public bool IsDailyCounted(DateOnly date) => _saveData.ledger.countedDay == DayOf(date);
+    /// <summary>
+    /// The daily of <paramref name="date"/> has had its counted attempt, or a later day's has (a clock set back
+    /// counts nothing again): any further attempt is a replay.
+    /// </summary>
+    public bool IsDailyCounted(DateOnly date) => _saveData.ledger.countedDay >= DayOf(date);
 
-    /// <summary>The daily's coins for <paramref name="date"/> have been given.</summary>
-    public bool IsDailyRewarded(DateOnly date) => _saveData.ledger.rewardDay == DayOf(date);
+    /// <summary>The daily's coins for <paramref name="date"/>, or for a later day, have been given.</summary>
+    public bool IsDailyRewarded(DateOnly date) => _saveData.ledger.rewardDay >= DayOf(date);
 
     /// <summary>A finished level attempt; <paramref name="score"/> is the score of a score level, else null.</summary>
     public void RecordLevel(int level, bool won, int boosters, int? score)
@@ -79,7 +82,7 @@ public partial class PlayerStatistics : SingletonMono<PlayerStatistics>, ISaveab
     {
         _saveData.boostersUsed = UserData.SaturatingAdd(_saveData.boostersUsed, Math.Max(0, boosters));
         int day = DayOf(date);
-        if (_saveData.ledger.countedDay == day)
+        if (IsDailyCounted(date))
         {
             Changed();
             return false;

@@ -40,6 +40,20 @@ public class PlayerRecordsTests : IDisposable
     }
 
     [Fact]
+    public void AClockSetBackADay_CountsNothingAgain_AndPaysNothing()
+    {
+        Start();
+        Assert.True(Stats.RecordDaily(MONDAY, true, 30, 0));
+        Assert.True(Stats.TakeDailyReward(MONDAY));
+
+        var sunday = MONDAY.AddDays(-1);
+        Assert.False(Stats.RecordDaily(sunday, true, 30, 0));
+        Assert.False(Stats.TakeDailyReward(sunday));
+        Assert.Equal((1, 1), (Stats.DailyPlayed, Stats.CurrentStreak(MONDAY)));
+        Assert.Null(Stats.DailyOn(sunday));
+    }
+
+    [Fact]
     public void AStreakCountsDaysInARowWon_AMissedDayEndsIt_AndTheBestIsKept()
     {
         Start();
