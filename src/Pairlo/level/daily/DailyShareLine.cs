@@ -1,28 +1,33 @@
-using System.Globalization;
+using Pairlo.Engine;
 
 namespace Pairlo;
 
 /// <summary>
-/// The daily's result as a line to paste anywhere: the date, solved or not, moves and boosters, as a few words
-/// and symbols. It says nothing of the board, so it spoils the puzzle for nobody.
+/// The daily's result as a line to paste anywhere, in the player's language: the date, solved or not, moves
+/// and boosters, as a few words and symbols. It says nothing of the board, so it spoils the puzzle for nobody.
 /// </summary>
 public static class DailyShareLine
 {
+    private const string SEPARATOR = " · ";
+
     /// <summary>For example "Pairlo daily 2027-03-14 · solved · 31 moves · no boosters · streak 4".</summary>
     public static string For(DateOnly date, bool won, int moves, int boosters, int streak)
     {
-        var parts = new List<string>
-        {
-            $"Pairlo daily {DailyPuzzle.Text(date)}",
-            won ? "solved" : "not solved",
-            Count(moves, "move"),
-            boosters == 0 ? "no boosters" : Count(boosters, "booster"),
-        };
-        if (won && streak > 1)
-            parts.Add(string.Format(CultureInfo.InvariantCulture, "streak {0}", streak));
-        return string.Join(" · ", parts);
+        var line = Texts.Format("puzzle.share_title", DailyPuzzle.Text(date)) + SEPARATOR
+                   + Texts.Get(won ? "puzzle.share_solved" : "puzzle.share_not_solved") + SEPARATOR + Counts(moves, boosters);
+        return won && streak > 1 ? line + SEPARATOR + Texts.Format("puzzle.share_streak", streak) : line;
     }
 
-    private static string Count(int n, string noun) =>
-        string.Format(CultureInfo.InvariantCulture, "{0} {1}{2}", n, noun, n == 1 ? "" : "s");
+    /// <summary>"31 moves · no boosters": the moves and boosters of an attempt.</summary>
+    public static string Counts(int moves, int boosters)
+    {
+        var movesText = moves == 1 ? Texts.Get("puzzle.one_move") : Texts.Format("puzzle.moves", moves);
+        var boostersText = boosters switch
+        {
+            0 => Texts.Get("puzzle.no_boosters"),
+            1 => Texts.Get("puzzle.one_booster"),
+            _ => Texts.Format("puzzle.boosters", boosters),
+        };
+        return movesText + SEPARATOR + boostersText;
+    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pairlo.Engine;
 using Tessary;
@@ -20,18 +19,6 @@ public partial class HomeMenu
     [SerializeField] private Button _btnStatistics;
     private int _shownSecond = -1;
 
-    // Every player-facing text of the daily card and the page buttons.
-    private static class DailyTexts
-    {
-        public const string DAILY = "Daily";
-        public const string TODAY = "Today's puzzle";
-        public const string SOLVED = "Solved today";
-        public const string PLAYED = "Played today";
-        public const string NEXT = "Next in {0:00}:{1:00}:{2:00}";
-        public const string MAP = "Map";
-        public const string STATISTICS = "Statistics";
-    }
-
     public Button DailyButton => _btnDaily;
 
     public Button MapButton => _btnMap;
@@ -51,9 +38,9 @@ public partial class HomeMenu
         var d = menu._btnDaily.SceneObject;
         var icon = UIKit.Icon(d, "Icon", EIcon.Star, Theme.Coin);
         icon.RectTransform.Place(UIKit.TOP_LEFT, new Vector2(22, 22), new Vector2(62, 62));
-        var title = UIKit.Text(d, "Title", DailyTexts.DAILY, Theme.TEXT_BODY * 1.1f);
+        var title = UIKit.Text(d, "Title", Texts.Of("home.daily"), Theme.TEXT_BODY * 1.1f);
         title.RectTransform.Place(UIKit.TOP, new Vector2(30, 14), new Vector2(250, 70));
-        menu._txtDailyState = UIKit.Text(d, "State", DailyTexts.TODAY, Theme.TEXT_SMALL, Theme.Text, EFontStyle.Regular);
+        menu._txtDailyState = UIKit.Text(d, "State", Texts.Of("home.daily_today"), Theme.TEXT_SMALL, Theme.Text, EFontStyle.Regular);
         menu._txtDailyState.RectTransform.Place(UIKit.TOP, new Vector2(0, 82), new Vector2(310, 48));
         menu._txtDailyCountdown = UIKit.Text(d, "Countdown", "", Theme.TEXT_SMALL, Theme.Coin);
         menu._txtDailyCountdown.RectTransform.Place(UIKit.TOP, new Vector2(0, 128), new Vector2(310, 48));
@@ -61,10 +48,10 @@ public partial class HomeMenu
 
     private static void BuildPageButtons(HomeMenu menu, SceneObject col)
     {
-        menu._btnMap = UIKit.Button(col, "Map", DailyTexts.MAP, Theme.PanelLight, PAGE_BUTTON, EIcon.Play, Theme.TEXT_BODY);
+        menu._btnMap = UIKit.Button(col, "Map", Texts.Of("home.map"), Theme.PanelLight, PAGE_BUTTON, EIcon.Play, Theme.TEXT_BODY);
         menu._btnMap.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(-(PAGE_BUTTON.X / 2 + 15), PAGE_ROW_Y), PAGE_BUTTON);
         menu._btnMap.OnClick += menu.OnMapClicked;
-        menu._btnStatistics = UIKit.Button(col, "Statistics", DailyTexts.STATISTICS, Theme.PanelLight, PAGE_BUTTON, EIcon.Info, Theme.TEXT_BODY);
+        menu._btnStatistics = UIKit.Button(col, "Statistics", Texts.Of("home.statistics"), Theme.PanelLight, PAGE_BUTTON, EIcon.Info, Theme.TEXT_BODY);
         menu._btnStatistics.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(PAGE_BUTTON.X / 2 + 15, PAGE_ROW_Y), PAGE_BUTTON);
         menu._btnStatistics.OnClick += menu.OnStatisticsClicked;
     }
@@ -74,10 +61,10 @@ public partial class HomeMenu
     {
         var today = DailyPuzzle.Today();
         var day = PlayerStatistics.IsSingletonAlive ? PlayerStatistics.I.DailyOn(today) : null;
-        _txtDailyState.Text = day is null ? DailyTexts.TODAY : day.won ? DailyTexts.SOLVED : DailyTexts.PLAYED;
+        _txtDailyState.SetText(day is null ? "home.daily_today" : day.won ? "home.daily_solved" : "home.daily_played");
         var left = DailyPuzzle.UntilNext();
         _shownSecond = (int)left.TotalSeconds;
-        _txtDailyCountdown.Text = string.Format(CultureInfo.InvariantCulture, DailyTexts.NEXT, (int)left.TotalHours, left.Minutes, left.Seconds);
+        _txtDailyCountdown.SetText("home.daily_next", (int)left.TotalHours, left.Minutes, left.Seconds);
     }
 
     private void UpdateCountdown()

@@ -27,21 +27,6 @@ public class JourneyMap : BaseUIView
     private readonly List<Node> _nodes = new();
     private LevelConfigSO _builtFor;
 
-    // Every player-facing text of this page.
-    private static class Texts
-    {
-        public const string TITLE = "Journey";
-        public const string STARS = "{0} of {1} stars";
-        public const string HINT = "Replay won levels for stars; replays pay no coins";
-        public const string NEXT = "NEXT";
-        public const string LONG = "Long boards";
-        public const string DIGIT = "Digit targets";
-        public const string TWO_DIGITS = "Two digits";
-        public const string GRASS = "Grass";
-        public const string MIXED = "Grass and digits";
-        public const string ICE = "{0}-layer ice";
-    }
-
     public JourneyMap() => _uiLayer = EUILayer.Menu;
 
     public Button BackButton => _btnBack;
@@ -56,8 +41,8 @@ public class JourneyMap : BaseUIView
     /// <summary>The stars a node shows lit.</summary>
     public int StarsShownOn(int level) => level >= 1 && level <= _nodes.Count ? _nodes[level - 1].Stars.Count(s => s.SceneObject.ActiveSelf && s.Color == Theme.Coin) : 0;
 
-    /// <summary>The new-thing tags on the map, by level.</summary>
-    public IReadOnlyDictionary<int, string> Tags => _nodes.Where(n => n.Tag is not null).ToDictionary(n => n.Level, n => n.Tag);
+    /// <summary>The keys of the new-thing tags on the map, by level.</summary>
+    public IReadOnlyDictionary<int, string> Tags => _nodes.Where(n => !n.Tag.IsEmpty).ToDictionary(n => n.Level, n => n.Tag.Key);
 
     public static SceneObject Build(SceneObject parent)
     {
@@ -78,10 +63,10 @@ public class JourneyMap : BaseUIView
         map._btnBack.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP_LEFT, new Vector2(30, 36), new Vector2(118, 118));
         map._btnBack.SceneObject.GetComponentInChildren<ShapeIcon>(true).Detail = Theme.PanelLight;
         map._btnBack.OnClick += map.GoHome;
-        UIKit.Text(col, "Title", Texts.TITLE, Theme.TEXT_TITLE).RectTransform.Place(UIKit.TOP, new Vector2(0, 40), new Vector2(600, 110));
+        UIKit.Text(col, "Title", Texts.Of("map.title"), Theme.TEXT_TITLE).RectTransform.Place(UIKit.TOP, new Vector2(0, 40), new Vector2(600, 110));
         map._txtStars = UIKit.Text(col, "Stars", "", Theme.TEXT_BODY, Theme.Coin);
         map._txtStars.RectTransform.Place(UIKit.TOP, new Vector2(0, 160), new Vector2(900, 60));
-        UIKit.Text(col, "Hint", Texts.HINT, Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular)
+        UIKit.Text(col, "Hint", Texts.Of("map.hint"), Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular)
             .RectTransform.Place(UIKit.TOP, new Vector2(0, 222), new Vector2(960, 50));
 
         var viewport = UIKit.Rect(col, "Viewport");
@@ -133,7 +118,7 @@ public class JourneyMap : BaseUIView
                 node.Stars[i].Color = i < earned ? Theme.Coin : Theme.PanelLight;
             }
         }
-        _txtStars.Text = string.Format(CultureInfo.InvariantCulture, Texts.STARS, stars, _nodes.Count * LevelStars.MAX_STARS);
+        _txtStars.SetText("map.stars", stars, _nodes.Count * LevelStars.MAX_STARS);
         _content.SizeDelta = new Vector2(0, _nodes.Count * ROW_HEIGHT + 60);
         if (next >= 1 && next <= _nodes.Count)
         {
@@ -157,7 +142,7 @@ public class JourneyMap : BaseUIView
         for (int level = 1; level <= last; level++)
         {
             var data = config.GetLevelData(level);
-            string tag = null;
+            LocalText tag = default;
             if (data is not null && data.id == level && BoardData.TryCreateBoardData(data, out _, out _))
             {
                 var fresh = LevelFeatures.Of(data).Where(seen.Add).OrderByDescending(f => f).ToList();
@@ -167,7 +152,7 @@ public class JourneyMap : BaseUIView
         }
     }
 
-    private Node BuildNode(int level, string tag)
+    private Node BuildNode(int level, LocalText tag)
     {
         var row = UIKit.Rect(_content.SceneObject, "Row" + level);
         row.AnchorMin = new Vector2(0, 0);
@@ -207,8 +192,8 @@ public class JourneyMap : BaseUIView
         var next = UIKit.Panel(row.SceneObject, "NextTag", Theme.Accent, 24);
         next.RectTransform.Place(UIKit.CENTER, new Vector2(x, NODE / 2 + 14), new Vector2(140, 52));
         next.RaycastTarget = false;
-        UIKit.Text(next.SceneObject, "Text", Texts.NEXT, Theme.TEXT_SMALL).RectTransform.Stretch(4, 0, 4, 2);
-        if (tag is not null)
+        UIKit.Text(next.SceneObject, "Text", Texts.Of("map.next"), Theme.TEXT_SMALL).RectTransform.Stretch(4, 0, 4, 2);
+        if (!tag.IsEmpty)
         {
             // The tag sits on the side the path is not on.
             float side = x > 0 ? -1 : 1;
@@ -223,14 +208,14 @@ public class JourneyMap : BaseUIView
         return new Node(level, row.SceneObject, linkObject, button, face, number, stars, next.SceneObject, tag);
     }
 
-    private static string TagOf(ELevelFeature feature) => feature switch
+    private static LocalText TagOf(ELevelFeature feature) => feature switch
     {
-        ELevelFeature.LongBoard => Texts.LONG,
-        ELevelFeature.DigitTarget => Texts.DIGIT,
-        ELevelFeature.TwoDigitTargets => Texts.TWO_DIGITS,
-        ELevelFeature.Grass => Texts.GRASS,
-        ELevelFeature.MixedTargets => Texts.MIXED,
-        _ => string.Format(CultureInfo.InvariantCulture, Texts.ICE, feature - ELevelFeature.Ice1 + 1),
+        ELevelFeature.LongBoard => Texts.Of("map.long"),
+        ELevelFeature.DigitTarget => Texts.Of("map.digit"),
+        ELevelFeature.TwoDigitTargets => Texts.Of("map.two_digits"),
+        ELevelFeature.Grass => Texts.Of("map.grass"),
+        ELevelFeature.MixedTargets => Texts.Of("map.mixed"),
+        _ => Texts.Of("map.ice", feature - ELevelFeature.Ice1 + 1),
     };
 
     private void OnNodeClicked(int level)
@@ -250,5 +235,5 @@ public class JourneyMap : BaseUIView
         UIManager.I.Open(Define.UIName.HOME_MENU);
     }
 
-    private sealed record Node(int Level, SceneObject Row, SceneObject Link, Button Button, Image Face, Label Number, ShapeIcon[] Stars, SceneObject NextTag, string Tag);
+    private sealed record Node(int Level, SceneObject Row, SceneObject Link, Button Button, Image Face, Label Number, ShapeIcon[] Stars, SceneObject NextTag, LocalText Tag);
 }

@@ -24,27 +24,6 @@ public class DailyResultPopup : BackdropPopup
     [SerializeField] private Button _btnHome;
     private string _shareLine = "";
 
-    // Every player-facing text of this popup.
-    private static class Texts
-    {
-        public const string TITLE = "Daily Puzzle";
-        public const string SOLVED = "Solved!";
-        public const string NOT_SOLVED = "Out of pairs";
-        public const string MOVES = "{0} moves";
-        public const string ONE_MOVE = "1 move";
-        public const string BOOSTERS = "{0} boosters";
-        public const string ONE_BOOSTER = "1 booster";
-        public const string NO_BOOSTERS = "no boosters";
-        public const string COUNTED = "Today's attempt is in your statistics.";
-        public const string REPLAY = "A replay: today's first attempt already counted.";
-        public const string COINS = " +{0} coins";
-        public const string STREAK = "Streak {0} · best {1}";
-        public const string COPY = "Copy result";
-        public const string COPIED = "Copied!";
-        public const string RETRY = "Try again";
-        public const string HOME = "Home";
-    }
-
     public string OutcomeText => _txtOutcome.Text;
 
     public string DetailText => _txtDetail.Text;
@@ -65,7 +44,7 @@ public class DailyResultPopup : BackdropPopup
         var root = new SceneObject("DailyResultPopup", parent);
         root.SetActive(false);
         var popup = root.AddComponent<DailyResultPopup>();
-        var panel = UIKit.PopupFrame(root, Texts.TITLE, new Vector2(940, 1180), Theme.Secondary);
+        var panel = UIKit.PopupFrame(root, Texts.Of("puzzle.title"), new Vector2(940, 1180), Theme.Secondary);
         popup._backdrop = PopupBackdrop.Build(root, withDim: false);
         popup.Animator.Panel = panel.RectTransform;
         var p = panel.SceneObject;
@@ -90,13 +69,13 @@ public class DailyResultPopup : BackdropPopup
         popup._txtShare.RectTransform.Stretch(20, 6, 20, 6);
 
         var half = new Vector2(400, 140);
-        popup._btnCopy = UIKit.Button(p, "Copy", Texts.COPY, Theme.Accent, new Vector2(820, 130), EIcon.None, Theme.TEXT_BODY);
+        popup._btnCopy = UIKit.Button(p, "Copy", Texts.Of("puzzle.copy"), Theme.Accent, new Vector2(820, 130), EIcon.None, Theme.TEXT_BODY);
         popup._btnCopy.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -220), new Vector2(820, 130));
         popup._btnCopy.OnClick += popup.OnCopyClicked;
-        popup._btnRetry = UIKit.Button(p, "Retry", Texts.RETRY, Theme.Secondary, half, EIcon.Restart, Theme.TEXT_BODY);
+        popup._btnRetry = UIKit.Button(p, "Retry", Texts.Of("puzzle.retry"), Theme.Secondary, half, EIcon.Restart, Theme.TEXT_BODY);
         popup._btnRetry.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(-210, -60), half);
         popup._btnRetry.OnClick += popup.OnRetryClicked;
-        popup._btnHome = UIKit.Button(p, "Home", Texts.HOME, Theme.Primary, half, EIcon.Home, Theme.TEXT_BODY);
+        popup._btnHome = UIKit.Button(p, "Home", Texts.Of("common.home"), Theme.Primary, half, EIcon.Home, Theme.TEXT_BODY);
         popup._btnHome.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(210, -60), half);
         popup._btnHome.OnClick += popup.OnHomeClicked;
         return root;
@@ -112,31 +91,23 @@ public class DailyResultPopup : BackdropPopup
         var date = result.DailyDate ?? DailyPuzzle.Today();
         GameSound.I.PlaySFX(result.Won ? Define.SoundName.SFX_WIN : Define.SoundName.SFX_LOSE);
 
-        _txtDate.Text = date.ToString("dddd d MMMM yyyy", CultureInfo.InvariantCulture);
-        _txtOutcome.Text = result.Won ? Texts.SOLVED : Texts.NOT_SOLVED;
+        _txtDate.SetText("puzzle.date", date.ToDateTime(TimeOnly.MinValue));
+        _txtOutcome.SetText(result.Won ? "puzzle.solved" : "puzzle.not_solved");
         _txtOutcome.Color = result.Won ? Theme.Primary : Theme.Danger;
-        var moves = result.Moves == 1 ? Texts.ONE_MOVE : string.Format(CultureInfo.InvariantCulture, Texts.MOVES, result.Moves);
-        var boosters = result.BoostersUsed switch
-        {
-            0 => Texts.NO_BOOSTERS,
-            1 => Texts.ONE_BOOSTER,
-            var n => string.Format(CultureInfo.InvariantCulture, Texts.BOOSTERS, n),
-        };
-        var detail = moves + " · " + boosters + "\n" +
-                     (result.Counted ? Texts.COUNTED : Texts.REPLAY);
-        if (result.Coins > 0) detail += string.Format(CultureInfo.InvariantCulture, Texts.COINS, result.Coins);
-        _txtDetail.Text = detail;
+        var detail = Texts.Get(result.Counted ? "puzzle.counted" : "puzzle.replay");
+        if (result.Coins > 0) detail += " " + Texts.Format("puzzle.coins", result.Coins);
+        _txtDetail.Text = DailyShareLine.Counts(result.Moves, result.BoostersUsed) + "\n" + detail;
 
         var stats = PlayerStatistics.IsSingletonAlive ? PlayerStatistics.I : null;
         var streak = stats?.CurrentStreak(date) ?? 0;
-        _txtStreak.Text = string.Format(CultureInfo.InvariantCulture, Texts.STREAK, streak, stats?.BestStreak ?? 0);
+        _txtStreak.SetText("puzzle.streak", streak, stats?.BestStreak ?? 0);
         // The line tells the counted attempt of the day, which a replay does not change.
         var counted = stats?.DailyOn(date);
         _shareLine = counted is not null
             ? DailyShareLine.For(date, counted.won, counted.moves, counted.boosters, streak)
             : DailyShareLine.For(date, result.Won, result.Moves, result.BoostersUsed, streak);
         _txtShare.Text = _shareLine;
-        SetCopyLabel(Texts.COPY);
+        SetCopyLabel("puzzle.copy");
         _btnRetry.SceneObject.SetActive(!result.Won);
         var home = _btnHome.SceneObject.GetComponent<RectTransform>();
         home.Place(UIKit.BOTTOM, new Vector2(result.Won ? 0 : 210, -60), result.Won ? new Vector2(820, 140) : new Vector2(400, 140));
@@ -144,12 +115,12 @@ public class DailyResultPopup : BackdropPopup
 
     public override void HandleOnKeyBack() => OnHomeClicked();
 
-    private void SetCopyLabel(string text) => _btnCopy.SceneObject.GetComponentInChildren<Label>(true).Text = text;
+    private void SetCopyLabel(string key) => _btnCopy.SceneObject.GetComponentInChildren<Label>(true).SetText(key);
 
     private void OnCopyClicked()
     {
         GameSound.I.PlayButtonClickSFX();
-        if (Clipboard.SetText(_shareLine)) SetCopyLabel(Texts.COPIED);
+        if (Clipboard.SetText(_shareLine)) SetCopyLabel("puzzle.copied");
     }
 
     private void OnRetryClicked()

@@ -28,19 +28,6 @@ public class WinLevelPopup : BackdropPopup
     [SerializeField] private SceneObject _goReward;
     private bool _isReplay;
 
-    // Every player-facing text of this popup.
-    private static class Texts
-    {
-        public const string LEVEL = "Level {0}";
-        public const string NEXT = "Next Level";
-        public const string BACK_TO_MAP = "Back to Map";
-        public const string ONE_STAR = "Won with boosters: win without one for the second star";
-        public const string TWO_STARS = "No boosters! Win in {0} moves or fewer for the third star";
-        public const string THREE_STARS = "No boosters, and within {0} moves: three stars";
-        public const string THREE_STARS_NO_BUDGET = "No boosters: three stars";
-        public const string BEST = " (best: {0} stars)";
-    }
-
     public string RewardAmountText => _txtRewardAmount.Text;
 
     public string LevelText => _txtLevel.Text;
@@ -62,12 +49,12 @@ public class WinLevelPopup : BackdropPopup
         var root = new SceneObject("WinLevelPopup", parent);
         root.SetActive(false);
         var popup = root.AddComponent<WinLevelPopup>();
-        var panel = UIKit.PopupFrame(root, "Level Complete!", new Vector2(940, 1120), Theme.Primary);
+        var panel = UIKit.PopupFrame(root, Texts.Of("win.title"), new Vector2(940, 1120), Theme.Primary);
         popup._backdrop = PopupBackdrop.Build(root, withDim: false);
         popup.Animator.Panel = panel.RectTransform;
         var p = panel.SceneObject;
 
-        popup._txtLevel = UIKit.Text(p, "Level", "Level 1", Theme.TEXT_HEADING, Theme.TextSoft);
+        popup._txtLevel = UIKit.Text(p, "Level", Texts.Of("common.level", 1), Theme.TEXT_HEADING, Theme.TextSoft);
         popup._txtLevel.RectTransform.Place(UIKit.TOP, new Vector2(0, 110), new Vector2(800, 80));
 
         var rays = new SceneObject("Rays", p).AddComponent<SunBurst>();
@@ -97,17 +84,17 @@ public class WinLevelPopup : BackdropPopup
         popup._goReward = reward.SceneObject;
         var coin = UIKit.Icon(reward.SceneObject, "Coin", EIcon.Coin, Theme.Coin);
         coin.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(140, 140), new Vector2(0, 0.5f));
-        popup._txtRewardAmount = UIKit.Text(reward.SceneObject, "Amount", "x50", Theme.TEXT_TITLE * 1.1f, Theme.Coin);
+        popup._txtRewardAmount = UIKit.Text(reward.SceneObject, "Amount", Texts.Of("common.amount", Define.WIN_LEVEL_COIN), Theme.TEXT_TITLE * 1.1f, Theme.Coin);
         popup._txtRewardAmount.RectTransform.Stretch(230, 0, 30, 8);
         popup._txtRewardAmount.Wrap = false;
 
         var adSize = new Vector2(720, 170);
-        popup._btnAdsReward = UIKit.Button(p, "AdsReward", $"Get <color=#FFC933>{WIN_LEVEL_ADS_COIN}</color> coins", Theme.Accent, adSize, EIcon.Ad, Theme.TEXT_HEADING);
+        popup._btnAdsReward = UIKit.Button(p, "AdsReward", Texts.Of("win.get_coins", WIN_LEVEL_ADS_COIN), Theme.Accent, adSize, EIcon.Ad, Theme.TEXT_HEADING);
         popup._btnAdsReward.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -250), adSize);
         popup._btnAdsReward.OnClick += popup.OnAdsRewardClicked;
 
         var nextSize = new Vector2(720, 150);
-        popup._btnNextLevel = UIKit.Button(p, "NextLevel", Texts.NEXT, Theme.Primary, nextSize, EIcon.Play, Theme.TEXT_HEADING);
+        popup._btnNextLevel = UIKit.Button(p, "NextLevel", Texts.Of("win.next_level"), Theme.Primary, nextSize, EIcon.Play, Theme.TEXT_HEADING);
         popup._btnNextLevel.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -70), nextSize);
         popup._btnNextLevel.OnClick += popup.OnNextLevelClicked;
         return root;
@@ -117,15 +104,15 @@ public class WinLevelPopup : BackdropPopup
     {
         base.OnOpen();
         GameSound.I.PlaySFX(Define.SoundName.SFX_WIN);
-        _txtRewardAmount.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", Define.WIN_LEVEL_COIN);
+        _txtRewardAmount.SetText("common.amount", Define.WIN_LEVEL_COIN);
         var result = GameManager.IsSingletonAlive ? GameManager.I.LastResult : null;
         // Without a result (the one-view browser) the popup shows the level before the player's, all stars lit.
         var won = result?.LevelId ?? (UserData.IsSingletonAlive ? Math.Max(1, UserData.I.CurrentLevel - 1) : 1);
-        _txtLevel.Text = string.Format(CultureInfo.InvariantCulture, Texts.LEVEL, won);
+        _txtLevel.SetText("common.level", won);
         _isReplay = result?.Mode == EPlayMode.Replay;
         _goReward.SetActive(!_isReplay);
         _btnAdsReward.SceneObject.SetActive(!_isReplay);
-        _btnNextLevel.SceneObject.GetComponentInChildren<Label>(true).Text = _isReplay ? Texts.BACK_TO_MAP : Texts.NEXT;
+        _btnNextLevel.SceneObject.GetComponentInChildren<Label>(true).SetText(_isReplay ? "win.back_to_map" : "win.next_level");
         ShowStars(result?.Stars ?? LevelStars.MAX_STARS, result);
         PlayStars();
     }
@@ -142,13 +129,13 @@ public class WinLevelPopup : BackdropPopup
             _stars[i].Color = i < stars ? Theme.Coin : Theme.PanelLight;
         var note = stars switch
         {
-            <= 1 => Texts.ONE_STAR,
-            2 => string.Format(CultureInfo.InvariantCulture, Texts.TWO_STARS, result?.MoveBudget),
-            _ => result?.MoveBudget is { } budget ? string.Format(CultureInfo.InvariantCulture, Texts.THREE_STARS, budget) : Texts.THREE_STARS_NO_BUDGET,
+            <= 1 => Texts.Of("win.stars_one"),
+            2 => Texts.Of("win.stars_two", result?.MoveBudget ?? 0),
+            _ => result?.MoveBudget is { } budget ? Texts.Of("win.stars_three", budget) : Texts.Of("win.stars_three_any"),
         };
-        if (result is not null && result.BestStars > stars)
-            note += string.Format(CultureInfo.InvariantCulture, Texts.BEST, result.BestStars);
-        _txtStarNote.Text = result is null ? "" : note;
+        if (result is null) _txtStarNote.SetText(default(LocalText));
+        else if (result.BestStars > stars) _txtStarNote.SetText("win.stars_best", note, result.BestStars);
+        else _txtStarNote.SetText(note);
     }
 
     private void PlayStars()

@@ -14,7 +14,7 @@ public partial class StatisticsPage
 
     private float Calendar(PlayerStatistics stats, DateOnly today, float y)
     {
-        var caption = UIKit.Text(_content.SceneObject, "CalendarCaption", Texts.CALENDAR, Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular);
+        var caption = UIKit.Text(_content.SceneObject, "CalendarCaption", Texts.Of("stats.calendar"), Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular);
         Top(caption.RectTransform, y, 60);
         caption.Align = EHorizontalAlign.Left;
         _rows.Add(caption.SceneObject);

@@ -14,14 +14,6 @@ public partial class StatisticsPage
     [SerializeField] private Button _btnCancelReset;
     private InputGroup _contentInput;
 
-    private static class ConfirmTexts
-    {
-        public const string QUESTION = "Reset every statistic to zero?";
-        public const string KEPT = "Your levels, stars and coins stay. This can't be undone.";
-        public const string RESET = "Reset";
-        public const string CANCEL = "Cancel";
-    }
-
     public bool IsConfirmShown => _goConfirm.ActiveSelf;
 
     public Button ConfirmResetButton => _btnConfirmReset;
@@ -40,17 +32,17 @@ public partial class StatisticsPage
         card.OutlineColor = Theme.PanelBorder;
         card.RectTransform.Place(UIKit.CENTER, Vector2.Zero, CONFIRM_SIZE);
         var c = card.SceneObject;
-        UIKit.Text(c, "Question", ConfirmTexts.QUESTION, Theme.TEXT_HEADING * 0.8f).RectTransform.Place(UIKit.TOP, new Vector2(0, 50), new Vector2(820, 90));
-        UIKit.Text(c, "Kept", ConfirmTexts.KEPT, Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular).RectTransform.Place(UIKit.TOP, new Vector2(0, 160), new Vector2(820, 120));
+        UIKit.Text(c, "Question", Texts.Of("stats.reset_question"), Theme.TEXT_HEADING * 0.8f).RectTransform.Place(UIKit.TOP, new Vector2(0, 50), new Vector2(820, 90));
+        UIKit.Text(c, "Kept", Texts.Of("stats.reset_kept"), Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular).RectTransform.Place(UIKit.TOP, new Vector2(0, 160), new Vector2(820, 120));
         var size = new Vector2(380, 140);
-        page._btnCancelReset = UIKit.Button(c, "Cancel", ConfirmTexts.CANCEL, Theme.PanelLight, size, EIcon.Close, Theme.TEXT_BODY);
+        page._btnCancelReset = UIKit.Button(c, "Cancel", Texts.Of("common.cancel"), Theme.PanelLight, size, EIcon.Close, Theme.TEXT_BODY);
         page._btnCancelReset.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(-205, -50), size);
         page._btnCancelReset.OnClick += () =>
         {
             GameSound.I.PlayButtonClickSFX();
             page.HideConfirm();
         };
-        page._btnConfirmReset = UIKit.Button(c, "Reset", ConfirmTexts.RESET, Theme.Danger, size, EIcon.Restart, Theme.TEXT_BODY);
+        page._btnConfirmReset = UIKit.Button(c, "Reset", Texts.Of("stats.reset_confirm"), Theme.Danger, size, EIcon.Restart, Theme.TEXT_BODY);
         page._btnConfirmReset.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(205, -50), size);
         page._btnConfirmReset.OnClick += page.OnConfirmReset;
         page._goConfirm = layer.SceneObject;

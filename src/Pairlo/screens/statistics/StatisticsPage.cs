@@ -18,6 +18,7 @@ public partial class StatisticsPage : BaseUIView
     public const int CALENDAR_DAYS = 30;
 
     private const float ROW = 78;
+    private const string NONE = "-";
     private const float HEADER = 200;
 
     [SerializeField] private RectTransform _content;
@@ -26,29 +27,6 @@ public partial class StatisticsPage : BaseUIView
     [SerializeField] private Button _btnReset;
     private readonly Dictionary<string, string> _values = new();
     private readonly List<SceneObject> _rows = new();
-
-    // Every player-facing text of this page.
-    private static class Texts
-    {
-        public const string TITLE = "Statistics";
-        public const string LEVELS = "Levels";
-        public const string LEVELS_WON = "Levels won";
-        public const string ATTEMPTS = "Attempts";
-        public const string WIN_RATE = "Win rate";
-        public const string STARS = "Stars";
-        public const string BOOSTERS = "Boosters used";
-        public const string DAILY = "Daily puzzle";
-        public const string DAILY_PLAYED = "Played";
-        public const string DAILY_WON = "Won";
-        public const string STREAK = "Current streak";
-        public const string BEST_STREAK = "Best streak";
-        public const string CALENDAR = "The last 30 days";
-        public const string BEST_SCORES = "Best scores";
-        public const string NO_SCORES = "No score level won yet";
-        public const string SCORE_LEVEL = "Level {0}";
-        public const string NONE = "-";
-        public const string RESET = "Reset statistics";
-    }
 
     public StatisticsPage() => _uiLayer = EUILayer.Menu;
 
@@ -59,7 +37,7 @@ public partial class StatisticsPage : BaseUIView
     /// <summary>The page's scrolling list.</summary>
     public ScrollView Scroll => _scroll;
 
-    /// <summary>The value shown beside a statistic's name, or null when the page has no such row.</summary>
+    /// <summary>The value shown beside a statistic, by its name's key ("stats.attempts"), or null when the page has no such row.</summary>
     public string ValueOf(string name) => _values.GetValueOrDefault(name);
 
     /// <summary>The calendar's days as shown, oldest first: 'W' won, 'L' lost, '.' not played.</summary>
@@ -84,7 +62,7 @@ public partial class StatisticsPage : BaseUIView
         page._btnBack.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP_LEFT, new Vector2(30, 36), new Vector2(118, 118));
         page._btnBack.SceneObject.GetComponentInChildren<ShapeIcon>(true).Detail = Theme.PanelLight;
         page._btnBack.OnClick += page.GoHome;
-        UIKit.Text(col, "Title", Texts.TITLE, Theme.TEXT_TITLE).RectTransform.Place(UIKit.TOP, new Vector2(0, 40), new Vector2(700, 110));
+        UIKit.Text(col, "Title", Texts.Of("stats.title"), Theme.TEXT_TITLE).RectTransform.Place(UIKit.TOP, new Vector2(0, 40), new Vector2(700, 110));
 
         var viewport = UIKit.Rect(col, "Viewport");
         viewport.AnchorMin = new Vector2(0, 0);
@@ -97,7 +75,7 @@ public partial class StatisticsPage : BaseUIView
         page._content.Pivot = new Vector2(0.5f, 0);
         page._scroll.Content = page._content;
 
-        page._btnReset = UIKit.Button(page._content.SceneObject, "Reset", Texts.RESET, Theme.Danger, new Vector2(620, 130), EIcon.Restart, Theme.TEXT_BODY);
+        page._btnReset = UIKit.Button(page._content.SceneObject, "Reset", Texts.Of("stats.reset"), Theme.Danger, new Vector2(620, 130), EIcon.Restart, Theme.TEXT_BODY);
         page._btnReset.OnClick += page.OnResetClicked;
         BuildConfirm(page, root);
         root.SetActive(true);
@@ -136,51 +114,52 @@ public partial class StatisticsPage : BaseUIView
         var today = DailyPuzzle.Today();
         float y = 10;
 
-        y = Heading(Texts.LEVELS, y);
-        y = Row(Texts.LEVELS_WON, Number(won), y);
-        y = Row(Texts.ATTEMPTS, Number(stats?.Attempts ?? 0), y);
-        y = Row(Texts.WIN_RATE, stats is { Attempts: > 0 } s ? ((double)s.Wins / s.Attempts).ToString("P0", CultureInfo.InvariantCulture) : Texts.NONE, y);
-        y = Row(Texts.STARS, string.Format(CultureInfo.InvariantCulture, "{0} / {1}", stars, levelMax * LevelStars.MAX_STARS), y);
-        y = Row(Texts.BOOSTERS, Number(stats?.BoostersUsed ?? 0), y);
+        y = Heading("stats.levels", y);
+        y = Row("stats.levels_won", Texts.Of("common.number", won), y);
+        y = Row("stats.attempts", Texts.Of("common.number", stats?.Attempts ?? 0), y);
+        y = Row("stats.win_rate", stats is { Attempts: > 0 } s ? Texts.Of("common.percent", (int)Math.Round(100.0 * s.Wins / s.Attempts)) : default, y);
+        y = Row("stats.stars", Texts.Of("stats.stars_value", stars, levelMax * LevelStars.MAX_STARS), y);
+        y = Row("stats.boosters", Texts.Of("common.number", stats?.BoostersUsed ?? 0), y);
 
-        y = Heading(Texts.DAILY, y + 20);
-        y = Row(Texts.DAILY_PLAYED, Number(stats?.DailyPlayed ?? 0), y);
-        y = Row(Texts.DAILY_WON, Number(stats?.DailyWon ?? 0), y);
-        y = Row(Texts.STREAK, Number(stats?.CurrentStreak(today) ?? 0), y);
-        y = Row(Texts.BEST_STREAK, Number(stats?.BestStreak ?? 0), y);
+        y = Heading("stats.daily", y + 20);
+        y = Row("stats.daily_played", Texts.Of("common.number", stats?.DailyPlayed ?? 0), y);
+        y = Row("stats.daily_won", Texts.Of("common.number", stats?.DailyWon ?? 0), y);
+        y = Row("stats.streak", Texts.Of("common.number", stats?.CurrentStreak(today) ?? 0), y);
+        y = Row("stats.best_streak", Texts.Of("common.number", stats?.BestStreak ?? 0), y);
         y = Calendar(stats, today, y + 10);
 
-        y = Heading(Texts.BEST_SCORES, y + 20);
+        y = Heading("stats.best_scores", y + 20);
         var scores = stats?.BestScores.OrderBy(p => p.Key).ToList() ?? new();
-        if (scores.Count == 0) y = Note(Texts.NO_SCORES, y);
+        if (scores.Count == 0) y = Note("stats.no_scores", y);
         foreach (var (level, score) in scores)
-            y = Row(string.Format(CultureInfo.InvariantCulture, Texts.SCORE_LEVEL, level), Number(score), y);
+            y = Row(Texts.Of("common.level", level), Texts.Of("common.number", score), y);
 
         _btnReset.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(0, y + 40), new Vector2(620, 130));
         _content.SizeDelta = new Vector2(0, y + 220);
     }
 
-    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    private float Heading(string text, float y)
+    private float Heading(string key, float y)
     {
-        var label = UIKit.Text(_content.SceneObject, "Heading", text, Theme.TEXT_HEADING * 0.8f, Theme.Coin);
+        var label = UIKit.Text(_content.SceneObject, "Heading", Texts.Of(key), Theme.TEXT_HEADING * 0.8f, Theme.Coin);
         Top(label.RectTransform, y, 80);
         label.Align = EHorizontalAlign.Left;
         _rows.Add(label.SceneObject);
         return y + 90;
     }
 
-    private float Note(string text, float y)
+    private float Note(string key, float y)
     {
-        var label = UIKit.Text(_content.SceneObject, "Note", text, Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular);
+        var label = UIKit.Text(_content.SceneObject, "Note", Texts.Of(key), Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular);
         Top(label.RectTransform, y, ROW);
         label.Align = EHorizontalAlign.Left;
         _rows.Add(label.SceneObject);
         return y + ROW;
     }
 
-    private float Row(string name, string value, float y)
+    private float Row(string key, LocalText value, float y) => Row(Texts.Of(key), value, y);
+
+    // A name and its value; an empty value shows as a dash.
+    private float Row(LocalText name, LocalText value, float y)
     {
         var row = UIKit.Panel(_content.SceneObject, "Row", Theme.Panel, 24);
         row.RaycastTarget = false;
@@ -188,10 +167,12 @@ public partial class StatisticsPage : BaseUIView
         var left = UIKit.Text(row.SceneObject, "Name", name, Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular);
         left.RectTransform.Stretch(30, 0, 300, 4);
         left.Align = EHorizontalAlign.Left;
-        var right = UIKit.Text(row.SceneObject, "Value", value, Theme.TEXT_BODY * 0.9f);
+        var right = value.IsEmpty
+            ? UIKit.Text(row.SceneObject, "Value", NONE, Theme.TEXT_BODY * 0.9f)
+            : UIKit.Text(row.SceneObject, "Value", value, Theme.TEXT_BODY * 0.9f);
         right.RectTransform.Stretch(300, 0, 30, 4);
         right.Align = EHorizontalAlign.Right;
-        _values[name] = value;
+        _values[name.Args is null ? name.Key : name.Resolve()] = right.Text;
         _rows.Add(row.SceneObject);
         return y + ROW;
     }

@@ -29,9 +29,9 @@ public class JourneyPagesTests
         Assert.True(map.NodeOf(23).Interactable);
         Assert.False(map.NodeOf(24).Interactable);
         // Where each new thing starts, read from the levels themselves.
-        Assert.Equal("Digit targets", map.Tags[6]);
-        Assert.Equal("Grass", map.Tags[16]);
-        Assert.Equal("Long boards", map.Tags[LevelCurve.FIRST_LONG_LEVEL]);
+        Assert.Equal("map.digit", map.Tags[6]);
+        Assert.Equal("map.grass", map.Tags[16]);
+        Assert.Equal("map.long", map.Tags[LevelCurve.FIRST_LONG_LEVEL]);
         // The next level is scrolled into view.
         var viewport = map.Scroll.Viewport.CanvasRect;
         Assert.True(viewport.Contains(map.NodeOf(23).SceneObject.GetComponent<RectTransform>().CanvasRect.center));
@@ -99,9 +99,9 @@ public class JourneyPagesTests
         game.Tap(home.StatisticsButton);
         Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.STATISTICS_PAGE), 2));
         var page = game.View<StatisticsPage>(Define.UIName.STATISTICS_PAGE);
-        Assert.Equal(("7", "2", "50 %", "9 / 600", "2"), (page.ValueOf("Levels won"), page.ValueOf("Attempts"), page.ValueOf("Win rate"),
-            page.ValueOf("Stars"), page.ValueOf("Boosters used")));
-        Assert.Equal(("2", "1", "0", "1"), (page.ValueOf("Played"), page.ValueOf("Won"), page.ValueOf("Current streak"), page.ValueOf("Best streak")));
+        Assert.Equal(("7", "2", "50%", "9 / 600", "2"), (page.ValueOf("stats.levels_won"), page.ValueOf("stats.attempts"), page.ValueOf("stats.win_rate"),
+            page.ValueOf("stats.stars"), page.ValueOf("stats.boosters")));
+        Assert.Equal(("2", "1", "0", "1"), (page.ValueOf("stats.daily_played"), page.ValueOf("stats.daily_won"), page.ValueOf("stats.streak"), page.ValueOf("stats.best_streak")));
         Assert.Equal("85", page.ValueOf("Level 5"));
         Assert.Equal(new string('.', 28) + "WL", page.CalendarText);
 
@@ -117,7 +117,7 @@ public class JourneyPagesTests
         game.Tap(page.ResetButton);
         game.Tap(page.ConfirmResetButton);
         Assert.Equal((0, 0, 0), (PlayerStatistics.I.Attempts, PlayerStatistics.I.DailyPlayed, PlayerStatistics.I.BestStreak));
-        Assert.Equal(("0", "-", "9 / 600"), (page.ValueOf("Attempts"), page.ValueOf("Win rate"), page.ValueOf("Stars")));
+        Assert.Equal(("0", "-", "9 / 600"), (page.ValueOf("stats.attempts"), page.ValueOf("stats.win_rate"), page.ValueOf("stats.stars")));
         Assert.Equal(8, game.User.CurrentLevel);
         Assert.Empty(game.Errors);
     }
