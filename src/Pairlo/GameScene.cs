@@ -102,6 +102,7 @@ public static class GameScene
         Spawn<LevelStars>();
         Spawn<PlayerStatistics>();
 
+        Spawn<LevelInProgress>();
         Spawn<GameSpriteManager>();
         var game = Spawn<GameManager>();
         game.LevelConfig = levels;

@@ -74,6 +74,14 @@ public partial class PlayerStatistics : SingletonMono<PlayerStatistics>, ISaveab
         Changed();
     }
 
+    /// <summary>Takes back a lost attempt that goes on after all (a booster opened the board again), with its boosters.</summary>
+    public void RetractLoss(int boosters)
+    {
+        _saveData.attempts = Math.Max(_saveData.wins, _saveData.attempts - 1);
+        _saveData.boostersUsed = Math.Max(0, _saveData.boostersUsed - Math.Max(0, boosters));
+        Changed();
+    }
+
     /// <summary>
     /// A finished attempt at the daily of <paramref name="date"/>. The first of the day is counted (played, won,
     /// the streak, the calendar); true then. Later ones are replays: only their boosters are counted.

@@ -111,6 +111,29 @@ public class DailyPuzzleTests
     }
 
     [Fact]
+    public void ADailyInTheMiddleOfALevel_LeavesThatLevelsAttemptForHomesPlay()
+    {
+        using var game = TestGame.Builder().Shell().Build();
+        var home = game.StartToQuietHome();
+        game.PlayFromHome();
+        var pair = HintBoosterManager.I.PairDatas[0];
+        game.Tap(game.CellById(pair.cellId1));
+        game.Tap(game.CellById(pair.cellId2));
+        Assert.Equal(1, game.Session.MoveCount);
+        MainManager.I.BackToHomeMenu();
+        game.Wait(1);
+
+        game.Tap(home.DailyButton);
+        WinTheDaily(game);
+        game.Tap(game.View<DailyResultPopup>(Define.UIName.DAILY_RESULT_POPUP).HomeButton);
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.HOME_MENU), 2));
+
+        Assert.Equal((1, 1), (LevelInProgress.I.Attempt?.levelId, LevelInProgress.I.Attempt?.moves));
+        Assert.True(game.Game.HasAttemptAt(1));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void TwoRunsOnTheSameDailyDate_PlayTheSameBoard_WhateverTheirClock()
     {
         string BoardOf(DateTime utc)

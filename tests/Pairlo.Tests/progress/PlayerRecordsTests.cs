@@ -40,6 +40,17 @@ public class PlayerRecordsTests : IDisposable
     }
 
     [Fact]
+    public void ALossTheBoardWasOpenedAgainAfter_IsTakenBack_SoTheAttemptCountsOnce()
+    {
+        Start();
+        Stats.RecordLevel(4, false, 2, null);
+        Stats.RetractLoss(2);
+        Stats.RecordLevel(4, true, 3, null);
+
+        Assert.Equal((1, 1, 3), (Stats.Attempts, Stats.Wins, Stats.BoostersUsed));
+    }
+
+    [Fact]
     public void AClockSetBackADay_CountsNothingAgain_AndPaysNothing()
     {
         Start();

@@ -62,8 +62,8 @@ public sealed partial class LevelSession
     /// <summary>Moves taken so far (matches, bombs and hammers).</summary>
     public int MoveCount { get; private set; }
 
-    /// <summary>Boosters used in this attempt: hints shown, undos, bombs and hammers.</summary>
-    public int BoostersUsed { get; private set; }
+    /// <summary>Boosters spent on this attempt, of every kind (kept with the attempt across runs).</summary>
+    public int BoostersUsed => _boostersSpent.Sum();
 
     /// <summary>The pairs possible now, each unordered pair once, in an order the match accepts.</summary>
     public IReadOnlyList<MovePair> Pairs => _pairs;
@@ -144,8 +144,6 @@ public sealed partial class LevelSession
             TryDeleteRow(cell);
         }
         CellsCleared?.Invoke(cells, cause);
-        if (cause is EClearCause.Bomb or EClearCause.Hammer)
-            BoostersUsed++;
         FinishMove(undo, cells);
         return true;
     }
@@ -159,7 +157,6 @@ public sealed partial class LevelSession
         if (!CanMove || _undos.Count == 0)
             return false;
         UndoBoosterManager.DataUndo data = PopUndo();
-        BoostersUsed++;
         HintReset?.Invoke();
         Board.cellDatas = data.cellDatas;
         GridRestored?.Invoke();
@@ -199,7 +196,6 @@ public sealed partial class LevelSession
         if (!CanMove)
             return false;
         HintReset?.Invoke();
-        BoostersUsed++;
         HintShown?.Invoke(pair);
         return true;
     }

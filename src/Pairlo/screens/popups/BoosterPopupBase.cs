@@ -132,7 +132,10 @@ public abstract class BoosterPopupBase : BasePopup, IAimPopup
     protected void DestroyAndSpend(EBoosterType type, EClearCause cause, IReadOnlyList<int> cellIds)
     {
         if (IsLevelInPlay() && _session.Destroy(cellIds, cause))
+        {
             UserData.I.ModifyBoosterTypeAmount(type, -1);
+            _session.NoteBoosterSpent(type);
+        }
         _isConfirming = false;
         CloseSelf(false);
     }
