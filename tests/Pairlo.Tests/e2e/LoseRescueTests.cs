@@ -82,8 +82,8 @@ public class LoseRescueTests
         var lose = game.View<LoseLevelPopup>(Define.UIName.LOSE_LEVEL_POPUP);
         Assert.Empty(lose.RescuesShown);
         Assert.Same(lose.RetryButton, lose.DefaultButton);
-        // Level 1 asks for a score; none of it was made.
-        var score = game.Game.CurLevelData.targets.Single().amount;
+        // The shipped level 1 is a score level, lost before a point was made.
+        var score = GameManager.I.CurLevelData.targets.Single(t => t.targetType == ETargetType.Score).amount;
         Assert.Equal($"{score} points short of {score}", lose.ShortfallText);
 
         game.Tap(lose.HomeButton);

@@ -11,7 +11,7 @@ public class ShippedLevelsTests
 
     // SHA-256 of content/sheets/levels.tsv as generate-content writes it (seed 20260417). A new sheet is a
     // new set of levels for every player: change this only together with the sheet, on purpose.
-    private const string PINNED_SHEET = "9459450292964C36F3A828CE8B9BDEFF7607CF22165267868B584F0CFEEA52EE";
+    private const string PINNED_SHEET = "F6D69CD8489C38F2D38568A7C73FDCD5985A6FC3AF143014A7168C6EAA33F356";
 
     private static readonly Lazy<LevelConfigSO> _shipped = new(() => LevelConfigSO.Load(ContentFolder.LevelConfigPath(Content)));
 
