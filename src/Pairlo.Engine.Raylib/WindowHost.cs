@@ -76,6 +76,7 @@ public sealed partial class WindowHost
             SetIcon(_options.IconPng ?? _options.IconPngMaking?.GetAwaiter().GetResult());
             RestorePlacement(kept);
             R.SetExitKey(KeyboardKey.Null);
+            Clipboard.Backend = new RaylibClipboard();
             // The frame pacer keeps the rate; Raylib's own wait would also spin the processor.
             R.SetTargetFPS(0);
             if (!_options.Msaa) frame.Presenter = SubBufferPresenter.TryOpen();

@@ -39,6 +39,9 @@ public static class ViewTemplates
         Register(CheatUI.ID, CheatUI.Build);
         Register(WinLevelPopup.ID, WinLevelPopup.Build);
         Register(LoseLevelPopup.ID, LoseLevelPopup.Build);
+        Register(DailyResultPopup.ID, DailyResultPopup.Build);
+        Register(JourneyMap.ID, JourneyMap.Build);
+        Register(StatisticsPage.ID, StatisticsPage.Build);
         Register(RewardPopup.ID, RewardPopup.Build);
         Register(X2RewardPopup.ID, X2RewardPopup.Build);
         Register(DailyRewardPopup.ID, DailyRewardPopup.Build);
