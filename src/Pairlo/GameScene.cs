@@ -113,7 +113,9 @@ public static class GameScene
         Spawn<AppReviewManager>();
 
         var main = Spawn<MainManager>();
+#if PAIRLO_DEVELOPMENT
         main.IngameDebugConsole = DebugConsole.Create();
+#endif
         return main;
     }
 
