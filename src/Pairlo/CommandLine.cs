@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pairlo.Engine;
+using Tessary;
 
 namespace Pairlo;
 
@@ -32,6 +33,10 @@ public sealed class CommandLine
                                 present), draw commands, managed bytes per frame, CPU, peak memory
           --msaa                a 4x multisampled window, drawn whole every frame (for a GPU; slow on a
                                 software renderer)
+          --reduce-motion       turn reduce motion on (as Settings does, so it is kept)
+          --high-contrast       turn high contrast on (kept)
+          --text-size PERCENT   text size 100, 125 or 150 (kept)
+          --pad-glyphs          start as if the last device used were the gamepad (its glyphs in the key help)
           --view ID             open one view on its own with sample data (repeat to stack views);
                                 --view list names them
           --language CODE       show the game in that language for this run (de, ja, zh-Hans …; the
@@ -81,6 +86,19 @@ public sealed class CommandLine
 
     /// <summary>Open a multisampled window.</summary>
     public bool Msaa { get; private set; }
+
+    /// <summary>Options set from the command line, applied once the game's settings are there.</summary>
+    public List<Action> AccessChanges { get; } = new();
+
+    /// <summary>The key help starts with the gamepad's glyphs.</summary>
+    public bool PadGlyphs { get; private set; }
+
+    /// <summary>Sets what the command line asked for in the running world.</summary>
+    public void ApplyStartOptions(World world)
+    {
+        foreach (var change in AccessChanges) change();
+        if (PadGlyphs) world.Input.UseDevice(EInputDevice.Gamepad);
+    }
 
     /// <summary>Levels the demonstration mode is to win; 0 when there is no demo.</summary>
     public int DemoLevels { get; private set; }
@@ -149,6 +167,14 @@ public sealed class CommandLine
                     case "--headless": result.Headless = true; break;
                     case "--stats": result.Stats = true; break;
                     case "--msaa": result.Msaa = true; break;
+                    case "--reduce-motion": result.AccessChanges.Add(() => AccessOptions.ReduceMotion = true); break;
+                    case "--high-contrast": result.AccessChanges.Add(() => AccessOptions.HighContrast = true); break;
+                    case "--text-size":
+                        var size = NextInt();
+                        if (!AccessOptions.TEXT_SIZES.Contains(size)) throw new ArgumentException($"--text-size needs 100, 125 or 150, not {size}");
+                        result.AccessChanges.Add(() => AccessOptions.TextSize = size);
+                        break;
+                    case "--pad-glyphs": result.PadGlyphs = true; break;
                     case "--view": result.Views.Add(Next()); break;
                     case "--language":
                         var code = Next();

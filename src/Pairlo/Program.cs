@@ -86,11 +86,14 @@ public static class Program
         StartupTrace.Mark("host made");
         Tessary.ScreenshotHandler.Capture = WindowHost.RequestRender;
         var demoFailed = false;
+        // The desktop's wish for less motion is the default until the player chooses; asking it runs a helper.
+        if (cmd.Views.Count == 0) _ = Task.Run(() => Tessary.AccessOptions.OfferSystemAnswer(Pairlo.Platform.SystemMotion.PrefersReduced()));
         try
         {
             host.Run(world =>
             {
                 GameScene.Build(world, cmd.Views);
+                cmd.ApplyStartOptions(world);
                 soundLog?.Attach();
                 StartDemo(cmd, () => demoFailed = true);
                 StartPurchase(cmd, () => demoFailed = true);
@@ -199,6 +202,7 @@ public static class Program
         // or the day counters; staged views keep the fixed one, so each frame is the same picture on every run.
         using var host = new HeadlessHost(Application.PersistentDataPath, clock: cmd.Views.Count > 0 ? null : ManualClock.StartingNow());
         GameScene.Build(host.World, cmd.Views);
+        cmd.ApplyStartOptions(host.World);
         soundLog?.Attach();
         var demoFailed = false;
         StartDemo(cmd, () => demoFailed = true);

@@ -26,6 +26,7 @@ public sealed class InfoRunTests : IDisposable
     [InlineData("--help")]
     [InlineData("help")]
     [InlineData("--view", "list")]
+    [InlineData("--language", "list")]
     [InlineData("write-icon", "{out}/icon.png")]
     public void AnInfoOnlyRun_CreatesNoDataFolder(params string[] args)
     {
@@ -42,6 +43,23 @@ public sealed class InfoRunTests : IDisposable
         var names = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         foreach (var name in new[] { "Gallery/Widgets", "HomeMenu", "Scene/Play", "Scene/BombAim", "Scene/WinSweep", "Scene/WinCoins", "Scene/Lose", "Scene/DailyReward", "Scene/Shop" })
             Assert.Contains(name, names);
+    }
+
+    [Fact]
+    public void LanguageList_NamesEveryLanguage_ACodeAndItsOwnNameALine_AndAnUnknownCodeIsRefused()
+    {
+        var (code, output) = Run("--language", "list");
+        Assert.Equal(0, code);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(lines.Length >= 16, output);
+        foreach (var language in Tessary.Languages.All)
+            Assert.Contains(lines, l => l.StartsWith(language.Code + " ", StringComparison.Ordinal) && l.Contains(language.NativeName));
+        Assert.Contains(lines, l => l.StartsWith("qps ", StringComparison.Ordinal));
+
+        (code, output) = Run("--language", "tlh", "--headless", "--frames", "1");
+        Assert.Equal(2, code);
+        Assert.Contains("does not speak 'tlh'", output);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_home));
     }
 
     [Fact]
