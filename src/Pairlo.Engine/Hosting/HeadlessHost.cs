@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Pairlo.Engine;
 
 /// <summary>
-/// Runs a world without a window: a fixed step, a manual clock, scripted pointer and keys and a
+/// Runs a world without a window: a fixed step, a manual clock, scripted pointer, keys and gamepad and a
 /// drawing context that draws nothing. Every end-to-end test drives the game through one.
 /// Disposing it tears the game down completely.
 /// </summary>
@@ -89,6 +89,15 @@ public sealed class HeadlessHost : IDisposable
         Frame();
     }
 
+    /// <summary>A press and release at one point that both reach the game before one frame, as a touchpad tap or a tool's click does.</summary>
+    public void Click(Vector2 position)
+    {
+        Input.SetPointer(position);
+        Input.SetButton(0, true);
+        Input.SetButton(0, false);
+        Frame();
+    }
+
     /// <summary>A key press and release, over two frames.</summary>
     public void PressKey(EKey key)
     {
@@ -97,6 +106,19 @@ public sealed class HeadlessHost : IDisposable
         Input.SetKey(key, false);
         Frame();
     }
+
+    /// <summary>A gamepad button press and release, over two frames; plugs a pad in first if none is.</summary>
+    public void PressPad(EPadButton button)
+    {
+        Input.SetPadConnected(true);
+        Input.SetPadButton(button, true);
+        Frame();
+        Input.SetPadButton(button, false);
+        Frame();
+    }
+
+    /// <summary>Plugs a gamepad in or pulls it out, as the window host does when the system reports it.</summary>
+    public void ConnectPad(bool connected) => Input.SetPadConnected(connected);
 
     /// <summary>Pauses or resumes the application, as a phone sending the game to the background would.</summary>
     public void Pause(bool paused) => World.SendPause(paused);

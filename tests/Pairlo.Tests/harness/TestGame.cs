@@ -144,7 +144,17 @@ internal sealed partial class TestGame : IDisposable
         if (_builder.SettleEachFrame) Settle();
     }
 
+    /// <summary>A click whose press and release come within one frame (a touchpad tap), on the widget's centre.</summary>
+    public void Click(Component widget)
+    {
+        Host.Click(Centre(widget));
+        if (_builder.SettleEachFrame) Settle();
+    }
+
     public void Press(EKey key) => Host.PressKey(key);
+
+    /// <summary>A gamepad button pressed and let go (a pad is plugged in first if none is).</summary>
+    public void Press(EPadButton button) => Host.PressPad(button);
 
     public static Vector2 Centre(Component widget)
     {

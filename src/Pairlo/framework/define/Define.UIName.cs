@@ -17,13 +17,17 @@ public static partial class Define
         public const string SHOP_POPUP = "Popup/ShopPopup";
         public const string PAUSE_POPUP = "Popup/PausePopup";
         public const string SETTING_POPUP = "Popup/SettingPopup";
+        public const string CONTROLS_POPUP = "Popup/ControlsPopup";
+        public const string ACCESSIBILITY_POPUP = "Popup/AccessibilityPopup";
         public const string DAILY_REWARD_POPUP = "Popup/DailyRewardPopup";
         public const string REWARD_POPUP = "Popup/RewardPopup";
         public const string X2_REWARD_POPUP = "Popup/X2RewardPopup";
         public const string TUTORIAL_POPUP = "Popup/TutorialPopup";
         public const string TUTORIAL_COMPLETE_POPUP = "Popup/TutorialCompletePopup";
         public const string NOTICE_POPUP = "Popup/NoticePopup";
+        public const string CONFIRM_POPUP = "Popup/ConfirmPopup";
         public const string LEVEL_TARGET_POPUP = "Popup/LevelTargetPopup";
         public const string NEW_CELL_KIND_POPUP = "Popup/NewCellKindPopup";
+        public const string LANGUAGE_POPUP = "Popup/LanguagePopup";
     }
 }

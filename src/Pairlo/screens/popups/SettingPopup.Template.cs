@@ -9,10 +9,13 @@ public partial class SettingPopup
     private const float PANEL_WIDTH = 900;
     private const float CONTENT_WIDTH = 760;
     private const float TOGGLES_Y = 140;
-    private const float LINKS_Y = 680;
-    private const float CONSENT_Y = 840;
+    private const float LANGUAGE_Y = 600;
+    private const float LANGUAGE_HEIGHT = 130;
+    private const float PAGES_Y = 790;
+    private const float LINKS_Y = 940;
+    private const float CONSENT_Y = 1100;
     private const float CONSENT_HEIGHT = 160;
-    private const float PANEL_HEIGHT = 1140;
+    private const float PANEL_HEIGHT = 1400;
 
     [SerializeField] private RectTransform _panel;
 
@@ -34,11 +37,20 @@ public partial class SettingPopup
         var group = popup._soundAndHaptic.SceneObject.GetComponent<RectTransform>();
         group.Place(UIKit.TOP, new Vector2(0, TOGGLES_Y), group.Size, UIKit.TOP);
 
+        BuildLanguageRow(popup, p);
+
         var divider = UIKit.Panel(p, "Divider", Theme.PanelBorder, 3);
-        divider.RectTransform.Place(UIKit.TOP, new Vector2(0, LINKS_Y - 40), new Vector2(CONTENT_WIDTH, 6));
+        divider.RectTransform.Place(UIKit.TOP, new Vector2(0, PAGES_Y - 40), new Vector2(CONTENT_WIDTH, 6));
         divider.RaycastTarget = false;
 
         var linkSize = new Vector2((CONTENT_WIDTH - 30) / 2, 120);
+        popup._btnControls = UIKit.Button(p, "Controls", Texts.Of(SettingTexts.CONTROLS), Theme.Secondary, linkSize, EIcon.None, Theme.TEXT_SMALL);
+        popup._btnControls.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(-(linkSize.X + 30) / 2, PAGES_Y), linkSize, UIKit.TOP);
+        popup._btnControls.OnClick += popup.OnControlsClicked;
+        popup._btnAccessibility = UIKit.Button(p, "Accessibility", Texts.Of(SettingTexts.ACCESSIBILITY), Theme.Secondary, linkSize, EIcon.None, Theme.TEXT_SMALL);
+        popup._btnAccessibility.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2((linkSize.X + 30) / 2, PAGES_Y), linkSize, UIKit.TOP);
+        popup._btnAccessibility.OnClick += popup.OnAccessibilityClicked;
+
         popup._btnPolicy = UIKit.Button(p, "Policy", Texts.Of("settings.privacy_policy"), Theme.PanelLight, linkSize, EIcon.Lock, Theme.TEXT_SMALL);
         popup._btnPolicy.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(-(linkSize.X + 30) / 2, LINKS_Y), linkSize, UIKit.TOP);
         popup._btnPolicy.OnClick += popup.OnPolicyClicked;
@@ -52,6 +64,22 @@ public partial class SettingPopup
         popup._txtVersion.RectTransform.Place(UIKit.BOTTOM, new Vector2(0, -40), new Vector2(CONTENT_WIDTH, 50), UIKit.BOTTOM);
         root.SetActive(true);
         return root;
+    }
+
+    // The language, named in itself, and the way to the picker.
+    private static void BuildLanguageRow(SettingPopup popup, SceneObject panel)
+    {
+        var row = UIKit.Rect(panel, "Language");
+        row.Place(UIKit.TOP, new Vector2(0, LANGUAGE_Y), new Vector2(CONTENT_WIDTH, LANGUAGE_HEIGHT), UIKit.TOP);
+        var icon = UIKit.Icon(row.SceneObject, "Globe", EIcon.Globe, Theme.TextSoft);
+        icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(90, 90), new Vector2(0, 0.5f));
+        var title = UIKit.Text(row.SceneObject, "Title", Texts.Of("settings.language"), Theme.TEXT_BODY * 0.9f);
+        title.Align = EHorizontalAlign.Left;
+        title.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(270, 80), new Vector2(0, 0.5f));
+        var size = new Vector2(360, 120);
+        popup._btnLanguage = UIKit.Button(row.SceneObject, "Choose", Languages.Current.NativeName, Theme.Secondary, size, EIcon.None, Theme.TEXT_BODY * 0.9f);
+        popup._btnLanguage.SceneObject.GetComponent<RectTransform>().Place(new Vector2(1, 0.5f), Vector2.Zero, size, new Vector2(1, 0.5f));
+        popup._btnLanguage.OnClick += popup.OnLanguageClicked;
     }
 
     private static void BuildConsentRow(SettingPopup popup, SceneObject panel)

@@ -5,8 +5,8 @@ using Tessary.Ads;
 namespace Pairlo;
 
 /// <summary>
-/// The settings popup of the home menu: music, effects and haptics, how to play, the player's ad-consent
-/// choice with a way to change it, the privacy-policy and terms pages, and the game's version.
+/// The settings popup of the home menu: music, effects and haptics, how to play, the Controls and Accessibility pages, the
+/// player's ad-consent choice with a way to change it, the privacy-policy and terms pages, and the game's version.
 /// </summary>
 public partial class SettingPopup : BasePopup
 {
@@ -19,6 +19,9 @@ public partial class SettingPopup : BasePopup
     [SerializeField] private Button _btnTerms;
     [SerializeField] private Button _btnPolicy;
     [SerializeField] private Button _btnEditConsent;
+    [SerializeField] private Button _btnControls;
+    [SerializeField] private Button _btnAccessibility;
+    [SerializeField] private Button _btnLanguage;
     [SerializeField] private Label _txtVersion;
     [SerializeField] private SceneObject _consentOn;
     [SerializeField] private SceneObject _consentOff;
@@ -51,6 +54,12 @@ public partial class SettingPopup : BasePopup
 
     public Button EditConsentButton => _btnEditConsent;
 
+    public Button ControlsButton => _btnControls;
+
+    public Button AccessibilityButton => _btnAccessibility;
+    /// <summary>The button that names the current language and opens the picker.</summary>
+    public Button LanguageButton => _btnLanguage;
+
     public SoundAndHapticGroup SoundAndHaptic => _soundAndHaptic;
 
     public string VersionText => _txtVersion.Text;
@@ -64,8 +73,13 @@ public partial class SettingPopup : BasePopup
     {
         base.OnOpen();
         _txtVersion.SetText("settings.version", Application.Version);
-        if (!_subscribed) AdsManager.OnConsentStatusChanged += OnConsentStatusChanged;
+        if (!_subscribed)
+        {
+            AdsManager.OnConsentStatusChanged += OnConsentStatusChanged;
+            Texts.Changed += ShowLanguage;
+        }
         _subscribed = true;
+        ShowLanguage();
         var consentRow = Kelvane.KelvaneUMP.RequirePrivacyOptionsForm;
         _consentGroup.SetActive(consentRow);
         // Without the consent row the panel ends under the page links.
@@ -89,7 +103,11 @@ public partial class SettingPopup : BasePopup
 
     private void Unsubscribe()
     {
-        if (_subscribed) AdsManager.OnConsentStatusChanged -= OnConsentStatusChanged;
+        if (_subscribed)
+        {
+            AdsManager.OnConsentStatusChanged -= OnConsentStatusChanged;
+            Texts.Changed -= ShowLanguage;
+        }
         _subscribed = false;
     }
 
@@ -115,6 +133,26 @@ public partial class SettingPopup : BasePopup
     {
         GameSound.I.PlayButtonClickSFX();
         Kelvane.KelvaneUMP.ShowPrivacyOptionsForm();
+    }
+
+    private void OnControlsClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        UIManager.I.Open(ControlsPopup.ID);
+    }
+
+    private void OnAccessibilityClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        UIManager.I.Open(AccessibilityPopup.ID);
+    }
+
+    private void ShowLanguage() => UIKit.ButtonLabel(_btnLanguage).Text = Languages.Current.NativeName;
+
+    private void OnLanguageClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        UIManager.I.Open<LanguagePopup>(LanguagePopup.ID);
     }
 
     private void OnCloseClicked()
