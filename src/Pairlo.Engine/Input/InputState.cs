@@ -189,29 +189,17 @@ public sealed class InputState
     /// <summary>True only in the frame the button was released; false while the pointer is switched off.</summary>
     public bool GetButtonUp(int button) => PointerEnabled && button is >= 0 and < BUTTONS && _up[button];
 
-    /// <summary>
-    /// When false, the game's key and gamepad reads answer false: a system overlay (a full-screen advert, the
-    /// store's sheet) owns them and reads them with <see cref="GetKeyDownForOverlay"/> and <see cref="GetPadButtonDownForOverlay"/>.
-    /// </summary>
-    public bool KeysEnabled { get; set; } = true;
+    /// <summary>True only in the frame the key was pressed.</summary>
+    public bool GetKeyDown(EKey key) => _downKeys.Contains(key);
 
-    /// <summary>True only in the frame the key was pressed; false while the keys are an overlay's.</summary>
-    public bool GetKeyDown(EKey key) => KeysEnabled && _downKeys.Contains(key);
+    /// <summary>True while the key is held (or was pressed since the last frame).</summary>
+    public bool GetKey(EKey key) => _heldKeys.Contains(key) || _downKeys.Contains(key);
 
-    /// <summary>True while the key is held (or was pressed since the last frame); false while the keys are an overlay's.</summary>
-    public bool GetKey(EKey key) => KeysEnabled && (_heldKeys.Contains(key) || _downKeys.Contains(key));
+    /// <summary>True only in the frame the gamepad button was pressed.</summary>
+    public bool GetPadButtonDown(EPadButton button) => _downPad.Contains(button);
 
-    /// <summary>True only in the frame the key was pressed, whoever owns the keys.</summary>
-    public bool GetKeyDownForOverlay(EKey key) => _downKeys.Contains(key);
-
-    /// <summary>True only in the frame the gamepad button was pressed; false while the pad is an overlay's.</summary>
-    public bool GetPadButtonDown(EPadButton button) => KeysEnabled && _downPad.Contains(button);
-
-    /// <summary>True while the gamepad button is held (or was pressed since the last frame); false while the pad is an overlay's.</summary>
-    public bool GetPadButton(EPadButton button) => KeysEnabled && (_heldPad.Contains(button) || _downPad.Contains(button));
-
-    /// <summary>True only in the frame the gamepad button was pressed, whoever owns the pad.</summary>
-    public bool GetPadButtonDownForOverlay(EPadButton button) => _downPad.Contains(button);
+    /// <summary>True while the gamepad button is held (or was pressed since the last frame).</summary>
+    public bool GetPadButton(EPadButton button) => _heldPad.Contains(button) || _downPad.Contains(button);
 
     /// <summary>Forgets a gamepad press of this frame, so an overlay that handled it keeps it from the game.</summary>
     public void ConsumePadButton(EPadButton button) => _downPad.Remove(button);

@@ -95,13 +95,11 @@ public sealed class FullscreenAdOverlay : Component
         // An advert in a window the player is not looking at is not being watched: its countdown waits.
         if (!Application.IsFocused && !IsCompleted && !_closed) _endsAt += Time.UnscaledDeltaTime;
         Refresh();
-        if (_closed || !CloseButton.SceneObject.ActiveInHierarchy) return;
-        // Escape (a pad's B) closes it whenever its ✕ is shown; Enter (A) only once it has run to its end, so a
-        // rewarded video is not given up by a stray press.
-        var keys = World.Input;
-        var back = keys.GetKeyDownForOverlay(EKey.Escape) || keys.GetPadButtonDownForOverlay(EPadButton.B);
-        var go = keys.GetKeyDownForOverlay(EKey.Enter) || keys.GetPadButtonDownForOverlay(EPadButton.A);
-        if (back || (IsCompleted && go)) Close();
+        // Once it may be closed, back closes it, as its close button does; a tap only once it has run to its
+        // end, so a rewarded video is not given up by a stray press.
+        if (!_closed && CloseButton.SceneObject.ActiveSelf &&
+            (SystemSheets.Down(ESheetAnswer.Cancel) || (IsCompleted && SystemSheets.Down(ESheetAnswer.Submit))))
+            Close();
     }
 
     protected override void OnDestroy() => RestoreGame();
