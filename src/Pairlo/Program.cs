@@ -33,6 +33,9 @@ public static class Program
         StartupTrace.Mark("command line read");
         Application.PersistentDataPath = cmd.ResolveDataDir();
         Directory.CreateDirectory(Application.PersistentDataPath);
+        // Staged views keep nothing of the player's, so they may run beside the game.
+        using var folderLock = cmd.Views.Count == 0 ? DataFolderLock.TryAcquire(Application.PersistentDataPath) : null;
+        if (cmd.Views.Count == 0 && folderLock is null) return RefuseSecondCopy(cmd);
         Application.Version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
         Application.DeviceUniqueIdentifierSource = Pairlo.Platform.DesktopDevice.UniqueIdentifier;
         Application.UrlOpener = Pairlo.Platform.UrlOpener.Open;
@@ -48,33 +51,18 @@ public static class Program
         if (cmd.Views.Count == 0 || cmd.Views.Any(ResultScenes.Names.Contains)) GameScene.Preload();
         else if (cmd.Views.Any(SceneScripts.Names.Contains)) GameScene.Preload(levelsOnly: true);
         StartupTrace.Mark("preload started");
-        var fonts = Path.Combine(Application.ContentPath, "fonts");
         var stats = cmd.Stats ? new FrameStats() : null;
-        var host = new WindowHost(new WindowOptions
-        {
-            Msaa = cmd.Msaa,
-            Stats = stats,
-            Width = cmd.Width,
-            Height = cmd.Height,
-            // A scripted run (screenshot, frame count, one view) opens as asked and leaves the player's window alone.
-            RememberPlacement = !cmd.SizeGiven && cmd.ScreenshotPath is null && cmd.Frames == 0 && cmd.Views.Count == 0 && cmd.DemoLevels == 0,
-            // A screenshot run ends once the picture is written, unless told to run longer.
-            MaxFrames = cmd.Frames > 0 || cmd.ScreenshotPath is null ? cmd.Frames : cmd.ScreenshotFrame,
-            ScreenshotPath = cmd.ScreenshotPath,
-            ScreenshotAfterFrames = cmd.ScreenshotFrame,
-            ScreenshotSize = cmd.ScreenshotSize,
-            ScreenshotFolder = Application.PersistentDataPath,
-            Background = Color.Html("#1B1F2E"),
-            // Painted while the window opens.
-            IconPngMaking = Task.Run(() => AppIcon.Draw(AppIcon.WINDOW_SIZE).ToPng()),
-            // Views opened on their own are staged moments: their frames must be the same on every run.
-            FixedStep = cmd.Views.Count > 0,
-            FontFiles = new()
-            {
-                [EFontStyle.Regular] = Path.Combine(fonts, "Quicksand-Medium.ttf"),
-                [EFontStyle.Bold] = Path.Combine(fonts, "Quicksand-Bold.ttf"),
-            },
-        });
+        var options = WindowOptionsFor(cmd);
+        options.Msaa = cmd.Msaa;
+        options.Stats = stats;
+        // A scripted run (screenshot, frame count, one view) opens as asked and leaves the player's window alone.
+        options.RememberPlacement = !cmd.SizeGiven && cmd.ScreenshotPath is null && cmd.Frames == 0 && cmd.Views.Count == 0 && cmd.DemoLevels == 0;
+        options.ScreenshotFolder = Application.PersistentDataPath;
+        // Painted while the window opens.
+        options.IconPngMaking = Task.Run(() => AppIcon.Draw(AppIcon.WINDOW_SIZE).ToPng());
+        // Views opened on their own are staged moments: their frames must be the same on every run.
+        options.FixedStep = cmd.Views.Count > 0;
+        var host = new WindowHost(options);
         StartupTrace.Mark("host made");
         Tessary.ScreenshotHandler.Capture = WindowHost.RequestRender;
         var demoFailed = false;
@@ -136,6 +124,40 @@ public static class Program
             Console.Error.WriteLine($"Pairlo: could not write the icon to '{path}': {e.Message}");
             return 1;
         }
+    }
+
+    // Another copy plays on this folder: say so and leave every file as that copy wrote it.
+    private static int RefuseSecondCopy(CommandLine cmd)
+    {
+        var sentence = DataFolderLock.InUseSentence(Application.PersistentDataPath);
+        Console.Error.WriteLine($"Pairlo: {sentence}");
+        if (cmd.Headless) return DataFolderLock.EXIT_IN_USE;
+        // Nothing of the data folder is read or kept: no placement, no settings, no screenshots.
+        Application.Settings = new SettingsStore(null);
+        new WindowHost(WindowOptionsFor(cmd)).Run(_ =>
+            Pairlo.Platform.NativeDialogs.ShowInfo(DataFolderLock.IN_USE_TITLE, sentence, DataFolderLock.IN_USE_CLOSE, Application.Quit));
+        return DataFolderLock.EXIT_IN_USE;
+    }
+
+    private static WindowOptions WindowOptionsFor(CommandLine cmd)
+    {
+        var fonts = Path.Combine(Application.ContentPath, "fonts");
+        return new WindowOptions
+        {
+            Width = cmd.Width,
+            Height = cmd.Height,
+            // A screenshot run ends once the picture is written, unless told to run longer.
+            MaxFrames = cmd.Frames > 0 || cmd.ScreenshotPath is null ? cmd.Frames : cmd.ScreenshotFrame,
+            ScreenshotPath = cmd.ScreenshotPath,
+            ScreenshotAfterFrames = cmd.ScreenshotFrame,
+            ScreenshotSize = cmd.ScreenshotSize,
+            Background = Color.Html("#1B1F2E"),
+            FontFiles = new()
+            {
+                [EFontStyle.Regular] = Path.Combine(fonts, "Quicksand-Medium.ttf"),
+                [EFontStyle.Bold] = Path.Combine(fonts, "Quicksand-Bold.ttf"),
+            },
+        };
     }
 
     private static int RunHeadless(CommandLine cmd)
