@@ -80,6 +80,18 @@ public sealed partial class MessageSender
         if (save) SaveStore();
     }
 
+    // Kept aside for whoever looks into what the warehouse would not take; the latest ones only.
+    private void Refused(DataWrapper envelope)
+    {
+        lock (_gate)
+        {
+            var kept = _store.Get(REFUSED_KEY) as JsonArray ?? new JsonArray();
+            while (kept.Count >= MAX_REFUSED_KEPT) kept.RemoveAt(0);
+            kept.Add(envelope.ToStoreNode());
+            _store.Set(REFUSED_KEY, kept);
+        }
+    }
+
     private void Returned(DataWrapper envelope)
     {
         var save = false;
