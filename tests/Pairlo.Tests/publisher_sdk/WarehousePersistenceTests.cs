@@ -36,7 +36,7 @@ public sealed class WarehousePersistenceTests : OwningTest
     }
 
     [Fact]
-    public void GameContinue_PutsTheStoredEnvelopesBack_AfterThoseQueuedInTheMeantime()
+    public void ARecordLoggedDuringAStop_BringsTheStoredEnvelopesBackAheadOfIt()
     {
         var game = Own(TestGame.Builder().Sdk(warehouseHost: null, counters: false).Build());
         DWHLog.Log.LevelLog(1, 10, 0, "normal", LevelStatus.Pass);
@@ -46,12 +46,39 @@ public sealed class WarehousePersistenceTests : OwningTest
         game.PauseApp();
         Assert.Equal(0, game.Sender.QueueCount);
         Assert.Equal(2, game.StoredEnvelopesOnDisk.Count);
+        // Play goes on while stopped (a desktop window without the focus): nothing waits behind later records.
         DWHLog.Log.LevelLog(3, 10, 0, "normal", LevelStatus.Pass);
         game.BuildLogged();
+        Assert.Equal([1, 2, 3], game.Sender.Waiting.Select(LevelOf));
         game.ResumeApp();
 
-        Assert.Equal([3, 1, 2], game.Sender.Waiting.Select(LevelOf));
+        Assert.Equal([1, 2, 3], game.Sender.Waiting.Select(LevelOf));
         Assert.False(game.Sender.StoredCount > 0);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AStop_LastsWhileAnyOfItsCausesDoes(bool minimisedFirst)
+    {
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: null, counters: false).Build());
+        DWHLog.Log.LevelLog(1, 10, 0, "normal", LevelStatus.Pass);
+        game.BuildLogged();
+        Action[] stop = [() => game.Host.Pause(true), () => game.Host.Focus(false)];
+        Action[] undo = [() => game.Host.Pause(false), () => game.Host.Focus(true)];
+        var first = minimisedFirst ? 0 : 1;
+
+        stop[first]();
+        stop[1 - first]();
+        undo[first]();
+        game.Frame();
+        Assert.True(KelvaneLifecycle.IsStopped);
+        Assert.Equal(0, game.Sender.QueueCount);
+
+        undo[1 - first]();
+        game.Frame();
+        Assert.False(KelvaneLifecycle.IsStopped);
+        Assert.Equal([1], game.Sender.Waiting.Select(LevelOf));
     }
 
     [Fact]

@@ -130,8 +130,14 @@ public sealed partial class MessageSender
     /// <summary>Adds an envelope to the queue (dropping the oldest when it is full); any thread.</summary>
     public void Enqueue(DataWrapper envelope)
     {
-        _queue.Enqueue(envelope);
-        Interlocked.Increment(ref _queueChanges);
+        lock (_gate)
+        {
+            // A record logged during a stop means play goes on (a desktop window plays on without the focus):
+            // what the stop put aside goes out first, rather than waiting behind it for the next run.
+            if (_stopped && _stored.Count > 0) TakeBackLocked();
+            _queue.Enqueue(envelope);
+            Interlocked.Increment(ref _queueChanges);
+        }
     }
 
     /// <summary>
