@@ -82,6 +82,26 @@ public sealed class WarehousePersistenceTests : OwningTest
     }
 
     [Fact]
+    public void ARecordIsOnDiskOnceLogged_AndTheRunAfterAKillSendsItOnce_NumberingOnAfterIt()
+    {
+        var port = LocalWarehouse.FreePort();
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: $"http://127.0.0.1:{port}", counters: false).Build());
+        DWHLog.Log.LevelLog(1, 10, 0, "normal", LevelStatus.Pass);
+        DWHLog.Log.LevelLog(2, 10, 0, "normal", LevelStatus.Pass);
+
+        // No frame, so no write of the store: only the journal has them.
+        game.KillAndRestart(TimeSpan.FromMinutes(1));
+        var server = Own(new LocalWarehouse(port));
+        DWHLog.Log.LevelLog(3, 10, 0, "normal", LevelStatus.Pass);
+
+        Assert.True(game.StepUntil(() => server.Records("DwhLevelLog").Count == 3));
+        game.Wait(12);
+        var records = server.Records("DwhLevelLog");
+        Assert.Equal([1, 2, 3], records.Select(d => d.GetProperty("level").GetInt32()));
+        Assert.Equal([0, 1, 2], records.Select(d => d.GetProperty("apiId").GetInt32()));
+    }
+
+    [Fact]
     public void LoggedJustBeforeAQuit_IsPersistedToo()
     {
         var game = Own(TestGame.Builder().Sdk(warehouseHost: null, counters: false).Build());

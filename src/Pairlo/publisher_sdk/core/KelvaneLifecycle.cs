@@ -105,6 +105,8 @@ public static class KelvaneLifecycle
         GameStop();
         if (MessageSender.Current is { } sender && !sender.WaitForRequests(KelvaneSettings.QuitWaitSeconds))
             Log.Warning($"[Kelvane] {sender.InFlightCount} warehouse requests had not ended at the quit; they are kept and sent again next time");
+        // The store takes in the send queue's journal, which is then cut back.
+        if (MessageSender.Current is { } last) last.Persist();
         FData.SaveIfLoaded();
     }
 

@@ -35,6 +35,8 @@ internal static class DwhMessageBuilder
         if (Tessary.AnalyticsConsent.State == Tessary.EAnalyticsConsent.Refused) return;
         message.clientCreateDate = clientCreateDate;
         _pending.Enqueue(message);
+        // Once the SDK runs, built and journalled before the call returns: a kill right after loses nothing.
+        if (KelvaneLifecycle.IsInitComplete && BuildPendingNow() > 0) return;
         if (Interlocked.Exchange(ref _buildScheduled, 1) == 0)
             KelvaneScheduler.Schedule(0, BuildScheduled, waitForInit: true, name: "Warehouse build");
     }

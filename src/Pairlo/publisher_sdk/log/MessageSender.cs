@@ -34,6 +34,7 @@ public sealed partial class MessageSender
     private readonly FData _store;
     private readonly EnvelopeQueue _queue;
     private readonly WarehouseClient _client;
+    private readonly EnvelopeJournal _journal;
     // Guards the hand-over between the queue, the envelopes being sent and the stored ones.
     private readonly object _gate = new();
     private readonly List<DataWrapper> _stored = new();
@@ -62,6 +63,7 @@ public sealed partial class MessageSender
         _store = store;
         _queue = queue;
         _client = client;
+        _journal = new EnvelopeJournal(EnvelopeJournal.PathBeside(store.FilePath));
         _interval = KelvaneSettings.FlushSeconds;
         lock (_gate)
         {
@@ -135,7 +137,9 @@ public sealed partial class MessageSender
             // A record logged during a stop means play goes on (a desktop window plays on without the focus):
             // what the stop put aside goes out first, rather than waiting behind it for the next run.
             if (_stopped && _stored.Count > 0) TakeBackLocked();
-            _queue.Enqueue(envelope);
+            // On disk at once, so a kill before the store's next write loses nothing.
+            _journal.Added(envelope);
+            QueueLocked(envelope);
             Interlocked.Increment(ref _queueChanges);
         }
     }
@@ -200,7 +204,11 @@ public sealed partial class MessageSender
     /// </summary>
     internal void SendOutsideQueue(DataWrapper envelope)
     {
-        lock (_gate) _inFlight.Add(envelope);
+        lock (_gate)
+        {
+            _journal.Added(envelope);
+            _inFlight.Add(envelope);
+        }
         var host = KelvaneSettings.WarehouseHost;
         if (host is null || _retired)
         {
