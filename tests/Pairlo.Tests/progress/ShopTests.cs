@@ -149,4 +149,33 @@ public class ShopTests
         game.Shop.SetData("");
         Assert.False(game.Shop.IsFromBeforeTransactions);
     }
+
+    [Fact]
+    public void EveryGrantedTransactionIsKept_SoAnOlderOneDeliveredAgainPaysNothing()
+    {
+        using var game = Game();
+        // A new record: the list of granted transactions starts with the first grant.
+        Assert.True(game.Shop.GrantPurchase("bigpack", "T1"));
+        Assert.True(game.Shop.GrantPurchase("bigpack", "T2"));
+        Assert.True(game.Shop.DataChanged);
+
+        Assert.False(game.Shop.GrantPurchase("bigpack", "T1"));
+        Assert.False(game.Shop.GrantPurchase("bigpack", "T2"));
+        Assert.Equal(2000, game.User.Coin);
+        // One without a transaction id can't be told from another: each is granted.
+        Assert.True(game.Shop.GrantPurchase("bigpack", ""));
+        Assert.Equal(3000, game.User.Coin);
+    }
+
+    [Fact]
+    public void TheRecordKeepsTheNewestTransactions_UpToItsBound()
+    {
+        using var game = Game();
+        var max = ShopManager.MAX_GRANTED_TRANSACTIONS;
+        for (var t = 0; t <= max; t++) game.Shop.RememberTransaction("T" + t);
+
+        Assert.False(game.Shop.IsTransactionGranted("T0"));
+        Assert.All(Enumerable.Range(1, max), t => Assert.True(game.Shop.IsTransactionGranted("T" + t)));
+        Assert.Equal(0, game.User.Coin);
+    }
 }
