@@ -29,6 +29,18 @@ public class PurchaseRulesTests : IDisposable
         File.WriteAllText(path, $$"""{"purchases":[{{string.Join(",", records)}}]}""");
     }
 
+    // A folder where the save file should be makes every save fail until it is gone.
+    private TestGame BoughtWhileTheSaveFails(string product)
+    {
+        var game = TestGame.Builder().On(_dataPath).PurchaseSide().Build();
+        File.Delete(SaveManager.SaveFilePath);
+        Directory.CreateDirectory(SaveManager.SaveFilePath);
+        game.Buy(product);
+        game.Store.Showing.Accept();
+        game.WaitForPayment();
+        return game;
+    }
+
     [Fact]
     public void OwnershipComesFromTheStoresReceipts_ForProductsBoughtForGood()
     {
@@ -47,13 +59,8 @@ public class PurchaseRulesTests : IDisposable
     [Fact]
     public void AConsumablePaidButNotYetSaved_HasAReceipt_ButIsNeverOwned()
     {
-        using var game = TestGame.Builder().On(_dataPath).PurchaseSide().Build();
-        // A folder where the save file should be: the grant can't be saved, so the store keeps the receipt.
-        File.Delete(SaveManager.SaveFilePath);
-        Directory.CreateDirectory(SaveManager.SaveFilePath);
-        game.Buy(GameIAPProducts.COIN_PACK_SMALL);
-        game.Store.Showing.Accept();
-        game.WaitForPayment();
+        using var game = BoughtWhileTheSaveFails(GameIAPProducts.COIN_PACK_SMALL);
+        // The store keeps the receipt of a grant not yet on disk.
         Assert.Equal(1, game.IAP.AwaitingSaveCount);
 
         Assert.False(game.IAP.IsOwned(GameIAPProducts.COIN_PACK_SMALL));
@@ -115,12 +122,7 @@ public class PurchaseRulesTests : IDisposable
     [Fact]
     public void AGrantThatCouldNotBeSaved_IsSavedAgainEveryFewSeconds_AndConfirmedOnceItIs()
     {
-        using var game = TestGame.Builder().On(_dataPath).PurchaseSide().Build();
-        File.Delete(SaveManager.SaveFilePath);
-        Directory.CreateDirectory(SaveManager.SaveFilePath);
-        game.Buy(GameIAPProducts.COIN_PACK_SMALL);
-        game.Store.Showing.Accept();
-        game.WaitForPayment();
+        using var game = BoughtWhileTheSaveFails(GameIAPProducts.COIN_PACK_SMALL);
 
         // Still failing: the grant waits, once, and the store keeps the transaction open.
         game.Host.Advance(GameIAP.PENDING_SAVE_RETRY * 2 + 0.1);
