@@ -123,6 +123,7 @@ public class PurchaseRulesTests : IDisposable
     public void AGrantThatCouldNotBeSaved_IsSavedAgainEveryFewSeconds_AndConfirmedOnceItIs()
     {
         using var game = BoughtWhileTheSaveFails(GameIAPProducts.COIN_PACK_SMALL);
+        Assert.Contains(game.Warnings, w => w.Contains(GameIAPProducts.COIN_PACK_SMALL));
 
         // Still failing: the grant waits, once, and the store keeps the transaction open.
         game.Host.Advance(GameIAP.PENDING_SAVE_RETRY * 2 + 0.1);
@@ -137,6 +138,94 @@ public class PurchaseRulesTests : IDisposable
         Assert.Equal(0, game.IAP.AwaitingSaveCount);
         Assert.Empty(game.Store.Purchases);
         Assert.Contains("\"coin\":500", TestGame.StoredRecord("UserData"));
+    }
+
+    [Fact]
+    public void TheFirstRetryOfAGrantsSave_ComesAFewSecondsLater_NotAtTheNextFrame()
+    {
+        using var game = BoughtWhileTheSaveFails(GameIAPProducts.COIN_PACK_SMALL);
+        Directory.Delete(SaveManager.SaveFilePath);
+
+        game.Host.Advance(GameIAP.PENDING_SAVE_RETRY * 0.5);
+        Assert.Equal(1, game.IAP.AwaitingSaveCount);
+        game.Host.Advance(GameIAP.PENDING_SAVE_RETRY * 0.6);
+        Assert.Equal(0, game.IAP.AwaitingSaveCount);
+    }
+
+    [Fact]
+    public void TheSameDeliveryTwiceWhileTheSaveFails_WaitsOnce_AndIsGrantedOnce()
+    {
+        using var game = TestGame.Builder().On(_dataPath).PurchaseSide().Build();
+        File.Delete(SaveManager.SaveFilePath);
+        Directory.CreateDirectory(SaveManager.SaveFilePath);
+        game.Buy(GameIAPProducts.COIN_PACK_SMALL);
+        var product = game.Store.Showing.Product;
+        game.Store.Showing.Accept();
+        game.WaitForPayment();
+
+        Assert.Equal(EPurchaseProcessingResult.Pending, game.IAP.ProcessPurchase(new PurchaseEventArgs(product)));
+
+        Assert.Equal(1, game.IAP.AwaitingSaveCount);
+        Assert.Equal(500, game.User.Coin);
+        Directory.Delete(SaveManager.SaveFilePath);
+    }
+
+    public enum EMissing
+    {
+        Shop,
+        SaveManager,
+    }
+
+    [Theory]
+    [InlineData(EMissing.Shop, 0)]
+    [InlineData(EMissing.SaveManager, 500)]
+    public void WithoutAShopOrASaveManager_TheStoreKeepsThePurchaseOpen(EMissing missing, int coins)
+    {
+        using var game = TestGame.Builder().On(_dataPath).PurchaseSide().Build();
+        EngineObject.Destroy(missing == EMissing.Shop ? game.Shop.SceneObject : game.Save.SceneObject);
+        game.Frame();
+
+        game.Buy(GameIAPProducts.COIN_PACK_SMALL);
+        game.Store.Showing.Accept();
+        game.WaitForPayment();
+
+        Assert.Equal(coins, game.User.Coin);
+        Assert.False(Assert.Single(game.Store.Purchases).Finished);
+        if (missing == EMissing.Shop) Assert.Contains(game.Errors, e => e.Contains(GameIAPProducts.COIN_PACK_SMALL));
+    }
+
+    [Fact]
+    public void TheBigPackWithoutAnAdsManager_StillPaysItsCoins_AndSaysAdsCouldNotBeRemoved()
+    {
+        using var game = TestGame.Builder().On(_dataPath).PurchaseSide().Build();
+        EngineObject.Destroy(game.Ads.SceneObject);
+        game.Frame();
+
+        game.Buy(Define.IAPProductId.BIG_PACK);
+        game.Store.Showing.Accept();
+        game.WaitForPayment();
+
+        Assert.Equal(BIG_PACK_COINS, game.User.Coin);
+        Assert.Contains(game.Errors, e => e.Contains(Define.IAPProductId.BIG_PACK));
+    }
+
+    [Fact]
+    public void EveryGrantsSave_KeepsTheSaveBeforeItAsTheBackup()
+    {
+        using var game = TestGame.Builder().On(_dataPath).PurchaseSide().Build();
+        for (var i = 0; i < 2; i++)
+        {
+            game.Buy(GameIAPProducts.COIN_PACK_SMALL);
+            game.Store.Showing.Accept();
+            game.WaitForPayment();
+            game.Host.Advance(1);
+        }
+
+        Assert.Contains("\"coin\":1000", TestGame.StoredRecord("UserData"));
+        var backup = File.ReadAllBytes(SaveManager.BackupFilePath);
+        SaveManager.SimpleEncrypt(backup);
+        Assert.True(LoadDictionary.TryParse(backup, out var records, out _));
+        Assert.Contains("\"coin\":500", records["UserData"]);
     }
 
     public enum ERecordLeftOut
