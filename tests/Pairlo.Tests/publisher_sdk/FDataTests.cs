@@ -42,6 +42,68 @@ public sealed class FDataTests : IDisposable
         Assert.Equal("{\"level\":1}", (string)again.Get("Request_Queue")![0]!["data"]!);
     }
 
+    public enum EChange
+    {
+        Set,
+        AddNew,
+        AddExisting,
+        Increment,
+        RaiseHigher,
+        RaiseLower,
+        Remove,
+        RemoveMissing,
+    }
+
+    [Theory]
+    [InlineData(EChange.Set, true)]
+    [InlineData(EChange.AddNew, true)]
+    [InlineData(EChange.AddExisting, false)]
+    [InlineData(EChange.Increment, true)]
+    [InlineData(EChange.RaiseHigher, true)]
+    [InlineData(EChange.RaiseLower, false)]
+    [InlineData(EChange.Remove, true)]
+    [InlineData(EChange.RemoveMissing, false)]
+    public void EveryChange_IsWrittenByTheNextPeriodicWrite_AndNothingElseIs(EChange change, bool due)
+    {
+        var store = new FData(FilePath);
+        store.SetLong("n", 5);
+        Assert.True(store.SaveIfChanged());
+        Assert.False(store.SaveIfChanged());
+
+        switch (change)
+        {
+            case EChange.Set: store.SetString("s", "x"); break;
+            case EChange.AddNew: store.TryAdd("new", JsonValue.Create(1)); break;
+            case EChange.AddExisting: store.TryAdd("n", JsonValue.Create(1)); break;
+            case EChange.Increment: store.Increment("n"); break;
+            case EChange.RaiseHigher: store.RaiseTo("n", 9); break;
+            case EChange.RaiseLower: store.RaiseTo("n", 2); break;
+            case EChange.Remove: store.Remove("n"); break;
+            case EChange.RemoveMissing: store.Remove("none"); break;
+        }
+
+        Assert.Equal(due, store.HasUnsavedChanges);
+        Assert.Equal(due, store.SaveIfChanged());
+        Assert.Equal(store.ToJson(), File.ReadAllText(FilePath));
+    }
+
+    [Fact]
+    public void AWriteThatFails_IsSaid_KeepsTheValues_AndTheNextWriteMakesUpForIt()
+    {
+        var store = new FData(FilePath);
+        store.SetLong("Session_Count", 3);
+        // A folder where the file's temporary copy goes: the write can't be made.
+        Directory.CreateDirectory(AtomicFile.TempPath(FilePath));
+
+        Assert.False(store.Save());
+        Assert.Contains(_logs, e => e.Level == ELogLevel.Error && e.Message.Contains(FilePath));
+        Assert.True(store.HasUnsavedChanges);
+
+        Directory.Delete(AtomicFile.TempPath(FilePath));
+        Assert.True(store.SaveIfChanged());
+        Assert.Equal(3, new FData(FilePath).GetLong("Session_Count"));
+    }
+
     [Theory]
     [InlineData("{not json")]
     [InlineData("[1, 2, 3]")]
