@@ -27,9 +27,9 @@ case "${1:-}" in
   tcfstrings) project=Pairlo.Platform.csproj; glob="**/Consent/TcfStrings.cs"; filter="FullyQualifiedName~Pairlo.Tests.PublisherSdk.Consent" ;;
   storage) glob="**/publisher_sdk/log/MessageSender.Storage.cs"; filter="FullyQualifiedName~Pairlo.Tests.PublisherSdk&FullyQualifiedName!~SdkKill&FullyQualifiedName!~Consent&FullyQualifiedName!~AbTest" ;;
   fdata) glob="**/publisher_sdk/core/FData.cs"; filter="FullyQualifiedName~Pairlo.Tests.PublisherSdk&FullyQualifiedName!~SdkKill&FullyQualifiedName!~Consent&FullyQualifiedName!~AbTest|FullyQualifiedName~Fuzz" ;;
-  levelsession) glob="**/level/session/LevelSession.cs"; filter="FullyQualifiedName~Pairlo.Tests.Level|FullyQualifiedName~Pairlo.Tests.E2E" ;;
-  steps) glob="**/level/session/LevelSession.Steps.cs"; filter="FullyQualifiedName~Pairlo.Tests.Level|FullyQualifiedName~Pairlo.Tests.E2E" ;;
-  snapshot) glob="**/level/session/LevelSession.Snapshot.cs"; filter="FullyQualifiedName~Pairlo.Tests.Level|FullyQualifiedName~Pairlo.Tests.E2E" ;;
+  levelsession) glob="**/level/session/LevelSession.cs"; filter="FullyQualifiedName~Pairlo.Tests.Level" ;;
+  steps) glob="**/level/session/LevelSession.Steps.cs"; filter="FullyQualifiedName~Pairlo.Tests.Level" ;;
+  snapshot) glob="**/level/session/LevelSession.Snapshot.cs"; filter="FullyQualifiedName~Pairlo.Tests.Level" ;;
   *)
     [ $# -eq 2 ] || { echo "usage: $0 NAME | GLOB FILTER" >&2; exit 2; }
     glob="$1"; filter="$2" ;;
