@@ -153,6 +153,45 @@ public sealed class WarehousePersistenceTests : OwningTest
     }
 
     [Fact]
+    public void ThePeriodicWrite_KeepsTheEnvelopeBeingSent_Once_AmongTheWaitingOnes()
+    {
+        var server = Own(new LocalWarehouse { Mode = LocalWarehouse.EMode.Hold });
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: server.Host, counters: false).Build());
+        DWHLog.Log.LevelLog(1, 10, 0, "normal", LevelStatus.Pass);
+        Assert.True(game.StepUntil(() => server.RequestCount == 1, settle: false));
+        DWHLog.Log.LevelLog(2, 10, 0, "normal", LevelStatus.Pass);
+
+        Assert.True(game.Sender.Persist());
+
+        // Under way, then waiting: a kill now sends each again once, not the one under way twice.
+        Assert.Equal([1, 2], game.StoredEnvelopesOnDisk.Select(e => JsonNode.Parse((string)e["data"]!)!["level"]!.GetValue<int>()));
+        game.Host.Pause(true);
+        Assert.Equal(2, game.StoredEnvelopesOnDisk.Count);
+        server.Release();
+    }
+
+    [Fact]
+    public void TheQuitsWait_WaitsForTheRequestUnderWay_AndSaysWhetherItEnded()
+    {
+        var server = Own(new LocalWarehouse { Mode = LocalWarehouse.EMode.Hold });
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: server.Host, counters: false).Build());
+        DWHLog.Log.LevelLog(1, 10, 0, "normal", LevelStatus.Pass);
+        Assert.True(game.StepUntil(() => server.RequestCount == 1, settle: false));
+
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        Assert.False(game.Sender.WaitForRequests(0.2));
+        Assert.InRange(watch.Elapsed.TotalSeconds, 0.15, 5);
+
+        _ = Task.Run(async () =>
+        {
+            await Task.Delay(100);
+            server.Release();
+        });
+        Assert.True(game.Sender.WaitForRequests(10));
+        Assert.Equal(0, game.Sender.InFlightCount);
+    }
+
+    [Fact]
     public void StoredQueue_SkipsWhatItCannotRead_AndAlwaysPostsToTheConfiguredHost()
     {
         var server = Own(new LocalWarehouse());
