@@ -33,9 +33,9 @@ public static class Program
         StartupTrace.Mark("command line read");
         Application.PersistentDataPath = cmd.ResolveDataDir();
         Directory.CreateDirectory(Application.PersistentDataPath);
-        // Staged views keep nothing of the player's, so they may run beside the game.
-        using var folderLock = cmd.Views.Count == 0 ? DataFolderLock.TryAcquire(Application.PersistentDataPath) : null;
-        if (cmd.Views.Count == 0 && folderLock is null) return RefuseSecondCopy(cmd);
+        if (!TryLockDataFolder(cmd, out var folderLock, out var refused)) return refused;
+        // Held to the end of the run; the system lets it go at a crash.
+        using var heldLock = folderLock;
         Application.Version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
         Application.DeviceUniqueIdentifierSource = Pairlo.Platform.DesktopDevice.UniqueIdentifier;
         Application.UrlOpener = Pairlo.Platform.UrlOpener.Open;
@@ -124,6 +124,27 @@ public static class Program
             Console.Error.WriteLine($"Pairlo: could not write the icon to '{path}': {e.Message}");
             return 1;
         }
+    }
+
+    // One game per data folder; staged views keep nothing of the player's, so they may run beside it.
+    private static bool TryLockDataFolder(CommandLine cmd, out DataFolderLock folderLock, out int exitCode)
+    {
+        folderLock = null;
+        exitCode = 0;
+        if (cmd.Views.Count > 0) return true;
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(Application.PersistentDataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Pairlo: the data folder {Application.PersistentDataPath} can't be used: {e.Message}");
+            exitCode = 2;
+            return false;
+        }
+        if (folderLock is not null) return true;
+        exitCode = RefuseSecondCopy(cmd);
+        return false;
     }
 
     // Another copy plays on this folder: say so and leave every file as that copy wrote it.
