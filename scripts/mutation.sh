@@ -25,8 +25,8 @@ case "${1:-}" in
   dailyreward) glob="**/progress/DailyRewardManager.cs"; filter="FullyQualifiedName~DailyReward" ;;
   tcstring) project=Pairlo.Platform.csproj; glob="**/Consent/TcString.cs"; filter="FullyQualifiedName~Pairlo.Tests.PublisherSdk.Consent" ;;
   tcfstrings) project=Pairlo.Platform.csproj; glob="**/Consent/TcfStrings.cs"; filter="FullyQualifiedName~Pairlo.Tests.PublisherSdk.Consent" ;;
-  storage) glob="**/publisher_sdk/log/MessageSender.Storage.cs"; filter="FullyQualifiedName~Pairlo.Tests.PublisherSdk&FullyQualifiedName!~SdkKill&FullyQualifiedName!~Consent&FullyQualifiedName!~AbTest" ;;
-  fdata) glob="**/publisher_sdk/core/FData.cs"; filter="FullyQualifiedName~Pairlo.Tests.PublisherSdk&FullyQualifiedName!~SdkKill&FullyQualifiedName!~Consent&FullyQualifiedName!~AbTest|FullyQualifiedName~Fuzz" ;;
+  storage) glob="**/publisher_sdk/log/MessageSender.Storage.cs"; filter="FullyQualifiedName~WarehousePersistence|FullyQualifiedName~MessageSenderTests|FullyQualifiedName~WarehouseQueue|FullyQualifiedName~WarehouseEnvelope" ;;
+  fdata) glob="**/publisher_sdk/core/FData.cs"; filter="FullyQualifiedName~FDataTests|FullyQualifiedName~WarehousePersistence|FullyQualifiedName~RetentionDate|FullyQualifiedName~WarehouseQueue|FullyQualifiedName~MessageSenderTests" ;;
   levelsession) glob="**/level/session/LevelSession.cs"; filter="FullyQualifiedName~Pairlo.Tests.Level" ;;
   steps) glob="**/level/session/LevelSession.Steps.cs"; filter="FullyQualifiedName~Pairlo.Tests.Level" ;;
   snapshot) glob="**/level/session/LevelSession.Snapshot.cs"; filter="FullyQualifiedName~Pairlo.Tests.Level" ;;
