@@ -67,6 +67,8 @@ public sealed class PrivacyAnswerTests
             PlayALevel(game);
             Assert.True(AdNetwork.Shared.PersonalisedRequests > 0);
             Assert.True(game.RunUntilSent(() => warehouse.Received.Any(r => r.Path == "/level-log"), 20), game.Complaints);
+            // Those logged before the player was placed or answered go out too.
+            Assert.Contains(warehouse.Received, r => r.Path == "/retention-log");
         }
 
         var events = Events(folder);
