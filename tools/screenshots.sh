@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Redraws the README's pictures with the game's own --screenshot option, so they follow the game's look:
 # the home menu, a level in play and a won level, each a staged view at a fixed frame (views run on a fixed
-# step with a fixed seed, so the same frame is the same picture on every run).
+# step with a fixed seed, so the same frame is the same picture on every run); then the languages' table:
+# the home menu, a level, the win and lose popups, the shop, Settings and the update popup in five
+# languages, as thumbnails.
 #
 #   tools/screenshots.sh [OUT_DIR]     (default docs/screenshots)
 set -euo pipefail
@@ -18,12 +20,12 @@ trap 'rm -rf "$work"' EXIT
 printf 'pcm.!default { type null }\nctl.!default { type null }\n' > "$work/alsa.conf"
 export ALSA_CONFIG_PATH="/usr/share/alsa/alsa.conf:$work/alsa.conf"
 
-shoot() { # NAME FRAME VIEW...
+shoot() { # NAME FRAME VIEW...   (SHOT_LANGUAGE=CODE shows it in that language)
   local name=$1 frame=$2
   shift 2
   local views=()
   for v in "$@"; do views+=(--view "$v"); done
-  local cmd=(dotnet "$game" --data-dir "$work/$name" "${views[@]}" --screenshot "$out/$name.png" --screenshot-frame "$frame")
+  local cmd=(dotnet "$game" --data-dir "$work/$name" --language "${SHOT_LANGUAGE:-en}" "${views[@]}" --screenshot "$out/$name.png" --screenshot-frame "$frame")
   if [ -n "${DISPLAY:-}" ]; then "${cmd[@]}" >"$work/$name.log" 2>&1
   else xvfb-run -a -s "-screen 0 1280x1024x24" "${cmd[@]}" >"$work/$name.log" 2>&1; fi \
     || { cat "$work/$name.log"; echo "screenshots.sh: $name failed" >&2; exit 1; }
@@ -33,3 +35,18 @@ shoot() { # NAME FRAME VIEW...
 shoot home 60 HomeMenu
 shoot play 270 Scene/Play
 shoot win 40 Scene/WinCoins
+
+# Thumbnails of the moments in five languages, named LANGUAGE-MOMENT.png under languages/.
+mkdir -p "$out/languages" "$work/languages"
+for language in de ru vi ja zh-Hans; do
+  export SHOT_LANGUAGE=$language
+  for moment in "home 60 HomeMenu" "level 270 Scene/Play" "win 40 Scene/WinCoins" "lose 40 Scene/Lose" \
+                "shop 40 Scene/Shop" "settings 40 HomeMenu Popup/SettingPopup" "update 40 Scene/Update"; do
+    set -- $moment
+    name=$1
+    shoot "languages/$language-$name" "${@:2}" >/dev/null
+    convert "$out/languages/$language-$name.png" -resize 180x320 -strip -colors 192 "$out/languages/$language-$name.png"
+  done
+done
+unset SHOT_LANGUAGE
+du -ch "$out/languages"/*.png | tail -1

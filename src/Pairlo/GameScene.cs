@@ -26,6 +26,7 @@ public static class GameScene
     /// </summary>
     public static void Build(World world, IReadOnlyList<string> views)
     {
+        GameTexts.Install();
         RegisterViews();
         CreateUIManager();
 
@@ -99,6 +100,7 @@ public static class GameScene
         shop.IAPDataConfig = tables?.IapPackages ?? EconomyTables.LoadIAPPackages();
         Spawn<GameIAP>();
 
+        Spawn<LevelInProgress>();
         Spawn<GameSpriteManager>();
         var game = Spawn<GameManager>();
         game.LevelConfig = levels;

@@ -11,6 +11,9 @@ public interface ILevelScreens
     /// </summary>
     void ShowLevel(LevelData data, BoardData board, Func<bool> stillCurrent);
 
+    /// <summary>Shows the board of the level in play again, as it stands, without the intro (a lost level taken up again).</summary>
+    void ShowBoard(BoardData board);
+
     /// <summary>The board's sweep after a win, ending in <paramref name="then"/>; null when no board is on screen.</summary>
     IEnumerator WinSweep(Action then);
 

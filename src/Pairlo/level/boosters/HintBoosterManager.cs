@@ -86,6 +86,7 @@ public class HintBoosterManager : Singleton<HintBoosterManager>
         var pair = GetRandomPairData();
         if (pair is null || !Session.ShowHint(new MovePair(pair.cellId1, pair.cellId2))) return;
         UserData.I.ModifyBoosterTypeAmount(EBoosterType.Hint, -1);
+        Session.NoteBoosterSpent(EBoosterType.Hint);
     }
 
     /// <summary>Puts out the hint light.</summary>

@@ -61,7 +61,9 @@ public class UndoBoosterManager : Singleton<UndoBoosterManager>
     /// <summary>Spends an undo when the level in play takes it: the last move's grid and targets come back.</summary>
     public void UseBooster()
     {
-        if (Session.Undo()) UserData.I.ModifyBoosterTypeAmount(EBoosterType.Undo, -1);
+        if (!Session.Undo()) return;
+        UserData.I.ModifyBoosterTypeAmount(EBoosterType.Undo, -1);
+        Session.NoteBoosterSpent(EBoosterType.Undo);
     }
 
     /// <summary>Forgets every move; a level start calls it, which disables the undo button.</summary>

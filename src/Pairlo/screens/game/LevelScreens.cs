@@ -18,6 +18,15 @@ public sealed class LevelScreens : ILevelScreens
         NewCellKindPopup.ShowUnseenThen(data, board, Define.UIName.LEVEL_TARGET_POPUP, () => stillCurrent() && menu.IsActiveAndEnabled);
     }
 
+    public void ShowBoard(BoardData board)
+    {
+        // A menu still closing (the level was just lost) is opened anew, or its close would hide the board again.
+        var menu = UIManager.I.IsSpecificViewShown(Define.UIName.GAME_MENU, out var shown) && shown is GameMenu open && !UIManager.I.IsClosing(open)
+            ? open
+            : UIManager.I.Open<GameMenu>(Define.UIName.GAME_MENU);
+        menu.Init(board);
+    }
+
     public IEnumerator WinSweep(Action then) => Board.IsSingletonAlive ? Board.I.PlayWinAnimation(then) : null;
 
     public void ShowInterstitial() => GameAds.I.ShowInter(null, Define.UIName.GAME_MENU);

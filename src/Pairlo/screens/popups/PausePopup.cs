@@ -37,7 +37,7 @@ public class PausePopup : BasePopup
         root.SetActive(false);
         root.AddComponent<RectTransform>();
         var popup = root.AddComponent<PausePopup>();
-        var panel = UIKit.PopupFrame(root, "Paused", PANEL_SIZE);
+        var panel = UIKit.PopupFrame(root, Texts.Of("pause.title"), PANEL_SIZE);
         popup.Animator.Panel = panel.RectTransform;
         var p = panel.SceneObject;
 
@@ -52,9 +52,9 @@ public class PausePopup : BasePopup
         divider.RaycastTarget = false;
 
         var y = 150 + SoundAndHapticGroup.HEIGHT + 100;
-        popup._btnContinue = Row(p, "Continue", "Continue", Theme.Primary, EIcon.Play, y);
-        popup._btnRetry = Row(p, "Retry", "Retry", Theme.Secondary, EIcon.Restart, y + BUTTON_SIZE.Y + 40);
-        popup._btnHome = Row(p, "Home", "Home", Theme.Accent, EIcon.Home, y + 2 * (BUTTON_SIZE.Y + 40));
+        popup._btnContinue = Row(p, "Continue", "common.continue", Theme.Primary, EIcon.Play, y);
+        popup._btnRetry = Row(p, "Retry", "common.retry", Theme.Secondary, EIcon.Restart, y + BUTTON_SIZE.Y + 40);
+        popup._btnHome = Row(p, "Home", "common.home", Theme.Accent, EIcon.Home, y + 2 * (BUTTON_SIZE.Y + 40));
         popup._btnHome.SceneObject.GetComponentInChildren<ShapeIcon>(true).Detail = Theme.Accent;
         popup._btnContinue.OnClick += popup.OnContinueClicked;
         popup._btnRetry.OnClick += popup.OnRetryClicked;
@@ -86,12 +86,18 @@ public class PausePopup : BasePopup
         CloseSelf(false);
     }
 
-    // The interstitial is only asked for: the new level starts at once, and an advert, if one is shown, covers it.
     private void OnRetryClicked()
     {
         if (!IsLevelInPlay()) return;
-        CloseSelf(false);
         GameSound.I.PlayButtonClickSFX();
+        Ask(ConfirmPopup.RETRY_TITLE, ConfirmPopup.RETRY_TEXT, ConfirmPopup.RETRY_BUTTON, Retry);
+    }
+
+    // The interstitial is only asked for: the new level starts at once, and an advert, if one is shown, covers it.
+    private void Retry()
+    {
+        if (!IsLevelInPlay()) return;
+        CloseSelf(false);
         UIManager.I.Close(Define.UIName.GAME_MENU);
         GameAds.I.ShowInter(null, Identifier);
         GameManager.I.PlayLevel(UserData.I.CurrentLevel);
@@ -100,13 +106,31 @@ public class PausePopup : BasePopup
     private void OnHomeClicked()
     {
         GameSound.I.PlayButtonClickSFX();
+        Ask(ConfirmPopup.LEAVE_TITLE, ConfirmPopup.LEAVE_TEXT, ConfirmPopup.LEAVE_BUTTON, GoHome);
+    }
+
+    // The attempt stays kept, and home's Play goes on with it.
+    private void GoHome()
+    {
         GameAds.I.ShowInter(null, Identifier);
         MainManager.I.BackToHomeMenu();
     }
 
-    private static Button Row(SceneObject panel, string name, string text, Color color, EIcon icon, float y)
+    // Only an attempt with a move in it has something to give up.
+    private static void Ask(string title, string text, string confirm, Action then)
     {
-        var b = UIKit.Button(panel, name, text, color, BUTTON_SIZE, icon, Theme.TEXT_HEADING);
+        var moved = GameManager.IsSingletonAlive && GameManager.I.Session is { MoveCount: > 0 };
+        if (!moved || !Resources.HasTemplate("UI/" + Define.UIName.CONFIRM_POPUP))
+        {
+            then();
+            return;
+        }
+        UIManager.I.Open<ConfirmPopup>(Define.UIName.CONFIRM_POPUP).Init(title, text, confirm, then);
+    }
+
+    private static Button Row(SceneObject panel, string name, string textKey, Color color, EIcon icon, float y)
+    {
+        var b = UIKit.Button(panel, name, Texts.Of(textKey), color, BUTTON_SIZE, icon, Theme.TEXT_HEADING);
         b.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(0, y), BUTTON_SIZE, UIKit.TOP);
         return b;
     }

@@ -13,12 +13,13 @@ public partial class SettingPopup : BasePopup
     public const string ID = Define.UIName.SETTING_POPUP;
 
     /// <summary>Shown when the system could not open a page.</summary>
-    public const string LINK_FAILED_TEXT = "The page could not be opened.";
+    public const string LINK_FAILED_TEXT = "settings.link_failed";
 
     [SerializeField] private Button _btnClose;
     [SerializeField] private Button _btnTerms;
     [SerializeField] private Button _btnPolicy;
     [SerializeField] private Button _btnEditConsent;
+    [SerializeField] private Button _btnLanguage;
     [SerializeField] private Label _txtVersion;
     [SerializeField] private SceneObject _consentOn;
     [SerializeField] private SceneObject _consentOff;
@@ -51,6 +52,9 @@ public partial class SettingPopup : BasePopup
 
     public Button EditConsentButton => _btnEditConsent;
 
+    /// <summary>The button that names the current language and opens the picker.</summary>
+    public Button LanguageButton => _btnLanguage;
+
     public SoundAndHapticGroup SoundAndHaptic => _soundAndHaptic;
 
     public string VersionText => _txtVersion.Text;
@@ -63,9 +67,14 @@ public partial class SettingPopup : BasePopup
     public override void OnOpen()
     {
         base.OnOpen();
-        _txtVersion.Text = "Version: " + Application.Version;
-        if (!_subscribed) AdsManager.OnConsentStatusChanged += OnConsentStatusChanged;
+        _txtVersion.SetText("settings.version", Application.Version);
+        if (!_subscribed)
+        {
+            AdsManager.OnConsentStatusChanged += OnConsentStatusChanged;
+            Texts.Changed += ShowLanguage;
+        }
         _subscribed = true;
+        ShowLanguage();
         var consentRow = Kelvane.KelvaneUMP.RequirePrivacyOptionsForm;
         _consentGroup.SetActive(consentRow);
         // Without the consent row the panel ends under the page links.
@@ -89,7 +98,11 @@ public partial class SettingPopup : BasePopup
 
     private void Unsubscribe()
     {
-        if (_subscribed) AdsManager.OnConsentStatusChanged -= OnConsentStatusChanged;
+        if (_subscribed)
+        {
+            AdsManager.OnConsentStatusChanged -= OnConsentStatusChanged;
+            Texts.Changed -= ShowLanguage;
+        }
         _subscribed = false;
     }
 
@@ -117,6 +130,14 @@ public partial class SettingPopup : BasePopup
         Kelvane.KelvaneUMP.ShowPrivacyOptionsForm();
     }
 
+    private void ShowLanguage() => UIKit.ButtonLabel(_btnLanguage).Text = Languages.Current.NativeName;
+
+    private void OnLanguageClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        UIManager.I.Open<LanguagePopup>(LanguagePopup.ID);
+    }
+
     private void OnCloseClicked()
     {
         GameSound.I.PlayButtonClickSFX();
@@ -128,7 +149,7 @@ public partial class SettingPopup : BasePopup
         if (Application.OpenUrl(url)) return;
         Log.Warning($"The page '{url}' could not be opened");
         if (Resources.HasTemplate("UI/" + Define.UIName.NOTICE_POPUP))
-            UIManager.I.Open<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Init(LINK_FAILED_TEXT);
+            UIManager.I.Open<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Init(Texts.Of(LINK_FAILED_TEXT));
     }
 
 }
