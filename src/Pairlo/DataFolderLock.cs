@@ -35,11 +35,7 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    /// <summary>The window's title and button for a second copy.</summary>
-    public const string IN_USE_TITLE = "Already running";
-    public const string IN_USE_CLOSE = "Close";
-
-    /// <summary>The sentence a second copy shows or prints.</summary>
+    /// <summary>The sentence a second copy prints on the error stream (the window says it in the player's language).</summary>
     public static string InUseSentence(string folder) =>
         $"Pairlo is already running on the data folder {folder}; close that copy first (this one has changed nothing).";
 

@@ -159,10 +159,14 @@ public static class Program
         var sentence = DataFolderLock.InUseSentence(Application.PersistentDataPath);
         Console.Error.WriteLine($"Pairlo: {sentence}");
         if (cmd.Headless) return DataFolderLock.EXIT_IN_USE;
-        // Nothing of the data folder is read or kept: no placement, no settings, no screenshots.
+        // In the player's language; from here on nothing of the data folder is read or kept: no placement, no
+        // settings, no screenshots.
+        Tessary.Languages.Apply(Tessary.Languages.StartLanguage(cmd.Language));
         Application.Settings = new SettingsStore(null);
+        var title = Texts.Get("app.already_running.title");
+        var message = Texts.Format("app.already_running.message", Application.PersistentDataPath);
         new WindowHost(WindowOptionsFor(cmd)).Run(_ =>
-            Pairlo.Platform.NativeDialogs.ShowInfo(DataFolderLock.IN_USE_TITLE, sentence, DataFolderLock.IN_USE_CLOSE, Application.Quit));
+            Pairlo.Platform.NativeDialogs.ShowInfo(title, message, Texts.Get("common.ok"), Application.Quit));
         return DataFolderLock.EXIT_IN_USE;
     }
 
