@@ -34,11 +34,16 @@ public static class Program
             Console.WriteLine(string.Join(Environment.NewLine, GameScene.ViewNames()));
             return 0;
         }
+        if (UnknownView(cmd) is { } noView) return Refuse(noView);
 
         StartupTrace.Mark("command line read");
-        Application.PersistentDataPath = cmd.ResolveDataDir();
-        Directory.CreateDirectory(Application.PersistentDataPath);
-        if (!TryLockDataFolder(cmd, out var folderLock, out var refused)) return refused;
+        // A window that can't open is said before anything of the game starts.
+        if (!cmd.Headless && WindowHost.Unavailable() is { } noWindow) return Fail(noWindow);
+        if (!TryOpenSoundLog(cmd, out var soundLog, out var soundLogFault)) return Refuse(soundLogFault);
+        using var soundLogKept = soundLog;
+        if (!DataFolder.TryMake(cmd, out var dataPath, out var dataFault)) return cmd.DataDir is null ? Fail(dataFault) : Refuse(dataFault);
+        Application.PersistentDataPath = dataPath;
+        if (!TryLockDataFolder(cmd, out var folderLock, out var lockFault)) return lockFault;
         // Held to the end of the run; the system lets it go at a crash.
         using var heldLock = folderLock;
         Application.Version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
@@ -50,39 +55,137 @@ public static class Program
 
         StartupTrace.Mark("data folder ready");
         QuitSignals.Install();
-        if (cmd.Headless) return RunHeadless(cmd);
+        if (cmd.Headless) return RunHeadless(cmd, soundLog);
 
         // The game and its staged moments read the levels and tables meanwhile the window opens; other views
         // need none of it.
         if (cmd.Views.Count == 0 || cmd.Views.Any(ResultScenes.Names.Contains)) GameScene.Preload();
         else if (cmd.Views.Any(SceneScripts.Names.Contains)) GameScene.Preload(levelsOnly: true);
         StartupTrace.Mark("preload started");
+        var fonts = Path.Combine(Application.ContentPath, "fonts");
         var stats = cmd.Stats ? new FrameStats() : null;
-        var options = WindowOptionsFor(cmd);
-        options.Msaa = cmd.Msaa;
-        options.Stats = stats;
-        // A scripted run (screenshot, frame count, one view) opens as asked and leaves the player's window alone.
-        options.RememberPlacement = !cmd.SizeGiven && cmd.ScreenshotPath is null && cmd.Frames == 0 && cmd.Views.Count == 0 && cmd.DemoLevels == 0;
-        options.ScreenshotFolder = Application.PersistentDataPath;
-        // Painted while the window opens.
-        options.IconPngMaking = Task.Run(() => AppIcon.Draw(AppIcon.WINDOW_SIZE).ToPng());
-        // Views opened on their own are staged moments: their frames must be the same on every run.
-        options.FixedStep = cmd.Views.Count > 0;
-        var host = new WindowHost(options);
+        var host = new WindowHost(new WindowOptions
+        {
+            Msaa = cmd.Msaa,
+            Stats = stats,
+            Width = cmd.Width,
+            Height = cmd.Height,
+            // A scripted run (screenshot, frame count, one view) opens as asked and leaves the player's window alone.
+            RememberPlacement = !cmd.SizeGiven && cmd.ScreenshotPath is null && cmd.Frames == 0 && cmd.Views.Count == 0 && cmd.DemoLevels == 0,
+            // A screenshot run ends once the picture is written, unless told to run longer.
+            MaxFrames = cmd.Frames > 0 || cmd.ScreenshotPath is null ? cmd.Frames : cmd.ScreenshotFrame,
+            ScreenshotPath = cmd.ScreenshotPath,
+            ScreenshotAfterFrames = cmd.ScreenshotFrame,
+            ScreenshotSize = cmd.ScreenshotSize,
+            ScreenshotFolder = Application.PersistentDataPath,
+            Background = Color.Html("#1B1F2E"),
+            // Painted while the window opens.
+            IconPngMaking = Task.Run(() => AppIcon.Draw(AppIcon.WINDOW_SIZE).ToPng()),
+            // Views opened on their own are staged moments: their frames must be the same on every run.
+            FixedStep = cmd.Views.Count > 0,
+            FontFaces = style => Tessary.GameFonts.Faces(fonts, style),
+        });
         StartupTrace.Mark("host made");
         Tessary.ScreenshotHandler.Capture = WindowHost.RequestRender;
         var demoFailed = false;
-        using var soundLog = OpenSoundLog(cmd);
-        host.Run(world =>
+        // The desktop's wish for less motion is the default until the player chooses; asking it runs a helper.
+        if (cmd.Views.Count == 0) _ = Task.Run(() => Tessary.AccessOptions.OfferSystemAnswer(Pairlo.Platform.SystemMotion.PrefersReduced()));
+        try
         {
-            GameScene.Build(world, cmd.Views);
-            soundLog?.Attach();
-            StartDemo(cmd, () => demoFailed = true);
-            StartPurchase(cmd, () => demoFailed = true);
-        });
+            host.Run(world =>
+            {
+                GameScene.Build(world, cmd.Views);
+                cmd.ApplyStartOptions(world);
+                soundLog?.Attach();
+                StartDemo(cmd, () => demoFailed = true);
+                StartPurchase(cmd, () => demoFailed = true);
+            });
+        }
+        catch (WindowUnavailableException e)
+        {
+            return Fail(e.Message);
+        }
         if (stats is not null) Console.WriteLine(stats.Report());
         StartupTrace.Mark("quit: main returns");
         return demoFailed ? 1 : 0;
+    }
+
+    // One game per data folder; staged views keep nothing of the player's, so they may run beside it.
+    private static bool TryLockDataFolder(CommandLine cmd, out DataFolderLock folderLock, out int exitCode)
+    {
+        folderLock = null;
+        exitCode = 0;
+        if (cmd.Views.Count > 0) return true;
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(Application.PersistentDataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            exitCode = Fail($"the data folder {Application.PersistentDataPath} can't be used: {e.Message.TrimEnd('.')}");
+            return false;
+        }
+        if (folderLock is not null) return true;
+        exitCode = RefuseSecondCopy(cmd);
+        return false;
+    }
+
+    // Another copy plays on this folder: say so and leave every file as that copy wrote it.
+    private static int RefuseSecondCopy(CommandLine cmd)
+    {
+        Console.Error.WriteLine($"Pairlo: {DataFolderLock.InUseSentence(Application.PersistentDataPath)}");
+        if (cmd.Headless) return DataFolderLock.EXIT_IN_USE;
+        // In the player's language; from here on nothing of the data folder is read or kept: no placement, no
+        // settings, no screenshots.
+        Tessary.Languages.Apply(Tessary.Languages.StartLanguage(cmd.Language));
+        Application.Settings = new SettingsStore(null);
+        var title = Texts.Get("app.already_running.title");
+        var message = Texts.Format("app.already_running.message", Application.PersistentDataPath);
+        var fonts = Path.Combine(Application.ContentPath, "fonts");
+        var window = new WindowHost(new WindowOptions
+        {
+            Width = cmd.Width,
+            Height = cmd.Height,
+            // A screenshot of it ends the run once written, as any screenshot run does.
+            MaxFrames = cmd.Frames > 0 || cmd.ScreenshotPath is null ? cmd.Frames : cmd.ScreenshotFrame,
+            ScreenshotPath = cmd.ScreenshotPath,
+            ScreenshotAfterFrames = cmd.ScreenshotFrame,
+            Background = Color.Html("#1B1F2E"),
+            FontFaces = style => Tessary.GameFonts.Faces(fonts, style),
+        });
+        try
+        {
+            window.Run(_ => Pairlo.Platform.NativeDialogs.ShowInfo(title, message, Texts.Get("common.ok"), Application.Quit));
+        }
+        catch (WindowUnavailableException)
+        {
+            // The sentence is on the error stream already.
+        }
+        return DataFolderLock.EXIT_IN_USE;
+    }
+
+    // A failure the player can do something about, told in one sentence on the error stream.
+    private static int Fail(string sentence)
+    {
+        Console.Error.WriteLine($"Pairlo: {sentence}.");
+        return 1;
+    }
+
+    // A command line that can't be run as given.
+    private static int Refuse(string sentence)
+    {
+        Console.Error.WriteLine($"Pairlo: {sentence}.");
+        return 2;
+    }
+
+    private static string UnknownView(CommandLine cmd)
+    {
+        if (cmd.Views.Count == 0) return null;
+        GameScene.RegisterViews();
+        var known = GameScene.ViewNames().ToHashSet();
+        return cmd.Views.FirstOrDefault(v => !known.Contains(v)) is { } unknown
+            ? $"There is no view '{unknown}'; --view list names them"
+            : null;
     }
 
     // The demonstration mode quits the game once it is done. A demo that got stuck fails the run; one cut
@@ -98,7 +201,23 @@ public static class Program
         });
     }
 
-    private static SoundLog OpenSoundLog(CommandLine cmd) => cmd.SoundLogPath is null ? null : new SoundLog(cmd.SoundLogPath);
+    private static bool TryOpenSoundLog(CommandLine cmd, out SoundLog log, out string fault)
+    {
+        log = null;
+        fault = null;
+        if (cmd.SoundLogPath is null) return true;
+        try
+        {
+            log = new SoundLog(cmd.SoundLogPath);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            fault = $"--sound-log can't write to {cmd.SoundLogPath}: {Tessary.PathFault.Reason(e)}";
+            return false;
+        }
+    }
+
     // A scripted purchase quits the game once the reward has landed; one that failed fails the run.
     private static void StartPurchase(CommandLine cmd, Action onFailed)
     {
@@ -132,68 +251,13 @@ public static class Program
         }
     }
 
-    // One game per data folder; staged views keep nothing of the player's, so they may run beside it.
-    private static bool TryLockDataFolder(CommandLine cmd, out DataFolderLock folderLock, out int exitCode)
+    private static int RunHeadless(CommandLine cmd, SoundLog soundLog)
     {
-        folderLock = null;
-        exitCode = 0;
-        if (cmd.Views.Count > 0) return true;
-        try
-        {
-            folderLock = DataFolderLock.TryAcquire(Application.PersistentDataPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Pairlo: the data folder {Application.PersistentDataPath} can't be used: {e.Message}");
-            exitCode = 2;
-            return false;
-        }
-        if (folderLock is not null) return true;
-        exitCode = RefuseSecondCopy(cmd);
-        return false;
-    }
-
-    // Another copy plays on this folder: say so and leave every file as that copy wrote it.
-    private static int RefuseSecondCopy(CommandLine cmd)
-    {
-        var sentence = DataFolderLock.InUseSentence(Application.PersistentDataPath);
-        Console.Error.WriteLine($"Pairlo: {sentence}");
-        if (cmd.Headless) return DataFolderLock.EXIT_IN_USE;
-        // In the player's language; from here on nothing of the data folder is read or kept: no placement, no
-        // settings, no screenshots.
-        Tessary.Languages.Apply(Tessary.Languages.StartLanguage(cmd.Language));
-        Application.Settings = new SettingsStore(null);
-        var title = Texts.Get("app.already_running.title");
-        var message = Texts.Format("app.already_running.message", Application.PersistentDataPath);
-        new WindowHost(WindowOptionsFor(cmd)).Run(_ =>
-            Pairlo.Platform.NativeDialogs.ShowInfo(title, message, Texts.Get("common.ok"), Application.Quit));
-        return DataFolderLock.EXIT_IN_USE;
-    }
-
-    private static WindowOptions WindowOptionsFor(CommandLine cmd)
-    {
-        var fonts = Path.Combine(Application.ContentPath, "fonts");
-        return new WindowOptions
-        {
-            Width = cmd.Width,
-            Height = cmd.Height,
-            // A screenshot run ends once the picture is written, unless told to run longer.
-            MaxFrames = cmd.Frames > 0 || cmd.ScreenshotPath is null ? cmd.Frames : cmd.ScreenshotFrame,
-            ScreenshotPath = cmd.ScreenshotPath,
-            ScreenshotAfterFrames = cmd.ScreenshotFrame,
-            ScreenshotSize = cmd.ScreenshotSize,
-            Background = Color.Html("#1B1F2E"),
-            FontFaces = style => Tessary.GameFonts.Faces(fonts, style),
-        };
-    }
-
-    private static int RunHeadless(CommandLine cmd)
-    {
-        using var soundLog = OpenSoundLog(cmd);
         // The game runs on the player's real date, so a run on the player's folder cannot move the daily reward
         // or the day counters; staged views keep the fixed one, so each frame is the same picture on every run.
         using var host = new HeadlessHost(Application.PersistentDataPath, clock: cmd.Views.Count > 0 ? null : ManualClock.StartingNow());
         GameScene.Build(host.World, cmd.Views);
+        cmd.ApplyStartOptions(host.World);
         soundLog?.Attach();
         var demoFailed = false;
         StartDemo(cmd, () => demoFailed = true);
