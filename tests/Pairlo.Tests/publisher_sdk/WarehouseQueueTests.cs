@@ -93,6 +93,20 @@ public sealed class WarehouseQueueTests : OwningTest
     }
 
     [Fact]
+    public void RefusedRecords_AreKeptAside_TheLatestHundred()
+    {
+        var server = Own(new LocalWarehouse { Status = 400 });
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: server.Host, counters: false).Build());
+        for (var level = 1; level <= MessageSender.MAX_REFUSED_KEPT + 1; level++) DWHLog.Log.LevelLog(level, 60, 0, "normal", LevelStatus.Fail);
+
+        Assert.True(game.StepUntil(() => server.RequestCount == MessageSender.MAX_REFUSED_KEPT + 1 && game.Sender.InFlightCount == 0, maxSeconds: 30));
+
+        var refused = Assert.IsType<System.Text.Json.Nodes.JsonArray>(FData.Instance.Get(MessageSender.REFUSED_KEY));
+        var levels = refused.Select(n => DataWrapper.TryFromStoreNode(n, out var e, out _) ? LevelOf(e) : -1).ToList();
+        Assert.Equal(Enumerable.Range(2, MessageSender.MAX_REFUSED_KEPT), levels);
+    }
+
+    [Fact]
     public async Task FlushRun_NeverRunsTwiceAtTheSameTime()
     {
         var server = Own(new LocalWarehouse { Mode = LocalWarehouse.EMode.Hold });
