@@ -104,6 +104,21 @@ public sealed class FDataTests : IDisposable
         Assert.Equal(3, new FData(FilePath).GetLong("Session_Count"));
     }
 
+    [Fact]
+    public void AFileThatCannotBeOpened_IsMovedAside_AndTheStoreStartsEmpty()
+    {
+        File.WriteAllText(FilePath, "{\"Session_Count\":4}");
+        FData store;
+        // Another process holding the file unshared: reading it fails.
+        using (new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            store = new FData(FilePath);
+
+        Assert.Equal(0, store.GetLong("Session_Count"));
+        var aside = Directory.GetFiles(_folder, "Data.txt.unreadable-*").Single();
+        Assert.Equal("{\"Session_Count\":4}", File.ReadAllText(aside));
+        Assert.Contains(_logs, e => e.Level == ELogLevel.Error && e.Message.Contains(aside));
+    }
+
     [Theory]
     [InlineData("{not json")]
     [InlineData("[1, 2, 3]")]
