@@ -49,6 +49,7 @@ public sealed class FDataTests : IDisposable
         AddExisting,
         Increment,
         RaiseHigher,
+        RaiseEqual,
         RaiseLower,
         Remove,
         RemoveMissing,
@@ -60,6 +61,7 @@ public sealed class FDataTests : IDisposable
     [InlineData(EChange.AddExisting, false)]
     [InlineData(EChange.Increment, true)]
     [InlineData(EChange.RaiseHigher, true)]
+    [InlineData(EChange.RaiseEqual, false)]
     [InlineData(EChange.RaiseLower, false)]
     [InlineData(EChange.Remove, true)]
     [InlineData(EChange.RemoveMissing, false)]
@@ -67,24 +69,71 @@ public sealed class FDataTests : IDisposable
     {
         var store = new FData(FilePath);
         store.SetLong("n", 5);
+        store.SetLong("r0", 1);
+        store.SetLong("r1", 1);
         Assert.True(store.SaveIfChanged());
         Assert.False(store.SaveIfChanged());
-
-        switch (change)
+        var round = 0;
+        bool Change()
         {
-            case EChange.Set: store.SetString("s", "x"); break;
-            case EChange.AddNew: store.TryAdd("new", JsonValue.Create(1)); break;
-            case EChange.AddExisting: store.TryAdd("n", JsonValue.Create(1)); break;
-            case EChange.Increment: store.Increment("n"); break;
-            case EChange.RaiseHigher: store.RaiseTo("n", 9); break;
-            case EChange.RaiseLower: store.RaiseTo("n", 2); break;
-            case EChange.Remove: store.Remove("n"); break;
-            case EChange.RemoveMissing: store.Remove("none"); break;
+            var i = round++;
+            switch (change)
+            {
+                case EChange.Set: store.SetString("s", "x" + i); break;
+                case EChange.AddNew: return store.TryAdd("new" + i, JsonValue.Create(1));
+                case EChange.AddExisting: return store.TryAdd("n", JsonValue.Create(1));
+                case EChange.Increment: store.Increment("n"); break;
+                case EChange.RaiseHigher: store.RaiseTo("n", 100 + i); break;
+                case EChange.RaiseEqual: store.RaiseTo("n", store.GetLong("n")); break;
+                case EChange.RaiseLower: store.RaiseTo("n", 2); break;
+                case EChange.Remove: store.Remove("r" + i); break;
+                case EChange.RemoveMissing: store.Remove("none"); break;
+            }
+            return due;
         }
 
+        Assert.Equal(due, Change());
         Assert.Equal(due, store.HasUnsavedChanges);
         Assert.Equal(due, store.SaveIfChanged());
         Assert.Equal(store.ToJson(), File.ReadAllText(FilePath));
+        // Written, another change of another kind, written, then this kind again: still due.
+        if (change == EChange.Increment) store.SetString("mid", "m");
+        else store.Increment("mid");
+        Assert.True(store.SaveIfChanged());
+        Change();
+        Assert.Equal(due, store.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void AValueFromAnotherDocument_IsStoredAsACopy_NullRemoves_AndANullKeyIsRefused()
+    {
+        var store = new FData(FilePath);
+        var other = new JsonObject { ["list"] = new JsonArray(1, 2) };
+
+        store.Set("list", other["list"]);
+        ((JsonArray)other["list"]!).Add(3);
+        store.Set("gone", JsonValue.Create(1));
+        store.Set("gone", null);
+
+        Assert.Equal("[1,2]", store.Get("list")!.ToJsonString());
+        Assert.False(store.HasKey("gone"));
+        Assert.Throws<ArgumentNullException>(() => store.Set(null, JsonValue.Create(1)));
+    }
+
+    [Theory]
+    [InlineData("   ", "d")]
+    [InlineData("{\"k\":null}", "d")]
+    [InlineData("{\"k\":\"v\"}", "v")]
+    [InlineData("{\"k\":12}", "12")]
+    public void ABlankFileIsAnEmptyStore_AndANullValueGivesTheDefault(string content, string text)
+    {
+        File.WriteAllText(FilePath, content);
+
+        var store = new FData(FilePath);
+
+        Assert.Equal(text, store.GetString("k", "d"));
+        Assert.Empty(Directory.GetFiles(_folder, "Data.txt.unreadable-*"));
+        Assert.DoesNotContain(_logs, e => e.Level == ELogLevel.Error);
     }
 
     [Fact]
