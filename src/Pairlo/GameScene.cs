@@ -118,7 +118,9 @@ public static class GameScene
 
         Spawn<FocusGuard>().PauseLevel = GameMenu.PauseIfPlaying;
         var main = Spawn<MainManager>();
+#if PAIRLO_DEVELOPMENT
         main.IngameDebugConsole = DebugConsole.Create();
+#endif
         return main;
     }
 
