@@ -12,7 +12,7 @@ public sealed class AdNetwork
     private static readonly string[] SOURCES = ["desk-exchange", "house-ads", "pixel-bidder"];
     private static AdNetwork _shared;
 
-    private readonly Random _random;
+    private readonly RandomStream _random;
     private AdNetworkRunner _runner;
 
     static AdNetwork() => StaticState.RegisterReset(static () => _shared = null);
@@ -20,7 +20,7 @@ public sealed class AdNetwork
     private AdNetwork(AdNetworkSettings settings)
     {
         Settings = settings ?? throw new ArgumentNullException(nameof(settings));
-        _random = settings.Seed is { } seed ? new Random(seed) : new Random();
+        _random = settings.Seed is { } seed ? new RandomStream(seed) : new RandomStream(Rng.Shared.NextInt64());
         Mediation = new MediationSdk(this);
         AppOpen = new AppOpenNetwork(this);
     }
@@ -60,7 +60,24 @@ public sealed class AdNetwork
     internal void Post(Action action) => After(0, action);
 
     /// <summary>Whether a load request fills this time.</summary>
-    internal bool Fills() => !Settings.Offline && _random.NextDouble() < Settings.FillRate;
+    /// <summary>
+    /// Answers one advert request, said in the log with its kind: as real networks do, it is personalised only
+    /// when the TCF values allow it and the caller (the mediation's own consent flag, where it has one) did
+    /// not refuse it.
+    /// </summary>
+    internal bool Fills(EAdFormat format, bool callerConsents = true)
+    {
+        var personalised = callerConsents && Consent.TcfConsent.AllowsPersonalisedAds;
+        if (personalised) PersonalisedRequests++;
+        else NonPersonalisedRequests++;
+        Log.Info($"Ad network: {format} request, {(personalised ? "personalised" : "non-personalised")}");
+        return !Settings.Offline && _random.NextDouble() < Settings.FillRate;
+    }
+
+    /// <summary>Advert requests answered in this run, by kind.</summary>
+    public int PersonalisedRequests { get; private set; }
+
+    public int NonPersonalisedRequests { get; private set; }
 
     internal AdCreative PickCreative() => AdCreative.All[_random.Next(AdCreative.All.Count)];
 
