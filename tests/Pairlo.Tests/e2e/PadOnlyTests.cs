@@ -152,4 +152,26 @@ public class PadOnlyTests
         Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.HOME_MENU), 20), "the start-up did not go on to the home menu");
         Assert.Equal(Tessary.Ads.EConsentStatus.No, Tessary.Ads.AdsManager.I.ConsentStatus);
     }
+
+    [Fact]
+    // The pause popup opened a second time comes from the cache and updates in the frame it opens: the press
+    // that opened it must not close it again.
+    public void A_popup_the_pad_opens_shows_the_focus_ring_at_once_and_one_the_keyboard_opens_does_not()
+    {
+        using var game = TestGame.LevelPlay(TestGame.Level(1, "5-5-3-4-6-2-7-1-9 2-8-4-3-6-1-7-5-6"));
+        game.Play();
+
+        game.Press(EPadButton.Start);
+        game.Wait(1);
+        Assert.True(game.IsShown(Define.UIName.PAUSE_POPUP));
+        Assert.NotNull(UIManager.I.Focus.Focused);
+
+        game.Press(EPadButton.Start);
+        game.Wait(1);
+        Assert.False(game.IsShown(Define.UIName.PAUSE_POPUP), "Start did not close the pause");
+        game.Press(EKey.P);
+        game.Wait(1);
+        Assert.True(game.IsShown(Define.UIName.PAUSE_POPUP), "P did not pause");
+        Assert.Null(UIManager.I.Focus.Focused);
+    }
 }

@@ -17,6 +17,7 @@ public sealed class MenuFocus : Component
     private Button _focused;
     private bool _shown;
     private RectTransform _ring;
+    private bool _placeForPad;
 
     /// <summary>The button under the ring, or null while no ring is shown.</summary>
     public Button Focused => _shown ? _focused : null;
@@ -38,12 +39,22 @@ public sealed class MenuFocus : Component
             _view = view;
             _focused = null;
             _shown = false;
+            _placeForPad = true;
         }
         if (Pairlo.Engine.Input.GetButtonDown(0)) _shown = false;
         if (_focused is not null && !IsPressable(_focused)) _focused = null;
         if (view is null || !UIManager.I.CanInteract) return;
         ScrollByPage(view);
         if (!view.TakesMenuKeys) return;
+        // A pad has no pointer: a view it comes to shows the ring on its first button at once, once the view
+        // takes input (the keyboard's first press shows it, as before).
+        if (_placeForPad && Controls.Device == EInputDevice.Gamepad && !_shown)
+        {
+            _placeForPad = false;
+            var first = Focusable(view).FirstOrDefault();
+            if (first is not null) Move(first);
+            return;
+        }
 
         var tab = Controls.Down(EInputAction.NextFocus);
         var dir = Direction();
