@@ -71,7 +71,7 @@ public class LevelTargetPopup : BaseUIView
     public override void OnOpen()
     {
         base.OnOpen();
-        _txtLevel.SetText("common.level", UserData.IsSingletonAlive ? UserData.I.CurrentLevel : 1);
+        _txtLevel.SetText(LevelTitle.Current());
         _targetGroupView.Init();
         PlayAnimation();
     }
