@@ -174,4 +174,28 @@ public class PadOnlyTests
         Assert.True(game.IsShown(Define.UIName.PAUSE_POPUP), "P did not pause");
         Assert.Null(UIManager.I.Focus.Focused);
     }
+
+    [Fact]
+    public void With_the_pad_the_map_plays_a_level_and_the_statistics_page_goes_back_home_with_B()
+    {
+        using var game = TestGame.Builder().Shell().Build();
+        var home = game.StartToQuietHome();
+        game.User.CurrentLevel = 3;
+
+        game.PadPress(home.StatisticsButton);
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.STATISTICS_PAGE), 2), "no statistics page");
+        game.Wait(1);
+        game.Press(EPadButton.B);
+        Assert.True(game.RunUntil(() => !game.IsShown(Define.UIName.STATISTICS_PAGE) && game.IsShown(Define.UIName.HOME_MENU), 2), "B did not go home");
+        game.Wait(1);
+
+        game.PadPress(home.MapButton);
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.JOURNEY_MAP), 2), "no map");
+        game.Wait(1);
+        var map = game.View<JourneyMap>(Define.UIName.JOURNEY_MAP);
+        game.PadPress(map.NodeOf(3));
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.GAME_MENU), 5), "the map's level did not start");
+        Assert.Equal(3, game.Game.CurLevelData.id);
+        Assert.Empty(game.Errors);
+    }
 }
