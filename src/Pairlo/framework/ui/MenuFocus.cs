@@ -18,6 +18,7 @@ public sealed class MenuFocus : Component
     private bool _shown;
     private bool _wantsDefault;
     private RectTransform _ring;
+    private bool _placeForPad;
 
     /// <summary>The button under the ring, or null while no ring is shown.</summary>
     public Button Focused => _shown ? _focused : null;
@@ -40,6 +41,7 @@ public sealed class MenuFocus : Component
             _focused = null;
             _shown = false;
             _wantsDefault = view is not null && view.UILayer == EUILayer.Popup;
+            _placeForPad = true;
         }
         if (Pairlo.Engine.Input.GetButtonDown(0)) _shown = _wantsDefault = false;
         if (_focused is not null && !IsPressable(_focused)) _focused = null;
@@ -50,7 +52,17 @@ public sealed class MenuFocus : Component
         if (_wantsDefault && DefaultOf(view) is { } first)
         {
             _wantsDefault = false;
+            _placeForPad = false;
             Move(first);
+        }
+        // A pad has no pointer: a view it comes to shows the ring on its first button at once, once the view
+        // takes input (the keyboard's first press shows it, as before).
+        else if (_placeForPad && Controls.Device == EInputDevice.Gamepad && !_shown)
+        {
+            _placeForPad = false;
+            var firstButton = Focusable(view).FirstOrDefault();
+            if (firstButton is not null) Move(firstButton);
+            return;
         }
 
         var tab = Controls.Down(EInputAction.NextFocus);

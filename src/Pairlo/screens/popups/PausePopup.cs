@@ -74,7 +74,16 @@ public class PausePopup : BasePopup
         // Opened on its own (the view browser) there is no level to follow.
         if (GameManager.IsSingletonAlive && !IsLevelInPlay()) CloseSelf(false);
         // Start toggles pause, as on every console.
-        else if (Controls.Down(EInputAction.Pause) && UIManager.I.CanInteract) _btnContinue.Click();
+        else if (Controls.Down(EInputAction.Pause) && UIManager.I.CanInteract && Time.FrameCount > _openedAt) _btnContinue.Click();
+    }
+
+    // The press that opened the popup (a cached one updates in that very frame) is not the one that closes it.
+    private int _openedAt = -1;
+
+    public override void OnOpen()
+    {
+        base.OnOpen();
+        _openedAt = Time.FrameCount;
     }
 
     private static bool IsLevelInPlay() => GameManager.IsSingletonAlive && GameManager.I.IsPlaying();
