@@ -156,7 +156,7 @@ public class PadOnlyTests
     [Fact]
     // The pause popup opened a second time comes from the cache and updates in the frame it opens: the press
     // that opened it must not close it again.
-    public void A_popup_the_pad_opens_shows_the_focus_ring_at_once_and_one_the_keyboard_opens_does_not()
+    public void A_popup_opened_by_the_pad_or_a_key_shows_the_focus_ring_on_its_default_button_at_once()
     {
         using var game = TestGame.LevelPlay(TestGame.Level(1, "5-5-3-4-6-2-7-1-9 2-8-4-3-6-1-7-5-6"));
         game.Play();
@@ -172,7 +172,8 @@ public class PadOnlyTests
         game.Press(EKey.P);
         game.Wait(1);
         Assert.True(game.IsShown(Define.UIName.PAUSE_POPUP), "P did not pause");
-        Assert.Null(UIManager.I.Focus.Focused);
+        // A keyboard player answers a popup with Enter at once, so its default button is focused too.
+        Assert.NotNull(UIManager.I.Focus.Focused);
     }
 
     [Fact]
