@@ -48,6 +48,17 @@ public class TextTableTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Theory]
+    [MemberData(nameof(Translations))]
+    public void ALanguage_HasNoSentenceLeftInEnglish(string code)
+    {
+        var english = Entries(CultureInfo.InvariantCulture);
+        var untranslated = Entries(CultureInfo.GetCultureInfo(code))
+            .Where(e => english.GetValueOrDefault(e.Key) == e.Value && Regex.Matches(Regex.Replace(e.Value, "<[^>]*>|\\{[^}]*\\}", ""), "[A-Za-z]{2,}").Count >= 2)
+            .Select(e => $"{e.Key}: \"{e.Value}\"");
+        Assert.Empty(untranslated);
+    }
+
     [Fact]
     public void TheEnglishTable_SaysForEveryEntryWhereItShows()
     {
