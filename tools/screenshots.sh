@@ -3,7 +3,8 @@
 # the home menu, a level in play and a won level, each a staged view at a fixed frame (views run on a fixed
 # step with a fixed seed, so the same frame is the same picture on every run); then the languages' table:
 # the home menu, a level, the win and lose popups, the shop, Settings and the update popup in five
-# languages, as thumbnails.
+# languages, as thumbnails; and a handheld PC's 1280 x 800 screen with the pad's glyphs, reduce motion,
+# high contrast and 150 % text.
 #
 #   tools/screenshots.sh [OUT_DIR]     (default docs/screenshots)
 set -euo pipefail
@@ -20,12 +21,14 @@ trap 'rm -rf "$work"' EXIT
 printf 'pcm.!default { type null }\nctl.!default { type null }\n' > "$work/alsa.conf"
 export ALSA_CONFIG_PATH="/usr/share/alsa/alsa.conf:$work/alsa.conf"
 
-shoot() { # NAME FRAME VIEW...   (SHOT_LANGUAGE=CODE shows it in that language)
+shoot() { # NAME FRAME VIEW...   (SHOT_LANGUAGE=CODE shows it in that language; OPTIONS adds options)
   local name=$1 frame=$2
   shift 2
   local views=()
   for v in "$@"; do views+=(--view "$v"); done
-  local cmd=(dotnet "$game" --data-dir "$work/$name" --language "${SHOT_LANGUAGE:-en}" "${views[@]}" --screenshot "$out/$name.png" --screenshot-frame "$frame")
+  # shellcheck disable=SC2206
+  local options=(${OPTIONS:-})
+  local cmd=(dotnet "$game" --data-dir "$work/$name" --language "${SHOT_LANGUAGE:-en}" "${views[@]}" "${options[@]}" --screenshot "$out/$name.png" --screenshot-frame "$frame")
   if [ -n "${DISPLAY:-}" ]; then "${cmd[@]}" >"$work/$name.log" 2>&1
   else xvfb-run -a -s "-screen 0 1280x1024x24" "${cmd[@]}" >"$work/$name.log" 2>&1; fi \
     || { cat "$work/$name.log"; echo "screenshots.sh: $name failed" >&2; exit 1; }
@@ -35,6 +38,11 @@ shoot() { # NAME FRAME VIEW...   (SHOT_LANGUAGE=CODE shows it in that language)
 shoot home 60 HomeMenu
 shoot play 270 Scene/Play
 shoot win 40 Scene/WinCoins
+
+OPTIONS="--width 1280 --height 800 --pad-glyphs" shoot handheld-pad 270 Scene/Play
+OPTIONS="--width 1280 --height 800 --reduce-motion" shoot handheld-reduced-motion 40 Scene/WinCoins
+OPTIONS="--width 1280 --height 800 --high-contrast" shoot handheld-high-contrast 270 Scene/Play
+OPTIONS="--width 1280 --height 800 --text-size 150" shoot handheld-text-150 270 Scene/Play
 
 # Thumbnails of the moments in five languages, named LANGUAGE-MOMENT.png under languages/.
 mkdir -p "$out/languages" "$work/languages"

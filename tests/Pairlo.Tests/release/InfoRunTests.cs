@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Pairlo.Tests.Release;
 
 /// <summary>
@@ -75,18 +73,11 @@ public sealed class InfoRunTests : IDisposable
 
     private (int Code, string Output) Run(params string[] args)
     {
-        var info = DotnetExec.StartInfo("Pairlo.dll", args);
-        info.Environment["HOME"] = _home;
-        info.Environment.Remove("XDG_DATA_HOME");
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(60_000))
+        var (code, stdout, stderr) = DotnetExec.Run("Pairlo.dll", args, TimeSpan.FromSeconds(60), info =>
         {
-            process.Kill(entireProcessTree: true);
-            return (-1, "timed out");
-        }
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result + stderr.Result);
+            info.Environment["HOME"] = _home;
+            info.Environment.Remove("XDG_DATA_HOME");
+        });
+        return (code, stdout + stderr);
     }
 }
