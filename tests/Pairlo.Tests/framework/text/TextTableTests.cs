@@ -54,6 +54,8 @@ public class TextTableTests
     {
         var english = Entries(CultureInfo.InvariantCulture);
         var untranslated = Entries(CultureInfo.GetCultureInfo(code))
+            // A key's name is what its keyboard prints on it, which is English on many layouts ("Page Up").
+            .Where(e => !e.Key.StartsWith("key.", StringComparison.Ordinal))
             .Where(e => english.GetValueOrDefault(e.Key) == e.Value && Regex.Matches(Regex.Replace(e.Value, "<[^>]*>|\\{[^}]*\\}", ""), "[A-Za-z]{2,}").Count >= 2)
             .Select(e => $"{e.Key}: \"{e.Value}\"");
         Assert.Empty(untranslated);
