@@ -32,6 +32,20 @@ public class FitTests
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }
 
+    [Theory]
+    [InlineData("de")]
+    [InlineData("ru")]
+    [InlineData("ja")]
+    public void AtTheLargestTextSize_EveryViewsText_StillFitsItsBox(string code)
+    {
+        var faults = new List<string>();
+        using var draw = new RaylibDrawContext(style => GameFonts.Faces(FONTS, style));
+        foreach (var (view, label) in DrawnLabels(code, draw, AccessOptions.TEXT_SIZES.Max() / 100f))
+            if (label.Overflows)
+                faults.Add($"{view}: '{Path(label)}' \"{label.Text}\" does not fit its {label.RectTransform.ScreenRect.width:0} x {label.RectTransform.ScreenRect.height:0} px box");
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
     [Fact]
     public void InThePseudoLanguage_EveryWordOnEveryView_IsTheTables()
     {
@@ -63,18 +77,22 @@ public class FitTests
     // The smallest window, and a landscape one, where the level's key help and boosters move to side columns.
     private static readonly System.Numerics.Vector2[] SIZES = [Canvas.MinScreenSize, new(1280, 720)];
 
-    private static IEnumerable<(string View, Label Label)> DrawnLabels(string code, RaylibDrawContext draw)
+    private static IEnumerable<(string View, Label Label)> DrawnLabels(string code, RaylibDrawContext draw, float textScale = 1f)
     {
         GameScene.RegisterViews();
         var cases = GameScene.ViewNames().Select(v => (View: v, State: (string)null, Set: (Action<TestGame>)null)).Concat(STATES).ToList();
         foreach (var size in SIZES)
-            foreach (var label in cases.SelectMany(c => Laid(code, draw, size, c.View, c.State, c.Set))) yield return label;
+            foreach (var label in cases.SelectMany(c => Laid(code, draw, size, textScale, c.View, c.State, c.Set))) yield return label;
     }
 
-    private static IEnumerable<(string View, Label Label)> Laid(string code, RaylibDrawContext draw, System.Numerics.Vector2 size, string view, string state, Action<TestGame> set)
+    private static IEnumerable<(string View, Label Label)> Laid(string code, RaylibDrawContext draw, System.Numerics.Vector2 size, float textScale,
+        string view, string state, Action<TestGame> set)
     {
         using var game = TestGame.Builder().Screen(size.X, size.Y).Language(code).Then(g => GameScene.Build(g.World, [view])).Build();
+        // The player's text size, as the accessibility page sets it.
+        Label.TextScale = textScale;
         game.Host.Advance(2);
+        Assert.Equal(textScale, Label.TextScale);
         set?.Invoke(game);
         view += $" at {size.X} x {size.Y}" + (state is null ? "" : $" ({state})");
         draw.SizeOverride = size;
