@@ -23,6 +23,8 @@ public sealed partial class WindowHost
     public void Run(Action<World> buildScene)
     {
         StartupTrace.Mark("host: run");
+        // Before any thread of the scene's start runs, which could read the environment meanwhile.
+        var rendererThreads = _options.Msaa ? Environment.GetEnvironmentVariable(RendererThreads.VARIABLE) : RendererThreads.Apply();
         R.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is a setting: it costs four times the pixels on a software renderer, and the shapes
         // smooth their own edges.
@@ -76,6 +78,8 @@ public sealed partial class WindowHost
             R.SetExitKey(KeyboardKey.Null);
             // The frame pacer keeps the rate; Raylib's own wait would also spin the processor.
             R.SetTargetFPS(0);
+            if (!_options.Msaa) frame.Presenter = SubBufferPresenter.TryOpen();
+            StartupTrace.Mark($"window: renderer {SubBufferPresenter.Renderer ?? "unknown"}, {(frame.PresentsItself ? "changed parts presented" : "whole window swapped")}, {RendererThreads.VARIABLE}={rendererThreads ?? "unset"}");
             var first = firstFrame.GetAwaiter().GetResult();
             StartupTrace.Mark("window: placed; scene handed over");
             Loop(world, draw, frame, steppedClock, first);
@@ -141,6 +145,9 @@ public sealed partial class WindowHost
         var pacer = new FramePacer(_options.TargetFps);
         var stats = _options.Stats;
         var unpresented = 0;
+        // Put the whole picture on screen again: after the window was covered, minimised or moved, a
+        // window system without a compositor may have lost what it showed.
+        var wholeAgain = false;
         bool focused = R.IsWindowFocused();
         var minimised = false;
         var frames = 0;
@@ -160,12 +167,14 @@ public sealed partial class WindowHost
                 focused = nowFocused;
                 Application.IsFocused = focused;
                 world.SendFocus(focused);
+                wholeAgain = true;
             }
             bool nowMinimised = R.IsWindowMinimized();
             if (nowMinimised != minimised)
             {
                 minimised = nowMinimised;
                 world.SendPause(minimised);
+                wholeAgain = true;
             }
             var t0 = Stopwatch.GetTimestamp();
             var bytes0 = GC.GetAllocatedBytesForCurrentThread();
@@ -183,17 +192,24 @@ public sealed partial class WindowHost
             var changed = frame.Prepare(draw);
             if (frames < 4) StartupTrace.Mark($"frame {frames}: recorded and prepared");
             // A still picture is not presented again (the window keeps it), but now and then all the same, and
-            // whenever a screenshot reads the window.
-            var present = changed || ++unpresented >= KEEP_PRESENTING ||
-                (_options.ScreenshotPath is not null && frames + 1 == _options.ScreenshotAfterFrames);
+            // whenever a screenshot reads the window's buffer (where changes are presented alone, it always
+            // holds the picture).
+            var present = changed || ++unpresented >= KEEP_PRESENTING || wholeAgain ||
+                (!frame.PresentsItself && _options.ScreenshotPath is not null && frames + 1 == _options.ScreenshotAfterFrames);
             long t2;
             if (present)
             {
-                unpresented = 0;
                 R.BeginDrawing();
                 frame.Draw(draw);
                 t2 = Stopwatch.GetTimestamp();
-                R.EndDrawing();
+                if (!frame.PresentsItself) R.EndDrawing();
+                else
+                {
+                    frame.Present(whole: !changed || wholeAgain);
+                    R.PollInputEvents();
+                }
+                unpresented = 0;
+                wholeAgain = false;
             }
             else
             {
