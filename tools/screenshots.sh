@@ -1,10 +1,10 @@
 #!/usr/bin/env bash
 # Redraws the README's pictures with the game's own --screenshot option, so they follow the game's look:
-# the home menu, a level in play and a won level, each a staged view at a fixed frame (views run on a fixed
-# step with a fixed seed, so the same frame is the same picture on every run); then the languages' table:
-# the home menu, a level, the win and lose popups, the shop, Settings and the update popup in five
-# languages, as thumbnails; and a handheld PC's 1280 x 800 screen with the pad's glyphs, reduce motion,
-# high contrast and 150 % text.
+# the home menu, a level in play, a won level, the map, a daily's result and the statistics, each a staged view at
+# a fixed frame (views run on a fixed step with a fixed seed, so the same frame is the same picture on every run);
+# then the languages' table: the home menu, a level, the win and lose popups, the shop, Settings and the update
+# popup in five languages, as thumbnails; and a handheld PC's 1280 x 800 screen with the pad's glyphs, reduce
+# motion, high contrast and 150 % text.
 #
 #   tools/screenshots.sh [OUT_DIR]     (default docs/screenshots)
 set -euo pipefail
@@ -38,6 +38,9 @@ shoot() { # NAME FRAME VIEW...   (SHOT_LANGUAGE=CODE shows it in that language; 
 shoot home 60 HomeMenu
 shoot play 270 Scene/Play
 shoot win 40 Scene/WinCoins
+shoot journey 60 Scene/Journey
+shoot daily 50 Scene/DailyResult
+shoot statistics 60 Scene/Statistics
 
 OPTIONS="--width 1280 --height 800 --pad-glyphs" shoot handheld-pad 270 Scene/Play
 OPTIONS="--width 1280 --height 800 --reduce-motion" shoot handheld-reduced-motion 40 Scene/WinCoins

@@ -58,8 +58,7 @@ public partial class GameMenu : BaseUIView
     {
         _board.Init(boardData);
         BindFlights(_board.Session);
-        var level = UserData.IsSingletonAlive ? UserData.I.CurrentLevel : 1;
-        _txtCurrentLevel.SetText("common.level", level);
+        _txtCurrentLevel.SetText(LevelTitle.Current());
         TargetGroup?.Init();
     }
 
