@@ -44,6 +44,10 @@ public class ResultScenes : BaseUIView
         StartRoutine(CRPlay(Identifier));
     }
 
+    // The attempt a result popup shows: only its level number and rewards are read.
+    private static LevelSession SampleSession(int level) =>
+        new(new LevelData { id = level, numberMatrix = "1-9", objectMatrix = "", targetDataString = "", targets = new List<TargetData>() });
+
     private static IEnumerator CRPlay(string scene)
     {
         var user = UserData.I;
@@ -54,6 +58,7 @@ public class ResultScenes : BaseUIView
                 // The level is raised on winning, before the popup opens.
                 user.CurrentLevel = 5;
                 var win = UIManager.I.Open<WinLevelPopup>(Define.UIName.WIN_LEVEL_POPUP);
+                win.Show(SampleSession(4));
                 // Counted in frames, so a screenshot at a given frame shows the same moment on any machine.
                 yield return new WaitForFrames(50);
                 win.NextLevelButton.Click();
@@ -61,7 +66,7 @@ public class ResultScenes : BaseUIView
                 (UIManager.I.GetCurrentViewInLayer(EUILayer.Popup) as RewardPopup)?.ContinueButton.Click();
                 break;
             case LOSE:
-                UIManager.I.Open(Define.UIName.LOSE_LEVEL_POPUP);
+                UIManager.I.Open<LoseLevelPopup>(Define.UIName.LOSE_LEVEL_POPUP).Show(SampleSession(5));
                 break;
             case DAILY_REWARD:
                 // Two days claimed: day 3 is the one to take.

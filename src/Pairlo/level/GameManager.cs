@@ -15,6 +15,7 @@ public class GameManager : SingletonMono<GameManager>
     [SerializeField] private LevelConfigSO _levelConfig;
     private LevelData _curLevelData;
     private LevelSession _session;
+    private EGameState _stateBeforeTutorial = EGameState.None;
 
     /// <summary>What level play shows on screen; the scene sets it.</summary>
     public ILevelScreens Screens { get; set; }
@@ -49,13 +50,13 @@ public class GameManager : SingletonMono<GameManager>
         if (data is null)
         {
             Log.Error($"No level {level} and no level 1 in the level configuration");
-            ShowHomeIfNoMenu();
+            Screens?.ShowRefused();
             return;
         }
         if (!BoardData.TryCreateBoardData(data, out var board, out var fault) || (fault = data.TargetsFault() ?? data.PlayFault(board)) is not null)
         {
             Log.Error($"Level {data.id} can't be played: {fault}");
-            ShowHomeIfNoMenu();
+            Screens?.ShowRefused();
             return;
         }
         _curLevelData = data;
@@ -69,26 +70,17 @@ public class GameManager : SingletonMono<GameManager>
             _session.OutcomeDecided -= OnOutcomeDecided;
             _session.Hold();
         }
-        _session = new LevelSession(data);
+        _session = new LevelSession(data) { Wallet = PlayerBoosters.Instance };
         _session.OutcomeDecided += OnOutcomeDecided;
         LevelSession.Current = _session;
-        board = _session.Board;
         UndoBoosterManager.I.ClearUndo();
 
-        Screens.ShowLevel(data, board, () => _curLevelData == data);
+        Screens.ShowLevel(_session, () => _curLevelData == data);
 
         CurGameState.Value = EGameState.Playing;
         HintBoosterManager.I.CheckPossibleMoves();
-        GameTracking.I.TrackLevelStart();
+        GameTracking.I.TrackLevelStart(_session.LevelNumber);
         LevelStartTime = Time.Now;
-    }
-
-    // The callers close their own view before asking for a level: a refused one would leave an empty screen.
-    private static void ShowHomeIfNoMenu()
-    {
-        if (!UIManager.IsSingletonAlive) return;
-        if (UIManager.I.IsSpecificViewShown(Define.UIName.GAME_MENU, out _) || UIManager.I.IsSpecificViewShown(Define.UIName.HOME_MENU, out _)) return;
-        UIManager.I.Open(Define.UIName.HOME_MENU);
     }
 
     /// <summary>The attempt in play, or null before the first level.</summary>
@@ -107,10 +99,10 @@ public class GameManager : SingletonMono<GameManager>
         CurGameState.Value = EGameState.Win;
         _session?.Conclude(EPlayOutcome.Won);
         FailCount = 0;
-        GameTracking.I.TrackLevelWin(Time.Now - LevelStartTime);
+        GameTracking.I.TrackLevelWin(_session.LevelNumber, Time.Now - LevelStartTime);
         // The coins come with the level: both are in the next save, so quitting on the win popup loses neither.
         UserData.I.CurrentLevel += 1;
-        UserData.I.AddRewardDataToUserData(CreateWinReward(), 1);
+        UserData.I.AddRewardDataToUserData(_session.WinReward(), 1);
         var sweep = Screens.WinSweep(() => this.InvokeDelay(WIN_RESULT_DELAY, ShowWinResult));
         if (sweep is not null) StartRoutine(sweep);
         else ShowWinResult();
@@ -119,13 +111,8 @@ public class GameManager : SingletonMono<GameManager>
     private void ShowWinResult()
     {
         Screens.ShowInterstitial();
-        UIManager.I.Close(Define.UIName.GAME_MENU);
-        UIManager.I.Open(Define.UIName.WIN_LEVEL_POPUP);
+        Screens.ShowWin(_session);
     }
-
-    /// <summary>The coins every win grants at once; the win popup's rewarded ad adds the difference to its doubled amount.</summary>
-    public static RewardData CreateWinReward() =>
-        new(ERewardType.Currency, ECurrencyType.Coin, Define.WIN_LEVEL_COIN, false, "level", "levelwin");
 
     /// <summary>Ends the level in play as lost; does nothing unless a level is being played.</summary>
     public void Lose()
@@ -134,10 +121,31 @@ public class GameManager : SingletonMono<GameManager>
         CurGameState.Value = EGameState.Lose;
         _session?.Conclude(EPlayOutcome.Lost);
         FailCount++;
-        GameTracking.I.TrackLevelLose(Time.Now - LevelStartTime, FailCount);
+        GameTracking.I.TrackLevelLose(_session.LevelNumber, Time.Now - LevelStartTime, FailCount);
         Screens.ShowInterstitial();
-        UIManager.I.Close(Define.UIName.GAME_MENU);
-        UIManager.I.Open(Define.UIName.LOSE_LEVEL_POPUP);
+        Screens.ShowLose(_session);
+    }
+
+    /// <summary>
+    /// Holds the level in play, if any, for the tutorial and puts the game in the tutorial state; points still
+    /// flying land meanwhile, but the level waits. A second call inside the tutorial keeps the state the first found.
+    /// </summary>
+    public void BeginTutorial()
+    {
+        if (CurGameState.Value != EGameState.Tutorial) _stateBeforeTutorial = CurGameState.Value;
+        CurGameState.Value = EGameState.Tutorial;
+        _session?.Hold();
+    }
+
+    /// <summary>
+    /// Gives the game back as the tutorial found it, then lets the level in play, if any, end as it would have:
+    /// points that landed meanwhile may have won it, or a board without pairs lost it.
+    /// </summary>
+    public void EndTutorial()
+    {
+        if (CurGameState.Value != EGameState.Tutorial) return;
+        CurGameState.Value = _stateBeforeTutorial;
+        CheckLevelEnd();
     }
 
     /// <summary>

@@ -58,10 +58,7 @@ public partial class Board
     // The row has left the grid already; its view plays its effects and goes half a second later.
     private void OnRowDeleted(int index, IReadOnlyList<CellData> cells)
     {
-        RowView row = null;
-        if (cells is not null)
-            foreach (var cell in cells)
-                if (CellViewDic.TryGetValue(cell.id, out var view) && view != null && view.RowView != null) row = view.RowView;
+        var row = RowView.Showing(cells, CellViewDic);
         if (row != null)
         {
             row.PlayClearRowParticle();

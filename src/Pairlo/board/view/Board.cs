@@ -58,12 +58,12 @@ public partial class Board : SingletonMono<Board>
             foreach (var fx in _fxLayer.SceneObject.Children.ToArray()) Destroy(fx);
     }
 
-    /// <summary>Shows <paramref name="data"/>: one row view per row, scrolled to the top.</summary>
-    public void Init(BoardData data)
+    /// <summary>Shows the board of <paramref name="session"/>: one row view per row, scrolled to the top.</summary>
+    public void Init(LevelSession session)
     {
         DeselectAll();
-        Data = data;
-        Bind(ReferenceEquals(LevelSession.Current.Board, data) ? LevelSession.Current : null);
+        Data = session?.Board;
+        Bind(session);
         CellViewDic.Clear();
         DestroyRowViews();
         BuildRows();
@@ -102,16 +102,13 @@ public partial class Board : SingletonMono<Board>
         _cursor?.Clamp();
     }
 
-    /// <summary>The bomb's area: the touching cells' views in neighbour order, then the chosen cell itself.</summary>
+    /// <summary>The views of the bomb's area around the cell, as the session works it out: the touching cells, then the cell itself.</summary>
     public List<CellView> GetBombBoosterArea(CellView cell)
     {
         var area = new List<CellView>();
-        if (Data is null || cell == null) return area;
-        Data.GetCellCoordinate(cell, out var x, out var y);
-        if (x < 0) return area;
-        foreach (var id in Data.GetAdjacentCells(x, y))
+        if (_session is null || cell?.Data is null) return area;
+        foreach (var id in _session.BombArea(cell.Data.id))
             if (CellViewDic.TryGetValue(id, out var view)) area.Add(view);
-        area.Add(cell);
         return area;
     }
 
@@ -162,6 +159,7 @@ public partial class Board : SingletonMono<Board>
         {
             var view = _rowViewPf(_rowsRoot.SceneObject);
             view.FxLayer = _fxLayer;
+            view.Session = _session;
             view.Init(row, Data.GetRowCellDatas(row), CellViewDic);
         }
     }

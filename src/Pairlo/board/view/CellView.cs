@@ -164,12 +164,12 @@ public partial class CellView : Component
         BoardEffects.Play(_matchNumberParticle, RectTransform, settings);
     }
 
-    /// <summary>While the tutorial runs only its marked cells can be chosen; otherwise any open cell.</summary>
+    /// <summary>Whether the player may pick this cell, as its session says (a view with none: an open cell not under ice).</summary>
     public bool CanSelect()
     {
-        if (GameManager.IsSingletonAlive && GameManager.I.CurGameState.Value == EGameState.Tutorial)
-            return _tutorialCell.ActiveSelf;
-        return Data is not null && !Data.IsIceCell() && !Data.isCleared;
+        if (Data is null) return false;
+        var session = RowView != null ? RowView.Session : null;
+        return session?.CanPick(Data.id) ?? Data.CanCheckCell();
     }
 
     /// <summary>

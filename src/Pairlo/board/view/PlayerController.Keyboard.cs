@@ -24,7 +24,7 @@ public partial class PlayerController
     private bool _cursorMovedThisFrame;
 
     /// <summary>The board's keyboard cursor, when there is a board.</summary>
-    public BoardCursor Cursor => Board.IsSingletonAlive ? Board.I.Cursor : null;
+    public BoardCursor Cursor => _board != null ? _board.Cursor : null;
 
     private static bool TapKeyDown() => Input.GetKeyDown(EKey.Enter) || Input.GetKeyDown(EKey.Space);
 
@@ -115,18 +115,5 @@ public partial class PlayerController
         if (!alreadyChosen || Input.GetButton(0) || !TapKeyDown() || view is not IAimPopup popup) return false;
         popup.ConfirmButton.Click();
         return true;
-    }
-
-    /// <summary>The tutorial's board while the tutorial is on screen.</summary>
-    private static bool TryGetTutorialBoard(out BoardData data)
-    {
-        data = TutorialManager.IsSingletonAlive ? TutorialManager.I.TutorialBoardData : null;
-        return data is not null;
-    }
-
-    private void OnTutorialMatch(CellView first, CellView cell)
-    {
-        _curSelectedCell.Clear();
-        TutorialManager.I.Match(first, cell);
     }
 }

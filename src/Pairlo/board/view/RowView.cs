@@ -21,6 +21,9 @@ public class RowView : Component
     /// <summary>The row index this view was built for; not renumbered when rows above it go.</summary>
     public int Index { get; private set; }
 
+    /// <summary>The session whose cells the row shows; its cell views ask it what may be picked.</summary>
+    public LevelSession Session { get; set; }
+
     /// <summary>Where the row's and its cells' effects play; the row itself when not set.</summary>
     public RectTransform FxLayer { get; set; }
 
@@ -34,6 +37,16 @@ public class RowView : Component
     public IReadOnlyList<CellData> CellDatas => _cellDatas;
 
     public RectTransform RectTransform => SceneObject.GetComponent<RectTransform>();
+
+    /// <summary>The row view that shows these cells, found through their views; null when none is shown.</summary>
+    public static RowView Showing(IReadOnlyList<CellData> cells, Dictionary<int, CellView> views)
+    {
+        RowView row = null;
+        if (cells is not null)
+            foreach (var cell in cells)
+                if (views.TryGetValue(cell.id, out var view) && view != null && view.RowView != null) row = view.RowView;
+        return row;
+    }
 
     /// <summary>A row template with <see cref="Define.MAX_COLUMN_COUNT"/> cells of <paramref name="pitch"/> units.</summary>
     public static RowView Build(SceneObject parent, float pitch)

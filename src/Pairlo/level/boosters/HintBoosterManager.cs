@@ -84,8 +84,7 @@ public class HintBoosterManager : Singleton<HintBoosterManager>
     public void UseBooster()
     {
         var pair = GetRandomPairData();
-        if (pair is null || !Session.ShowHint(new MovePair(pair.cellId1, pair.cellId2))) return;
-        UserData.I.ModifyBoosterTypeAmount(EBoosterType.Hint, -1);
+        if (pair is not null) Session.UseHint(new MovePair(pair.cellId1, pair.cellId2));
     }
 
     /// <summary>Puts out the hint light.</summary>

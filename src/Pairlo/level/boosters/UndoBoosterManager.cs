@@ -59,10 +59,7 @@ public class UndoBoosterManager : Singleton<UndoBoosterManager>
     public bool CanUseBooster() => Session.UndoCount > 0;
 
     /// <summary>Spends an undo when the level in play takes it: the last move's grid and targets come back.</summary>
-    public void UseBooster()
-    {
-        if (Session.Undo()) UserData.I.ModifyBoosterTypeAmount(EBoosterType.Undo, -1);
-    }
+    public void UseBooster() => Session.UseUndo();
 
     /// <summary>Forgets every move; a level start calls it, which disables the undo button.</summary>
     public void ClearUndo() => Session.ClearUndo();

@@ -88,7 +88,7 @@ public sealed partial class LevelSession
     /// </summary>
     public bool Match(int firstId, int secondId)
     {
-        if (!CanMove || firstId == secondId)
+        if (!CanMove || firstId == secondId || !IsStepMove(firstId, secondId))
             return false;
         CellData first = FindOpen(firstId);
         CellData second = FindOpen(secondId);
@@ -107,6 +107,7 @@ public sealed partial class LevelSession
         TryDeleteRow(first);
         if (firstRow != secondRow)
             TryDeleteRow(second);
+        AdvanceScript();
         FinishMove(undo, _cleared);
         return true;
     }
@@ -118,7 +119,7 @@ public sealed partial class LevelSession
     /// </summary>
     public bool Destroy(IReadOnlyList<int> cellIds, EClearCause cause)
     {
-        if (!CanMove || cellIds is null)
+        if (!CanMove || cellIds is null || IsScripted)
             return false;
         var cells = new List<CellData>(cellIds.Count);
         foreach (int id in cellIds)
@@ -210,7 +211,7 @@ public sealed partial class LevelSession
     /// <summary>Ends the level if it is over: every target reached wins; no pair and no points on their way loses.</summary>
     public void Decide()
     {
-        if (Board is null || Outcome != EPlayOutcome.Playing || IsHeld)
+        if (Board is null || Outcome != EPlayOutcome.Playing || IsHeld || DecideScripted())
             return;
         if (Targets.IsAllTargetCleared())
             SetOutcome(EPlayOutcome.Won);
@@ -280,6 +281,12 @@ public sealed partial class LevelSession
         Board.GetCellCoordinate(cell, out int x, out _);
         if (x < 0 || !Board.IsRowCleared(x))
             return;
+        if (IsScripted)
+        {
+            // A script's steps were laid out on the whole grid: its cleared rows stay, looked through.
+            RowCompleted?.Invoke(x, Board.GetRowCellDatas(x));
+            return;
+        }
         List<CellData> row = RowDeleted is null ? null : Board.GetRowCellDatas(x);
         Board.DeleteRow(x);
         LastRowsDeleted++;

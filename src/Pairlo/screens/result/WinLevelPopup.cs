@@ -15,13 +15,16 @@ public class WinLevelPopup : BackdropPopup
     public const string ID = Define.UIName.WIN_LEVEL_POPUP;
 
     /// <summary>Coins for winning with the rewarded ad.</summary>
-    public const int WIN_LEVEL_ADS_COIN = Define.WIN_LEVEL_COIN * 2;
+    public const int WIN_LEVEL_ADS_COIN = LevelSession.WIN_AD_COINS;
 
     [SerializeField] private Label _txtRewardAmount;
     [SerializeField] private Button _btnAdsReward;
     [SerializeField] private Button _btnNextLevel;
     [SerializeField] private Label _txtLevel;
     [SerializeField] private RectTransform _tfStars;
+
+    // The won attempt: its level is the one named, its rewards the ones granted.
+    private LevelSession _session;
 
     public string RewardAmountText => _txtRewardAmount.Text;
 
@@ -85,11 +88,16 @@ public class WinLevelPopup : BackdropPopup
     {
         base.OnOpen();
         GameSound.I.PlaySFX(Define.SoundName.SFX_WIN);
-        _txtRewardAmount.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", Define.WIN_LEVEL_COIN);
-        // The level was raised on winning, so the one just won is the one before.
-        var won = UserData.IsSingletonAlive ? Math.Max(1, UserData.I.CurrentLevel - 1) : 1;
-        _txtLevel.Text = string.Format(CultureInfo.InvariantCulture, "Level {0}", won);
+        Show(LevelSession.CreateIdle());
         PlayStars();
+    }
+
+    /// <summary>Names the level <paramref name="session"/> won and shows what it granted.</summary>
+    public void Show(LevelSession session)
+    {
+        _session = session ?? LevelSession.CreateIdle();
+        _txtRewardAmount.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", _session.WinReward().amount);
+        _txtLevel.Text = string.Format(CultureInfo.InvariantCulture, "Level {0}", Math.Max(1, _session.LevelNumber));
     }
 
     public override void OnClose()
@@ -109,7 +117,7 @@ public class WinLevelPopup : BackdropPopup
     private void OnNextLevelClicked()
     {
         GameSound.I.PlayButtonClickSFX();
-        Claim(GameManager.CreateWinReward(), null);
+        Claim(_session.WinReward(), null);
     }
 
     private void OnAdsRewardClicked()
@@ -118,9 +126,7 @@ public class WinLevelPopup : BackdropPopup
         GameAds.I.ShowReward(isRewarded =>
         {
             if (!isRewarded) return;
-            var extra = WIN_LEVEL_ADS_COIN - Define.WIN_LEVEL_COIN;
-            Claim(new RewardData(ERewardType.Currency, ECurrencyType.Coin, WIN_LEVEL_ADS_COIN, false, "level", "levelwinads"),
-                new RewardData(ERewardType.Currency, ECurrencyType.Coin, extra, false, "level", "levelwinads"));
+            Claim(_session.WinAdReward(), _session.WinAdExtra());
         }, Identifier, "coin");
     }
 

@@ -11,8 +11,8 @@ namespace Pairlo;
 /// <summary>
 /// The game's analytics events. Each goes to the analytics adapter only; level results, coin changes and
 /// purchases also go to the publisher's warehouse. It hears coin changes from the player record and, once
-/// the ads manager starts, every ad event (<c>GameTracking.Ads.cs</c>). "level" is always the player's
-/// current level at the moment of the call.
+/// the ads manager starts, every ad event (<c>GameTracking.Ads.cs</c>). A level's start and result carry the
+/// level played, as its session names it; every other "level" is the player's progress at the moment of the call.
 /// </summary>
 public partial class GameTracking : LazySingletonMono<GameTracking>, ICurrencyTracking
 {
@@ -45,17 +45,16 @@ public partial class GameTracking : LazySingletonMono<GameTracking>, ICurrencyTr
         _subscribed = true;
     }
 
-    /// <summary>A level begins.</summary>
-    public void TrackLevelStart() => Track("level_start", new()
+    /// <summary>Level <paramref name="level"/> begins.</summary>
+    public void TrackLevelStart(int level) => Track("level_start", new()
     {
-        ["level"] = Text(CurrentLevel),
+        ["level"] = Text(level),
         ["current_coin"] = Text(UserData.IsSingletonAlive ? UserData.I.Coin : 0),
     });
 
-    /// <summary>A level is won; called before the level number is raised.</summary>
-    public void TrackLevelWin(TimeSpan duration)
+    /// <summary>Level <paramref name="level"/> is won.</summary>
+    public void TrackLevelWin(int level, TimeSpan duration)
     {
-        var level = CurrentLevel;
         Track("level_complete", new()
         {
             ["level"] = Text(level),
@@ -64,10 +63,9 @@ public partial class GameTracking : LazySingletonMono<GameTracking>, ICurrencyTr
         ToWarehouse(log => log.LevelLog(level, duration, 0, DIFFICULTY, LevelStatus.Pass));
     }
 
-    /// <summary>A level is lost; <paramref name="failCount"/> already includes this loss.</summary>
-    public void TrackLevelLose(TimeSpan duration, int failCount)
+    /// <summary>Level <paramref name="level"/> is lost; <paramref name="failCount"/> already includes this loss.</summary>
+    public void TrackLevelLose(int level, TimeSpan duration, int failCount)
     {
-        var level = CurrentLevel;
         Track("level_fail", new()
         {
             ["level"] = Text(level),
