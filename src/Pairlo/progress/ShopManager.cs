@@ -58,14 +58,14 @@ public class ShopManager : SingletonMono<ShopManager>, ISaveable
     public bool IsFromBeforeTransactions { get; private set; }
 
     /// <summary>True when the package of this store transaction was already granted.</summary>
-    public bool IsTransactionGranted(string transactionId) =>
+    public bool IsTransactionGranted(string? transactionId) =>
         !string.IsNullOrEmpty(transactionId) && (_saveData.grantedTransactions?.Contains(transactionId) ?? false);
 
     /// <summary>
     /// Grants the package of <paramref name="productId"/> for the store transaction
     /// <paramref name="transactionId"/>, once: false (nothing granted) when that transaction was granted before.
     /// </summary>
-    public bool GrantPurchase(string productId, string transactionId)
+    public bool GrantPurchase(string? productId, string? transactionId)
     {
         if (IsTransactionGranted(transactionId)) return false;
         ClaimPurchaseReward(productId);
@@ -74,7 +74,7 @@ public class ShopManager : SingletonMono<ShopManager>, ISaveable
     }
 
     /// <summary>Records a transaction as granted without granting anything (its goods are already the player's).</summary>
-    public void RememberTransaction(string transactionId)
+    public void RememberTransaction(string? transactionId)
     {
         if (string.IsNullOrEmpty(transactionId) || IsTransactionGranted(transactionId)) return;
         var list = _saveData.grantedTransactions ??= new List<string>();

@@ -108,17 +108,17 @@ public sealed class DWHLog : ILog
         Queue(new DwhFunnelLog(funnelName, action, priority, day), at);
     });
 
-    public void InAppLog(int maxPassedLevel, string productId, string currencyCode, string price, string transactionId, string purchaseToken, string where) =>
+    public void InAppLog(int maxPassedLevel, string productId, string currencyCode, string price, string transactionId, string purchaseToken, string? where) =>
         Safe(nameof(InAppLog), () =>
         {
             RaiseMaxPassedLevel(maxPassedLevel);
             InAppLog(productId, currencyCode, price, transactionId, purchaseToken, where);
         });
 
-    public void InAppLog(string productId, string currencyCode, string price, string transactionId, string purchaseToken, string where) =>
+    public void InAppLog(string productId, string currencyCode, string price, string transactionId, string purchaseToken, string? where) =>
         Safe(nameof(InAppLog), () => Queue(new DwhInAppLog(productId, currencyCode, price, transactionId, purchaseToken, where)));
 
-    public void InAppLog(string productId, string currencyCode, decimal price, string transactionId, string purchaseToken, string where) =>
+    public void InAppLog(string productId, string currencyCode, decimal price, string transactionId, string purchaseToken, string? where) =>
         Safe(nameof(InAppLog), () => Queue(new DwhInAppLog(productId, currencyCode, price, transactionId, purchaseToken, where)));
 
     public void LevelLog(int level, int duration, int wave, string difficulty, LevelStatus status) =>

@@ -26,7 +26,7 @@ public partial class GameTracking : LazySingletonMono<GameTracking>, ICurrencyTr
     static GameTracking() => StaticState.RegisterReset(static () => OnTracked = null);
 
     /// <summary>Raised with every analytics event the game sends and its parameters, in order.</summary>
-    public static event Action<string, IReadOnlyList<KeyValuePair<string, object>>> OnTracked;
+    public static event Action<string, IReadOnlyList<KeyValuePair<string, object>>>? OnTracked;
 
     /// <summary>Where the warehouse records go; tests put a recorder here.</summary>
     internal ILog Warehouse { get; set; } = DWHLog.Log;
@@ -101,7 +101,7 @@ public partial class GameTracking : LazySingletonMono<GameTracking>, ICurrencyTr
     }
 
     /// <summary>A purchase the player made in this run completed: only the warehouse hears of it.</summary>
-    internal void OnPurchased(Product product, string location)
+    internal void OnPurchased(Product product, string? location)
     {
         if (product is null) return;
         ToWarehouse(log => log.InAppLog(product.Definition.Id, product.Metadata.IsoCurrencyCode, product.Metadata.LocalizedPrice,

@@ -9,7 +9,7 @@ namespace Tessary.Tracking;
 /// </summary>
 public class TrackingAdapterBase : Component
 {
-    protected TrackingAdapterConfig _config;
+    protected TrackingAdapterConfig? _config;
 
     /// <summary>True once the SDK can take events.</summary>
     public bool IsInitialized { get; protected set; }
