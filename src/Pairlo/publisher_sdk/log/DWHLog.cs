@@ -18,10 +18,10 @@ public sealed class DWHLog : ILog
 
     private static readonly DWHLog _log = new();
     private static readonly object _actionLock = new();
-    private static string _lastAction;
+    private static string? _lastAction;
     private static long _lastActionSeconds;
     private static int _actionCount;
-    private static string _sessionUid;
+    private static string? _sessionUid;
 
     static DWHLog() => StaticState.RegisterReset(static () =>
     {
@@ -59,7 +59,7 @@ public sealed class DWHLog : ILog
     /// <summary>Builds and queues the messages logged so far, when the start-up is complete (a game stop does it before persisting).</summary>
     internal static void BuildPendingNow() => DwhMessageBuilder.BuildPendingNow();
 
-    public void ActionLog(string actionName) => Safe(nameof(ActionLog), () =>
+    public void ActionLog(string? actionName) => Safe(nameof(ActionLog), () =>
     {
         var at = KelvaneClock.UnixMillis;
         var seconds = at / 1000;

@@ -14,7 +14,7 @@ public sealed class DwhInAppLog : DwhMessage
     public string price;
     public string transactionId;
     public string purchaseToken;
-    public string where;
+    public string? where;
 
     /// <summary>A record with the price given as text, sent as it stands.</summary>
     public DwhInAppLog(string productId, string currencyCode, string price, string transactionId, string purchaseToken, string? where)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pairlo.Engine;
 
 namespace Kelvane;
@@ -36,7 +37,7 @@ internal sealed class EnvelopeQueue
     public void Enqueue(DataWrapper envelope)
     {
         ArgumentNullException.ThrowIfNull(envelope);
-        DataWrapper dropped = null;
+        DataWrapper? dropped = null;
         lock (_lock)
         {
             if (_items.Count > _dropAbove) dropped = _items.Dequeue();
@@ -47,7 +48,7 @@ internal sealed class EnvelopeQueue
         Log.Warning($"[Kelvane] The send queue is full; the oldest envelope ({dropped.MessageType}) is dropped");
     }
 
-    public bool TryDequeue(out DataWrapper envelope)
+    public bool TryDequeue([MaybeNullWhen(false)] out DataWrapper envelope)
     {
         lock (_lock) return _items.TryDequeue(out envelope);
     }

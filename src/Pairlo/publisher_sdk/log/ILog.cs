@@ -7,7 +7,7 @@ namespace Kelvane;
 /// </summary>
 public interface ILog
 {
-    void ActionLog(string actionName);
+    void ActionLog(string? actionName);
 
     void AdsLog(int maxPassedLevel, AdType type, string adWhere);
 
