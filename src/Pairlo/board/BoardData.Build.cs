@@ -21,7 +21,7 @@ public partial class BoardData
     /// <summary>Builds the board of a level without throwing.</summary>
     /// <param name="board">The board, or null when the level is refused.</param>
     /// <param name="error">Null on success, else "Level {id}: {fault}".</param>
-    public static bool TryCreateBoardData(IBoardLayout levelData, out BoardData board, out string error)
+    public static bool TryCreateBoardData(IBoardLayout? levelData, out BoardData board, out string error)
     {
         board = null;
         if (levelData == null)

@@ -12,16 +12,16 @@ public class GameManager : SingletonMono<GameManager>
     /// <summary>Seconds between the end of the win sweep and the result.</summary>
     public const float WIN_RESULT_DELAY = 0.5f;
 
-    [SerializeField] private LevelConfigSO _levelConfig;
-    private LevelData _curLevelData;
-    private LevelSession _session;
+    [SerializeField] private LevelConfigSO? _levelConfig;
+    private LevelData? _curLevelData;
+    private LevelSession? _session;
     private EGameState _stateBeforeTutorial = EGameState.None;
 
     /// <summary>What level play shows on screen; the scene sets it.</summary>
-    public ILevelScreens Screens { get; set; }
+    public ILevelScreens? Screens { get; set; }
 
     /// <summary>The level configuration; the scene sets it.</summary>
-    public LevelConfigSO LevelConfig
+    public LevelConfigSO? LevelConfig
     {
         get => _levelConfig;
         set => _levelConfig = value;
@@ -37,7 +37,7 @@ public class GameManager : SingletonMono<GameManager>
     public int FailCount { get; private set; }
 
     /// <summary>The level in play.</summary>
-    public LevelData CurLevelData => _curLevelData;
+    public LevelData? CurLevelData => _curLevelData;
 
     /// <summary>
     /// Starts the level with that number; a number that is not configured starts level 1. A level that can't
@@ -75,7 +75,7 @@ public class GameManager : SingletonMono<GameManager>
         LevelSession.Current = _session;
         UndoBoosterManager.I.ClearUndo();
 
-        Screens.ShowLevel(_session, () => _curLevelData == data);
+        Screens?.ShowLevel(_session, () => _curLevelData == data);
 
         CurGameState.Value = EGameState.Playing;
         HintBoosterManager.I.CheckPossibleMoves();
@@ -83,8 +83,11 @@ public class GameManager : SingletonMono<GameManager>
         LevelStartTime = Time.Now;
     }
 
+    // The attempt a level in play belongs to: there is always one once a level has started.
+    private LevelSession Played => _session ?? LevelSession.Current;
+
     /// <summary>The attempt in play, or null before the first level.</summary>
-    public LevelSession Session => _session;
+    public LevelSession? Session => _session;
 
     private void OnOutcomeDecided(EPlayOutcome outcome)
     {
@@ -99,19 +102,19 @@ public class GameManager : SingletonMono<GameManager>
         CurGameState.Value = EGameState.Win;
         _session?.Conclude(EPlayOutcome.Won);
         FailCount = 0;
-        GameTracking.I.TrackLevelWin(_session.LevelNumber, Time.Now - LevelStartTime);
+        GameTracking.I.TrackLevelWin(Played.LevelNumber, Time.Now - LevelStartTime);
         // The coins come with the level: both are in the next save, so quitting on the win popup loses neither.
         UserData.I.CurrentLevel += 1;
-        UserData.I.AddRewardDataToUserData(_session.WinReward(), 1);
-        var sweep = Screens.WinSweep(() => this.InvokeDelay(WIN_RESULT_DELAY, ShowWinResult));
+        UserData.I.AddRewardDataToUserData(Played.WinReward(), 1);
+        var sweep = Screens?.WinSweep(() => this.InvokeDelay(WIN_RESULT_DELAY, ShowWinResult));
         if (sweep is not null) StartRoutine(sweep);
         else ShowWinResult();
     }
 
     private void ShowWinResult()
     {
-        Screens.ShowInterstitial();
-        Screens.ShowWin(_session);
+        Screens?.ShowInterstitial();
+        Screens?.ShowWin(Played);
     }
 
     /// <summary>Ends the level in play as lost; does nothing unless a level is being played.</summary>
@@ -121,9 +124,9 @@ public class GameManager : SingletonMono<GameManager>
         CurGameState.Value = EGameState.Lose;
         _session?.Conclude(EPlayOutcome.Lost);
         FailCount++;
-        GameTracking.I.TrackLevelLose(_session.LevelNumber, Time.Now - LevelStartTime, FailCount);
-        Screens.ShowInterstitial();
-        Screens.ShowLose(_session);
+        GameTracking.I.TrackLevelLose(Played.LevelNumber, Time.Now - LevelStartTime, FailCount);
+        Screens?.ShowInterstitial();
+        Screens?.ShowLose(Played);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pairlo.Engine;
 using Tessary;
 
@@ -28,6 +29,7 @@ public class HintBoosterManager : Singleton<HintBoosterManager>
 
     private static LevelSession Session => LevelSession.Current;
 
+    [MemberNotNull(nameof(_session))]
     private void Follow(LevelSession session)
     {
         if (_session is not null) _session.PairsChanged -= OnPairsChanged;
@@ -72,7 +74,7 @@ public class HintBoosterManager : Singleton<HintBoosterManager>
         pairData is not null && PairDatas.Any(p => p.IsSamePair(pairData.cellId1, pairData.cellId2));
 
     /// <summary>A pair drawn uniformly from the last count, or null when there is none.</summary>
-    public PairData GetRandomPairData()
+    public PairData? GetRandomPairData()
     {
         var pairs = PairDatas;
         if (pairs.Count == 0) return null;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pairlo.Engine;
 using Tessary;
 
@@ -21,13 +22,13 @@ public class UndoBoosterManager : Singleton<UndoBoosterManager>
     }
 
     /// <summary>Raised with whether an undo is available now.</summary>
-    public static event Action<bool> OnEventUpdateUndo;
+    public static event Action<bool>? OnEventUpdateUndo;
 
     /// <summary>The state before one move.</summary>
     public class DataUndo
     {
         /// <summary>The grid before the move; its dimensions are the row and column counts.</summary>
-        public CellData[,] cellDatas;
+        public CellData[,] cellDatas = new CellData[0, 0];
 
         /// <summary>Rows the move deleted (recorded; the grid alone restores them).</summary>
         public List<int> rowDeleteds = new();
@@ -41,6 +42,7 @@ public class UndoBoosterManager : Singleton<UndoBoosterManager>
     /// <summary>How many moves can be undone.</summary>
     public int Count => Session.UndoCount;
 
+    [MemberNotNull(nameof(_session))]
     private void Follow(LevelSession session)
     {
         if (_session is not null) _session.UndoChanged -= Raise;
@@ -54,7 +56,7 @@ public class UndoBoosterManager : Singleton<UndoBoosterManager>
     public void PushUndo(CellData[,] oldData, List<int> rowDeleteds) => Session.PushUndo(oldData, rowDeleteds);
 
     /// <summary>Takes the last snapshot off the stack; null when there is none.</summary>
-    public DataUndo PopUndo() => Session.PopUndo();
+    public DataUndo? PopUndo() => Session.PopUndo();
 
     public bool CanUseBooster() => Session.UndoCount > 0;
 

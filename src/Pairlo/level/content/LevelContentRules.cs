@@ -17,7 +17,7 @@ public static class LevelContentRules
             faults.Add("the row holds no level");
             return faults;
         }
-        string parseFault = level.Validate();
+        string? parseFault = level.Validate();
         if (parseFault != null)
         {
             faults.Add(parseFault);

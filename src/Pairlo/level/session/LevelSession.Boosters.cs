@@ -5,7 +5,7 @@ namespace Pairlo;
 public sealed partial class LevelSession
 {
     /// <summary>Where the game's sessions take boosters from; null makes them free (the solver, the content check).</summary>
-    public IBoosterWallet Wallet { get; set; }
+    public IBoosterWallet? Wallet { get; set; }
 
     /// <summary>The player has one of these to spend (always, without a wallet).</summary>
     public bool HasBooster(EBoosterType type) => Wallet is null || Wallet.Amount(type) > 0;

@@ -5,7 +5,7 @@ namespace Pairlo;
 // tracks or rewards it.
 public sealed partial class LevelSession
 {
-    private IReadOnlyList<MovePair> _script;
+    private IReadOnlyList<MovePair>? _script;
 
     /// <summary>A session on <paramref name="level"/> that accepts the pairs of <paramref name="steps"/>, in order.</summary>
     /// <exception cref="LevelFormatException">The level's board strings can't be built.</exception>
@@ -16,10 +16,10 @@ public sealed partial class LevelSession
     }
 
     /// <summary>Raised with the new step each time a scripted session moves on (one past the last when it is done).</summary>
-    public event Action<int> StepChanged;
+    public event Action<int>? StepChanged;
 
     /// <summary>A scripted session's row was all cleared; it stays in the grid (index and cells).</summary>
-    public event Action<int, IReadOnlyList<CellData>> RowCompleted;
+    public event Action<int, IReadOnlyList<CellData>>? RowCompleted;
 
     public bool IsScripted => _script is not null;
 

@@ -34,7 +34,7 @@ public sealed class LevelGenerator
     public int Parallelism { get; init; } = Math.Max(1, Environment.ProcessorCount / 2);
 
     /// <summary>Receives one line per level made, in level order; null for silence.</summary>
-    public Action<string> Progress { get; init; }
+    public Action<string>? Progress { get; init; }
 
     /// <summary>The tutorial row, then levels 1 to N of the curve.</summary>
     public List<LevelData> Generate() => Generate(LevelCurve.Recipes);
@@ -85,10 +85,10 @@ public sealed class LevelGenerator
         var random = new Random(unchecked(Seed * 7919 + id * 104_729));
         var solver = new LevelSolver { MoveBudget = GENERATION_MOVE_BUDGET };
         double share = recipe.Share;
-        Candidate best = null;
+        Candidate? best = null;
         for (int attempt = 0; attempt < ATTEMPTS; attempt++)
         {
-            LevelData level = BuildBoard(id, recipe, random);
+            LevelData? level = BuildBoard(id, recipe, random);
             if (level == null)
                 continue;
             SetTargets(level, recipe, share);
@@ -118,7 +118,7 @@ public sealed class LevelGenerator
 
     private void Report(Made made)
     {
-        Candidate best = made.Best;
+        Candidate? best = made.Best;
         LevelRecipe recipe = made.Recipe;
         if (best == null)
             return;
@@ -129,7 +129,7 @@ public sealed class LevelGenerator
             Log.Warning($"Level {made.Id}: casual win rate {best.Win:0.00} is outside the recipe's band");
     }
 
-    private static LevelData BuildBoard(int id, LevelRecipe recipe, Random random)
+    private static LevelData? BuildBoard(int id, LevelRecipe recipe, Random random)
     {
         int columns = Define.MAX_COLUMN_COUNT;
         int count = recipe.Rows * columns;
@@ -264,5 +264,5 @@ public sealed class LevelGenerator
 
     private sealed record Candidate(LevelData Level, double Win, double Miss, SolverResult Result);
 
-    private sealed record Made(int Id, LevelRecipe Recipe, Candidate Best);
+    private sealed record Made(int Id, LevelRecipe Recipe, Candidate? Best);
 }

@@ -18,7 +18,7 @@ public sealed class LevelSolver
     private const int ZOBRIST_SEED = 0x5EED;
 
     private readonly HashSet<ulong> _losing = new();
-    private ulong[] _zobrist;
+    private ulong[] _zobrist = [];
     private int _movesTried;
     private bool _exhausted;
 

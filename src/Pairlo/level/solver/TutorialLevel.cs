@@ -51,7 +51,7 @@ public static class TutorialLevel
             return Create();
         }
         var data = config.GetLevelData(ID);
-        if (!BoardData.TryCreateBoardData(data, out _, out var fault))
+        if (!BoardData.TryCreateBoardData(data, out _, out var fault) || data is null)
         {
             Log.Error($"The tutorial row (level {ID}) can't be played: {fault}; the tutorial plays its built-in board");
             return Create();
