@@ -33,7 +33,7 @@ public class LevelData : IBoardLayout
     /// <returns>Null when the level is sound, else one line naming the level and the first fault.</returns>
     public string? Validate()
     {
-        if (!BoardData.TryCreateBoardData(this, out _, out string boardError))
+        if (!BoardData.TryCreateBoardData(this, out _, out string? boardError))
             return boardError;
         return TargetsFault();
     }

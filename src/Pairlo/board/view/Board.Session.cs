@@ -6,12 +6,12 @@ namespace Pairlo;
 // The board shows what its level session does: it decides nothing itself.
 public partial class Board
 {
-    private LevelSession _session;
+    private LevelSession? _session;
 
     /// <summary>The session whose board this shows, or null.</summary>
-    public LevelSession Session => _session;
+    public LevelSession? Session => _session;
 
-    private void Bind(LevelSession session)
+    private void Bind(LevelSession? session)
     {
         if (ReferenceEquals(session, _session)) return;
         if (_session is not null)

@@ -16,17 +16,19 @@ public partial class Board : SingletonMono<Board>
 
     private const float WIN_SWEEP_STEP = 0.01f;
 
-    [SerializeField] private Func<SceneObject, RowView> _rowViewPf;
-    [SerializeField] private ScrollView _scrollRect;
-    [SerializeField] private RectTransform _rowsRoot;
-    [SerializeField] private RectTransform _fxLayer;
-    [SerializeField] private BoardCursor _cursor;
+    // The template's parts, set by its Build before anything reads them.
+
+    [SerializeField] private Func<SceneObject, RowView> _rowViewPf = null!;
+    [SerializeField] private ScrollView _scrollRect = null!;
+    [SerializeField] private RectTransform _rowsRoot = null!;
+    [SerializeField] private RectTransform _fxLayer = null!;
+    [SerializeField] private BoardCursor _cursor = null!;
 
     /// <summary>Cell id → the live view of that cell.</summary>
     public Dictionary<int, CellView> CellViewDic { get; } = new();
 
     /// <summary>The grid shown.</summary>
-    public BoardData Data { get; set; }
+    public BoardData? Data { get; set; }
 
     public ScrollView ScrollRect => _scrollRect;
 
@@ -59,7 +61,7 @@ public partial class Board : SingletonMono<Board>
     }
 
     /// <summary>Shows the board of <paramref name="session"/>: one row view per row, scrolled to the top.</summary>
-    public void Init(LevelSession session)
+    public void Init(LevelSession? session)
     {
         DeselectAll();
         Data = session?.Board;
@@ -140,7 +142,7 @@ public partial class Board : SingletonMono<Board>
     }
 
     /// <summary>The live view of the cell at row x, column y, or null.</summary>
-    public CellView GetCellView(int x, int y)
+    public CellView? GetCellView(int x, int y)
     {
         if (Data is null || (uint)x >= (uint)Data.rows || (uint)y >= (uint)Data.columns) return null;
         var cell = Data.cellDatas[x, y];

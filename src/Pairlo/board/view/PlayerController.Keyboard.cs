@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Pairlo.Engine;
 using Tessary;
@@ -24,7 +25,7 @@ public partial class PlayerController
     private bool _cursorMovedThisFrame;
 
     /// <summary>The board's keyboard cursor, when there is a board.</summary>
-    public BoardCursor Cursor => _board != null ? _board.Cursor : null;
+    public BoardCursor? Cursor => _board != null ? _board.Cursor : null;
 
     private static bool TapKeyDown() => Input.GetKeyDown(EKey.Enter) || Input.GetKeyDown(EKey.Space);
 
@@ -33,7 +34,7 @@ public partial class PlayerController
     /// that moves on is a drag that scrolls a long board, and must not pick the cell it started on), or
     /// Enter/Space with the cursor on it.
     /// </summary>
-    private bool TryGetTappedCell(out CellView cell, bool allowKeyboard = true)
+    private bool TryGetTappedCell([MaybeNullWhen(false)] out CellView cell, bool allowKeyboard = true)
     {
         cell = null;
         if (Input.GetButtonDown(0))
@@ -57,7 +58,7 @@ public partial class PlayerController
     }
 
     /// <summary>The cell the bomb or hammer aims at: under the held pointer, or under the cursor when it moved or was pressed.</summary>
-    private bool TryGetChosenCell(out CellView cell)
+    private bool TryGetChosenCell([MaybeNullWhen(false)] out CellView cell)
     {
         cell = null;
         if (Input.GetButton(0))

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pairlo.Engine;
 using Tessary;
 
@@ -13,9 +14,9 @@ public partial class PlayerController : SingletonMono<PlayerController>
     private readonly List<CellView> _curSelectedCell = new();
     private readonly List<Graphic> _hits = new();
     private EControlMode _controlMode = EControlMode.Normal;
-    private LevelSession _session;
-    private LevelSession _script;
-    private Board _board;
+    private LevelSession? _session;
+    private LevelSession? _script;
+    private Board? _board;
 
     /// <summary>Setting it, to any value, also deselects every cell.</summary>
     public EControlMode ControlMode
@@ -32,13 +33,13 @@ public partial class PlayerController : SingletonMono<PlayerController>
     public IReadOnlyList<CellView> SelectedCells => _curSelectedCell;
 
     /// <summary>The level's session the taps play, and the board that shows it.</summary>
-    public LevelSession Session => _session;
+    public LevelSession? Session => _session;
 
     /// <summary>The board shown, whose cursor the keys move.</summary>
-    public Board Board => _board;
+    public Board? Board => _board;
 
     /// <summary>Plays <paramref name="session"/> on <paramref name="board"/> from now on, with nothing selected.</summary>
-    public void Play(LevelSession session, Board board)
+    public void Play(LevelSession? session, Board? board)
     {
         if (_session is not null) _session.OutcomeDecided -= OnOutcomeDecided;
         _session = session;
@@ -51,7 +52,7 @@ public partial class PlayerController : SingletonMono<PlayerController>
     /// Plays a scripted session (the tutorial's, on its own board) instead of the level until
     /// <see cref="EndScript"/>; the keyboard cursor stays on the level's board.
     /// </summary>
-    public void PlayScript(LevelSession script)
+    public void PlayScript(LevelSession? script)
     {
         _script = script;
         DeselectAllSelectedCell();
@@ -103,7 +104,7 @@ public partial class PlayerController : SingletonMono<PlayerController>
     }
 
     /// <summary>The topmost cell view under the pointer, looking through everything drawn over it.</summary>
-    public bool TryGetCellAtMousePos(out CellView cell)
+    public bool TryGetCellAtMousePos([MaybeNullWhen(false)] out CellView cell)
     {
         cell = null;
         if (World is null) return false;
@@ -138,7 +139,7 @@ public partial class PlayerController : SingletonMono<PlayerController>
     }
 
     /// <summary>Selection steps shared by play and the tutorial: a matching pair goes to <paramref name="session"/>.</summary>
-    private void HandleTap(CellView cell, LevelSession session)
+    private void HandleTap(CellView cell, LevelSession? session)
     {
         var data = session?.Board;
         // A cell of another session (the level's board behind the tutorial) is not one to pick.
@@ -190,7 +191,7 @@ public partial class PlayerController : SingletonMono<PlayerController>
         OnMatch(session, first, cell);
     }
 
-    private static bool IsOf(CellView cell, LevelSession session) =>
+    private static bool IsOf(CellView cell, [NotNullWhen(true)] LevelSession? session) =>
         session is not null && cell.RowView != null && ReferenceEquals(cell.RowView.Session, session);
 
     /// <summary>A view that is on screen, shows a cell of <paramref name="data"/> and can still be selected.</summary>
@@ -201,7 +202,7 @@ public partial class PlayerController : SingletonMono<PlayerController>
     private void OnMatch(LevelSession session, CellView first, CellView cell)
     {
         _curSelectedCell.Clear();
-        if (session.Match(first.Data.id, cell.Data.id)) return;
+        if (session.Match(first.Data!.id, cell.Data!.id)) return;
         first.UpdateSelectCellUI(false);
         cell.UpdateSelectCellUI(true);
         _curSelectedCell.Add(cell);

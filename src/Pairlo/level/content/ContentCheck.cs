@@ -113,13 +113,13 @@ public static class ContentCheck
     {
         List<string> faults = LevelContentRules.CheckLevel(level);
         faults.AddRange(CompareTargets(level));
-        bool built = BoardData.TryCreateBoardData(level, out BoardData board, out _);
+        bool built = BoardData.TryCreateBoardData(level, out BoardData? board, out _);
         var report = new LevelReport
         {
             Level = level,
             Faults = faults,
-            Size = built ? $"{board.columns}x{board.rows}" : "?",
-            Rows = built ? board.rows : 0,
+            Size = built && board is not null ? $"{board.columns}x{board.rows}" : "?",
+            Rows = built && board is not null ? board.rows : 0,
         };
         if (level.id == TutorialLevel.ID || faults.Count > 0)
             return report;

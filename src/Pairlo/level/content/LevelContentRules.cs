@@ -147,8 +147,8 @@ public static class LevelContentRules
         for (int step = 0; step < TutorialLevel.STEPS.Count; step++)
         {
             MovePair pair = TutorialLevel.STEPS[step];
-            CellData first = board.GetCellData(pair.FirstId);
-            CellData second = board.GetCellData(pair.SecondId);
+            CellData? first = board.GetCellData(pair.FirstId);
+            CellData? second = board.GetCellData(pair.SecondId);
             if (!board.CheckMatch(first, second))
             {
                 faults.Add($"Level {level.id}: tutorial step {step + 1} ({pair}) is not a match at that step");

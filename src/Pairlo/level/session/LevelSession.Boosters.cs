@@ -16,7 +16,7 @@ public sealed partial class LevelSession
     /// </summary>
     public bool CanPick(int cellId)
     {
-        if (Board is null || !Board.TryGetCell(cellId, out CellData cell) || !cell.CanCheckCell())
+        if (Board is null || !Board.TryGetCell(cellId, out CellData? cell) || !cell.CanCheckCell())
             return false;
         return !IsScripted || IsStepCell(cellId);
     }
@@ -42,7 +42,7 @@ public sealed partial class LevelSession
             return false;
         foreach (int id in cellIds)
         {
-            if (Board.TryGetCell(id, out CellData cell) && !cell.isCleared)
+            if (Board.TryGetCell(id, out CellData? cell) && !cell.isCleared)
                 return true;
         }
         return false;

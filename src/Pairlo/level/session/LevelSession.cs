@@ -126,7 +126,7 @@ public sealed partial class LevelSession
         var cells = new List<CellData>(cellIds.Count);
         foreach (int id in cellIds)
         {
-            if (!Board.TryGetCell(id, out CellData cell) || cell.isCleared || cells.Contains(cell))
+            if (!Board.TryGetCell(id, out CellData? cell) || cell.isCleared || cells.Contains(cell))
                 continue;
             cells.Add(cell);
         }
@@ -179,7 +179,7 @@ public sealed partial class LevelSession
     /// <summary>The end-of-level sweep clears one more cell of a won board; nothing is counted any more.</summary>
     public bool SweepClear(int cellId)
     {
-        if (Board is null || Outcome != EPlayOutcome.Won || !Board.TryGetCell(cellId, out CellData cell) || cell.isCleared)
+        if (Board is null || Outcome != EPlayOutcome.Won || !Board.TryGetCell(cellId, out CellData? cell) || cell.isCleared)
             return false;
         if (cell.IsIceCell())
             BreakLayer(cell);
@@ -266,7 +266,7 @@ public sealed partial class LevelSession
         Grid.GetAdjacentCells(x, y, _adjacent);
         foreach (int id in _adjacent)
         {
-            if (Grid.TryGetCell(id, out CellData neighbour) && neighbour.IsIceCell())
+            if (Grid.TryGetCell(id, out CellData? neighbour) && neighbour.IsIceCell())
                 BreakLayer(neighbour);
         }
     }
@@ -314,7 +314,7 @@ public sealed partial class LevelSession
         foreach (MovePair pair in _pairs)
         {
             if (pair.FirstId == id || pair.SecondId == id)
-                return Grid.TryGetCell(id, out CellData cell) && cell.CanCheckCell() ? cell : null;
+                return Grid.TryGetCell(id, out CellData? cell) && cell.CanCheckCell() ? cell : null;
         }
         return null;
     }

@@ -172,7 +172,8 @@ public sealed class LevelGenerator
         for (int step = 0, steps = CLIMB_STEPS_PER_ROW * board.rows; step < steps && pairs.Count > maxPairs; step++)
         {
             MovePair pair = pairs[random.Next(pairs.Count)];
-            CellData cell = board.GetCellData(random.Next(2) == 0 ? pair.FirstId : pair.SecondId);
+            // A pair the finder found is two cells of this board.
+            CellData cell = board.GetCellData(random.Next(2) == 0 ? pair.FirstId : pair.SecondId)!;
             int old = cell.number;
             cell.number = random.Next(1, Define.MAX_NUMBER + 1);
             List<MovePair> changed = PossiblePairs.Find(board);

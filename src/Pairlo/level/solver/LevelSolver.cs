@@ -29,7 +29,7 @@ public sealed class LevelSolver
     public SolverResult Solve(LevelData level)
     {
         ArgumentNullException.ThrowIfNull(level);
-        if (!BoardData.TryCreateBoardData(level, out _, out string boardError))
+        if (!BoardData.TryCreateBoardData(level, out _, out string? boardError))
             return new SolverResult { Fault = boardError };
 
         var play = new LevelPlay(level);

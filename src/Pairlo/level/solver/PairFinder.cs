@@ -78,7 +78,7 @@ public sealed class PairFinder
                 return cell;
         }
         // A board not numbered in reading order still works, only slower.
-        if (!data.TryGetCell(id, out CellData found))
+        if (!data.TryGetCell(id, out CellData? found))
         {
             x = -1;
             y = -1;

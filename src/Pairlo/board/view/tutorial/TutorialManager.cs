@@ -19,9 +19,9 @@ public class TutorialManager : SingletonMono<TutorialManager>
     static TutorialManager() => StaticState.RegisterReset(static () => OnCurTutorialStepChanged = null);
 
     /// <summary>Raised with the new step number each time the tutorial moves on.</summary>
-    public static event Action<int> OnCurTutorialStepChanged;
+    public static event Action<int>? OnCurTutorialStepChanged;
 
-    private LevelSession _session;
+    private LevelSession? _session;
 
     public TutorialManager()
     {
@@ -39,7 +39,7 @@ public class TutorialManager : SingletonMono<TutorialManager>
     public Dictionary<int, CellView> TutorialCellViewDic { get; } = new();
 
     /// <summary>The tutorial's session: its board, script and step; null before the first opening.</summary>
-    public LevelSession Session => _session;
+    public LevelSession? Session => _session;
 
     /// <summary>The step the player is on: 0 to the last step, then one past it once every pair is done.</summary>
     public int CurTutorialStep => _session?.Step ?? 0;
@@ -50,9 +50,9 @@ public class TutorialManager : SingletonMono<TutorialManager>
     /// <summary>True once every step's pair has been matched.</summary>
     public bool IsFinished => CurTutorialStep > LastStep;
 
-    public LevelData TutorialLevelData => _session?.Level;
+    public LevelData? TutorialLevelData => _session?.Level;
 
-    public BoardData TutorialBoardData => _session?.Board;
+    public BoardData? TutorialBoardData => _session?.Board;
 
     /// <summary>
     /// The running manager; a scene without one gets one now, so the tutorial popup opens in any scene.
@@ -88,7 +88,7 @@ public class TutorialManager : SingletonMono<TutorialManager>
             if (view != null) view.SetActiveTutorialCell(_session is not null && _session.IsStepCell(id));
     }
 
-    private void Bind(LevelSession session)
+    private void Bind(LevelSession? session)
     {
         if (_session is not null)
         {
