@@ -15,14 +15,45 @@ internal static unsafe class FontMaker
     private const int GLYPH_PADDING = 4;
 
     /// <summary>The font's glyphs and their places in <paramref name="atlas"/>, no texture yet; default (no glyphs) when the file can't be read.</summary>
-    public static Font Rasterise(byte[] ttf, int px, int[] codepoints, out Raylib_cs.Image atlas)
+    public static Font Rasterise(byte[] ttf, int px, int[] codepoints, out Raylib_cs.Image atlas) =>
+        Rasterise([ttf], px, codepoints, out atlas);
+
+    /// <summary>
+    /// One font made from several faces: each letter from the first face that has it (the game's own face,
+    /// then a face per script it lacks). A letter no face has is left out, so it draws as '?' and is seen.
+    /// </summary>
+    public static Font Rasterise(IReadOnlyList<byte[]> faces, int px, int[] codepoints, out Raylib_cs.Image atlas)
     {
         atlas = default;
-        var font = new Font { BaseSize = px, GlyphCount = codepoints.Length, GlyphPadding = GLYPH_PADDING };
-        fixed (byte* data = ttf)
-        fixed (int* points = codepoints)
-            font.Glyphs = R.LoadFontData(data, ttf.Length, px, points, codepoints.Length, FontType.Default);
-        if (font.Glyphs == null) return default;
+        var kept = new List<GlyphInfo>(codepoints.Length);
+        var wanted = codepoints;
+        foreach (var ttf in faces)
+        {
+            if (ttf is null || wanted.Length == 0) continue;
+            GlyphInfo* glyphs;
+            fixed (byte* data = ttf)
+            fixed (int* points = wanted)
+                glyphs = R.LoadFontData(data, ttf.Length, px, points, wanted.Length, FontType.Default);
+            if (glyphs == null) continue;
+            var missing = new List<int>();
+            for (var i = 0; i < wanted.Length; i++)
+            {
+                if (IsMissing(glyphs[i])) missing.Add(wanted[i]);
+                else
+                {
+                    kept.Add(glyphs[i]);
+                    glyphs[i].Image.Data = null; // now the merged font's to free
+                }
+            }
+            R.UnloadFontData(glyphs, wanted.Length);
+            wanted = missing.ToArray();
+        }
+        if (kept.Count == 0) return default;
+        AddSpaces(kept, wanted);
+        kept.Sort((a, b) => a.Value.CompareTo(b.Value));
+        var font = new Font { BaseSize = px, GlyphCount = kept.Count, GlyphPadding = GLYPH_PADDING };
+        font.Glyphs = (GlyphInfo*)R.MemAlloc((uint)(kept.Count * sizeof(GlyphInfo)));
+        for (var i = 0; i < kept.Count; i++) font.Glyphs[i] = kept[i];
         Rectangle* recs = null;
         atlas = R.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, px, GLYPH_PADDING, 0);
         font.Recs = recs;
@@ -36,6 +67,26 @@ internal static unsafe class FontMaker
         }
         return font;
     }
+
+    // The no-break spaces French and Russian write numbers and punctuation with are blanks the width of a space
+    // (a narrow one half of it) where no face has them, so no number breaks in two or shows a '?'.
+    private static void AddSpaces(List<GlyphInfo> kept, int[] missing)
+    {
+        var space = kept.FindIndex(g => g.Value == ' ');
+        if (space < 0) return;
+        foreach (var cp in missing)
+        {
+            if (cp > 0xFFFF || char.GetUnicodeCategory((char)cp) != System.Globalization.UnicodeCategory.SpaceSeparator) continue;
+            var blank = kept[space];
+            blank.Value = cp;
+            blank.Image = default;
+            if (cp == 0x202F) blank.AdvanceX /= 2;
+            kept.Add(blank);
+        }
+    }
+
+    // A letter the face lacks comes back with neither an image nor an advance (a space has an advance).
+    private static bool IsMissing(GlyphInfo glyph) => glyph.Image.Data == null && glyph.AdvanceX == 0;
 
     /// <summary>True when the font has glyphs to measure and draw with.</summary>
     public static bool HasGlyphs(Font font) => font.Glyphs != null;
@@ -67,6 +118,15 @@ internal static unsafe class FontMaker
             else width += font.Recs[i].Width + glyph.OffsetX;
         }
         return new Vector2(Math.Max(widest, width) * scale, height);
+    }
+
+    /// <summary>True when the font has its own glyph for <paramref name="codepoint"/>.</summary>
+    public static bool Has(Font font, int codepoint)
+    {
+        if (!HasGlyphs(font)) return false;
+        for (var i = 0; i < font.GlyphCount; i++)
+            if (font.Glyphs[i].Value == codepoint) return true;
+        return false;
     }
 
     // Raylib's space between lines of text, in pixels, beyond the size.

@@ -14,14 +14,17 @@ namespace Pairlo.Engine.Raylib;
 public sealed partial class RaylibDrawContext : IDrawContext, IDisposable
 {
     private const int SIZE_STEP = 2;
-    /// <summary>The letters every font is made with.</summary>
-    internal static readonly int[] CODEPOINTS = BuildCodepoints();
+
+    /// <summary>The letters fonts are made with now: those the texts of the current language use.</summary>
+    internal static int[] Codepoints => Texts.Codepoints;
 
     private readonly Dictionary<(EFontStyle, int), Font> _fonts = new();
     // Atlases of fonts made but not drawn yet, waiting to become their textures.
     private readonly Dictionary<(EFontStyle, int), Raylib_cs.Image> _atlases = new();
-    private readonly Dictionary<EFontStyle, byte[]> _fontData = new();
-    private readonly Dictionary<EFontStyle, string> _fontFiles;
+    private readonly Dictionary<string, byte[]> _fontData = new();
+    private readonly Func<EFontStyle, IReadOnlyList<string>> _fontFiles;
+    // The language the fonts were made for: a change of language makes them anew with its letters and faces.
+    private int _textsVersion = -1;
     private readonly Stack<Rect> _clips = new();
     private readonly Stack<Matrix3x2> _transforms = new();
     private Rect _clip = DrawCommand.NO_CLIP;
@@ -30,6 +33,15 @@ public sealed partial class RaylibDrawContext : IDrawContext, IDisposable
 
     /// <param name="fontFiles">The font file of each style; a style without a file falls back to Regular, then to Raylib's own font.</param>
     public RaylibDrawContext(Dictionary<EFontStyle, string> fontFiles)
+        : this(style => fontFiles.GetValueOrDefault(style) is { } file ? [file] : [])
+    {
+    }
+
+    /// <param name="fontFiles">
+    /// The font files of each style, the game's own face first, then the faces for the scripts it lacks; asked
+    /// again when the language changes. A style without files falls back to Regular, then to Raylib's own font.
+    /// </param>
+    public RaylibDrawContext(Func<EFontStyle, IReadOnlyList<string>> fontFiles)
     {
         _fontFiles = fontFiles;
         _measure = MeasureCommand;
@@ -165,6 +177,16 @@ public sealed partial class RaylibDrawContext : IDrawContext, IDisposable
         return FontMaker.HasGlyphs(font) ? FontMaker.Measure(font, text, size) : new Vector2(0, size);
     }
 
+    /// <summary>The letters of <paramref name="text"/> that no face of <paramref name="style"/> draws (they would show as '?').</summary>
+    internal List<int> MissingLetters(string text, EFontStyle style, float size = 24)
+    {
+        var font = GetFont(style, size);
+        var missing = new List<int>();
+        foreach (var rune in text.EnumerateRunes())
+            if (rune.Value >= 32 && !FontMaker.Has(font, rune.Value) && !missing.Contains(rune.Value)) missing.Add(rune.Value);
+        return missing;
+    }
+
     public void DrawTexture(Texture texture, Rect source, Rect dest, Engine.Color tint)
     {
         if (texture?.Native is not Texture2D || tint.a <= 0) return;
@@ -196,7 +218,9 @@ public sealed partial class RaylibDrawContext : IDrawContext, IDisposable
         if (_transforms.Count > 0) _transform = _transforms.Pop();
     }
 
-    public void Dispose()
+    public void Dispose() => UnloadFonts();
+
+    private void UnloadFonts()
     {
         foreach (var f in _fonts.Values)
             if (FontMaker.HasGlyphs(f) && !FontMaker.IsDefault(f)) R.UnloadFont(f);
@@ -218,6 +242,11 @@ public sealed partial class RaylibDrawContext : IDrawContext, IDisposable
     /// </summary>
     private Font GetFont(EFontStyle style, float size, bool drawn = false)
     {
+        if (_textsVersion != Texts.Version)
+        {
+            UnloadFonts();
+            _textsVersion = Texts.Version;
+        }
         var key = (style, Math.Max(SIZE_STEP, (int)MathF.Round(size / SIZE_STEP) * SIZE_STEP));
         if (!_fonts.TryGetValue(key, out var font)) font = MakeFont(key.style, key.Item2);
         if (drawn && font.Texture.Id == 0 && _atlases.Remove(key, out var atlas))
@@ -233,7 +262,8 @@ public sealed partial class RaylibDrawContext : IDrawContext, IDisposable
     {
         var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib_cs.Image atlas = default;
-        var font = FontData(style) is { } ttf ? FontMaker.Rasterise(ttf, px, CODEPOINTS, out atlas) : default;
+        var faces = FontData(style);
+        var font = faces.Count > 0 ? FontMaker.Rasterise(faces, px, Texts.Codepoints, out atlas) : default;
         if (FontMaker.HasGlyphs(font)) _atlases[(style, px)] = atlas;
         // Raylib's own font needs the window; until it is open, text without a font measures as nothing.
         else if (R.IsWindowReady()) font = R.GetFontDefault();
@@ -243,29 +273,30 @@ public sealed partial class RaylibDrawContext : IDrawContext, IDisposable
         return font;
     }
 
-    // Each style's file is read once, for every size made from it.
-    private byte[] FontData(EFontStyle style)
+    // The faces of a style, in order; each file is read once, for every size and language made from it.
+    private List<byte[]> FontData(EFontStyle style)
     {
-        if (_fontData.TryGetValue(style, out var data)) return data;
-        var file = _fontFiles.GetValueOrDefault(style) ?? _fontFiles.GetValueOrDefault(EFontStyle.Regular);
+        var files = _fontFiles(style);
+        if (files is not { Count: > 0 } && style != EFontStyle.Regular) files = _fontFiles(EFontStyle.Regular);
+        var faces = new List<byte[]>();
+        foreach (var file in files ?? [])
+            if (ReadFace(file) is { } data) faces.Add(data);
+        return faces;
+    }
+
+    private byte[] ReadFace(string file)
+    {
+        if (_fontData.TryGetValue(file, out var data)) return data;
         try
         {
-            data = file is not null && File.Exists(file) ? File.ReadAllBytes(file) : null;
-            if (data is null) Log.Warning($"No font file for {style} ('{file}'): text is drawn in Raylib's own font");
+            data = file.Length > 0 && File.Exists(file) ? File.ReadAllBytes(file) : null;
+            if (data is null) Log.Warning($"No font file '{file}': its letters are drawn in the next face or Raylib's own font");
         }
         catch (IOException e)
         {
             Log.Warning($"Font '{file}' could not be read: {e.Message}");
         }
-        return _fontData[style] = data;
-    }
-
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++) list.Add(c);
-        foreach (var c in "©×•…–—’“”€£·") list.Add(c);
-        return list.ToArray();
+        return _fontData[file] = data;
     }
 
     private static Vector4 V(Rect r) => new(r.x, r.y, r.width, r.height);

@@ -36,7 +36,7 @@ public sealed partial class WindowHost
         StartupTrace.Mark("host: placement read");
         var previousAudio = Audio.Backend;
         IAudioBackend audio = null;
-        using var draw = new RaylibDrawContext(_options.FontFiles);
+        using var draw = _options.FontFaces is { } faces ? new RaylibDrawContext(faces) : new RaylibDrawContext(_options.FontFiles);
         // A multisampled window is drawn straight into; a kept picture in a texture would not be multisampled.
         using var frame = new FrameRenderer(cached: !_options.Msaa);
         using var textures = new RaylibTextureLoader();

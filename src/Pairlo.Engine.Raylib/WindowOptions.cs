@@ -17,6 +17,12 @@ public sealed class WindowOptions
 
     public Dictionary<EFontStyle, string> FontFiles { get; set; } = new();
 
+    /// <summary>
+    /// When set, wins over <see cref="FontFiles"/>: each style's faces in order (the game's own, then one per
+    /// script it lacks), asked again whenever the language changes.
+    /// </summary>
+    public Func<EFontStyle, IReadOnlyList<string>> FontFaces { get; set; }
+
     /// <summary>When set, a PNG of the window is written here after <see cref="ScreenshotAfterFrames"/> frames.</summary>
     public string ScreenshotPath { get; set; }
 

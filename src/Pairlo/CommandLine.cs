@@ -34,6 +34,10 @@ public sealed class CommandLine
                                 software renderer)
           --view ID             open one view on its own with sample data (repeat to stack views);
                                 --view list names them
+          --language CODE       show the game in that language for this run (de, ja, zh-Hans …; the
+                                player's choice in Settings is kept for the runs after); --language list
+                                names them, --language qps shows the pseudo-language (longer, accented
+                                English) to find texts outside the text table and boxes too small
           --demo N              the game plays itself with the solver's moves until N levels are won, then
                                 quits (exit code 1 if it got stuck)
           --demo-speed SECONDS  seconds between the demo's taps (default 0.35 in the window, 0 headless)
@@ -65,6 +69,9 @@ public sealed class CommandLine
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public List<string> Views { get; } = new();
+
+    /// <summary>The language code given with --language (checked), "list", or null.</summary>
+    public string Language { get; private set; }
 
     /// <summary>True when --width or --height was given: that size wins over the one the last run left.</summary>
     public bool SizeGiven { get; private set; }
@@ -134,6 +141,12 @@ public sealed class CommandLine
                     case "--stats": result.Stats = true; break;
                     case "--msaa": result.Msaa = true; break;
                     case "--view": result.Views.Add(Next()); break;
+                    case "--language":
+                        var code = Next();
+                        result.Language = code == "list" || Tessary.Languages.IsKnown(code)
+                            ? Tessary.Languages.Find(code)?.Code ?? code.ToLowerInvariant()
+                            : throw new ArgumentException($"the game does not speak '{code}': --language list names the languages it does");
+                        break;
                     case "--frames": result.Frames = NextInt(); break;
                     case "--demo":
                         result.DemoLevels = NextInt();

@@ -26,6 +26,7 @@ public static class GameScene
     /// </summary>
     public static void Build(World world, IReadOnlyList<string> views)
     {
+        GameTexts.Install();
         RegisterViews();
         CreateUIManager();
 

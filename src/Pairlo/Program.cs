@@ -23,6 +23,11 @@ public static class Program
         if (ContentVerbs.IsContentVerb(cmd.Verb)) return ContentVerbs.Run(cmd.Verb, cmd.VerbArgs);
         if (cmd.Verb == SoundReport.VERB) return SoundReport.Run(cmd.VerbArgs);
         // Runs that only tell something never create the player's data folder.
+        if (cmd.Language == "list")
+        {
+            Console.WriteLine(Tessary.Languages.ListText());
+            return 0;
+        }
         if (cmd.Views.Contains("list"))
         {
             GameScene.RegisterViews();
@@ -37,6 +42,7 @@ public static class Program
         Application.DeviceUniqueIdentifierSource = Pairlo.Platform.DesktopDevice.UniqueIdentifier;
         Application.UrlOpener = Pairlo.Platform.UrlOpener.Open;
         if (cmd.WarehouseHost is not null) Kelvane.KelvaneSettings.SetWarehouseHost(cmd.WarehouseHost);
+        Tessary.Languages.Apply(Tessary.Languages.StartLanguage(cmd.Language));
         Log.Info($"Pairlo {Application.Version}, data in {Application.PersistentDataPath}");
 
         StartupTrace.Mark("data folder ready");
@@ -69,11 +75,7 @@ public static class Program
             IconPngMaking = Task.Run(() => AppIcon.Draw(AppIcon.WINDOW_SIZE).ToPng()),
             // Views opened on their own are staged moments: their frames must be the same on every run.
             FixedStep = cmd.Views.Count > 0,
-            FontFiles = new()
-            {
-                [EFontStyle.Regular] = Path.Combine(fonts, "Quicksand-Medium.ttf"),
-                [EFontStyle.Bold] = Path.Combine(fonts, "Quicksand-Bold.ttf"),
-            },
+            FontFaces = style => Tessary.GameFonts.Faces(fonts, style),
         });
         StartupTrace.Mark("host made");
         Tessary.ScreenshotHandler.Capture = WindowHost.RequestRender;

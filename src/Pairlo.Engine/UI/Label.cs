@@ -24,9 +24,12 @@ public enum EVerticalAlign
 public sealed class Label : Graphic
 {
     private string _text = "";
+    private LocalText _local;
+    private int _localVersion = -1;
     private List<(float Width, List<(string Text, Color? Color, float Width)> Pieces)> _lines;
-    private (string Text, float Px, float Width, EFontStyle Style, bool Wrap, bool Shrink, float Height) _layoutKey;
+    private (string Text, float Px, float Width, EFontStyle Style, bool Wrap, bool Shrink, float Height, int Version) _layoutKey;
     private float _layoutPx;
+    private IDrawContext _layoutContext;
 
     // How much the label has been scaled since its layout was worked out.
     private float _scale = 1f;
@@ -36,10 +39,70 @@ public sealed class Label : Graphic
 
     public Label() => RaycastTarget = false;
 
+    /// <summary>
+    /// The text shown. Setting it directly shows it as it is (digits, a name); a text the player reads in their
+    /// language is set with <see cref="SetText(LocalText)"/>.
+    /// </summary>
     public string Text
     {
-        get => _text;
-        set => _text = value ?? "";
+        get
+        {
+            RefreshLocal();
+            return _text;
+        }
+        set
+        {
+            _text = value ?? "";
+            _local = default;
+        }
+    }
+
+    /// <summary>Shows a text of the text table, read again whenever the language changes.</summary>
+    public void SetText(LocalText text)
+    {
+        _local = text;
+        _localVersion = -1;
+        if (text.IsEmpty) _text = "";
+        else RefreshLocal();
+    }
+
+    /// <summary>Shows the table's text of <paramref name="key"/>, filled with <paramref name="args"/>.</summary>
+    public void SetText(string key, params object[] args) => SetText(Texts.Of(key, args));
+
+    /// <summary>The table text the label shows; empty when its text was set directly.</summary>
+    public LocalText LocalText => _local;
+
+    /// <summary>
+    /// The player's text size, a factor on every label's font size (1 is the designed size). Text still shrinks
+    /// to fit its box, so a larger size never spills out of it.
+    /// </summary>
+    public static float TextScale
+    {
+        get => _textScale;
+        set => _textScale = Math.Clamp(float.IsFinite(value) ? value : 1f, 0.5f, 2f);
+    }
+
+    private static float _textScale = 1f;
+
+    /// <summary>The smallest size, in canvas units, that shrink-to-fit goes down to: below it text is hard to read.</summary>
+    public const float MIN_READABLE_SIZE = 26f;
+
+    /// <summary>
+    /// True when the last layout did not fit its rectangle even at the smallest size it may shrink to; the fit
+    /// test reads it for every label of every view in every language.
+    /// </summary>
+    public bool Overflows { get; private set; }
+
+    /// <summary>The frame the label last drew in (its layout, and so <see cref="Overflows"/>, is that frame's).</summary>
+    public int LastDrawnFrame { get; private set; } = -1;
+
+    static Label() => StaticState.RegisterReset(() => _textScale = 1f);
+
+    private void RefreshLocal()
+    {
+        if (_local.IsEmpty || _localVersion == Texts.Version) return;
+        _localVersion = Texts.Version;
+        _text = _local.Resolve();
     }
 
     /// <summary>Font size in canvas units.</summary>
@@ -58,8 +121,10 @@ public sealed class Label : Graphic
 
     protected override void OnDraw(IDrawContext ctx, Rect r, float px, float alpha)
     {
+        RefreshLocal();
         if (_text.Length == 0) return;
-        Layout(ctx, r, FontSize * px);
+        Layout(ctx, r, FontSize * _textScale * px, px);
+        LastDrawnFrame = Time.FrameCount;
         var size = _layoutPx * _scale;
         var lineHeight = size * (1 + LineSpacing);
         var total = _lines.Count * lineHeight - size * LineSpacing;
@@ -91,9 +156,12 @@ public sealed class Label : Graphic
         }
     }
 
-    private void Layout(IDrawContext ctx, Rect r, float px)
+    private void Layout(IDrawContext ctx, Rect r, float px, float pixelScale)
     {
-        var key = (_text, px, r.width, Style, Wrap, ShrinkToFit, r.height);
+        var key = (_text, px, r.width, Style, Wrap, ShrinkToFit, r.height, Texts.Version);
+        // Measures from another context (a test's real fonts after the headless host's stand-in) are other sizes.
+        if (!ReferenceEquals(ctx, _layoutContext)) _lines = null;
+        _layoutContext = ctx;
         if (_lines is not null && key == _layoutKey)
         {
             _scale = 1f;
@@ -108,26 +176,33 @@ public sealed class Label : Graphic
         _scale = 1f;
         var runs = RichText.Parse(_text);
         var size = px;
-        var minSize = px * 0.5f;
+        // Down to half the size, but never below the readable size unless the label was designed smaller.
+        var minSize = Math.Min(px, Math.Max(px * 0.5f, MIN_READABLE_SIZE * pixelScale));
         while (true)
         {
             _lines = BreakLines(ctx, runs, size, Wrap ? r.width : float.MaxValue);
-            if (!ShrinkToFit || size <= minSize) break;
-            var widest = 0f;
-            foreach (var l in _lines) widest = Math.Max(widest, l.Width);
-            var height = _lines.Count * size * (1 + LineSpacing) - size * LineSpacing;
-            if (widest <= r.width + 0.5f && height <= r.height + 0.5f) break;
+            Overflows = !Fits(r, size);
+            if (!ShrinkToFit || !Overflows || size <= minSize) break;
             size = Math.Max(minSize, size * 0.92f);
         }
         _layoutPx = size;
     }
 
+    private bool Fits(Rect r, float size)
+    {
+        var widest = 0f;
+        foreach (var l in _lines) widest = Math.Max(widest, l.Width);
+        var height = _lines.Count * size * (1 + LineSpacing) - size * LineSpacing;
+        return widest <= r.width + 0.5f && height <= r.height + 0.5f;
+    }
+
     // The same text in a rectangle of the same shape, in proportion to the font size: only the scale differs,
     // and by little (a pulse, a pop). Glyphs are measured at whole pixels, so a layout made at one size and
     // stretched far (a render at twice the window's size) would run its words together.
-    private bool IsScaled((string Text, float Px, float Width, EFontStyle Style, bool Wrap, bool Shrink, float Height) key)
+    private bool IsScaled((string Text, float Px, float Width, EFontStyle Style, bool Wrap, bool Shrink, float Height, int Version) key)
     {
         var old = _layoutKey;
+        if (key.Version != old.Version) return false;
         if (!ReferenceEquals(key.Text, old.Text) && key.Text != old.Text) return false;
         if (key.Style != old.Style || key.Wrap != old.Wrap || key.Shrink != old.Shrink || key.Px <= 0 || old.Px <= 0) return false;
         var scale = key.Px / old.Px;
@@ -141,7 +216,6 @@ public sealed class Label : Graphic
         var lines = new List<(float, List<(string, Color?, float)>)>();
         var current = new List<(string, Color?, float)>();
         var width = 0f;
-        var space = ctx.MeasureText(" ", size, Style).X;
         foreach (var run in runs)
         {
             var paragraphs = run.Text.Split('\n');
@@ -153,11 +227,11 @@ public sealed class Label : Graphic
                     current = new List<(string, Color?, float)>();
                     width = 0;
                 }
-                var words = paragraphs[p].Split(' ');
-                for (var w = 0; w < words.Length; w++)
+                var words = LineBreaks.Words(paragraphs[p]);
+                for (var w = 0; w < words.Count; w++)
                 {
-                    var word = words[w];
-                    var lead = w > 0 ? " " : "";
+                    var (word, spaced) = words[w];
+                    var lead = spaced ? " " : "";
                     var piece = lead + word;
                     var pieceWidth = ctx.MeasureText(piece, size, Style).X;
                     if (width > 0 && width + pieceWidth > maxWidth && word.Length > 0)
@@ -175,7 +249,6 @@ public sealed class Label : Graphic
             }
         }
         lines.Add((width, current));
-        _ = space;
         return lines;
     }
 }

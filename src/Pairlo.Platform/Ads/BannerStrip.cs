@@ -71,7 +71,8 @@ public sealed class BannerStrip : Component
         var title = Text(SceneObject, "Title", Creative.Title, 46, Color.Html("#1E1E24"));
         title.Align = EHorizontalAlign.Left;
         title.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(170, -26), new Vector2(560, 60), new Vector2(0, 0.5f));
-        var tagline = Text(SceneObject, "Tagline", (testMode ? "Test ad · " : "Ad · ") + Creative.Tagline, 32, Color.Html("#60657A"));
+        var tagline = Text(SceneObject, "Tagline", "", 32, Color.Html("#60657A"));
+        tagline.SetText(new LocalText("ad.banner_line", [new LocalText(testMode ? "ad.test" : "ad.badge", null), new LocalText(Creative.Tagline, null)]));
         tagline.Style = EFontStyle.Regular;
         tagline.Align = EHorizontalAlign.Left;
         tagline.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(170, 30), new Vector2(600, 50), new Vector2(0, 0.5f));
@@ -81,7 +82,8 @@ public sealed class BannerStrip : Component
         action.CornerRadius = 40;
         action.RaycastTarget = false;
         action.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(250, 96));
-        Text(action.SceneObject, "Text", "Install", 40, Color.White).RectTransform.Stretch();
+        Text(action.SceneObject, "Text", "", 40, Color.White).SetText("ad.install");
+        action.SceneObject.FindChild("Text").GetComponent<Label>().RectTransform.Stretch();
     }
 
     private T New<T>(string name) where T : Graphic, new()

@@ -19,6 +19,7 @@ public sealed class FullscreenAdOverlay : Component
     private bool _pausedApp;
     private CountdownRing _ring;
     private Label _rewardText;
+    private int _shownSeconds = -1;
     private Image _progress;
     private Label _actionText;
 
@@ -111,7 +112,7 @@ public sealed class FullscreenAdOverlay : Component
         }
         if (_rewardText is not null)
         {
-            _rewardText.Text = string.Create(CultureInfo.InvariantCulture, $"Reward in {seconds} s");
+            if (seconds != _shownSeconds) _rewardText.SetText("ad.reward_in", _shownSeconds = seconds);
             _progress.FillAmount = Duration > 0 ? 1 - left / Duration : 1;
         }
     }
@@ -123,7 +124,7 @@ public sealed class FullscreenAdOverlay : Component
         CloseButton.SceneObject.SetActive(true);
         if (_rewardText is not null)
         {
-            _rewardText.Text = "Reward earned!";
+            _rewardText.SetText("ad.reward_earned");
             _progress.FillAmount = 1;
         }
         OnCompleted?.Invoke();
@@ -148,10 +149,10 @@ public sealed class FullscreenAdOverlay : Component
         badge.Color = Color.Html("#FFCC00");
         badge.CornerRadius = 14;
         badge.RectTransform.Place(Vector2.Zero, new Vector2(40, 40), new Vector2(110, 64));
-        AddText(badge.SceneObject, "Text", "Ad", 40, Color.Html("#1E1E24")).RectTransform.Stretch();
+        AddText(badge.SceneObject, "Text", Texts.Of("ad.badge"), 40, Color.Html("#1E1E24")).RectTransform.Stretch();
         if (testMode)
         {
-            var test = AddText(o, "TestBadge", "Test ad", 36, Color.White with { a = 0.8f });
+            var test = AddText(o, "TestBadge", Texts.Of("ad.test"), 36, Color.White with { a = 0.8f });
             test.Align = EHorizontalAlign.Left;
             test.RectTransform.Place(Vector2.Zero, new Vector2(175, 40), new Vector2(300, 64));
         }
@@ -192,10 +193,10 @@ public sealed class FullscreenAdOverlay : Component
         AddText(art.SceneObject, "Initial", Creative.Initial, 300, Creative.Background).RectTransform.Stretch();
 
         AddText(o, "Title", Creative.Title, 92, Color.White).RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(980, 130));
-        var tagline = AddText(o, "Tagline", Creative.Tagline, 48, Color.White with { a = 0.88f });
+        var tagline = AddText(o, "Tagline", Texts.Of(Creative.Tagline), 48, Color.White with { a = 0.88f });
         tagline.Style = EFontStyle.Regular;
         tagline.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 190), new Vector2(940, 120));
-        var rating = AddText(o, "Rating", "4.8 rating  ·  1M+ downloads  ·  Free", 36, Color.White with { a = 0.7f });
+        var rating = AddText(o, "Rating", Texts.Of("ad.rating"), 36, Color.White with { a = 0.7f });
         rating.Style = EFontStyle.Regular;
         rating.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 290), new Vector2(940, 60));
 
@@ -203,12 +204,12 @@ public sealed class FullscreenAdOverlay : Component
         action.Color = Creative.Button;
         action.CornerRadius = 85;
         action.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(760, 170));
-        _actionText = AddText(action.SceneObject, "Text", Creative.Action, 60, Color.White);
+        _actionText = AddText(action.SceneObject, "Text", Texts.Of(Creative.Action), 60, Color.White);
         _actionText.RectTransform.Stretch();
         ActionButton = action.SceneObject.AddComponent<Button>();
         ActionButton.OnClick += Click;
 
-        var footer = AddText(o, "Footer", "Advertisement", 32, Color.White with { a = 0.5f });
+        var footer = AddText(o, "Footer", Texts.Of("ad.footer"), 32, Color.White with { a = 0.5f });
         footer.Style = EFontStyle.Regular;
         footer.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(900, 60));
     }
@@ -217,7 +218,7 @@ public sealed class FullscreenAdOverlay : Component
     {
         // A phone would open the store here; the desktop only says so.
         Log.Info($"Ad network: {Format} advert for '{Creative.Title}' clicked");
-        _actionText.Text = "Opening the store...";
+        _actionText.SetText("ad.opening_store");
         OnClicked?.Invoke();
     }
 
@@ -228,6 +229,14 @@ public sealed class FullscreenAdOverlay : Component
         return g;
     }
 
+    private static Label AddText(SceneObject parent, string name, LocalText text, float size, Color color)
+    {
+        var label = AddText(parent, name, "", size, color);
+        label.SetText(text);
+        return label;
+    }
+
+    // A name or a letter: shown as it is in every language.
     private static Label AddText(SceneObject parent, string name, string text, float size, Color color)
     {
         var label = Add<Label>(parent, name);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pairlo.Engine;
 
 namespace Pairlo.Platform.Consent;
 
@@ -20,15 +21,18 @@ public sealed record ConsentChoices(bool Storage, bool Advertising, bool Content
 
     public static ConsentChoices RejectAll { get; } = new(false, false, false, false, false);
 
-    /// <summary>The names of the groups, in the order of <see cref="Groups"/>.</summary>
-    public static IReadOnlyList<string> GroupNames { get; } =
+    /// <summary>The text-table keys of the groups' names, in the order of <see cref="Groups"/>.</summary>
+    public static IReadOnlyList<string> GroupKeys { get; } =
     [
-        "Store and/or access information on a device",
-        "Personalised advertising and its measurement",
-        "Personalised content",
-        "Measure and improve services",
-        "Advertising partners",
+        "consent.group.storage",
+        "consent.group.advertising",
+        "consent.group.content",
+        "consent.group.measurement",
+        "consent.group.partners",
     ];
+
+    /// <summary>The names of the groups in the player's language, in the order of <see cref="Groups"/>.</summary>
+    public static IReadOnlyList<string> GroupNames => GroupKeys.Select(Texts.Get).ToList();
 
     /// <summary>The groups as flags, in the order of <see cref="GroupNames"/>.</summary>
     public bool[] Groups => [Storage, Advertising, Content, Measurement, Partners];

@@ -28,19 +28,16 @@ public sealed class ConsentFormView : Component
         var view = root.AddComponent<ConsentFormView>();
         view._answered = answered;
 
-        ConsentWidgets.Text(panel, "Title", $"{settings.AppName} asks for your consent to use your personal data to:", 48, 60, 170,
+        ConsentWidgets.Text(panel, "Title", Texts.Of("consent.title", settings.AppName), 48, 60, 170,
             style: EFontStyle.Bold);
         ConsentWidgets.Text(panel, "Purposes",
-            "• Personalised advertising and content, advertising and content measurement, audience research and services development\n" +
-            "• Store and/or access information on a device", 36, 230, 260);
+            Texts.Of("consent.purposes"), 36, 230, 260);
         ConsentWidgets.Text(panel, "Details",
-            $"Your personal data will be processed and information from your device (cookies, unique identifiers and other device data) " +
-            $"may be stored by, accessed by and shared with {ConsentPartner.All.Count} partners, or used by this app alone. " +
-            "You can change your choices at any time from the game's settings.", 30, 420, 260, ConsentWidgets.TEXT_SOFT);
+            Texts.Of("consent.details", ConsentPartner.All.Count), 30, 420, 260, ConsentWidgets.TEXT_SOFT);
 
-        view.AcceptButton = ConsentWidgets.Button(panel, "Consent", "Consent", 740, true);
-        view.RejectButton = ConsentWidgets.Button(panel, "DoNotConsent", "Do not consent", 870, false);
-        view.ManageButton = ConsentWidgets.Button(panel, "ManageOptions", "Manage options", 1010, false);
+        view.AcceptButton = ConsentWidgets.Button(panel, "Consent", Texts.Of("consent.accept"), 740, true);
+        view.RejectButton = ConsentWidgets.Button(panel, "DoNotConsent", Texts.Of("consent.reject"), 870, false);
+        view.ManageButton = ConsentWidgets.Button(panel, "ManageOptions", Texts.Of("consent.manage"), 1010, false);
         view.ManageButton.SceneObject.GetComponent<RectTransform>().SizeDelta = new System.Numerics.Vector2(420, 90);
 
         view.AcceptButton.OnClick += () => view.Answer(ConsentChoices.AcceptAll);

@@ -32,11 +32,11 @@ internal static class ConsentWidgets
     }
 
     /// <summary>A text across the sheet at <paramref name="top"/>, <paramref name="height"/> tall.</summary>
-    public static Label Text(SceneObject parent, string name, string text, float size, float top, float height, Color? color = null,
+    public static Label Text(SceneObject parent, string name, LocalText text, float size, float top, float height, Color? color = null,
         EFontStyle style = EFontStyle.Regular, EHorizontalAlign align = EHorizontalAlign.Left)
     {
         var label = new SceneObject(name, parent).AddComponent<Label>();
-        label.Text = text;
+        label.SetText(text);
         label.FontSize = size;
         label.Color = color ?? TEXT;
         label.Style = style;
@@ -52,7 +52,7 @@ internal static class ConsentWidgets
     }
 
     /// <summary>A full-width button at <paramref name="top"/>.</summary>
-    public static Button Button(SceneObject parent, string name, string text, float top, bool primary)
+    public static Button Button(SceneObject parent, string name, LocalText text, float top, bool primary)
     {
         var o = new SceneObject(name, parent);
         var face = o.AddComponent<Image>();
@@ -60,7 +60,7 @@ internal static class ConsentWidgets
         face.CornerRadius = 50;
         face.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, top), new Vector2(PANEL_WIDTH - 2 * MARGIN, 110), new Vector2(0.5f, 0));
         var label = new SceneObject("Text", o).AddComponent<Label>();
-        label.Text = text;
+        label.SetText(text);
         label.FontSize = 40;
         label.Color = primary ? Color.White : PRIMARY;
         label.RectTransform.Stretch();
@@ -70,14 +70,14 @@ internal static class ConsentWidgets
     }
 
     /// <summary>A row with a name and a switch on its right; the switch's knob shows the state.</summary>
-    public static Button Switch(SceneObject parent, string name, string text, float top, out Image track)
+    public static Button Switch(SceneObject parent, string name, LocalText text, float top, out Image track)
     {
         var row = new SceneObject(name, parent);
         var hit = row.AddComponent<Image>();
         hit.Color = Color.Clear;
         hit.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, top), new Vector2(PANEL_WIDTH - 2 * MARGIN, 100), new Vector2(0.5f, 0));
         var label = new SceneObject("Text", row).AddComponent<Label>();
-        label.Text = text;
+        label.SetText(text);
         label.FontSize = 36;
         label.Color = TEXT;
         label.Style = EFontStyle.Regular;

@@ -36,14 +36,14 @@ public sealed class PrivacyOptionsView : Component
         view._answered = answered;
         view._groups = initial.Groups;
 
-        ConsentWidgets.Text(panel, "Title", "Manage your data", 52, 60, 90, style: EFontStyle.Bold);
-        ConsentWidgets.Text(panel, "Intro", "Choose what the app and its partners may do with your data.", 34, 150, 80, ConsentWidgets.TEXT_SOFT);
+        ConsentWidgets.Text(panel, "Title", Texts.Of("consent.options.title"), 52, 60, 90, style: EFontStyle.Bold);
+        ConsentWidgets.Text(panel, "Intro", Texts.Of("consent.options.intro"), 34, 150, 80, ConsentWidgets.TEXT_SOFT);
 
         var switches = new List<Button>();
         for (var i = 0; i < ConsentChoices.GroupNames.Count; i++)
         {
             var index = i;
-            var button = ConsentWidgets.Switch(panel, $"Switch{i}", ConsentChoices.GroupNames[i], FIRST_ROW + i * ROW_STEP, out var track);
+            var button = ConsentWidgets.Switch(panel, $"Switch{i}", Texts.Of(ConsentChoices.GroupKeys[i]), FIRST_ROW + i * ROW_STEP, out var track);
             view._tracks.Add(track);
             button.OnClick += () => view.Flip(index);
             switches.Add(button);
@@ -52,9 +52,9 @@ public sealed class PrivacyOptionsView : Component
         view.Refresh();
 
         var buttonsTop = FIRST_ROW + ConsentChoices.GroupNames.Count * ROW_STEP + 60;
-        view.ConfirmButton = ConsentWidgets.Button(panel, "Confirm", "Confirm choices", buttonsTop, true);
-        view.AcceptAllButton = ConsentWidgets.Button(panel, "AcceptAll", "Accept all", buttonsTop + 130, false);
-        view.RejectAllButton = ConsentWidgets.Button(panel, "RejectAll", "Reject all", buttonsTop + 260, false);
+        view.ConfirmButton = ConsentWidgets.Button(panel, "Confirm", Texts.Of("consent.confirm"), buttonsTop, true);
+        view.AcceptAllButton = ConsentWidgets.Button(panel, "AcceptAll", Texts.Of("consent.accept_all"), buttonsTop + 130, false);
+        view.RejectAllButton = ConsentWidgets.Button(panel, "RejectAll", Texts.Of("consent.reject_all"), buttonsTop + 260, false);
         view.ConfirmButton.OnClick += () => view.Answer(view.Choices);
         view.AcceptAllButton.OnClick += () => view.Answer(ConsentChoices.AcceptAll);
         view.RejectAllButton.OnClick += () => view.Answer(ConsentChoices.RejectAll);

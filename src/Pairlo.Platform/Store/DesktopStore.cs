@@ -156,7 +156,7 @@ public sealed class DesktopStore
         if (Settings.FailPurchases)
         {
             Log.Warning($"Store: payment for '{product.Definition.Id}' declined");
-            sheet.ShowDeclined("Your payment was declined");
+            sheet.ShowDeclined("store.declined");
             NotifyFailure(listener, product, EPurchaseFailureReason.PaymentDeclined, "The payment was declined");
             return;
         }
@@ -170,7 +170,7 @@ public sealed class DesktopStore
         // The payment only counts once the store has it on disk: a crash after this still restores it.
         if (!_ownership.Add(record))
         {
-            sheet.ShowDeclined("Something went wrong, you were not charged");
+            sheet.ShowDeclined("store.failed");
             NotifyFailure(listener, product, EPurchaseFailureReason.Unknown, "The store could not record the purchase");
             return;
         }

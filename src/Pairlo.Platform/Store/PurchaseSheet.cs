@@ -64,7 +64,7 @@ public sealed class PurchaseSheet : Component
     {
         if (State != EPurchaseSheetState.Confirm) return;
         State = EPurchaseSheetState.Processing;
-        _status.Text = "Processing payment...";
+        _status.SetText("store.processing");
         _status.Color = INK_SOFT;
         BuyButton.Interactable = false;
         CancelButton.SceneObject.SetActive(false);
@@ -94,18 +94,19 @@ public sealed class PurchaseSheet : Component
     internal void ShowCompleted()
     {
         State = EPurchaseSheetState.Completed;
-        _status.Text = "Purchase complete";
+        _status.SetText("store.complete");
         _status.Color = STORE_GREEN;
-        _buyText.Text = "Done";
+        _buyText.SetText("store.done");
         BuyButton.Interactable = true;
     }
 
-    internal void ShowDeclined(string message)
+    /// <param name="messageKey">The text-table key of what went wrong.</param>
+    internal void ShowDeclined(string messageKey)
     {
         State = EPurchaseSheetState.Declined;
-        _status.Text = message;
+        _status.SetText(messageKey);
         _status.Color = DECLINED;
-        _buyText.Text = "OK";
+        _buyText.SetText("common.ok");
         BuyButton.Interactable = true;
     }
 
@@ -172,9 +173,9 @@ public sealed class PurchaseSheet : Component
         Text(p, "Price", Product.Metadata.LocalizedPriceString, 56, INK, EFontStyle.Bold, EHorizontalAlign.Right)
             .RectTransform.Place(new Vector2(1, 0), new Vector2(-50, 205), new Vector2(280, 76));
 
-        Text(p, "Kind", KindText(Product.Definition.Type), 38, INK_SOFT, EFontStyle.Regular, EHorizontalAlign.Left)
+        Text(p, "Kind", Texts.Of(KindText(Product.Definition.Type)), 38, INK_SOFT, EFontStyle.Regular, EHorizontalAlign.Left)
             .RectTransform.Place(Vector2.Zero, new Vector2(50, 390), new Vector2(980, 56));
-        Text(p, "Payment", "Test card  **** 4242", 38, INK_SOFT, EFontStyle.Regular, EHorizontalAlign.Left)
+        Text(p, "Payment", Texts.Of("store.test_card"), 38, INK_SOFT, EFontStyle.Regular, EHorizontalAlign.Left)
             .RectTransform.Place(Vector2.Zero, new Vector2(50, 450), new Vector2(980, 56));
         _status = Text(p, "Status", "", 42, INK_SOFT, EFontStyle.Bold);
         _status.RectTransform.Place(Vector2.Zero, new Vector2(50, 515), new Vector2(980, 56));
@@ -183,7 +184,7 @@ public sealed class PurchaseSheet : Component
         buy.Color = STORE_GREEN;
         buy.CornerRadius = 65;
         buy.RectTransform.Place(Vector2.Zero, new Vector2(50, 590), new Vector2(980, 130));
-        _buyText = Text(buy.SceneObject, "Text", "Buy", 50, Color.White, EFontStyle.Bold);
+        _buyText = Text(buy.SceneObject, "Text", Texts.Of("store.buy"), 50, Color.White, EFontStyle.Bold);
         _buyText.RectTransform.Stretch();
         BuyButton = buy.SceneObject.AddComponent<Button>();
         BuyButton.OnClick += OnBuyPressed;
@@ -191,19 +192,19 @@ public sealed class PurchaseSheet : Component
         var cancel = Add<Image>(p, "Cancel");
         cancel.Color = Color.Clear;
         cancel.RectTransform.Place(Vector2.Zero, new Vector2(50, 730), new Vector2(980, 90));
-        Text(cancel.SceneObject, "Text", "Cancel", 44, STORE_GREEN, EFontStyle.Bold).RectTransform.Stretch();
+        Text(cancel.SceneObject, "Text", Texts.Of("common.cancel"), 44, STORE_GREEN, EFontStyle.Bold).RectTransform.Stretch();
         CancelButton = cancel.SceneObject.AddComponent<Button>();
         CancelButton.OnClick += Cancel;
 
-        Text(p, "Footer", "Test store: no money is charged", 30, INK_SOFT, EFontStyle.Regular)
+        Text(p, "Footer", Texts.Of("store.footer"), 30, INK_SOFT, EFontStyle.Regular)
             .RectTransform.Place(Vector2.Zero, new Vector2(50, 818), new Vector2(980, 40));
     }
 
     private static string KindText(EProductType type) => type switch
     {
-        EProductType.Consumable => "Can be bought again",
-        EProductType.Subscription => "Subscription, renews until cancelled",
-        _ => "One-time purchase, yours to keep",
+        EProductType.Consumable => "store.consumable",
+        EProductType.Subscription => "store.subscription",
+        _ => "store.non_consumable",
     };
 
     private static T Add<T>(SceneObject parent, string name) where T : Graphic, new()
@@ -213,6 +214,15 @@ public sealed class PurchaseSheet : Component
         return g;
     }
 
+    private static Label Text(SceneObject parent, string name, LocalText text, float size, Color color, EFontStyle style,
+        EHorizontalAlign align = EHorizontalAlign.Center)
+    {
+        var label = Text(parent, name, "", size, color, style, align);
+        label.SetText(text);
+        return label;
+    }
+
+    // A name, a price or a mark: shown as it is in every language.
     private static Label Text(SceneObject parent, string name, string text, float size, Color color, EFontStyle style,
         EHorizontalAlign align = EHorizontalAlign.Center)
     {

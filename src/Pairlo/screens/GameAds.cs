@@ -19,7 +19,7 @@ public class GameAds : LazySingletonMono<GameAds>
     public const float AOA_MIN_TIME_SINCE_START = 5f;
 
     /// <summary>The notice shown when a rewarded advert is asked for and none is ready.</summary>
-    public const string REWARD_NOT_READY_TEXT = "Ad is not available right now!";
+    public const string REWARD_NOT_READY_TEXT = "ads.not_ready";
 
     private float _lastShowInterTime = float.MinValue;
     private int _callCount;
@@ -86,13 +86,13 @@ public class GameAds : LazySingletonMono<GameAds>
     private static bool IsLoading() =>
         UIManager.IsSingletonAlive && UIManager.I.IsSpecificViewShown(Define.UIName.LOADING_UI, out _);
 
-    private static void ShowNotice(string text)
+    private static void ShowNotice(string textKey)
     {
         if (!UIManager.IsSingletonAlive || !Resources.HasTemplate("UI/" + Define.UIName.NOTICE_POPUP))
         {
-            Log.Warning($"Notice not shown: {text}");
+            Log.Warning($"Notice not shown: {textKey}");
             return;
         }
-        UIManager.I.Open<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Init(text, EIcon.Ad);
+        UIManager.I.Open<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Init(Texts.Of(textKey), EIcon.Ad);
     }
 }

@@ -83,6 +83,18 @@ internal sealed partial class GameBuilder
         game.OnDispose(() => CultureInfo.CurrentCulture = old);
     });
 
+    /// <summary>Shows the game in <paramref name="code"/> (a language's code, or "qps") for its life, as --language does.</summary>
+    public GameBuilder Language(string code) => Then(game =>
+    {
+        var old = Application.SystemLanguage;
+        Tessary.Languages.Apply(code);
+        game.OnDispose(() =>
+        {
+            Tessary.Languages.Apply(Texts.DEFAULT_LANGUAGE);
+            Application.SystemLanguage = old;
+        });
+    });
+
     /// <summary>Gives the device an identifier for the game's life.</summary>
     public GameBuilder Device(string id) => Then(game =>
     {

@@ -47,6 +47,26 @@ public static class UIKit
         return label;
     }
 
+    /// <summary>A text of the text table: it follows the player's language, also when it changes.</summary>
+    public static Label Text(SceneObject parent, string name, LocalText text, float size, Color? color = null, EFontStyle style = EFontStyle.Bold)
+    {
+        var label = Text(parent, name, "", size, color, style);
+        label.SetText(text);
+        return label;
+    }
+
+    /// <summary>A button whose label is a text of the text table.</summary>
+    public static Button Button(SceneObject parent, string name, LocalText text, Color color, Vector2 size, EIcon icon = EIcon.None, float fontSize = Theme.TEXT_BODY)
+    {
+        var button = Button(parent, name, text.IsEmpty ? null : " ", color, size, icon, fontSize);
+        if (!text.IsEmpty) ButtonLabel(button).SetText(text);
+        return button;
+    }
+
+    /// <summary>The label of a button made by <see cref="Button(SceneObject, string, string, Color, Vector2, EIcon, float)"/>; null for an icon-only one.</summary>
+    public static Label ButtonLabel(Button button) =>
+        button.SceneObject.Children.FirstOrDefault(c => c.Name == "Label")?.GetComponent<Label>();
+
     public static ShapeIcon Icon(SceneObject parent, string name, EIcon icon, Color? color = null)
     {
         var i = new SceneObject(name, parent).AddComponent<ShapeIcon>();
@@ -120,6 +140,17 @@ public static class UIKit
     /// The dimmed backdrop and the panel of a popup, centred in the room above the banner and shrunk to fit it
     /// when the window is short (or, <paramref name="scrollable"/>, scrolled); returns the panel.
     /// </summary>
+    public static Image PopupFrame(SceneObject view, LocalText title, Vector2 size, Color? titleColor = null, bool scrollable = false)
+    {
+        var panel = PopupFrame(view, title.IsEmpty ? null : " ", size, titleColor, scrollable);
+        if (!title.IsEmpty) PopupTitle(panel).SetText(title);
+        return panel;
+    }
+
+    /// <summary>The title of a popup frame; null for a frame without one.</summary>
+    public static Label PopupTitle(Image panel) =>
+        panel.SceneObject.Children.FirstOrDefault(c => c.Name == "TitleRibbon")?.Children.FirstOrDefault(c => c.Name == "Title")?.GetComponent<Label>();
+
     public static Image PopupFrame(SceneObject view, string title, Vector2 size, Color? titleColor = null, bool scrollable = false)
     {
         var viewRect = view.GetComponent<RectTransform>() ?? view.AddComponent<RectTransform>();

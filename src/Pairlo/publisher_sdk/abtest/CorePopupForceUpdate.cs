@@ -97,7 +97,7 @@ public static class CorePopupForceUpdate
         canvas.SceneObject.KeepAcrossSceneLoads();
         var popup = build(canvas.SceneObject).GetComponent<KelvanePopupForceUpdate>();
         popup.ShowButtons(kind == EForceUpdate.UpdateOrCancel);
-        popup.Localize(KelvanePopupForceUpdateLanguage.Load().Find(Application.SystemLanguage));
+        popup.LocalizeCurrent();
         // The popup stays after an update click: the player comes back to it until the app is updated.
         popup.OnUpdateClicked += () => StoreLink.TryOpen(StoreUrl());
         popup.OnCancelClicked += () => EngineObject.Destroy(canvas.SceneObject);

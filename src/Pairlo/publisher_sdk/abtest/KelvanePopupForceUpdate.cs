@@ -55,6 +55,14 @@ public sealed class KelvanePopupForceUpdate : Component
         groupOk.SetActive(!withCancel);
     }
 
+    // A change of language in Settings puts the new language's row in place at once.
+    protected override void OnEnable() => Texts.Changed += LocalizeCurrent;
+
+    protected override void OnDisable() => Texts.Changed -= LocalizeCurrent;
+
+    /// <summary>Puts the row of the game's language in place (the template's own texts stay when there is none).</summary>
+    public void LocalizeCurrent() => Localize(KelvanePopupForceUpdateLanguage.Load().Find(Application.SystemLanguage));
+
     /// <summary>Puts the texts of a language row in place.</summary>
     public void Localize(LocalizeInfo? info)
     {
@@ -72,20 +80,22 @@ public sealed class KelvanePopupForceUpdate : Component
         root.AddComponent<RectTransform>();
         var popup = root.AddComponent<KelvanePopupForceUpdate>();
         var panel = Frame(root);
-        popup.textTitle = KelvaneLook.Text(panel, "Title", "New version", KelvaneLook.TEXT_HEADING, KelvaneLook.Heading);
+        popup.textTitle = KelvaneLook.Text(panel, "Title", "", KelvaneLook.TEXT_HEADING, KelvaneLook.Heading);
+        popup.textTitle.SetText("update.title");
         popup.textTitle.RectTransform.Place(KelvaneLook.TOP, new Vector2(0, 50), new Vector2(PANEL_SIZE.X - 80, 90), KelvaneLook.TOP);
 
-        var message = KelvaneLook.Text(panel, "Message", "A new version of the game is ready. Update now for the latest levels and fixes.", KelvaneLook.TEXT_BODY, KelvaneLook.Body, EFontStyle.Regular);
+        var message = KelvaneLook.Text(panel, "Message", "", KelvaneLook.TEXT_BODY, KelvaneLook.Body, EFontStyle.Regular);
+        message.SetText("update.message");
         message.RectTransform.Place(KelvaneLook.TOP, new Vector2(0, 170), new Vector2(PANEL_SIZE.X - 140, 300), new Vector2(0.5f, 0));
 
         popup.groupOk = Group(panel, "groupOk");
-        popup.UpdateOnlyButton = AddButton(popup.groupOk, "Update", KelvaneLook.Action, 0, out popup.textUpdate1);
+        popup.UpdateOnlyButton = AddButton(popup.groupOk, "Update", "update.update", KelvaneLook.Action, 0, out popup.textUpdate1);
         popup.UpdateOnlyButton.OnClick += () => popup.OnUpdateClicked?.Invoke();
 
         popup.groupOkCancel = Group(panel, "groupOkCancel");
-        popup.CancelButton = AddButton(popup.groupOkCancel, "Cancel", KelvaneLook.Quiet, -(BUTTON_SIZE.X / 2 + 20), out popup.textCancel);
+        popup.CancelButton = AddButton(popup.groupOkCancel, "Cancel", "update.later", KelvaneLook.Quiet, -(BUTTON_SIZE.X / 2 + 20), out popup.textCancel);
         popup.CancelButton.OnClick += () => popup.OnCancelClicked?.Invoke();
-        popup.UpdateButton = AddButton(popup.groupOkCancel, "Update", KelvaneLook.Action, BUTTON_SIZE.X / 2 + 20, out popup.textUpdate);
+        popup.UpdateButton = AddButton(popup.groupOkCancel, "Update", "update.update", KelvaneLook.Action, BUTTON_SIZE.X / 2 + 20, out popup.textUpdate);
         popup.UpdateButton.OnClick += () => popup.OnUpdateClicked?.Invoke();
 
         popup.ShowButtons(false);
@@ -113,11 +123,12 @@ public sealed class KelvanePopupForceUpdate : Component
         return group.SceneObject;
     }
 
-    private static Button AddButton(SceneObject group, string text, Color color, float x, out Label label)
+    private static Button AddButton(SceneObject group, string name, string textKey, Color color, float x, out Label label)
     {
-        var button = KelvaneLook.Button(group, text, text, color, BUTTON_SIZE);
+        var button = KelvaneLook.Button(group, name, " ", color, BUTTON_SIZE);
         button.SceneObject.GetComponent<RectTransform>().Place(KelvaneLook.CENTER, new Vector2(x, 0), BUTTON_SIZE);
         label = button.SceneObject.FindChild("Label").GetComponent<Label>();
+        label.SetText(textKey);
         return button;
     }
 }

@@ -1,3 +1,5 @@
+using Tessary;
+
 namespace Kelvane;
 
 /// <summary>The update popup's language table, one row per system language; the first row of a language wins.</summary>
@@ -7,23 +9,22 @@ public sealed class KelvanePopupForceUpdateLanguage
 
     public List<LocalizeInfo> localizeInfos = new();
 
-    /// <summary>The table the game ships.</summary>
-    public static KelvanePopupForceUpdateLanguage Load() => new()
+    /// <summary>
+    /// The table the game ships: a row for every language of the game's text table, named in English as the
+    /// game names its language (<see cref="Pairlo.Engine.Application.SystemLanguage"/>).
+    /// </summary>
+    public static KelvanePopupForceUpdateLanguage Load()
     {
-        localizeInfos =
+        GameTexts.Install();
+        var table = new KelvanePopupForceUpdateLanguage();
+        foreach (var language in Languages.All)
         {
-            Row("English", "New version", "Update", "Later"),
-            Row("French", "Nouvelle version", "Mettre à jour", "Plus tard"),
-            Row("German", "Neue Version", "Aktualisieren", "Später"),
-            Row("Spanish", "Nueva versión", "Actualizar", "Más tarde"),
-            Row("Portuguese", "Nova versão", "Atualizar", "Mais tarde"),
-            Row("Italian", "Nuova versione", "Aggiorna", "Più tardi"),
-            Row("Dutch", "Nieuwe versie", "Bijwerken", "Later"),
-            Row("Indonesian", "Versi baru", "Perbarui", "Nanti"),
-            Row("Vietnamese", "Phiên bản mới", "Cập nhật", "Để sau"),
-            Row("Turkish", "Yeni sürüm", "Güncelle", "Daha sonra"),
-        },
-    };
+            var culture = language.Culture;
+            string Get(string key) => GameTexts.Table.GetString(key, culture) ?? key;
+            table.localizeInfos.Add(Row(language.EnglishName, Get("update.title"), Get("update.update"), Get("update.later")));
+        }
+        return table;
+    }
 
     /// <summary>The first row whose language is exactly <paramref name="language"/>, or null.</summary>
     public LocalizeInfo? Find(string language) => localizeInfos.FirstOrDefault(i => i is not null && i.Language == language);

@@ -19,14 +19,14 @@ public sealed class WidgetGalleryView : BaseUIView
         var bg = UIKit.Panel(root, "Background", Theme.Background, 0);
         bg.RectTransform.StretchFullParent();
 
-        var title = UIKit.Text(root, "Title", "<color=#FFC933>Pairlo</color> widgets", Theme.TEXT_TITLE);
+        var title = UIKit.Text(root, "Title", Texts.Of("gallery.title"), Theme.TEXT_TITLE);
         title.RectTransform.Place(UIKit.TOP, new Vector2(0, 60), new Vector2(1000, 120));
 
         var row = UIKit.Rect(root, "Buttons");
         row.Place(UIKit.TOP, new Vector2(0, 220), new Vector2(1000, 170));
-        UIKit.Button(row.SceneObject, "Play", "Play", Theme.Primary, new Vector2(440, 150), EIcon.Play, Theme.TEXT_HEADING)
+        UIKit.Button(row.SceneObject, "Play", Texts.Of("home.play"), Theme.Primary, new Vector2(440, 150), EIcon.Play, Theme.TEXT_HEADING)
             .SceneObject.GetComponent<RectTransform>().Place(new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(440, 150), new Vector2(0, 0.5f));
-        var disabled = UIKit.Button(row.SceneObject, "Disabled", "Locked", Theme.Secondary, new Vector2(440, 150), EIcon.Lock);
+        var disabled = UIKit.Button(row.SceneObject, "Disabled", Texts.Of("gallery.locked"), Theme.Secondary, new Vector2(440, 150), EIcon.Lock);
         disabled.SceneObject.GetComponent<RectTransform>().Place(new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(440, 150), new Vector2(1, 0.5f));
         disabled.Interactable = false;
 
@@ -57,7 +57,7 @@ public sealed class WidgetGalleryView : BaseUIView
             var item = UIKit.Panel(content.SceneObject, $"Row {i}", Theme.PanelLight, 28);
             item.RectTransform.SizeDelta = new Vector2(0, 110);
             var digit = GameSpriteManager.NumberColor(i, false);
-            var t = UIKit.Text(item.SceneObject, "Text", $"<color=#{digit.R8:X2}{digit.G8:X2}{digit.B8:X2}>{i}</color>  pairs with  {10 - i}", Theme.TEXT_BODY);
+            var t = UIKit.Text(item.SceneObject, "Text", Texts.Of("gallery.pairs_with", $"#{digit.R8:X2}{digit.G8:X2}{digit.B8:X2}", i, 10 - i), Theme.TEXT_BODY);
             t.RectTransform.Stretch(30, 0, 30, 0);
             t.Align = EHorizontalAlign.Left;
         }

@@ -61,7 +61,7 @@ public partial class GameMenu
         BoosterGroupView.Build(boosters.SceneObject);
         menu._boosterGroup = boosters.SceneObject.GetComponentInChildren<BoosterGroupView>(true);
 
-        menu._txtKeyHelp = UIKit.Text(col, "KeyHelp", KEY_HELP, KEY_HELP_SIZE, Theme.TextSoft, EFontStyle.Regular);
+        menu._txtKeyHelp = UIKit.Text(col, "KeyHelp", Texts.Of(KEY_HELP), KEY_HELP_SIZE, Theme.TextSoft, EFontStyle.Regular);
         menu._txtKeyHelp.RectTransform.Place(UIKit.BOTTOM, new Vector2(0, -KEY_HELP_BOTTOM), new Vector2(COLUMN_WIDTH - 40, 52));
         menu._txtKeyHelp.Wrap = false;
 
@@ -91,7 +91,7 @@ public partial class GameMenu
         menu._btnTutorial.SceneObject.GetComponent<RectTransform>().Place(new Vector2(0, 0.5f), new Vector2(round + 22, 0), new Vector2(round, round), new Vector2(0, 0.5f));
         menu._btnTutorial.OnClick += menu.OnTutorialClicked;
 
-        menu._txtCurrentLevel = UIKit.Text(bar.SceneObject, "Level", "Level 1", Theme.TEXT_TITLE * 0.86f);
+        menu._txtCurrentLevel = UIKit.Text(bar.SceneObject, "Level", Texts.Of("common.level", 1), Theme.TEXT_TITLE * 0.86f);
         menu._txtCurrentLevel.RectTransform.Place(UIKit.CENTER, new Vector2(-10, 0), new Vector2(380, TOP_BAR_HEIGHT));
         menu._txtCurrentLevel.Wrap = false;
 
@@ -121,7 +121,7 @@ public partial class GameMenu
         moves.OutlineColor = Theme.PanelBorder;
         moves.RaycastTarget = false;
         menu._goPossibleMoves = moves.SceneObject;
-        var caption = UIKit.Text(moves.SceneObject, "Caption", "MOVES", 36, Theme.TextSoft);
+        var caption = UIKit.Text(moves.SceneObject, "Caption", Texts.Of("game.moves"), 36, Theme.TextSoft);
         caption.RectTransform.Place(UIKit.TOP, new Vector2(0, 22), new Vector2(movesWidth - 30, 48));
         menu._txtPossibleMoves = UIKit.Text(moves.SceneObject, "Value", "0", 100);
         menu._txtPossibleMoves.RectTransform.Place(UIKit.TOP, new Vector2(0, 70), new Vector2(movesWidth - 30, 120));

@@ -14,12 +14,10 @@ public partial class GameMenu : BaseUIView
     public const string ID = Define.UIName.GAME_MENU;
 
     /// <summary>The help line under the booster bar.</summary>
-    public const string KEY_HELP = "Arrows move · Enter/Space tap · H hint · U undo · B bomb · M hammer · Esc pause";
+    public const string KEY_HELP = "game.key_help";
 
     /// <summary>The same help as a list, the keys brighter, for the landscape layout's left column.</summary>
-    public const string KEY_HELP_LIST = "<color=#F2F4FF>Arrows</color>  move\n<color=#F2F4FF>Enter/Space</color>  tap\n" +
-        "<color=#F2F4FF>H</color>  hint\n<color=#F2F4FF>U</color>  undo\n<color=#F2F4FF>B</color>  bomb\n" +
-        "<color=#F2F4FF>M</color>  hammer\n<color=#F2F4FF>Esc</color>  pause";
+    public const string KEY_HELP_LIST = "game.key_help_list";
 
     private const int MOVES_SHOWN_EXACTLY = 5;
 
@@ -76,7 +74,7 @@ public partial class GameMenu : BaseUIView
         if (PlayerController.IsSingletonAlive) PlayerController.I.Play(session, _board);
         _boosterGroup?.Show(session);
         BindFlights(session);
-        _txtCurrentLevel.Text = string.Format(CultureInfo.InvariantCulture, "Level {0}", session?.LevelNumber ?? 1);
+        _txtCurrentLevel.SetText("common.level", session?.LevelNumber ?? 1);
         TargetGroup?.Init();
     }
 
@@ -98,7 +96,7 @@ public partial class GameMenu : BaseUIView
     {
         _txtPossibleMoves.Text = value <= MOVES_SHOWN_EXACTLY
             ? string.Format(CultureInfo.InvariantCulture, "{0}", value)
-            : "5+";
+            : Texts.Get("game.moves_many");
     }
 
     public void ToggleTargetGroup() => _goTargetGroup.SetActive(!_goTargetGroup.ActiveSelf);

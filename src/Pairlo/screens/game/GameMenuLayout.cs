@@ -116,9 +116,9 @@ public sealed class GameMenuLayout : Component
         _boosters.LocalScale = Vector2.One;
     }
 
-    private void SetKeyHelp(string text, float size, EVerticalAlign align)
+    private void SetKeyHelp(string key, float size, EVerticalAlign align)
     {
-        _keyHelpLabel.Text = text;
+        _keyHelpLabel.SetText(key);
         _keyHelpLabel.FontSize = size;
         _keyHelpLabel.VerticalAlign = align;
         _keyHelpLabel.Wrap = false;

@@ -60,7 +60,7 @@ public class TargetGroupView : Component
         root.RaycastTarget = false;
         view._root = root.SceneObject;
 
-        var caption = UIKit.Text(root.SceneObject, "Caption", "TARGETS", 34, Theme.TextSoft);
+        var caption = UIKit.Text(root.SceneObject, "Caption", Texts.Of("game.targets"), 34, Theme.TextSoft);
         caption.RectTransform.Place(UIKit.TOP, new Vector2(0, 16), new Vector2(SIZE.X - 60, 46), new Vector2(0.5f, 0));
 
         var cleared = UIKit.Fill(root.SceneObject, "ClearedTarget");
@@ -71,7 +71,7 @@ public class TargetGroupView : Component
         var star = UIKit.Icon(score.SceneObject, "Star", EIcon.Star, Theme.Coin);
         view._tfScoreStar = star.RectTransform;
         star.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(34, 18), new Vector2(92, 92), new Vector2(0, 0.5f));
-        view._txtScore = UIKit.Text(score.SceneObject, "Score", "SCORE: 0/0", 58);
+        view._txtScore = UIKit.Text(score.SceneObject, "Score", Texts.Of("game.score", 0, 0), 58);
         view._txtScore.RectTransform.Stretch(140, 52, 30, 76);
         view._txtScore.Align = EHorizontalAlign.Left;
         var bar = UIKit.Panel(score.SceneObject, "Bar", Theme.BackgroundDeep, 18);
@@ -138,7 +138,7 @@ public class TargetGroupView : Component
         {
             var target = LevelTargetManager.I.GetDataByTargetType(ETargetType.Score);
             var score = ScoreManager.I.CurLevelScore;
-            _txtScore.Text = string.Format(CultureInfo.InvariantCulture, "SCORE: {0}/{1}", score, target.amount);
+            _txtScore.SetText("game.score", score, target.amount);
             _imgScoreFill.FillAmount = target.amount <= 0 ? 1 : Math.Clamp((float)score / target.amount, 0, 1);
             return;
         }

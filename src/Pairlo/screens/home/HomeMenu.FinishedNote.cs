@@ -8,7 +8,7 @@ namespace Pairlo;
 // the last one, a short note over the level card says why.
 public partial class HomeMenu
 {
-    public const string FINISHED_NOTE = "You have finished every level";
+    public const string FINISHED_NOTE = "home.finished";
 
     private static readonly Vector2 NOTE_SIZE = new(660, 64);
     private const float NOTE_Y = 798;
@@ -23,7 +23,7 @@ public partial class HomeMenu
         var note = UIKit.Panel(col, "FinishedNote", Theme.Accent, NOTE_SIZE.Y / 2);
         note.RectTransform.Place(UIKit.TOP, new Vector2(0, NOTE_Y), NOTE_SIZE);
         note.RaycastTarget = false;
-        var text = UIKit.Text(note.SceneObject, "Text", FINISHED_NOTE, Theme.TEXT_SMALL);
+        var text = UIKit.Text(note.SceneObject, "Text", Texts.Of(FINISHED_NOTE), Theme.TEXT_SMALL);
         text.RectTransform.Stretch(16, 0, 16, 2);
         text.Wrap = false;
         note.SceneObject.SetActive(false);

@@ -44,7 +44,7 @@ public partial class HomeMenu
 
         menu._playSlot = UIKit.Rect(col, "PlaySlot");
         menu._playSlot.Place(UIKit.TOP, new Vector2(0, 1240), PLAY_SIZE);
-        menu._btnPlay = UIKit.Button(menu._playSlot.SceneObject, "Play", "Play", Theme.Primary, PLAY_SIZE, EIcon.Play, 84);
+        menu._btnPlay = UIKit.Button(menu._playSlot.SceneObject, "Play", Texts.Of("home.play"), Theme.Primary, PLAY_SIZE, EIcon.Play, 84);
         menu._btnPlay.SceneObject.GetComponent<RectTransform>().Place(UIKit.CENTER, Vector2.Zero, PLAY_SIZE);
         menu._btnPlay.OnClick += menu.OnPlayClicked;
 
@@ -112,7 +112,7 @@ public partial class HomeMenu
         var ribbon = UIKit.Panel(card.SceneObject, "Ribbon", Theme.Secondary, 30);
         ribbon.RectTransform.Place(UIKit.TOP, new Vector2(0, -34), new Vector2(360, 76), new Vector2(0.5f, 0));
         ribbon.RaycastTarget = false;
-        UIKit.Text(ribbon.SceneObject, "Caption", "NEXT UP", Theme.TEXT_SMALL).RectTransform.Stretch(10, 0, 10, 2);
+        UIKit.Text(ribbon.SceneObject, "Caption", Texts.Of("home.next_up"), Theme.TEXT_SMALL).RectTransform.Stretch(10, 0, 10, 2);
 
         foreach (var (x, flip) in new[] { (-LEVEL_CARD.X / 2 + 90, false), (LEVEL_CARD.X / 2 - 90, true) })
         {
@@ -120,7 +120,7 @@ public partial class HomeMenu
             star.RectTransform.Place(UIKit.CENTER, new Vector2(x, 14), new Vector2(86, 86));
             star.RectTransform.Rotation = flip ? 14 : -14;
         }
-        menu._txtLevel = UIKit.Text(card.SceneObject, "Level", "Level 1", Theme.TEXT_TITLE * 1.25f);
+        menu._txtLevel = UIKit.Text(card.SceneObject, "Level", Texts.Of("common.level", 1), Theme.TEXT_TITLE * 1.25f);
         menu._txtLevel.RectTransform.Stretch(150, 40, 150, 10);
         menu._txtLevel.Wrap = false;
     }
@@ -129,7 +129,7 @@ public partial class HomeMenu
     {
         var strip = UIKit.Rect(col, "Pairs");
         strip.Place(UIKit.TOP, new Vector2(0, 1500), new Vector2(900, 230));
-        var caption = UIKit.Text(strip.SceneObject, "Caption", "Clear pairs that match or make 10", Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular);
+        var caption = UIKit.Text(strip.SceneObject, "Caption", Texts.Of("home.rule"), Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular);
         caption.RectTransform.Place(UIKit.TOP, Vector2.Zero, new Vector2(900, 56));
 
         const float tile = 96;

@@ -112,7 +112,7 @@ public partial class HomeMenu : BaseUIView
     public void UpdateLevelText()
     {
         var level = UserData.IsSingletonAlive ? LevelShown() : 1;
-        _txtLevel.Text = string.Format(CultureInfo.InvariantCulture, "Level {0}", level);
+        _txtLevel.SetText("common.level", level);
     }
 
     protected override void Update()

@@ -26,7 +26,7 @@ public static class GameLogo
         name.RectTransform.Place(UIKit.TOP, new Vector2(0, TILE + 30), new Vector2(SIZE.X, 220));
         name.Wrap = false;
 
-        var tag = UIKit.Text(root.SceneObject, "Tagline", "Equal digits, or digits that make 10", Theme.TEXT_SMALL, Theme.TextSoft with { a = tagAlpha }, EFontStyle.Regular);
+        var tag = UIKit.Text(root.SceneObject, "Tagline", Texts.Of("logo.tagline"), Theme.TEXT_SMALL, Theme.TextSoft with { a = tagAlpha }, EFontStyle.Regular);
         tag.RectTransform.Place(UIKit.TOP, new Vector2(0, TILE + 260), new Vector2(SIZE.X, 60));
         return root;
     }

@@ -26,19 +26,21 @@ public class LoadingUI : BaseUIView
     /// <summary>How full the bar is, 0 to 1.</summary>
     public float FillAmount => _fill.FillAmount;
 
-    /// <summary>The line under the bar that says what the start-up waits for.</summary>
+    /// <summary>The line under the bar that says what the start-up waits for; set with its key in the text table.</summary>
     public string Status
     {
         get => _txtStatus.Text;
-        set => _txtStatus.Text = value ?? "";
+        set => _txtStatus.SetText(Texts.Of(value));
     }
+
+    private int _shownPercent = -1;
 
     public override void OnOpen()
     {
         base.OnOpen();
         _fill.DOKill();
         _fill.FillAmount = 0f;
-        Status = "Loading";
+        Status = "loading.status";
     }
 
     /// <summary>
@@ -53,7 +55,8 @@ public class LoadingUI : BaseUIView
 
     protected override void Update()
     {
-        _txtProgress.Text = string.Format(CultureInfo.InvariantCulture, "{0}%", (int)MathF.Round(_fill.FillAmount * 100));
+        var percent = (int)MathF.Round(_fill.FillAmount * 100);
+        if (percent != _shownPercent) _txtProgress.SetText("common.percent", _shownPercent = percent);
         // The logo breathes gently while the player waits.
         var s = 1f + 0.025f * MathF.Sin(Time.RealtimeSinceStartup * 2.4f);
         _logo.LocalScale = new Vector2(s, s);
@@ -85,12 +88,12 @@ public class LoadingUI : BaseUIView
 
         view._txtProgress = UIKit.Text(root, "Progress", "0%", Theme.TEXT_BODY);
         view._txtProgress.RectTransform.Place(UIKit.CENTER, new Vector2(0, 510), new Vector2(BAR_WIDTH, 70));
-        view._txtStatus = UIKit.Text(root, "Status", "Loading", Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular);
+        view._txtStatus = UIKit.Text(root, "Status", Texts.Of("loading.status"), Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular);
         view._txtStatus.RectTransform.Place(UIKit.CENTER, new Vector2(0, 340), new Vector2(BAR_WIDTH, 60));
 
-        var tip = UIKit.Text(root, "Tip", "Tip: a pair can hide behind cleared cells — look along every line.", Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular);
+        var tip = UIKit.Text(root, "Tip", Texts.Of("loading.tip"), Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular);
         tip.RectTransform.Place(UIKit.BOTTOM, new Vector2(0, -170), new Vector2(900, 110));
-        var version = UIKit.Text(root, "Version", "Version " + Application.Version, 30, Theme.TextDim, EFontStyle.Regular);
+        var version = UIKit.Text(root, "Version", Texts.Of("loading.version", Application.Version), 30, Theme.TextDim, EFontStyle.Regular);
         version.RectTransform.Place(UIKit.BOTTOM, new Vector2(0, -60), new Vector2(600, 50));
         root.SetActive(true);
         return root;

@@ -101,16 +101,16 @@ public class MainManager : SingletonMono<MainManager>
         {
             StartConsentStep();
             // From the second run on the answer is stored and this passes at once; the step still reports later.
-            if (AdsManager.I.ConsentStatus == EConsentStatus.Unknown) _loadingUI.Status = "Checking your privacy choices";
+            if (AdsManager.I.ConsentStatus == EConsentStatus.Unknown) _loadingUI.Status = "loading.privacy";
             yield return new WaitUntil(() => AdsManager.I.ConsentStatus != EConsentStatus.Unknown);
-            _loadingUI.Status = "Loading";
+            _loadingUI.Status = "loading.status";
         }
 
         yield return new WaitForSecondsRealtime(STEP_WAIT);
         yield return _loadingUI.Fill(Rng.Range(0.5f, 0.6f), FILL_TIME);
         yield return new WaitForSecondsRealtime(STEP_WAIT);
         yield return _loadingUI.Fill(Rng.Range(0.7f, 0.8f), FILL_TIME);
-        _loadingUI.Status = "Almost there";
+        _loadingUI.Status = "loading.almost";
         yield return new WaitForSecondsRealtime(STEP_WAIT);
         yield return _loadingUI.Fill(1f, LAST_FILL_TIME);
 

@@ -154,7 +154,7 @@ public abstract class BoosterPopupBase : BasePopup, IAimPopup
     }
 
     /// <summary>Builds the banner and the two buttons on <paramref name="root"/>; the popup fields are set from them.</summary>
-    protected static void BuildFrame(SceneObject root, BoosterPopupBase popup, string title, string description, EIcon icon, Color color)
+    protected static void BuildFrame(SceneObject root, BoosterPopupBase popup, LocalText title, LocalText description, EIcon icon, Color color)
     {
         root.GetComponent<RectTransform>().StretchFullParent();
 
@@ -187,9 +187,9 @@ public abstract class BoosterPopupBase : BasePopup, IAimPopup
         var bar = UIKit.Rect(root, "Buttons");
         // Where the booster bar was (hidden meanwhile), above the banner.
         bar.Place(UIKit.BOTTOM, new Vector2(0, -(SafeAreaFit.BANNER_ROOM + 64)), new Vector2(900, 170), new Vector2(0.5f, 1));
-        popup._cancelButton = UIKit.Button(bar.SceneObject, "Cancel", "Cancel", Theme.PanelLight, new Vector2(400, 150), EIcon.Close);
+        popup._cancelButton = UIKit.Button(bar.SceneObject, "Cancel", Texts.Of("common.cancel"), Theme.PanelLight, new Vector2(400, 150), EIcon.Close);
         popup._cancelButton.SceneObject.GetComponent<RectTransform>().Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(400, 150), new Vector2(0, 0.5f));
-        popup._confirmButton = UIKit.Button(bar.SceneObject, "Confirm", "Use", color, new Vector2(400, 150), EIcon.Check);
+        popup._confirmButton = UIKit.Button(bar.SceneObject, "Confirm", Texts.Of("booster.use"), color, new Vector2(400, 150), EIcon.Check);
         popup._confirmButton.SceneObject.GetComponent<RectTransform>().Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(400, 150), new Vector2(1, 0.5f));
         root.AddComponent<BoosterPopupLayout>().Init(desc.RectTransform, bar, popup._cancelButton.SceneObject.GetComponent<RectTransform>(),
             popup._confirmButton.SceneObject.GetComponent<RectTransform>());

@@ -49,10 +49,10 @@ public class LevelTargetPopup : BaseUIView
         var ribbon = UIKit.Panel(decor.SceneObject, "Ribbon", Theme.Secondary, 40);
         ribbon.RectTransform.Place(UIKit.TOP, new Vector2(0, -56), new Vector2(620, 130), new Vector2(0.5f, 0));
         ribbon.RaycastTarget = false;
-        popup._txtLevel = UIKit.Text(ribbon.SceneObject, "Level", "Level 1", Theme.TEXT_HEADING);
+        popup._txtLevel = UIKit.Text(ribbon.SceneObject, "Level", Texts.Of("common.level", 1), Theme.TEXT_HEADING);
         popup._txtLevel.RectTransform.Stretch(20, 0, 20, 4);
 
-        popup._txtTarget = UIKit.Text(root, "TargetText", "Reach every target to win", Theme.TEXT_BODY, Theme.TextSoft);
+        popup._txtTarget = UIKit.Text(root, "TargetText", Texts.Of("level.reach_targets"), Theme.TEXT_BODY, Theme.TextSoft);
         popup._txtTarget.RectTransform.Place(UIKit.CENTER, new Vector2(0, 250), new Vector2(900, 80));
 
         var group = TargetGroupView.Build(root);
@@ -81,7 +81,7 @@ public class LevelTargetPopup : BaseUIView
 
     /// <summary>Names the level of <paramref name="session"/>.</summary>
     public void Show(LevelSession session) =>
-        _txtLevel.Text = string.Format(CultureInfo.InvariantCulture, "Level {0}", Math.Max(1, session?.LevelNumber ?? 1));
+        _txtLevel.SetText("common.level", Math.Max(1, session?.LevelNumber ?? 1));
 
     public override void OnClose()
     {

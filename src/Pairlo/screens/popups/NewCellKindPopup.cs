@@ -17,9 +17,9 @@ public class NewCellKindPopup : BasePopup
 
     private static readonly Dictionary<ENewCellKind, (string Title, string Text)> WORDS = new()
     {
-        [ENewCellKind.Grass] = ("Grass", "Clear a grass cell to count it for the grass target. Pair it as you would any other cell."),
-        [ENewCellKind.Ice] = ("Ice", "Ice can't be picked. Each pair cleared next to it breaks a layer, and the last layer leaves grass behind."),
-        [ENewCellKind.DigitTarget] = ("Digit Targets", "Clear as many cells of the digit as the target asks. The count goes down with each one."),
+        [ENewCellKind.Grass] = ("cell.grass.title", "cell.grass.text"),
+        [ENewCellKind.Ice] = ("cell.ice.title", "cell.ice.text"),
+        [ENewCellKind.DigitTarget] = ("cell.digit.title", "cell.digit.text"),
     };
 
     [SerializeField] private Button _btnOk;
@@ -41,7 +41,7 @@ public class NewCellKindPopup : BasePopup
         root.SetActive(false);
         root.AddComponent<RectTransform>();
         var popup = root.AddComponent<NewCellKindPopup>();
-        var panel = UIKit.PopupFrame(root, "New!", PANEL_SIZE, Theme.Accent);
+        var panel = UIKit.PopupFrame(root, Texts.Of("cell.new"), PANEL_SIZE, Theme.Accent);
         popup.Animator.Panel = panel.RectTransform;
         var p = panel.SceneObject;
 
@@ -60,7 +60,7 @@ public class NewCellKindPopup : BasePopup
         popup._txtMessage = UIKit.Text(p, "Message", "", Theme.TEXT_BODY, Theme.TextSoft, EFontStyle.Regular);
         popup._txtMessage.RectTransform.Place(UIKit.TOP, new Vector2(0, 540), new Vector2(PANEL_SIZE.X - 100, 200), new Vector2(0.5f, 0));
 
-        popup._btnOk = UIKit.Button(p, "Ok", "Got it", Theme.Primary, new Vector2(420, 140), EIcon.Check, Theme.TEXT_HEADING);
+        popup._btnOk = UIKit.Button(p, "Ok", Texts.Of("cell.got_it"), Theme.Primary, new Vector2(420, 140), EIcon.Check, Theme.TEXT_HEADING);
         popup._btnOk.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -60), new Vector2(420, 140), UIKit.BOTTOM);
         popup._btnOk.OnClick += popup.OnOkClicked;
         popup.Show(ENewCellKind.Ice);
@@ -79,8 +79,8 @@ public class NewCellKindPopup : BasePopup
     {
         Kind = kind;
         var (title, text) = WORDS[kind];
-        _txtTitle.Text = title;
-        _txtMessage.Text = text;
+        _txtTitle.SetText(title);
+        _txtMessage.SetText(text);
         var digit = kind == ENewCellKind.DigitTarget ? 5 : kind == ENewCellKind.Grass ? 3 : 7;
         _imgTile.Sprite = BoardSprites.TileFor(digit);
         _txtDigit.Text = digit.ToString(System.Globalization.CultureInfo.InvariantCulture);

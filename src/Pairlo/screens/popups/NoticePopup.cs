@@ -28,9 +28,9 @@ public class NoticePopup : BaseUIView
     public EIcon Icon => _icon.Icon;
 
     /// <summary>Shows <paramref name="desc"/> as the message under <paramref name="icon"/>, the mark of what it is about.</summary>
-    public void Init(string desc, EIcon icon = EIcon.Info)
+    public void Init(LocalText desc, EIcon icon = EIcon.Info)
     {
-        _descTMP.Text = desc ?? "";
+        _descTMP.SetText(desc);
         _icon.Icon = icon;
     }
 
@@ -40,7 +40,7 @@ public class NoticePopup : BaseUIView
         root.SetActive(false);
         root.AddComponent<RectTransform>();
         var popup = root.AddComponent<NoticePopup>();
-        var panel = UIKit.PopupFrame(root, "Notice", PANEL_SIZE, Theme.Accent);
+        var panel = UIKit.PopupFrame(root, Texts.Of("notice.title"), PANEL_SIZE, Theme.Accent);
         popup._panel = panel.RectTransform;
 
         var badge = UIKit.Panel(panel.SceneObject, "Badge", Theme.PanelLight, 70);
@@ -51,10 +51,10 @@ public class NoticePopup : BaseUIView
         icon.RectTransform.Stretch(18, 18, 18, 18);
         popup._icon = icon;
 
-        popup._descTMP = UIKit.Text(panel.SceneObject, "Desc", GameAds.REWARD_NOT_READY_TEXT, Theme.TEXT_BODY);
+        popup._descTMP = UIKit.Text(panel.SceneObject, "Desc", Texts.Of(GameAds.REWARD_NOT_READY_TEXT), Theme.TEXT_BODY);
         popup._descTMP.RectTransform.Place(UIKit.TOP, new Vector2(0, 270), new Vector2(PANEL_SIZE.X - 120, 120));
 
-        popup._btnClose = UIKit.Button(panel.SceneObject, "Close", "OK", Theme.Primary, new Vector2(360, 130), EIcon.Check);
+        popup._btnClose = UIKit.Button(panel.SceneObject, "Close", Texts.Of("common.ok"), Theme.Primary, new Vector2(360, 130), EIcon.Check);
         popup._btnClose.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -50), new Vector2(360, 130), UIKit.BOTTOM);
         popup._btnClose.OnClick += popup.OnCloseClicked;
         root.SetActive(true);

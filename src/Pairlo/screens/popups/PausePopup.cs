@@ -37,7 +37,7 @@ public class PausePopup : BasePopup
         root.SetActive(false);
         root.AddComponent<RectTransform>();
         var popup = root.AddComponent<PausePopup>();
-        var panel = UIKit.PopupFrame(root, "Paused", PANEL_SIZE);
+        var panel = UIKit.PopupFrame(root, Texts.Of("pause.title"), PANEL_SIZE);
         popup.Animator.Panel = panel.RectTransform;
         var p = panel.SceneObject;
 
@@ -52,9 +52,9 @@ public class PausePopup : BasePopup
         divider.RaycastTarget = false;
 
         var y = 150 + SoundAndHapticGroup.HEIGHT + 100;
-        popup._btnContinue = Row(p, "Continue", "Continue", Theme.Primary, EIcon.Play, y);
-        popup._btnRetry = Row(p, "Retry", "Retry", Theme.Secondary, EIcon.Restart, y + BUTTON_SIZE.Y + 40);
-        popup._btnHome = Row(p, "Home", "Home", Theme.Accent, EIcon.Home, y + 2 * (BUTTON_SIZE.Y + 40));
+        popup._btnContinue = Row(p, "Continue", "common.continue", Theme.Primary, EIcon.Play, y);
+        popup._btnRetry = Row(p, "Retry", "common.retry", Theme.Secondary, EIcon.Restart, y + BUTTON_SIZE.Y + 40);
+        popup._btnHome = Row(p, "Home", "common.home", Theme.Accent, EIcon.Home, y + 2 * (BUTTON_SIZE.Y + 40));
         popup._btnHome.SceneObject.GetComponentInChildren<ShapeIcon>(true).Detail = Theme.Accent;
         popup._btnContinue.OnClick += popup.OnContinueClicked;
         popup._btnRetry.OnClick += popup.OnRetryClicked;
@@ -104,9 +104,9 @@ public class PausePopup : BasePopup
         MainManager.I.BackToHomeMenu();
     }
 
-    private static Button Row(SceneObject panel, string name, string text, Color color, EIcon icon, float y)
+    private static Button Row(SceneObject panel, string name, string textKey, Color color, EIcon icon, float y)
     {
-        var b = UIKit.Button(panel, name, text, color, BUTTON_SIZE, icon, Theme.TEXT_HEADING);
+        var b = UIKit.Button(panel, name, Texts.Of(textKey), color, BUTTON_SIZE, icon, Theme.TEXT_HEADING);
         b.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(0, y), BUTTON_SIZE, UIKit.TOP);
         return b;
     }

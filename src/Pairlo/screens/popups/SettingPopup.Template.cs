@@ -22,7 +22,7 @@ public partial class SettingPopup
         root.SetActive(false);
         root.AddComponent<RectTransform>();
         var popup = root.AddComponent<SettingPopup>();
-        var panel = UIKit.PopupFrame(root, "Settings", new Vector2(PANEL_WIDTH, PANEL_HEIGHT));
+        var panel = UIKit.PopupFrame(root, Texts.Of("settings.title"), new Vector2(PANEL_WIDTH, PANEL_HEIGHT));
         popup.Animator.Panel = panel.RectTransform;
         popup._panel = panel.RectTransform;
         var p = panel.SceneObject;
@@ -39,16 +39,16 @@ public partial class SettingPopup
         divider.RaycastTarget = false;
 
         var linkSize = new Vector2((CONTENT_WIDTH - 30) / 2, 120);
-        popup._btnPolicy = UIKit.Button(p, "Policy", "Privacy Policy", Theme.PanelLight, linkSize, EIcon.Lock, Theme.TEXT_SMALL);
+        popup._btnPolicy = UIKit.Button(p, "Policy", Texts.Of("settings.privacy_policy"), Theme.PanelLight, linkSize, EIcon.Lock, Theme.TEXT_SMALL);
         popup._btnPolicy.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(-(linkSize.X + 30) / 2, LINKS_Y), linkSize, UIKit.TOP);
         popup._btnPolicy.OnClick += popup.OnPolicyClicked;
-        popup._btnTerms = UIKit.Button(p, "Terms", "Terms of Use", Theme.PanelLight, linkSize, EIcon.Check, Theme.TEXT_SMALL);
+        popup._btnTerms = UIKit.Button(p, "Terms", Texts.Of("settings.terms"), Theme.PanelLight, linkSize, EIcon.Check, Theme.TEXT_SMALL);
         popup._btnTerms.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2((linkSize.X + 30) / 2, LINKS_Y), linkSize, UIKit.TOP);
         popup._btnTerms.OnClick += popup.OnTermsClicked;
 
         BuildConsentRow(popup, p);
 
-        popup._txtVersion = UIKit.Text(p, "Version", "Version: ", 32, Theme.TextSoft, EFontStyle.Regular);
+        popup._txtVersion = UIKit.Text(p, "Version", Texts.Of("settings.version", ""), 32, Theme.TextSoft, EFontStyle.Regular);
         popup._txtVersion.RectTransform.Place(UIKit.BOTTOM, new Vector2(0, -40), new Vector2(CONTENT_WIDTH, 50), UIKit.BOTTOM);
         root.SetActive(true);
         return root;
@@ -63,29 +63,29 @@ public partial class SettingPopup
         row.RaycastTarget = false;
         popup._consentGroup = row.SceneObject;
 
-        var title = UIKit.Text(row.SceneObject, "Title", "Personalised ads", Theme.TEXT_BODY * 0.9f);
+        var title = UIKit.Text(row.SceneObject, "Title", Texts.Of("settings.personalised_ads"), Theme.TEXT_BODY * 0.9f);
         title.Align = EHorizontalAlign.Left;
         title.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(40, -24), new Vector2(400, 60), new Vector2(0, 0.5f));
-        var sub = UIKit.Text(row.SceneObject, "Subtitle", "Your privacy choices", 30, Theme.TextSoft, EFontStyle.Regular);
+        var sub = UIKit.Text(row.SceneObject, "Subtitle", Texts.Of("settings.privacy_choices"), 30, Theme.TextSoft, EFontStyle.Regular);
         sub.Align = EHorizontalAlign.Left;
         sub.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(40, 30), new Vector2(400, 44), new Vector2(0, 0.5f));
 
-        popup._consentOn = Badge(row.SceneObject, "On", "ON", Theme.Primary);
-        popup._consentOff = Badge(row.SceneObject, "Off", "OFF", Theme.PanelBorder);
+        popup._consentOn = Badge(row.SceneObject, "On", "settings.on", Theme.Primary);
+        popup._consentOff = Badge(row.SceneObject, "Off", "settings.off", Theme.PanelBorder);
         popup._consentOn.SetActive(false);
 
         var edit = new Vector2(150, 100);
-        popup._btnEditConsent = UIKit.Button(row.SceneObject, "Edit", "Edit", Theme.Secondary, edit, EIcon.None, Theme.TEXT_SMALL);
+        popup._btnEditConsent = UIKit.Button(row.SceneObject, "Edit", Texts.Of("settings.edit"), Theme.Secondary, edit, EIcon.None, Theme.TEXT_SMALL);
         popup._btnEditConsent.SceneObject.GetComponent<RectTransform>().Place(new Vector2(1, 0.5f), new Vector2(-26, -4), edit, new Vector2(1, 0.5f));
         popup._btnEditConsent.OnClick += popup.OnEditConsentClicked;
     }
 
-    private static SceneObject Badge(SceneObject row, string name, string text, Color color)
+    private static SceneObject Badge(SceneObject row, string name, string textKey, Color color)
     {
         var badge = UIKit.Panel(row, name, color, 30);
         badge.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(-200, 0), new Vector2(120, 60), new Vector2(1, 0.5f));
         badge.RaycastTarget = false;
-        UIKit.Text(badge.SceneObject, "Text", text, 30).RectTransform.Stretch(6, 0, 6, 2);
+        UIKit.Text(badge.SceneObject, "Text", Texts.Of(textKey), 30).RectTransform.Stretch(6, 0, 6, 2);
         return badge.SceneObject;
     }
 }

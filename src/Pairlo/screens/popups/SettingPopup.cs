@@ -13,7 +13,7 @@ public partial class SettingPopup : BasePopup
     public const string ID = Define.UIName.SETTING_POPUP;
 
     /// <summary>Shown when the system could not open a page.</summary>
-    public const string LINK_FAILED_TEXT = "The page could not be opened.";
+    public const string LINK_FAILED_TEXT = "settings.link_failed";
 
     [SerializeField] private Button _btnClose;
     [SerializeField] private Button _btnTerms;
@@ -63,7 +63,7 @@ public partial class SettingPopup : BasePopup
     public override void OnOpen()
     {
         base.OnOpen();
-        _txtVersion.Text = "Version: " + Application.Version;
+        _txtVersion.SetText("settings.version", Application.Version);
         if (!_subscribed) AdsManager.OnConsentStatusChanged += OnConsentStatusChanged;
         _subscribed = true;
         var consentRow = Kelvane.KelvaneUMP.RequirePrivacyOptionsForm;
@@ -128,7 +128,7 @@ public partial class SettingPopup : BasePopup
         if (Application.OpenUrl(url)) return;
         Log.Warning($"The page '{url}' could not be opened");
         if (Resources.HasTemplate("UI/" + Define.UIName.NOTICE_POPUP))
-            UIManager.I.Open<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Init(LINK_FAILED_TEXT);
+            UIManager.I.Open<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Init(Texts.Of(LINK_FAILED_TEXT));
     }
 
 }

@@ -49,9 +49,9 @@ public class SoundAndHapticGroup : Component
         root.Size = new Vector2(width, HEIGHT + (withTutorial ? 170 : 0));
         var group = root.SceneObject.AddComponent<SoundAndHapticGroup>();
         var step = width / 3;
-        (group._btnMusicToggle, group._goMusicOn, group._goMusicOff) = Toggle(root.SceneObject, "Music", EIcon.Music, -step);
-        (group._btnSFXToggle, group._goSFXOn, group._goSFXOff) = Toggle(root.SceneObject, "Sound", EIcon.Sound, 0);
-        (group._btnHapticToggle, group._goHapticOn, group._goHapticOff) = Toggle(root.SceneObject, "Haptics", EIcon.Vibrate, step);
+        (group._btnMusicToggle, group._goMusicOn, group._goMusicOff) = Toggle(root.SceneObject, "Music", "settings.music", EIcon.Music, -step);
+        (group._btnSFXToggle, group._goSFXOn, group._goSFXOff) = Toggle(root.SceneObject, "Sound", "settings.sound", EIcon.Sound, 0);
+        (group._btnHapticToggle, group._goHapticOn, group._goHapticOff) = Toggle(root.SceneObject, "Haptics", "settings.haptics", EIcon.Vibrate, step);
         group._btnMusicToggle.OnClick += group.OnMusicClicked;
         group._btnSFXToggle.OnClick += group.OnSFXClicked;
         group._btnHapticToggle.OnClick += group.OnHapticClicked;
@@ -59,7 +59,7 @@ public class SoundAndHapticGroup : Component
         if (withTutorial)
         {
             var size = new Vector2(Math.Min(width, 560), 130);
-            group._btnTutorial = UIKit.Button(root.SceneObject, "Tutorial", "How to play", Theme.Secondary, size, EIcon.Hint);
+            group._btnTutorial = UIKit.Button(root.SceneObject, "Tutorial", Texts.Of("settings.how_to_play"), Theme.Secondary, size, EIcon.Hint);
             group._btnTutorial.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(0, HEIGHT + 30), size, UIKit.TOP);
             group._btnTutorial.OnClick += group.OnTutorialClicked;
         }
@@ -112,9 +112,9 @@ public class SoundAndHapticGroup : Component
         off.SetActive(!isOn);
     }
 
-    private static (Button, SceneObject, SceneObject) Toggle(SceneObject parent, string caption, EIcon icon, float x)
+    private static (Button, SceneObject, SceneObject) Toggle(SceneObject parent, string name, string captionKey, EIcon icon, float x)
     {
-        var slot = UIKit.Rect(parent, caption);
+        var slot = UIKit.Rect(parent, name);
         slot.Place(UIKit.TOP, new Vector2(x, 0), new Vector2(TOGGLE_SIZE, HEIGHT), UIKit.TOP);
 
         var button = UIKit.RoundButton(slot.SceneObject, "Toggle", EIcon.None, Theme.Primary, TOGGLE_SIZE);
@@ -137,7 +137,7 @@ public class SoundAndHapticGroup : Component
         slash.RectTransform.Rotation = -40;
         slash.RaycastTarget = false;
 
-        var label = UIKit.Text(slot.SceneObject, "Caption", caption, Theme.TEXT_SMALL, Theme.TextSoft);
+        var label = UIKit.Text(slot.SceneObject, "Caption", Texts.Of(captionKey), Theme.TEXT_SMALL, Theme.TextSoft);
         label.RectTransform.Place(UIKit.BOTTOM, Vector2.Zero, new Vector2(TOGGLE_SIZE + 40, 56), UIKit.BOTTOM);
         return (button, on, off);
     }

@@ -26,7 +26,7 @@ public class UseBombBoosterPopup : BoosterPopupBase, IAreaAimPopup
         root.AddComponent<RectTransform>();
         var popup = root.AddComponent<UseBombBoosterPopup>();
         var color = Color.Html("#E2483D");
-        BuildFrame(root, popup, "Bomb", "Hold a cell and slide to aim, or pick it with the arrows and Enter. Use (or B) blasts the 3 × 3 block around it.", EIcon.Bomb, color);
+        BuildFrame(root, popup, Texts.Of("booster.bomb.title"), Texts.Of("booster.bomb.help"), EIcon.Bomb, color);
         popup._bombParticle = BoosterEffect.Build(root, "BombParticle", 420, BombBurst(), EIcon.None, Color.Html("#FF8E00"));
         root.SetActive(true);
         return root;

@@ -26,7 +26,7 @@ public class UseHammerBoosterPopup : BoosterPopupBase, ICellAimPopup
         root.AddComponent<RectTransform>();
         var popup = root.AddComponent<UseHammerBoosterPopup>();
         var color = Color.Html("#8E5BE8");
-        BuildFrame(root, popup, "Hammer", "Tap any cell, even one under ice, or pick it with the arrows and Enter. Use (or M) smashes it.", EIcon.Hammer, color);
+        BuildFrame(root, popup, Texts.Of("booster.hammer.title"), Texts.Of("booster.hammer.help"), EIcon.Hammer, color);
         var burst = BurstSettings.Shatter(Color.Html("#D9DEF2"));
         burst.Count = 18;
         popup._hammerParticle = BoosterEffect.Build(root, "HammerParticle", 200, burst, EIcon.Hammer, Color.Html("#B99CF5"));

@@ -37,12 +37,12 @@ public class LoseLevelPopup : BackdropPopup
         var root = new SceneObject("LoseLevelPopup", parent);
         root.SetActive(false);
         var popup = root.AddComponent<LoseLevelPopup>();
-        var panel = UIKit.PopupFrame(root, "Out of Pairs", new Vector2(940, 1080), Theme.Danger);
+        var panel = UIKit.PopupFrame(root, Texts.Of("lose.title"), new Vector2(940, 1080), Theme.Danger);
         popup._backdrop = PopupBackdrop.Build(root, withDim: false);
         popup.Animator.Panel = panel.RectTransform;
         var p = panel.SceneObject;
 
-        var message = UIKit.Text(p, "Message", "No pair is left on the board.", Theme.TEXT_BODY, Theme.TextSoft, EFontStyle.Regular);
+        var message = UIKit.Text(p, "Message", Texts.Of("lose.message"), Theme.TEXT_BODY, Theme.TextSoft, EFontStyle.Regular);
         message.RectTransform.Place(UIKit.TOP, new Vector2(0, 110), new Vector2(820, 70));
 
         var offer = UIKit.Panel(p, "Offer", Theme.BackgroundDeep, 60);
@@ -50,7 +50,7 @@ public class LoseLevelPopup : BackdropPopup
         offer.OutlineColor = Theme.PanelBorder;
         offer.RectTransform.Place(UIKit.TOP, new Vector2(0, 210), new Vector2(800, 430));
         var o = offer.SceneObject;
-        var caption = UIKit.Text(o, "Caption", "Free booster", Theme.TEXT_HEADING, Theme.Coin);
+        var caption = UIKit.Text(o, "Caption", Texts.Of("lose.free_booster"), Theme.TEXT_HEADING, Theme.Coin);
         caption.RectTransform.Place(UIKit.TOP, new Vector2(0, 26), new Vector2(700, 80));
 
         popup._imgBoosterBadge = UIKit.Panel(o, "Badge", RewardLook.HintColor, 110);
@@ -65,18 +65,18 @@ public class LoseLevelPopup : BackdropPopup
         tag.OutlineColor = Theme.Text;
         tag.RaycastTarget = false;
         tag.RectTransform.Place(new Vector2(1, 1), new Vector2(30, 10), new Vector2(110, 70), new Vector2(1, 1));
-        popup._txtBoosterAmount = UIKit.Text(tag.SceneObject, "Amount", "x1", 44);
+        popup._txtBoosterAmount = UIKit.Text(tag.SceneObject, "Amount", Texts.Of("common.amount", 1), 44);
         popup._txtBoosterAmount.RectTransform.Stretch(4, 0, 4, 2);
-        popup._txtBoosterName = UIKit.Text(o, "Name", "Hint", Theme.TEXT_BODY);
+        popup._txtBoosterName = UIKit.Text(o, "Name", Texts.Of("booster.hint"), Theme.TEXT_BODY);
         popup._txtBoosterName.RectTransform.Place(UIKit.BOTTOM, new Vector2(0, -22), new Vector2(700, 60));
 
         var adSize = new Vector2(720, 170);
-        popup._btnAds = UIKit.Button(p, "Ads", "Get it free", Theme.Accent, adSize, EIcon.Ad, Theme.TEXT_HEADING);
+        popup._btnAds = UIKit.Button(p, "Ads", Texts.Of("lose.get_free"), Theme.Accent, adSize, EIcon.Ad, Theme.TEXT_HEADING);
         popup._btnAds.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -240), adSize);
         popup._btnAds.OnClick += popup.OnAdsClicked;
 
         var retrySize = new Vector2(720, 150);
-        popup._btnRetryLevel = UIKit.Button(p, "Retry", "Retry", Theme.Secondary, retrySize, EIcon.Restart, Theme.TEXT_HEADING);
+        popup._btnRetryLevel = UIKit.Button(p, "Retry", Texts.Of("common.retry"), Theme.Secondary, retrySize, EIcon.Restart, Theme.TEXT_HEADING);
         popup._btnRetryLevel.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -60), retrySize);
         popup._btnRetryLevel.OnClick += popup.OnRetryClicked;
         return root;
@@ -93,12 +93,12 @@ public class LoseLevelPopup : BackdropPopup
     public void Show(LevelSession session)
     {
         _rewardData = (session ?? LevelSession.CreateIdle()).DrawRescueReward();
-        _txtBoosterAmount.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", _rewardData.amount);
+        _txtBoosterAmount.SetText("common.amount", _rewardData.amount);
         _imgBooster.Icon = RewardLook.Icon(_rewardData);
         var color = RewardLook.BadgeColor(_rewardData);
         _imgBooster.Detail = UIKit.Shade(color, 0.55f);
         _imgBoosterBadge.Color = color;
-        _txtBoosterName.Text = RewardLook.Name(_rewardData);
+        _txtBoosterName.SetText(RewardLook.Name(_rewardData));
     }
 
     private void OnRetryClicked()

@@ -54,7 +54,7 @@ public class RewardItemView : Component
         tag.RaycastTarget = false;
         tag.RectTransform.Place(UIKit.BOTTOM, Vector2.Zero, new Vector2(size * 0.86f, size * 0.34f));
         // Never below 32 units: a small slot (the shop's packs) would leave the amount too small to read.
-        view._txtAmount = UIKit.Text(tag.SceneObject, "Amount", "x0", Math.Max(32, size * 0.24f));
+        view._txtAmount = UIKit.Text(tag.SceneObject, "Amount", Texts.Of("common.amount", 0), Math.Max(32, size * 0.24f));
         view._txtAmount.RectTransform.Stretch(6, 0, 6, 2);
         view._txtAmount.Wrap = false;
         return view;
@@ -72,7 +72,7 @@ public class RewardItemView : Component
         _imgIcon.Detail = UIKit.Shade(color, 0.55f);
         _imgBadge.Color = isCoin ? Theme.BackgroundDeep : color;
         _imgRing.Color = isCoin ? color : UIKit.Shade(color, 0.62f);
-        _txtAmount.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", reward?.amount ?? 0);
+        _txtAmount.SetText("common.amount", reward?.amount ?? 0);
     }
 
     /// <summary>Shows the first reward of the list; an empty list leaves the view as it is.</summary>

@@ -39,6 +39,15 @@ public static class RewardLook
     }
 
     /// <summary>A short name for the reward, as a player reads it: "Coins", "Hint".</summary>
-    public static string Name(RewardData reward) =>
-        reward is null ? "" : reward.rewardType == ERewardType.Currency ? "Coins" : reward.boosterType.ToString();
+    public static LocalText Name(RewardData reward) =>
+        reward is null ? default : Texts.Of(reward.rewardType == ERewardType.Currency ? "reward.coins" : BoosterName(reward.boosterType));
+
+    /// <summary>The table key of a booster's name.</summary>
+    public static string BoosterName(EBoosterType type) => type switch
+    {
+        EBoosterType.Hint => "booster.hint",
+        EBoosterType.Bomb => "booster.bomb",
+        EBoosterType.Hammer => "booster.hammer",
+        _ => "booster.undo",
+    };
 }

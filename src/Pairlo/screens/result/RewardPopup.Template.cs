@@ -22,8 +22,8 @@ public partial class RewardPopup
         var root = new SceneObject("RewardPopup", parent);
         root.SetActive(false);
         var popup = root.AddComponent<RewardPopup>();
-        var stage = BuildStage(root, popup, "Reward");
-        popup._btnContinue = UIKit.Button(stage, "Continue", "Continue", Theme.Primary, new Vector2(480, 150), EIcon.Play, Theme.TEXT_HEADING);
+        var stage = BuildStage(root, popup, Texts.Of("reward.title"));
+        popup._btnContinue = UIKit.Button(stage, "Continue", Texts.Of("common.continue"), Theme.Primary, new Vector2(480, 150), EIcon.Play, Theme.TEXT_HEADING);
         popup._btnContinue.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -40), new Vector2(480, 150));
         popup._btnContinue.OnClick += popup.OnContinueClicked;
         return root;
@@ -33,7 +33,7 @@ public partial class RewardPopup
     /// The parts every reward popup shares: backdrop, coin bar, title ribbon, the rays, the single layout and the
     /// row of several. Returns the stage (the part that springs open), where the buttons go.
     /// </summary>
-    protected static SceneObject BuildStage(SceneObject root, RewardPopup popup, string title)
+    protected static SceneObject BuildStage(SceneObject root, RewardPopup popup, LocalText title)
     {
         root.AddComponent<RectTransform>().StretchFullParent();
         popup._backdrop = PopupBackdrop.Build(root);

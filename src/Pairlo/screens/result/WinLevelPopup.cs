@@ -39,12 +39,12 @@ public class WinLevelPopup : BackdropPopup
         var root = new SceneObject("WinLevelPopup", parent);
         root.SetActive(false);
         var popup = root.AddComponent<WinLevelPopup>();
-        var panel = UIKit.PopupFrame(root, "Level Complete!", new Vector2(940, 1120), Theme.Primary);
+        var panel = UIKit.PopupFrame(root, Texts.Of("win.title"), new Vector2(940, 1120), Theme.Primary);
         popup._backdrop = PopupBackdrop.Build(root, withDim: false);
         popup.Animator.Panel = panel.RectTransform;
         var p = panel.SceneObject;
 
-        popup._txtLevel = UIKit.Text(p, "Level", "Level 1", Theme.TEXT_HEADING, Theme.TextSoft);
+        popup._txtLevel = UIKit.Text(p, "Level", Texts.Of("common.level", 1), Theme.TEXT_HEADING, Theme.TextSoft);
         popup._txtLevel.RectTransform.Place(UIKit.TOP, new Vector2(0, 110), new Vector2(800, 80));
 
         var rays = new SceneObject("Rays", p).AddComponent<SunBurst>();
@@ -68,17 +68,17 @@ public class WinLevelPopup : BackdropPopup
         reward.RectTransform.Place(UIKit.TOP, new Vector2(0, 440), new Vector2(520, 220));
         var coin = UIKit.Icon(reward.SceneObject, "Coin", EIcon.Coin, Theme.Coin);
         coin.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(160, 160), new Vector2(0, 0.5f));
-        popup._txtRewardAmount = UIKit.Text(reward.SceneObject, "Amount", "x50", Theme.TEXT_TITLE * 1.1f, Theme.Coin);
+        popup._txtRewardAmount = UIKit.Text(reward.SceneObject, "Amount", Texts.Of("common.amount", Define.WIN_LEVEL_COIN), Theme.TEXT_TITLE * 1.1f, Theme.Coin);
         popup._txtRewardAmount.RectTransform.Stretch(230, 0, 30, 8);
         popup._txtRewardAmount.Wrap = false;
 
         var adSize = new Vector2(720, 170);
-        popup._btnAdsReward = UIKit.Button(p, "AdsReward", $"Get <color=#FFC933>{WIN_LEVEL_ADS_COIN}</color> coins", Theme.Accent, adSize, EIcon.Ad, Theme.TEXT_HEADING);
+        popup._btnAdsReward = UIKit.Button(p, "AdsReward", Texts.Of("win.get_coins", WIN_LEVEL_ADS_COIN), Theme.Accent, adSize, EIcon.Ad, Theme.TEXT_HEADING);
         popup._btnAdsReward.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -250), adSize);
         popup._btnAdsReward.OnClick += popup.OnAdsRewardClicked;
 
         var nextSize = new Vector2(720, 150);
-        popup._btnNextLevel = UIKit.Button(p, "NextLevel", "Next Level", Theme.Primary, nextSize, EIcon.Play, Theme.TEXT_HEADING);
+        popup._btnNextLevel = UIKit.Button(p, "NextLevel", Texts.Of("win.next_level"), Theme.Primary, nextSize, EIcon.Play, Theme.TEXT_HEADING);
         popup._btnNextLevel.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -70), nextSize);
         popup._btnNextLevel.OnClick += popup.OnNextLevelClicked;
         return root;
@@ -96,8 +96,8 @@ public class WinLevelPopup : BackdropPopup
     public void Show(LevelSession session)
     {
         _session = session ?? LevelSession.CreateIdle();
-        _txtRewardAmount.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", _session.WinReward().amount);
-        _txtLevel.Text = string.Format(CultureInfo.InvariantCulture, "Level {0}", Math.Max(1, _session.LevelNumber));
+        _txtRewardAmount.SetText("common.amount", _session.WinReward().amount);
+        _txtLevel.SetText("common.level", Math.Max(1, _session.LevelNumber));
     }
 
     public override void OnClose()

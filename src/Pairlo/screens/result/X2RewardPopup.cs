@@ -33,16 +33,16 @@ public class X2RewardPopup : RewardPopup
         var root = new SceneObject("X2RewardPopup", parent);
         root.SetActive(false);
         var popup = root.AddComponent<X2RewardPopup>();
-        var stage = BuildStage(root, popup, "Reward");
+        var stage = BuildStage(root, popup, Texts.Of("reward.title"));
 
-        var hint = UIKit.Text(stage, "Offer", "Watch an ad to <color=#FFC933>double</color> it!", Theme.TEXT_BODY, Theme.TextSoft);
+        var hint = UIKit.Text(stage, "Offer", Texts.Of("x2.offer"), Theme.TEXT_BODY, Theme.TextSoft);
         hint.RectTransform.Place(UIKit.BOTTOM, new Vector2(0, -220), new Vector2(900, 70));
 
         var size = new Vector2(400, 150);
-        popup._btnCool = UIKit.Button(stage, "Cool", "Claim", Theme.Secondary, size, EIcon.Check, Theme.TEXT_HEADING);
+        popup._btnCool = UIKit.Button(stage, "Cool", Texts.Of("x2.claim"), Theme.Secondary, size, EIcon.Check, Theme.TEXT_HEADING);
         popup._btnCool.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(-220, -40), size);
         popup._btnCool.OnClick += popup.OnCoolClicked;
-        popup._btnX2Reward = UIKit.Button(stage, "X2", "x2", Theme.Accent, size, EIcon.Ad, Theme.TEXT_TITLE * 0.8f);
+        popup._btnX2Reward = UIKit.Button(stage, "X2", Texts.Of("common.amount", 2), Theme.Accent, size, EIcon.Ad, Theme.TEXT_TITLE * 0.8f);
         popup._btnX2Reward.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(220, -40), size);
         popup._btnX2Reward.OnClick += popup.OnX2Clicked;
         return root;

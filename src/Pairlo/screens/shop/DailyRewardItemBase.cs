@@ -24,7 +24,7 @@ public abstract class DailyRewardItemBase : Component
     public virtual void Init(DailyRewardData data)
     {
         _data = data;
-        _txtDay.Text = string.Format(CultureInfo.InvariantCulture, "Day {0}", data?.day ?? 0);
+        _txtDay.SetText("daily.day", data?.day ?? 0);
     }
 
     protected static int LastClaimDay => DailyRewardManager.IsSingletonAlive ? DailyRewardManager.I.LastClaimDay : 0;

@@ -37,7 +37,7 @@ public class DailyRewardItemView : DailyRewardItemBase
         var header = UIKit.Panel(root, "Header", Theme.Secondary, 30);
         header.RectTransform.Place(UIKit.TOP, new Vector2(0, 14), new Vector2(SIZE.X - 28, 70));
         header.RaycastTarget = false;
-        item._txtDay = UIKit.Text(header.SceneObject, "Day", "Day 1", 40);
+        item._txtDay = UIKit.Text(header.SceneObject, "Day", Texts.Of("daily.day", 1), 40);
         item._txtDay.RectTransform.Stretch(8, 0, 8, 4);
 
         item._rewardItemView = RewardItemView.Build(root, 160);
@@ -58,7 +58,7 @@ public class DailyRewardItemView : DailyRewardItemBase
         claim.OutlineWidth = 5;
         claim.OutlineColor = Theme.Text;
         claim.RaycastTarget = false;
-        UIKit.Text(claim.SceneObject, "Text", "CLAIM", 36).RectTransform.Stretch(4, 0, 4, 4);
+        UIKit.Text(claim.SceneObject, "Text", Texts.Of("daily.claim"), 36).RectTransform.Stretch(4, 0, 4, 4);
         item._vfxHighlight = highlight.SceneObject;
 
         var claimed = UIKit.Panel(root, "Claimed", Theme.BackgroundDeep with { a = 0.72f }, 36);

@@ -30,7 +30,7 @@ public class DailyRewardPopup : BasePopup
         var root = new SceneObject("DailyRewardPopup", parent);
         root.SetActive(false);
         var popup = root.AddComponent<DailyRewardPopup>();
-        var panel = UIKit.PopupFrame(root, "Daily Reward", new Vector2(1000, 1420), Theme.Accent);
+        var panel = UIKit.PopupFrame(root, Texts.Of("daily.title"), new Vector2(1000, 1420), Theme.Accent);
         popup._backdrop = PopupBackdrop.Build(root, withDim: false);
         popup.Animator.Panel = panel.RectTransform;
         var p = panel.SceneObject;
@@ -39,7 +39,7 @@ public class DailyRewardPopup : BasePopup
         popup._btnClose.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP_RIGHT, new Vector2(-75, 75), new Vector2(110, 110), UIKit.CENTER);
         popup._btnClose.OnClick += popup.OnCloseClicked;
 
-        var subtitle = UIKit.Text(p, "Subtitle", "Come back every day for a bigger reward!", Theme.TEXT_BODY * 0.9f, Theme.TextSoft, EFontStyle.Regular);
+        var subtitle = UIKit.Text(p, "Subtitle", Texts.Of("daily.subtitle"), Theme.TEXT_BODY * 0.9f, Theme.TextSoft, EFontStyle.Regular);
         subtitle.RectTransform.Place(UIKit.TOP, new Vector2(0, 110), new Vector2(900, 70));
 
         var grid = UIKit.Rect(p, "Days");

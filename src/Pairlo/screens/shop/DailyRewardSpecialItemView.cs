@@ -41,7 +41,7 @@ public class DailyRewardSpecialItemView : DailyRewardItemBase
         header.OutlineWidth = 5;
         header.OutlineColor = Theme.Coin;
         header.RaycastTarget = false;
-        item._txtDay = UIKit.Text(header.SceneObject, "Day", "Day 7", 44);
+        item._txtDay = UIKit.Text(header.SceneObject, "Day", Texts.Of("daily.day", 7), 44);
         item._txtDay.RectTransform.Stretch(8, 0, 8, 4);
         var gift = UIKit.Icon(root, "Gift", EIcon.Gift, Theme.Coin);
         gift.Detail = Theme.Danger;

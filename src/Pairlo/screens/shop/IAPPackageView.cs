@@ -12,10 +12,10 @@ namespace Pairlo;
 public class IAPPackageView : Component
 {
     /// <summary>The buy button's text for a product the player owns for good.</summary>
-    public const string OWNED_TEXT = "Owned";
+    public const string OWNED_TEXT = "shop.owned";
 
     /// <summary>The notice shown when a product is to be bought and the store has not started.</summary>
-    public const string STORE_UNAVAILABLE_TEXT = "The store is not available right now.";
+    public const string STORE_UNAVAILABLE_TEXT = "shop.unavailable";
 
     [SerializeField] private Label _txtName;
     [SerializeField] private Label _txtPrice;
@@ -64,12 +64,12 @@ public class IAPPackageView : Component
 
         // Raised over the card's corner so that on a narrow card its tilted foot stays clear of the title.
         var noAds = UIKit.Panel(root, "NoAds", Theme.Danger, 22);
-        noAds.RectTransform.Place(UIKit.TOP_RIGHT, new Vector2(14, -32), new Vector2(156, 52), new Vector2(1, 0));
+        noAds.RectTransform.Place(UIKit.TOP_RIGHT, new Vector2(14, -32), new Vector2(200, 52), new Vector2(1, 0));
         noAds.OutlineWidth = 4;
         noAds.OutlineColor = Theme.Text;
         noAds.RaycastTarget = false;
         noAds.RectTransform.Rotation = 8;
-        UIKit.Text(noAds.SceneObject, "Text", "NO ADS", 30).RectTransform.Stretch(4, 0, 4, 4);
+        UIKit.Text(noAds.SceneObject, "Text", Texts.Of("shop.no_ads"), 30).RectTransform.Stretch(4, 0, 4, 4);
         view._goNoAds = noAds.SceneObject;
 
         view._tfSlots = UIKit.Rect(root, "Slots");
@@ -92,7 +92,8 @@ public class IAPPackageView : Component
         if (_txtPrice is null) return;
         _productSO = FindProduct(_productId);
         _iapData = ShopManager.IsSingletonAlive ? ShopManager.I.GetIAPData(_productId) : null;
-        _txtName.Text = GameIAPProducts.TitleOf(_productId);
+        if (GameIAPProducts.LocalTitle(_productId) is { IsEmpty: false } title) _txtName.SetText(title);
+        else _txtName.Text = _productId;
         _goNoAds.SetActive(GameIAP.IsRemoveAdsProduct(_productId));
         if (_productSO is not null) _productSO.OnPriceStringChanged += ShowPrice;
         Tessary.Ads.AdsManager.OnIsRemoveAdsChanged += OnOwnershipChanged;
@@ -125,7 +126,8 @@ public class IAPPackageView : Component
     {
         var owned = IAPManager.IsSingletonAlive && IAPManager.I.IsOwned(_productId);
         _btnBuy.Interactable = !owned;
-        _txtPrice.Text = owned ? OWNED_TEXT : _productSO?.PriceString ?? "-";
+        if (owned) _txtPrice.SetText(OWNED_TEXT);
+        else _txtPrice.Text = _productSO?.PriceString ?? "-";
     }
 
     private void OnOwnershipChanged(bool _) => ShowPrice(null);
@@ -157,7 +159,7 @@ public class IAPPackageView : Component
         if (IAPManager.IsSingletonAlive && IAPManager.I.IsInitialized()) return true;
         Log.Warning("A purchase was asked for before the store started");
         if (UIManager.IsSingletonAlive && Resources.HasTemplate("UI/" + Define.UIName.NOTICE_POPUP))
-            UIManager.I.Open<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Init(STORE_UNAVAILABLE_TEXT);
+            UIManager.I.Open<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Init(Texts.Of(STORE_UNAVAILABLE_TEXT));
         return false;
     }
 

@@ -70,8 +70,8 @@ public class ShopBundleView : Component
             return;
         }
         _rewardView.Init(_data.rewards);
-        _txtName.Text = _data.rewards.Count > 0 ? RewardLook.Name(_data.rewards[0]) : "";
-        _txtPrice.Text = string.Format(CultureInfo.InvariantCulture, "{0}", _data.price);
+        _txtName.SetText(_data.rewards.Count > 0 ? RewardLook.Name(_data.rewards[0]) : default);
+        _txtPrice.SetText("common.number", _data.price);
     }
 
     private void OnBuyClicked()

@@ -18,7 +18,7 @@ public partial class ShopPopup
         root.SetActive(false);
         var popup = root.AddComponent<ShopPopup>();
         // Tall: where the room above the banner is shorter, it scrolls rather than shrinks.
-        var panel = UIKit.PopupFrame(root, "Shop", PANEL_SIZE, Theme.Primary, scrollable: true);
+        var panel = UIKit.PopupFrame(root, Texts.Of("shop.title"), PANEL_SIZE, Theme.Primary, scrollable: true);
         popup._backdrop = PopupBackdrop.Build(root, withDim: false);
         popup.Animator.Panel = panel.RectTransform;
         var p = panel.SceneObject;
@@ -33,7 +33,7 @@ public partial class ShopPopup
 
         BuildAdsBundle(popup, p);
 
-        Heading(p, "Boosters", 490);
+        Heading(p, "Boosters", "shop.boosters", 490);
         var shelf = UIKit.Rect(p, "Bundles");
         shelf.Place(UIKit.TOP, new Vector2(0, 560), new Vector2(INNER_WIDTH, ShopBundleView.SIZE.Y));
         var step = (INNER_WIDTH - ShopBundleView.SIZE.X) / (SHOP_ITEM_IDS.Length - 1);
@@ -44,7 +44,7 @@ public partial class ShopPopup
             popup._bundles.Add(bundle);
         }
 
-        Heading(p, "Packs", 920);
+        Heading(p, "Packs", "shop.packs", 920);
         var big = IAPPackageView.Build(p, Define.IAPProductId.BIG_PACK, new Vector2(INNER_WIDTH, 350), 5, 120, Theme.Accent);
         big.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(0, 990), new Vector2(INNER_WIDTH, 350));
         popup._packages.Add(big);
@@ -74,7 +74,7 @@ public partial class ShopPopup
         var gift = UIKit.Icon(b, "Gift", EIcon.Gift, Theme.Coin);
         gift.Detail = Theme.Danger;
         gift.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(150, 150), new Vector2(0, 0.5f));
-        var title = UIKit.Text(b, "Title", "Free coins", Theme.TEXT_HEADING);
+        var title = UIKit.Text(b, "Title", Texts.Of("shop.free_coins"), Theme.TEXT_HEADING);
         title.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(210, -36), new Vector2(330, 70), new Vector2(0, 0.5f));
         title.Align = EHorizontalAlign.Left;
         var coin = UIKit.Icon(b, "Coin", EIcon.Coin, Theme.Coin);
@@ -83,7 +83,7 @@ public partial class ShopPopup
         popup._txtAdsBundleRewardAmount.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(292, 40), new Vector2(200, 70), new Vector2(0, 0.5f));
         popup._txtAdsBundleRewardAmount.Align = EHorizontalAlign.Left;
         var size = new Vector2(320, 140);
-        popup._btnAdsBundle = UIKit.Button(b, "Watch", "Watch", Theme.Accent, size, EIcon.Ad, Theme.TEXT_HEADING);
+        popup._btnAdsBundle = UIKit.Button(b, "Watch", Texts.Of("shop.watch"), Theme.Accent, size, EIcon.Ad, Theme.TEXT_HEADING);
         popup._btnAdsBundle.SceneObject.GetComponent<RectTransform>().Place(new Vector2(1, 0.5f), new Vector2(-34, 0), size, new Vector2(1, 0.5f));
         popup._btnAdsBundle.OnClick += popup.OnAdsBundleClicked;
         popup._goAdsBundle = b;
@@ -95,19 +95,19 @@ public partial class ShopPopup
         done.RaycastTarget = false;
         var check = UIKit.Icon(done.SceneObject, "Check", EIcon.Check, Theme.Primary);
         check.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(120, 120), new Vector2(0, 0.5f));
-        var later = UIKit.Text(done.SceneObject, "Text", "Free coins again tomorrow", Theme.TEXT_BODY, Theme.TextSoft);
+        var later = UIKit.Text(done.SceneObject, "Text", Texts.Of("shop.free_again"), Theme.TEXT_BODY, Theme.TextSoft);
         later.RectTransform.Stretch(190, 0, 40, 4);
         later.Align = EHorizontalAlign.Left;
         popup._goAdsBundleDone = done.SceneObject;
     }
 
-    private static void Heading(SceneObject panel, string text, float y)
+    private static void Heading(SceneObject panel, string name, string textKey, float y)
     {
-        var label = UIKit.Text(panel, text, text, Theme.TEXT_HEADING, Theme.TextSoft);
+        var label = UIKit.Text(panel, name, Texts.Of(textKey), Theme.TEXT_HEADING, Theme.TextSoft);
         label.RectTransform.Place(UIKit.TOP, new Vector2(0, y), new Vector2(INNER_WIDTH, 64));
-        var left = UIKit.Panel(panel, text + "RuleLeft", Theme.PanelBorder, 3);
+        var left = UIKit.Panel(panel, name + "RuleLeft", Theme.PanelBorder, 3);
         left.RectTransform.Place(UIKit.TOP, new Vector2(-300, y + 30), new Vector2(220, 6));
-        var right = UIKit.Panel(panel, text + "RuleRight", Theme.PanelBorder, 3);
+        var right = UIKit.Panel(panel, name + "RuleRight", Theme.PanelBorder, 3);
         right.RectTransform.Place(UIKit.TOP, new Vector2(300, y + 30), new Vector2(220, 6));
     }
 }

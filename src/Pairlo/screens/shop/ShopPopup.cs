@@ -44,7 +44,7 @@ public partial class ShopPopup : BackdropPopup
         var ready = ShopManager.IsSingletonAlive && ShopManager.I.IsAdsBundleReady();
         _goAdsBundle.SetActive(ready);
         _goAdsBundleDone.SetActive(!ready);
-        _txtAdsBundleRewardAmount.Text = string.Format(CultureInfo.InvariantCulture, "{0}", ShopManager.ADS_BUNDLE_REWARD_AMOUNT);
+        _txtAdsBundleRewardAmount.SetText("common.number", ShopManager.ADS_BUNDLE_REWARD_AMOUNT);
     }
 
     private void OnAdsBundleClicked()

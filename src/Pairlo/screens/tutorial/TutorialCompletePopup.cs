@@ -12,10 +12,10 @@ public class TutorialCompletePopup : BasePopup
     [SerializeField] private Label _txtTitle;
     [SerializeField] private Label _txtMessage;
 
-    public const string DONE_TITLE = "Well Done!";
-    public const string DONE_MESSAGE = "You know how to find pairs.\nClear every pair you can see!";
-    public const string SKIPPED_TITLE = "Tutorial Skipped";
-    public const string SKIPPED_MESSAGE = "Pair equal digits, or two that add up to 10.\nThe ? button plays the lesson again.";
+    public const string DONE_TITLE = "tutorial.done.title";
+    public const string DONE_MESSAGE = "tutorial.done.text";
+    public const string SKIPPED_TITLE = "tutorial.skipped.title";
+    public const string SKIPPED_MESSAGE = "tutorial.skipped.text";
 
     public Button ContinueButton => _btnContinue;
 
@@ -31,7 +31,7 @@ public class TutorialCompletePopup : BasePopup
         root.SetActive(false);
         root.AddComponent<RectTransform>();
         var popup = root.AddComponent<TutorialCompletePopup>();
-        var panel = UIKit.PopupFrame(root, DONE_TITLE, new Vector2(900, 800), Theme.Primary);
+        var panel = UIKit.PopupFrame(root, Texts.Of(DONE_TITLE), new Vector2(900, 800), Theme.Primary);
         popup._txtTitle = panel.SceneObject.GetComponentsInChildren<Label>(true).First(l => l.Name == "Title");
         popup.Animator.Panel = panel.RectTransform;
 
@@ -43,14 +43,14 @@ public class TutorialCompletePopup : BasePopup
         var star = UIKit.Icon(badge.SceneObject, "Star", EIcon.Star, Theme.Coin);
         star.RectTransform.Place(UIKit.CENTER, Vector2.Zero, new Vector2(112, 112));
 
-        var text = UIKit.Text(panel.SceneObject, "Message", DONE_MESSAGE, Theme.TEXT_BODY, Theme.TextSoft);
+        var text = UIKit.Text(panel.SceneObject, "Message", Texts.Of(DONE_MESSAGE), Theme.TEXT_BODY, Theme.TextSoft);
         popup._txtMessage = text;
         text.RectTransform.Place(UIKit.TOP, new Vector2(0, 340), new Vector2(780, 170));
 
-        popup._btnRestart = UIKit.Button(panel.SceneObject, "Restart", "Restart", Theme.Secondary, new Vector2(360, 130), EIcon.Restart);
+        popup._btnRestart = UIKit.Button(panel.SceneObject, "Restart", Texts.Of("tutorial.restart"), Theme.Secondary, new Vector2(360, 130), EIcon.Restart);
         popup._btnRestart.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(-195, -64), new Vector2(360, 130));
         popup._btnRestart.OnClick += popup.OnButtonRestartClicked;
-        popup._btnContinue = UIKit.Button(panel.SceneObject, "Continue", "Continue", Theme.Primary, new Vector2(360, 130), EIcon.Play);
+        popup._btnContinue = UIKit.Button(panel.SceneObject, "Continue", Texts.Of("common.continue"), Theme.Primary, new Vector2(360, 130), EIcon.Play);
         popup._btnContinue.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(195, -64), new Vector2(360, 130));
         popup._btnContinue.OnClick += popup.OnButtonContinueClicked;
 
@@ -62,15 +62,15 @@ public class TutorialCompletePopup : BasePopup
     public override void OnOpen()
     {
         base.OnOpen();
-        _txtTitle.Text = DONE_TITLE;
-        _txtMessage.Text = DONE_MESSAGE;
+        _txtTitle.SetText(DONE_TITLE);
+        _txtMessage.SetText(DONE_MESSAGE);
     }
 
     /// <summary>Words for a player who skipped the lesson rather than finished it.</summary>
     public void ShowSkipped()
     {
-        _txtTitle.Text = SKIPPED_TITLE;
-        _txtMessage.Text = SKIPPED_MESSAGE;
+        _txtTitle.SetText(SKIPPED_TITLE);
+        _txtMessage.SetText(SKIPPED_MESSAGE);
     }
 
     /// <summary>The back key carries on, as the continue button does.</summary>

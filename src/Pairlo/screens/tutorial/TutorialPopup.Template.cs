@@ -18,7 +18,7 @@ public partial class TutorialPopup
         root.SetActive(false);
         root.AddComponent<RectTransform>();
         var popup = root.AddComponent<TutorialPopup>();
-        var panel = UIKit.PopupFrame(root, "How to Play", new Vector2(PANEL_WIDTH, PANEL_HEIGHT));
+        var panel = UIKit.PopupFrame(root, Texts.Of("tutorial.title"), new Vector2(PANEL_WIDTH, PANEL_HEIGHT));
         popup.Animator.Panel = panel.RectTransform;
         var content = panel.SceneObject;
 
@@ -67,7 +67,7 @@ public partial class TutorialPopup
             popup._lessonDots.Add(dot);
         }
 
-        popup._btnSkip = UIKit.Button(content, "Skip", "Skip", Theme.PanelLight, new Vector2(320, 120));
+        popup._btnSkip = UIKit.Button(content, "Skip", Texts.Of("tutorial.skip"), Theme.PanelLight, new Vector2(320, 120));
         popup._btnSkip.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -60), new Vector2(320, 120));
         popup._btnSkip.OnClick += popup.OnButtonSkipClicked;
 

@@ -9,18 +9,18 @@ namespace Pairlo;
 /// </summary>
 public partial class TutorialPopup : BasePopup
 {
-    private const string FIND_PAIRS_TITLE = "Find Pairs of Numbers";
-    private const string FIND_PAIRS_DESC = "Search for numbers with equal value or numbers that add up to 10, and tap them";
+    private const string FIND_PAIRS_TITLE = "tutorial.find_pairs.title";
+    private const string FIND_PAIRS_DESC = "tutorial.find_pairs.text";
 
-    // Step → title, explanation, progress label, and which of the four lessons it belongs to (for the dots).
-    private static readonly (string Title, string Description, string Label, int Lesson)[] STEPS =
+    // Step → the keys of its title and explanation, and which of the four lessons it belongs to (for the dots and the progress label).
+    private static readonly (string Title, string Description, int Lesson)[] STEPS =
     [
-        (FIND_PAIRS_TITLE, FIND_PAIRS_DESC, "Steps: 1/4", 1),
-        (FIND_PAIRS_TITLE, FIND_PAIRS_DESC, "Steps: 1/4", 1),
-        (FIND_PAIRS_TITLE, FIND_PAIRS_DESC, "Steps: 1/4", 1),
-        ("Check Different Directions", "Pairs can be horizontal, vertical, or even diagonal", "Steps: 2/4", 2),
-        ("Check for Diagonal Pairs", "Search for numbers that are separated by empty cells. Diagonally opposite numbers can also make pairs", "Steps: 3/4", 3),
-        ("Check Line by Line", "Check the ending of one line on the right and the beginning of the following line on the left, there might be pairs", "Steps: 4/4", 4),
+        (FIND_PAIRS_TITLE, FIND_PAIRS_DESC, 1),
+        (FIND_PAIRS_TITLE, FIND_PAIRS_DESC, 1),
+        (FIND_PAIRS_TITLE, FIND_PAIRS_DESC, 1),
+        ("tutorial.directions.title", "tutorial.directions.text", 2),
+        ("tutorial.diagonal.title", "tutorial.diagonal.text", 3),
+        ("tutorial.lines.title", "tutorial.lines.text", 4),
     ];
 
     /// <summary>How many lessons the progress label counts.</summary>
@@ -127,9 +127,9 @@ public partial class TutorialPopup : BasePopup
     /// <summary>Writes the step's title, explanation and progress.</summary>
     public void UpdateStepBoard(int step)
     {
-        _txtTitleStep.Text = GetTitleStep(step);
-        _txtStepDesc.Text = GetStepDescription(step);
-        _txtStep.Text = GetStepText(step);
+        _txtTitleStep.SetText(IsStep(step) ? Texts.Of(STEPS[step].Title) : default);
+        _txtStepDesc.SetText(IsStep(step) ? Texts.Of(STEPS[step].Description) : default);
+        _txtStep.SetText(IsStep(step) ? StepLabel(step) : default);
         // Past the last step the dots stay full while the board clears away.
         var lesson = IsStep(step) ? STEPS[step].Lesson : step < 0 ? 0 : LESSON_COUNT;
         for (var i = 0; i < _lessonDots.Count; i++)
@@ -144,13 +144,15 @@ public partial class TutorialPopup : BasePopup
     }
 
     /// <summary>The step's title; empty for a step the tutorial doesn't have.</summary>
-    public static string GetTitleStep(int step) => IsStep(step) ? STEPS[step].Title : "";
+    public static string GetTitleStep(int step) => IsStep(step) ? Texts.Get(STEPS[step].Title) : "";
 
     /// <summary>The step's explanation; empty for a step the tutorial doesn't have.</summary>
-    public static string GetStepDescription(int step) => IsStep(step) ? STEPS[step].Description : "";
+    public static string GetStepDescription(int step) => IsStep(step) ? Texts.Get(STEPS[step].Description) : "";
 
     /// <summary>The step's progress label; empty for a step the tutorial doesn't have.</summary>
-    public static string GetStepText(int step) => IsStep(step) ? STEPS[step].Label : "";
+    public static string GetStepText(int step) => IsStep(step) ? StepLabel(step).Resolve() : "";
+
+    private static LocalText StepLabel(int step) => Texts.Of("tutorial.steps", STEPS[step].Lesson, LESSON_COUNT);
 
     private static bool IsStep(int step) => step >= 0 && step < STEPS.Length;
 }

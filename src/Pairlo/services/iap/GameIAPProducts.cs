@@ -1,3 +1,4 @@
+using Pairlo.Engine;
 using Pairlo.Platform.Store;
 using Tessary.IAP;
 
@@ -33,6 +34,10 @@ public static class GameIAPProducts
 
     /// <summary>The title the store shows for a product; its id when the game has none.</summary>
     public static string TitleOf(string id) => PRODUCTS.FirstOrDefault(p => p.Id == id).Title ?? id;
+
+    /// <summary>The product's title in the player's language; its id when the game has none.</summary>
+    public static LocalText LocalTitle(string id) =>
+        PRODUCTS.Any(p => p.Id == id) ? Texts.Of("product." + id) : default;
 
     /// <summary>
     /// Lists <paramref name="products"/> in the desktop store when it lists nothing yet (a test that set its

@@ -27,7 +27,7 @@ public class TextMeasureTests
     {
         using var draw = new RaylibDrawContext(new Dictionary<EFontStyle, string> { [EFontStyle.Bold] = BOLD });
         var px = (int)MathF.Round(size / 2) * 2;
-        var reference = R.LoadFontEx(BOLD, px, RaylibDrawContext.CODEPOINTS, RaylibDrawContext.CODEPOINTS.Length);
+        var reference = R.LoadFontEx(BOLD, px, RaylibDrawContext.Codepoints, RaylibDrawContext.Codepoints.Length);
 
         Assert.Equal(R.MeasureTextEx(reference, text, size, 0), draw.MeasureText(text, size, EFontStyle.Bold));
     }

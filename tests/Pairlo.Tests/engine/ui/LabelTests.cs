@@ -43,19 +43,25 @@ public class LabelTests
         Assert.Equal(new[] { "aaaa", "bbbb", "cc" }, lines);
     }
 
-    [Fact]
-    public void ShrinkToFit_DrawsSmallerUntilTheTextFits_ButNoSmallerThanHalf()
+    [Theory]
+    [InlineData(60, 30)] // half the size
+    [InlineData(40, Label.MIN_READABLE_SIZE)] // half would be too small to read
+    [InlineData(20, 20)] // designed small: it does not shrink at all
+    public void ShrinkToFit_DrawsSmallerUntilTheTextFits_ButNoSmallerThanHalfNorTheReadableSize(float size, float smallest)
     {
-        var (ui, label) = Make("abcdefghij", 150, 100, shrink: true);
+        var (ui, label) = Make("abcdefghij", 200, 100, shrink: true);
         using var _ui = ui;
         label.Wrap = false;
+        label.FontSize = size;
         var draw = new RecordingDrawContext(Screen.Size);
 
         var fitted = draw.Capture(ui.Host.World).Of("text").Single();
-        Assert.InRange(fitted.Size, 20, 150 / (10 * 0.55f));
+        Assert.InRange(fitted.Size, smallest, Math.Max(smallest, (200 + 0.5f) / (10 * 0.55f)));
+        Assert.False(label.Overflows);
 
         label.Text = new string('x', 100);
-        Assert.Equal(20, draw.Capture(ui.Host.World).Of("text").Single().Size, 3);
+        Assert.Equal(smallest, draw.Capture(ui.Host.World).Of("text").Single().Size, 3);
+        Assert.True(label.Overflows);
     }
 
     [Fact]

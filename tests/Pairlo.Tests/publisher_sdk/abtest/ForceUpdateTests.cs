@@ -115,8 +115,8 @@ public sealed class ForceUpdateTests : IDisposable
 
     [Theory]
     [InlineData("French", "Nouvelle version", "Mettre à jour", "Plus tard")]
-    [InlineData("Klingon", "New version", "Update", "Cancel")]
-    [InlineData("french", "New version", "Update", "Cancel")]
+    [InlineData("Klingon", "New version", "Update", "Later")]
+    [InlineData("french", "New version", "Update", "Later")]
     public void Texts_FollowTheSystemLanguage_OrStayTheTemplates(string language, string title, string update, string cancel)
     {
         var popup = StartWith(Answer(target: "2.0"), language: language);

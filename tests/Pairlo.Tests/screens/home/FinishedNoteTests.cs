@@ -54,7 +54,7 @@ public class FinishedNoteTests
         using TestGame second = first.Restart();
         second.StartToQuietHome();
         Assert.True(Home().IsFinishedNoteShown);
-        Assert.Equal(HomeMenu.FINISHED_NOTE, Home().SceneObject.GetComponentsInChildren<Label>().Select(l => l.Text).Single(t => t == HomeMenu.FINISHED_NOTE));
+        Assert.Equal(Texts.Get(HomeMenu.FINISHED_NOTE), Home().SceneObject.GetComponentsInChildren<Label>().Select(l => l.Text).Single(t => t == Texts.Get(HomeMenu.FINISHED_NOTE)));
 
         using TestGame third = second.Restart();
         third.StartToQuietHome();

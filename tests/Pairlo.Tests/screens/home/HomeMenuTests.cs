@@ -116,7 +116,7 @@ public sealed class HomeMenuTests : IDisposable
         _game.Wait(1);
         var removeAds = shop.Packages.Single(p => p.ProductId == Define.IAPProductId.REMOVE_ADS);
         Assert.True(removeAds.IsOwnedShown);
-        Assert.Equal(IAPPackageView.OWNED_TEXT, removeAds.PriceText);
+        Assert.Equal(Texts.Get(IAPPackageView.OWNED_TEXT), removeAds.PriceText);
         Assert.False(shop.Packages.Single(p => p.ProductId == Define.IAPProductId.BIG_PACK).IsOwnedShown);
     }
 
@@ -128,7 +128,7 @@ public sealed class HomeMenuTests : IDisposable
 
         _game.Tap(Home.NoAdsButton);
 
-        Assert.Equal(IAPPackageView.STORE_UNAVAILABLE_TEXT, _game.View<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Text);
+        Assert.Equal(Texts.Get(IAPPackageView.STORE_UNAVAILABLE_TEXT), _game.View<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Text);
         Assert.Null(DesktopStore.Shared.Showing);
         Assert.False(AdsManager.I.IsRemoveAds);
     }

@@ -167,7 +167,7 @@ public class StartUpTests
         game.Wait(1);
         // The popup that follows a skip is part of the tutorial: the offer still waits.
         Assert.Equal(Define.UIName.TUTORIAL_COMPLETE_POPUP, game.Top(EUILayer.Popup));
-        Assert.Equal(TutorialCompletePopup.SKIPPED_TITLE, game.View<TutorialCompletePopup>(Define.UIName.TUTORIAL_COMPLETE_POPUP).TitleText);
+        Assert.Equal(Texts.Get(TutorialCompletePopup.SKIPPED_TITLE), game.View<TutorialCompletePopup>(Define.UIName.TUTORIAL_COMPLETE_POPUP).TitleText);
         Assert.DoesNotContain(Define.UIName.DAILY_REWARD_POPUP, game.Opened);
 
         game.Tap(game.View<TutorialCompletePopup>(Define.UIName.TUTORIAL_COMPLETE_POPUP).ContinueButton);

@@ -1,4 +1,5 @@
 using Pairlo.Tests.Screens.Main;
+using Pairlo.Engine;
 using Tessary;
 
 namespace Pairlo.Tests.Screens.Popups;
@@ -13,10 +14,10 @@ public class NoticePopupTests
         game.Sounds.Clear();
 
         var notice = UIManager.I.Open<NoticePopup>(Define.UIName.NOTICE_POPUP);
-        notice.Init("The shop is closed today.");
+        notice.Init(Texts.Of(IAPPackageView.STORE_UNAVAILABLE_TEXT));
         game.Wait(0.5);
 
-        Assert.Equal("The shop is closed today.", notice.Text);
+        Assert.Equal("The store is not available right now.", notice.Text);
         // A notice that is not about an advert doesn't wear the advert's icon.
         Assert.Equal(EIcon.Info, notice.Icon);
         Assert.Equal(Define.UIName.NOTICE_POPUP, game.Top(EUILayer.Popup));

@@ -126,7 +126,7 @@ public sealed class SettingPopupTests : IDisposable
         _game.Tap(popup.PolicyButton);
 
         Assert.Equal(0, started);
-        Assert.Equal(SettingPopup.LINK_FAILED_TEXT, _game.View<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Text);
+        Assert.Equal(Texts.Get(SettingPopup.LINK_FAILED_TEXT), _game.View<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Text);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Pairlo.Engine;
 using Tessary;
 
 namespace Pairlo.Tests.Screens.Result;
@@ -112,7 +113,7 @@ public class RewardPopupTests
         game.Wait(2);
         Assert.Empty(answers);
         Assert.True(game.IsShown(Define.UIName.X2_REWARD_POPUP));
-        Assert.Equal(GameAds.REWARD_NOT_READY_TEXT, game.View<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Text);
+        Assert.Equal(Texts.Get(GameAds.REWARD_NOT_READY_TEXT), game.View<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Text);
 
         game.View<NoticePopup>(Define.UIName.NOTICE_POPUP).CloseButton.Click();
         popup.CoolButton.Click();

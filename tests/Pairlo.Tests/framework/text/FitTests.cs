@@ -1,0 +1,73 @@
+using System.Text.RegularExpressions;
+using Pairlo.Engine;
+using Pairlo.Engine.Raylib;
+using Tessary;
+
+namespace Pairlo.Tests.Framework.Text;
+
+/// <summary>
+/// Every view, as the view browser opens it, laid out in every language with the game's real fonts at the
+/// smallest window: no text runs out of its box (labels shrink or wrap down to the readable size), not even in
+/// the pseudo-language's longer words; and in the pseudo-language every word on screen is the table's.
+/// </summary>
+public class FitTests
+{
+    private static readonly string FONTS = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+
+    // Names read the same in every language (the pseudo-language leaves them too).
+    private static readonly HashSet<string> NAMES = ["Pairlo", "Desktop Store", "Orchard Valley", "Star Courier", "Pocket Bistro", "Tiny Harbour"];
+
+    public static TheoryData<string> Languages() => new(Tessary.Languages.All.Select(l => l.Code).Append("qps"));
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryViewsText_FitsItsBox_AtTheSmallestWindow(string code)
+    {
+        var faults = new List<string>();
+        using var draw = new RaylibDrawContext(style => GameFonts.Faces(FONTS, style));
+        foreach (var (view, label) in DrawnLabels(code, draw))
+            if (label.Overflows)
+                faults.Add($"{view}: '{Path(label)}' \"{label.Text}\" does not fit its {label.RectTransform.ScreenRect.width:0} x {label.RectTransform.ScreenRect.height:0} px box");
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
+    [Fact]
+    public void InThePseudoLanguage_EveryWordOnEveryView_IsTheTables()
+    {
+        var faults = new List<string>();
+        using var draw = new RaylibDrawContext(style => GameFonts.Faces(FONTS, style));
+        foreach (var (view, label) in DrawnLabels(Tessary.Languages.PSEUDO, draw))
+        {
+            var words = Regex.Replace(label.Text, "<[^>]*>", "");
+            if (words.Contains('[') || NAMES.Contains(words.Trim()) || !Regex.IsMatch(words, "[A-Za-z]{2}")) continue;
+            // The development build's cheat panel is for the team alone.
+            if (view == Define.UIName.CHEAT_UI) continue;
+            faults.Add($"{view}: '{Path(label)}' shows \"{label.Text}\", which is not from the text table");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
+    private static IEnumerable<(string View, Label Label)> DrawnLabels(string code, RaylibDrawContext draw)
+    {
+        GameScene.RegisterViews();
+        var size = Canvas.MinScreenSize;
+        foreach (var view in GameScene.ViewNames().ToList())
+        {
+            using var game = TestGame.Builder().Screen(size.X, size.Y).Language(code).Then(g => GameScene.Build(g.World, [view])).Build();
+            game.Host.Advance(2);
+            draw.SizeOverride = size;
+            game.Host.World.Draw(draw);
+            var frame = Time.FrameCount;
+            foreach (var label in game.Host.World.Roots.SelectMany(r => r.GetComponentsInChildren<Label>()).ToList())
+                if (label.IsActiveAndEnabled && label.LastDrawnFrame == frame) yield return (view, label);
+        }
+    }
+
+    private static string Path(Component c)
+    {
+        var names = new List<string>();
+        for (var o = c.SceneObject; o is not null && names.Count < 4; o = o.Parent) names.Add(o.Name);
+        names.Reverse();
+        return string.Join("/", names);
+    }
+}
