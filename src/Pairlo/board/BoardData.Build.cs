@@ -128,9 +128,9 @@ public partial class BoardData
         {
             if (!TryParseEntry(entries[y], out int value))
                 throw new LevelFormatException(levelData.Id, EntryFault("object row", x, y, entries[y]));
-            if (value < (int)ECellType.Normal || value > (int)ECellType.Ice5)
+            if (!CellKinds.IsCode(value))
                 throw new LevelFormatException(levelData.Id,
-                    $"object row {x + 1} entry {y + 1} \"{entries[y]}\" is not a cell kind ({(int)ECellType.Normal}..{(int)ECellType.Ice5})");
+                    $"object row {x + 1} entry {y + 1} \"{entries[y]}\" is not a cell kind ({CellKinds.CodeRange.Min}..{CellKinds.CodeRange.Max})");
             kinds[y] = (ECellType)value;
         }
         return kinds;

@@ -117,8 +117,11 @@ public partial class BoardData
         GetValidMatchCells(x, y, seen);
         if (!seen.Contains(targetCell.id))
             return false;
-        return targetCell.number == GetMatchingNumber(cell.number) || targetCell.number == cell.number;
+        return IsMatchingNumber(cell.number, targetCell.number);
     }
+
+    /// <summary>The digit rule: equal digits, or digits that make <see cref="Define.MATCH_NUMBER"/>.</summary>
+    public static bool IsMatchingNumber(int a, int b) => a == b || a == Define.MATCH_NUMBER - b;
 
     public int GetMatchingNumber(int number) => Define.MATCH_NUMBER - number;
 

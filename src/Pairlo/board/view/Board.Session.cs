@@ -40,8 +40,9 @@ public partial class Board
         var digits = false;
         foreach (var cell in cells)
         {
-            if (cell.cellType == ECellType.Grass) grass = true;
-            else if (cell.cellType == ECellType.Normal) digits = true;
+            var family = cell.Kind.Family;
+            if (family == ECellFamily.Grass) grass = true;
+            else if (family == ECellFamily.Digit) digits = true;
             if (!CellViewDic.TryGetValue(cell.id, out var view) || view == null) continue;
             view.ShowCleared();
             if (cause is EClearCause.Match or EClearCause.Sweep) view.PlayMatchNumberParticle();

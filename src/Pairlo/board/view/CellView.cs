@@ -75,7 +75,7 @@ public partial class CellView : Component
     {
         _iceCellSpriteDic.Clear();
         for (var i = 0; i < _iceCellSprites.Count && i < 5; i++)
-            _iceCellSpriteDic[ECellType.Ice1 + i] = _iceCellSprites[i];
+            _iceCellSpriteDic[CellKinds.IceWith(i + 1)] = _iceCellSprites[i];
     }
 
     protected override void OnDestroy()
@@ -140,7 +140,7 @@ public partial class CellView : Component
     }
 
     /// <summary>Grass shows on an open grass cell only: under ice the ice image stands for it, and a cleared cell has none left.</summary>
-    public void UpdateGrassCell() => _grassCell.SetActive(Data!.cellType == ECellType.Grass && !Data.isCleared);
+    public void UpdateGrassCell() => _grassCell.SetActive(Data!.Kind.Family == ECellFamily.Grass && !Data.isCleared);
 
     public void ResetCell()
     {
@@ -192,7 +192,7 @@ public partial class CellView : Component
         UpdateSelectCellUI(false);
         UpdateIceCell();
         UpdateGrassCell();
-        if (Data.cellType == ECellType.Grass) BoardEffects.Play(_grassClearParticle, RectTransform, BoardEffects.GrassBurst());
+        if (Data.Kind.Family == ECellFamily.Grass) BoardEffects.Play(_grassClearParticle, RectTransform, BoardEffects.GrassBurst());
     }
 
     /// <summary>Shows a layer of ice breaking off the bound cell (its kind is already the weaker one).</summary>

@@ -42,7 +42,7 @@ public sealed partial class LevelSession
             return false;
         foreach (int id in cellIds)
         {
-            if (Board.TryGetCell(id, out CellData? cell) && !cell.isCleared)
+            if (Board.TryGetCell(id, out CellData? cell) && !cell.isCleared && cell.Kind.Destroyable)
                 return true;
         }
         return false;

@@ -126,7 +126,7 @@ public sealed partial class LevelSession
         var cells = new List<CellData>(cellIds.Count);
         foreach (int id in cellIds)
         {
-            if (!Board.TryGetCell(id, out CellData? cell) || cell.isCleared || cells.Contains(cell))
+            if (!Board.TryGetCell(id, out CellData? cell) || cell.isCleared || !cell.Kind.Destroyable || cells.Contains(cell))
                 continue;
             cells.Add(cell);
         }

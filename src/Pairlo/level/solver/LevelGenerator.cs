@@ -137,7 +137,7 @@ public sealed class LevelGenerator
         var free = Enumerable.Range(0, count).ToList();
         Lay(kinds, free, ECellType.Grass, recipe.Grass, random);
         for (int layers = 1; recipe.Ice != null && layers <= recipe.Ice.Length; layers++)
-            Lay(kinds, free, ECellType.Grass + layers, recipe.Ice[layers - 1], random);
+            Lay(kinds, free, CellKinds.IceWith(layers), recipe.Ice[layers - 1], random);
 
         int[] wanted = recipe.Digits.ToArray();
         var digits = new int[count];

@@ -13,8 +13,9 @@ public sealed class LevelSolver
     /// <summary>Moves tried per level before the search gives up.</summary>
     public const int DEFAULT_MOVE_BUDGET = 150_000;
 
-    private const int CELL_CODES = 8;
-    private const int CLEARED_CODE = 7;
+    // A code per kind of the table, and one for a cleared cell.
+    private static readonly int CLEARED_CODE = CellKinds.All.Count;
+    private static readonly int CELL_CODES = CLEARED_CODE + 1;
     private const int ZOBRIST_SEED = 0x5EED;
 
     private readonly HashSet<ulong> _losing = new();

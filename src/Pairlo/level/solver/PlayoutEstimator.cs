@@ -62,7 +62,7 @@ public static class PlayoutEstimator
         {
             if (target.amount <= 0)
                 continue;
-            if (target.IsGrassCellTarget() && (a.cellType == ECellType.Grass || b.cellType == ECellType.Grass))
+            if (target.IsGrassCellTarget() && (a.Kind.CountsAsGrass || b.Kind.CountsAsGrass))
                 return true;
             if (target.IsMatchNumberTarget())
             {
