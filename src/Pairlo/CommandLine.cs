@@ -34,6 +34,8 @@ public sealed class CommandLine
                                 software renderer)
           --view ID             open one view on its own with sample data (repeat to stack views);
                                 --view list names them
+          --gallery             a window that browses every --view entry: arrows or a click choose, P
+                                pauses, N steps a frame, R replays, S switches the size, L hides the list
           --language CODE       show the game in that language for this run (de, ja, zh-Hans …; the
                                 player's choice in Settings is kept for the runs after); --language list
                                 names them, --language qps shows the pseudo-language (longer, accented
@@ -62,6 +64,9 @@ public sealed class CommandLine
     public string Verb { get; private set; } = "play";
     public string DataDir { get; private set; }
     public bool Headless { get; private set; }
+
+    /// <summary>--gallery: the window browses every view and staged scene.</summary>
+    public bool Gallery { get; private set; }
     public int Frames { get; private set; }
     public string ScreenshotPath { get; private set; }
     public int ScreenshotFrame { get; private set; } = 30;
@@ -141,6 +146,7 @@ public sealed class CommandLine
                     case "--stats": result.Stats = true; break;
                     case "--msaa": result.Msaa = true; break;
                     case "--view": result.Views.Add(Next()); break;
+                    case "--gallery": result.Gallery = true; break;
                     case "--language":
                         var code = Next();
                         result.Language = code == "list" || Tessary.Languages.IsKnown(code)
@@ -183,6 +189,11 @@ public sealed class CommandLine
                 error = Sentence(e);
                 return false;
             }
+        }
+        if (result.Gallery && (result.Headless || result.Views.Count > 0 || result.DemoLevels > 0))
+        {
+            error = "--gallery browses the views in a window, so it can't be combined with --headless, --view or --demo";
+            return false;
         }
         if (result.DemoLevels > 0 && result.Views.Count > 0)
         {
