@@ -2,7 +2,9 @@
 # Redraws the game's pictures kept in the repository, README's and the reference images, with the game's own
 # --screenshot option, so they follow the game's look. What is drawn, at which frame and size, is listed in
 # tools/screenshots.list (views run on a fixed step with a fixed seed, so the same frame is the same picture
-# on every run); the reference-image test draws the same list and compares.
+# on every run); the reference-image test draws the same list and compares. Then the languages' table of
+# README: the home menu, a level, the win and lose popups, the shop, Settings and the update popup in five
+# languages, as thumbnails (not compared: they are cut down).
 #
 #   tools/screenshots.sh [OUT_ROOT]     (default: the repository, so the committed pictures are replaced)
 #   tools/screenshots.sh --check        draw into a temporary folder and compare with the committed pictures
@@ -22,15 +24,15 @@ trap 'rm -rf "$work"' EXIT
 printf 'pcm.!default { type null }\nctl.!default { type null }\n' > "$work/alsa.conf"
 export ALSA_CONFIG_PATH="/usr/share/alsa/alsa.conf:$work/alsa.conf"
 
-shoot() { # FILE FRAME SIZE VIEW...
+shoot() { # FILE FRAME SIZE VIEW...   (SHOT_LANGUAGE=CODE shows it in that language)
   local file=$1 frame=$2 size=$3
   shift 3
   local views=() name
   for v in "$@"; do views+=(--view "$v"); done
   name=$(basename "$file" .png)
-  mkdir -p "$(dirname "$out/$file")"
-  local cmd=(dotnet "$game" --data-dir "$work/$name" "${views[@]}" --width "${size%x*}" --height "${size#*x}"
-    --screenshot "$out/$file" --screenshot-frame "$frame" --screenshot-size "$size")
+  mkdir -p "$(dirname "$out/$file")" "$work/$name"
+  local cmd=(dotnet "$game" --data-dir "$work/$name" --language "${SHOT_LANGUAGE:-en}" "${views[@]}"
+    --width "${size%x*}" --height "${size#*x}" --screenshot "$out/$file" --screenshot-frame "$frame" --screenshot-size "$size")
   if [ -n "${DISPLAY:-}" ]; then "${cmd[@]}" >"$work/$name.log" 2>&1
   else xvfb-run -a -s "-screen 0 1280x1024x24" "${cmd[@]}" >"$work/$name.log" 2>&1; fi \
     || { cat "$work/$name.log"; echo "screenshots.sh: $file failed" >&2; exit 1; }
@@ -42,3 +44,18 @@ while read -r file frame size views; do
   # shellcheck disable=SC2086 # the views are words
   shoot "$file" "$frame" "$size" $views
 done < tools/screenshots.list
+
+# Thumbnails of the moments in five languages, named LANGUAGE-MOMENT.png under docs/screenshots/languages/.
+languages=docs/screenshots/languages
+for language in de ru vi ja zh-Hans; do
+  export SHOT_LANGUAGE=$language
+  for moment in "home 60 HomeMenu" "level 270 Scene/Play" "win 40 Scene/WinCoins" "lose 40 Scene/Lose" \
+                "shop 40 Scene/Shop" "settings 40 HomeMenu Popup/SettingPopup" "update 40 Scene/Update"; do
+    set -- $moment
+    name=$1
+    shoot "$languages/$language-$name.png" "$2" 540x960 "${@:3}" >/dev/null
+    convert "$out/$languages/$language-$name.png" -resize 180x320 -strip -colors 192 "$out/$languages/$language-$name.png"
+  done
+done
+unset SHOT_LANGUAGE
+du -ch "$out/$languages"/*.png | tail -1

@@ -7,6 +7,9 @@ internal static class KeyMap
 {
     public static readonly (EKey Key, KeyboardKey Native)[] ALL = Build();
 
+    /// <summary>The engine's key for each of Raylib's keys that has one.</summary>
+    public static readonly Dictionary<KeyboardKey, EKey> BY_NATIVE = ALL.ToDictionary(k => k.Native, k => k.Key);
+
     private static (EKey, KeyboardKey)[] Build()
     {
         // Modifiers first: a frame's Alt is known before its Enter (Alt+Enter is the window's, not the game's).

@@ -68,6 +68,7 @@ public sealed partial class WindowHost
             StartupTrace.Mark("window: opening");
             R.InitWindow(_options.Width, _options.Height, _options.Title);
             R.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            ButtonEvents.Listen();
             StartupTrace.Mark("window: open");
             SetIcon(_options.IconPng ?? _options.IconPngMaking?.GetAwaiter().GetResult());
             RestorePlacement(kept);
@@ -272,8 +273,13 @@ public sealed partial class WindowHost
     private static void ReadInput(InputState input)
     {
         input.SetPointer(R.GetMousePosition());
+        // A click shorter than a frame is only in the events; the polled state agrees with where they end.
+        ButtonEvents.Feed(input);
         for (var b = 0; b < 3; b++) input.SetButton(b, R.IsMouseButtonDown((MouseButton)b));
         input.AddWheel(R.GetMouseWheelMove());
+        // A key tapped quicker than a frame is only in Raylib's queue of presses (in the order pressed).
+        for (var native = R.GetKeyPressed(); native != 0; native = R.GetKeyPressed())
+            if (KeyMap.BY_NATIVE.TryGetValue((KeyboardKey)native, out var pressed)) input.SetKey(pressed, true);
         // A key with two native keys (Enter, Shift) is up only when both are.
         _heldKeys.Clear();
         foreach (var (key, native) in KeyMap.ALL)

@@ -100,6 +100,7 @@ public static class GameScene
         shop.IAPDataConfig = tables?.IapPackages ?? EconomyTables.LoadIAPPackages();
         Spawn<GameIAP>();
 
+        Spawn<LevelInProgress>();
         Spawn<GameSpriteManager>();
         var game = Spawn<GameManager>();
         game.LevelConfig = levels;

@@ -89,6 +89,15 @@ public sealed class HeadlessHost : IDisposable
         Frame();
     }
 
+    /// <summary>A press and release at one point that both reach the game before one frame, as a touchpad tap or a tool's click does.</summary>
+    public void Click(Vector2 position)
+    {
+        Input.SetPointer(position);
+        Input.SetButton(0, true);
+        Input.SetButton(0, false);
+        Frame();
+    }
+
     /// <summary>A key press and release, over two frames.</summary>
     public void PressKey(EKey key)
     {

@@ -29,7 +29,6 @@ public sealed class Label : Graphic
     private List<(float Width, List<(string Text, Color? Color, float Width)> Pieces)> _lines;
     private (string Text, float Px, float Width, EFontStyle Style, bool Wrap, bool Shrink, float Height, int Version) _layoutKey;
     private float _layoutPx;
-    private IDrawContext _layoutContext;
 
     // How much the label has been scaled since its layout was worked out.
     private float _scale = 1f;
@@ -92,6 +91,9 @@ public sealed class Label : Graphic
     /// test reads it for every label of every view in every language.
     /// </summary>
     public bool Overflows { get; private set; }
+
+    /// <summary>Lays the text out again when it is next drawn: the fonts it is measured with are not the ones it was laid out with.</summary>
+    public void Relayout() => _lines = null;
 
     /// <summary>The frame the label last drew in (its layout, and so <see cref="Overflows"/>, is that frame's).</summary>
     public int LastDrawnFrame { get; private set; } = -1;
@@ -159,9 +161,6 @@ public sealed class Label : Graphic
     private void Layout(IDrawContext ctx, Rect r, float px, float pixelScale)
     {
         var key = (_text, px, r.width, Style, Wrap, ShrinkToFit, r.height, Texts.Version);
-        // Measures from another context (a test's real fonts after the headless host's stand-in) are other sizes.
-        if (!ReferenceEquals(ctx, _layoutContext)) _lines = null;
-        _layoutContext = ctx;
         if (_lines is not null && key == _layoutKey)
         {
             _scale = 1f;

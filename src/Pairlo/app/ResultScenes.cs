@@ -7,7 +7,8 @@ namespace Pairlo;
 /// <summary>
 /// The result and economy screens in a given moment, for looking at them (and screenshotting them) with
 /// --view: coins flying after a win, the lose popup, the ladder on its third day, the shop with coins to
-/// spend. Opening one builds what the screens need and plays the moment out as a player would.
+/// spend, and the publisher's update popup. Opening one builds what the screens need and plays the moment out
+/// as a player would.
 /// </summary>
 public class ResultScenes : BaseUIView
 {
@@ -15,13 +16,14 @@ public class ResultScenes : BaseUIView
     public const string LOSE = "Scene/Lose";
     public const string DAILY_REWARD = "Scene/DailyReward";
     public const string SHOP = "Scene/Shop";
+    public const string UPDATE = "Scene/Update";
 
     /// <summary>The names --view takes for these moments.</summary>
-    public static readonly string[] Names = [WIN_COINS, LOSE, DAILY_REWARD, SHOP];
+    public static readonly string[] Names = [WIN_COINS, LOSE, DAILY_REWARD, SHOP, UPDATE];
 
     public ResultScenes() => _uiLayer = EUILayer.Background;
 
-    /// <summary>Registers the four moments as views; once per process is enough.</summary>
+    /// <summary>Registers the moments as views; once per process is enough.</summary>
     public static void RegisterTemplates()
     {
         if (Resources.HasTemplate("UI/" + WIN_COINS)) return;
@@ -66,7 +68,18 @@ public class ResultScenes : BaseUIView
                 (UIManager.I.GetCurrentViewInLayer(EUILayer.Popup) as RewardPopup)?.ContinueButton.Click();
                 break;
             case LOSE:
-                UIManager.I.Open<LoseLevelPopup>(Define.UIName.LOSE_LEVEL_POPUP).Show(SampleSession(5));
+                // Level 1 lost two pairs in, with an undo and a bomb of the player's own that can open it again.
+                foreach (var (type, count) in new[] { (EBoosterType.Undo, 2), (EBoosterType.Bomb, 1), (EBoosterType.Hammer, 0) })
+                    user.ModifyBoosterTypeAmount(type, count - user.GetBoosterTypeAmount(type));
+                user.CurrentLevel = 1;
+                GameManager.I.PlayLevel(1);
+                yield return new WaitForFrames(2);
+                var session = LevelSession.Current;
+                for (var i = 0; i < 2 && session.Pairs.Count > 0; i++) session.Match(session.Pairs[0].FirstId, session.Pairs[0].SecondId);
+                UIManager.I.Close(Define.UIName.LEVEL_TARGET_POPUP);
+                // The pairs' points fly to the score first.
+                yield return new WaitForFrames(90);
+                session.Conclude(EPlayOutcome.Lost);
                 break;
             case DAILY_REWARD:
                 // Two days claimed: day 3 is the one to take.
@@ -77,6 +90,16 @@ public class ResultScenes : BaseUIView
             case SHOP:
                 user.AddCoin(350 - user.Coin, "cheat", "view");
                 UIManager.I.Open(Define.UIName.SHOP_POPUP);
+                break;
+            case UPDATE:
+                // The publisher's update popup over the home menu, with both buttons, in the game's language;
+                // today's reward is taken, so the ladder does not open in between.
+                DailyRewardManager.I.ClaimReward(1, false);
+                UIManager.I.Open(Define.UIName.HOME_MENU);
+                var canvas = Canvas.Create("[KelvanePopupForceUpdate]");
+                var update = Kelvane.KelvanePopupForceUpdate.Build(canvas.SceneObject).GetComponent<Kelvane.KelvanePopupForceUpdate>();
+                update.ShowButtons(withCancel: true);
+                update.LocalizeCurrent();
                 break;
         }
     }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Pairlo.Engine;
 using Tessary;
 
@@ -40,11 +41,23 @@ public class GameManager : SingletonMono<GameManager>
     public LevelData? CurLevelData => _curLevelData;
 
     /// <summary>
-    /// Starts the level with that number; a number that is not configured starts level 1. A level that can't
+    /// Starts the level with that number afresh (any attempt kept ends); a number that is not configured starts level 1. A level that can't
     /// be built, whose targets are malformed, that is wider than the board view or opens without a pair, is
     /// logged and not played; the home menu opens when no menu is left on screen.
     /// </summary>
-    public void PlayLevel(int level)
+    public void PlayLevel(int level) => StartLevel(level, false);
+
+    /// <summary>
+    /// Starts the level with that number as <see cref="PlayLevel"/> does, but goes on with the attempt saved for
+    /// it when there is one (home's Play); a saved attempt that no longer fits the level is logged and dropped.
+    /// </summary>
+    public void ContinueLevel(int level) => StartLevel(level, true);
+
+    /// <summary>True when home's Play would go on with a saved attempt at that level.</summary>
+    public bool HasAttemptAt(int level) =>
+        LevelInProgress.IsSingletonAlive && LevelInProgress.I.Attempt is { } saved && _levelConfig?.GetLevelData(level)?.id == saved.levelId;
+
+    private void StartLevel(int level, bool resume)
     {
         var data = _levelConfig?.GetLevelData(level);
         if (data is null)
@@ -70,10 +83,13 @@ public class GameManager : SingletonMono<GameManager>
             _session.OutcomeDecided -= OnOutcomeDecided;
             _session.Hold();
         }
-        _session = new LevelSession(data) { Wallet = PlayerBoosters.Instance };
+        var resumed = resume ? Resumed(data) : null;
+        _session = resumed ?? new LevelSession(data);
+        _session.Wallet = PlayerBoosters.Instance;
         _session.OutcomeDecided += OnOutcomeDecided;
         LevelSession.Current = _session;
-        UndoBoosterManager.I.ClearUndo();
+        if (LevelInProgress.IsSingletonAlive) LevelInProgress.I.Follow(_session);
+        if (resumed is null) UndoBoosterManager.I.ClearUndo();
 
         Screens?.ShowLevel(_session, () => _curLevelData == data);
 
@@ -85,6 +101,15 @@ public class GameManager : SingletonMono<GameManager>
 
     // The attempt a level in play belongs to: there is always one once a level has started.
     private LevelSession Played => _session ?? LevelSession.Current;
+
+    private static LevelSession? Resumed(LevelData data)
+    {
+        if (!LevelInProgress.IsSingletonAlive || LevelInProgress.I.Attempt is not { } saved || saved.levelId != data.id) return null;
+        var session = LevelSession.FromSaved(data, saved, out var fault);
+        if (session is null) Log.Warning($"The attempt kept at level {data.id} does not fit the level ({fault}); the level starts afresh");
+        else Log.Info($"Level {data.id}: going on with the attempt kept ({saved.moves} {(saved.moves == 1 ? "move" : "moves")} in)");
+        return session;
+    }
 
     /// <summary>The attempt in play, or null before the first level.</summary>
     public LevelSession? Session => _session;
@@ -149,6 +174,37 @@ public class GameManager : SingletonMono<GameManager>
         if (CurGameState.Value != EGameState.Tutorial) return;
         CurGameState.Value = _stateBeforeTutorial;
         CheckLevelEnd();
+    }
+
+    /// <summary>
+    /// Takes the lost level up again with a booster the player owns: an undo is spent at once; a bomb or hammer
+    /// opens its aim over the board, and the level is lost again if the aim is given up with no pair left.
+    /// False, changing nothing, when the level is not lost or the booster can't rescue it.
+    /// </summary>
+    public bool Rescue(EBoosterType type)
+    {
+        if (CurGameState.Value != EGameState.Lose || _session is null || !UserData.I.IsHaveBooster(type) || !_session.CanRescueWith(type))
+            return false;
+        _session.Reopen();
+        FailCount = Math.Max(0, FailCount - 1);
+        if (LevelInProgress.IsSingletonAlive) LevelInProgress.I.Follow(_session);
+        Screens?.ShowBoard(_session);
+        CurGameState.Value = EGameState.Playing;
+        if (type == EBoosterType.Undo)
+        {
+            UndoBoosterManager.I.UseBooster();
+            return true;
+        }
+        var aiming = Screens?.AimBooster(type, _session);
+        if (aiming is not null) StartRoutine(CRLoseAgainUnlessAimed(aiming));
+        return true;
+    }
+
+    private IEnumerator CRLoseAgainUnlessAimed(Func<bool> aiming)
+    {
+        yield return null;
+        yield return new WaitUntil(() => !aiming());
+        if (IsPlaying()) _session?.CheckPairs();
     }
 
     /// <summary>

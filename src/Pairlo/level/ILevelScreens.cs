@@ -11,6 +11,12 @@ public interface ILevelScreens
     /// </summary>
     void ShowLevel(LevelSession session, Func<bool> stillCurrent);
 
+    /// <summary>Shows the session's board again, as it stands, without the intro (a lost level taken up again).</summary>
+    void ShowBoard(LevelSession session);
+
+    /// <summary>Opens the bomb's or hammer's aim over the session's board; the answer tells whether it is still open.</summary>
+    Func<bool> AimBooster(EBoosterType type, LevelSession session);
+
     /// <summary>The board's sweep after a win, ending in <paramref name="then"/>; null when no board is on screen.</summary>
     IEnumerator WinSweep(Action then);
 

@@ -26,7 +26,9 @@ public static class ViewTemplates
         Register(HomeMenu.ID, HomeMenu.Build);
         Register(PausePopup.ID, PausePopup.Build);
         Register(SettingPopup.ID, SettingPopup.Build);
+        Register(LanguagePopup.ID, LanguagePopup.Build);
         Register(NoticePopup.ID, NoticePopup.Build);
+        Register(ConfirmPopup.ID, ConfirmPopup.Build);
         Register(CheatUI.ID, CheatUI.Build);
         Register(WinLevelPopup.ID, WinLevelPopup.Build);
         Register(LoseLevelPopup.ID, LoseLevelPopup.Build);

@@ -156,6 +156,9 @@ internal sealed class ConsentFake
         _onAdmob = onInitializeAdmob;
     }
 
+    /// <summary>Starts the app-open network before the player has answered (the consent step may do so).</summary>
+    public void StartAppOpen() => (_onAdmob ?? throw new InvalidOperationException("The consent step was not started"))();
+
     /// <summary>The player decides; with <paramref name="allowAds"/> the app-open network may start too.</summary>
     public void Answer(bool consent, bool allowAds = true)
     {

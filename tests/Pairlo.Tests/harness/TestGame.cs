@@ -144,6 +144,13 @@ internal sealed partial class TestGame : IDisposable
         if (_builder.SettleEachFrame) Settle();
     }
 
+    /// <summary>A click whose press and release come within one frame (a touchpad tap), on the widget's centre.</summary>
+    public void Click(Component widget)
+    {
+        Host.Click(Centre(widget));
+        if (_builder.SettleEachFrame) Settle();
+    }
+
     public void Press(EKey key) => Host.PressKey(key);
 
     public static Vector2 Centre(Component widget)

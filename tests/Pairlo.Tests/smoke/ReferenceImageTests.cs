@@ -120,7 +120,8 @@ public class ReferenceImageTests
     {
         var name = Path.GetFileNameWithoutExtension(picture.File);
         var shot = Path.Combine(work, name + ".png");
-        var args = new List<string> { "--data-dir", Path.Combine(work, name) };
+        // In English whatever the machine's language, as tools/screenshots.sh draws them.
+        var args = new List<string> { "--data-dir", Path.Combine(work, name), "--language", "en" };
         foreach (var view in picture.Views) args.AddRange(["--view", view]);
         args.AddRange(["--width", Text(picture.Width), "--height", Text(picture.Height), "--screenshot", shot,
             "--screenshot-frame", Text(picture.Frame), "--screenshot-size", $"{Text(picture.Width)}x{Text(picture.Height)}"]);

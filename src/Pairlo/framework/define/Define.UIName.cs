@@ -23,7 +23,9 @@ public static partial class Define
         public const string TUTORIAL_POPUP = "Popup/TutorialPopup";
         public const string TUTORIAL_COMPLETE_POPUP = "Popup/TutorialCompletePopup";
         public const string NOTICE_POPUP = "Popup/NoticePopup";
+        public const string CONFIRM_POPUP = "Popup/ConfirmPopup";
         public const string LEVEL_TARGET_POPUP = "Popup/LevelTargetPopup";
         public const string NEW_CELL_KIND_POPUP = "Popup/NewCellKindPopup";
+        public const string LANGUAGE_POPUP = "Popup/LanguagePopup";
     }
 }

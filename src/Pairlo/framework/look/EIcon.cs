@@ -26,4 +26,5 @@ public enum EIcon
     Home,
     Restart,
     Info,
+    Globe,
 }

@@ -135,6 +135,14 @@ public sealed class ShapeIcon : Graphic
                 ctx.FillRect(new Rect(c.X - s * 0.3f, c.Y - s * 0.04f, s * 0.6f, s * 0.4f), col);
                 ctx.FillRect(new Rect(c.X - s * 0.08f, c.Y + s * 0.12f, s * 0.16f, s * 0.24f), det);
                 break;
+            case EIcon.Globe:
+                // A globe's outline, its equator and two meridians bowed either way: the language mark.
+                ctx.StrokeArc(c, s * 0.36f, line * 0.8f, 0, 360, col);
+                ctx.DrawLine(P(-0.36f, 0), P(0.36f, 0), line * 0.7f, col);
+                ctx.DrawLine(P(0, -0.36f), P(0, 0.36f), line * 0.7f, col);
+                ctx.StrokeArc(P(-0.2f, 0), s * 0.41f, line * 0.7f, -62, 62, col);
+                ctx.StrokeArc(P(0.2f, 0), s * 0.41f, line * 0.7f, 118, 242, col);
+                break;
             case EIcon.Restart:
                 ctx.StrokeArc(c, s * 0.3f, line * 1.2f, -60, 250, col);
                 ctx.FillTriangle(P(0.1f, -0.44f), P(0.34f, -0.24f), P(0.06f, -0.12f), col);

@@ -36,6 +36,9 @@ public class BaseUIView : Component
     /// <summary>True when Tab, the arrows, Enter and Space move and press the focus among its buttons; false for a view that uses those keys itself.</summary>
     public virtual bool TakesMenuKeys => true;
 
+    /// <summary>The button the keyboard focus starts on when the view opens (Enter presses it), or null for none.</summary>
+    public virtual Button DefaultButton => null;
+
     public virtual void CloseSelf(bool destroy) => UIManager.I.Close(this, destroy);
 
     /// <summary>Called when the back key reaches this view.</summary>

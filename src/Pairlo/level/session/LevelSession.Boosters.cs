@@ -53,7 +53,7 @@ public sealed partial class LevelSession
     {
         if (!HasBooster(EBoosterType.Hint) || !ShowHint(pair))
             return false;
-        Wallet?.Spend(EBoosterType.Hint);
+        Spend(EBoosterType.Hint);
         return true;
     }
 
@@ -62,7 +62,7 @@ public sealed partial class LevelSession
     {
         if (!HasBooster(EBoosterType.Undo) || !Undo())
             return false;
-        Wallet?.Spend(EBoosterType.Undo);
+        Spend(EBoosterType.Undo);
         return true;
     }
 
@@ -76,8 +76,15 @@ public sealed partial class LevelSession
     {
         if (!HasBooster(type) || !Destroy(cellIds, cause))
             return false;
-        Wallet?.Spend(type);
+        Spend(type);
         return true;
+    }
+
+    // Taken from the wallet and noted in the attempt, which keeps what it cost.
+    private void Spend(EBoosterType type)
+    {
+        Wallet?.Spend(type);
+        NoteBoosterSpent(type);
     }
 }
 

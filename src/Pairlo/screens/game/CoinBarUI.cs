@@ -114,7 +114,8 @@ public class CoinBarUI : Component
     {
         // Enabled while the template is still being built, before it has a label.
         if (_txtCoinAmount is null) return;
-        _txtCoinAmount.Text = string.Format(CultureInfo.InvariantCulture, "{0}", coin);
+        // With the language's thousands separators; a change of language writes it anew.
+        _txtCoinAmount.SetText("common.number", coin);
     }
 
     private void OnShopClicked()

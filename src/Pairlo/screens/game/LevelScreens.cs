@@ -21,6 +21,24 @@ public sealed class LevelScreens : ILevelScreens
         NewCellKindPopup.ShowUnseenThen(session, () => stillCurrent() && menu.IsActiveAndEnabled);
     }
 
+    public void ShowBoard(LevelSession session)
+    {
+        // A menu still closing (the level was just lost) is opened anew, or its close would hide the board again.
+        var menu = UIManager.I.IsSpecificViewShown(Define.UIName.GAME_MENU, out var shown) && shown is GameMenu open && !UIManager.I.IsClosing(open)
+            ? open
+            : UIManager.I.Open<GameMenu>(Define.UIName.GAME_MENU);
+        _menu = menu;
+        menu.Init(session);
+    }
+
+    public Func<bool> AimBooster(EBoosterType type, LevelSession session)
+    {
+        var aim = type == EBoosterType.Bomb ? Define.UIName.USE_BOMB_BOOSTER_POPUP : Define.UIName.USE_HAMMER_BOOSTER_POPUP;
+        var popup = UIManager.I.Open<BoosterPopupBase>(aim);
+        popup.Aim(session);
+        return () => UIManager.I.IsSpecificViewShown(aim, out var shown) && ReferenceEquals(shown, popup);
+    }
+
     public IEnumerator WinSweep(Action then) => _menu != null && _menu.Board != null ? _menu.Board.PlayWinAnimation(then) : null;
 
     public void ShowInterstitial() => GameAds.I.ShowInter(null, Define.UIName.GAME_MENU);

@@ -44,7 +44,8 @@ public partial class HomeMenu
 
         menu._playSlot = UIKit.Rect(col, "PlaySlot");
         menu._playSlot.Place(UIKit.TOP, new Vector2(0, 1240), PLAY_SIZE);
-        menu._btnPlay = UIKit.Button(menu._playSlot.SceneObject, "Play", Texts.Of("home.play"), Theme.Primary, PLAY_SIZE, EIcon.Play, 84);
+        menu._btnPlay = UIKit.Button(menu._playSlot.SceneObject, "Play", Texts.Of(PLAY_KEY), Theme.Primary, PLAY_SIZE, EIcon.Play, 84);
+        menu._txtPlay = menu._btnPlay.SceneObject.GetComponentInChildren<Label>(true);
         menu._btnPlay.SceneObject.GetComponent<RectTransform>().Place(UIKit.CENTER, Vector2.Zero, PLAY_SIZE);
         menu._btnPlay.OnClick += menu.OnPlayClicked;
 
@@ -112,7 +113,8 @@ public partial class HomeMenu
         var ribbon = UIKit.Panel(card.SceneObject, "Ribbon", Theme.Secondary, 30);
         ribbon.RectTransform.Place(UIKit.TOP, new Vector2(0, -34), new Vector2(360, 76), new Vector2(0.5f, 0));
         ribbon.RaycastTarget = false;
-        UIKit.Text(ribbon.SceneObject, "Caption", Texts.Of("home.next_up"), Theme.TEXT_SMALL).RectTransform.Stretch(10, 0, 10, 2);
+        menu._txtCaption = UIKit.Text(ribbon.SceneObject, "Caption", Texts.Of(NEXT_UP_KEY), Theme.TEXT_SMALL);
+        menu._txtCaption.RectTransform.Stretch(10, 0, 10, 2);
 
         foreach (var (x, flip) in new[] { (-LEVEL_CARD.X / 2 + 90, false), (LEVEL_CARD.X / 2 - 90, true) })
         {

@@ -16,10 +16,18 @@ public partial class HomeMenu : BaseUIView
 {
     public const string ID = Define.UIName.HOME_MENU;
 
+    // What the level card and Play say, for a new level and for one in progress.
+    public const string PLAY_KEY = "home.play";
+    public const string RESUME_KEY = "home.resume";
+    public const string NEXT_UP_KEY = "home.next_up";
+    public const string IN_PROGRESS_KEY = "home.in_progress";
+
     [SerializeField] private Button _btnNoAds;
     [SerializeField] private Button _btnPlay;
     [SerializeField] private Button _btnSetting;
     [SerializeField] private Label _txtLevel;
+    [SerializeField] private Label _txtCaption;
+    [SerializeField] private Label _txtPlay;
     [SerializeField] private RectTransform _playSlot;
     [SerializeField] private Button _btnGift;
     [SerializeField] private SceneObject _goGiftBadge;
@@ -42,6 +50,12 @@ public partial class HomeMenu : BaseUIView
 
     /// <summary>The level line as shown.</summary>
     public string LevelText => _txtLevel.Text;
+
+    /// <summary>Play's label as shown: "Resume" while a level is in progress.</summary>
+    public string PlayText => _txtPlay.Text;
+
+    /// <summary>The level card's ribbon as shown.</summary>
+    public string CaptionText => _txtCaption.Text;
 
     protected override void OnEnable()
     {
@@ -113,6 +127,9 @@ public partial class HomeMenu : BaseUIView
     {
         var level = UserData.IsSingletonAlive ? LevelShown() : 1;
         _txtLevel.SetText("common.level", level);
+        var resumes = UserData.IsSingletonAlive && GameManager.IsSingletonAlive && GameManager.I.HasAttemptAt(UserData.I.CurrentLevel);
+        _txtPlay.SetText(resumes ? RESUME_KEY : PLAY_KEY);
+        _txtCaption.SetText(resumes ? IN_PROGRESS_KEY : NEXT_UP_KEY);
     }
 
     protected override void Update()
@@ -132,7 +149,7 @@ public partial class HomeMenu : BaseUIView
     {
         CloseSelf(false);
         GameSound.I.PlayButtonClickSFX();
-        GameManager.I.PlayLevel(UserData.I.CurrentLevel);
+        GameManager.I.ContinueLevel(UserData.I.CurrentLevel);
     }
 
     private void OnSettingClicked()

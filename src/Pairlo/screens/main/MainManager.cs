@@ -16,10 +16,9 @@ public class MainManager : SingletonMono<MainManager>
     /// <summary>Asks the player for ad consent: the consent answer, then the start of the app-open network, then the tracking prompt.</summary>
     public delegate void ConsentStep(Action<bool> onSetIronSourceConsent, Action onInitializeAdmob, Action onShowPopupATT);
 
-    private const float FIRST_WAIT = 0.5f;
-    private const float STEP_WAIT = 1f;
-    private const float FILL_TIME = 1f;
-    private const float LAST_FILL_TIME = 0.5f;
+    // The desktop's services are ready at once, so no step waits for time of its own: the bar only moves
+    // quickly enough to be seen, four fills together under half a second.
+    private const float FILL_TIME = 0.08f;
 
     [SerializeField] private DebugConsole _ingameDebugConsole;
     [SerializeField] private bool _isDevelopment = DeviceInfo.IsDevelopment;
@@ -85,7 +84,7 @@ public class MainManager : SingletonMono<MainManager>
 
         RegisterAndLoadSave();
         InitGameConfig();
-        yield return new WaitForSecondsRealtime(FIRST_WAIT);
+        StartupTrace.Mark("start-up: records loaded");
         yield return _loadingUI.Fill(Rng.Range(0.2f, 0.4f), FILL_TIME);
 
         if (!_isNoTracking)
@@ -94,6 +93,7 @@ public class MainManager : SingletonMono<MainManager>
             yield return null;
         }
         InitPurchases();
+        StartupTrace.Mark("start-up: analytics and purchases started");
         yield return null;
 
         if (!_isNoAds && !AdsManager.IsSingletonAlive) Log.Error("No ads manager in the scene: the game runs without adverts");
@@ -104,28 +104,28 @@ public class MainManager : SingletonMono<MainManager>
             if (AdsManager.I.ConsentStatus == EConsentStatus.Unknown) _loadingUI.Status = "loading.privacy";
             yield return new WaitUntil(() => AdsManager.I.ConsentStatus != EConsentStatus.Unknown);
             _loadingUI.Status = "loading.status";
+            StartupTrace.Mark("start-up: consent answered");
         }
 
-        yield return new WaitForSecondsRealtime(STEP_WAIT);
         yield return _loadingUI.Fill(Rng.Range(0.5f, 0.6f), FILL_TIME);
-        yield return new WaitForSecondsRealtime(STEP_WAIT);
         yield return _loadingUI.Fill(Rng.Range(0.7f, 0.8f), FILL_TIME);
         _loadingUI.Status = "loading.almost";
-        yield return new WaitForSecondsRealtime(STEP_WAIT);
-        yield return _loadingUI.Fill(1f, LAST_FILL_TIME);
+        yield return _loadingUI.Fill(1f, FILL_TIME);
 
         UIManager.I.Close(_loadingUI, true);
         _loadingUI = null;
         var firstRun = UserData.I.NeedForcePlayTutorial();
+        StartupTrace.Mark("start-up: loading screen closed");
         UIManager.I.Open(Define.UIName.HOME_MENU);
         if (firstRun) OpenTutorial();
         GameSound.I.PlayBGM();
+        StartupTrace.Mark(firstRun ? "home menu open (first run)" : "home menu open");
         Log.Info(firstRun ? "Start-up complete: first run" : "Start-up complete");
     }
 
     /// <summary>
-    /// Registers the six persistent records, in their fixed order, and loads them. The records are the
-    /// scene's singletons; one that is missing is logged and left out.
+    /// Registers the six persistent records, in their fixed order, then the level in progress, and loads them.
+    /// The records are the scene's singletons; one of the six that is missing is logged and left out.
     /// </summary>
     public void RegisterAndLoadSave()
     {
@@ -141,6 +141,8 @@ public class MainManager : SingletonMono<MainManager>
         Register(save, DailyRewardManager.I, DailyRewardManager.SAVE_KEY);
         Register(save, AdsManager.I, AdsManager.SAVE_KEY);
         Register(save, ShopManager.I, ShopManager.SAVE_KEY);
+        // Kept since the six: a save from before it has no level in progress.
+        if (LevelInProgress.IsSingletonAlive) save.RegisterSaveData(LevelInProgress.I);
         save.Load(true);
     }
 

@@ -86,12 +86,18 @@ public class PausePopup : BasePopup
         CloseSelf(false);
     }
 
-    // The interstitial is only asked for: the new level starts at once, and an advert, if one is shown, covers it.
     private void OnRetryClicked()
     {
         if (!IsLevelInPlay()) return;
-        CloseSelf(false);
         GameSound.I.PlayButtonClickSFX();
+        Ask(ConfirmPopup.RETRY_TITLE, ConfirmPopup.RETRY_TEXT, ConfirmPopup.RETRY_BUTTON, Retry);
+    }
+
+    // The interstitial is only asked for: the new level starts at once, and an advert, if one is shown, covers it.
+    private void Retry()
+    {
+        if (!IsLevelInPlay()) return;
+        CloseSelf(false);
         UIManager.I.Close(Define.UIName.GAME_MENU);
         GameAds.I.ShowInter(null, Identifier);
         GameManager.I.PlayLevel(UserData.I.CurrentLevel);
@@ -100,8 +106,26 @@ public class PausePopup : BasePopup
     private void OnHomeClicked()
     {
         GameSound.I.PlayButtonClickSFX();
+        Ask(ConfirmPopup.LEAVE_TITLE, ConfirmPopup.LEAVE_TEXT, ConfirmPopup.LEAVE_BUTTON, GoHome);
+    }
+
+    // The attempt stays kept, and home's Play goes on with it.
+    private void GoHome()
+    {
         GameAds.I.ShowInter(null, Identifier);
         MainManager.I.BackToHomeMenu();
+    }
+
+    // Only an attempt with a move in it has something to give up.
+    private static void Ask(string title, string text, string confirm, Action then)
+    {
+        var moved = GameManager.IsSingletonAlive && GameManager.I.Session is { MoveCount: > 0 };
+        if (!moved || !Resources.HasTemplate("UI/" + Define.UIName.CONFIRM_POPUP))
+        {
+            then();
+            return;
+        }
+        UIManager.I.Open<ConfirmPopup>(Define.UIName.CONFIRM_POPUP).Init(title, text, confirm, then);
     }
 
     private static Button Row(SceneObject panel, string name, string textKey, Color color, EIcon icon, float y)

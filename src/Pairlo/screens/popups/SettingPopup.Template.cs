@@ -9,10 +9,12 @@ public partial class SettingPopup
     private const float PANEL_WIDTH = 900;
     private const float CONTENT_WIDTH = 760;
     private const float TOGGLES_Y = 140;
-    private const float LINKS_Y = 680;
-    private const float CONSENT_Y = 840;
+    private const float LANGUAGE_Y = 600;
+    private const float LANGUAGE_HEIGHT = 130;
+    private const float LINKS_Y = 830;
+    private const float CONSENT_Y = 990;
     private const float CONSENT_HEIGHT = 160;
-    private const float PANEL_HEIGHT = 1140;
+    private const float PANEL_HEIGHT = 1290;
 
     [SerializeField] private RectTransform _panel;
 
@@ -34,6 +36,8 @@ public partial class SettingPopup
         var group = popup._soundAndHaptic.SceneObject.GetComponent<RectTransform>();
         group.Place(UIKit.TOP, new Vector2(0, TOGGLES_Y), group.Size, UIKit.TOP);
 
+        BuildLanguageRow(popup, p);
+
         var divider = UIKit.Panel(p, "Divider", Theme.PanelBorder, 3);
         divider.RectTransform.Place(UIKit.TOP, new Vector2(0, LINKS_Y - 40), new Vector2(CONTENT_WIDTH, 6));
         divider.RaycastTarget = false;
@@ -52,6 +56,22 @@ public partial class SettingPopup
         popup._txtVersion.RectTransform.Place(UIKit.BOTTOM, new Vector2(0, -40), new Vector2(CONTENT_WIDTH, 50), UIKit.BOTTOM);
         root.SetActive(true);
         return root;
+    }
+
+    // The language, named in itself, and the way to the picker.
+    private static void BuildLanguageRow(SettingPopup popup, SceneObject panel)
+    {
+        var row = UIKit.Rect(panel, "Language");
+        row.Place(UIKit.TOP, new Vector2(0, LANGUAGE_Y), new Vector2(CONTENT_WIDTH, LANGUAGE_HEIGHT), UIKit.TOP);
+        var icon = UIKit.Icon(row.SceneObject, "Globe", EIcon.Globe, Theme.TextSoft);
+        icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(90, 90), new Vector2(0, 0.5f));
+        var title = UIKit.Text(row.SceneObject, "Title", Texts.Of("settings.language"), Theme.TEXT_BODY * 0.9f);
+        title.Align = EHorizontalAlign.Left;
+        title.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(270, 80), new Vector2(0, 0.5f));
+        var size = new Vector2(360, 120);
+        popup._btnLanguage = UIKit.Button(row.SceneObject, "Choose", Languages.Current.NativeName, Theme.Secondary, size, EIcon.None, Theme.TEXT_BODY * 0.9f);
+        popup._btnLanguage.SceneObject.GetComponent<RectTransform>().Place(new Vector2(1, 0.5f), Vector2.Zero, size, new Vector2(1, 0.5f));
+        popup._btnLanguage.OnClick += popup.OnLanguageClicked;
     }
 
     private static void BuildConsentRow(SettingPopup popup, SceneObject panel)

@@ -19,6 +19,7 @@ public partial class SettingPopup : BasePopup
     [SerializeField] private Button _btnTerms;
     [SerializeField] private Button _btnPolicy;
     [SerializeField] private Button _btnEditConsent;
+    [SerializeField] private Button _btnLanguage;
     [SerializeField] private Label _txtVersion;
     [SerializeField] private SceneObject _consentOn;
     [SerializeField] private SceneObject _consentOff;
@@ -51,6 +52,9 @@ public partial class SettingPopup : BasePopup
 
     public Button EditConsentButton => _btnEditConsent;
 
+    /// <summary>The button that names the current language and opens the picker.</summary>
+    public Button LanguageButton => _btnLanguage;
+
     public SoundAndHapticGroup SoundAndHaptic => _soundAndHaptic;
 
     public string VersionText => _txtVersion.Text;
@@ -64,8 +68,13 @@ public partial class SettingPopup : BasePopup
     {
         base.OnOpen();
         _txtVersion.SetText("settings.version", Application.Version);
-        if (!_subscribed) AdsManager.OnConsentStatusChanged += OnConsentStatusChanged;
+        if (!_subscribed)
+        {
+            AdsManager.OnConsentStatusChanged += OnConsentStatusChanged;
+            Texts.Changed += ShowLanguage;
+        }
         _subscribed = true;
+        ShowLanguage();
         var consentRow = Kelvane.KelvaneUMP.RequirePrivacyOptionsForm;
         _consentGroup.SetActive(consentRow);
         // Without the consent row the panel ends under the page links.
@@ -89,7 +98,11 @@ public partial class SettingPopup : BasePopup
 
     private void Unsubscribe()
     {
-        if (_subscribed) AdsManager.OnConsentStatusChanged -= OnConsentStatusChanged;
+        if (_subscribed)
+        {
+            AdsManager.OnConsentStatusChanged -= OnConsentStatusChanged;
+            Texts.Changed -= ShowLanguage;
+        }
         _subscribed = false;
     }
 
@@ -115,6 +128,14 @@ public partial class SettingPopup : BasePopup
     {
         GameSound.I.PlayButtonClickSFX();
         Kelvane.KelvaneUMP.ShowPrivacyOptionsForm();
+    }
+
+    private void ShowLanguage() => UIKit.ButtonLabel(_btnLanguage).Text = Languages.Current.NativeName;
+
+    private void OnLanguageClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        UIManager.I.Open<LanguagePopup>(LanguagePopup.ID);
     }
 
     private void OnCloseClicked()

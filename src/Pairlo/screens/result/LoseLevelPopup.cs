@@ -6,12 +6,14 @@ using Tessary;
 namespace Pairlo;
 
 /// <summary>
-/// The lost level: a free retry, or one booster, picked at random, for a rewarded ad. There is no paid
-/// continue. The booster is granted here and flown to the booster bar by the reward popup before the retry.
+/// The lost level: how close the player came, the boosters the player owns that can take this very board up
+/// again, one booster picked at random for a rewarded ad, a free retry and the way home. There is no paid
+/// continue. The advert's booster is granted here and flown to the booster bar by the reward popup before the retry.
 /// </summary>
-public class LoseLevelPopup : BackdropPopup
+public partial class LoseLevelPopup : BackdropPopup
 {
     public const string ID = Define.UIName.LOSE_LEVEL_POPUP;
+
 
     [SerializeField] private ShapeIcon _imgBooster;
     [SerializeField] private Image _imgBoosterBadge;
@@ -19,6 +21,11 @@ public class LoseLevelPopup : BackdropPopup
     [SerializeField] private Label _txtBoosterName;
     [SerializeField] private Button _btnAds;
     [SerializeField] private Button _btnRetryLevel;
+    [SerializeField] private Button _btnHome;
+    [SerializeField] private Label _txtShortfall;
+    [SerializeField] private Label _txtRescueNone;
+    [SerializeField] private Label _txtRescueCaption;
+    private readonly List<(EBoosterType Type, Button Button, Label Count)> _rescueButtons = new();
     private RewardData _rewardData;
 
     /// <summary>The booster on offer for the ad; chosen afresh each time the popup opens.</summary>
@@ -32,55 +39,20 @@ public class LoseLevelPopup : BackdropPopup
 
     public Button RetryButton => _btnRetryLevel;
 
-    public static SceneObject Build(SceneObject parent)
-    {
-        var root = new SceneObject("LoseLevelPopup", parent);
-        root.SetActive(false);
-        var popup = root.AddComponent<LoseLevelPopup>();
-        var panel = UIKit.PopupFrame(root, Texts.Of("lose.title"), new Vector2(940, 1080), Theme.Danger);
-        popup._backdrop = PopupBackdrop.Build(root, withDim: false);
-        popup.Animator.Panel = panel.RectTransform;
-        var p = panel.SceneObject;
+    public Button HomeButton => _btnHome;
 
-        var message = UIKit.Text(p, "Message", Texts.Of("lose.message"), Theme.TEXT_BODY, Theme.TextSoft, EFontStyle.Regular);
-        message.RectTransform.Place(UIKit.TOP, new Vector2(0, 110), new Vector2(820, 70));
+    /// <summary>How close the player came, as shown.</summary>
+    public string ShortfallText => _txtShortfall.Text;
 
-        var offer = UIKit.Panel(p, "Offer", Theme.BackgroundDeep, 60);
-        offer.OutlineWidth = 5;
-        offer.OutlineColor = Theme.PanelBorder;
-        offer.RectTransform.Place(UIKit.TOP, new Vector2(0, 210), new Vector2(800, 430));
-        var o = offer.SceneObject;
-        var caption = UIKit.Text(o, "Caption", Texts.Of("lose.free_booster"), Theme.TEXT_HEADING, Theme.Coin);
-        caption.RectTransform.Place(UIKit.TOP, new Vector2(0, 26), new Vector2(700, 80));
+    /// <summary>The rescue button of that booster; shown only when the player has one that can rescue this board.</summary>
+    public Button RescueButton(EBoosterType type) => _rescueButtons.First(r => r.Type == type).Button;
 
-        popup._imgBoosterBadge = UIKit.Panel(o, "Badge", RewardLook.HintColor, 110);
-        popup._imgBoosterBadge.RectTransform.Place(UIKit.TOP, new Vector2(0, 120), new Vector2(220, 220));
-        popup._imgBoosterBadge.OutlineWidth = 8;
-        popup._imgBoosterBadge.OutlineColor = Theme.Text;
-        popup._imgBoosterBadge.RaycastTarget = false;
-        popup._imgBooster = UIKit.Icon(popup._imgBoosterBadge.SceneObject, "Booster", EIcon.Hint, Theme.Text);
-        popup._imgBooster.RectTransform.Stretch(36, 36, 36, 36);
-        var tag = UIKit.Panel(popup._imgBoosterBadge.SceneObject, "Tag", Theme.BackgroundDeep, 30);
-        tag.OutlineWidth = 5;
-        tag.OutlineColor = Theme.Text;
-        tag.RaycastTarget = false;
-        tag.RectTransform.Place(new Vector2(1, 1), new Vector2(30, 10), new Vector2(110, 70), new Vector2(1, 1));
-        popup._txtBoosterAmount = UIKit.Text(tag.SceneObject, "Amount", Texts.Of("common.amount", 1), 44);
-        popup._txtBoosterAmount.RectTransform.Stretch(4, 0, 4, 2);
-        popup._txtBoosterName = UIKit.Text(o, "Name", Texts.Of("booster.hint"), Theme.TEXT_BODY);
-        popup._txtBoosterName.RectTransform.Place(UIKit.BOTTOM, new Vector2(0, -22), new Vector2(700, 60));
+    /// <summary>The boosters offered to rescue this board, in order, with the count shown on each.</summary>
+    public IReadOnlyList<(EBoosterType Type, string Count)> RescuesShown =>
+        _rescueButtons.Where(r => r.Button.SceneObject.ActiveSelf).Select(r => (r.Type, r.Count.Text)).ToList();
 
-        var adSize = new Vector2(720, 170);
-        popup._btnAds = UIKit.Button(p, "Ads", Texts.Of("lose.get_free"), Theme.Accent, adSize, EIcon.Ad, Theme.TEXT_HEADING);
-        popup._btnAds.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -240), adSize);
-        popup._btnAds.OnClick += popup.OnAdsClicked;
-
-        var retrySize = new Vector2(720, 150);
-        popup._btnRetryLevel = UIKit.Button(p, "Retry", Texts.Of("common.retry"), Theme.Secondary, retrySize, EIcon.Restart, Theme.TEXT_HEADING);
-        popup._btnRetryLevel.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -60), retrySize);
-        popup._btnRetryLevel.OnClick += popup.OnRetryClicked;
-        return root;
-    }
+    /// <summary>A rescue when there is one, else Retry.</summary>
+    public override Button DefaultButton => _rescueButtons.FirstOrDefault(r => r.Button.SceneObject.ActiveSelf).Button ?? _btnRetryLevel;
 
     public override void OnOpen()
     {
@@ -99,6 +71,72 @@ public class LoseLevelPopup : BackdropPopup
         _imgBooster.Detail = UIKit.Shade(color, 0.55f);
         _imgBoosterBadge.Color = color;
         _txtBoosterName.SetText(RewardLook.Name(_rewardData));
+        ShowRescues();
+    }
+
+    // Only boosters the player owns, and only those that would leave a pair on this very board.
+    private void ShowRescues()
+    {
+        var session = GameManager.IsSingletonAlive ? GameManager.I.Session : null;
+        _txtShortfall.Text = session?.Level is null ? Texts.Get("lose.message") : ShortfallOf(session);
+        var shown = new List<(EBoosterType, Button, Label)>();
+        foreach (var (type, button, count) in _rescueButtons)
+        {
+            var owned = UserData.IsSingletonAlive ? UserData.I.GetBoosterTypeAmount(type) : 0;
+            var offer = owned > 0 && session is not null && session.CanRescueWith(type);
+            button.SceneObject.SetActive(offer);
+            count.SetText("common.amount", owned);
+            if (offer) shown.Add((type, button, count));
+        }
+        _txtRescueNone.SceneObject.SetActive(shown.Count == 0);
+        _txtRescueCaption.SceneObject.SetActive(shown.Count > 0);
+        // The offered ones sit centred side by side.
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var rt = shown[i].Item2.SceneObject.GetComponent<RectTransform>();
+            rt.AnchoredPosition = rt.AnchoredPosition with { X = (i - (shown.Count - 1) / 2f) * (RESCUE_SIZE + 90) };
+        }
+    }
+
+    /// <summary>One line per target not reached: "38 points short of 70", "1 pair short of 8 / 8 sevens".</summary>
+    public static string ShortfallOf(LevelSession session)
+    {
+        var lines = new List<string>();
+        var running = session.Targets.Current;
+        var level = session.Level.targets;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var target = running[i];
+            if (target.targetType == ETargetType.Score)
+            {
+                var left = target.amount - session.Targets.Score;
+                if (left > 0) lines.Add(Texts.Format("lose.points_short", left, target.amount));
+                continue;
+            }
+            if (target.amount <= 0) continue;
+            var whole = i < level.Count && level[i] is not null ? level[i].amount : target.amount;
+            var digit = SolverTargets.DigitOf(target.targetType);
+            var what = Texts.Get(digit > 0 ? "lose.digits." + digit : "lose.grass");
+            // A pair clears at most two cells of a kind.
+            var pairs = (target.amount + 1) / 2;
+            lines.Add(Texts.Format(pairs == 1 ? "lose.pair_short" : "lose.pairs_short", pairs, whole, what));
+        }
+        return lines.Count == 0 ? Texts.Get("lose.message") : string.Join("\n", lines.Take(3));
+    }
+
+    private void OnRescueClicked(EBoosterType type)
+    {
+        GameSound.I.PlayButtonClickSFX();
+        if (!IsOpen()) return;
+        CloseSelf(false);
+        if (!GameManager.I.Rescue(type)) UIManager.I.Open(Identifier);
+    }
+
+    private void OnHomeClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        if (!IsOpen()) return;
+        MainManager.I.BackToHomeMenu();
     }
 
     private void OnRetryClicked()

@@ -18,12 +18,16 @@ public class DailyRewardPopup : BasePopup
     [SerializeField] private DailyRewardSpecialItemView _specialDailyItem;
     [SerializeField] private Button _btnClose;
     [SerializeField] private PopupBackdrop _backdrop;
+    [SerializeField] private Label _txtNext;
 
     public IReadOnlyList<DailyRewardItemView> Items => _dailyRewardItems;
 
     public DailyRewardSpecialItemView SpecialItem => _specialDailyItem;
 
     public Button CloseButton => _btnClose;
+
+    /// <summary>The line that says when the next reward can be claimed, as the player's language writes the date.</summary>
+    public string NextText => _txtNext.SceneObject.ActiveSelf ? _txtNext.Text : "";
 
     public static SceneObject Build(SceneObject parent)
     {
@@ -42,8 +46,11 @@ public class DailyRewardPopup : BasePopup
         var subtitle = UIKit.Text(p, "Subtitle", Texts.Of("daily.subtitle"), Theme.TEXT_BODY * 0.9f, Theme.TextSoft, EFontStyle.Regular);
         subtitle.RectTransform.Place(UIKit.TOP, new Vector2(0, 110), new Vector2(900, 70));
 
+        popup._txtNext = UIKit.Text(p, "Next", "", Theme.TEXT_SMALL, Theme.Coin);
+        popup._txtNext.RectTransform.Place(UIKit.TOP, new Vector2(0, 178), new Vector2(900, 50));
+
         var grid = UIKit.Rect(p, "Days");
-        grid.Place(UIKit.TOP, new Vector2(0, 210), new Vector2(920, 2 * DailyRewardItemView.SIZE.Y + 36));
+        grid.Place(UIKit.TOP, new Vector2(0, 240), new Vector2(920, 2 * DailyRewardItemView.SIZE.Y + 36));
         var layout = grid.SceneObject.AddComponent<GridLayoutGroup>();
         layout.CellSize = DailyRewardItemView.SIZE;
         layout.Spacing = new Vector2(36, 36);
@@ -62,6 +69,20 @@ public class DailyRewardPopup : BasePopup
         base.OnOpen();
         _backdrop.Refresh();
         Init();
+        DailyRewardManager.OnClaimableChanged -= ShowNext;
+        DailyRewardManager.OnClaimableChanged += ShowNext;
+    }
+
+    public override void OnClose()
+    {
+        base.OnClose();
+        DailyRewardManager.OnClaimableChanged -= ShowNext;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        DailyRewardManager.OnClaimableChanged -= ShowNext;
     }
 
     /// <summary>Lays the configured days out in order: the last one on the big item, the others on the ordinary ones.</summary>
@@ -80,6 +101,18 @@ public class DailyRewardPopup : BasePopup
             Log.Error($"The ladder has {days.Count} days; the daily-reward popup shows {_dailyRewardItems.Count + 1}");
         _specialDailyItem.SceneObject.SetActive(days.Count > 0);
         if (days.Count > 0) _specialDailyItem.Init(days[^1]);
+        ShowNext();
+    }
+
+    // Today while today's reward waits, else tomorrow; nothing once the ladder is done.
+    private void ShowNext()
+    {
+        var manager = DailyRewardManager.IsSingletonAlive ? DailyRewardManager.I : null;
+        var done = manager is null || manager.IsClaimAllDaily();
+        _txtNext.SceneObject.SetActive(!done);
+        if (done) return;
+        var day = Time.Now.Date.AddDays(manager.CanClaimNow(manager.LastClaimDay + 1) ? 0 : 1);
+        _txtNext.SetText("daily.next", day);
     }
 
     public override void HandleOnKeyBack() => OnCloseClicked();

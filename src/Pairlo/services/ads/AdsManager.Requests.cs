@@ -128,15 +128,23 @@ public partial class AdsManager
         foreach (var adapter in Select(specificAdapterType, static a => a.Serves(EAdsType.Banner))) adapter.LoadBannerSDK();
     }
 
+    /// <summary>
+    /// True from a request to show the banner until one to hide or destroy it: a network that starts after the
+    /// request (the home menu opens before the network is up) shows its banner once it has one.
+    /// </summary>
+    public bool IsBannerWanted { get; private set; }
+
     public void ShowBanner(EAdsAdapterType specificAdapterType = EAdsAdapterType.None)
     {
         if (IsBlocked) return;
+        IsBannerWanted = true;
         foreach (var adapter in Select(specificAdapterType, static a => a.Serves(EAdsType.Banner))) adapter.ShowBannerSDK();
     }
 
     /// <summary>Hides banners, also once ads are removed. A named adapter is asked whatever it serves.</summary>
     public void HideBanner(EAdsAdapterType specificAdapterType = EAdsAdapterType.None)
     {
+        IsBannerWanted = false;
         if (specificAdapterType != EAdsAdapterType.None)
         {
             if (AdapterDic.TryGetValue(specificAdapterType, out var named)) named.HideBanner();
@@ -151,6 +159,7 @@ public partial class AdsManager
     /// </summary>
     public void DestroyBanner(bool forceAll, EAdsAdapterType specificAdapterType = EAdsAdapterType.None)
     {
+        IsBannerWanted = false;
         if (forceAll)
         {
             foreach (var adapter in Select(EAdsAdapterType.None, static a => ServesKind(a, EAdsType.Banner))) adapter.DestroyBanner();

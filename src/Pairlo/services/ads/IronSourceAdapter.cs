@@ -127,6 +127,7 @@ public class IronSourceAdapter : AdsAdapterBase
     {
         BindBanner(true);
         LoadBannerSDK();
+        if (AdsManager.IsSingletonAlive && AdsManager.I.IsBannerWanted) ShowBannerSDK();
     }
 
     private void InitializeInter()

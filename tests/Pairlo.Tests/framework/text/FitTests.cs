@@ -15,7 +15,8 @@ public class FitTests
     private static readonly string FONTS = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "fonts");
 
     // Names read the same in every language (the pseudo-language leaves them too).
-    private static readonly HashSet<string> NAMES = ["Pairlo", "Desktop Store", "Orchard Valley", "Star Courier", "Pocket Bistro", "Tiny Harbour"];
+    private static readonly HashSet<string> NAMES =
+        ["Pairlo", "Desktop Store", "Orchard Valley", "Star Courier", "Pocket Bistro", "Tiny Harbour", .. Tessary.Languages.All.Select(l => l.NativeName)];
 
     public static TheoryData<string> Languages() => new(Tessary.Languages.All.Select(l => l.Code).Append("qps"));
 
@@ -56,9 +57,12 @@ public class FitTests
             using var game = TestGame.Builder().Screen(size.X, size.Y).Language(code).Then(g => GameScene.Build(g.World, [view])).Build();
             game.Host.Advance(2);
             draw.SizeOverride = size;
+            var labels = game.Host.World.Roots.SelectMany(r => r.GetComponentsInChildren<Label>()).ToList();
+            // The headless host measured with its stand-in; these are the game's own fonts.
+            foreach (var label in labels) label.Relayout();
             game.Host.World.Draw(draw);
             var frame = Time.FrameCount;
-            foreach (var label in game.Host.World.Roots.SelectMany(r => r.GetComponentsInChildren<Label>()).ToList())
+            foreach (var label in labels)
                 if (label.IsActiveAndEnabled && label.LastDrawnFrame == frame) yield return (view, label);
         }
     }

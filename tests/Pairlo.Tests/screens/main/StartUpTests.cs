@@ -10,9 +10,10 @@ namespace Pairlo.Tests.Screens.Main;
 /// <summary>The game's start, from the loading screen to the home menu, on a first run and on later runs.</summary>
 public class StartUpTests
 {
-    // 0.5 + 1 before the consent step; after it 1 + 1 + 1 + 1 + 1 + 0.5. Each wait ends on the frame after it, so a few frames more.
-    private const double BEFORE_CONSENT = 1.5;
-    private const double AFTER_CONSENT = 5.5;
+    // Nothing waits for time of its own: the bar's fills take under half a second in all, a few frames more
+    // with each wait ending on the frame after it.
+    private const double BEFORE_CONSENT = 0.4;
+    private const double AFTER_CONSENT = 0.5;
 
     [Fact]
     public void FirstRun_LoadsBehindTheFillingBar_WaitsForConsent_ThenOpensHomeWithTheTutorial_TheDailyRewardWaitingItsTurn()
@@ -29,7 +30,7 @@ public class StartUpTests
             fills.Add(loading.FillAmount);
             return game.Consent.IsWaiting;
         }, 5));
-        Assert.InRange(game.RealTime, BEFORE_CONSENT, BEFORE_CONSENT + 0.4);
+        Assert.InRange(game.RealTime, 0, BEFORE_CONSENT);
         Assert.InRange(loading.FillAmount, 0.2f, 0.4f);
         Assert.Equal(fills.OrderBy(f => f), fills);
 
@@ -43,7 +44,7 @@ public class StartUpTests
         var answered = game.RealTime;
         Assert.Equal(EConsentStatus.Yes, AdsManager.I.ConsentStatus);
         Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.HOME_MENU), 10));
-        Assert.InRange(game.RealTime - answered, AFTER_CONSENT, AFTER_CONSENT + 0.4);
+        Assert.InRange(game.RealTime - answered, 0, AFTER_CONSENT);
         Assert.True(loading.IsDestroyed);
 
         Assert.Equal(Define.UIName.TUTORIAL_POPUP, game.Top(EUILayer.Popup));
@@ -137,7 +138,8 @@ public class StartUpTests
     {
         using var game = TestGame.Builder().Shell().Build();
         Assert.True(game.RunUntil(() => game.Consent.IsWaiting, 5));
-        game.Consent.Answer(true);
+        // The app-open network starts while the player still reads the consent form, which holds the loading screen.
+        game.Consent.StartAppOpen();
         Assert.True(game.RunUntil(() => AdsManager.I.IsAOAReady(), 5));
         game.Wait(Math.Max(0, GameAds.AOA_MIN_TIME_SINCE_START + 0.2 - game.RealTime));
         Assert.True(game.RealTime > GameAds.AOA_MIN_TIME_SINCE_START && game.IsShown(Define.UIName.LOADING_UI));
@@ -146,6 +148,7 @@ public class StartUpTests
         game.Host.Pause(false);
         Assert.Null(game.Advert);
 
+        game.Consent.Answer(true, allowAds: false);
         Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.HOME_MENU), 10));
         game.Host.Pause(true);
         game.Host.Pause(false);
@@ -177,7 +180,7 @@ public class StartUpTests
     }
 
     [Fact]
-    public void TheSixRecordsAreSavedInTheirFixedOrder()
+    public void TheSixRecordsAreSavedInTheirFixedOrder_ThenTheLevelInProgress()
     {
         using var game = TestGame.Builder().Shell().Build();
         game.StartToHome();
@@ -185,7 +188,7 @@ public class StartUpTests
         Assert.True(SaveManager.I.LoadFromFile(out var bytes));
         Assert.True(LoadDictionary.TryParse(bytes, out var records, out _));
         Assert.Equal(
-            [UserData.SAVE_KEY, VibrationManager.SAVE_KEY, SoundManager.SAVE_KEY, DailyRewardManager.SAVE_KEY, AdsManager.SAVE_KEY, ShopManager.SAVE_KEY],
+            [UserData.SAVE_KEY, VibrationManager.SAVE_KEY, SoundManager.SAVE_KEY, DailyRewardManager.SAVE_KEY, AdsManager.SAVE_KEY, ShopManager.SAVE_KEY, LevelInProgress.SAVE_KEY],
             records.Keys);
     }
 
@@ -201,7 +204,7 @@ public class StartUpTests
         Assert.True(second.RunUntil(() => second.IsShown(Define.UIName.HOME_MENU), 10));
         Assert.Equal(1, second.Consent.Asked);
         Assert.True(second.Consent.IsWaiting);
-        Assert.InRange(second.RealTime, BEFORE_CONSENT + AFTER_CONSENT, BEFORE_CONSENT + AFTER_CONSENT + 0.6);
+        Assert.InRange(second.RealTime, 0, BEFORE_CONSENT + AFTER_CONSENT);
         Assert.Equal(EConsentStatus.No, AdsManager.I.ConsentStatus);
 
         second.Wait(2);

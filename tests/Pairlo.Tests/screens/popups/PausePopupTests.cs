@@ -40,6 +40,8 @@ public sealed class PausePopupTests : IDisposable
         var board = Pairlo.Board.I.Data;
 
         _game.Tap(_game.Pause().RetryButton);
+        _game.Wait(1);
+        _game.Tap(_game.View<ConfirmPopup>(Define.UIName.CONFIRM_POPUP).ConfirmButton);
 
         Assert.False(_game.IsShown(Define.UIName.PAUSE_POPUP));
         Assert.True(_game.IsShown(Define.UIName.GAME_MENU));

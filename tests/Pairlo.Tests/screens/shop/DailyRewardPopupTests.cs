@@ -43,6 +43,23 @@ public class DailyRewardPopupTests
     }
 
     [Theory]
+    [InlineData("en", false, "Next reward: January 4")]
+    [InlineData("en", true, "Next reward: January 5")]
+    [InlineData("de", true, "Nächste Belohnung: 5. Januar")]
+    [InlineData("ru", true, "Следующая награда: 5 января")]
+    [InlineData("ja", true, "次の報酬：1月5日")]
+    [InlineData("zh-Hans", false, "下次奖励：1月4日")]
+    public void TheNextRewardsDate_IsTodayOrTomorrow_AsThePlayersLanguageWritesIt(string language, bool claimedToday, string expected)
+    {
+        using var game = TestGame.Builder().AroundLevel().Language(language).Build();
+        game.SetLocal(new DateTime(2027, 1, 4, 12, 0, 0));
+        if (claimedToday) game.Daily.ClaimReward(1, false);
+        var popup = Open(game);
+
+        Assert.Equal(expected, popup.NextText);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(3)]
     public void ClaimingADayAlreadyClaimedOrALaterOne_OnlyClicks(int tapped)
