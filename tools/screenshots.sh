@@ -49,7 +49,7 @@ done < tools/screenshots.list
 languages=docs/screenshots/languages
 for language in de ru vi ja zh-Hans; do
   export SHOT_LANGUAGE=$language
-  for moment in "home 60 HomeMenu" "level 270 Scene/Play" "win 40 Scene/WinCoins" "lose 40 Scene/Lose" \
+  for moment in "home 60 HomeMenu" "level 270 Scene/Play" "win 40 Scene/WinCoins" "lose 150 Scene/Lose" \
                 "shop 40 Scene/Shop" "settings 40 HomeMenu Popup/SettingPopup" "update 40 Scene/Update"; do
     set -- $moment
     name=$1
