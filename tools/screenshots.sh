@@ -4,7 +4,8 @@
 # tools/screenshots.list (views run on a fixed step with a fixed seed, so the same frame is the same picture
 # on every run); the reference-image test draws the same list and compares. Then the languages' table of
 # README: the home menu, a level, the win and lose popups, the shop, Settings and the update popup in five
-# languages, as thumbnails (not compared: they are cut down).
+# languages, as thumbnails (not compared: they are cut down). The handheld PC's pictures (pad glyphs, reduce
+# motion, high contrast, 150 % text) are in the list.
 #
 #   tools/screenshots.sh [OUT_ROOT]     (default: the repository, so the committed pictures are replaced)
 #   tools/screenshots.sh --check        draw into a temporary folder and compare with the committed pictures
@@ -24,11 +25,14 @@ trap 'rm -rf "$work"' EXIT
 printf 'pcm.!default { type null }\nctl.!default { type null }\n' > "$work/alsa.conf"
 export ALSA_CONFIG_PATH="/usr/share/alsa/alsa.conf:$work/alsa.conf"
 
-shoot() { # FILE FRAME SIZE VIEW...   (SHOT_LANGUAGE=CODE shows it in that language)
+shoot() { # FILE FRAME SIZE [--OPTION [NUMBER]]... VIEW...   (SHOT_LANGUAGE=CODE shows it in that language)
   local file=$1 frame=$2 size=$3
   shift 3
   local views=() name
-  for v in "$@"; do views+=(--view "$v"); done
+  # A word that starts with -- is an option of the game, and a number after it its value; the rest are views.
+  for v in "$@"; do
+    if [[ $v == --* || $v =~ ^[0-9]+$ ]]; then views+=("$v"); else views+=(--view "$v"); fi
+  done
   name=$(basename "$file" .png)
   mkdir -p "$(dirname "$out/$file")" "$work/$name"
   local cmd=(dotnet "$game" --data-dir "$work/$name" --language "${SHOT_LANGUAGE:-en}" "${views[@]}"

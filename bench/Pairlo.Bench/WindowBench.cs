@@ -10,7 +10,9 @@ namespace Pairlo.Bench;
 /// The window benchmark: each staged scene of the game for a number of frames in a real window, beside an
 /// empty Raylib window built the same way (.NET, Release, Raylib-cs), each in a process of its own, run after
 /// run in turn so that the machine's load falls on all alike. It prints each one's whole-process CPU and
-/// wall time, its peak memory and its CPU as a multiple of the empty window's: medians over the runs.
+/// wall time, its peak memory and its CPU as a multiple of the empty window's: medians over the runs. With
+/// <c>--cores N</c> every run measures each one twice, on the whole machine and pinned to N cores (the same
+/// N for the game and the empty window, inherited from the thread that starts them).
 /// </summary>
 public static partial class WindowBench
 {
@@ -24,6 +26,9 @@ public static partial class WindowBench
 
     private sealed record Sample(double Cpu, double Wall, double PeakMb, double FirstFrame);
 
+    /// <summary>Where a subject runs: the whole machine (no cores named) or a set of cores.</summary>
+    private sealed record Machine(string Name, int[] Cores);
+
     public static int Run(string[] args)
     {
         var runs = 3;
@@ -33,6 +38,8 @@ public static partial class WindowBench
         var compiledAsItRuns = false;
         var extra = new List<string>();
         var stats = true;
+        var cores = 0;
+        var (width, height) = (540, 960);
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -43,13 +50,29 @@ public static partial class WindowBench
                 case "--game": game = Path.GetFullPath(args[++i]); break;
                 case "--no-stats": stats = false; break;
                 case "--jit": compiledAsItRuns = true; break;
+                case "--cores": cores = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--size":
+                    var size = args[++i].Split('x');
+                    (width, height) = (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
+                    break;
                 case "--": extra.AddRange(args[(i + 1)..]); i = args.Length; break;
                 default:
-                    Console.Error.WriteLine($"window: unknown option '{args[i]}'; options: --runs N --frames N --scene ID (repeatable) --game PAIRLO.DLL --jit --no-stats [-- game options]");
+                    Console.Error.WriteLine($"window: unknown option '{args[i]}'; options: --runs N --frames N --scene ID (repeatable) --cores N --size WxH --game PAIRLO.DLL --jit --no-stats [-- game options]");
                     return 2;
             }
         }
         if (scenes.Count == 0) scenes.AddRange(DEFAULT_SCENES);
+        var machines = new List<Machine> { new("all cores", null) };
+        if (cores > 0)
+        {
+            var allowed = AllowedCores();
+            if (allowed.Length < cores)
+            {
+                Console.Error.WriteLine($"window: --cores {cores}, but this process may use only {allowed.Length}");
+                return 2;
+            }
+            machines.Add(new Machine($"{cores} cores", allowed[..cores]));
+        }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
         {
             Console.Error.WriteLine("window: no DISPLAY; run it under xvfb-run -a -s \"-screen 0 1280x1024x24\"");
@@ -65,30 +88,34 @@ public static partial class WindowBench
         var self = Path.Combine(AppContext.BaseDirectory, "Pairlo.Bench.dll");
         var subjects = new List<(string Name, string Dll, string[] Args)>
         {
-            (EMPTY, self, [EMPTY_VERB, "--frames", Str(frames)]),
-            (EMPTY_PACED, self, [EMPTY_VERB, "--frames", Str(frames), "--pacer"]),
+            (EMPTY, self, [EMPTY_VERB, "--frames", Str(frames), "--size", $"{width}x{height}"]),
+            (EMPTY_PACED, self, [EMPTY_VERB, "--frames", Str(frames), "--size", $"{width}x{height}", "--pacer"]),
         };
         foreach (var scene in scenes)
-            subjects.Add((scene, game, ["--view", scene, "--frames", Str(frames), .. stats ? ["--stats"] : Array.Empty<string>(), .. extra]));
+            subjects.Add((scene, game, ["--view", scene, "--frames", Str(frames), "--width", Str(width), "--height", Str(height),
+                .. stats ? ["--stats"] : Array.Empty<string>(), .. extra]));
 
-        var samples = subjects.ToDictionary(s => s.Name, _ => new List<Sample>());
+        var samples = machines.ToDictionary(m => m, _ => subjects.ToDictionary(s => s.Name, _ => new List<Sample>()));
         for (var run = 1; run <= runs; run++)
         {
-            foreach (var (name, dll, subjectArgs) in subjects)
+            foreach (var machine in machines)
             {
-                var sample = Measure(dll, subjectArgs, out var output);
-                if (sample is null)
+                foreach (var (name, dll, subjectArgs) in subjects)
                 {
-                    Console.Error.WriteLine($"window: {name} failed:\n{output}");
-                    return 1;
+                    var sample = Measure(dll, subjectArgs, machine.Cores, out var output);
+                    if (sample is null)
+                    {
+                        Console.Error.WriteLine($"window: {name} on {machine.Name} failed:\n{output}");
+                        return 1;
+                    }
+                    samples[machine][name].Add(sample);
+                    Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "run {0}: {1,-9} {2,-30} CPU {3,6:0.00} s  wall {4,6:0.00} s  peak {5,4:0} MB  first frame {6:0.000} s  load {7}",
+                        run, machine.Name, name, sample.Cpu, sample.Wall, sample.PeakMb, sample.FirstFrame, LoadAverage()));
                 }
-                samples[name].Add(sample);
-                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "run {0}: {1,-32} CPU {2,6:0.00} s  wall {3,6:0.00} s  peak {4,4:0} MB  first frame {5:0.000} s",
-                    run, name, sample.Cpu, sample.Wall, sample.PeakMb, sample.FirstFrame));
             }
         }
         Console.WriteLine();
-        Console.WriteLine(Table(samples, frames, runs));
+        Console.WriteLine(Table(samples, machines, frames, runs, width, height));
         return 0;
     }
 
@@ -125,36 +152,65 @@ public static partial class WindowBench
     {
         var frames = 600;
         var pacer = false;
+        var (width, height) = (540, 960);
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames") frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--pacer") pacer = true;
+            else if (args[i] == "--size")
+            {
+                var size = args[++i].Split('x');
+                (width, height) = (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
+            }
         }
-        Pairlo.Engine.Raylib.EmptyWindow.Run(frames, 540, 960, pacer);
+        Pairlo.Engine.Raylib.EmptyWindow.Run(frames, width, height, pacer);
         return 0;
     }
 
-    private static string Table(Dictionary<string, List<Sample>> samples, int frames, int runs)
+    // A column group per machine: CPU, its multiple of the empty window's there, wall time and fps; then the
+    // peak memory (and its multiple) and the first frame, on the whole machine.
+    private static string Table(Dictionary<Machine, Dictionary<string, List<Sample>>> samples, List<Machine> machines, int frames, int runs, int width, int height)
     {
-        var emptyCpu = Median(samples[EMPTY].Select(s => s.Cpu));
+        var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
-        sb.AppendLine($"Medians of {runs} runs, {frames} frames each, at 540 x 960:");
+        sb.AppendLine($"Medians of {runs} runs, {frames} frames each, at {width} x {height}; load average {LoadAverage()} at the end:");
         sb.AppendLine();
-        sb.AppendLine("| | CPU seconds | × empty window | wall seconds | fps | peak memory | first frame |");
-        sb.AppendLine("|---|---|---|---|---|---|---|");
-        foreach (var (name, list) in samples)
+        sb.Append("| |");
+        foreach (var m in machines) sb.Append(inv, $" CPU s, {m.Name} | × empty | wall s (fps) |");
+        sb.AppendLine(" peak memory (× empty) | first frame |");
+        sb.AppendLine("|---" + string.Concat(Enumerable.Repeat("|---|---|---", machines.Count)) + "|---|---|");
+        var all = samples[machines[0]];
+        var emptyPeak = Median(all[EMPTY].Select(s => s.PeakMb));
+        foreach (var name in all.Keys)
         {
-            var cpu = Median(list.Select(s => s.Cpu));
-            var wall = Median(list.Select(s => s.Wall));
-            sb.AppendLine(string.Format(CultureInfo.InvariantCulture, "| {0} | {1:0.00} | {2:0.0} × | {3:0.00} | {4:0.0} | {5:0} MB | {6:0.00} s |",
-                name.StartsWith("empty", StringComparison.Ordinal) ? name : $"`{name}`", cpu, cpu / emptyCpu, wall, frames / wall,
-                Median(list.Select(s => s.PeakMb)), Median(list.Select(s => s.FirstFrame))));
+            sb.Append(inv, $"| {(name.StartsWith("empty", StringComparison.Ordinal) ? name : $"`{name}`")} |");
+            foreach (var m in machines)
+            {
+                var list = samples[m][name];
+                var cpu = Median(list.Select(s => s.Cpu));
+                var wall = Median(list.Select(s => s.Wall));
+                sb.Append(string.Format(inv, " {0:0.00} | {1:0.00} × | {2:0.00} ({3:0.0}) |", cpu, cpu / Median(samples[m][EMPTY].Select(s => s.Cpu)), wall, frames / wall));
+            }
+            var peak = Median(all[name].Select(s => s.PeakMb));
+            sb.AppendLine(string.Format(inv, " {0:0} MB ({1:0.00} ×) | {2:0.00} s |", peak, peak / emptyPeak, Median(all[name].Select(s => s.FirstFrame))));
         }
         return sb.ToString();
     }
 
+    private static string LoadAverage()
+    {
+        try
+        {
+            return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+        }
+        catch (IOException)
+        {
+            return "?";
+        }
+    }
+
     /// <summary>Runs one process to its end; its CPU is what the operating system counted for it, its peak memory its own report.</summary>
-    private static Sample Measure(string dll, string[] args, out string output)
+    private static Sample Measure(string dll, string[] args, int[] cores, out string output)
     {
         var data = Path.Combine(Path.GetTempPath(), "pairlo-window-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -171,7 +227,9 @@ public static partial class WindowBench
             }
             var before = ChildrenCpuSeconds();
             var clock = Stopwatch.StartNew();
-            using var process = Process.Start(info)!;
+            using var process = StartPinned(info, cores);
+            if (cores is not null && AllowedList(process.Id) is { } allowed && allowed != string.Join(',', cores) && allowed != $"{cores[0]}-{cores[^1]}")
+                Console.Error.WriteLine($"window: the child runs on cores {allowed}, not {string.Join(',', cores)}");
             var peak = 0.0;
             var stdout = process.StandardOutput.ReadToEndAsync();
             var stderr = process.StandardError.ReadToEndAsync();
@@ -196,8 +254,60 @@ public static partial class WindowBench
         }
     }
 
+    /// <summary>
+    /// Starts the process on <paramref name="cores"/> (all when null): the starting thread is pinned for the
+    /// moment of the start, so the child and every thread it makes inherit the set from its first instruction.
+    /// </summary>
+    private static Process StartPinned(ProcessStartInfo info, int[] cores)
+    {
+        if (cores is null) return Process.Start(info)!;
+        var mask = new ulong[16];
+        var previous = new ulong[16];
+        foreach (var c in cores) mask[c / 64] |= 1UL << (c % 64);
+        if (SchedGetAffinity(0, (nint)(previous.Length * 8), previous) != 0 || SchedSetAffinity(0, (nint)(mask.Length * 8), mask) != 0)
+            throw new InvalidOperationException($"window: could not pin to cores {string.Join(',', cores)} (errno {Marshal.GetLastPInvokeError()})");
+        try
+        {
+            return Process.Start(info)!;
+        }
+        finally
+        {
+            SchedSetAffinity(0, (nint)(previous.Length * 8), previous);
+        }
+    }
+
+    /// <summary>The cores this process may run on, in order (Linux); every core the machine has elsewhere.</summary>
+    private static int[] AllowedCores()
+    {
+        var mask = new ulong[16];
+        if (!OperatingSystem.IsLinux() || SchedGetAffinity(0, (nint)(mask.Length * 8), mask) != 0) return Enumerable.Range(0, Environment.ProcessorCount).ToArray();
+        return Enumerable.Range(0, mask.Length * 64).Where(c => (mask[c / 64] & (1UL << (c % 64))) != 0).ToArray();
+    }
+
+    // pid 0: the calling thread.
+    [DllImport("libc", EntryPoint = "sched_setaffinity", SetLastError = true)]
+    private static extern int SchedSetAffinity(int pid, nint size, ulong[] mask);
+
+    [DllImport("libc", EntryPoint = "sched_getaffinity", SetLastError = true)]
+    private static extern int SchedGetAffinity(int pid, nint size, ulong[] mask);
+
     [GeneratedRegex(@"stats: process: first frame (?<first>[\d.]+) s after start, CPU (?<cpu>[\d.]+) s, peak memory (?<peak>[\d.]+) MB")]
     private static partial Regex StatsLine();
+
+    /// <summary>The cores a running process may use, as Linux lists them ("0-1"); null where it can't be read.</summary>
+    private static string AllowedList(int pid)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+                if (line.StartsWith("Cpus_allowed_list:", StringComparison.Ordinal))
+                    return line["Cpus_allowed_list:".Length..].Trim();
+        }
+        catch (IOException)
+        {
+        }
+        return null;
+    }
 
     /// <summary>The peak resident memory of a running process (Linux); 0 where it can't be read.</summary>
     private static double PeakMegabytes(int pid)

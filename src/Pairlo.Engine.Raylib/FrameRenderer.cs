@@ -11,7 +11,9 @@ namespace Pairlo.Engine.Raylib;
 /// popup over the backdrop), a second texture keeps the picture of everything drawn before it, so a
 /// changed part starts from a copy of that instead of drawing every layer under it again. Direct, every
 /// command is drawn every frame straight into the window's framebuffer, which is what a multisampled
-/// window needs.
+/// window needs. With a <see cref="SubBufferPresenter"/> (a software renderer), only the changed parts are
+/// copied to the window's back buffer and put on screen; the back buffer is never swapped, so it keeps the
+/// rest.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -32,6 +34,12 @@ internal sealed class FrameRenderer : IDisposable
     private FrameDiff _diff;
 
     public FrameRenderer(bool cached) => _cached = cached;
+
+    /// <summary>Puts the changed parts on screen instead of a swap of the whole window; set once the window is open (cached only).</summary>
+    public SubBufferPresenter Presenter { get; set; }
+
+    /// <summary>Whether <see cref="Present"/> ends a drawn frame in place of Raylib's swap.</summary>
+    public bool PresentsItself => _cached && Presenter is not null;
 
     /// <summary>Commands the game made in the last frame.</summary>
     public int Recorded { get; private set; }
@@ -65,7 +73,10 @@ internal sealed class FrameRenderer : IDisposable
         return _damage.Count > 0;
     }
 
-    /// <summary>Draws what changed and puts the picture in the window; call between BeginDrawing and EndDrawing.</summary>
+    /// <summary>
+    /// Draws what changed and puts the picture in the window; call between BeginDrawing and EndDrawing, or
+    /// <see cref="Present"/> in place of EndDrawing where <see cref="PresentsItself"/>.
+    /// </summary>
     public void Draw(RaylibDrawContext context)
     {
         var current = context.Current;
@@ -87,9 +98,25 @@ internal sealed class FrameRenderer : IDisposable
                 Drawn = Draw(context, current, _underCount > 0);
                 R.EndTextureMode();
             }
-            Blit(width, height);
+            if (!PresentsItself) Blit(new Rect(0, 0, width, height), width, height);
+            else
+                for (var i = 0; i < _damage.Count; i++) Blit(_damage[i], width, height);
         }
         Finish(context);
+    }
+
+    /// <summary>
+    /// Puts the parts drawn again this frame on screen, or the whole window when <paramref name="whole"/>
+    /// (its picture is in the back buffer already): what ends a frame where <see cref="PresentsItself"/>.
+    /// </summary>
+    public void Present(bool whole)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var width = R.GetScreenWidth();
+        var height = R.GetScreenHeight();
+        if (whole) Presenter.Present(new Rect(0, 0, width, height), height);
+        else
+            for (var i = 0; i < _damage.Count; i++) Presenter.Present(_damage[i], height);
     }
 
     /// <summary>Ends a frame that changed nothing without drawing: the window keeps showing its picture.</summary>
@@ -207,22 +234,47 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         var drawn = 0;
         for (var i = 0; i < _damage.Count; i++)
-            drawn += overUnder
-                ? context.Replay(list, _damage[i], _underCount, int.MaxValue, _under.Texture)
-                : context.Replay(list, _damage[i]);
+        {
+            if (!overUnder)
+            {
+                drawn += context.Replay(list, _damage[i]);
+                continue;
+            }
+            // The layers under the changes, copied as they are: a copy of memory, not a drawing of every pixel.
+            Copy(_under.Id, _target.Id, _damage[i], _target.Texture.Height);
+            drawn += context.Replay(list, _damage[i], _underCount, int.MaxValue, clear: false);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         return drawn;
     }
 
-    private void Blit(int width, int height)
+    // A part of the kept picture (whole pixels) into the same place in the window: it replaces what is
+    // there, alpha and all.
+    private void Blit(Rect area, int width, int height) => Copy(_target.Id, 0, area, height);
+
+    private const int READ_FRAMEBUFFER = 0x8CA8;
+    private const int DRAW_FRAMEBUFFER = 0x8CA9;
+    private const int COLOR_BUFFER_BIT = 0x4000;
+
+    /// <summary>
+    /// Copies a part (window pixels, whole) of one framebuffer into the same place of another (0: the
+    /// window's), leaving <paramref name="to"/> bound for drawing.
+    /// </summary>
+    private static void Copy(uint from, uint to, Rect area, int height)
     {
-        // The kept picture replaces what is in the window, alpha and all: no blending, no reading back.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        // Render targets are stored bottom-up.
-        R.DrawTextureRec(_target.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Rlgl.BindFramebuffer(READ_FRAMEBUFFER, from);
+        Rlgl.BindFramebuffer(DRAW_FRAMEBUFFER, to);
+        // Framebuffers count rows from the bottom.
+        var x = (int)area.x;
+        var y = height - (int)area.y - (int)area.height;
+        var (x1, y1) = (x + (int)area.width, y + (int)area.height);
+        BlitFramebuffer(x, y, x1, y1, x, y, x1, y1, COLOR_BUFFER_BIT);
+        Rlgl.EnableFramebuffer(to);
     }
+
+    // Raylib's own: glBlitFramebuffer with the nearest pixel, its arguments the corners (Raylib-cs binds it without them).
+    [System.Runtime.InteropServices.DllImport(R.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 }

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Pairlo.Engine.Raylib;
 
-/// <summary>Raylib's keyboard keys for the engine's keys.</summary>
+/// <summary>Raylib's keyboard keys and gamepad buttons for the engine's.</summary>
 internal static class KeyMap
 {
     public static readonly (EKey Key, KeyboardKey Native)[] ALL = Build();
@@ -28,4 +28,17 @@ internal static class KeyMap
         list.Add((EKey.Enter, KeyboardKey.KpEnter));
         return list.ToArray();
     }
+
+    /// <summary>Raylib names the buttons by place: the right face's bottom button is A on an Xbox pad.</summary>
+    public static readonly (EPadButton Button, GamepadButton Native)[] PAD =
+    [
+        (EPadButton.A, GamepadButton.RightFaceDown), (EPadButton.B, GamepadButton.RightFaceRight),
+        (EPadButton.X, GamepadButton.RightFaceLeft), (EPadButton.Y, GamepadButton.RightFaceUp),
+        (EPadButton.LeftBumper, GamepadButton.LeftTrigger1), (EPadButton.RightBumper, GamepadButton.RightTrigger1),
+        (EPadButton.LeftTrigger, GamepadButton.LeftTrigger2), (EPadButton.RightTrigger, GamepadButton.RightTrigger2),
+        (EPadButton.Back, GamepadButton.MiddleLeft), (EPadButton.Start, GamepadButton.MiddleRight),
+        (EPadButton.DpadUp, GamepadButton.LeftFaceUp), (EPadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (EPadButton.DpadLeft, GamepadButton.LeftFaceLeft), (EPadButton.DpadRight, GamepadButton.LeftFaceRight),
+        (EPadButton.LeftThumb, GamepadButton.LeftThumb), (EPadButton.RightThumb, GamepadButton.RightThumb),
+    ];
 }

@@ -53,10 +53,30 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// </summary>
     public static IAudioBackend Open()
     {
+        // Without a device, ALSA and Raylib each say so at length (dozens of lines); the one line below is
+        // what the player needs. Raylib's level is put back at once, so its other warnings still show.
+        SilenceAlsa();
+        R.SetTraceLogLevel(TraceLogLevel.Error);
         R.InitAudioDevice();
+        R.SetTraceLogLevel(TraceLogLevel.Warning);
         if (R.IsAudioDeviceReady()) return new RaylibAudioBackend();
         Log.Warning(NO_DEVICE_MESSAGE);
         return new NullAudioBackend();
+    }
+
+    // ALSA prints its errors to the error stream unless given a handler of its own: one that drops them.
+    private static void SilenceAlsa()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var alsa) ||
+            !NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler))
+            return;
+        ((delegate* unmanaged<delegate* unmanaged<sbyte*, int, sbyte*, int, sbyte*, void>, int>)setHandler)(&DropAlsaError);
+    }
+
+    // ALSA's handler takes a format and its arguments after these; a handler that reads none may leave them off.
+    [UnmanagedCallersOnly]
+    private static void DropAlsaError(sbyte* file, int line, sbyte* function, int error, sbyte* format)
+    {
     }
 
     /// <inheritdoc/>

@@ -53,12 +53,47 @@ public sealed partial class RaylibDrawContext
                 R.BeginScissorMode((int)scissor.x, (int)scissor.y, (int)scissor.width, (int)scissor.height);
             }
             ApplyTransform(c.Transform);
+            UntexturedShader(c.Op is not (EDrawOp.Text or EDrawOp.Texture));
             Execute(ref c);
             drawn++;
         }
         ApplyTransform(Matrix3x2.Identity);
+        UntexturedShader(false);
         R.EndScissorMode();
         return drawn;
+    }
+
+    // Raylib's own shader multiplies every pixel by a texel, for shapes the one of a white texture: the
+    // same colour (times 1), but on a software renderer a texture fetch for every pixel of every shape, a
+    // quarter of a frame's drawing. Shapes are drawn with a shader that leaves it out.
+    private const string UNTEXTURED_FS = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    private Shader _untextured;
+    private bool _untexturedOn;
+
+    private void UntexturedShader(bool on)
+    {
+        if (on == _untexturedOn) return;
+        if (on && _untextured.Id == 0)
+        {
+            // Where the GL can't build it, Raylib answers with its own shader, which draws the same.
+            _untextured = R.LoadShaderFromMemory(null, UNTEXTURED_FS);
+        }
+        _untexturedOn = on;
+        if (on) R.BeginShaderMode(_untextured);
+        else R.EndShaderMode();
+    }
+
+    private void UnloadShaders()
+    {
+        if (_untextured.Id != 0 && _untextured.Id != Rlgl.GetShaderIdDefault()) R.UnloadShader(_untextured);
+        _untextured = default;
     }
 
     private void ApplyTransform(in Matrix3x2 m)

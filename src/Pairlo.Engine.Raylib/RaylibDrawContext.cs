@@ -218,7 +218,11 @@ public sealed partial class RaylibDrawContext : IDrawContext, IDisposable
         if (_transforms.Count > 0) _transform = _transforms.Pop();
     }
 
-    public void Dispose() => UnloadFonts();
+    public void Dispose()
+    {
+        UnloadFonts();
+        UnloadShaders();
+    }
 
     private void UnloadFonts()
     {

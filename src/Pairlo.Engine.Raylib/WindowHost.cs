@@ -26,6 +26,8 @@ public sealed partial class WindowHost
     {
         StartupTrace.Mark("host: run");
         _buildScene = buildScene;
+        // Before any thread of the scene's start runs, which could read the environment meanwhile.
+        var rendererThreads = _options.Msaa ? Environment.GetEnvironmentVariable(RendererThreads.VARIABLE) : RendererThreads.Apply();
         R.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is a setting: it costs four times the pixels on a software renderer, and the shapes
         // smooth their own edges.
@@ -39,10 +41,10 @@ public sealed partial class WindowHost
         StartupTrace.Mark("host: placement read");
         var previousAudio = Audio.Backend;
         IAudioBackend audio = null;
-        using var draw = _options.FontFaces is { } faces ? new RaylibDrawContext(faces) : new RaylibDrawContext(_options.FontFiles);
+        var draw = _options.FontFaces is { } faces ? new RaylibDrawContext(faces) : new RaylibDrawContext(_options.FontFiles);
         // A multisampled window is drawn straight into; a kept picture in a texture would not be multisampled.
-        using var frame = new FrameRenderer(cached: !_options.Msaa);
-        using var textures = new RaylibTextureLoader();
+        var frame = new FrameRenderer(cached: !_options.Msaa);
+        var textures = new RaylibTextureLoader();
         var previousLoader = Resources.TextureLoader;
         Resources.TextureLoader = textures;
         // A fixed step makes a frame number the same moment on every run (staged scenes, reference pictures).
@@ -63,10 +65,14 @@ public sealed partial class WindowHost
             StartupTrace.Mark("scene: built");
             return FirstFrameOff(world, draw, frame, steppedClock);
         });
+        var windowOpen = false;
         try
         {
             StartupTrace.Mark("window: opening");
             R.InitWindow(_options.Width, _options.Height, _options.Title);
+            // Without a window every later call would touch a window that is not there (a crash, not a sentence).
+            windowOpen = R.IsWindowReady();
+            if (!windowOpen) throw new WindowUnavailableException(NO_DISPLAY_MESSAGE);
             R.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
             ButtonEvents.Listen();
             StartupTrace.Mark("window: open");
@@ -75,6 +81,8 @@ public sealed partial class WindowHost
             R.SetExitKey(KeyboardKey.Null);
             // The frame pacer keeps the rate; Raylib's own wait would also spin the processor.
             R.SetTargetFPS(0);
+            if (!_options.Msaa) frame.Presenter = SubBufferPresenter.TryOpen();
+            StartupTrace.Mark($"window: renderer {SubBufferPresenter.Renderer ?? "unknown"}, {(frame.PresentsItself ? "changed parts presented" : "whole window swapped")}, {RendererThreads.VARIABLE}={rendererThreads ?? "unset"}");
             var first = firstFrame.GetAwaiter().GetResult();
             StartupTrace.Mark("window: placed; scene handed over");
             Loop(world, draw, frame, steppedClock, first);
@@ -84,17 +92,20 @@ public sealed partial class WindowHost
             // Not before the scene is done with it, whatever stopped the start.
             ((IAsyncResult)firstFrame).AsyncWaitHandle.WaitOne();
             StartupTrace.Mark("quit: loop left");
-            KeepPlacement();
+            if (windowOpen) KeepPlacement();
             _world.Dispose();
             StartupTrace.Mark("quit: world disposed");
             Audio.Backend = previousAudio;
             (audio as IDisposable)?.Dispose();
             StartupTrace.Mark("quit: audio closed");
             Resources.TextureLoader = previousLoader;
-            textures.Dispose();
-            frame.Dispose();
-            draw.Dispose();
-            R.CloseWindow();
+            if (windowOpen)
+            {
+                textures.Dispose();
+                frame.Dispose();
+                draw.Dispose();
+                R.CloseWindow();
+            }
             StartupTrace.Mark("quit: window closed");
         }
     }
@@ -137,6 +148,9 @@ public sealed partial class WindowHost
         var pacer = new FramePacer(_options.TargetFps);
         var stats = _options.Stats;
         var unpresented = 0;
+        // Put the whole picture on screen again: after the window was covered, minimised or moved, a
+        // window system without a compositor may have lost what it showed.
+        var wholeAgain = false;
         bool focused = R.IsWindowFocused();
         var minimised = false;
         var frames = 0;
@@ -156,12 +170,14 @@ public sealed partial class WindowHost
                 focused = nowFocused;
                 Application.IsFocused = focused;
                 world.SendFocus(focused);
+                wholeAgain = true;
             }
             bool nowMinimised = R.IsWindowMinimized();
             if (nowMinimised != minimised)
             {
                 minimised = nowMinimised;
                 world.SendPause(minimised);
+                wholeAgain = true;
             }
             var t0 = Stopwatch.GetTimestamp();
             var bytes0 = GC.GetAllocatedBytesForCurrentThread();
@@ -182,17 +198,24 @@ public sealed partial class WindowHost
             var changed = frame.Prepare(draw);
             if (frames < 4) StartupTrace.Mark($"frame {frames}: recorded and prepared");
             // A still picture is not presented again (the window keeps it), but now and then all the same, and
-            // whenever a screenshot reads the window.
-            var present = changed || ++unpresented >= KEEP_PRESENTING ||
-                (_options.ScreenshotPath is not null && frames + 1 == _options.ScreenshotAfterFrames);
+            // whenever a screenshot reads the window's buffer (where changes are presented alone, it always
+            // holds the picture).
+            var present = changed || ++unpresented >= KEEP_PRESENTING || wholeAgain ||
+                (!frame.PresentsItself && _options.ScreenshotPath is not null && frames + 1 == _options.ScreenshotAfterFrames);
             long t2;
             if (present)
             {
-                unpresented = 0;
                 R.BeginDrawing();
                 frame.Draw(draw);
                 t2 = Stopwatch.GetTimestamp();
-                R.EndDrawing();
+                if (!frame.PresentsItself) R.EndDrawing();
+                else
+                {
+                    frame.Present(whole: !changed || wholeAgain);
+                    R.PollInputEvents();
+                }
+                unpresented = 0;
+                wholeAgain = false;
             }
             else
             {
@@ -289,7 +312,32 @@ public sealed partial class WindowHost
         }
         foreach (var (key, _) in KeyMap.ALL)
             if (!_heldKeys.Contains(key)) input.SetKey(key, false);
+        ReadPad(input);
     }
+
+    // The first pad the system has; one plugged in or pulled out mid-game is picked up or let go here. Only a
+    // change is passed on, so a pad the game drives itself (a staged scene) is not pulled out every frame.
+    private static void ReadPad(InputState input)
+    {
+        var pad = -1;
+        for (var i = 0; i < MAX_PADS && pad < 0; i++)
+            if (R.IsGamepadAvailable(i)) pad = i;
+        if ((pad >= 0) != _padAvailable)
+        {
+            _padAvailable = pad >= 0;
+            input.SetPadConnected(_padAvailable);
+        }
+        if (pad < 0) return;
+        foreach (var (button, native) in KeyMap.PAD)
+        {
+            if (R.IsGamepadButtonPressed(pad, native)) input.SetPadButton(button, true);
+            else if (!R.IsGamepadButtonDown(pad, native)) input.SetPadButton(button, false);
+        }
+        input.SetPadStick(new Vector2(R.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), R.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
+    }
+
+    private const int MAX_PADS = 4;
+    private static bool _padAvailable;
 
     private static readonly HashSet<EKey> _heldKeys = new();
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pairlo.Engine;
+using Tessary;
 
 namespace Pairlo;
 
@@ -32,6 +33,10 @@ public sealed class CommandLine
                                 present), draw commands, managed bytes per frame, CPU, peak memory
           --msaa                a 4x multisampled window, drawn whole every frame (for a GPU; slow on a
                                 software renderer)
+          --reduce-motion       turn reduce motion on (as Settings does, so it is kept)
+          --high-contrast       turn high contrast on (kept)
+          --text-size PERCENT   text size 100, 125 or 150 (kept)
+          --pad-glyphs          start as if the last device used were the gamepad (its glyphs in the key help)
           --view ID             open one view on its own with sample data (repeat to stack views);
                                 --view list names them
           --gallery             a window that browses every --view entry: arrows or a click choose, P
@@ -87,6 +92,19 @@ public sealed class CommandLine
     /// <summary>Open a multisampled window.</summary>
     public bool Msaa { get; private set; }
 
+    /// <summary>Options set from the command line, applied once the game's settings are there.</summary>
+    public List<Action> AccessChanges { get; } = new();
+
+    /// <summary>The key help starts with the gamepad's glyphs.</summary>
+    public bool PadGlyphs { get; private set; }
+
+    /// <summary>Sets what the command line asked for in the running world.</summary>
+    public void ApplyStartOptions(World world)
+    {
+        foreach (var change in AccessChanges) change();
+        if (PadGlyphs) world.Input.UseDevice(EInputDevice.Gamepad);
+    }
+
     /// <summary>Levels the demonstration mode is to win; 0 when there is no demo.</summary>
     public int DemoLevels { get; private set; }
 
@@ -122,9 +140,9 @@ public sealed class CommandLine
         for (var i = 0; i < args.Length; i++)
         {
             var a = args[i];
-            string Next()
+            string Next(string what = "a value")
             {
-                if (i + 1 >= args.Length) throw new ArgumentException($"{a} needs a value");
+                if (i + 1 >= args.Length) throw new ArgumentException($"{a} needs {what}");
                 return args[++i];
             }
             int NextInt()
@@ -134,17 +152,34 @@ public sealed class CommandLine
                     ? n
                     : throw new ArgumentException($"{a} needs a whole number, not '{v}'");
             }
+            int NextSize()
+            {
+                var n = NextInt();
+                return n > 0 ? n : throw new ArgumentException($"{a} needs a number of pixels above 0, not '{n}'");
+            }
             try
             {
                 switch (a)
                 {
                     case "-h" or "--help" or "help": result.Verb = "help"; break;
                     case "play": result.Verb = "play"; break;
-                    case "write-icon": result.Verb = "write-icon"; result.IconPath = Next(); break;
-                    case "--data-dir": result.DataDir = Next(); break;
+                    case "write-icon": result.Verb = "write-icon"; result.IconPath = IconFile(Next("a file to write the icon to")); break;
+                    case "--data-dir":
+                        if (result.DataDir is not null) throw new ArgumentException("--data-dir was given twice; give one folder");
+                        result.DataDir = Next();
+                        if (string.IsNullOrWhiteSpace(result.DataDir)) throw new ArgumentException("--data-dir needs a folder, not an empty name");
+                        break;
                     case "--headless": result.Headless = true; break;
                     case "--stats": result.Stats = true; break;
                     case "--msaa": result.Msaa = true; break;
+                    case "--reduce-motion": result.AccessChanges.Add(() => AccessOptions.ReduceMotion = true); break;
+                    case "--high-contrast": result.AccessChanges.Add(() => AccessOptions.HighContrast = true); break;
+                    case "--text-size":
+                        var size = NextInt();
+                        if (!AccessOptions.TEXT_SIZES.Contains(size)) throw new ArgumentException($"--text-size needs 100, 125 or 150, not {size}");
+                        result.AccessChanges.Add(() => AccessOptions.TextSize = size);
+                        break;
+                    case "--pad-glyphs": result.PadGlyphs = true; break;
                     case "--view": result.Views.Add(Next()); break;
                     case "--gallery": result.Gallery = true; break;
                     case "--language":
@@ -168,8 +203,8 @@ public sealed class CommandLine
                     case "--sound-log": result.SoundLogPath = Next(); break;
                     case "--screenshot-frame": result.ScreenshotFrame = Math.Max(1, NextInt()); break;
                     case "--screenshot-size": result.ScreenshotSize = ParseSize(a, Next()); break;
-                    case "--width": result.Width = Math.Max((int)Canvas.MinScreenSize.X, NextInt()); result.SizeGiven = true; break;
-                    case "--height": result.Height = Math.Max((int)Canvas.MinScreenSize.Y, NextInt()); result.SizeGiven = true; break;
+                    case "--width": result.Width = Math.Max((int)Canvas.MinScreenSize.X, NextSize()); result.SizeGiven = true; break;
+                    case "--height": result.Height = Math.Max((int)Canvas.MinScreenSize.Y, NextSize()); result.SizeGiven = true; break;
                     case "--warehouse-host": result.WarehouseHost = Kelvane.KelvaneHost.Validated(a, Next()); break;
                     case "--gateway-host": Kelvane.KelvaneGateway.SetHost(Next(), a); break;
                     case "--consent-required": Pairlo.Platform.Consent.ConsentSettings.Current.SetOption(a); break;
@@ -180,7 +215,7 @@ public sealed class CommandLine
                     case "--store-fail": Pairlo.Platform.Store.StoreSettings.Current.FailPurchases = true; break;
                     default:
                         var parsed = result;
-                        if (!StandInOptions.TryApply(a, Next, id => parsed.BuyProductId = id)) throw new ArgumentException($"unknown option '{a}'");
+                        if (!StandInOptions.TryApply(a, () => Next(), id => parsed.BuyProductId = id)) throw new ArgumentException($"unknown option '{a}'");
                         break;
                 }
             }
@@ -190,28 +225,32 @@ public sealed class CommandLine
                 return false;
             }
         }
-        if (result.Gallery && (result.Headless || result.Views.Count > 0 || result.DemoLevels > 0))
-        {
-            error = "--gallery browses the views in a window, so it can't be combined with --headless, --view or --demo";
-            return false;
-        }
-        if (result.DemoLevels > 0 && result.Views.Count > 0)
-        {
-            error = "--demo plays the game, so it can't be combined with --view";
-            return false;
-        }
-        return true;
+        error = result.DemoLevels > 0 && result.Views.Count > 0 ? "--demo plays the game, so it can't be combined with --view"
+            : result.Headless && (result.ScreenshotPath is not null || result.ScreenshotSize is not null) ? "Screenshots need a window, so --screenshot can't be combined with --headless"
+            : result.Gallery && (result.Headless || result.Views.Count > 0 || result.DemoLevels > 0) ? "--gallery browses the views in a window, so it can't be combined with --headless, --view or --demo"
+            : null;
+        return error is null;
     }
 
-    // A mistake reads as a sentence to the player: no parameter name of the code, a capital first letter and
-    // no full stop (the caller adds one).
+    // A mistake reads as a sentence to the player: no parameter name of the code, a capital first letter (but an
+    // option or verb keeps its spelling) and no full stop (the caller adds one).
     internal static string Sentence(ArgumentException e)
     {
         var text = e.Message;
         if (e.ParamName is { } name && text.EndsWith($" (Parameter '{name}')", StringComparison.Ordinal))
             text = text[..^$" (Parameter '{name}')".Length];
         text = text.TrimEnd('.', ' ');
-        return text.Length > 0 && char.IsLower(text[0]) ? char.ToUpperInvariant(text[0]) + text[1..] : text;
+        var firstWord = text.Split(' ')[0];
+        return text.Length > 0 && char.IsLower(text[0]) && !firstWord.Contains('-') ? char.ToUpperInvariant(text[0]) + text[1..] : text;
+    }
+
+    // The icon is written in the format its name says; any other name would get a file its extension belies.
+    private static string IconFile(string path)
+    {
+        var extension = Path.GetExtension(path).ToLowerInvariant();
+        return extension is ".png" or ".ico" or ".icns"
+            ? path
+            : throw new ArgumentException($"write-icon writes a .png, .ico or .icns file, not '{path}'");
     }
 
     private static (int, int) ParseSize(string option, string text)

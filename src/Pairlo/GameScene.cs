@@ -38,6 +38,7 @@ public static class GameScene
             // The view browser shows sample data and keeps nothing; its staged levels need no first-time cards.
             Application.Settings = new SettingsStore(null);
             NewCellKinds.MarkAllSeen();
+            AccessOptions.Apply();
             // A staged moment sounds as it does in play where there is a device to hear it; without one its
             // sounds are not made at all, which keeps a silent run (a screenshot, the benchmark) cheap.
             if (Audio.Backend.IsAvailable) _ = SynthSounds.RegisterAll(prewarm: true);
@@ -58,6 +59,7 @@ public static class GameScene
 
         // Before anything reads or writes the player's files.
         AtomicFile.SettleStaleTemps(Application.PersistentDataPath);
+        AccessOptions.Apply();
         _ = SynthSounds.RegisterAll(prewarm: true);
         // The publisher's SDK starts with the app, apart from the game's own start-up: just after the first
         // frame, which its start (the store, the sender) would otherwise hold back by a fifth of a second.
@@ -112,6 +114,7 @@ public static class GameScene
         Spawn<InternetChecker>();
         Spawn<AppReviewManager>();
 
+        Spawn<FocusGuard>().PauseLevel = GameMenu.PauseIfPlaying;
         var main = Spawn<MainManager>();
         main.IngameDebugConsole = DebugConsole.Create();
         return main;
@@ -200,7 +203,7 @@ public static class GameScene
         var levels = LevelConfigSO.Load();
         if (levels.Datas.Count > 0) return levels;
         Log.Error("No levels could be read; playing the built-in level");
-        levels.OnSynced(new List<LevelData> { FALLBACK_LEVEL });
+        levels.StandIn(FALLBACK_LEVEL);
         return levels;
     }
 

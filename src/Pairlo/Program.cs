@@ -34,10 +34,15 @@ public static class Program
             Console.WriteLine(string.Join(Environment.NewLine, GameScene.ViewNames()));
             return 0;
         }
+        if (UnknownView(cmd) is { } noView) return Refuse(noView);
 
         StartupTrace.Mark("command line read");
-        Application.PersistentDataPath = cmd.ResolveDataDir();
-        Directory.CreateDirectory(Application.PersistentDataPath);
+        // A window that can't open is said before anything of the game starts.
+        if (!cmd.Headless && WindowHost.Unavailable() is { } noWindow) return Fail(noWindow);
+        if (!TryOpenSoundLog(cmd, out var soundLog, out var soundLogFault)) return Refuse(soundLogFault);
+        using var soundLogKept = soundLog;
+        if (!DataFolder.TryMake(cmd, out var dataPath, out var dataFault)) return cmd.DataDir is null ? Fail(dataFault) : Refuse(dataFault);
+        Application.PersistentDataPath = dataPath;
         Application.Version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
         Application.DeviceUniqueIdentifierSource = Pairlo.Platform.DesktopDevice.UniqueIdentifier;
         Application.UrlOpener = Pairlo.Platform.UrlOpener.Open;
@@ -47,7 +52,7 @@ public static class Program
 
         StartupTrace.Mark("data folder ready");
         QuitSignals.Install();
-        if (cmd.Headless) return RunHeadless(cmd);
+        if (cmd.Headless) return RunHeadless(cmd, soundLog);
 
         // The game and its staged moments read the levels and tables meanwhile the window opens; other views
         // need none of it.
@@ -71,14 +76,23 @@ public static class Program
         StartupTrace.Mark("host made");
         Tessary.ScreenshotHandler.Capture = WindowHost.RequestRender;
         var demoFailed = false;
-        using var soundLog = OpenSoundLog(cmd);
-        host.Run(world =>
+        // The desktop's wish for less motion is the default until the player chooses; asking it runs a helper.
+        if (cmd.Views.Count == 0) _ = Task.Run(() => Tessary.AccessOptions.OfferSystemAnswer(Pairlo.Platform.SystemMotion.PrefersReduced()));
+        try
         {
-            GameScene.Build(world, cmd.Views);
-            soundLog?.Attach();
-            StartDemo(cmd, () => demoFailed = true);
-            StartPurchase(cmd, () => demoFailed = true);
-        });
+            host.Run(world =>
+            {
+                GameScene.Build(world, cmd.Views);
+                cmd.ApplyStartOptions(world);
+                soundLog?.Attach();
+                StartDemo(cmd, () => demoFailed = true);
+                StartPurchase(cmd, () => demoFailed = true);
+            });
+        }
+        catch (WindowUnavailableException e)
+        {
+            return Fail(e.Message);
+        }
         if (stats is not null) Console.WriteLine(stats.Report());
         StartupTrace.Mark("quit: main returns");
         return demoFailed ? 1 : 0;
@@ -124,13 +138,45 @@ public static class Program
             options.RememberPlacement = false;
         }));
         Tessary.ScreenshotHandler.Capture = WindowHost.RequestRender;
-        host.Run(world =>
+        try
         {
-            // A new world starts from the process's first state, the language too.
-            Tessary.Languages.Apply(language);
-            gallery.Build(world);
-        });
+            host.Run(world =>
+            {
+                // A new world starts from the process's first state, the language too.
+                Tessary.Languages.Apply(language);
+                gallery.Build(world);
+                cmd.ApplyStartOptions(world);
+            });
+        }
+        catch (WindowUnavailableException e)
+        {
+            return Fail(e.Message);
+        }
         return 0;
+    }
+
+    // A failure the player can do something about, told in one sentence on the error stream.
+    private static int Fail(string sentence)
+    {
+        Console.Error.WriteLine($"Pairlo: {sentence}.");
+        return 1;
+    }
+
+    // A command line that can't be run as given.
+    private static int Refuse(string sentence)
+    {
+        Console.Error.WriteLine($"Pairlo: {sentence}.");
+        return 2;
+    }
+
+    private static string UnknownView(CommandLine cmd)
+    {
+        if (cmd.Views.Count == 0) return null;
+        GameScene.RegisterViews();
+        var known = GameScene.ViewNames().ToHashSet();
+        return cmd.Views.FirstOrDefault(v => !known.Contains(v)) is { } unknown
+            ? $"There is no view '{unknown}'; --view list names them"
+            : null;
     }
 
     // The demonstration mode quits the game once it is done. A demo that got stuck fails the run; one cut
@@ -146,7 +192,23 @@ public static class Program
         });
     }
 
-    private static SoundLog OpenSoundLog(CommandLine cmd) => cmd.SoundLogPath is null ? null : new SoundLog(cmd.SoundLogPath);
+    private static bool TryOpenSoundLog(CommandLine cmd, out SoundLog log, out string fault)
+    {
+        log = null;
+        fault = null;
+        if (cmd.SoundLogPath is null) return true;
+        try
+        {
+            log = new SoundLog(cmd.SoundLogPath);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            fault = $"--sound-log can't write to {cmd.SoundLogPath}: {Tessary.PathFault.Reason(e)}";
+            return false;
+        }
+    }
+
     // A scripted purchase quits the game once the reward has landed; one that failed fails the run.
     private static void StartPurchase(CommandLine cmd, Action onFailed)
     {
@@ -180,13 +242,13 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(CommandLine cmd)
+    private static int RunHeadless(CommandLine cmd, SoundLog soundLog)
     {
-        using var soundLog = OpenSoundLog(cmd);
         // The game runs on the player's real date, so a run on the player's folder cannot move the daily reward
         // or the day counters; staged views keep the fixed one, so each frame is the same picture on every run.
         using var host = new HeadlessHost(Application.PersistentDataPath, clock: cmd.Views.Count > 0 ? null : ManualClock.StartingNow());
         GameScene.Build(host.World, cmd.Views);
+        cmd.ApplyStartOptions(host.World);
         soundLog?.Attach();
         var demoFailed = false;
         StartDemo(cmd, () => demoFailed = true);

@@ -12,6 +12,7 @@ public class CommandLineErrorTests
     [InlineData("--screenshot-size", "5x5")]
     [InlineData("--frames", "-3")]
     [InlineData("--bogus", "1")]
+    [InlineData("--language", "tlh")]
     public void AMistake_IsASentenceWithoutTheCodesParameterNames(string option, string value)
     {
         Assert.False(CommandLine.TryParse([option, value], out _, out var error));

@@ -24,4 +24,23 @@ internal static class DotnetExec
         foreach (var arg in args) info.ArgumentList.Add(arg);
         return info;
     }
+
+    /// <summary>Runs <paramref name="dll"/> to its end (killed after <paramref name="timeout"/>): its exit code and both outputs.</summary>
+    public static (int Code, string Stdout, string Stderr) Run(string dll, IEnumerable<string> args, TimeSpan timeout,
+        Action<ProcessStartInfo> adjust = null)
+    {
+        var info = StartInfo(dll, args);
+        adjust?.Invoke(info);
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            return (-1, stdout.Result, $"timed out after {timeout.TotalSeconds:0} s\n" + stderr.Result);
+        }
+        process.WaitForExit();
+        return (process.ExitCode, stdout.Result, stderr.Result);
+    }
 }

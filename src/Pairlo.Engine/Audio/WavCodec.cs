@@ -15,7 +15,13 @@ public static class WavCodec
     /// depths become floats. A file that is not a WAV this reader handles throws <see cref="FormatException"/>
     /// naming what is wrong.
     /// </summary>
-    public static AudioClip Decode(string name, ReadOnlySpan<byte> file)
+    public static AudioClip Decode(string name, ReadOnlySpan<byte> file) => Decode(name, file, whole: false);
+
+    /// <summary>
+    /// <see cref="Decode(string, ReadOnlySpan{byte})"/>, and with <paramref name="whole"/> a file whose samples
+    /// are fewer than its data chunk says (cut short) is refused too, for a caller that can make it again.
+    /// </summary>
+    public static AudioClip Decode(string name, ReadOnlySpan<byte> file, bool whole)
     {
         if (file.Length < 12 || !Tag(file, 0, "RIFF") || !Tag(file, 8, "WAVE"))
             throw new FormatException($"'{name}' is not a RIFF WAVE file");
@@ -43,6 +49,7 @@ public static class WavCodec
                 if (!haveFormat) throw new FormatException($"'{name}': the data chunk comes before the format chunk");
                 // Files cut short (or streamed with a placeholder size) keep what they have.
                 var length = Math.Min(size, file.Length - body);
+                if (whole && length < size) throw new FormatException($"'{name}' is cut short: {length} of its {size} bytes of samples");
                 return Build(name, file.Slice(body, length), format, channels, rate, bits);
             }
             pos = body + size + (size & 1);

@@ -62,14 +62,14 @@ public sealed partial class SceneObject : EngineObject
     public bool ActiveInHierarchy => _activeInHierarchy && !Destroyed;
 
     /// <summary>The children, in order.</summary>
-    public IReadOnlyList<SceneObject> Children => _children;
+    public ListView<SceneObject> Children => new(_children);
 
     public int ChildCount => _children.Count;
 
     public SceneObject GetChild(int index) => _children[index];
 
     /// <summary>The components, in the order they were added.</summary>
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     /// <summary>Sets the active flag; the whole subtree gets its enable or disable calls, and deactivation stops routines.</summary>
     public void SetActive(bool active)

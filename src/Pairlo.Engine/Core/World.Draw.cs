@@ -2,9 +2,10 @@ namespace Pairlo.Engine;
 
 public sealed partial class World
 {
-    /// <summary>Draws every enabled drawable component of the active hierarchy, in hierarchy order.</summary>
+    /// <summary>Draws every enabled drawable component of the active hierarchy, in hierarchy order (through the active palette, if any).</summary>
     public void Draw(IDrawContext context)
     {
+        if (Palette.Active is { } palette) context = palette.Over(context);
         // Index loops: the frame's draw must not allocate.
         for (var i = 0; i < _roots.Count; i++) DrawTree(_roots[i], context);
     }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Pairlo.Engine;
 
 /// <summary>
-/// Runs a world without a window: a fixed step, a manual clock, scripted pointer and keys and a
+/// Runs a world without a window: a fixed step, a manual clock, scripted pointer, keys and gamepad and a
 /// drawing context that draws nothing. Every end-to-end test drives the game through one.
 /// Disposing it tears the game down completely.
 /// </summary>
@@ -106,6 +106,19 @@ public sealed class HeadlessHost : IDisposable
         Input.SetKey(key, false);
         Frame();
     }
+
+    /// <summary>A gamepad button press and release, over two frames; plugs a pad in first if none is.</summary>
+    public void PressPad(EPadButton button)
+    {
+        Input.SetPadConnected(true);
+        Input.SetPadButton(button, true);
+        Frame();
+        Input.SetPadButton(button, false);
+        Frame();
+    }
+
+    /// <summary>Plugs a gamepad in or pulls it out, as the window host does when the system reports it.</summary>
+    public void ConnectPad(bool connected) => Input.SetPadConnected(connected);
 
     /// <summary>Pauses or resumes the application, as a phone sending the game to the background would.</summary>
     public void Pause(bool paused) => World.SendPause(paused);

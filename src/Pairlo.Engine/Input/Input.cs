@@ -27,4 +27,19 @@ public static class Input
 
     /// <summary>True while the key is held, and in the frame of a press released before the frame began.</summary>
     public static bool GetKey(EKey key) => State.GetKey(key);
+
+    /// <summary>True only in the frame the gamepad button was pressed.</summary>
+    public static bool GetPadButtonDown(EPadButton button) => State.GetPadButtonDown(button);
+
+    /// <summary>True while the gamepad button is held.</summary>
+    public static bool GetPadButton(EPadButton button) => State.GetPadButton(button);
+
+    /// <summary>True while a gamepad is plugged in.</summary>
+    public static bool PadConnected => State.PadConnected;
+
+    /// <summary>True in the frame after the gamepad was pulled out.</summary>
+    public static bool PadLost => State.PadLost;
+
+    /// <summary>The device the player pressed something on last.</summary>
+    public static EInputDevice LastDevice => State.LastDevice;
 }

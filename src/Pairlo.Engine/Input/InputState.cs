@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Pairlo.Engine;
 
 /// <summary>
-/// Pointer and key state. The host writes the raw state (<see cref="SetPointer"/>, <see cref="SetButton"/>,
-/// <see cref="SetKey"/>, <see cref="AddWheel"/>) and the world turns it into this frame's presses and
-/// releases at the start of each frame. The window's own shortcuts (F11, Alt+Enter: fullscreen) are kept
+/// Pointer, key and gamepad state. The host writes the raw state (<see cref="SetPointer"/>, <see cref="SetButton"/>,
+/// <see cref="SetKey"/>, <see cref="AddWheel"/>, <see cref="SetPadConnected"/>, <see cref="SetPadButton"/>,
+/// <see cref="SetPadStick"/>) and the world turns it into this frame's presses and releases at the start of
+/// each frame. The window's own shortcuts (F11, Alt+Enter: fullscreen) are kept
 /// from the game and left for the host to take (<see cref="TakeFullscreenToggle"/>).
 /// </summary>
 public sealed class InputState
@@ -25,6 +26,17 @@ public sealed class InputState
     private readonly bool[] _pendingDown = new bool[BUTTONS];
     private readonly bool[] _pendingUp = new bool[BUTTONS];
     private float _rawWheel;
+    private readonly HashSet<EPadButton> _rawPad = new();
+    private readonly HashSet<EPadButton> _heldPad = new();
+    private readonly HashSet<EPadButton> _downPad = new();
+    private readonly HashSet<EPadButton> _padPressedThisFrame = new();
+    private bool _keyboardUsed;
+    private bool _padLostPending;
+
+    // The stick is a direction once pushed past PRESS and stays one until it falls back under RELEASE, so a
+    // thumb resting near the edge does not chatter.
+    private const float STICK_PRESS = 0.5f;
+    private const float STICK_RELEASE = 0.3f;
 
     /// <summary>Pointer position in window pixels, top-left origin.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -34,6 +46,18 @@ public sealed class InputState
 
     /// <summary>When false, pointer presses are swallowed (an input group switched input off, or an overlay owns it).</summary>
     public bool PointerEnabled { get; set; } = true;
+
+    /// <summary>True while a gamepad is plugged in.</summary>
+    public bool PadConnected { get; private set; }
+
+    /// <summary>True in the frame after the gamepad was pulled out.</summary>
+    public bool PadLost { get; private set; }
+
+    /// <summary>The device the player pressed something on last; a pointer press counts as the keyboard.</summary>
+    public EInputDevice LastDevice { get; private set; }
+
+    /// <summary>Says which device the player holds before any press does (a screenshot with the pad's glyphs).</summary>
+    public void UseDevice(EInputDevice device) => LastDevice = device;
 
     /// <summary>Moves the pointer (window pixels).</summary>
     public void SetPointer(Vector2 position) => PointerPosition = position;
@@ -68,6 +92,52 @@ public sealed class InputState
         }
         _rawKeys.Add(key);
         _pressedThisFrame.Add(key);
+        if (key is not (EKey.Shift or EKey.Alt)) _keyboardUsed = true;
+    }
+
+    /// <summary>
+    /// Plugs a gamepad in or pulls it out. Pulled out, every button it held is let go (nothing stays pressed)
+    /// and the key help turns back to the keyboard.
+    /// </summary>
+    public void SetPadConnected(bool connected)
+    {
+        if (connected == PadConnected) return;
+        PadConnected = connected;
+        if (connected) return;
+        _rawPad.Clear();
+        LastDevice = EInputDevice.Keyboard;
+        _padLostPending = true;
+    }
+
+    /// <summary>Sets a gamepad button; a press between two frames is seen even if released before the frame.</summary>
+    public void SetPadButton(EPadButton button, bool pressed)
+    {
+        if (button == EPadButton.None || !PadConnected) return;
+        if (!pressed)
+        {
+            _rawPad.Remove(button);
+            return;
+        }
+        if (_rawPad.Add(button)) _padPressedThisFrame.Add(button);
+    }
+
+    /// <summary>Sets the left stick (x right, y down, each −1 to 1); it presses the four stick directions.</summary>
+    public void SetPadStick(Vector2 stick)
+    {
+        StickAxis(stick.X, EPadButton.LeftStickLeft, EPadButton.LeftStickRight);
+        StickAxis(stick.Y, EPadButton.LeftStickUp, EPadButton.LeftStickDown);
+    }
+
+    private void StickAxis(float value, EPadButton negative, EPadButton positive)
+    {
+        StickDirection(negative, -value);
+        StickDirection(positive, value);
+    }
+
+    private void StickDirection(EPadButton direction, float amount)
+    {
+        if (amount >= STICK_PRESS) SetPadButton(direction, true);
+        else if (amount < STICK_RELEASE) SetPadButton(direction, false);
     }
 
     /// <summary>True once for each fullscreen shortcut pressed since the host last asked.</summary>
@@ -103,6 +173,17 @@ public sealed class InputState
         foreach (var k in _rawKeys) _heldKeys.Add(k);
         Wheel = _rawWheel;
         _rawWheel = 0;
+        _downPad.Clear();
+        foreach (var b in _padPressedThisFrame) _downPad.Add(b);
+        _padPressedThisFrame.Clear();
+        _heldPad.Clear();
+        foreach (var b in _rawPad) _heldPad.Add(b);
+        if (_down[0] || _down[1] || _down[2]) _keyboardUsed = true;
+        PadLost = _padLostPending;
+        _padLostPending = false;
+        if (_downPad.Count > 0) LastDevice = EInputDevice.Gamepad;
+        if (_keyboardUsed) LastDevice = EInputDevice.Keyboard;
+        _keyboardUsed = false;
     }
 
     /// <summary>True only in the frame the button was pressed; false while the pointer is switched off.</summary>
@@ -119,6 +200,15 @@ public sealed class InputState
 
     /// <summary>True while the key is held (or was pressed since the last frame).</summary>
     public bool GetKey(EKey key) => _heldKeys.Contains(key) || _downKeys.Contains(key);
+
+    /// <summary>True only in the frame the gamepad button was pressed.</summary>
+    public bool GetPadButtonDown(EPadButton button) => _downPad.Contains(button);
+
+    /// <summary>True while the gamepad button is held (or was pressed since the last frame).</summary>
+    public bool GetPadButton(EPadButton button) => _heldPad.Contains(button) || _downPad.Contains(button);
+
+    /// <summary>Forgets a gamepad press of this frame, so an overlay that handled it keeps it from the game.</summary>
+    public void ConsumePadButton(EPadButton button) => _downPad.Remove(button);
 
     /// <summary>Forgets a key press of this frame, so an overlay that handled it keeps it from the game.</summary>
     public void ConsumeKey(EKey key) => _downKeys.Remove(key);

@@ -76,7 +76,13 @@ public sealed class FlyingParticleEmitter : Graphic
     public int RemainingCount => _remaining;
 
     /// <summary>The longest a play can take, from its start until its last particle arrives (seconds).</summary>
-    public float TotalDuration => Math.Max(0f, ScatterTime) + Math.Max(0, Count) * Math.Max(0f, Interval) + Math.Max(0.01f, FlightTime);
+    public float TotalDuration => Motion.Reduced ? Motion.FADE_SECONDS
+        : Math.Max(0f, ScatterTime) + Math.Max(0, Count) * Math.Max(0f, Interval) + Math.Max(0.01f, FlightTime);
+
+    // This play fades at the target instead of flying (motion reduced when it began).
+    private bool _still;
+
+    private float Flight => _still ? Motion.FADE_SECONDS : Math.Max(0.01f, FlightTime);
 
     /// <summary>The target now, in canvas units.</summary>
     public Vector2 TargetPoint => Attraction != null ? Attraction.CanvasPivot : AttractionPoint;
@@ -96,14 +102,15 @@ public sealed class FlyingParticleEmitter : Graphic
         _start = RectTransform.CanvasPivot;
         _target = TargetPoint;
         _onFinished = onFinished;
-        var interval = Math.Max(0f, Interval);
+        _still = Motion.Reduced;
+        var interval = _still ? 0f : Math.Max(0f, Interval);
         for (var i = 0; i < n; i++)
         {
             ref var p = ref _particles[i];
             var angle = Rng.Range(0f, MathF.PI * 2f);
             var distance = ScatterRadius * MathF.Sqrt(Rng.Range(0.15f, 1f));
-            p.Scatter = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * distance;
-            p.FlightStart = Math.Max(0f, ScatterTime) + i * interval + Rng.Range(0f, interval * 0.5f);
+            p.Scatter = _still ? Vector2.Zero : new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * distance;
+            p.FlightStart = _still ? 0f : Math.Max(0f, ScatterTime) + i * interval + Rng.Range(0f, interval * 0.5f);
             p.Bend = Rng.Range(-0.35f, 0.35f);
             p.Size = Size * (1f + Rng.Range(-SizeJitter, SizeJitter));
             p.Rotation = Rng.Range(-20f, 20f);
@@ -133,7 +140,7 @@ public sealed class FlyingParticleEmitter : Graphic
         var clock = World.Time;
         _time += UseRealtime ? clock.UnscaledDeltaTime : clock.DeltaTime;
         _target = TargetPoint;
-        var flight = Math.Max(0.01f, FlightTime);
+        var flight = Flight;
         var play = _play;
         for (var i = 0; i < _count; i++)
         {
@@ -164,13 +171,14 @@ public sealed class FlyingParticleEmitter : Graphic
         if (canvas is null) return;
         var factor = canvas.ScaleFactor;
         var origin = canvas.Origin;
-        var color = Color with { a = alpha };
-        var flight = Math.Max(0.01f, FlightTime);
+        var flight = Flight;
+        var color = Color with { a = _still ? alpha * (1f - Math.Min(1f, _time / flight)) : alpha };
         for (var i = 0; i < _count; i++)
         {
             ref var p = ref _particles[i];
             if (p.Arrived) continue;
-            var position = PositionOf(p, flight, out var sizeFactor);
+            var sizeFactor = ArriveSize;
+            var position = _still ? _target : PositionOf(p, flight, out sizeFactor);
             ParticleShapes.Draw(context, Shape, origin + position * factor, p.Size * sizeFactor * factor, p.Rotation, 0f, color);
         }
     }

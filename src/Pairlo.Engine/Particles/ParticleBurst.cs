@@ -35,9 +35,14 @@ public sealed class ParticleBurst : Graphic
     /// <summary>Particles alive or waiting to be born.</summary>
     public int ParticleCount => _count;
 
-    /// <summary>Starts a new burst, ending the one playing (without <see cref="OnFinished"/>).</summary>
+    /// <summary>Starts a new burst, ending the one playing (without <see cref="OnFinished"/>); nothing while motion is reduced.</summary>
     public void Play()
     {
+        if (Motion.Reduced)
+        {
+            _count = 0;
+            return;
+        }
         var s = _playing = Settings ?? BurstSettings.Pop(Color.White);
         var n = Math.Max(0, s.Count);
         if (_particles.Length < n) _particles = new Particle[n];

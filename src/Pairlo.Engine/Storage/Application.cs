@@ -27,7 +27,10 @@ public static class Application
     /// <summary>Whether the window has focus.</summary>
     public static bool IsFocused { get; set; } = true;
 
-    /// <summary>The system's language as an English name, such as "English" or "Vietnamese".</summary>
+    /// <summary>
+    /// The language as an English name, such as "English" or "Vietnamese": the system's, until the game sets the
+    /// one it shows (the publisher SDK's update popup finds its texts by it).
+    /// </summary>
     public static string SystemLanguage { get; set; } = CultureInfo.CurrentUICulture.Parent?.EnglishName is { Length: > 0 } n && n != "Invariant Language (Invariant Country)"
         ? n
         : "English";

@@ -101,7 +101,7 @@ public static class AtomicFile
         var now = World.Current?.Time.Source.UtcNow ?? DateTime.UtcNow;
         var stamp = now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{path}.{reason}-{stamp}";
-        for (var i = 1; File.Exists(aside); i++) aside = $"{path}.{reason}-{stamp}-{i}";
+        for (var i = 1; File.Exists(aside) || Directory.Exists(aside); i++) aside = $"{path}.{reason}-{stamp}-{i}";
         return aside;
     }
 
@@ -140,9 +140,12 @@ public static class AtomicFile
     /// </summary>
     public static string MoveAside(string path, string reason)
     {
-        if (!File.Exists(path)) return null;
+        // A folder where the file belongs is in the way just the same.
+        var folder = Directory.Exists(path);
+        if (!folder && !File.Exists(path)) return null;
         var aside = AsidePath(path, reason);
-        File.Move(path, aside);
+        if (folder) Directory.Move(path, aside);
+        else File.Move(path, aside);
         return aside;
     }
 }

@@ -16,6 +16,9 @@ public static class Easing
     {
         if (!(t > 0f)) return 0f;
         if (t >= 1f) return 1f;
+        // With less motion nothing overshoots, springs or bounces: it eases straight in.
+        if (Motion.Reduced && ease is EEase.InBack or EEase.OutBack or EEase.InOutBack or EEase.OutBounce or EEase.OutElastic)
+            ease = EEase.OutQuad;
         switch (ease)
         {
             case EEase.InQuad:

@@ -47,7 +47,7 @@ public sealed class ShakeTween : Tween
         var angle = _oneAxis ? 0f : Rng.Range(0f, 360f);
         for (var i = 1; i < swings; i++)
         {
-            var size = Strength * (_fadeOut ? 1f - (i - 1f) / swings : 1f);
+            var size = (Motion.Reduced ? 0f : Strength) * (_fadeOut ? 1f - (i - 1f) / swings : 1f);
             var spread = Rng.Range(-_randomness, _randomness);
             if (_oneAxis)
             {

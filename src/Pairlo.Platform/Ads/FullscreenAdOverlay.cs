@@ -90,7 +90,12 @@ public sealed class FullscreenAdOverlay : Component
         OnClosed?.Invoke(IsCompleted);
     }
 
-    protected override void Update() => Refresh();
+    protected override void Update()
+    {
+        // An advert in a window the player is not looking at is not being watched: its countdown waits.
+        if (!Application.IsFocused && !IsCompleted && !_closed) _endsAt += Time.UnscaledDeltaTime;
+        Refresh();
+    }
 
     protected override void OnDestroy() => RestoreGame();
 

@@ -39,19 +39,23 @@ public sealed class StoreOwnership
     public static StoreOwnership Load(string path)
     {
         var ownership = new StoreOwnership(path);
-        if (!File.Exists(path)) return ownership;
         string error;
-        try
+        if (Directory.Exists(path)) error = "it is a folder, not a file";
+        else if (!File.Exists(path)) return ownership;
+        else
         {
-            if (TryParse(File.ReadAllText(path, AtomicFile.Utf8NoBom), out var records, out error))
+            try
             {
-                ownership._records.AddRange(records);
-                return ownership;
+                if (TryParse(File.ReadAllText(path, AtomicFile.Utf8NoBom), out var records, out error))
+                {
+                    ownership._records.AddRange(records);
+                    return ownership;
+                }
             }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = e.Message;
+            }
         }
         if (!AtomicFile.TryMoveAside(path, "unreadable", out var aside, out var moveError))
         {

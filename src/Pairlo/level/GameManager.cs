@@ -129,7 +129,7 @@ public class GameManager : SingletonMono<GameManager>
         FailCount = 0;
         GameTracking.I.TrackLevelWin(Played.LevelNumber, Time.Now - LevelStartTime);
         // The coins come with the level: both are in the next save, so quitting on the win popup loses neither.
-        UserData.I.CurrentLevel += 1;
+        if (_levelConfig?.IsStandIn != true) UserData.I.CurrentLevel += 1;
         UserData.I.AddRewardDataToUserData(Played.WinReward(), 1);
         var sweep = Screens?.WinSweep(() => this.InvokeDelay(WIN_RESULT_DELAY, ShowWinResult));
         if (sweep is not null) StartRoutine(sweep);

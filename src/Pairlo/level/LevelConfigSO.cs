@@ -32,9 +32,25 @@ public class LevelConfigSO : GoogleSheetConfigSO<LevelData>
         LevelData? found = Find(level);
         if (found != null)
             return found;
+        // The player's own level is still theirs when the shipped levels come back.
+        if (IsStandIn)
+            return _datas.Count > 0 ? _datas[0] : null;
         if (UserData.IsSingletonAlive)
             UserData.I.CurrentLevel = FIRST_LEVEL_ID;
         return Find(FIRST_LEVEL_ID);
+    }
+
+    /// <summary>
+    /// True when the shipped levels could not be read and one built-in level stands in for them: it is played
+    /// whatever the player's level, and neither winning it nor asking for a level it lacks moves that level.
+    /// </summary>
+    public bool IsStandIn { get; private set; }
+
+    /// <summary>Makes <paramref name="level"/> the one level, standing in for the shipped ones (<see cref="IsStandIn"/>).</summary>
+    public void StandIn(LevelData level)
+    {
+        OnSynced(new List<LevelData> { level });
+        IsStandIn = true;
     }
 
     /// <summary>
@@ -53,7 +69,7 @@ public class LevelConfigSO : GoogleSheetConfigSO<LevelData>
     /// True when <paramref name="level"/> comes after the last level: the player has won every level, and
     /// asking for it will send them back to level 1.
     /// </summary>
-    public bool IsPastLastLevel(int level) => _datas.Count > 0 && level > LevelMax();
+    public bool IsPastLastLevel(int level) => !IsStandIn && _datas.Count > 0 && level > LevelMax();
 
     /// <summary>A new target list from a targets text such as "MatchNumber5-4;GrassCell-6"; empty text gives none.</summary>
     /// <exception cref="FormatException">The text is malformed; import refuses such a row.</exception>

@@ -39,11 +39,17 @@ public class LevelData : IBoardLayout
     }
 
     /// <summary>
-    /// Null when <paramref name="board"/>, built from this record, can be played: it fits the board view and opens
-    /// with at least one pair (a level without one could be neither won nor lost). Else one line naming the level.
+    /// Null when <paramref name="board"/>, built from this record, can be played: a target is still to be met,
+    /// it fits the board view and opens with at least one pair (a level without one could be neither won nor
+    /// lost). Else one line naming the level. The targets are the record's own unless <paramref name="targetList"/>
+    /// gives them (read from its text, before the record holds them).
     /// </summary>
-    public string? PlayFault(BoardData board)
+    public string? PlayFault(BoardData board, IReadOnlyList<TargetData>? targetList = null)
     {
+        // Such a level would be won before the player did anything.
+        targetList ??= targets;
+        if (targetList is not null && targetList.All(t => t is null || t.amount <= 0))
+            return $"Level {id}: its targets are met before the first move";
         if (board.columns > Define.MAX_COLUMN_COUNT)
             return $"Level {id}: the board has {board.columns} columns, at most {Define.MAX_COLUMN_COUNT} fit";
         if (PossiblePairs.Count(board) == 0)

@@ -24,7 +24,8 @@ internal static class ConfigRows
     }
 
     /// <summary>
-    /// The rewards of one row's reward string; problems are added as "{table} row {n}: ...". With
+    /// The rewards of one row's reward string; problems are added as "{table} row {n}: ...", an entry of 0
+    /// among them. With
     /// <paramref name="required"/>, a row that gives nothing is a problem too (said once: not again when its
     /// reward string was already faulted).
     /// </summary>
@@ -34,6 +35,9 @@ internal static class ConfigRows
         RewardString.TryParse(rewardString, out var rewards, out var error, warnings);
         if (error is not null) problems.Add($"{table} row {rowNumber}: {error}");
         foreach (var w in warnings) problems.Add($"{table} row {rowNumber}: {w}");
+        // An entry of 0 shows the player a reward that gives nothing.
+        foreach (var r in rewards)
+            if (r.amount == 0) problems.Add($"{table} row {rowNumber}: a reward of {r} gives nothing");
         if (required && rewards.Count == 0 && error is null && warnings.Count == 0) problems.Add($"{table} row {rowNumber}: no reward");
         return rewards;
     }

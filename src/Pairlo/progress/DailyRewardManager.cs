@@ -101,14 +101,20 @@ public class DailyRewardManager : SingletonMono<DailyRewardManager>, ISaveable
 
     /// <summary>
     /// Empty or unreadable text gives day 0, not written until the first change. A day off the ladder would
-    /// lock it (no day could be claimed again), so it starts the ladder afresh; the stored text is kept aside.
+    /// lock it (no day could be claimed again), so it starts the ladder afresh, and a claim dated after today
+    /// counts as today's; the stored text is kept aside.
     /// </summary>
     public void SetData(string data)
     {
         if (!SaveJson.TryReadFields(data, SAVE_KEY, out SaveData record, out var damaged)) record = new SaveData();
         var offLadder = record.lastClaimDay is < 0 or > MAX_CLAIM_DAY;
         if (offLadder) record.lastClaimDay = 0;
-        if (damaged || offLadder) SaveManager.KeepMendedRecord(SAVE_KEY, data, damaged ? "a part could not be read" : "a ladder day out of range");
+        // A claim dated after today would keep the ladder shut until the calendar caught up: it counts as today's.
+        var today = DayNumber.Today();
+        var future = record.lastClaimDate > today;
+        if (future) record.lastClaimDate = today;
+        if (damaged || offLadder || future)
+            SaveManager.KeepMendedRecord(SAVE_KEY, data, damaged ? "a part could not be read" : offLadder ? "a ladder day out of range" : "a claim dated after today");
         _saveData = record;
     }
 

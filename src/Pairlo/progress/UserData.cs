@@ -194,6 +194,14 @@ public partial class UserData : SingletonMono<UserData>, ISaveable
         }
         record.boosterAmountDic ??= new BoosterAmountDictionary();
         if (record.boosterAmountDic.Mend()) mended.Add("boosters");
+        // A day after today (a clock put back, a damaged number) would hold the new day back until the
+        // calendar caught up with it.
+        var today = DayNumber.Today();
+        if (record.lastCheckDay > today)
+        {
+            mended.Add($"day checked {record.lastCheckDay}, after today");
+            record.lastCheckDay = today;
+        }
         return mended;
     }
 }

@@ -1,4 +1,5 @@
 using Pairlo.Engine;
+using Tessary;
 
 namespace Pairlo;
 
@@ -12,6 +13,8 @@ public static class ViewTemplates
 
     public static void RegisterAll()
     {
+        // The look that goes with the views: high contrast is a palette over their colours.
+        AccessOptions.HighContrastPalette = HighContrastLook.Build;
         if (_registered) return;
         _registered = true;
         Register(WidgetGalleryView.ID, WidgetGalleryView.Build);
@@ -26,6 +29,8 @@ public static class ViewTemplates
         Register(HomeMenu.ID, HomeMenu.Build);
         Register(PausePopup.ID, PausePopup.Build);
         Register(SettingPopup.ID, SettingPopup.Build);
+        Register(ControlsPopup.ID, ControlsPopup.Build);
+        Register(AccessibilityPopup.ID, AccessibilityPopup.Build);
         Register(LanguagePopup.ID, LanguagePopup.Build);
         Register(NoticePopup.ID, NoticePopup.Build);
         Register(ConfirmPopup.ID, ConfirmPopup.Build);

@@ -18,6 +18,30 @@ public class LongBoardTests
     // The first long level the game ships, won with the solver's taps. A cell out of view is brought in by
     // the wheel or by a drag, in turn, as a player would, or reached with the keyboard cursor; a tap never
     // lands on a cell the player can't see.
+    // Dragging is not the only way: Page Down and Page Up, or the pad's triggers, scroll by most of a screen.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALongBoardScrollsByPagesFromTheKeysOrThePad(bool pad)
+    {
+        using var game = TestGame.LevelPlay(_firstLong.Value);
+        game.User.CurrentLevel = _firstLong.Value.id;
+        game.Play();
+        void Page(bool down)
+        {
+            if (pad) game.Press(down ? EPadButton.RightTrigger : EPadButton.LeftTrigger);
+            else game.Press(down ? EKey.PageDown : EKey.PageUp);
+        }
+
+        Page(down: true);
+        var once = Scroll.ScrollOffset;
+        Assert.InRange(once, Scroll.Viewport.RectSize.Y * 0.5f, Scroll.MaxOffset);
+        for (var i = 0; i < 20; i++) Page(down: true);
+        Assert.Equal(Scroll.MaxOffset, Scroll.ScrollOffset, 1);
+        for (var i = 0; i < 20; i++) Page(down: false);
+        Assert.Equal(0, Scroll.ScrollOffset, 1);
+    }
+
     [Fact]
     public void TheFirstLongLevelPlaysToItsWinByScrollingToEveryPair()
     {

@@ -82,7 +82,9 @@ public class LoseRescueTests
         var lose = game.View<LoseLevelPopup>(Define.UIName.LOSE_LEVEL_POPUP);
         Assert.Empty(lose.RescuesShown);
         Assert.Same(lose.RetryButton, lose.DefaultButton);
-        Assert.Equal("70 points short of 70", lose.ShortfallText);
+        // The shipped level 1 is a score level, lost before a point was made.
+        var score = GameManager.I.CurLevelData.targets.Single(t => t.targetType == ETargetType.Score).amount;
+        Assert.Equal($"{score} points short of {score}", lose.ShortfallText);
 
         game.Tap(lose.HomeButton);
         game.Wait(1);

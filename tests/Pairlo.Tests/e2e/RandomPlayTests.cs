@@ -26,22 +26,31 @@ public class RandomPlayTests(ITestOutputHelper output)
     public void Random_play_never_breaks_the_rules_of_a_level(int seed)
     {
         var random = new Random(seed);
-        var levels = Enumerable.Range(1, LEVELS).Select(id => RandomLevel(random, id)).Append(TutorialLevel.Create()).ToArray();
+        // The tutorial row first, as in the shipped sheet: the last row is the highest level.
+        var levels = Enumerable.Range(1, LEVELS).Select(id => RandomLevel(random, id)).Prepend(TutorialLevel.Create()).ToArray();
+        Assert.Empty(LevelContentRules.CheckSheet(levels));
         using var game = TestGame.LevelPlay(levels);
         var referee = new RandomPlayReferee(game);
         foreach (var type in Enum.GetValues<EBoosterType>()) game.Give(type, 3);
         game.Play();
 
         var actions = EnvInt("PAIRLO_RANDOM_PLAY_ACTIONS", DEFAULT_ACTIONS);
+        int inPlay = 0, movesAtFirstWin = -1, firstWinAt = -1;
         for (var i = 0; i < actions; i++)
         {
             foreach (var type in Enum.GetValues<EBoosterType>())
                 if (game.User.GetBoosterTypeAmount(type) == 0) referee.Refill(type);
+            if (game.Menu is not null) inPlay++;
             Act(game, random);
+            if (movesAtFirstWin < 0 && referee.Wins > 0) (movesAtFirstWin, firstWinAt) = (referee.Moves, i);
             Assert.True(referee.Faults.Count == 0, $"seed {seed}, action {i}: {string.Join("; ", referee.Faults.Take(5))}");
         }
-        Assert.True(referee.Moves > 0, "no move was ever played");
-        _output.WriteLine($"seed {seed}: moves {referee.Moves}, wins {referee.Wins}, sweeps {referee.Sweeps}, undos {referee.Undos}, bombs {referee.Bombs}, tutorials {referee.Tutorials}, losses {referee.Losses}");
+        _output.WriteLine($"seed {seed}: moves {referee.Moves}, wins {referee.Wins}, sweeps {referee.Sweeps}, undos {referee.Undos}, bombs {referee.Bombs}, tutorials {referee.Tutorials}, losses {referee.Losses}, actions in play {inPlay} of {actions}");
+        // A run that stalls (at home past the last level, say) proves nothing about the rules.
+        Assert.True(inPlay > actions / 2, $"only {inPlay} of {actions} actions were made on a level in play");
+        Assert.True(referee.Wins > 0, $"no win in {referee.Moves} moves");
+        // A win before the run's last quarter is followed by more play, not by an idle home screen.
+        Assert.True(firstWinAt >= actions * 3 / 4 || referee.Moves > movesAtFirstWin, $"no move after the first win ({referee.Wins} wins, {referee.Moves} moves)");
         Assert.True(!game.Errors.Any(), string.Join("\n", game.Errors.Take(5)));
     }
 
@@ -82,36 +91,35 @@ public class RandomPlayTests(ITestOutputHelper output)
             game.Host.RunUntil(() => !game.IsShown(Define.UIName.LEVEL_TARGET_POPUP), 5);
             return true;
         }
-        if (game.View<PausePopup>(Define.UIName.PAUSE_POPUP) is { } pause)
+        // The popup on top gets the answer, as a player's tap would reach it (a result can open over the
+        // tutorial asked for meanwhile, and the other way round).
+        switch (UIManager.I.GetCurrentViewInLayer(EUILayer.Popup))
         {
-            game.Tap(random.Next(3) == 0 ? pause.RetryButton : pause.ContinueButton);
-            return true;
+            case PausePopup pause:
+                game.Tap(random.Next(3) == 0 ? pause.RetryButton : pause.ContinueButton);
+                return true;
+            case TutorialPopup tutorial:
+                if (random.Next(3) == 0) game.Host.Frames(random.Next(1, 30));
+                else game.Tap(tutorial.SkipButton);
+                return true;
+            case TutorialCompletePopup complete:
+                game.Tap(random.Next(6) == 0 ? complete.RestartButton : complete.ContinueButton);
+                return true;
+            case WinLevelPopup win:
+                game.Tap(win.NextLevelButton);
+                return true;
+            case LoseLevelPopup lose:
+                game.Tap(lose.RetryButton);
+                return true;
+            case RewardPopup reward:
+                game.Tap(reward.ContinueButton);
+                game.Host.Frames(random.Next(1, 90));
+                return true;
         }
-        if (game.View<TutorialPopup>(Define.UIName.TUTORIAL_POPUP) is { } tutorial)
+        // Past the last level the game goes home; play starts over from level 1 as a player's would.
+        if (game.Menu is null && game.View<HomeMenu>(Define.UIName.HOME_MENU) is { } home && !UIManager.I.IsPopupShown())
         {
-            if (random.Next(3) == 0) game.Host.Frames(random.Next(1, 30));
-            else game.Tap(tutorial.SkipButton);
-            return true;
-        }
-        if (game.View<TutorialCompletePopup>(Define.UIName.TUTORIAL_COMPLETE_POPUP) is { } complete)
-        {
-            game.Tap(random.Next(6) == 0 ? complete.RestartButton : complete.ContinueButton);
-            return true;
-        }
-        if (game.View<WinLevelPopup>(Define.UIName.WIN_LEVEL_POPUP) is { } win)
-        {
-            game.Tap(win.NextLevelButton);
-            return true;
-        }
-        if (game.View<LoseLevelPopup>(Define.UIName.LOSE_LEVEL_POPUP) is { } lose)
-        {
-            game.Tap(lose.RetryButton);
-            return true;
-        }
-        if (game.View<RewardPopup>(Define.UIName.REWARD_POPUP) is { } reward)
-        {
-            game.Tap(reward.ContinueButton);
-            game.Host.Frames(random.Next(1, 90));
+            game.Tap(home.PlayButton);
             return true;
         }
         return false;
@@ -169,7 +177,8 @@ public class RandomPlayTests(ITestOutputHelper output)
                 : $"MatchNumber{random.Next(1, 10)}-{random.Next(2, 7)};GrassCell-{random.Next(1, 5)}";
             var level = TestGame.Level(id, numbers, targets, objects);
             level.targets = TargetsText.Parse(targets);
-            if (BoardData.TryCreateBoardData(level, out var board, out _) && level.PlayFault(board) is null) return level;
+            // A level the content rules would ship: its targets are within what its board holds.
+            if (LevelContentRules.CheckLevel(level).Count == 0) return level;
         }
     }
 

@@ -114,6 +114,12 @@ internal static class FuzzTargets
             else Assert.NotNull(error);
             // A file scrambled with another identifier is read through its opening; no input may break that either.
             _ = ScrambleKeyFinder.TryUnscramble(bytes, out _, out _);
+            // A file cut short gives what is whole in it, and its cut record mends from an older one.
+            if (LoadDictionary.TryParseTorn(bytes, out var whole, out _, out var cutText))
+            {
+                Assert.NotNull(whole);
+                _ = SaveJson.MendCut(cutText, "{\"level\":4,\"coin\":20}");
+            }
         }, iter: n);
     }
 

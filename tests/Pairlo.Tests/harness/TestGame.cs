@@ -153,6 +153,9 @@ internal sealed partial class TestGame : IDisposable
 
     public void Press(EKey key) => Host.PressKey(key);
 
+    /// <summary>A gamepad button pressed and let go (a pad is plugged in first if none is).</summary>
+    public void Press(EPadButton button) => Host.PressPad(button);
+
     public static Vector2 Centre(Component widget)
     {
         var r = widget.SceneObject.GetComponent<RectTransform>().ScreenRect;

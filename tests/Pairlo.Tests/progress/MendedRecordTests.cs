@@ -85,6 +85,32 @@ public class MendedRecordTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"lastClaimDay\":2,\"lastClaimDate\":800000}")]
+    [InlineData("{\"lastClaimDay\":2,\"lastClaimDate\":2147483647}")]
+    public void AClaimDatedAfterToday_CountsAsTodays_SoTomorrowOpens(string stored)
+    {
+        Start((DailyRewardManager.SAVE_KEY, stored));
+
+        Assert.False(DailyRewardManager.I.CanClaimNow(3));
+        Assert.Equal(stored, File.ReadAllText(Assert.Single(Mended(DailyRewardManager.SAVE_KEY))));
+        _game.Clock.Advance(24 * 3600);
+        Assert.True(DailyRewardManager.I.CanClaimNow(3));
+    }
+
+    [Fact]
+    public void ADayCheckedAfterToday_CountsAsToday_SoTomorrowIsANewDay()
+    {
+        const string STORED = "{\"level\":5,\"coin\":50," + BOOSTERS + ",\"lastCheckDay\":2147483647,\"havePlayTutorial\":true}";
+        Start((UserData.SAVE_KEY, STORED));
+
+        Assert.Equal(DayNumber.Today(), ((UserData.SaveData)UserData.I.GetData()).lastCheckDay);
+        Assert.False(UserData.I.CheckNewDay());
+        Assert.Equal(STORED, File.ReadAllText(Assert.Single(Mended(UserData.SAVE_KEY))));
+        _game.Clock.Advance(24 * 3600);
+        Assert.True(UserData.I.CheckNewDay());
+    }
+
+    [Theory]
     [InlineData("{\"isRemoveAds\":true,\"consentStatus\":9}")]
     [InlineData("{\"isRemoveAds\":true,\"consentStatus\":\"maybe\"}")]
     [InlineData("{\"isRemoveAds\":true,\"consentStatus\":null}")]

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Pairlo.Tests.Release;
 
 /// <summary>
@@ -28,6 +26,7 @@ public sealed class InfoRunTests : IDisposable
     [InlineData("--help")]
     [InlineData("help")]
     [InlineData("--view", "list")]
+    [InlineData("--language", "list")]
     [InlineData("write-icon", "{out}/icon.png")]
     public void AnInfoOnlyRun_CreatesNoDataFolder(params string[] args)
     {
@@ -47,6 +46,23 @@ public sealed class InfoRunTests : IDisposable
     }
 
     [Fact]
+    public void LanguageList_NamesEveryLanguage_ACodeAndItsOwnNameALine_AndAnUnknownCodeIsRefused()
+    {
+        var (code, output) = Run("--language", "list");
+        Assert.Equal(0, code);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(lines.Length >= 16, output);
+        foreach (var language in Tessary.Languages.All)
+            Assert.Contains(lines, l => l.StartsWith(language.Code + " ", StringComparison.Ordinal) && l.Contains(language.NativeName));
+        Assert.Contains(lines, l => l.StartsWith("qps ", StringComparison.Ordinal));
+
+        (code, output) = Run("--language", "tlh", "--headless", "--frames", "1");
+        Assert.Equal(2, code);
+        Assert.Contains("does not speak 'tlh'", output);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_home));
+    }
+
+    [Fact]
     public void APlayingRun_KeepsThePlayersDataUnderTheHome()
     {
         // The other half of the check above: the child really looks for its data folder under this home.
@@ -57,18 +73,11 @@ public sealed class InfoRunTests : IDisposable
 
     private (int Code, string Output) Run(params string[] args)
     {
-        var info = DotnetExec.StartInfo("Pairlo.dll", args);
-        info.Environment["HOME"] = _home;
-        info.Environment.Remove("XDG_DATA_HOME");
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(60_000))
+        var (code, stdout, stderr) = DotnetExec.Run("Pairlo.dll", args, TimeSpan.FromSeconds(60), info =>
         {
-            process.Kill(entireProcessTree: true);
-            return (-1, "timed out");
-        }
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result + stderr.Result);
+            info.Environment["HOME"] = _home;
+            info.Environment.Remove("XDG_DATA_HOME");
+        });
+        return (code, stdout + stderr);
     }
 }

@@ -23,7 +23,6 @@ public class DamagedSaveTests
 
     [Theory]
     [InlineData(EDamage.Garbage)]
-    [InlineData(EDamage.Truncated)]
     [InlineData(EDamage.ArrayNotMap)]
     [InlineData(EDamage.RecordNotText)]
     public void ADamagedMainFile_IsKeptAside_AndTheBackupsProgressIsPlayed(EDamage damage)
@@ -41,6 +40,37 @@ public class DamagedSaveTests
         }
 
         Assert.Contains(folder.KeptAside(MAIN), k => File.ReadAllBytes(k).AsSpan().SequenceEqual(damaged));
+    }
+
+    // Where a write that the system did not finish cut the main file: its last byte, inside the player
+    // record after its level, or in its list of record keys (so nothing of it can be placed).
+    [Theory]
+    [InlineData("last byte", "10 5000")]
+    [InlineData("after the level", "10 700")]
+    [InlineData("in the keys", "3 700")]
+    public void AMainFileCutShort_KeepsEveryWholePart_AndTakesTheRestFromTheBackup(string cut, string expected)
+    {
+        using var folder = new TempFolder("robust");
+        PlayToLevels(folder, 3, 10, coins: (700, 5000));
+        var plain = Scrambled(File.ReadAllBytes(folder.File(MAIN)));
+        var at = cut switch
+        {
+            "last byte" => plain.Length - 1,
+            "after the level" => plain.AsSpan().IndexOf("\\\"coin\\\""u8),
+            _ => plain.AsSpan().IndexOf("\"_keys\""u8) + 12,
+        };
+        var torn = Scrambled(plain[..at]);
+        folder.Write(MAIN, torn);
+
+        // What was mended is saved, so the next start finds the same.
+        for (var start = 0; start < 2; start++)
+        {
+            using var game = TestGame.Builder().On(folder).Robust().Build();
+            game.StartToHomeAccepting();
+            Assert.Equal(expected, $"{UserData.I.CurrentLevel} {UserData.I.Coin}");
+        }
+
+        Assert.Contains(folder.KeptAside(MAIN), k => File.ReadAllBytes(k).AsSpan().SequenceEqual(torn));
     }
 
     [Fact]
@@ -86,13 +116,15 @@ public class DamagedSaveTests
     }
 
     // Two saves, so the main file holds the second level and the backup the first.
-    private static void PlayToLevels(TempFolder folder, int first, int second)
+    private static void PlayToLevels(TempFolder folder, int first, int second, (int First, int Second)? coins = null)
     {
         using var game = TestGame.Builder().On(folder).Robust().Build();
         game.StartToHomeAccepting();
         UserData.I.CurrentLevel = first;
+        if (coins is { } c) UserData.I.AddCoin(c.First - UserData.I.Coin, "test", "test");
         Assert.True(SaveManager.I.Save(true));
         UserData.I.CurrentLevel = second;
+        if (coins is { } d) UserData.I.AddCoin(d.Second - UserData.I.Coin, "test", "test");
         Assert.True(SaveManager.I.Save(true));
         game.Quit();
         Assert.Equal(second, LevelIn(Read(folder.File(MAIN))));

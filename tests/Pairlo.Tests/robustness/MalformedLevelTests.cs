@@ -23,6 +23,10 @@ public sealed class MalformedLevelTests : IDisposable
         { "targets", "[{\"targetType\": 99, \"amount\": 5}]" },
         { "targets", "null" },
         { "targetDataString", "\"Score-lots\"" },
+        // Targets met before the first move: the level would be won with no move made.
+        { "targets", "[]" },
+        { "targets", "[{\"targetType\": 1, \"amount\": 0}]" },
+        { "targets", "[{\"targetType\": 6, \"amount\": 0}]" },
     };
 
     [Theory]
@@ -39,6 +43,7 @@ public sealed class MalformedLevelTests : IDisposable
         game.Tap(home.PlayButton);
         game.Wait(2);
         Assert.False(game.IsShown(Define.UIName.GAME_MENU), $"level {BROKEN} was put on the board");
+        Assert.DoesNotContain(game.Tracked, e => e.Name is "level_start" or "level_complete");
         Assert.True(game.Logged(ELogLevel.Error, $"Level {BROKEN}"), game.Complaints);
         // The play button closed the home menu; the refusal must not leave an empty screen.
         Assert.True(game.IsShown(Define.UIName.HOME_MENU));

@@ -10,6 +10,7 @@ namespace Pairlo.Tests.Robustness;
 public class PlayerDataFaultTests
 {
     private const string MAIN = "Save/" + SaveManager.SAVE_NAME;
+    private const string BACKUP = "Save/" + SaveManager.BACKUP_SAVE_NAME;
 
     [Fact]
     public void ASettingsFileThatCannotBeRead_LeavesTheSavesAlone_AndTheProgressIsPlayed()
@@ -29,6 +30,32 @@ public class PlayerDataFaultTests
         Assert.Equal(before, File.ReadAllBytes(settings));
         using (var again = TestGame.Builder().On(folder).Robust().Build())
             Assert.Equal("Level 6", again.StartToHomeAccepting().LevelText);
+    }
+
+    [Fact]
+    public void SavesThatCannotBeOpened_AreNeitherWrittenOverNorRotatedAway()
+    {
+        using var folder = new TempFolder("robust");
+        PlayToLevel(folder, 3);
+        PlayToLevel(folder, 4);
+        byte[] main = File.ReadAllBytes(folder.File(MAIN)), backup = File.ReadAllBytes(folder.File(BACKUP));
+
+        using (FileFaults.Lock(folder.File(MAIN)))
+        using (FileFaults.Lock(folder.File(BACKUP)))
+        using (var game = TestGame.Builder().On(folder).Robust().Build())
+        {
+            game.StartToHomeAccepting();
+            // Two saves: the second would turn the first into the backup, over what was there.
+            for (var level = 7; level <= 8; level++)
+            {
+                UserData.I.CurrentLevel = level;
+                Assert.True(SaveManager.I.Save(true));
+            }
+        }
+
+        var kept = Directory.GetFiles(folder.File("Save")).Select(File.ReadAllBytes).ToList();
+        Assert.Contains(kept, k => k.AsSpan().SequenceEqual(main));
+        Assert.Contains(kept, k => k.AsSpan().SequenceEqual(backup));
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public class ReferenceImageTests
 
     private const int TIMEOUT_MS = 120_000;
 
-    /// <summary>One line of the list: the committed file, the frame, the size and the views.</summary>
+    /// <summary>One line of the list: the committed file, the frame, the size, and the game's options and views.</summary>
     public sealed record Picture(string File, int Frame, int Width, int Height, string[] Views);
 
     /// <summary>The pictures of tools/screenshots.list, in its order.</summary>
@@ -122,7 +122,12 @@ public class ReferenceImageTests
         var shot = Path.Combine(work, name + ".png");
         // In English whatever the machine's language, as tools/screenshots.sh draws them.
         var args = new List<string> { "--data-dir", Path.Combine(work, name), "--language", "en" };
-        foreach (var view in picture.Views) args.AddRange(["--view", view]);
+        // A word that starts with -- is an option of the game, and a number after it its value; the rest are views.
+        foreach (var word in picture.Views)
+        {
+            if (word.StartsWith("--", StringComparison.Ordinal) || word.All(char.IsAsciiDigit)) args.Add(word);
+            else args.AddRange(["--view", word]);
+        }
         args.AddRange(["--width", Text(picture.Width), "--height", Text(picture.Height), "--screenshot", shot,
             "--screenshot-frame", Text(picture.Frame), "--screenshot-size", $"{Text(picture.Width)}x{Text(picture.Height)}"]);
         var (exitCode, log) = RunGame(args);

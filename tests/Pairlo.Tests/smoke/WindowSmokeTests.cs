@@ -158,16 +158,46 @@ public class WindowSmokeTests
     }
 
     [Fact]
-    public void FrameStatistics_ShowASteadyScreen_DrawingLittleAndAllocatingNothing()
+    public void WhatTheScreenShows_IsTheGamesPicture_AfterFramesThatPutOnlyTheirChangesOnScreen()
     {
+        // On a software renderer a frame puts only its changed parts on screen and the window is never
+        // swapped: a part left out, or put in the wrong place, would stay on screen while the game's own
+        // buffer (what its screenshot reads) is right. So the X server is asked what the window shows.
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "DISPLAY is not set, so the game window cannot open. Run the tests through ./run-tests.sh, which starts Xvfb.");
         using var dir = new TempFolder("smoke");
         Directory.CreateDirectory(dir);
+        var shot = Path.Combine(dir, "shot.png");
+        // The staged taps change small parts of the board, then the moment is held still (from frame 265):
+        // the screen is read soon after, before the whole picture is put on screen again (half a second
+        // of still frames later), which would hide a part that was left out.
+        var info = DotnetExec.StartInfo("Pairlo.dll", ["--data-dir", dir, "--view", "Scene/Play", "--width", WIDTH.ToString(),
+            "--height", HEIGHT.ToString(), "--screenshot", shot, "--screenshot-frame", "272", "--frames", "420"]);
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("The game did not start");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        byte[] screen = null;
+        var deadline = DateTime.UtcNow.AddMilliseconds(TIMEOUT_MS);
+        while (screen is null && !process.HasExited && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(20);
+            if (File.Exists(shot)) screen = XScreen.Grab(WIDTH, HEIGHT);
+        }
+        if (!process.WaitForExit(TIMEOUT_MS)) process.Kill(entireProcessTree: true);
+        Assert.True(screen is not null && File.Exists(shot), $"No window to read, or no screenshot:\n{output.Result}\n{errors.Result}");
+
+        var own = PngImage.Read(shot).Rgba;
+        var differing = 0;
+        for (var i = 0; i < own.Length; i += 4)
+            if (own[i] != screen[i] || own[i + 1] != screen[i + 1] || own[i + 2] != screen[i + 2]) differing++;
+        Assert.True(differing == 0, $"{differing} pixels on screen differ from the game's picture");
+    }
+
+    [Fact]
+    public void FrameStatistics_ShowASteadyScreen_DrawingLittleAndAllocatingNothing()
+    {
         // The daily reward: a sun-burst turning and a button pulsing on every frame, the rest still.
-        var (exitCode, output) = RunGame(dir, "--view", "Scene/DailyReward", "--frames", "240", "--stats",
-            "--width", WIDTH.ToString(), "--height", HEIGHT.ToString());
-        Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{output}");
+        var output = RunWithStats("Scene/DailyReward", 240);
 
         var frames = System.Text.RegularExpressions.Regex.Match(output, @"stats: (\d+) frames in");
         Assert.True(frames.Success && frames.Groups[1].Value == "240", $"No frame count:\n{output}");
@@ -182,6 +212,24 @@ public class WindowSmokeTests
         // Opening the popup allocates; its steady frames after that must not.
         Assert.True(int.Parse(bytes.Groups[2].Value) < 24, $"Too many frames allocated:\n{output}");
         Assert.Matches(@"stats: process: first frame [\d.]+ s after start, CPU [\d.]+ s, peak memory \d+ MB", output);
+    }
+
+    [Fact]
+    public void FrameStatistics_AHeldLevelInPlay_AllocatesNothingOnceItIsReady()
+    {
+        // The board and its rows, the menus' bars, the cursor and the selection: every frame walks them all,
+        // and after the staged taps nothing else happens. Debug code, compiled without optimisation, boxes
+        // whatever a walk boxes, where an optimised build may hide it for a while.
+        var output = RunWithStats("Scene/Play", 340);
+
+        var ready = System.Text.RegularExpressions.Regex.Match(output, @"Scene 'Scene/Play' is ready at frame (\d+)");
+        Assert.True(ready.Success, $"The scene never got ready:\n{output}");
+        var readyFrame = int.Parse(ready.Groups[1].Value);
+        Assert.True(readyFrame < 300, $"The scene got ready too late to leave steady frames to measure:\n{output}");
+        var last = System.Text.RegularExpressions.Regex.Match(output, @"managed bytes per frame: .*frames allocated, the last at frame (\d+)");
+        Assert.True(last.Success, $"No allocation line:\n{output}");
+        Assert.True(int.Parse(last.Groups[1].Value) <= readyFrame,
+            $"A steady frame after the scene was ready (frame {readyFrame}) allocated:\n{output}");
     }
 
     [Fact]
@@ -208,6 +256,18 @@ public class WindowSmokeTests
     }
 
     private const string ALSA_CONF = "/usr/share/alsa/alsa.conf";
+
+    private static string RunWithStats(string view, int frames)
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set, so the game window cannot open. Run the tests through ./run-tests.sh, which starts Xvfb.");
+        using var dir = new TempFolder("smoke");
+        Directory.CreateDirectory(dir);
+        var (exitCode, output) = RunGame(dir, "--view", view, "--frames", frames.ToString(), "--stats",
+            "--width", WIDTH.ToString(), "--height", HEIGHT.ToString());
+        Assert.True(exitCode == 0, $"The game exited with {exitCode}:\n{output}");
+        return output;
+    }
 
     private static (int ExitCode, string Output) RunGame(string dataDir, params string[] args) =>
         RunGame(dataDir, new Dictionary<string, string>(), args);

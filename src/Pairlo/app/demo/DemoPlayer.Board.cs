@@ -69,7 +69,7 @@ public sealed partial class DemoPlayer
             var cursor = board.Cursor;
             cursor.Show();
             cursor.Move(x - cursor.Row, y - cursor.Column);
-            PressKey(EKey.Enter);
+            Press(EInputAction.Tap);
             // The controller reads the press in the next frame's update, before this routine resumes.
             yield return null;
             if (!taken()) continue;

@@ -14,6 +14,10 @@ public sealed partial class DemoPlayer
     /// <summary>The coin pack the demo buys.</summary>
     public const string DEMO_PACK = GameIAPProducts.COIN_PACK_SMALL;
 
+    /// <summary>Said when the build has no development panel to lose a level with (a Release or player's build).</summary>
+    public const string NO_PANEL_MESSAGE = "Demo: this build has no development panel, so the money path skips its lose-on-purpose steps " +
+        "(a level lost with the panel's Lose button, and the lose popup's booster taken for an advert)";
+
     // Real seconds a step waits for a rewarded advert to load before it goes on without one.
     private const float AD_WAIT_SECONDS = 8f;
 
@@ -93,7 +97,8 @@ public sealed partial class DemoPlayer
         if (IsLossDone || _plan is null || _plan.Taps < 2 || LevelsWon > 0) return false;
         if (!UIManager.I.IsSpecificViewShown(Define.UIName.CHEAT_UI, out var view) || view is not CheatUI cheat)
         {
-            IsLossDone = true;
+            IsLossDone = _loseAdOver = true;
+            Log.Warning(NO_PANEL_MESSAGE);
             return false;
         }
         if (!cheat.IsPanelShown)

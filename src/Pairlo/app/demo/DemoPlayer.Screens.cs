@@ -99,7 +99,7 @@ public sealed partial class DemoPlayer
         }
         if (Time.RealtimeSinceStartup - _pendingSince < UNKNOWN_POPUP_SECONDS + ReadPause) return;
         Log.Info($"Demo: backing out of {popup.Identifier}");
-        PressKey(EKey.Escape);
+        Press(EInputAction.Back);
         _pendingSince = Time.RealtimeSinceStartup;
         MarkProgress();
     }
@@ -118,9 +118,18 @@ public sealed partial class DemoPlayer
         return _hits.Count > 0 && ReferenceEquals(UIHitTest.FindUp<Button>(_hits[0].SceneObject), button);
     }
 
-    /// <summary>A key pressed and let go before the next frame, which sees it as one press.</summary>
-    private void PressKey(EKey key)
+    /// <summary>
+    /// The action's first key (the player's own binding) pressed and let go before the next frame, which sees
+    /// it as one press.
+    /// </summary>
+    private void Press(EInputAction action)
     {
+        var key = Enumerable.Range(0, ControlMap.SLOTS).Select(s => Controls.Map.Key(action, s)).FirstOrDefault(k => k != EKey.None);
+        if (key == EKey.None)
+        {
+            Log.Warning($"Demo: no key asks for {action}");
+            return;
+        }
         World.Input.SetKey(key, true);
         World.Input.SetKey(key, false);
     }

@@ -25,7 +25,7 @@ public static class BoardSprites
     /// <summary>The tile a digit reads on: the light one for the dark digits, the navy one for the rest.</summary>
     public static VectorSprite TileFor(int digit) => GameSpriteManager.NeedsLightTile(digit) ? LightTile : Tile;
 
-    /// <summary>The tile of a cleared cell: flat and sunk, so the open cells stand out.</summary>
+    /// <summary>The tile of a cleared cell: flat, sunk and hatched, so the open cells stand out.</summary>
     public static readonly VectorSprite ClearedTile = new("tile_cleared", CLEARED_TILE, DrawClearedTile);
 
     /// <summary>Grass growing over a cell: a green rim and tufts along the bottom, the digit left readable.</summary>
@@ -45,7 +45,7 @@ public static class BoardSprites
     /// <summary>The ring of a cell the tutorial asks for.</summary>
     public static readonly VectorSprite Tutorial = new("tutorial", Theme.Primary, (c, r, px, a) => DrawRing(c, r, Theme.Primary, a, 0.07f));
 
-    /// <summary>The glow of a hinted cell.</summary>
+    /// <summary>The glow of a hinted cell, its ring dashed and a star in its corner: not told by colour alone.</summary>
     public static readonly VectorSprite Hint = new("hint", Theme.Coin, DrawHint);
 
     /// <summary>The keyboard cursor: a ring of corner brackets.</summary>
@@ -80,6 +80,15 @@ public static class BoardSprites
         var face = Inset(r, s * 0.03f);
         ctx.FillRoundedRect(face, Radius(r), A(CLEARED_TILE, a));
         ctx.StrokeRoundedRect(face, Radius(r), Math.Max(1f, s * 0.015f), A(Color.Html("#2B3147"), a));
+        // Faint hatching: a cleared cell reads as cleared by its pattern too, not only by being darker.
+        var hatch = A(Color.Html("#3A4160"), a * 0.8f);
+        var w = Math.Max(1f, s * 0.025f);
+        for (var i = 1; i <= 3; i++)
+        {
+            var t = i / 4f;
+            ctx.DrawLine(new Vector2(face.x + face.width * t, face.yMax - s * 0.06f), new Vector2(face.x + s * 0.06f, face.y + face.height * (1 - t)), w, hatch);
+            ctx.DrawLine(new Vector2(face.xMax - s * 0.06f, face.y + face.height * t), new Vector2(face.x + face.width * (1 - t), face.yMax - s * 0.06f), w, hatch);
+        }
     }
 
     private static void DrawGrass(IDrawContext ctx, Rect r, float px, float a)
@@ -187,7 +196,46 @@ public static class BoardSprites
         var s = Math.Min(r.width, r.height);
         var gap = s * 0.04f;
         ctx.FillEdgeGlow(Inset(r, -gap), Radius(r) + gap, s * 0.17f, A(Theme.Coin, a * 0.45f), A(Theme.Coin, 0));
-        DrawRing(ctx, r, Theme.Coin, a, 0.08f);
+        DashedRing(ctx, r, A(Theme.Coin, a), Math.Max(1.5f, s * 0.08f));
+        // A four-pointed star in the top-right corner, outlined dark so it shows on a light tile.
+        var centre = new Vector2(r.xMax - s * 0.16f, r.y + s * 0.16f);
+        Star(ctx, centre, s * 0.17f, A(Color.Html("#141724"), a));
+        Star(ctx, centre, s * 0.12f, A(Theme.Coin, a));
+    }
+
+    // Solid corners and three dashes along each side.
+    private static void DashedRing(IDrawContext ctx, Rect r, Color color, float w)
+    {
+        var ring = Inset(r, w / 2);
+        var radius = Radius(r);
+        var corners = new[]
+        {
+            (new Vector2(ring.x + radius, ring.y + radius), 180f),
+            (new Vector2(ring.xMax - radius, ring.y + radius), 270f),
+            (new Vector2(ring.xMax - radius, ring.yMax - radius), 0f),
+            (new Vector2(ring.x + radius, ring.yMax - radius), 90f),
+        };
+        foreach (var (c, start) in corners) ctx.StrokeArc(c, radius, w, start, start + 90f, color);
+        void Side(Vector2 from, Vector2 to)
+        {
+            const int dashes = 3;
+            var step = (to - from) / (2 * dashes - 1);
+            for (var i = 0; i < dashes; i++) ctx.DrawLine(from + step * (2 * i), from + step * (2 * i + 1), w, color);
+        }
+        Side(new Vector2(ring.x + radius, ring.y), new Vector2(ring.xMax - radius, ring.y));
+        Side(new Vector2(ring.xMax, ring.y + radius), new Vector2(ring.xMax, ring.yMax - radius));
+        Side(new Vector2(ring.xMax - radius, ring.yMax), new Vector2(ring.x + radius, ring.yMax));
+        Side(new Vector2(ring.x, ring.yMax - radius), new Vector2(ring.x, ring.y + radius));
+    }
+
+    private static void Star(IDrawContext ctx, Vector2 c, float size, Color color)
+    {
+        var waist = size * 0.3f;
+        foreach (var d in new[] { new Vector2(0, -1), new Vector2(1, 0), new Vector2(0, 1), new Vector2(-1, 0) })
+        {
+            var side = new Vector2(-d.Y, d.X) * waist;
+            ctx.FillTriangle(c + side, c - side, c + d * size, color);
+        }
     }
 
     private static void DrawCursor(IDrawContext ctx, Rect r, float px, float a)
@@ -196,14 +244,15 @@ public static class BoardSprites
         var w = Math.Max(2f, s * 0.06f);
         var len = s * 0.3f;
         var color = A(Theme.Highlight, a);
-        var shadow = A(Color.Black, a * 0.35f);
+        // A solid dark edge under the bright brackets: one of the two stands out on a light tile or a dark one.
+        var shadow = A(Tessary.FocusRing.EDGE, a);
         void Corner(Vector2 p, float dx, float dy, Color c, float width)
         {
             ctx.DrawLine(p, p + new Vector2(dx * len, 0), width, c);
             ctx.DrawLine(p, p + new Vector2(0, dy * len), width, c);
             ctx.FillCircle(p, width / 2, c);
         }
-        foreach (var (c, width, off) in new[] { (shadow, w * 1.6f, s * 0.02f), (color, w, 0f) })
+        foreach (var (c, width, off) in new[] { (shadow, w * 1.9f, 0f), (color, w, 0f) })
         {
             Corner(new Vector2(r.x + off, r.y + off), 1, 1, c, width);
             Corner(new Vector2(r.xMax + off, r.y + off), -1, 1, c, width);

@@ -5,34 +5,34 @@ using Tessary;
 
 namespace Pairlo;
 
-// The desktop's second way in: arrow keys move the board's cursor, Enter or Space taps the cell under it.
-// A keyboard tap takes exactly the same steps as a pointer tap.
+// The desktop's second way in: the move actions (arrows, D-pad, stick) move the board's cursor, the tap action
+// (Enter, Space, A) taps the cell under it. Such a tap takes exactly the same steps as a pointer tap.
 public partial class PlayerController
 {
     private const float REPEAT_DELAY = 0.38f;
     private const float REPEAT_INTERVAL = 0.085f;
 
-    private static readonly (EKey Key, int Rows, int Columns)[] ARROWS =
-        [(EKey.Up, -1, 0), (EKey.Down, 1, 0), (EKey.Left, 0, -1), (EKey.Right, 0, 1)];
+    private static readonly (EInputAction Action, int Rows, int Columns)[] ARROWS =
+        [(EInputAction.MoveUp, -1, 0), (EInputAction.MoveDown, 1, 0), (EInputAction.MoveLeft, 0, -1), (EInputAction.MoveRight, 0, 1)];
 
     // Pixels a press may move and still be a tap: the event system's drag threshold.
     private const float TAP_SLOP = 12f;
 
     private Vector2 _pressedAt;
     private bool _pressIsTap;
-    private EKey _heldArrow;
+    private EInputAction? _heldArrow;
     private float _repeatAt;
     private bool _cursorMovedThisFrame;
 
     /// <summary>The board's keyboard cursor, when there is a board.</summary>
     public BoardCursor? Cursor => _board != null ? _board.Cursor : null;
 
-    private static bool TapKeyDown() => Input.GetKeyDown(EKey.Enter) || Input.GetKeyDown(EKey.Space);
+    private static bool TapKeyDown() => Controls.Down(EInputAction.Tap);
 
     /// <summary>
     /// A cell tapped in this frame: the pointer let go over it without having wandered off its press (a press
     /// that moves on is a drag that scrolls a long board, and must not pick the cell it started on), or
-    /// Enter/Space with the cursor on it.
+    /// the tap action with the cursor on it.
     /// </summary>
     private bool TryGetTappedCell([MaybeNullWhen(false)] out CellView cell, bool allowKeyboard = true)
     {
@@ -72,31 +72,31 @@ public partial class PlayerController
         return cell != null;
     }
 
-    /// <summary>Moves the cursor one cell per arrow press, and on and on while the arrow is held.</summary>
+    /// <summary>Moves the cursor one cell per move press, and on and on while it is held.</summary>
     private void HandleCursorKeys()
     {
         _cursorMovedThisFrame = false;
         if (Cursor is not { } cursor) return;
-        foreach (var (key, rows, columns) in ARROWS)
+        foreach (var (action, rows, columns) in ARROWS)
         {
-            if (Input.GetKeyDown(key))
+            if (Controls.Down(action))
             {
-                _heldArrow = key;
+                _heldArrow = action;
                 _repeatAt = Time.RealtimeSinceStartup + REPEAT_DELAY;
                 MoveCursor(cursor, rows, columns);
                 return;
             }
         }
-        if (_heldArrow == EKey.None) return;
-        if (!Input.GetKey(_heldArrow))
+        if (_heldArrow is not { } held) return;
+        if (!Controls.Held(held))
         {
-            _heldArrow = EKey.None;
+            _heldArrow = null;
             return;
         }
         if (Time.RealtimeSinceStartup < _repeatAt) return;
         _repeatAt = Time.RealtimeSinceStartup + REPEAT_INTERVAL;
-        foreach (var (key, rows, columns) in ARROWS)
-            if (key == _heldArrow) MoveCursor(cursor, rows, columns);
+        foreach (var (action, rows, columns) in ARROWS)
+            if (action == held) MoveCursor(cursor, rows, columns);
     }
 
     private void MoveCursor(BoardCursor cursor, int rows, int columns)
@@ -108,7 +108,7 @@ public partial class PlayerController
     }
 
     /// <summary>
-    /// Enter or Space on the cell already chosen confirms the booster, as its confirm button would; the button
+    /// The tap action on the cell already chosen confirms the booster, as its confirm button would; the button
     /// itself decides whether confirming is allowed.
     /// </summary>
     private bool TryConfirmFromKeyboard(BaseUIView view, bool alreadyChosen)

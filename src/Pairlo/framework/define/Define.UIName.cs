@@ -17,6 +17,8 @@ public static partial class Define
         public const string SHOP_POPUP = "Popup/ShopPopup";
         public const string PAUSE_POPUP = "Popup/PausePopup";
         public const string SETTING_POPUP = "Popup/SettingPopup";
+        public const string CONTROLS_POPUP = "Popup/ControlsPopup";
+        public const string ACCESSIBILITY_POPUP = "Popup/AccessibilityPopup";
         public const string DAILY_REWARD_POPUP = "Popup/DailyRewardPopup";
         public const string REWARD_POPUP = "Popup/RewardPopup";
         public const string X2_REWARD_POPUP = "Popup/X2RewardPopup";

@@ -15,7 +15,8 @@ public static class BoardTheme
     public static readonly Color TileDark = Color.Html("#161A28");
     public static readonly Color TileDarkLip = Color.Html("#10131E");
     public static readonly Color TileDarkRim = Color.Html("#47507A");
-    public static readonly Color TileLight = Color.Html("#FFFFFF");
+    // A white of its own (not #FFFFFF), so the high-contrast look can tell a light tile from white icons.
+    public static readonly Color TileLight = Color.Html("#FFFFFE");
     public static readonly Color TileLightLip = Color.Html("#9AA3C4");
     public static readonly Color TileLightRim = Color.Html("#C9CFEA");
 

@@ -101,6 +101,83 @@ public sealed class LoadDictionary : OrderedDictionary<string, string>
         }
     }
 
+    /// <summary>
+    /// Reads the part of a JSON form that was cut short (a file written only in part): every key, provided the
+    /// key list is whole, with each value that is whole; the value the cut went through is given apart, as the
+    /// text it had up to the cut (<paramref name="cutKey"/> and <paramref name="cutText"/>, null when the cut
+    /// fell between values). False when nothing of it can be read.
+    /// </summary>
+    public static bool TryParseTorn(byte[] utf8, out LoadDictionary whole, out string cutKey, out string cutText)
+    {
+        whole = new LoadDictionary();
+        cutKey = cutText = null;
+        var keys = new List<string>();
+        var values = new List<string>();
+        var keysWhole = false;
+        var reader = new Utf8JsonReader(utf8, isFinalBlock: false, state: default);
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return false;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var name = reader.GetString();
+                if (name == "_keys") keysWhole = ReadStrings(ref reader, keys);
+                else if (name == "_values")
+                {
+                    ReadStrings(ref reader, values);
+                    break;
+                }
+                else if (!reader.Read() || !reader.TrySkip()) break;
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            return false;
+        }
+        if (!keysWhole || values.Count > keys.Count) return false;
+        for (var i = 0; i < values.Count; i++) whole[keys[i]] = values[i];
+        if (values.Count < keys.Count)
+        {
+            cutText = PartialString(utf8.AsSpan((int)reader.BytesConsumed));
+            if (cutText is not null) cutKey = keys[values.Count];
+        }
+        return whole.Count > 0 || cutText is not null;
+    }
+
+    // The items of the array that starts at the next token, up to its end (true) or as far as they are whole.
+    private static bool ReadStrings(ref Utf8JsonReader reader, List<string> into)
+    {
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray) return false;
+        while (reader.Read())
+        {
+            if (reader.TokenType == JsonTokenType.EndArray) return true;
+            into.Add(reader.TokenType == JsonTokenType.Null ? null : reader.GetString());
+        }
+        return false;
+    }
+
+    // The text of a JSON string whose closing quote was cut off; a cut through an escape or a character drops it.
+    private static string PartialString(ReadOnlySpan<byte> rest)
+    {
+        var start = rest.IndexOf((byte)'"');
+        if (start < 0) return null;
+        var body = rest[(start + 1)..];
+        for (var drop = 0; drop <= Math.Min(8, body.Length); drop++)
+        {
+            var quoted = new byte[body.Length - drop + 2];
+            quoted[0] = quoted[^1] = (byte)'"';
+            body[..^drop].CopyTo(quoted.AsSpan(1));
+            try
+            {
+                return JsonSerializer.Deserialize<string>(quoted);
+            }
+            catch (JsonException)
+            {
+            }
+        }
+        return null;
+    }
+
     private static void WriteStrings(Utf8JsonWriter writer, string name, IEnumerable<string> items)
     {
         writer.WriteStartArray(name);

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization.Metadata;
 
 namespace Tessary;
@@ -113,6 +114,44 @@ public static class SaveJson
         if (!TryReadFields(text, saveKey, out T data, out var damaged)) return new T();
         if (damaged) SaveManager.KeepMendedRecord(saveKey, text, "a part could not be read");
         return data;
+    }
+
+    /// <summary>
+    /// A record's text mended from two sources: every member that is whole in <paramref name="cut"/> (a
+    /// record's text cut short), the others as <paramref name="older"/> has them (the same record from the
+    /// backup; null or unreadable for none).
+    /// </summary>
+    public static string MendCut(string cut, string older)
+    {
+        JsonObject merged;
+        try
+        {
+            merged = (older is null ? null : JsonNode.Parse(older) as JsonObject) ?? new JsonObject();
+        }
+        catch (JsonException)
+        {
+            merged = new JsonObject();
+        }
+        var bytes = System.Text.Encoding.UTF8.GetBytes(cut ?? "");
+        var reader = new Utf8JsonReader(bytes, isFinalBlock: false, state: default);
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return merged.ToJsonString();
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var name = reader.GetString()!;
+                if (!reader.Read()) break;
+                var start = (int)reader.TokenStartIndex;
+                // The reader gives a value only once it is whole (a number once something follows it).
+                if (!reader.TrySkip()) break;
+                merged[name] = JsonNode.Parse(bytes.AsSpan(start, (int)reader.BytesConsumed - start));
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            // What was read before the fault stands.
+        }
+        return merged.ToJsonString();
     }
 
     private static bool IsReadFault(Exception e) =>

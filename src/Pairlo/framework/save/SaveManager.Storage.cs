@@ -10,6 +10,9 @@ public partial class SaveManager
     // A main file found unreadable that could not be renamed aside: no save may replace it until it is.
     private static string _unreadableMainPath;
 
+    // A backup found unreadable that could not be renamed aside: saves leave it where it is.
+    private static bool _backupStuck;
+
     /// <summary>True where the save lives in the settings store (the web build, as the game says); tests switch it.</summary>
     internal static bool UseSettingsStore { get; set; }
 
@@ -40,7 +43,7 @@ public partial class SaveManager
                 if (_unreadableMainPath is not null) return false;
             }
             SimpleEncrypt(data);
-            AtomicFile.WriteAllBytes(SaveFilePath, data, hasBackup ? BackupFilePath : null);
+            AtomicFile.WriteAllBytes(SaveFilePath, data, hasBackup && !_backupStuck ? BackupFilePath : null);
             return true;
         }
         catch (Exception e)
@@ -126,6 +129,7 @@ public partial class SaveManager
 
     private static bool ReadFile(out byte[] plain, out LoadDictionary dict)
     {
+        Torn torn = null;
         foreach (var path in new[] { SaveFilePath, BackupFilePath })
         {
             var name = Path.GetFileName(path);
@@ -137,17 +141,70 @@ public partial class SaveManager
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // Not a damaged file: it may well be readable at the next start, so it stays where it is.
-                Log.Error($"The save file '{path}' could not be opened ({e.Message}); it is left in place");
-                if (name == SAVE_NAME) _unreadableMainPath = path;
+                // Not a damaged file: it may well be readable at the next start. The main file stays where it
+                // is, and no save replaces it until it can be set aside; the backup would be replaced by the
+                // next save's rotation, so it is set aside now.
+                if (name == SAVE_NAME)
+                {
+                    Log.Error($"The save file '{path}' could not be opened ({e.Message}); it is left in place");
+                    _unreadableMainPath = path;
+                }
+                else KeepUnreadableFile(path, $"it could not be opened: {e.Message}");
                 continue;
             }
-            if (TryDecode(stored, $"The save file '{name}'", out plain, out dict, out var reason)) return true;
+            if (TryDecode(stored, $"The save file '{name}'", out plain, out dict, out var reason))
+            {
+                if (torn is not null) dict = torn.MendFrom(dict, out plain);
+                return true;
+            }
+            if (name == SAVE_NAME) torn = Torn.Read(stored);
             KeepUnreadableFile(path, reason);
         }
         plain = null;
         dict = null;
-        return false;
+        if (torn is null) return false;
+        dict = torn.MendFrom(null, out plain);
+        return true;
+    }
+
+    /// <summary>
+    /// What a main file cut short (a write the system did not finish) still holds: its whole records, and the
+    /// one the cut went through up to the cut.
+    /// </summary>
+    private sealed class Torn
+    {
+        private LoadDictionary _whole;
+        private string _cutKey;
+        private string _cutText;
+
+        public static Torn Read(byte[] stored)
+        {
+            var plain = (byte[])stored.Clone();
+            Scramble(plain, IdentifierBytes());
+            // Scrambled with another key, the opening would not read.
+            if (!plain.AsSpan().StartsWith(LoadDictionary.Opening)) return null;
+            return LoadDictionary.TryParseTorn(plain, out var whole, out var cutKey, out var cutText)
+                ? new Torn { _whole = whole, _cutKey = cutKey, _cutText = cutText }
+                : null;
+        }
+
+        /// <summary>
+        /// The records: whole ones from the cut file, the one cut through mended member by member from
+        /// <paramref name="older"/> (the backup's, null for none), the rest as <paramref name="older"/> has them.
+        /// Every record is written again at the next save, since the file they came from is set aside.
+        /// </summary>
+        public LoadDictionary MendFrom(LoadDictionary older, out byte[] plain)
+        {
+            var result = new LoadDictionary();
+            foreach (var (key, text) in older ?? new LoadDictionary()) result[key] = text;
+            foreach (var (key, text) in _whole) result[key] = text;
+            if (_cutKey is not null) result[_cutKey] = SaveJson.MendCut(_cutText, older?.GetValueOrDefault(_cutKey));
+            _recordsMended = true;
+            Log.Warning($"The save file was cut short: {_whole.Count} record(s) read whole from it" +
+                (_cutKey is null ? "" : $", '{_cutKey}' up to the cut") + (older is null ? "" : ", the rest from the backup"));
+            plain = result.ToUtf8Json();
+            return result;
+        }
     }
 
     private static bool ReadSettingsStore(out byte[] plain, out LoadDictionary dict)
@@ -199,6 +256,7 @@ public partial class SaveManager
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (isMain) _unreadableMainPath = path;
+            else _backupStuck = true;
             Log.Error($"The save file '{path}' could not be read ({reason}) nor set aside ({e.Message}); it is left in place and not written over");
         }
     }

@@ -23,6 +23,8 @@ public partial class SaveManager : SingletonMono<SaveManager>
 
     private static readonly OrderedDictionary<string, ISaveable> _saveDict = new(StringComparer.Ordinal);
     private static readonly HashSet<string> _keptDuringLoad = new(StringComparer.Ordinal);
+    // The records were put together from a cut file and the backup: none of the files holds them as they are.
+    private static bool _recordsMended;
     private static bool _loaded;
     private static bool _failureReported;
 
@@ -121,6 +123,7 @@ public partial class SaveManager : SingletonMono<SaveManager>
     public void Load(bool notification)
     {
         LoadDictionary dict = null;
+        _recordsMended = false;
         try
         {
             if (UseSettingsStore) ReadSettingsStore(out _, out dict);
@@ -139,6 +142,8 @@ public partial class SaveManager : SingletonMono<SaveManager>
             GiveData(key, record, text ?? "");
         }
         if (dict is not null) KeepUnclaimedEntries(dict);
+        if (_recordsMended)
+            foreach (var record in _saveDict.Values) record.DataChanged = true;
         _loaded = true;
 
         if (!notification) return;
@@ -255,9 +260,11 @@ public partial class SaveManager : SingletonMono<SaveManager>
     {
         _saveDict.Clear();
         _keptDuringLoad.Clear();
+        _recordsMended = false;
         _loaded = false;
         _failureReported = false;
         _unreadableMainPath = null;
+        _backupStuck = false;
         UseSettingsStore = false;
         ScrambleKeySource = null;
     }

@@ -56,8 +56,16 @@ public static class SoundReport
             output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-28} {1,7:0.00} {2,8:0.0} {3,8:0.0} {4,8:0.0} {5,9:0.0} {6,11:0.0}",
                 name, clip.Length, lufs, peak, TailDecibels(clip), HighBandDecibels(clip), BandDecibels(clip, 100, 200)));
             if (export is null) continue;
-            Directory.CreateDirectory(export);
-            File.WriteAllBytes(Path.Combine(export, name.Replace('/', '_') + ".wav"), WavCodec.Encode(clip));
+            try
+            {
+                Directory.CreateDirectory(export);
+                File.WriteAllBytes(Path.Combine(export, name.Replace('/', '_') + ".wav"), WavCodec.Encode(clip));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                errors.WriteLine($"{VERB}: can't write the sounds into {export}: {Tessary.PathFault.Reason(e)}");
+                return 2;
+            }
         }
         if (capture is null) return 0;
         AudioClip recorded;

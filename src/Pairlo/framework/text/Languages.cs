@@ -101,7 +101,8 @@ public static class Languages
         if (string.Equals(code, PSEUDO, StringComparison.OrdinalIgnoreCase))
         {
             Texts.SetLanguage(PSEUDO, English.Culture, pseudo: true);
-            Application.SystemLanguage = English.EnglishName;
+            // No row of the update popup's table: it keeps its own texts, which are the pseudo-language's.
+            Application.SystemLanguage = "Pseudo-language";
             return;
         }
         var language = Find(code) ?? English;

@@ -4,9 +4,10 @@ using Pairlo.Engine;
 namespace Tessary;
 
 /// <summary>
-/// Menus from the keyboard: Tab (Shift+Tab back) and the arrow keys move a focus ring between the buttons of
-/// the topmost view, Enter or Space presses the focused one. The ring shows once a key has moved it and hides
-/// on the next pointer press. Views that use those keys themselves (the board) opt out.
+/// Menus from the keyboard or the pad: the next-button action (Tab; Shift+Tab back) and the move actions move a
+/// focus ring between the buttons of the topmost view, the tap action presses the focused one. The ring shows
+/// once a key has moved it and hides on the next pointer press. Views that use those actions themselves (the
+/// board) opt out.
 /// </summary>
 public sealed class MenuFocus : Component
 {
@@ -40,9 +41,11 @@ public sealed class MenuFocus : Component
         }
         if (Pairlo.Engine.Input.GetButtonDown(0)) _shown = false;
         if (_focused is not null && !IsPressable(_focused)) _focused = null;
-        if (view is null || !view.TakesMenuKeys || !UIManager.I.CanInteract) return;
+        if (view is null || !UIManager.I.CanInteract) return;
+        ScrollByPage(view);
+        if (!view.TakesMenuKeys) return;
 
-        var tab = Pairlo.Engine.Input.GetKeyDown(EKey.Tab);
+        var tab = Controls.Down(EInputAction.NextFocus);
         var dir = Direction();
         if (tab || dir is not null)
         {
@@ -53,7 +56,7 @@ public sealed class MenuFocus : Component
             if (tab) Move(Step(buttons, Pairlo.Engine.Input.GetKey(EKey.Shift) ? -1 : 1));
             else Move(_focused is null || !_shown ? buttons[0] : Nearest(buttons, dir.Value) ?? _focused);
         }
-        else if (_shown && _focused is not null && (Pressed(EKey.Enter) || Pressed(EKey.Space)))
+        else if (_shown && _focused is not null && Controls.Down(EInputAction.Tap))
             _focused.Click();
     }
 
@@ -70,13 +73,25 @@ public sealed class MenuFocus : Component
         _ring.SceneObject.SetAsLastSibling();
     }
 
-    private static bool Pressed(EKey key) => Pairlo.Engine.Input.GetKeyDown(key);
-
     private void Move(Button to)
     {
         _focused = to;
         _shown = to is not null;
+        // A button scrolled out of sight comes into view with the ring.
+        if (to is not null && UIHitTest.FindUp<ScrollView>(to.SceneObject) is { } scroll)
+            scroll.ScrollIntoView(to.SceneObject.GetComponent<RectTransform>());
     }
+
+    // What a drag scrolls (a long board, the shop) also scrolls by keys and buttons, most of a page a press.
+    private static void ScrollByPage(BaseUIView view)
+    {
+        var by = Controls.Down(EInputAction.ScrollDown) ? 1 : Controls.Down(EInputAction.ScrollUp) ? -1 : 0;
+        if (by == 0) return;
+        var scroll = view.SceneObject.GetComponentsInChildren<ScrollView>().FirstOrDefault(s => s.IsActiveAndEnabled && s.MaxOffset > 0);
+        if (scroll is not null) scroll.ScrollOffset += by * PAGE * scroll.Viewport.RectSize.Y;
+    }
+
+    private const float PAGE = 0.8f;
 
     private Button Step(List<Button> buttons, int by)
     {
@@ -87,10 +102,10 @@ public sealed class MenuFocus : Component
 
     private static Vector2? Direction()
     {
-        if (Pairlo.Engine.Input.GetKeyDown(EKey.Up)) return new Vector2(0, -1);
-        if (Pairlo.Engine.Input.GetKeyDown(EKey.Down)) return new Vector2(0, 1);
-        if (Pairlo.Engine.Input.GetKeyDown(EKey.Left)) return new Vector2(-1, 0);
-        if (Pairlo.Engine.Input.GetKeyDown(EKey.Right)) return new Vector2(1, 0);
+        if (Controls.Down(EInputAction.MoveUp)) return new Vector2(0, -1);
+        if (Controls.Down(EInputAction.MoveDown)) return new Vector2(0, 1);
+        if (Controls.Down(EInputAction.MoveLeft)) return new Vector2(-1, 0);
+        if (Controls.Down(EInputAction.MoveRight)) return new Vector2(1, 0);
         return null;
     }
 
@@ -139,9 +154,16 @@ public sealed class MenuFocus : Component
     }
 }
 
-/// <summary>The ring drawn round the focused button.</summary>
+/// <summary>
+/// The ring drawn round the focused button: a light ring inside a dark one, so one of the two stands out at
+/// 3 : 1 or more from any background (the light one from anything darker than mid-grey, the dark one from
+/// anything lighter).
+/// </summary>
 public sealed class FocusRing : Graphic
 {
+    /// <summary>The dark ring outside the light one.</summary>
+    public static readonly Color EDGE = Color.Html("#0B0D16");
+
     public FocusRing()
     {
         RaycastTarget = false;
@@ -151,6 +173,10 @@ public sealed class FocusRing : Graphic
     protected override void OnDraw(IDrawContext context, Rect screenRect, float pixelScale, float alpha)
     {
         var radius = Math.Min(screenRect.width, screenRect.height) * 0.3f;
-        context.StrokeRoundedRect(screenRect, radius, Math.Max(2f, 8f * pixelScale), Color with { a = alpha });
+        var width = Math.Max(2f, 8f * pixelScale);
+        var edge = Math.Max(2f, 5f * pixelScale);
+        var outer = new Rect(screenRect.x - edge, screenRect.y - edge, screenRect.width + 2 * edge, screenRect.height + 2 * edge);
+        context.StrokeRoundedRect(outer, radius + edge, width + edge, EDGE with { a = alpha });
+        context.StrokeRoundedRect(screenRect, radius, width, Color with { a = alpha });
     }
 }

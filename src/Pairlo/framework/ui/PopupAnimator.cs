@@ -48,14 +48,16 @@ public sealed class PopupAnimator : Component
         if (state == OPEN)
         {
             _group.Alpha = 0f;
-            Panel.LocalScale = new Vector2(OPEN_START_SCALE, OPEN_START_SCALE);
+            // With less motion the panel only fades in, without its spring.
+            var from = Motion.Reduced ? 1f : OPEN_START_SCALE;
+            Panel.LocalScale = new Vector2(from, from);
             sequence.Insert(0f, _group.DOFade(1f, OpenDuration * OPEN_FADE_PART).SetEase(EEase.Linear))
                 .Insert(0f, Panel.DOScale(1f, OpenDuration).SetEase(EEase.OutBack));
         }
         else
         {
             sequence.Insert(0f, _group.DOFade(0f, CloseDuration).SetEase(EEase.Linear))
-                .Insert(0f, Panel.DOScale(CLOSE_END_SCALE, CloseDuration).SetEase(EEase.Linear));
+                .Insert(0f, Panel.DOScale(Motion.Reduced ? 1f : CLOSE_END_SCALE, CloseDuration).SetEase(EEase.Linear));
         }
         sequence.SetUpdate(true).SetTarget(this).OnKill(() => _state = null);
     }

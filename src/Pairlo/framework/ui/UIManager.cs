@@ -280,8 +280,8 @@ public partial class UIManager : SingletonMono<UIManager>
     protected override void Update()
     {
         OpenNextQueued();
-        // Every press of the back key counts, however quick the presses come.
-        if (!CanInteract || !Application.IsFocused || !Pairlo.Engine.Input.GetKeyDown(EKey.Escape)) return;
+        // Every press of back (Escape, the pad's B) counts, however quick the presses come.
+        if (!CanInteract || !Application.IsFocused || !Controls.Down(EInputAction.Back)) return;
         GetCurrentView(EUILayer.AlwaysOnTop)?.HandleOnKeyBack();
     }
 

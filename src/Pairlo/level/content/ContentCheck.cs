@@ -12,7 +12,18 @@ namespace Pairlo;
 /// </summary>
 public static class ContentCheck
 {
-    public static int Run(string content, IReadOnlyDictionary<string, string> options, TextWriter output, TextWriter errors)
+    /// <summary>True where the plotting library is built in (a build from the repository, not a player's).</summary>
+#if PAIRLO_PLOT
+    public const bool CAN_PLOT = true;
+#else
+    public const bool CAN_PLOT = false;
+#endif
+
+    public static int Run(string content, IReadOnlyDictionary<string, string> options, TextWriter output, TextWriter errors) =>
+        Run(content, options, output, errors, CAN_PLOT);
+
+    /// <summary>The verb, in a build that can draw the curve or not.</summary>
+    internal static int Run(string content, IReadOnlyDictionary<string, string> options, TextWriter output, TextWriter errors, bool canPlot)
     {
         int budget = LevelSolver.DEFAULT_MOVE_BUDGET;
         if (options.TryGetValue("--budget", out string? budgetText)
@@ -22,6 +33,9 @@ public static class ContentCheck
         string? plotPath = options.GetValueOrDefault("--plot");
         if (plotPath != null && !plotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new ArgumentException($"--plot writes a PNG: give a FILE.png, not '{plotPath}'");
+        // Said before the levels are checked: it is not a fault of theirs.
+        if (plotPath != null && !canPlot)
+            throw new ArgumentException("--plot needs the repository's build (dotnet run --project src/Pairlo -- check-content --plot FILE.png); a player's build draws no curve");
 
         string configPath = ContentFolder.LevelConfigPath(content);
         if (!LevelConfigSO.TryLoadFromFile(configPath, out LevelConfigSO config, out string loadFault))
@@ -92,8 +106,6 @@ public static class ContentCheck
             {
                 failures.Add($"Could not draw the curve into {plotPath}: {e.Message}");
             }
-#else
-            failures.Add($"Could not draw the curve into {plotPath}: a player's build has no plotting; run check-content from the repository (dotnet run)");
 #endif
         }
 

@@ -81,7 +81,11 @@ public static class ContentVerbs
         if ((sheet == null) != (grid == null))
             throw new ArgumentException("--sheet and --gid go together");
         if (options.TryGetValue("--docs-host", out string? host))
+        {
+            if (!Uri.TryCreate(host, UriKind.Absolute, out Uri? hostUri) || (hostUri.Scheme != Uri.UriSchemeHttps && hostUri.Scheme != Uri.UriSchemeHttp))
+                throw new ArgumentException($"--docs-host needs an address like {GoogleSheetHelper.DEFAULT_DOCUMENTS_HOST}, not '{host}'");
             GoogleSheetHelper.DocumentsHost = host;
+        }
 
         string sheetCopy = table == EconomyTables.LEVELS ? ContentFolder.LevelSheetPath(content) : EconomyTables.SheetPath(content, table);
         string configPath = ContentFolder.LevelConfigPath(content);
@@ -100,6 +104,8 @@ public static class ContentVerbs
         else
         {
             source = from ?? sheetCopy;
+            if (from != null && Directory.Exists(from))
+                throw new ArgumentException($"--from names the folder {from}; give the sheet file in it");
             if (!File.Exists(source))
             {
                 errors.WriteLine($"{source} does not exist. Nothing was written.");

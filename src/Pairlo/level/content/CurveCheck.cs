@@ -34,6 +34,9 @@ public static class CurveCheck
             CurvePoint p = points[i];
             if (p.Win < floor)
                 faults.Add(Text($"Level {p.Level}: casual win {p.Win:P0} is under the band's floor of {floor:P0}"));
+            // The top is the easiest a level may be: even the first levels ask something of the player.
+            if (p.Win > LevelCurve.BAND_HIGH + 1e-9)
+                faults.Add(Text($"Level {p.Level}: casual win {p.Win:P0} is above the band's top of {LevelCurve.BAND_HIGH:P0}"));
             if (Math.Abs(p.Win - p.Target) > LevelCurve.TOLERANCE + 1e-9)
                 notes.Add(Text($"Level {p.Level}: casual win {p.Win:P0}, designed for {p.Target:P0}"));
             if (i == 0)

@@ -2,7 +2,8 @@ namespace Pairlo;
 
 /// <summary>
 /// What a level row must be to ship, beyond parsing: a 1..9-digit board no wider than the board view, object
-/// rows that all take effect, targets that are one score target or count targets the board can supply, and at
+/// rows that all take effect, targets that are one score target the board's digits can reach or count targets
+/// the board can supply, and at
 /// least one pair at the start (a level that opens without one can never be lost or won). The tutorial row is
 /// checked against its steps instead. Faults are plain lines; callers add where the row is.
 /// </summary>
@@ -32,7 +33,7 @@ public static class LevelContentRules
         else
             CheckTargets(level, board, targets, faults);
         // The same test the game makes before it plays a level.
-        if (faults.Count == 0 && level.id != TutorialLevel.ID && level.PlayFault(board) is { } playFault)
+        if (faults.Count == 0 && level.id != TutorialLevel.ID && level.PlayFault(board, targets) is { } playFault)
             faults.Add(playFault);
         return faults;
     }
@@ -107,10 +108,13 @@ public static class LevelContentRules
             faults.Add($"Level {level.id}: a score target must be the level's only target");
         var seen = new HashSet<ETargetType>();
         int grassOrIce = 0;
+        // Every clear scores its two digits, so clearing the whole board is the most a level can score.
+        int points = 0;
         foreach (CellData cell in board.cellDatas)
         {
             if (cell.cellType != ECellType.Normal)
                 grassOrIce++;
+            points += cell.number;
         }
         foreach (TargetData target in targets)
         {
@@ -120,6 +124,8 @@ public static class LevelContentRules
                 faults.Add($"Level {level.id}: target {target} asks for less than 1");
             else if (target.IsGrassCellTarget() && target.amount > grassOrIce)
                 faults.Add($"Level {level.id}: target {target} asks for more than the {grassOrIce} grass and ice cells");
+            else if (target.targetType == ETargetType.Score && target.amount > points)
+                faults.Add($"Level {level.id}: target {target} asks for more than the {points} points of all the board's digits");
             else if (target.IsMatchNumberTarget())
             {
                 int digit = SolverTargets.DigitOf(target.targetType);

@@ -96,7 +96,9 @@ public sealed class LevelGenerator
                 continue;
 
             double win = PlayoutEstimator.WinRate(level, PlayoutEstimator.DEFAULT_GAMES, id);
-            double miss = win < recipe.MinWin ? recipe.MinWin - win : win > recipe.MaxWin ? win - recipe.MaxWin : 0;
+            // No level is to be easier than the band's top, whatever its recipe allows.
+            double most = Math.Min(recipe.MaxWin, LevelCurve.BAND_HIGH);
+            double miss = win < recipe.MinWin ? recipe.MinWin - win : win > most ? win - most : 0;
             // Asking for more makes a level harder: move the share by how far the win rate is off.
             if (miss > 0)
                 share = Math.Clamp(share + Math.Clamp(SHARE_GAIN * (win - recipe.TargetWin), -MAX_SHARE_STEP, MAX_SHARE_STEP), MIN_SHARE, MAX_SHARE);

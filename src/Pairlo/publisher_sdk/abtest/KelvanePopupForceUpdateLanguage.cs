@@ -20,7 +20,8 @@ public sealed class KelvanePopupForceUpdateLanguage
         foreach (var language in Languages.All)
         {
             var culture = language.Culture;
-            string Get(string key) => GameTexts.Table.GetString(key, culture) ?? key;
+            // The pseudo-language is no culture of the table: it is the English text, marked as the game marks it.
+            string Get(string key) => Pairlo.Engine.Texts.IsPseudo ? Pairlo.Engine.Texts.Get(key) : GameTexts.Table.GetString(key, culture) ?? key;
             table.localizeInfos.Add(Row(language.EnglishName, Get("update.title"), Get("update.update"), Get("update.later")));
         }
         return table;

@@ -61,7 +61,7 @@ public partial class GameMenu
         BoosterGroupView.Build(boosters.SceneObject);
         menu._boosterGroup = boosters.SceneObject.GetComponentInChildren<BoosterGroupView>(true);
 
-        menu._txtKeyHelp = UIKit.Text(col, "KeyHelp", Texts.Of(KEY_HELP), KEY_HELP_SIZE, Theme.TextSoft, EFontStyle.Regular);
+        menu._txtKeyHelp = UIKit.Text(col, "KeyHelp", KeyHelp.Line(EInputDevice.Keyboard), KEY_HELP_SIZE, Theme.TextSoft, EFontStyle.Regular);
         menu._txtKeyHelp.RectTransform.Place(UIKit.BOTTOM, new Vector2(0, -KEY_HELP_BOTTOM), new Vector2(COLUMN_WIDTH - 40, 52));
         menu._txtKeyHelp.Wrap = false;
 

@@ -7,17 +7,11 @@ namespace Pairlo;
 /// <summary>
 /// The screen of a level in play: the board, the level number, the count of possible moves, the pause and
 /// tutorial buttons, the coin bar, the booster bar and the targets. On the desktop it also takes the booster
-/// keys: H hint, U or Backspace undo, B bomb, M hammer.
+/// actions (H, U, B, M; the pad's X, Y, LB, RB) and pause (P, the pad's Start).
 /// </summary>
 public partial class GameMenu : BaseUIView
 {
     public const string ID = Define.UIName.GAME_MENU;
-
-    /// <summary>The help line under the booster bar.</summary>
-    public const string KEY_HELP = "game.key_help";
-
-    /// <summary>The same help as a list, the keys brighter, for the landscape layout's left column.</summary>
-    public const string KEY_HELP_LIST = "game.key_help_list";
 
     private const int MOVES_SHOWN_EXACTLY = 5;
 
@@ -114,6 +108,14 @@ public partial class GameMenu : BaseUIView
         _goCoinBar.SetActive(show);
     }
 
+    /// <summary>Pauses a level in play that nothing covers, as its pause button would (the window lost focus).</summary>
+    public static void PauseIfPlaying()
+    {
+        if (!UIManager.IsSingletonAlive || UIManager.I.IsPopupShown()) return;
+        if (UIManager.I.GetCurrentViewInLayer(EUILayer.Menu) is GameMenu menu && menu._btnPause.SceneObject.ActiveInHierarchy)
+            menu._btnPause.Click();
+    }
+
     /// <summary>The back key pauses the level.</summary>
     public override void HandleOnKeyBack()
     {
@@ -145,11 +147,15 @@ public partial class GameMenu : BaseUIView
 
     protected override void Update()
     {
+        // A pad pulled out mid-level leaves its player with nothing in hand: the level waits for them.
+        if (Input.PadLost && _btnPause.SceneObject.ActiveInHierarchy && UIManager.IsSingletonAlive && !UIManager.I.IsPopupShown())
+            _btnPause.Click();
         if (!IsBoosterKeysActive()) return;
-        if (Input.GetKeyDown(EKey.H)) _boosterGroup.HintButton.Click();
-        else if (Input.GetKeyDown(EKey.U) || Input.GetKeyDown(EKey.Backspace)) _boosterGroup.UndoButton.Click();
-        else if (Input.GetKeyDown(EKey.B)) _boosterGroup.BombButton.Click();
-        else if (Input.GetKeyDown(EKey.M)) _boosterGroup.HammerButton.Click();
+        if (Controls.Down(EInputAction.Hint)) _boosterGroup.HintButton.Click();
+        else if (Controls.Down(EInputAction.Undo)) _boosterGroup.UndoButton.Click();
+        else if (Controls.Down(EInputAction.Bomb)) _boosterGroup.BombButton.Click();
+        else if (Controls.Down(EInputAction.Hammer)) _boosterGroup.HammerButton.Click();
+        else if (Controls.Down(EInputAction.Pause) && _btnPause.SceneObject.ActiveInHierarchy) _btnPause.Click();
     }
 
     private bool IsInPlay => _session is { CanMove: true };

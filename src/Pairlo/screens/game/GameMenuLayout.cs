@@ -31,6 +31,7 @@ public sealed class GameMenuLayout : Component
     private float _portraitBoardHeight;
     private float _portraitKeyHelpSize;
     private bool? _landscape;
+    private (EInputDevice Device, int Version, int Language)? _helpShown;
 
     /// <summary>True while the landscape layout is shown.</summary>
     public bool IsLandscape => _landscape == true;
@@ -74,7 +75,12 @@ public sealed class GameMenuLayout : Component
     // Laid out as the menu opens, so the target intro flies to where the targets will be.
     protected override void OnEnable() => Apply();
 
-    protected override void LateUpdate() => Apply();
+    protected override void LateUpdate()
+    {
+        Apply();
+        // The help follows the device the player picked up, the keys the player chose and the language.
+        if (_helpShown != (Controls.Device, Controls.Version, Texts.Version)) WriteKeyHelp();
+    }
 
     /// <summary>Chooses and applies the layout for the window as it is now.</summary>
     public void Apply()
@@ -92,7 +98,7 @@ public sealed class GameMenuLayout : Component
         {
             foreach (var (rt, portrait) in _parts) portrait.Apply(rt);
             _boosterGroup.SetVertical(false);
-            SetKeyHelp(GameMenu.KEY_HELP, _portraitKeyHelpSize, EVerticalAlign.Middle);
+            SetKeyHelp(_portraitKeyHelpSize, EVerticalAlign.Middle);
             return;
         }
 
@@ -105,7 +111,7 @@ public sealed class GameMenuLayout : Component
         Set(_targets, top, top, Vector2.Zero, TargetGroupView.SIZE, 1);
         Set(_moves, top, top, new Vector2(0, TargetGroupView.SIZE.Y + HUD_GAP), new Vector2(SIDE_WIDTH, _parts[3].Portrait.Size.Y), 1);
         Set(_keyHelp, top, top, new Vector2(-side, TOP + 40 + hudHeight), new Vector2(SIDE_WIDTH, SIDE_KEY_HELP_HEIGHT), 1);
-        SetKeyHelp(GameMenu.KEY_HELP_LIST, SIDE_KEY_HELP_SIZE, EVerticalAlign.Top);
+        SetKeyHelp(SIDE_KEY_HELP_SIZE, EVerticalAlign.Top);
 
         _boosterGroup.SetVertical(true);
         var bar = BoosterGroupView.VERTICAL_SIZE;
@@ -116,12 +122,19 @@ public sealed class GameMenuLayout : Component
         _boosters.LocalScale = Vector2.One;
     }
 
-    private void SetKeyHelp(string key, float size, EVerticalAlign align)
+    private void SetKeyHelp(float size, EVerticalAlign align)
     {
-        _keyHelpLabel.SetText(key);
+        WriteKeyHelp();
         _keyHelpLabel.FontSize = size;
         _keyHelpLabel.VerticalAlign = align;
         _keyHelpLabel.Wrap = false;
+    }
+
+    private void WriteKeyHelp()
+    {
+        var device = Controls.Device;
+        _helpShown = (device, Controls.Version, Texts.Version);
+        _keyHelpLabel.Text = IsLandscape ? KeyHelp.List(device) : KeyHelp.Line(device);
     }
 
     private static void Set(RectTransform rt, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, float scale)

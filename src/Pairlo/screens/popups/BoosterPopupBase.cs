@@ -107,7 +107,7 @@ public abstract class BoosterPopupBase : BasePopup, IAimPopup
 
     public abstract void OnConfirmButtonClicked();
 
-    /// <summary>Escape cancels, as the cancel button does.</summary>
+    /// <summary>Back (Escape, B) cancels, as the cancel button does.</summary>
     public override void HandleOnKeyBack()
     {
         if (_cancelButton.Interactable && !_isConfirming) OnCancelButtonClicked();
@@ -116,8 +116,8 @@ public abstract class BoosterPopupBase : BasePopup, IAimPopup
     // The arrows and Enter aim on the board.
     public override bool TakesMenuKeys => false;
 
-    /// <summary>The key that confirms from the keyboard: the one that opened the popup.</summary>
-    protected abstract EKey ConfirmKey { get; }
+    /// <summary>The action that confirms from the keyboard or pad: the one that opened the popup.</summary>
+    protected abstract EInputAction ConfirmAction { get; }
 
     protected override void Update()
     {
@@ -126,7 +126,7 @@ public abstract class BoosterPopupBase : BasePopup, IAimPopup
             CloseSelf(false);
             return;
         }
-        if (Input.GetKeyDown(ConfirmKey) && UIManager.I.CanInteract) _confirmButton.Click();
+        if (Controls.Down(ConfirmAction) && UIManager.I.CanInteract) _confirmButton.Click();
     }
 
     private bool IsLevelInPlay() => _session is { CanMove: true };

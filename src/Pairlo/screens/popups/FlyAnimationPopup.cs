@@ -102,11 +102,15 @@ public class FlyAnimationPopup : BaseUIView
         rt.SetCanvasPosition(start);
         rt.LocalScale = new Vector2(0.5f, 0.5f);
         // It springs up, then shrinks into the score's star as it lands, so the score line stays readable.
-        new Sequence()
-            .Insert(0f, rt.DOScale(1f, 0.25f).SetEase(EEase.OutBack))
-            .Insert(TEXT_FLIGHT_TIME * 0.6f, rt.DOScale(0.35f, TEXT_FLIGHT_TIME * 0.4f).SetEase(EEase.InQuad))
-            .SetTarget(rt);
-        rt.DOMove(_tfAttraction.CanvasPivot, TEXT_FLIGHT_TIME).SetEase(EEase.OutBack)
+        if (Motion.Reduced) rt.LocalScale = Vector2.One;
+        else
+        {
+            new Sequence()
+                .Insert(0f, rt.DOScale(1f, 0.25f).SetEase(EEase.OutBack))
+                .Insert(TEXT_FLIGHT_TIME * 0.6f, rt.DOScale(0.35f, TEXT_FLIGHT_TIME * 0.4f).SetEase(EEase.InQuad))
+                .SetTarget(rt);
+        }
+        rt.FlyTo(_tfAttraction.CanvasPivot, TEXT_FLIGHT_TIME, EEase.OutBack)
             .OnComplete(() => Finish(onFinishCallback));
     }
 
@@ -121,8 +125,8 @@ public class FlyAnimationPopup : BaseUIView
         rt.SizeDelta = new Vector2(SpriteSize, SpriteSize);
         rt.LocalScale = Vector2.One;
         rt.SetCanvasPosition(start);
-        rt.DOScale(0.6f, SPRITE_FLIGHT_TIME).SetEase(EEase.InQuad);
-        rt.DOMove(_tfAttraction.CanvasPivot, SPRITE_FLIGHT_TIME).SetEase(EEase.Flash)
+        if (!Motion.Reduced) rt.DOScale(0.6f, SPRITE_FLIGHT_TIME).SetEase(EEase.InQuad);
+        rt.FlyTo(_tfAttraction.CanvasPivot, SPRITE_FLIGHT_TIME, EEase.Flash)
             .OnComplete(() => Finish(onFinishCallback));
     }
 
@@ -162,8 +166,8 @@ public class FlyAnimationPopup : BaseUIView
         var rt = _imgBoosters.RectTransform;
         rt.LocalScale = Vector2.One;
         rt.SetCanvasPosition(start);
-        rt.DOScale(0.7f, BOOSTER_FLIGHT_TIME).SetEase(EEase.InQuad);
-        rt.DOMove(_tfBoosterAttraction.CanvasPivot, BOOSTER_FLIGHT_TIME).SetEase(EEase.Flash)
+        if (!Motion.Reduced) rt.DOScale(0.7f, BOOSTER_FLIGHT_TIME).SetEase(EEase.InQuad);
+        rt.FlyTo(_tfBoosterAttraction.CanvasPivot, BOOSTER_FLIGHT_TIME, EEase.Flash)
             .OnComplete(() => Finish(callback));
     }
 

@@ -70,6 +70,8 @@ public class PausePopup : BasePopup
     protected override void Update()
     {
         if (!IsLevelInPlay()) CloseSelf(false);
+        // Start toggles pause, as on every console.
+        else if (Controls.Down(EInputAction.Pause) && UIManager.I.CanInteract) _btnContinue.Click();
     }
 
     private static bool IsLevelInPlay() => GameManager.IsSingletonAlive && GameManager.I.IsPlaying();

@@ -11,10 +11,11 @@ public partial class SettingPopup
     private const float TOGGLES_Y = 140;
     private const float LANGUAGE_Y = 600;
     private const float LANGUAGE_HEIGHT = 130;
-    private const float LINKS_Y = 830;
-    private const float CONSENT_Y = 990;
+    private const float PAGES_Y = 790;
+    private const float LINKS_Y = 940;
+    private const float CONSENT_Y = 1100;
     private const float CONSENT_HEIGHT = 160;
-    private const float PANEL_HEIGHT = 1290;
+    private const float PANEL_HEIGHT = 1400;
 
     [SerializeField] private RectTransform _panel;
 
@@ -39,10 +40,17 @@ public partial class SettingPopup
         BuildLanguageRow(popup, p);
 
         var divider = UIKit.Panel(p, "Divider", Theme.PanelBorder, 3);
-        divider.RectTransform.Place(UIKit.TOP, new Vector2(0, LINKS_Y - 40), new Vector2(CONTENT_WIDTH, 6));
+        divider.RectTransform.Place(UIKit.TOP, new Vector2(0, PAGES_Y - 40), new Vector2(CONTENT_WIDTH, 6));
         divider.RaycastTarget = false;
 
         var linkSize = new Vector2((CONTENT_WIDTH - 30) / 2, 120);
+        popup._btnControls = UIKit.Button(p, "Controls", Texts.Of(SettingTexts.CONTROLS), Theme.Secondary, linkSize, EIcon.None, Theme.TEXT_SMALL);
+        popup._btnControls.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(-(linkSize.X + 30) / 2, PAGES_Y), linkSize, UIKit.TOP);
+        popup._btnControls.OnClick += popup.OnControlsClicked;
+        popup._btnAccessibility = UIKit.Button(p, "Accessibility", Texts.Of(SettingTexts.ACCESSIBILITY), Theme.Secondary, linkSize, EIcon.None, Theme.TEXT_SMALL);
+        popup._btnAccessibility.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2((linkSize.X + 30) / 2, PAGES_Y), linkSize, UIKit.TOP);
+        popup._btnAccessibility.OnClick += popup.OnAccessibilityClicked;
+
         popup._btnPolicy = UIKit.Button(p, "Policy", Texts.Of("settings.privacy_policy"), Theme.PanelLight, linkSize, EIcon.Lock, Theme.TEXT_SMALL);
         popup._btnPolicy.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(-(linkSize.X + 30) / 2, LINKS_Y), linkSize, UIKit.TOP);
         popup._btnPolicy.OnClick += popup.OnPolicyClicked;

@@ -5,8 +5,8 @@ using Tessary.Ads;
 namespace Pairlo;
 
 /// <summary>
-/// The settings popup of the home menu: music, effects and haptics, how to play, the player's ad-consent
-/// choice with a way to change it, the privacy-policy and terms pages, and the game's version.
+/// The settings popup of the home menu: music, effects and haptics, how to play, the Controls and Accessibility pages, the
+/// player's ad-consent choice with a way to change it, the privacy-policy and terms pages, and the game's version.
 /// </summary>
 public partial class SettingPopup : BasePopup
 {
@@ -19,6 +19,8 @@ public partial class SettingPopup : BasePopup
     [SerializeField] private Button _btnTerms;
     [SerializeField] private Button _btnPolicy;
     [SerializeField] private Button _btnEditConsent;
+    [SerializeField] private Button _btnControls;
+    [SerializeField] private Button _btnAccessibility;
     [SerializeField] private Button _btnLanguage;
     [SerializeField] private Label _txtVersion;
     [SerializeField] private SceneObject _consentOn;
@@ -52,6 +54,9 @@ public partial class SettingPopup : BasePopup
 
     public Button EditConsentButton => _btnEditConsent;
 
+    public Button ControlsButton => _btnControls;
+
+    public Button AccessibilityButton => _btnAccessibility;
     /// <summary>The button that names the current language and opens the picker.</summary>
     public Button LanguageButton => _btnLanguage;
 
@@ -128,6 +133,18 @@ public partial class SettingPopup : BasePopup
     {
         GameSound.I.PlayButtonClickSFX();
         Kelvane.KelvaneUMP.ShowPrivacyOptionsForm();
+    }
+
+    private void OnControlsClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        UIManager.I.Open(ControlsPopup.ID);
+    }
+
+    private void OnAccessibilityClicked()
+    {
+        GameSound.I.PlayButtonClickSFX();
+        UIManager.I.Open(AccessibilityPopup.ID);
     }
 
     private void ShowLanguage() => UIKit.ButtonLabel(_btnLanguage).Text = Languages.Current.NativeName;

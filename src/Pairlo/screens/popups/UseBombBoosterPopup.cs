@@ -17,7 +17,7 @@ public class UseBombBoosterPopup : BoosterPopupBase, IAreaAimPopup
 
     protected override EControlMode Mode => EControlMode.Bomb;
 
-    protected override EKey ConfirmKey => EKey.B;
+    protected override EInputAction ConfirmAction => EInputAction.Bomb;
 
     public static SceneObject Build(SceneObject parent)
     {

@@ -17,7 +17,7 @@ public class UseHammerBoosterPopup : BoosterPopupBase, ICellAimPopup
 
     protected override EControlMode Mode => EControlMode.Hammer;
 
-    protected override EKey ConfirmKey => EKey.M;
+    protected override EInputAction ConfirmAction => EInputAction.Hammer;
 
     public static SceneObject Build(SceneObject parent)
     {

@@ -16,7 +16,11 @@ public sealed class SunBurst : Graphic
 
     public SunBurst() => RaycastTarget = false;
 
-    protected override void Update() => _angle = (_angle + Speed * Time.UnscaledDeltaTime) % 360f;
+    // Still while the player asked for less motion.
+    protected override void Update()
+    {
+        if (!Motion.Reduced) _angle = (_angle + Speed * Time.UnscaledDeltaTime) % 360f;
+    }
 
     protected override void OnDraw(IDrawContext ctx, Rect r, float px, float alpha)
     {

@@ -59,6 +59,21 @@ public class DemoPlayerTests
         Assert.DoesNotContain(game.Logs, e => e.Level >= ELogLevel.Warning && e.Message.StartsWith("Demo:", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void WithoutTheDevelopmentPanel_ItSaysWhichStepsOfTheMoneyPathItSkips()
+    {
+        using var game = TestGame.Builder().Shell(development: false, publisherConsent: new ConsentSettings()).Build();
+        var results = new List<bool>();
+        var demo = DemoPlayer.Start(1, 0, results.Add);
+
+        Assert.True(game.RunUntil(() => demo.IsDone, 240), "the demo did not end");
+
+        Assert.Equal([true], results);
+        Assert.Equal(1, game.Logs.Count(e => e.Level == ELogLevel.Warning && e.Message == DemoPlayer.NO_PANEL_MESSAGE));
+        Assert.False(demo.TookLoseAd);
+        Assert.True(demo.BoughtPack && demo.IsBackgroundDone);
+    }
+
     private static int DemoPackCoins =>
         ShopManager.I.GetIAPData(DemoPlayer.DEMO_PACK).rewards.Where(r => r.rewardType == ERewardType.Currency).Sum(r => r.amount);
 

@@ -11,11 +11,19 @@ public class SmallWindowTests
     // The smallest text that still reads on a desktop screen.
     private const float MIN_TEXT_PX = 10.5f;
 
+    // A handheld PC's landscape screen, where text must be 12 px or more.
+    private const float HANDHELD_TEXT_PX = 12f;
+
     [Theory]
     [MemberData(nameof(SafeAreaTests.Views), MemberType = typeof(SafeAreaTests))]
-    public void EveryTextOfTheView_ReadsInTheSmallestWindow(string view)
+    public void EveryTextOfTheView_ReadsInTheSmallestWindow(string view) => AssertTextReads(view, Canvas.MinScreenSize, MIN_TEXT_PX);
+
+    [Theory]
+    [MemberData(nameof(SafeAreaTests.Views), MemberType = typeof(SafeAreaTests))]
+    public void EveryTextOfTheView_Is12PixelsOrMoreOnAHandheldScreen(string view) => AssertTextReads(view, new Vector2(1280, 800), HANDHELD_TEXT_PX);
+
+    private static void AssertTextReads(string view, Vector2 min, float minPx)
     {
-        var min = Canvas.MinScreenSize;
         using var game = TestGame.Builder().Screen(min.X, min.Y).Then(g => GameScene.Build(g.World, [view])).Build();
         var host = game.Host;
         host.Advance(2);
@@ -25,7 +33,7 @@ public class SmallWindowTests
             if (!label.IsActiveAndEnabled || label.Text.Length == 0 || Canvas.Of(label) is not { } canvas) continue;
             label.RectTransform.GetCanvasRect(out var scale);
             var px = label.FontSize * scale * canvas.ScaleFactor;
-            if (px < MIN_TEXT_PX) small.Add($"'{label.Text}' ({label.SceneObject.Name}) is {px:0.0} px high");
+            if (px < minPx) small.Add($"'{label.Text}' ({label.SceneObject.Name}) is {px:0.0} px high");
         }
         Assert.True(small.Count == 0, $"at {min.X} x {min.Y}: " + string.Join("; ", small));
     }

@@ -46,17 +46,27 @@ public sealed class SynthCacheTests : IDisposable
         Assert.Single(Directory.GetFiles(_folder));
     }
 
-    [Fact]
-    public void AnUnreadableCacheFile_IsMadeAgainAndReplaced()
+    // Damage a kill or a full disk leaves: another file's text, a file cut short, only the header.
+    [Theory]
+    [InlineData("text")]
+    [InlineData("half")]
+    [InlineData("header")]
+    public void ADamagedCacheFile_IsMadeAgainAndReplaced(string damage)
     {
         SynthCache.GetOrMake(PATH, Make, "build-1", _folder);
         var file = Directory.GetFiles(_folder).Single();
-        File.WriteAllText(file, "not a wave");
+        var whole = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, damage switch
+        {
+            "text" => "not a wave"u8.ToArray(),
+            "half" => whole[..(44 + (whole.Length - 44) / 2)],
+            _ => whole[..44],
+        });
 
         var clip = SynthCache.GetOrMake(PATH, Make, "build-1", _folder);
 
         Assert.Equal(2, _made);
         Assert.Equal(960, clip.FloatSamples.Length);
-        Assert.NotNull(WavCodec.Decode(PATH, File.ReadAllBytes(file)));
+        Assert.Equal(960, WavCodec.Decode(PATH, File.ReadAllBytes(file)).FloatSamples.Length);
     }
 }

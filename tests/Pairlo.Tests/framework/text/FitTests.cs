@@ -48,23 +48,40 @@ public class FitTests
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }
 
+    // Views whose words change as they are used: each of these states is laid out too.
+    private static readonly (string View, string State, Action<TestGame> Set)[] STATES =
+    [
+        .. Enumerable.Range(3, 3).Select(step => (Define.UIName.TUTORIAL_POPUP, $"step {step}",
+            (Action<TestGame>)(g => g.View<TutorialPopup>(Define.UIName.TUTORIAL_POPUP).UpdateStepBoard(step)))),
+        (Define.UIName.TUTORIAL_COMPLETE_POPUP, "skipped", g => g.View<TutorialCompletePopup>(Define.UIName.TUTORIAL_COMPLETE_POPUP).ShowSkipped()),
+        .. Enum.GetValues<ENewCellKind>().Select(kind => (Define.UIName.NEW_CELL_KIND_POPUP, kind.ToString(),
+            (Action<TestGame>)(g => g.View<NewCellKindPopup>(Define.UIName.NEW_CELL_KIND_POPUP).Init(kind)))),
+        .. new[] { IAPPackageView.STORE_UNAVAILABLE_TEXT, SettingPopup.LINK_FAILED_TEXT }.Select(key => (Define.UIName.NOTICE_POPUP, key,
+            (Action<TestGame>)(g => g.View<NoticePopup>(Define.UIName.NOTICE_POPUP).Init(Texts.Of(key))))),
+    ];
+
     private static IEnumerable<(string View, Label Label)> DrawnLabels(string code, RaylibDrawContext draw)
     {
         GameScene.RegisterViews();
+        var cases = GameScene.ViewNames().Select(v => (View: v, State: (string)null, Set: (Action<TestGame>)null)).Concat(STATES).ToList();
+        foreach (var label in cases.SelectMany(c => Laid(code, draw, c.View, c.State, c.Set))) yield return label;
+    }
+
+    private static IEnumerable<(string View, Label Label)> Laid(string code, RaylibDrawContext draw, string view, string state, Action<TestGame> set)
+    {
         var size = Canvas.MinScreenSize;
-        foreach (var view in GameScene.ViewNames().ToList())
-        {
-            using var game = TestGame.Builder().Screen(size.X, size.Y).Language(code).Then(g => GameScene.Build(g.World, [view])).Build();
-            game.Host.Advance(2);
-            draw.SizeOverride = size;
-            var labels = game.Host.World.Roots.SelectMany(r => r.GetComponentsInChildren<Label>()).ToList();
-            // The headless host measured with its stand-in; these are the game's own fonts.
-            foreach (var label in labels) label.Relayout();
-            game.Host.World.Draw(draw);
-            var frame = Time.FrameCount;
-            foreach (var label in labels)
-                if (label.IsActiveAndEnabled && label.LastDrawnFrame == frame) yield return (view, label);
-        }
+        using var game = TestGame.Builder().Screen(size.X, size.Y).Language(code).Then(g => GameScene.Build(g.World, [view])).Build();
+        game.Host.Advance(2);
+        set?.Invoke(game);
+        if (state is not null) view += $" ({state})";
+        draw.SizeOverride = size;
+        var labels = game.Host.World.Roots.SelectMany(r => r.GetComponentsInChildren<Label>()).ToList();
+        // The headless host measured with its stand-in; these are the game's own fonts.
+        foreach (var label in labels) label.Relayout();
+        game.Host.World.Draw(draw);
+        var frame = Time.FrameCount;
+        foreach (var label in labels)
+            if (label.IsActiveAndEnabled && label.LastDrawnFrame == frame) yield return (view, label);
     }
 
     private static string Path(Component c)

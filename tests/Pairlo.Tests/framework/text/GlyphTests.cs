@@ -32,6 +32,22 @@ public class GlyphTests
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }
 
+    [Fact]
+    public void AChangeOfLanguage_MakesTheFontsAgain_WithTheNewLanguagesLetters()
+    {
+        using var game = TestGame.Builder().Build();
+        using var draw = new RaylibDrawContext(style => GameFonts.Faces(FONTS, style));
+        const string RUSSIAN = "Уровень 12";
+        var asEnglish = draw.MeasureText(RUSSIAN, 40, EFontStyle.Bold);
+        Assert.NotEmpty(draw.MissingLetters(RUSSIAN, EFontStyle.Bold));
+
+        Tessary.Languages.Apply("ru");
+
+        Assert.Empty(draw.MissingLetters(RUSSIAN, EFontStyle.Bold));
+        Assert.NotEqual(asEnglish, draw.MeasureText(RUSSIAN, 40, EFontStyle.Bold));
+        Assert.Empty(draw.MissingLetters("日本語 简体中文 한국어", EFontStyle.Regular));
+    }
+
     // What the player can see in this language: every text of its table with sample values, the picker's names,
     // a whole number and every day of a year as the daily reward writes them.
     private static IEnumerable<string> Shown()

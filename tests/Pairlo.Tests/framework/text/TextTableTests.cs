@@ -36,8 +36,8 @@ public class TextTableTests
             if (source.Count(c => c == '\n') != text.Count(c => c == '\n')) faults.Add($"{key}: its line breaks differ from English");
             try
             {
-                // Dates take a date ({0:M}), everything else a number or a name.
-                object[] values = text.Contains(":M}") ? [new DateTime(2027, 1, 4)] : [1, 2, 3];
+                // Dates take a date ({0:M}), everything else a number or a name (the key help takes seven).
+                object[] values = text.Contains(":M}") ? [new DateTime(2027, 1, 4)] : [1, 2, 3, 4, 5, 6, 7, 8, 9];
                 _ = string.Format(CultureInfo.GetCultureInfo(code), text, values);
             }
             catch (FormatException)

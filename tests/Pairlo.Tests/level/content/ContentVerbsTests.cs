@@ -8,6 +8,11 @@ public sealed class ContentVerbsTests : IDisposable
 {
     private const string HEADER = "id\tnumberMatrix\tobjectMatrix\ttargetDataString\n";
     private const string SOUND = HEADER + "-1\t" + TutorialLevel.NUMBER_MATRIX + "\t\t\n1\t1-9-2-8-3-7\t\tMatchNumber3-1\n2\t5-5-4-6\t\tScore-10\n";
+    // Two of the shipped levels: a check passes on them (fixtures of a few cells are won by everyone, which is
+    // above the band's top).
+    private const string PASSING = HEADER + "-1\t" + TutorialLevel.NUMBER_MATRIX + "\t\t\n" +
+        "1\t1-5-9-3-8-6-6-9-3 9-2-2-1-1-3-2-8-8 5-8-8-9-9-3-2-5-1\t\tScore-85\n" +
+        "2\t6-1-1-6-8-7-1-6-4 4-7-9-2-2-7-2-1-5 6-4-4-5-3-9-8-5-4\t\tScore-70\n";
     // Level 2's lone 5 can never be cleared.
     private const string UNWINNABLE = HEADER + "-1\t" + TutorialLevel.NUMBER_MATRIX + "\t\t\n1\t1-9-2-8-3-7\t\tMatchNumber3-1\n2\t1-9-2-8-5\t\tMatchNumber5-1\n";
 
@@ -100,15 +105,15 @@ public sealed class ContentVerbsTests : IDisposable
     [Fact]
     public void CheckPrintsEveryLevelAndPasses()
     {
-        File.WriteAllText(SheetPath, SOUND);
+        File.WriteAllText(SheetPath, PASSING);
         Run(ContentVerbs.IMPORT);
 
         Assert.Equal(0, Run(ContentVerbs.CHECK, "--moves"));
 
         string output = _output.ToString();
         Assert.Matches(@"(?m)^\s+-1\s+5x3\s+tutorial steps play", output);
-        Assert.Matches(@"(?m)^\s+1\s+6x1\s+\d+\s+yes\s+\d+", output);
-        Assert.Matches(@"(?m)^\s+2\s+4x1\s+\d+\s+yes\s+\d+", output);
+        Assert.Matches(@"(?m)^\s+1\s+9x3\s+\d+\s+yes\s+\d+", output);
+        Assert.Matches(@"(?m)^\s+2\s+9x3\s+\d+\s+yes\s+\d+", output);
         Assert.Matches(@"(?m)^\s+\d+>\d+", output);
         Assert.Contains("All 2 levels are winnable", output);
     }
@@ -116,7 +121,7 @@ public sealed class ContentVerbsTests : IDisposable
     [Fact]
     public void CheckDrawsTheCurveIntoAPng()
     {
-        File.WriteAllText(SheetPath, SOUND);
+        File.WriteAllText(SheetPath, PASSING);
         Run(ContentVerbs.IMPORT);
         string plot = Path.Combine(_content, "plots", "curve.png");
 
@@ -132,6 +137,19 @@ public sealed class ContentVerbsTests : IDisposable
         string blocked = Path.Combine(SheetPath, "curve.png");
         Assert.Equal(1, Run(ContentVerbs.CHECK, "--plot", blocked));
         Assert.Contains($"Could not draw the curve into {blocked}", _errors.ToString());
+    }
+
+    [Fact]
+    public void APlayersBuildAskedForAPlot_SaysItNeedsTheRepositorysBuild_BeforeCheckingAnyLevel()
+    {
+        File.WriteAllText(SheetPath, SOUND);
+        Run(ContentVerbs.IMPORT);
+        var options = new Dictionary<string, string> { ["--plot"] = Path.Combine(_content, "curve.png") };
+
+        var refused = Assert.Throws<ArgumentException>(() => ContentCheck.Run(_content, options, _output, _errors, canPlot: false));
+
+        Assert.Contains("--plot needs the repository's build", refused.Message);
+        Assert.DoesNotContain("fault", _errors.ToString());
     }
 
     private static int BigEndian(byte[] bytes, int at) => (bytes[at] << 24) | (bytes[at + 1] << 16) | (bytes[at + 2] << 8) | bytes[at + 3];

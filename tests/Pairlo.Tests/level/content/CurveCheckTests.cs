@@ -27,6 +27,7 @@ public class CurveCheckTests
         { [0.9, 0.8, 0.7, 0.9, 0.8], [(4, ELevelFeature.Grass)], null },
         { [0.9, 0.8, 0.55, 0.6, 0.5], [], "Level 3: a cliff, casual win falls from 80 % to 55 %" },
         { [0.3, 0.25, 0.1, 0.2, 0.2], [], "Level 3: casual win 10 % is under the band's floor of 14 %" },
+        { [1.0, 0.95, 0.9, 0.85, 0.9], [], "Level 1: casual win 100 % is above the band's top of 97 %" },
         { [0.9, 0.8, 0.7, 0.6, 0.8], [(4, ELevelFeature.Grass)], "Level 4: the first level with Grass is harder than the levels before it" },
         { [0.9, 0.8, 0.9, 0.8, 0.9], [(3, ELevelFeature.Grass), (3, ELevelFeature.Ice1)], "Level 3: brings in Grass and Ice1 at once" },
     };

@@ -84,6 +84,8 @@ public sealed class EconomyTablesTests : IDisposable
         { EconomyTables.SHOP_ITEMS, "id\trewardString\tprice\nhint_pack\t1-0-30\t300\n", "Shop item row 2: '1-0-30' is not a reward" },
         { EconomyTables.SHOP_ITEMS, "id\trewardString\tprice\nhint_pack\tCurrency-Coin-2000000\t300\n", "Shop item row 2: 'Currency-Coin-2000000' has the amount 2000000, above the ceiling" },
         { EconomyTables.DAILY_REWARDS, Ladder(3, "\t"), "Daily reward row 4: no reward" },
+        { EconomyTables.DAILY_REWARDS, Ladder(3, "Currency-Coin-0"), "Daily reward row 4: a reward of 0 Coin gives nothing" },
+        { EconomyTables.SHOP_ITEMS, "id\trewardString\tprice\nhint_pack\tBooster-Hint-0;Currency-Coin-5\t300\n", "Shop item row 2: a reward of 0 Hint gives nothing" },
         { EconomyTables.DAILY_REWARDS, Ladder(3, "Currency-Coin-30\textra"), "daily_rewards row 4: has 3 cells, the header has 2" },
         { EconomyTables.IAP_PACKAGES, "id\trewardString\nremoveads\t\nbigpack\tCurrency-Coin-5\nbigpack\tCurrency-Coin-9\n", "Purchase package row 4: package 'bigpack' is listed again; row 3 has it already" },
         { EconomyTables.IAP_PACKAGES, "id\trewardString\nbigpack\tCurrency-Coin-5\n", "Purchase package: no row for the package 'removeads'" },

@@ -56,6 +56,7 @@ public class LevelSheetImporterTests
     [InlineData("1\t1-9\t\tScore-20;MatchNumber1-1", "Sheet row 3: Level 1: a score target must be the level's only target")]
     [InlineData("1\t5-5-1\t\tMatchNumber5-3", "Sheet row 3: Level 1: target MatchNumber5-3 asks for more than the 2 cells showing 5")]
     [InlineData("1\t5-5-1\t\tMatchNumber5-0", "Sheet row 3: Level 1: target MatchNumber5-0 asks for less than 1")]
+    [InlineData("1\t5-5-1\t\tScore-12", "Sheet row 3: Level 1: target Score-12 asks for more than the 11 points of all the board's digits")]
     [InlineData("1\t5-5-1\t\tGrassCell-1", "Sheet row 3: Level 1: target GrassCell-1 asks for more than the 0 grass and ice cells")]
     [InlineData("1\t5-5\t\tMatchNumber5-1;MatchNumber5-1", "Sheet row 3: Level 1: target MatchNumber5 appears twice")]
     [InlineData("1\t1-2-3-4-1-2-3-4-5\t\tScore-10", "Sheet row 3: Level 1: the board opens with no possible pair")]

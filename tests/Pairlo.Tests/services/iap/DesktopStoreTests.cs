@@ -147,6 +147,22 @@ public class DesktopStoreTests : IDisposable
     }
 
     [Fact]
+    public void AFolderWhereTheOwnershipFileBelongs_IsSaidAndMovedAside_AndAPurchaseIsKept()
+    {
+        var path = Path.Combine(_dataPath, StoreOwnership.FOLDER, StoreOwnership.FILE_NAME);
+        Directory.CreateDirectory(Path.Combine(path, "inside"));
+
+        var (store, listener) = Run();
+        Assert.True(_game.Logged(ELogLevel.Warning, "is a folder"), _game.Complaints);
+        listener.Controller.InitiatePurchase("removeads");
+        store.Showing?.Accept();
+        _game.Frames(3);
+
+        Assert.True(Directory.Exists(Assert.Single(Directory.GetDirectories(Path.GetDirectoryName(path)!, StoreOwnership.FILE_NAME + ".unreadable-*")) + "/inside"));
+        Assert.Contains(StoreOwnership.Load(path).Records, r => r.StoreProductId == "com.pairlo.noads");
+    }
+
+    [Fact]
     public void AnOwnershipFileThatCannotBeMovedAside_IsLeftAsItIs_AndTheStoreStartsWithNothingOwned()
     {
         var folder = Path.Combine(_dataPath, StoreOwnership.FOLDER);

@@ -29,10 +29,11 @@ internal static class SynthCache
         var file = Path.Combine(folder, prefix + Hash(codeVersion + "\n" + path) + ".wav");
         try
         {
-            if (File.Exists(file)) return WavCodec.Decode(path, File.ReadAllBytes(file));
+            if (File.Exists(file)) return WavCodec.Decode(path, File.ReadAllBytes(file), whole: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException)
         {
+            // A cache file that does not give the whole clip back is only a cache: the sound is made again.
             Log.Warning($"Cached sound {file} could not be read ({e.Message}); making it again");
         }
         var clip = make(path);

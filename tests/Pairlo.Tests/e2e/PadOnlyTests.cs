@@ -1,0 +1,87 @@
+using Pairlo.Engine;
+using Tessary;
+using Pairlo;
+
+namespace Pairlo.Tests.E2E;
+
+/// <summary>The game played from the home menu with nothing but a gamepad.</summary>
+public class PadOnlyTests
+{
+    [Fact]
+    public void With_the_pad_alone_a_player_wins_the_first_level_and_buys_a_booster_in_the_shop()
+    {
+        using var game = TestGame.Shell();
+        var home = game.StartToHome();
+        game.PadCloseFirstPopups();
+
+        var coins = UserData.I.Coin;
+        game.PadPress(home.PlayButton);
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.GAME_MENU) && !game.IsShown(Define.UIName.LEVEL_TARGET_POPUP), 8), "the level did not start");
+        game.Frame();
+        // The solver's line, since greedy first pairs can lose a level the curve makes harder.
+        var solution = new LevelSolver().Solve(LevelConfigSO.Load().GetLevelData(1));
+        Assert.True(solution.Won, solution.Fault);
+        foreach (var move in solution.Moves)
+        {
+            if (game.State != EGameState.Playing) break;
+            game.PadTap(game.CellById(move.FirstId));
+            game.PadTap(game.CellById(move.SecondId));
+            Assert.True(game.IsCleared(move.FirstId), "the pad's taps did not clear the pair");
+            // The score counts once its points have flown to the target.
+            game.Wait(1);
+        }
+        Assert.Equal(EGameState.Win, game.State);
+        Assert.Equal(2, UserData.I.CurrentLevel);
+
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.WIN_LEVEL_POPUP), 8), "no win popup");
+        game.Wait(1.5);
+        var win = game.View<WinLevelPopup>(Define.UIName.WIN_LEVEL_POPUP);
+        game.PadPress(win.NextLevelButton);
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.REWARD_POPUP), 5), "no reward popup");
+        game.Wait(1);
+        game.PadPress(game.View<RewardPopup>(Define.UIName.REWARD_POPUP).ContinueButton);
+        Assert.True(game.RunUntil(() => !game.IsShown(Define.UIName.REWARD_POPUP), 10), "the reward popup did not close");
+        Assert.Equal(coins + Define.WIN_LEVEL_COIN, UserData.I.Coin);
+
+        // The shop: from a booster that has run out.
+        UserData.I.AddCoin(1000, "test", "test");
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.GAME_MENU) && !game.IsShown(Define.UIName.LEVEL_TARGET_POPUP)
+            && UIManager.I.GetCurrentViewInLayer(EUILayer.Popup) is null, 15), "the next level did not start");
+        game.Frame();
+        while (UserData.I.GetBoosterTypeAmount(EBoosterType.Hint) > 0)
+        {
+            game.Press(EPadButton.X);
+            game.Wait(0.5);
+        }
+        game.Press(EPadButton.X);
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.SHOP_POPUP), 3), "the shop did not open");
+        game.Wait(1);
+        var shop = game.View<ShopPopup>(Define.UIName.SHOP_POPUP);
+        var hintPack = shop.Bundles.First(b => b.ShopItemId == "hint_pack");
+        game.PadPress(hintPack.BuyButton);
+        game.Wait(1);
+
+        Assert.Equal(3, UserData.I.GetBoosterTypeAmount(EBoosterType.Hint));
+        Assert.Equal(EInputDevice.Gamepad, Pairlo.Engine.Input.LastDevice);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_pad_pulled_out_mid_level_pauses_it_and_Start_on_a_pad_plugged_back_resumes()
+    {
+        using var game = TestGame.LevelPlay(TestGame.Level(1, "5-5-3-4-6-2-7-1-9 2-8-4-3-6-1-7-5-6"));
+        game.Play();
+        game.Press(EPadButton.DpadRight);
+        Assert.Equal(EInputDevice.Gamepad, Pairlo.Engine.Input.LastDevice);
+
+        game.Host.ConnectPad(false);
+        game.Frames(2);
+        Assert.True(game.IsShown(Define.UIName.PAUSE_POPUP), "the level was not paused");
+        Assert.Equal(EInputDevice.Keyboard, Pairlo.Engine.Input.LastDevice);
+
+        game.Wait(1);
+        game.Press(EPadButton.Start);
+        Assert.True(game.RunUntil(() => !game.IsShown(Define.UIName.PAUSE_POPUP), 2), "Start did not resume");
+        Assert.Equal(EGameState.Playing, game.State);
+    }
+}
