@@ -112,7 +112,7 @@ public static class LevelContentRules
         int points = 0;
         foreach (CellData cell in board.cellDatas)
         {
-            if (cell.cellType != ECellType.Normal)
+            if (cell.Kind.Family != ECellFamily.Digit)
                 grassOrIce++;
             points += cell.number;
         }

@@ -163,7 +163,7 @@ public sealed class LevelSolver
                     continue;
                 if ((uint)cell.number <= Define.MAX_NUMBER)
                     digits[cell.number]++;
-                if (cell.cellType != ECellType.Normal)
+                if (cell.Kind.Family != ECellFamily.Digit)
                     grassOrIce++;
                 points += cell.number;
             }
