@@ -64,7 +64,8 @@ public sealed class ViewGalleryOverlay : Component
     {
         _list.SetActive(_gallery.IsListShown);
         for (var i = 0; i < _marks.Count; i++) _marks[i].Color = MARK with { a = i == _gallery.Index ? 0.9f : 0f };
-        var (w, h) = _gallery.Size;
+        // The window as it is (a size given on the command line, or one the player dragged to).
+        var (w, h) = ((int)Screen.Size.X, (int)Screen.Size.Y);
         _status.Text = string.Format(CultureInfo.InvariantCulture,
             "{0} × {1} · frame {2}{3}\nUp/Down choose · P pause · N frame\nR replay · S size · L list", w, h, _gallery.Frame, _gallery.IsPaused ? " · paused" : "");
     }
