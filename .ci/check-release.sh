@@ -22,6 +22,14 @@ player=(env -i HOME="$work/home" LANG=C.UTF-8)
   || { cat "$work/headless.log"; fail "the headless run saved no progress in the player's data folder"; }
 echo "release check: headless run of 120 frames passed"
 
+# The store build has no development tools: the cheat panel is not even a view there.
+"${player[@]}" "$work/Pairlo/Pairlo" --view list > "$work/views.txt" 2>&1 || fail "--view list failed"
+grep -qx "CheatUI" "$work/views.txt" && fail "the player's build lists the cheat panel among its views"
+"${player[@]}" "$work/Pairlo/Pairlo" --headless --view CheatUI > "$work/cheat.log" 2>&1
+[ $? -eq 2 ] && grep -q "There is no view 'CheatUI'" "$work/cheat.log" \
+  || { cat "$work/cheat.log"; fail "the player's build opens the cheat panel"; }
+echo "release check: no cheat panel in the player's build"
+
 shot="$work/shot.png"
 # While the game runs, the window manager's view of it: the icon the game gives its window.
 xvfb-run -a -s "-screen 0 1280x1024x24" sh -c '

@@ -9,6 +9,9 @@ public sealed class WindowUnavailableException(string message) : Exception(messa
 
 public sealed partial class WindowHost
 {
+    /// <summary>The oldest macOS the bundled graphics library loads on (the app bundle says the same).</summary>
+    public const string MACOS_MINIMUM = "15.0";
+
     /// <summary>The sentence for a system with no display to open the window on.</summary>
     public const string NO_DISPLAY_MESSAGE =
         "No display found: the game needs a graphical desktop to open its window. To run it without one, use --headless";
@@ -51,7 +54,7 @@ public sealed partial class WindowHost
     private static string LibraryMessage(Exception e)
     {
         var needs = OperatingSystem.IsLinux() ? "64-bit Linux with glibc 2.35 or newer (Ubuntu 22.04, Debian 12, Fedora 36 or later)"
-            : OperatingSystem.IsMacOS() ? "macOS 11 or newer"
+            : OperatingSystem.IsMacOS() ? $"macOS {MACOS_MINIMUM} or newer"
             : "64-bit Windows 10 or newer";
         var detail = e.Message.Split('\n').Select(l => l.Trim()).FirstOrDefault(l => l.Contains("GLIBC_", StringComparison.Ordinal))
             ?? $"{RuntimeInformation.OSDescription}, {RuntimeInformation.OSArchitecture}";

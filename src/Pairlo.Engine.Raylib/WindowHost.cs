@@ -79,6 +79,7 @@ public sealed partial class WindowHost
             SetIcon(_options.IconPng ?? _options.IconPngMaking?.GetAwaiter().GetResult());
             RestorePlacement(kept);
             R.SetExitKey(KeyboardKey.Null);
+            Clipboard.Backend = new RaylibClipboard();
             // The frame pacer keeps the rate; Raylib's own wait would also spin the processor.
             R.SetTargetFPS(0);
             if (!_options.Msaa) frame.Presenter = SubBufferPresenter.TryOpen();
@@ -272,11 +273,23 @@ public sealed partial class WindowHost
     private void RestorePlacement(WindowPlacement? kept)
     {
         _windowed = new WindowPlacement((int)R.GetWindowPosition().X, (int)R.GetWindowPosition().Y, R.GetScreenWidth(), R.GetScreenHeight(), false);
-        if (kept is not { } place) return;
+        if (kept is not { } stored) return;
+        var place = stored.OntoMonitors(Monitors());
         R.SetWindowSize(place.Width, place.Height);
         R.SetWindowPosition(place.X, place.Y);
         _windowed = place with { Fullscreen = false };
         if (place.Fullscreen) ToggleFullscreen();
+    }
+
+    private static List<Rect> Monitors()
+    {
+        var monitors = new List<Rect>();
+        for (var i = 0; i < R.GetMonitorCount(); i++)
+        {
+            var at = R.GetMonitorPosition(i);
+            monitors.Add(new Rect(at.X, at.Y, R.GetMonitorWidth(i), R.GetMonitorHeight(i)));
+        }
+        return monitors;
     }
 
     private void NoteWindowedPlacement()

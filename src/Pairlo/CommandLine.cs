@@ -41,6 +41,8 @@ public sealed class CommandLine
                                 --view list names them
           --gallery             a window that browses every --view entry: arrows or a click choose, P
                                 pauses, N steps a frame, R replays, S switches the size, L hides the list
+          --daily-date DATE     play the daily puzzle of DATE (yyyy-mm-dd) instead of today's, from the
+                                home menu or with --view Scene/Daily (its records keep that date)
           --language CODE       show the game in that language for this run (de, ja, zh-Hans …; the
                                 player's choice in Settings is kept for the runs after); --language list
                                 names them, --language qps shows the pseudo-language (longer, accented
@@ -189,6 +191,12 @@ public sealed class CommandLine
                             : throw new ArgumentException($"the game does not speak '{code}': --language list names the languages it does");
                         break;
                     case "--frames": result.Frames = NextInt(); break;
+                    case "--daily-date":
+                        var day = Next();
+                        DailyPuzzle.DateOverride = DailyCheck.TryParseDate(day, out var date)
+                            ? date
+                            : throw new ArgumentException($"--daily-date needs a date as yyyy-mm-dd, not '{day}'");
+                        break;
                     case "--demo":
                         result.DemoLevels = NextInt();
                         if (result.DemoLevels < 1) throw new ArgumentException("--demo needs a number of levels, 1 or more");

@@ -101,6 +101,8 @@ public static class GameScene
         shop.ShopConfig = tables?.ShopItems ?? EconomyTables.LoadShopItems();
         shop.IAPDataConfig = tables?.IapPackages ?? EconomyTables.LoadIAPPackages();
         Spawn<GameIAP>();
+        Spawn<LevelStars>();
+        Spawn<PlayerStatistics>();
 
         Spawn<LevelInProgress>();
         Spawn<GameSpriteManager>();
@@ -116,7 +118,9 @@ public static class GameScene
 
         Spawn<FocusGuard>().PauseLevel = GameMenu.PauseIfPlaying;
         var main = Spawn<MainManager>();
+#if PAIRLO_DEVELOPMENT
         main.IngameDebugConsole = DebugConsole.Create();
+#endif
         return main;
     }
 
@@ -147,12 +151,16 @@ public static class GameScene
         var user = Spawn<UserData>();
         var vibration = Spawn<VibrationManager>();
         var sound = Spawn<SoundManager>();
+        var stars = Spawn<LevelStars>();
+        var statistics = Spawn<PlayerStatistics>();
         if (persist)
         {
             var save = SpawnSave();
             save.RegisterSaveData(user);
             save.RegisterSaveData(vibration);
             save.RegisterSaveData(sound);
+            save.RegisterSaveData(stars);
+            save.RegisterSaveData(statistics);
             save.Load(true);
         }
 

@@ -9,9 +9,10 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.Mark("main");
+        ErrorReport.KeepCrashes();
         if (!CommandLine.TryParse(args, out var cmd, out var error))
         {
-            Console.Error.WriteLine($"Pairlo: {error}. Try --help.");
+            ErrorReport.Say($"Pairlo: {error}. Try --help.");
             return 2;
         }
         if (cmd.Verb == "help")
@@ -91,7 +92,7 @@ public static class Program
         }
         catch (WindowUnavailableException e)
         {
-            return Fail(e.Message);
+            return Fail(e.Message, Application.PersistentDataPath);
         }
         if (stats is not null) Console.WriteLine(stats.Report());
         StartupTrace.Mark("quit: main returns");
@@ -156,16 +157,17 @@ public static class Program
     }
 
     // A failure the player can do something about, told in one sentence on the error stream.
-    private static int Fail(string sentence)
+    // Without a console (Windows) it is also kept in the log of the data folder, once there is one, and shown.
+    private static int Fail(string sentence, string dataFolder = null)
     {
-        Console.Error.WriteLine($"Pairlo: {sentence}.");
+        ErrorReport.Say($"Pairlo: {sentence}.", dataFolder);
         return 1;
     }
 
     // A command line that can't be run as given.
     private static int Refuse(string sentence)
     {
-        Console.Error.WriteLine($"Pairlo: {sentence}.");
+        ErrorReport.Say($"Pairlo: {sentence}.");
         return 2;
     }
 

@@ -20,20 +20,26 @@ public sealed class EventSystem : Component
     private Vector2 _pressPosition;
     private Vector2 _lastPosition;
     private bool _pressedInside;
+    // The hit test is left out while the pointer rests (no move, button, wheel or press under way): it walks
+    // every element of the canvas, every frame. Asked for meanwhile, it is made then.
+    private bool _hitsStale = true;
+    private Vector2 _hitPosition;
 
-    /// <summary>True when the pointer was over an element of this canvas in the last frame.</summary>
-    public bool IsPointerOverUI { get; private set; }
+    /// <summary>True when the pointer is over an element of this canvas (as of this frame's update).</summary>
+    public bool IsPointerOverUI => Hits().Count > 0;
 
-    /// <summary>The topmost element under the pointer in the last frame.</summary>
-    public Graphic Hovered { get; private set; }
+    /// <summary>The topmost element under the pointer (as of this frame's update).</summary>
+    public Graphic Hovered => Hits() is { Count: > 0 } hits ? hits[0] : null;
 
     protected internal override void Update()
     {
         var input = World.Input;
         var pos = input.PointerPosition;
-        HitTest(pos);
-        IsPointerOverUI = _hits.Count > 0;
-        Hovered = _hits.Count > 0 ? _hits[0] : null;
+        _hitsStale = true;
+        _hitPosition = pos;
+        var resting = pos == _lastPosition && input.Wheel == 0 && !input.GetButton(0) && !input.GetButtonDown(0) && !input.GetButtonUp(0) &&
+                      _pressed is null && _dragging is null && _dragCandidate is null;
+        if (resting) return;
         _event.Position = pos;
         _event.Delta = pos - _lastPosition;
         _lastPosition = pos;
@@ -64,6 +70,16 @@ public sealed class EventSystem : Component
             if (_pressed is not null) TrackInside();
         }
         if (input.GetButtonUp(0)) Release(pos);
+    }
+
+    private List<Graphic> Hits()
+    {
+        if (_hitsStale)
+        {
+            _hitsStale = false;
+            HitTest(_hitPosition);
+        }
+        return _hits;
     }
 
     private void HitTest(Vector2 pos)

@@ -12,7 +12,7 @@ public sealed class AdNetwork
     private static readonly string[] SOURCES = ["desk-exchange", "house-ads", "pixel-bidder"];
     private static AdNetwork _shared;
 
-    private readonly Random _random;
+    private readonly RandomStream _random;
     private AdNetworkRunner _runner;
 
     static AdNetwork() => StaticState.RegisterReset(static () => _shared = null);
@@ -20,7 +20,7 @@ public sealed class AdNetwork
     private AdNetwork(AdNetworkSettings settings)
     {
         Settings = settings ?? throw new ArgumentNullException(nameof(settings));
-        _random = settings.Seed is { } seed ? new Random(seed) : new Random();
+        _random = settings.Seed is { } seed ? new RandomStream(seed) : new RandomStream(Rng.Shared.NextInt64());
         Mediation = new MediationSdk(this);
         AppOpen = new AppOpenNetwork(this);
     }

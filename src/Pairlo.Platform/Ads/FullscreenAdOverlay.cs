@@ -95,6 +95,9 @@ public sealed class FullscreenAdOverlay : Component
         // An advert in a window the player is not looking at is not being watched: its countdown waits.
         if (!Application.IsFocused && !IsCompleted && !_closed) _endsAt += Time.UnscaledDeltaTime;
         Refresh();
+        // Once it may be closed, back or tap closes it, as its close button does.
+        if (!_closed && CloseButton.SceneObject.ActiveSelf && (SystemSheets.Down(ESheetAnswer.Cancel) || SystemSheets.Down(ESheetAnswer.Submit)))
+            Close();
     }
 
     protected override void OnDestroy() => RestoreGame();

@@ -18,6 +18,9 @@ public sealed class ConsentFormView : Component
 
     public Button ManageButton { get; private set; }
 
+    /// <summary>The keys' and the pad's way through the three answers.</summary>
+    public Overlay.SheetFocus Focus { get; private set; }
+
     /// <summary>The options page, once the player chose to manage the options.</summary>
     public PrivacyOptionsView Options { get; private set; }
 
@@ -43,6 +46,7 @@ public sealed class ConsentFormView : Component
         view.AcceptButton.OnClick += () => view.Answer(ConsentChoices.AcceptAll);
         view.RejectButton.OnClick += () => view.Answer(ConsentChoices.RejectAll);
         view.ManageButton.OnClick += view.Manage;
+        view.Focus = Overlay.SheetFocus.Attach(root, [view.AcceptButton, view.RejectButton, view.ManageButton]);
         return view;
     }
 

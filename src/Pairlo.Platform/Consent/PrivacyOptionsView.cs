@@ -25,6 +25,9 @@ public sealed class PrivacyOptionsView : Component
 
     public Button ConfirmButton { get; private set; }
 
+    /// <summary>The keys' and the pad's way through the switches and the answers.</summary>
+    public Overlay.SheetFocus Focus { get; private set; }
+
     /// <summary>The answer the switches show now.</summary>
     public ConsentChoices Choices => ConsentChoices.FromGroups(_groups);
 
@@ -58,6 +61,7 @@ public sealed class PrivacyOptionsView : Component
         view.ConfirmButton.OnClick += () => view.Answer(view.Choices);
         view.AcceptAllButton.OnClick += () => view.Answer(ConsentChoices.AcceptAll);
         view.RejectAllButton.OnClick += () => view.Answer(ConsentChoices.RejectAll);
+        view.Focus = Overlay.SheetFocus.Attach(root, [.. switches, view.ConfirmButton, view.AcceptAllButton, view.RejectAllButton]);
         return view;
     }
 

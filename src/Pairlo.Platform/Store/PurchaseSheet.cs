@@ -21,6 +21,8 @@ public sealed class PurchaseSheet : Component
     private static readonly Color DECLINED = Color.Html("#C5221F");
 
     private readonly GameInputBlock _input = new();
+    // The press that opened the sheet is not an answer to it.
+    private int _shownAt;
     private Label _status;
     private Label _buyText;
 
@@ -56,6 +58,7 @@ public sealed class PurchaseSheet : Component
         sheet.Product = product;
         sheet.Build(appName);
         sheet._input.Block(runner.World, runner.SceneObject);
+        sheet._shownAt = Time.FrameCount;
         return sheet;
     }
 
@@ -111,6 +114,14 @@ public sealed class PurchaseSheet : Component
     }
 
     protected override void OnDestroy() => _input.Restore();
+
+    // Tap buys (or closes the answer); back cancels, as a tap outside the sheet does.
+    protected override void Update()
+    {
+        if (Time.FrameCount <= _shownAt) return;
+        if (SystemSheets.Down(ESheetAnswer.Submit) && BuyButton.Interactable) OnBuyPressed();
+        else if (SystemSheets.Down(ESheetAnswer.Cancel)) OnOutsidePressed();
+    }
 
     private void OnBuyPressed()
     {

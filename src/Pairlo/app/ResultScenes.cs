@@ -17,9 +17,15 @@ public class ResultScenes : BaseUIView
     public const string DAILY_REWARD = "Scene/DailyReward";
     public const string SHOP = "Scene/Shop";
     public const string UPDATE = "Scene/Update";
+    public const string WIN_ONE_STAR = "Scene/WinOneStar";
+    public const string WIN_TWO_STARS = "Scene/WinTwoStars";
+    public const string WIN_THREE_STARS = "Scene/WinThreeStars";
+    public const string DAILY_RESULT = "Scene/DailyResult";
+    public const string JOURNEY = "Scene/Journey";
+    public const string STATISTICS = "Scene/Statistics";
 
     /// <summary>The names --view takes for these moments.</summary>
-    public static readonly string[] Names = [WIN_COINS, LOSE, DAILY_REWARD, SHOP, UPDATE];
+    public static readonly string[] Names = [WIN_COINS, LOSE, DAILY_REWARD, SHOP, WIN_ONE_STAR, WIN_TWO_STARS, WIN_THREE_STARS, DAILY_RESULT, JOURNEY, STATISTICS, UPDATE];
 
     public ResultScenes() => _uiLayer = EUILayer.Background;
 
@@ -49,6 +55,24 @@ public class ResultScenes : BaseUIView
     // The attempt a result popup shows: only its level number and rewards are read.
     private static LevelSession SampleSession(int level) =>
         new(new LevelData { id = level, numberMatrix = "1-9", objectMatrix = "", targetDataString = "", targets = new List<TargetData>() });
+
+    // A player some way into the game: 23 levels won with mixed stars, a few weeks of dailies.
+    private static void SampleRecords(UserData user)
+    {
+        user.CurrentLevel = 24;
+        for (int level = 1; level < 24; level++)
+        {
+            LevelStars.I.Record(level, 1 + (level * 7 % 5) % 3);
+            PlayerStatistics.I.RecordLevel(level, level % 6 != 0, level % 4 == 0 ? 1 : 0, level % 5 == 0 ? 40 + level * 5 : null);
+            if (level % 6 == 0) PlayerStatistics.I.RecordLevel(level, true, 0, null);
+        }
+        var today = DailyPuzzle.Today();
+        for (int back = 26; back >= 0; back--)
+        {
+            if (back % 9 == 4) continue;
+            PlayerStatistics.I.RecordDaily(today.AddDays(-back), back % 7 != 3, 28 + back % 9, back % 5 == 0 ? 1 : 0);
+        }
+    }
 
     private static IEnumerator CRPlay(string scene)
     {
@@ -90,6 +114,28 @@ public class ResultScenes : BaseUIView
             case SHOP:
                 user.AddCoin(350 - user.Coin, "cheat", "view");
                 UIManager.I.Open(Define.UIName.SHOP_POPUP);
+                break;
+            case WIN_ONE_STAR or WIN_TWO_STARS or WIN_THREE_STARS:
+                int stars = scene == WIN_ONE_STAR ? 1 : scene == WIN_TWO_STARS ? 2 : 3;
+                user.CurrentLevel = 13;
+                GameManager.I.StageResult(new LevelResult(EPlayMode.Journey, 12, true, stars == 2 ? 41 : 30, stars == 1 ? 2 : 0, 0, stars, stars, 34));
+                UIManager.I.Open(Define.UIName.WIN_LEVEL_POPUP);
+                break;
+            case DAILY_RESULT:
+                SampleRecords(user);
+                var today = DailyPuzzle.Today();
+                var played = PlayerStatistics.I.DailyOn(today);
+                GameManager.I.StageResult(new LevelResult(EPlayMode.Daily, DailyPuzzle.IdOf(today), played.won, played.moves, played.boosters, 0, 0, 0, null,
+                    today, true, Define.DAILY_PUZZLE_COIN));
+                UIManager.I.Open(Define.UIName.DAILY_RESULT_POPUP);
+                break;
+            case JOURNEY:
+                SampleRecords(user);
+                UIManager.I.Open(Define.UIName.JOURNEY_MAP);
+                break;
+            case STATISTICS:
+                SampleRecords(user);
+                UIManager.I.Open(Define.UIName.STATISTICS_PAGE);
                 break;
             case UPDATE:
                 // The publisher's update popup over the home menu, with both buttons, in the game's language;

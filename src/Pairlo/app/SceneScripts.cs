@@ -16,10 +16,11 @@ public class SceneScripts : Component
     public const string BOMB_AIM = "Scene/BombAim";
     public const string WIN_SWEEP = "Scene/WinSweep";
     public const string LONG_BOARD = "Scene/LongBoard";
+    public const string DAILY = "Scene/Daily";
     public const string STATES = "Scene/States";
 
     /// <summary>The names --view takes besides the view templates.</summary>
-    public static readonly string[] Names = [PLAY, BOMB_AIM, WIN_SWEEP, LONG_BOARD, STATES];
+    public static readonly string[] Names = [PLAY, BOMB_AIM, WIN_SWEEP, LONG_BOARD, DAILY, STATES];
 
     /// <summary>A mid-game level with grass, ice and a digit target.</summary>
     public const int SHOWCASE_LEVEL = 43;
@@ -99,7 +100,9 @@ public class SceneScripts : Component
             UserData.I.ModifyBoosterTypeAmount(type, count);
         var showcase = _script == LONG_BOARD ? LevelCurve.FIRST_LONG_LEVEL : SHOWCASE_LEVEL;
         if (GameManager.I.LevelConfig.Datas.Any(l => l.id == showcase)) UserData.I.CurrentLevel = showcase;
-        GameManager.I.PlayLevel(UserData.I.CurrentLevel);
+        // The daily of --daily-date, or today's.
+        if (_script == DAILY) GameManager.I.PlayDaily();
+        else GameManager.I.PlayLevel(UserData.I.CurrentLevel);
         // The level-target intro takes three seconds.
         yield return new WaitUntil(() => !UIManager.I.IsSpecificViewShown(Define.UIName.LEVEL_TARGET_POPUP, out _));
         yield return new WaitForFrames(2);
@@ -115,6 +118,7 @@ public class SceneScripts : Component
         switch (_script)
         {
             case PLAY:
+            case DAILY:
                 var next = HintBoosterManager.I.PairDatas.FirstOrDefault();
                 if (next is not null) yield return CRTap(next.cellId1);
                 Board.I.Cursor?.Hide();

@@ -40,6 +40,23 @@ public class GameManager : SingletonMono<GameManager>
     /// <summary>The level in play.</summary>
     public LevelData? CurLevelData => _curLevelData;
 
+    /// <summary>What the attempt in play (or the last one) is played for.</summary>
+    public EPlayMode Mode { get; private set; }
+
+    /// <summary>The date of the daily in play, while <see cref="Mode"/> is <see cref="EPlayMode.Daily"/>.</summary>
+    public DateOnly? DailyDate { get; private set; }
+
+    /// <summary>How the last finished attempt went; null before the first.</summary>
+    public LevelResult? LastResult { get; private set; }
+
+    /// <summary>Shows <paramref name="result"/> as the last attempt's, for a result screen staged on its own (--view).</summary>
+    public void StageResult(LevelResult result)
+    {
+        LastResult = result;
+        Mode = result?.Mode ?? EPlayMode.Journey;
+        DailyDate = result?.DailyDate;
+    }
+
     /// <summary>
     /// Starts the level with that number afresh (any attempt kept ends); a number that is not configured starts level 1. A level that can't
     /// be built, whose targets are malformed, that is wider than the board view or opens without a pair, is
@@ -66,6 +83,57 @@ public class GameManager : SingletonMono<GameManager>
             Screens?.ShowRefused();
             return;
         }
+        Play(data, EPlayMode.Journey, null, resume);
+    }
+
+    /// <summary>
+    /// Plays a level already won again, for stars only: no coins, no level advance, no daily. False, playing
+    /// nothing, for a level not yet won.
+    /// </summary>
+    public bool ReplayLevel(int level)
+    {
+        var data = _levelConfig?.GetLevelData(level);
+        if (data is null || data.id != level || !UserData.IsSingletonAlive || level >= UserData.I.CurrentLevel)
+        {
+            Log.Warning($"Level {level} is not won yet and can't be replayed");
+            return false;
+        }
+        Play(data, EPlayMode.Replay, null, false);
+        return true;
+    }
+
+    /// <summary>Plays the daily puzzle of <paramref name="date"/> (today's when null); false when it could not be made.</summary>
+    public bool PlayDaily(DateOnly? date = null)
+    {
+        var day = date ?? DailyPuzzle.Today();
+        var board = DailyPuzzle.For(day);
+        if (board is null)
+        {
+            Screens?.ShowRefused();
+            return false;
+        }
+        Play(board.Level, EPlayMode.Daily, day, false);
+        return true;
+    }
+
+    /// <summary>The same attempt again: the player's level, the replayed one or the daily.</summary>
+    public void PlayAgain()
+    {
+        switch (Mode)
+        {
+            case EPlayMode.Daily:
+                PlayDaily(DailyDate);
+                break;
+            case EPlayMode.Replay when _curLevelData is not null && ReplayLevel(_curLevelData.id):
+                break;
+            default:
+                PlayLevel(UserData.I.CurrentLevel);
+                break;
+        }
+    }
+
+    private void Play(LevelData data, EPlayMode mode, DateOnly? dailyDate, bool resume)
+    {
         if (!BoardData.TryCreateBoardData(data, out var board, out var fault) || (fault = data.TargetsFault() ?? data.PlayFault(board)) is not null)
         {
             Log.Error($"Level {data.id} can't be played: {fault}");
@@ -73,6 +141,9 @@ public class GameManager : SingletonMono<GameManager>
             return;
         }
         _curLevelData = data;
+        Mode = mode;
+        DailyDate = dailyDate;
+        if (mode != EPlayMode.Daily) StarRules.Prepare(data);
         // A level started over the end of the last one (a retry during the sweep) ends what that one had left to do.
         StopAllRoutines();
 
@@ -85,17 +156,21 @@ public class GameManager : SingletonMono<GameManager>
         }
         var resumed = resume ? Resumed(data) : null;
         _session = resumed ?? new LevelSession(data);
+        _session.Mode = mode;
+        _session.DailyDate = dailyDate;
         _session.Wallet = PlayerBoosters.Instance;
         _session.OutcomeDecided += OnOutcomeDecided;
         LevelSession.Current = _session;
-        if (LevelInProgress.IsSingletonAlive) LevelInProgress.I.Follow(_session);
+        // Only the journey's attempt is kept: a daily or a replay in between leaves it for home's Play.
+        if (mode == EPlayMode.Journey && LevelInProgress.IsSingletonAlive) LevelInProgress.I.Follow(_session);
         if (resumed is null) UndoBoosterManager.I.ClearUndo();
 
         Screens?.ShowLevel(_session, () => _curLevelData == data);
 
         CurGameState.Value = EGameState.Playing;
         HintBoosterManager.I.CheckPossibleMoves();
-        GameTracking.I.TrackLevelStart(_session.LevelNumber);
+        if (mode == EPlayMode.Daily && dailyDate is { } day) GameTracking.I.TrackDailyStart(day, IsDailyCounted(day));
+        else if (mode == EPlayMode.Journey) GameTracking.I.TrackLevelStart(_session.LevelNumber);
         LevelStartTime = Time.Now;
     }
 
@@ -126,11 +201,22 @@ public class GameManager : SingletonMono<GameManager>
         if (!IsPlaying()) return;
         CurGameState.Value = EGameState.Win;
         _session?.Conclude(EPlayOutcome.Won);
-        FailCount = 0;
-        GameTracking.I.TrackLevelWin(Played.LevelNumber, Time.Now - LevelStartTime);
-        // The coins come with the level: both are in the next save, so quitting on the win popup loses neither.
-        if (_levelConfig?.IsStandIn != true) UserData.I.CurrentLevel += 1;
-        UserData.I.AddRewardDataToUserData(Played.WinReward(), 1);
+        if (Mode == EPlayMode.Daily)
+        {
+            LastResult = RecordDaily(true);
+        }
+        else
+        {
+            FailCount = 0;
+            LastResult = RecordLevel(true);
+        }
+        if (Mode == EPlayMode.Journey)
+        {
+            GameTracking.I.TrackLevelWin(Played.LevelNumber, Time.Now - LevelStartTime);
+            // The coins come with the level: both are in the next save, so quitting on the win popup loses neither.
+            if (_levelConfig?.IsStandIn != true) UserData.I.CurrentLevel += 1;
+            UserData.I.AddRewardDataToUserData(Played.WinReward(), 1);
+        }
         var sweep = Screens?.WinSweep(() => this.InvokeDelay(WIN_RESULT_DELAY, ShowWinResult));
         if (sweep is not null) StartRoutine(sweep);
         else ShowWinResult();
@@ -138,8 +224,9 @@ public class GameManager : SingletonMono<GameManager>
 
     private void ShowWinResult()
     {
-        Screens?.ShowInterstitial();
-        Screens?.ShowWin(Played);
+        // The daily asks for no advert.
+        if (Mode != EPlayMode.Daily) Screens?.ShowInterstitial();
+        Screens?.ShowWin(Played, Mode);
     }
 
     /// <summary>Ends the level in play as lost; does nothing unless a level is being played.</summary>
@@ -148,10 +235,17 @@ public class GameManager : SingletonMono<GameManager>
         if (!IsPlaying()) return;
         CurGameState.Value = EGameState.Lose;
         _session?.Conclude(EPlayOutcome.Lost);
+        if (Mode == EPlayMode.Daily)
+        {
+            LastResult = RecordDaily(false);
+            Screens?.ShowLose(Played, Mode);
+            return;
+        }
         FailCount++;
-        GameTracking.I.TrackLevelLose(Played.LevelNumber, Time.Now - LevelStartTime, FailCount);
+        LastResult = RecordLevel(false);
+        if (Mode == EPlayMode.Journey) GameTracking.I.TrackLevelLose(Played.LevelNumber, Time.Now - LevelStartTime, FailCount);
         Screens?.ShowInterstitial();
-        Screens?.ShowLose(Played);
+        Screens?.ShowLose(Played, Mode);
     }
 
     /// <summary>
@@ -176,6 +270,49 @@ public class GameManager : SingletonMono<GameManager>
         CheckLevelEnd();
     }
 
+    /// <summary>The daily puzzle's coins, once per day, for a win; no advert and no purchase changes them.</summary>
+    public static RewardData CreateDailyReward() =>
+        new(ERewardType.Currency, ECurrencyType.Coin, Define.DAILY_PUZZLE_COIN, false, "daily", "dailypuzzle");
+
+    private static bool IsDailyCounted(DateOnly date) => PlayerStatistics.IsSingletonAlive && PlayerStatistics.I.IsDailyCounted(date);
+
+    // Stars, the statistics and the best score of a finished level attempt.
+    private LevelResult RecordLevel(bool won)
+    {
+        var session = _session;
+        int id = Played.LevelNumber;
+        int moves = session?.MoveCount ?? 0;
+        int boosters = session?.BoostersUsed ?? 0;
+        int score = session?.Targets.Score ?? 0;
+        int? budget = won && boosters == 0 ? StarRules.Budget(Played.Level!) : null;
+        int stars = StarRules.Stars(won, boosters, moves, budget);
+        if (won && LevelStars.IsSingletonAlive) LevelStars.I.Record(id, stars);
+        if (PlayerStatistics.IsSingletonAlive)
+            PlayerStatistics.I.RecordLevel(id, won, boosters, session?.Targets.IsHaveScoreTarget() == true ? score : null);
+        // A journey win raises the level after this, and a passed level has a star at least.
+        int best = LevelStars.IsSingletonAlive ? Math.Max(LevelStars.I.Get(id), stars) : stars;
+        return new LevelResult(Mode, id, won, moves, boosters, score, stars, best, budget);
+    }
+
+    // The daily's first finished attempt of the day counts; its coins come with the first win of the day.
+    private LevelResult RecordDaily(bool won)
+    {
+        var session = _session;
+        var date = DailyDate ?? DailyPuzzle.Today();
+        int moves = session?.MoveCount ?? 0;
+        int boosters = session?.BoostersUsed ?? 0;
+        bool counted = PlayerStatistics.IsSingletonAlive && PlayerStatistics.I.RecordDaily(date, won, moves, boosters);
+        int coins = 0;
+        if (won && PlayerStatistics.IsSingletonAlive && PlayerStatistics.I.TakeDailyReward(date))
+        {
+            var reward = CreateDailyReward();
+            UserData.I.AddRewardDataToUserData(reward, 1);
+            coins = reward.amount;
+        }
+        GameTracking.I.TrackDailyEnd(date, won, !counted, moves, boosters, Time.Now - LevelStartTime);
+        return new LevelResult(EPlayMode.Daily, Played.LevelNumber, won, moves, boosters, session?.Targets.Score ?? 0, 0, 0, null, date, counted, coins);
+    }
+
     /// <summary>
     /// Takes the lost level up again with a booster the player owns: an undo is spent at once; a bomb or hammer
     /// opens its aim over the board, and the level is lost again if the aim is given up with no pair left.
@@ -187,7 +324,9 @@ public class GameManager : SingletonMono<GameManager>
             return false;
         _session.Reopen();
         FailCount = Math.Max(0, FailCount - 1);
-        if (LevelInProgress.IsSingletonAlive) LevelInProgress.I.Follow(_session);
+        // The attempt goes on, so the loss it was counted as is taken back; its end is counted once.
+        if (PlayerStatistics.IsSingletonAlive) PlayerStatistics.I.RetractLoss(_session.BoostersUsed);
+        if (Mode == EPlayMode.Journey && LevelInProgress.IsSingletonAlive) LevelInProgress.I.Follow(_session);
         Screens?.ShowBoard(_session);
         CurGameState.Value = EGameState.Playing;
         if (type == EBoosterType.Undo)

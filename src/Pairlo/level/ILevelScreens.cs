@@ -23,11 +23,11 @@ public interface ILevelScreens
     /// <summary>The interstitial advert between a level's end and its result.</summary>
     void ShowInterstitial();
 
-    /// <summary>The won session's result, in place of its board.</summary>
-    void ShowWin(LevelSession session);
+    /// <summary>The won session's result, in place of its board: the daily's own result for the daily puzzle.</summary>
+    void ShowWin(LevelSession session, EPlayMode mode);
 
-    /// <summary>The lost session's result, in place of its board.</summary>
-    void ShowLose(LevelSession session);
+    /// <summary>The lost session's result, in place of its board: the daily's own result for the daily puzzle.</summary>
+    void ShowLose(LevelSession session, EPlayMode mode);
 
     /// <summary>A level that can't be played was refused: the caller has closed its own view, so show home unless a menu is left.</summary>
     void ShowRefused();

@@ -30,7 +30,7 @@ public static class Utilities
     {
         if (list is null) return;
         // A fresh generator per call, seeded from the shared one so a seeded test run repeats.
-        var random = new Random(Rng.Shared.Next());
+        var random = new RandomStream(Rng.Shared.Next());
         for (var n = list.Count - 1; n > 1; n--)
         {
             var k = random.Next(0, n + 1);

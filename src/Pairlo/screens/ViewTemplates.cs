@@ -15,6 +15,8 @@ public static class ViewTemplates
     {
         // The look that goes with the views: high contrast is a palette over their colours.
         AccessOptions.HighContrastPalette = HighContrastLook.Build;
+        // The platform's sheets answer to the player's own tap and back.
+        Controls.AnswerSheets();
         if (_registered) return;
         _registered = true;
         Register(WidgetGalleryView.ID, WidgetGalleryView.Build);
@@ -34,9 +36,15 @@ public static class ViewTemplates
         Register(LanguagePopup.ID, LanguagePopup.Build);
         Register(NoticePopup.ID, NoticePopup.Build);
         Register(ConfirmPopup.ID, ConfirmPopup.Build);
+#if PAIRLO_DEVELOPMENT
+        // The cheat panel is not in the store build at all, so no --view can open it there.
         Register(CheatUI.ID, CheatUI.Build);
+#endif
         Register(WinLevelPopup.ID, WinLevelPopup.Build);
         Register(LoseLevelPopup.ID, LoseLevelPopup.Build);
+        Register(DailyResultPopup.ID, DailyResultPopup.Build);
+        Register(JourneyMap.ID, JourneyMap.Build);
+        Register(StatisticsPage.ID, StatisticsPage.Build);
         Register(RewardPopup.ID, RewardPopup.Build);
         Register(X2RewardPopup.ID, X2RewardPopup.Build);
         Register(DailyRewardPopup.ID, DailyRewardPopup.Build);

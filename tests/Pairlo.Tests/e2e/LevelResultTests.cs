@@ -43,6 +43,27 @@ public class LevelResultTests
     }
 
     [Fact]
+    public void TheSweepOfALongBoard_TakesAtMostItsTime_AndTheWinPaysAsEver()
+    {
+        // 9 × 40: one pair opens it, 358 cells are left for the sweep, most of them below the screen.
+        var rows = Enumerable.Range(0, 40).Select(r => r == 0 ? "3-7-1-1-1-1-1-1-1" : string.Join("-", Enumerable.Range(0, 9).Select(c => 1 + (r * 9 + c) % 4)));
+        using var game = TestGame.LevelPlay(TestGame.Level(1, string.Join(" ", rows), "MatchNumber3-1"), SECOND);
+        game.Play();
+        var coins = game.User.Coin;
+
+        game.Tap(0, 0);
+        game.Tap(0, 1);
+        Assert.Equal(EGameState.Win, game.State);
+        var start = game.Clock.RealSeconds;
+
+        Assert.True(game.Host.RunUntil(() => game.Data.cellDatas.Cast<CellData>().All(c => c.isCleared), 5));
+        Assert.InRange(game.Clock.RealSeconds - start, 0, WinSweepPace.MAX_SECONDS + 0.05);
+        Assert.True(game.Host.RunUntil(() => game.IsShown(Define.UIName.WIN_LEVEL_POPUP), 3));
+        Assert.Equal(coins + Define.WIN_LEVEL_COIN, game.User.Coin);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void ALevelIsLostWhenNoPairIsLeftAndRetried()
     {
         using var game = TestGame.LevelPlay(ONE_PAIR);

@@ -84,4 +84,72 @@ public class PadOnlyTests
         Assert.True(game.RunUntil(() => !game.IsShown(Define.UIName.PAUSE_POPUP), 2), "Start did not resume");
         Assert.Equal(EGameState.Playing, game.State);
     }
+
+    // B closes the advert as its close button does: watched to the end it rewards, a second in it gives the
+    // reward up; either way the press goes no further than the advert.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_the_pad_B_closes_a_rewarded_advert_and_reaches_nothing_under_it(bool watched)
+    {
+        using var game = TestGame.Builder().AroundLevel(levels: GameBuilder.ONE_PAIR).Build();
+        game.WaitForRewardedAd();
+        var lose = game.LoseTheLevel();
+        game.PadPress(lose.AdsButton);
+        var ad = game.Advert;
+        Assert.NotNull(ad);
+
+        game.Wait(watched ? ad.Duration + 0.5 : 1);
+        game.Press(EPadButton.B);
+
+        Assert.True(ad.IsClosed);
+        Assert.Equal(watched, ad.IsCompleted);
+        Assert.Equal(watched, !game.IsShown(Define.UIName.LOSE_LEVEL_POPUP));
+    }
+
+    [Theory]
+    [InlineData(EPadButton.A, 500)]
+    [InlineData(EPadButton.B, 0)]
+    public void With_the_pad_the_store_sheet_takes_A_to_pay_and_B_to_back_out(EPadButton answer, int coins)
+    {
+        using var game = TestGame.Builder().AroundLevel().Build();
+        game.Wait(0.5);
+        var shop = UIManager.I.Open<ShopPopup>(Define.UIName.SHOP_POPUP);
+        game.LetPopupSettle();
+        var pack = shop.Packages.Single(p => p.ProductId == GameIAPProducts.COIN_PACK_SMALL);
+
+        game.PadPress(pack.BuyButton);
+        var sheet = game.Store.Showing;
+        Assert.Equal(Pairlo.Platform.Store.EPurchaseSheetState.Confirm, sheet.State);
+        game.Press(answer);
+        game.Wait(1);
+        if (sheet.State != Pairlo.Platform.Store.EPurchaseSheetState.Closed) game.Press(EPadButton.A);
+        game.Wait(0.5);
+
+        Assert.Equal(coins, game.User.Coin);
+        Assert.True(game.IsShown(Define.UIName.SHOP_POPUP), "the answer went through the sheet to the shop under it");
+    }
+
+    // The consent form needs a deliberate answer: A before the ring is on a button answers nothing.
+    [Fact]
+    public void With_the_pad_the_consent_form_is_answered_by_moving_the_ring_to_an_answer_and_pressing_A()
+    {
+        using var game = TestGame.Shell(publisherConsent: new Pairlo.Platform.Consent.ConsentSettings { Required = true });
+        Assert.True(game.RunUntil(() => Pairlo.Platform.Consent.ConsentService.Shared.ShowingForm is not null, 20), "no consent form");
+        var form = Pairlo.Platform.Consent.ConsentService.Shared.ShowingForm;
+        game.Frame();
+
+        game.Press(EPadButton.A);
+        Assert.Same(form, Pairlo.Platform.Consent.ConsentService.Shared.ShowingForm);
+        game.Press(EPadButton.DpadDown);
+        game.Press(EPadButton.DpadDown);
+        Assert.Same(form.RejectButton, form.Focus.Focused);
+        var ring = form.SceneObject.Children.Single(c => c.Name == "[SheetFocusRing]").GetComponent<RectTransform>().CanvasRect;
+        var reject = form.RejectButton.SceneObject.GetComponent<RectTransform>().CanvasRect;
+        Assert.True(ring.x < reject.x && ring.xMax > reject.xMax && ring.y < reject.y && ring.yMax > reject.yMax, $"the ring {ring} is not round the button {reject}");
+        game.Press(EPadButton.A);
+
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.HOME_MENU), 20), "the start-up did not go on to the home menu");
+        Assert.Equal(Tessary.Ads.EConsentStatus.No, Tessary.Ads.AdsManager.I.ConsentStatus);
+    }
 }

@@ -29,7 +29,7 @@ public class MendedRecordTests : IDisposable
         DeviceInfo.deviceUDID = SaveFiles.ID;
         SaveFiles.Encode(Path.Combine(SaveFolder, SaveManager.SAVE_NAME), SaveFiles.Container(records));
         var save = Spawn<SaveManager>();
-        foreach (var record in new ISaveable[] { Spawn<UserData>(), Spawn<DailyRewardManager>(), Spawn<AdsManager>() })
+        foreach (var record in new ISaveable[] { Spawn<UserData>(), Spawn<DailyRewardManager>(), Spawn<AdsManager>(), Spawn<LevelStars>(), Spawn<PlayerStatistics>() })
             save.RegisterSaveData(record);
         save.Load(true);
     }
@@ -131,5 +131,81 @@ public class MendedRecordTests : IDisposable
         Assert.Equal(12, UserData.I.CurrentLevel);
         Assert.Empty(Directory.GetFiles(SaveFolder, "*.mended-*"));
         Assert.False(SaveManager.I.Save(true));
+    }
+
+    private static PlayerStatistics Stats => PlayerStatistics.I;
+
+    private static readonly DateOnly MONDAY = new(2027, 3, 8);
+
+    [Fact]
+    public void ASaveFromBeforeStars_ReadsAsEmptyStatistics_AndOneStarOnEveryLevelAlreadyWon()
+    {
+        Start((UserData.SAVE_KEY, "{\"level\":12,\"coin\":70,\"lastCheckDay\":739000,\"havePlayTutorial\":true}"));
+
+        Assert.Equal(12, UserData.I.CurrentLevel);
+        Assert.All(Enumerable.Range(1, 11), level => Assert.Equal(1, LevelStars.I.Get(level)));
+        Assert.Equal(0, LevelStars.I.Get(12));
+        Assert.Equal(11, LevelStars.I.Total(200));
+        Assert.Equal((0, 0, 0, 0, 0, 0), (Stats.Attempts, Stats.Wins, Stats.BoostersUsed, Stats.DailyPlayed, Stats.DailyWon, Stats.BestStreak));
+        Assert.Empty(Stats.BestScores);
+        Assert.Null(Stats.DailyOn(MONDAY));
+        Assert.Empty(Directory.GetFiles(SaveFolder, "*.mended-*"));
+
+        // A later, better result is kept; a worse one takes nothing away.
+        Assert.True(LevelStars.I.Record(3, 3));
+        Assert.False(LevelStars.I.Record(3, 1));
+        Assert.Equal(3, LevelStars.I.Get(3));
+        Assert.Equal(13, LevelStars.I.Total(200));
+    }
+
+    [Theory]
+    [InlineData("{\"stars\":{\"1\":3,\"2\":9,\"-4\":1,\"5\":2}}", "3 1 0 2")]
+    [InlineData("{\"stars\":\"lots\"}", "1 1 0 0")]
+    [InlineData("{\"stars\":{\"1\":2,\"2\":\"x\"}}", "1 1 0 0")]
+    public void ADamagedStarRecord_KeepsWhatReads_AndIsKeptAside(string stored, string expected)
+    {
+        Start((UserData.SAVE_KEY, "{\"level\":3}"), (LevelStars.SAVE_KEY, stored));
+
+        Assert.Equal(expected, string.Join(' ', new[] { 1, 2, 4, 5 }.Select(LevelStars.I.Get)));
+        Assert.Equal(stored, File.ReadAllText(Assert.Single(Mended(LevelStars.SAVE_KEY))));
+        Assert.True(SaveManager.I.Save(true));
+    }
+
+    [Theory]
+    [InlineData("{\"attempts\":-3,\"wins\":2,\"dailyPlayed\":4,\"dailyWon\":1,\"streak\":1,\"bestStreak\":3}", "2 2 4 1 3")]
+    [InlineData("{\"attempts\":10,\"wins\":\"many\",\"dailyPlayed\":4,\"dailyWon\":9,\"streak\":5,\"bestStreak\":2}", "10 0 9 9 5")]
+    [InlineData("{\"attempts\":10,\"wins\":4,\"dailyDays\":{\"739000\":null},\"bestScores\":{\"5\":-1},\"ledger\":null}", "10 4 0 0 0")]
+    public void ADamagedStatisticsRecord_IsMendedFieldByField(string stored, string expected)
+    {
+        Start((PlayerStatistics.SAVE_KEY, stored));
+
+        Assert.Equal(expected, $"{Stats.Attempts} {Stats.Wins} {Stats.DailyPlayed} {Stats.DailyWon} {Stats.BestStreak}");
+        Assert.All(Stats.BestScores.Values, v => Assert.True(v >= 0));
+        Assert.False(Stats.IsDailyCounted(MONDAY));
+        Assert.Equal(stored, File.ReadAllText(Assert.Single(Mended(PlayerStatistics.SAVE_KEY))));
+    }
+
+    [Fact]
+    public void StarsAndStatistics_ComeBackThroughTheSaveFile()
+    {
+        Start((UserData.SAVE_KEY, "{\"level\":6}"));
+        LevelStars.I.Record(2, 3);
+        Stats.RecordLevel(4, true, 1, 120);
+        Stats.RecordLevel(4, false, 0, null);
+        Stats.RecordDaily(MONDAY, true, 31, 0);
+        Assert.True(SaveManager.I.Save(true));
+        _game.Dispose();
+
+        _game = TestGame.Builder().On(_dataPath).Build();
+        var save = Spawn<SaveManager>();
+        foreach (var record in new ISaveable[] { Spawn<UserData>(), Spawn<LevelStars>(), Spawn<PlayerStatistics>() })
+            save.RegisterSaveData(record);
+        save.Load(true);
+
+        Assert.Equal(3, LevelStars.I.Get(2));
+        Assert.Equal((2, 1, 1), (Stats.Attempts, Stats.Wins, Stats.BoostersUsed));
+        Assert.Equal(120, Stats.BestScores[4]);
+        Assert.Equal(31, Stats.DailyOn(MONDAY).moves);
+        Assert.True(Stats.IsDailyCounted(MONDAY));
     }
 }

@@ -11,17 +11,10 @@ public class VersionTests
         var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion.Split('+')[0];
         Assert.Matches(@"^\d+\.\d+\.\d+$", version);
 
-        var changelog = File.ReadAllLines(Path.Combine(RepositoryRoot(), "CHANGELOG.md"));
+        var changelog = File.ReadAllLines(Path.Combine(Repository.Root(), "CHANGELOG.md"));
         var sections = changelog.Where(l => l.StartsWith("## ", StringComparison.Ordinal)).Select(l => l[3..].Trim()).ToList();
         Assert.Contains(version, sections);
         // Newest first, so the top section is the version being built.
         Assert.Equal(version, sections[0]);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Pairlo.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("The tests do not run inside the repository");
     }
 }

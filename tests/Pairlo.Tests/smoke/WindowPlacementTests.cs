@@ -30,4 +30,23 @@ public class WindowPlacementTests
 
         Assert.Null(WindowPlacement.Load(store));
     }
+
+    // A 1920 × 1080 monitor and, right of it, a 1280 × 1024 one.
+    private static readonly Rect[] TWO_MONITORS = [new(0, 0, 1920, 1080), new(1920, 0, 1280, 1024)];
+
+    [Theory]
+    [InlineData(-5000, -5000, 540, 960, 690, 60, 540, 960)]
+    [InlineData(1910, 500, 540, 960, 1910, 500, 540, 960)]
+    [InlineData(2200, 50, 540, 960, 2200, 50, 540, 960)]
+    [InlineData(5000, 100, 540, 960, 690, 60, 540, 960)]
+    [InlineData(300, 1070, 540, 960, 690, 60, 540, 960)]
+    [InlineData(-5000, -5000, 4000, 3000, 0, 0, 1920, 1080)]
+    [InlineData(-400, 10, 540, 960, -400, 10, 540, 960)]
+    [InlineData(-500, 10, 540, 960, 690, 60, 540, 960)]
+    public void AWindowKeptOffEveryMonitor_ComesBackOnThePrimary_AndOneStillReachableStays(int x, int y, int w, int h, int toX, int toY, int toW, int toH)
+    {
+        var placement = new WindowPlacement(x, y, w, h, false).OntoMonitors(TWO_MONITORS);
+
+        Assert.Equal(new WindowPlacement(toX, toY, toW, toH, false), placement);
+    }
 }

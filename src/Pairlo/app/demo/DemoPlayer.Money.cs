@@ -95,12 +95,15 @@ public sealed partial class DemoPlayer
     private bool TryLoseOnPurpose()
     {
         if (IsLossDone || _plan is null || _plan.Taps < 2 || LevelsWon > 0) return false;
+#if PAIRLO_DEVELOPMENT
         if (!UIManager.I.IsSpecificViewShown(Define.UIName.CHEAT_UI, out var view) || view is not CheatUI cheat)
+#endif
         {
             IsLossDone = _loseAdOver = true;
             Log.Warning(NO_PANEL_MESSAGE);
             return false;
         }
+#if PAIRLO_DEVELOPMENT
         if (!cheat.IsPanelShown)
         {
             cheat.TabButton.Click();
@@ -113,6 +116,7 @@ public sealed partial class DemoPlayer
         cheat.TabButton.Click();
         MarkProgress();
         return true;
+#endif
     }
 
     /// <summary>The lose popup: its booster for an advert once, else a retry.</summary>

@@ -14,10 +14,7 @@ public partial class Board : SingletonMono<Board>
     /// <summary>How long a cleared row stays visible while its effects play (seconds).</summary>
     public const float CLEAR_ROW_PARTICLE_TIME = 0.5f;
 
-    private const float WIN_SWEEP_STEP = 0.01f;
-
     // The template's parts, set by its Build before anything reads them.
-
     [SerializeField] private Func<SceneObject, RowView> _rowViewPf = null!;
     [SerializeField] private ScrollView _scrollRect = null!;
     [SerializeField] private RectTransform _rowsRoot = null!;
@@ -115,19 +112,37 @@ public partial class Board : SingletonMono<Board>
     }
 
     /// <summary>
-    /// The end-of-level sweep: every open cell of the won board cleared by its session in random order, a
-    /// moment apart, then <paramref name="callback"/>.
+    /// The end-of-level sweep: every open cell of the won board cleared by its session in random order, the
+    /// ones on screen a moment apart and those off screen along the way (<see cref="WinSweepPace"/>), then
+    /// <paramref name="callback"/>.
     /// </summary>
     public IEnumerator PlayWinAnimation(Action callback)
     {
         var cells = Data?.GetUnclearedCells() ?? new List<CellData>();
         Utilities.Shuffle(cells);
-        foreach (var cell in cells)
+        var shown = new List<CellData>(cells.Count);
+        var hidden = new List<CellData>();
+        foreach (var cell in cells) (IsOnScreen(cell) ? shown : hidden).Add(cell);
+        var pace = new WinSweepPace(shown.Count, hidden.Count);
+        int s = 0, h = 0;
+        for (var elapsed = 0f; ; elapsed += Time.DeltaTime)
         {
-            if (_session is null || !_session.SweepClear(cell.id)) continue;
-            yield return new WaitForSeconds(WIN_SWEEP_STEP);
+            var (dueShown, dueHidden) = pace.DueAt(elapsed);
+            for (; s < dueShown; s++) _session?.SweepClear(shown[s].id);
+            for (; h < dueHidden; h++) _session?.SweepClear(hidden[h].id);
+            if (s == shown.Count && h == hidden.Count) break;
+            yield return null;
         }
         callback?.Invoke();
+    }
+
+    // Inside the board's scrolled window (a board that does not scroll shows every cell).
+    private bool IsOnScreen(CellData cell)
+    {
+        if (_scrollRect is null || !CellViewDic.TryGetValue(cell.id, out var view) || view == null) return _scrollRect is null;
+        var cellRect = view.RectTransform.ScreenRect;
+        var window = _scrollRect.Viewport.ScreenRect;
+        return cellRect.yMax > window.y && cellRect.y < window.yMax;
     }
 
     /// <summary>

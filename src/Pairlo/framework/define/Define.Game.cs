@@ -8,6 +8,9 @@ public static partial class Define
     /// <summary>Coins for winning a level without the rewarded advert.</summary>
     public const int WIN_LEVEL_COIN = 50;
 
+    /// <summary>Coins for the first win of the day's daily puzzle.</summary>
+    public const int DAILY_PUZZLE_COIN = 30;
+
     /// <summary>Boosters given for the rewarded advert on the lose popup.</summary>
     public const int LOSE_BOOSTER_REWARD_AMOUNT = 1;
 

@@ -28,6 +28,9 @@ public static partial class Define
         public const string CONFIRM_POPUP = "Popup/ConfirmPopup";
         public const string LEVEL_TARGET_POPUP = "Popup/LevelTargetPopup";
         public const string NEW_CELL_KIND_POPUP = "Popup/NewCellKindPopup";
+        public const string DAILY_RESULT_POPUP = "Popup/DailyResultPopup";
+        public const string STATISTICS_PAGE = "StatisticsPage";
+        public const string JOURNEY_MAP = "JourneyMap";
         public const string LANGUAGE_POPUP = "Popup/LanguagePopup";
     }
 }

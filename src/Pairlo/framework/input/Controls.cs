@@ -57,9 +57,20 @@ public static class Controls
     /// <summary>True while a key or pad button of the action is held.</summary>
     public static bool Held(EInputAction action) => Any(action, Input.GetKey, Input.GetPadButton);
 
-    private static bool Any(EInputAction action, Func<EKey, bool> key, Func<EPadButton, bool> pad)
+    /// <summary>The sheets of the platform (an advert, a payment) take the player's tap and back while they are up.</summary>
+    public static void AnswerSheets() => SystemSheets.Answers = answer => answer switch
     {
-        if (Time.FrameCount <= _suspendedThrough) return false;
+        ESheetAnswer.Submit => SheetDown(EInputAction.Tap),
+        ESheetAnswer.Cancel => SheetDown(EInputAction.Back),
+        ESheetAnswer.Next => SheetDown(EInputAction.MoveDown) || SheetDown(EInputAction.MoveRight) || SheetDown(EInputAction.NextFocus),
+        _ => SheetDown(EInputAction.MoveUp) || SheetDown(EInputAction.MoveLeft),
+    };
+
+    private static bool SheetDown(EInputAction action) => Any(action, Input.GetKeyDown, Input.GetPadButtonDown, underSheet: true);
+
+    private static bool Any(EInputAction action, Func<EKey, bool> key, Func<EPadButton, bool> pad, bool underSheet = false)
+    {
+        if (Time.FrameCount <= _suspendedThrough || (SystemSheets.Open > 0 && !underSheet)) return false;
         var map = Map;
         for (var s = 0; s < ControlMap.SLOTS; s++)
         {

@@ -1,3 +1,5 @@
+using Pairlo.Engine;
+
 namespace Pairlo;
 
 /// <summary>
@@ -22,7 +24,7 @@ internal sealed class MatchVoicing
     private const float RANDOM_DB = 1.5f;
 
     // Its own generator: the sound's small variations never shift the game's random draws.
-    private readonly Random _random = new(1877);
+    private readonly RandomStream _random = new(1877);
     private double _last = double.NegativeInfinity;
     private int _streak = -1;
     private int _burst;

@@ -78,8 +78,7 @@ public class HintBoosterManager : Singleton<HintBoosterManager>
     {
         var pairs = PairDatas;
         if (pairs.Count == 0) return null;
-        var random = new Random(unchecked((int)Time.UtcNow.Ticks));
-        return pairs[random.Next(pairs.Count)];
+        return pairs[Rng.Range(0, pairs.Count)];
     }
 
     /// <summary>Spends a hint and lights up a random possible pair, while the level is in play.</summary>

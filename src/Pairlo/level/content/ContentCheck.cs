@@ -29,6 +29,8 @@ public static class ContentCheck
         if (options.TryGetValue("--budget", out string? budgetText)
             && (!int.TryParse(budgetText, NumberStyles.Integer, CultureInfo.InvariantCulture, out budget) || budget < 1))
             throw new ArgumentException($"--budget needs a positive whole number, not '{budgetText}'");
+        if (options.TryGetValue("--daily", out string? dailyRange))
+            return DailyCheck.Run(dailyRange, budget, output, errors);
         bool printMoves = options.ContainsKey("--moves");
         string? plotPath = options.GetValueOrDefault("--plot");
         if (plotPath != null && !plotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))

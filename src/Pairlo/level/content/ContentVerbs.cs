@@ -31,6 +31,8 @@ public static class ContentVerbs
               --moves               also print each winning sequence (first tap>second tap, by cell id)
               --plot FILE.png       also draw the curve: casual win rate, opening pairs and board rows
                                     by level
+              --daily FROM..TO      instead, make and prove the daily puzzle of every date from FROM to TO
+                                    (yyyy-mm-dd..yyyy-mm-dd); prints each day and the curve by weekday
           generate-content      write content/sheets/levels.tsv from the level curve
               --seed N              the generator's seed (default 20260417)
               --out FILE            write there instead
@@ -195,7 +197,7 @@ public static class ContentVerbs
         return 2;
     }
 
-    private static readonly HashSet<string> _valued = new() { "--from", "--sheet", "--gid", "--docs-host", "--content", "--budget", "--seed", "--out", "--table", "--plot" };
+    private static readonly HashSet<string> _valued = new() { "--from", "--sheet", "--gid", "--docs-host", "--content", "--budget", "--seed", "--out", "--table", "--plot", "--daily" };
     private static readonly HashSet<string> _flags = new() { "--moves" };
 
     private static bool TryParse(IReadOnlyList<string> args, out Dictionary<string, string> options, out string? fault)

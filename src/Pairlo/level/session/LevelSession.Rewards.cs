@@ -11,6 +11,12 @@ public sealed partial class LevelSession
     /// <summary>The level's number as the player knows it; 0 for an idle session.</summary>
     public int LevelNumber => Level?.id ?? 0;
 
+    /// <summary>What the attempt is played for: the journey, a replay for stars, or the daily puzzle.</summary>
+    public EPlayMode Mode { get; set; }
+
+    /// <summary>The daily puzzle's date, for a daily attempt.</summary>
+    public DateOnly? DailyDate { get; set; }
+
     /// <summary>The coins every win grants at once.</summary>
     public RewardData WinReward() =>
         new(ERewardType.Currency, ECurrencyType.Coin, Define.WIN_LEVEL_COIN, false, "level", "levelwin");

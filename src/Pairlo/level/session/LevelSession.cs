@@ -63,6 +63,9 @@ public sealed partial class LevelSession
     /// <summary>Moves taken so far (matches, bombs and hammers).</summary>
     public int MoveCount { get; private set; }
 
+    /// <summary>Boosters spent on this attempt, of every kind (kept with the attempt across runs).</summary>
+    public int BoostersUsed => _boostersSpent.Sum();
+
     /// <summary>The pairs possible now, each unordered pair once, in an order the match accepts.</summary>
     public IReadOnlyList<MovePair> Pairs => _pairs;
 

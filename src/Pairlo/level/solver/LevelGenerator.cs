@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using Pairlo.Engine;
@@ -80,9 +81,23 @@ public sealed class LevelGenerator
         return made.Best?.Level ?? throw new InvalidOperationException($"Level {id}: no winnable board in {ATTEMPTS} attempts");
     }
 
-    private Made Make(int id, LevelRecipe recipe)
+    /// <summary>
+    /// One level of the recipe drawn from a random stream of its own (the daily puzzle keeps its seeds apart
+    /// from the levels'), quietly: false when no winnable board was found in the attempts allowed.
+    /// </summary>
+    public bool TryGenerate(int id, LevelRecipe recipe, long streamSeed, [NotNullWhen(true)] out LevelData? level, out int solverMoves)
     {
-        var random = new Random(unchecked(Seed * 7919 + id * 104_729));
+        Made made = Make(id, recipe, streamSeed);
+        level = made.Best?.Level;
+        solverMoves = made.Best?.Result.Moves.Count ?? 0;
+        return level != null;
+    }
+
+    private Made Make(int id, LevelRecipe recipe) => Make(id, recipe, unchecked(Seed * 7919L + id * 104_729L));
+
+    private Made Make(int id, LevelRecipe recipe, long streamSeed)
+    {
+        var random = new RandomStream(streamSeed);
         var solver = new LevelSolver { MoveBudget = GENERATION_MOVE_BUDGET };
         double share = recipe.Share;
         Candidate? best = null;
@@ -131,7 +146,7 @@ public sealed class LevelGenerator
             Log.Warning($"Level {made.Id}: casual win rate {best.Win:0.00} is outside the recipe's band");
     }
 
-    private static LevelData? BuildBoard(int id, LevelRecipe recipe, Random random)
+    private static LevelData? BuildBoard(int id, LevelRecipe recipe, RandomStream random)
     {
         int columns = Define.MAX_COLUMN_COUNT;
         int count = recipe.Rows * columns;
@@ -168,7 +183,7 @@ public sealed class LevelGenerator
     }
 
     // Changes the digit of a cell in some open pair, keeping changes that do not add pairs, until few are open.
-    private static int Tighten(BoardData board, int maxPairs, Random random)
+    private static int Tighten(BoardData board, int maxPairs, RandomStream random)
     {
         List<MovePair> pairs = PossiblePairs.Find(board);
         for (int step = 0, steps = CLIMB_STEPS_PER_ROW * board.rows; step < steps && pairs.Count > maxPairs; step++)
@@ -221,7 +236,7 @@ public sealed class LevelGenerator
     }
 
     // Special cells come in mirrored pairs across the middle column, which reads as a designed board.
-    private static void Lay(ECellType[] kinds, List<int> free, ECellType kind, int count, Random random)
+    private static void Lay(ECellType[] kinds, List<int> free, ECellType kind, int count, RandomStream random)
     {
         int columns = Define.MAX_COLUMN_COUNT;
         int laid = 0;

@@ -1,3 +1,5 @@
+using Pairlo.Engine;
+
 namespace Pairlo;
 
 /// <summary>
@@ -221,10 +223,10 @@ public sealed class LevelSolver
         int maxId = 0;
         foreach (CellData cell in board.cellDatas)
             maxId = Math.Max(maxId, cell.id);
-        var random = new Random(ZOBRIST_SEED);
+        var random = new RandomStream(ZOBRIST_SEED);
         var table = new ulong[(maxId + 1) * CELL_CODES];
         for (int i = 0; i < table.Length; i++)
-            table[i] = (ulong)random.NextInt64() ^ ((ulong)random.NextInt64() << 1);
+            table[i] = random.NextULong();
         return table;
     }
 

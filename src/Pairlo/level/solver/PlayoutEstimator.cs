@@ -1,3 +1,5 @@
+using Pairlo.Engine;
+
 namespace Pairlo;
 
 /// <summary>
@@ -19,7 +21,7 @@ public static class PlayoutEstimator
         ArgumentNullException.ThrowIfNull(level);
         if (playouts <= 0)
             return 0;
-        var random = new Random(seed);
+        var random = new RandomStream(seed);
         var helpful = new List<MovePair>();
         int wins = 0;
         for (int game = 0; game < playouts; game++)
@@ -36,7 +38,7 @@ public static class PlayoutEstimator
         return (double)wins / playouts;
     }
 
-    private static MovePair Choose(LevelPlay play, Random random, List<MovePair> helpful)
+    private static MovePair Choose(LevelPlay play, RandomStream random, List<MovePair> helpful)
     {
         IReadOnlyList<MovePair> pairs = play.Pairs;
         if (random.NextDouble() < FOCUS)

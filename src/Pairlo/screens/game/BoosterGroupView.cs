@@ -66,6 +66,11 @@ public class BoosterGroupView : Component
         view._btnHammerBooster = MakeBooster(obj, "Hammer", EIcon.Hammer, Color.Html("#8E5BE8"), X(3),
             out view._goHammerAmountView, out view._goHammerPlusView, out view._txtHammerBoosterAmount);
 
+        // Each button says which key or pad button presses it.
+        ActionGlyph.Attach(view._btnHintBooster, EInputAction.Hint);
+        ActionGlyph.Attach(view._btnUndoBooster, EInputAction.Undo);
+        ActionGlyph.Attach(view._btnBombBooster, EInputAction.Bomb);
+        ActionGlyph.Attach(view._btnHammerBooster, EInputAction.Hammer);
         view._btnHintBooster.OnClick += view.OnButtonHintBoosterClicked;
         view._btnBombBooster.OnClick += view.OnBombBoosterButtonClicked;
         view._btnHammerBooster.OnClick += view.OnHammerBoosterButtonClicked;

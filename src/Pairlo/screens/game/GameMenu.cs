@@ -68,7 +68,7 @@ public partial class GameMenu : BaseUIView
         if (PlayerController.IsSingletonAlive) PlayerController.I.Play(session, _board);
         _boosterGroup?.Show(session);
         BindFlights(session);
-        _txtCurrentLevel.SetText("common.level", session?.LevelNumber ?? 1);
+        _txtCurrentLevel.SetText(LevelTitle.Of(session));
         TargetGroup?.Init();
     }
 

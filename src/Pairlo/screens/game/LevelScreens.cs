@@ -43,16 +43,18 @@ public sealed class LevelScreens : ILevelScreens
 
     public void ShowInterstitial() => GameAds.I.ShowInter(null, Define.UIName.GAME_MENU);
 
-    public void ShowWin(LevelSession session)
+    public void ShowWin(LevelSession session, EPlayMode mode)
     {
         UIManager.I.Close(Define.UIName.GAME_MENU);
-        UIManager.I.Open<WinLevelPopup>(Define.UIName.WIN_LEVEL_POPUP).Show(session);
+        if (mode == EPlayMode.Daily) UIManager.I.Open(Define.UIName.DAILY_RESULT_POPUP);
+        else UIManager.I.Open<WinLevelPopup>(Define.UIName.WIN_LEVEL_POPUP).Show(session);
     }
 
-    public void ShowLose(LevelSession session)
+    public void ShowLose(LevelSession session, EPlayMode mode)
     {
         UIManager.I.Close(Define.UIName.GAME_MENU);
-        UIManager.I.Open<LoseLevelPopup>(Define.UIName.LOSE_LEVEL_POPUP).Show(session);
+        if (mode == EPlayMode.Daily) UIManager.I.Open(Define.UIName.DAILY_RESULT_POPUP);
+        else UIManager.I.Open<LoseLevelPopup>(Define.UIName.LOSE_LEVEL_POPUP).Show(session);
     }
 
     public void ShowRefused()

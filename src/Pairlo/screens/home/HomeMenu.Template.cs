@@ -10,7 +10,7 @@ public partial class HomeMenu
     private const float TOP_BAR_Y = 36;
     private const float TOP_BAR_HEIGHT = 130;
     private const float ROUND = 118;
-    private static readonly Vector2 PLAY_SIZE = new(640, 190);
+    private static readonly Vector2 PLAY_SIZE = new(600, 190);
     private static readonly Vector2 LEVEL_CARD = new(700, 250);
 
     // Pairs shown under the play button as a reminder of the rule.
@@ -43,12 +43,14 @@ public partial class HomeMenu
         BuildFinishedNote(menu, col);
 
         menu._playSlot = UIKit.Rect(col, "PlaySlot");
-        menu._playSlot.Place(UIKit.TOP, new Vector2(0, 1240), PLAY_SIZE);
+        menu._playSlot.Place(UIKit.TOP, new Vector2(-165, PLAY_ROW_Y), PLAY_SIZE);
         menu._btnPlay = UIKit.Button(menu._playSlot.SceneObject, "Play", Texts.Of(PLAY_KEY), Theme.Primary, PLAY_SIZE, EIcon.Play, 84);
         menu._txtPlay = menu._btnPlay.SceneObject.GetComponentInChildren<Label>(true);
         menu._btnPlay.SceneObject.GetComponent<RectTransform>().Place(UIKit.CENTER, Vector2.Zero, PLAY_SIZE);
         menu._btnPlay.OnClick += menu.OnPlayClicked;
 
+        BuildDailyCard(menu, col);
+        BuildPageButtons(menu, col);
         BuildPairStrip(col);
         root.SetActive(true);
         return root;
@@ -130,7 +132,7 @@ public partial class HomeMenu
     private static void BuildPairStrip(SceneObject col)
     {
         var strip = UIKit.Rect(col, "Pairs");
-        strip.Place(UIKit.TOP, new Vector2(0, 1500), new Vector2(900, 230));
+        strip.Place(UIKit.TOP, new Vector2(0, 1640), new Vector2(900, 230));
         var caption = UIKit.Text(strip.SceneObject, "Caption", Texts.Of("home.rule"), Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular);
         caption.RectTransform.Place(UIKit.TOP, Vector2.Zero, new Vector2(900, 56));
 

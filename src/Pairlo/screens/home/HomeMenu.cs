@@ -80,6 +80,9 @@ public partial class HomeMenu : BaseUIView
         ShowFinishedNoteOnce();
         ShowNoAds(AdsManager.IsSingletonAlive && AdsManager.I.IsRemoveAds);
         UpdateGift();
+        UpdateDaily();
+        // Made while the player looks at the menu, so the daily opens at once.
+        DailyPuzzle.Prepare(DailyPuzzle.Today());
         StartRoutine(CRShowPopup());
         GameAds.I.ShowBanner();
     }
@@ -137,6 +140,7 @@ public partial class HomeMenu : BaseUIView
         // The play button breathes, so the eye finds it first.
         var s = 1f + 0.035f * MathF.Sin(Time.RealtimeSinceStartup * 3.2f);
         _playSlot.LocalScale = new Vector2(s, s);
+        UpdateCountdown();
         // Midnight may pass while the menu is open.
         if (Time.RealtimeSinceStartup < _nextGiftCheck) return;
         _nextGiftCheck = Time.RealtimeSinceStartup + 1f;

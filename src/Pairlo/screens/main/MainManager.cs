@@ -124,8 +124,8 @@ public class MainManager : SingletonMono<MainManager>
     }
 
     /// <summary>
-    /// Registers the six persistent records, in their fixed order, then the level in progress, and loads them.
-    /// The records are the scene's singletons; one of the six that is missing is logged and left out.
+    /// Registers the six persistent records, in their fixed order, then the level in progress, the stars and the
+    /// statistics, and loads them. The records are the scene's singletons; one of the six that is missing is logged and left out.
     /// </summary>
     public void RegisterAndLoadSave()
     {
@@ -143,6 +143,8 @@ public class MainManager : SingletonMono<MainManager>
         Register(save, ShopManager.I, ShopManager.SAVE_KEY);
         // Kept since the six: a save from before it has no level in progress.
         if (LevelInProgress.IsSingletonAlive) save.RegisterSaveData(LevelInProgress.I);
+        if (LevelStars.IsSingletonAlive) save.RegisterSaveData(LevelStars.I);
+        if (PlayerStatistics.IsSingletonAlive) save.RegisterSaveData(PlayerStatistics.I);
         save.Load(true);
     }
 

@@ -1,3 +1,4 @@
+#if PAIRLO_DEVELOPMENT
 using System.Globalization;
 using System.Numerics;
 using Pairlo.Engine;
@@ -167,3 +168,4 @@ public class CheatUI : BaseUIView
         if (UIManager.I.IsSpecificViewShown(Define.UIName.GAME_MENU, out var view) && view is GameMenu menu) action(menu);
     }
 }
+#endif

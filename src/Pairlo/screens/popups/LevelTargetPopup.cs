@@ -80,8 +80,7 @@ public class LevelTargetPopup : BaseUIView
     }
 
     /// <summary>Names the level of <paramref name="session"/>.</summary>
-    public void Show(LevelSession session) =>
-        _txtLevel.SetText("common.level", Math.Max(1, session?.LevelNumber ?? 1));
+    public void Show(LevelSession session) => _txtLevel.SetText(LevelTitle.Of(session));
 
     public override void OnClose()
     {
@@ -109,15 +108,23 @@ public class LevelTargetPopup : BaseUIView
         rt.AnchoredPosition = _targetGroupStartPos;
         rt.LocalScale = _targetGroupStartScale;
 
+        // With less motion the targets fade where they are instead of flying to the display.
+        var fade = rt.SceneObject.GetComponent<InputGroup>() ?? rt.SceneObject.AddComponent<InputGroup>();
+        fade.Alpha = 1;
+
         this.DOKill();
-        new Sequence().SetTarget(this)
+        var intro = new Sequence().SetTarget(this)
             .Insert(1, _imgBg.DOFade(0, 1))
             .Insert(1, _imgTargetBoard.DOFade(0, 1))
             .Insert(1, _boardDecor.DOFade(0, 1))
-            .Insert(1, _txtTarget.DOFade(0, 1))
-            .Insert(2, rt.DOMove(target, 1))
-            .Insert(2.85f, rt.DOScale(_targetGroupStartScale / INTRO_SCALE, 0.15f).SetEase(EEase.Linear))
-            .OnComplete(() =>
+            .Insert(1, _txtTarget.DOFade(0, 1));
+        if (Motion.Reduced) intro.Insert(2, fade.DOFade(0, Motion.FADE_SECONDS));
+        else
+        {
+            intro.Insert(2, rt.DOMove(target, 1))
+                .Insert(2.85f, rt.DOScale(_targetGroupStartScale / INTRO_SCALE, 0.15f).SetEase(EEase.Linear));
+        }
+        intro.OnComplete(() =>
             {
                 CloseSelf(false);
                 if (menuGroup != null) menuGroup.ToggleRoot(true);

@@ -101,8 +101,9 @@ public class PausePopup : BasePopup
         if (!IsLevelInPlay()) return;
         CloseSelf(false);
         UIManager.I.Close(Define.UIName.GAME_MENU);
-        GameAds.I.ShowInter(null, Identifier);
-        GameManager.I.PlayLevel(UserData.I.CurrentLevel);
+        // The daily asks for no advert.
+        if (GameManager.I.Mode != EPlayMode.Daily) GameAds.I.ShowInter(null, Identifier);
+        GameManager.I.PlayAgain();
     }
 
     private void OnHomeClicked()
@@ -114,7 +115,8 @@ public class PausePopup : BasePopup
     // The attempt stays kept, and home's Play goes on with it.
     private void GoHome()
     {
-        GameAds.I.ShowInter(null, Identifier);
+        // The daily asks for no advert.
+        if (GameManager.I.Mode != EPlayMode.Daily) GameAds.I.ShowInter(null, Identifier);
         MainManager.I.BackToHomeMenu();
     }
 

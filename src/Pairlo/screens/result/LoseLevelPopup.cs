@@ -144,7 +144,7 @@ public partial class LoseLevelPopup : BackdropPopup
         GameSound.I.PlayButtonClickSFX();
         if (!IsOpen()) return;
         CloseSelf(false);
-        WinLevelPopup.ReplayCurrentLevel();
+        GameManager.I.PlayAgain();
     }
 
     private void OnAdsClicked()
@@ -158,7 +158,7 @@ public partial class LoseLevelPopup : BackdropPopup
             if (!isRewarded || !IsOpen() || offered != _rewardData) return;
             CloseSelf(false);
             UserData.I.AddRewardDataToUserData(offered, 1);
-            UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP).Init(offered, WinLevelPopup.ReplayCurrentLevel);
+            UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP).Init(offered, GameManager.I.PlayAgain);
         }, Identifier, offered.rewardType.ToString());
     }
 

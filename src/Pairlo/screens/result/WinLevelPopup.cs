@@ -6,9 +6,10 @@ using Tessary;
 namespace Pairlo;
 
 /// <summary>
-/// The won level: 50 coins for going on, or 100 after a rewarded ad. The win granted the 50 already, with the
-/// level advance; the ad adds the other 50 here. The reward popup flies them to the coin bar and then starts
-/// the next level (the player's level number was raised when the level was won).
+/// The won level and its stars: 50 coins for going on, or 100 after a rewarded ad. The win granted the 50
+/// already, with the level advance; the ad adds the other 50 here. The reward popup flies them to the coin bar
+/// and then starts the next level (the player's level number was raised when the level was won). A level
+/// replayed from the map shows its stars only and goes back to the map: a replay pays nothing.
 /// </summary>
 public class WinLevelPopup : BackdropPopup
 {
@@ -22,6 +23,10 @@ public class WinLevelPopup : BackdropPopup
     [SerializeField] private Button _btnNextLevel;
     [SerializeField] private Label _txtLevel;
     [SerializeField] private RectTransform _tfStars;
+    [SerializeField] private ShapeIcon[] _stars;
+    [SerializeField] private Label _txtStarNote;
+    [SerializeField] private SceneObject _goReward;
+    private bool _isReplay;
 
     // The won attempt: its level is the one named, its rewards the ones granted.
     private LevelSession _session;
@@ -33,6 +38,14 @@ public class WinLevelPopup : BackdropPopup
     public Button AdsRewardButton => _btnAdsReward;
 
     public Button NextLevelButton => _btnNextLevel;
+
+    /// <summary>The stars lit for this win, 0 to 3.</summary>
+    public int StarsShown => _stars.Count(s => s.Color == Theme.Coin);
+
+    public string StarNoteText => _txtStarNote.Text;
+
+    /// <summary>The coin reward and its advert are offered (not for a replay).</summary>
+    public bool IsRewardShown => _goReward.ActiveSelf;
 
     public static SceneObject Build(SceneObject parent)
     {
@@ -52,22 +65,28 @@ public class WinLevelPopup : BackdropPopup
         rays.RectTransform.Place(UIKit.TOP, new Vector2(0, 300), new Vector2(640, 640), UIKit.CENTER);
 
         popup._tfStars = UIKit.Rect(p, "Stars");
-        popup._tfStars.Place(UIKit.TOP, new Vector2(0, 200), new Vector2(640, 220));
-        for (var i = -1; i <= 1; i++)
+        popup._tfStars.Place(UIKit.TOP, new Vector2(0, 190), new Vector2(640, 220));
+        popup._stars = new ShapeIcon[LevelStars.MAX_STARS];
+        // Left, right, then the big middle one drawn last, so it overlaps both.
+        foreach (var i in new[] { -1, 1, 0 })
         {
             var big = i == 0;
-            var star = UIKit.Icon(popup._tfStars.SceneObject, "Star", EIcon.Star, Theme.Coin);
+            var star = UIKit.Icon(popup._tfStars.SceneObject, "Star" + (i + 2), EIcon.Star, Theme.Coin);
             var size = big ? 220f : 170f;
             star.RectTransform.Place(UIKit.CENTER, new Vector2(i * 200, big ? -10 : 30), new Vector2(size, size));
             star.RectTransform.Rotation = i * 12;
+            popup._stars[i + 1] = star;
         }
+        popup._txtStarNote = UIKit.Text(p, "StarNote", "", Theme.TEXT_SMALL * 0.9f, Theme.TextSoft, EFontStyle.Regular);
+        popup._txtStarNote.RectTransform.Place(UIKit.TOP, new Vector2(0, 412), new Vector2(860, 90));
 
         var reward = UIKit.Panel(p, "Reward", Theme.BackgroundDeep, 60);
         reward.OutlineWidth = 5;
         reward.OutlineColor = Theme.PanelBorder;
-        reward.RectTransform.Place(UIKit.TOP, new Vector2(0, 440), new Vector2(520, 220));
+        reward.RectTransform.Place(UIKit.TOP, new Vector2(0, 510), new Vector2(520, 190));
+        popup._goReward = reward.SceneObject;
         var coin = UIKit.Icon(reward.SceneObject, "Coin", EIcon.Coin, Theme.Coin);
-        coin.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(160, 160), new Vector2(0, 0.5f));
+        coin.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(140, 140), new Vector2(0, 0.5f));
         popup._txtRewardAmount = UIKit.Text(reward.SceneObject, "Amount", Texts.Of("common.amount", Define.WIN_LEVEL_COIN), Theme.TEXT_TITLE * 1.1f, Theme.Coin);
         popup._txtRewardAmount.RectTransform.Stretch(230, 0, 30, 8);
         popup._txtRewardAmount.Wrap = false;
@@ -88,6 +107,10 @@ public class WinLevelPopup : BackdropPopup
     {
         base.OnOpen();
         GameSound.I.PlaySFX(Define.SoundName.SFX_WIN);
+        var result = GameManager.IsSingletonAlive ? GameManager.I.LastResult : null;
+        // Without a result (the one-view browser) every star is lit.
+        ShowStars(result?.Stars ?? LevelStars.MAX_STARS, result);
+        // A sample until the game hands over the attempt won.
         Show(LevelSession.CreateIdle());
         PlayStars();
     }
@@ -98,12 +121,32 @@ public class WinLevelPopup : BackdropPopup
         _session = session ?? LevelSession.CreateIdle();
         _txtRewardAmount.SetText("common.amount", _session.WinReward().amount);
         _txtLevel.SetText("common.level", Math.Max(1, _session.LevelNumber));
+        // A replay is played for stars only: no coins, and back to the map.
+        _isReplay = _session.Mode == EPlayMode.Replay;
+        _goReward.SetActive(!_isReplay);
+        _btnAdsReward.SceneObject.SetActive(!_isReplay);
+        _btnNextLevel.SceneObject.GetComponentInChildren<Label>(true).SetText(_isReplay ? "win.back_to_map" : "win.next_level");
     }
 
     public override void OnClose()
     {
         base.OnClose();
         _tfStars.DOKill();
+    }
+
+    private void ShowStars(int stars, LevelResult result)
+    {
+        for (var i = 0; i < _stars.Length; i++)
+            _stars[i].Color = i < stars ? Theme.Coin : Theme.PanelLight;
+        var note = stars switch
+        {
+            <= 1 => Texts.Of("win.stars_one"),
+            2 => Texts.Of("win.stars_two", result?.MoveBudget ?? 0),
+            _ => result?.MoveBudget is { } budget ? Texts.Of("win.stars_three", budget) : Texts.Of("win.stars_three_any"),
+        };
+        if (result is null) _txtStarNote.SetText(default(LocalText));
+        else if (result.BestStars > stars) _txtStarNote.SetText("win.stars_best", note, result.BestStars);
+        else _txtStarNote.SetText(note);
     }
 
     private void PlayStars()
@@ -117,6 +160,12 @@ public class WinLevelPopup : BackdropPopup
     private void OnNextLevelClicked()
     {
         GameSound.I.PlayButtonClickSFX();
+        if (_isReplay)
+        {
+            CloseSelf(false);
+            UIManager.I.Open(Define.UIName.JOURNEY_MAP);
+            return;
+        }
         Claim(_session.WinReward(), null);
     }
 

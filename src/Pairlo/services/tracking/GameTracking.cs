@@ -9,8 +9,9 @@ using Tessary.Tracking;
 namespace Pairlo;
 
 /// <summary>
-/// The game's analytics events. Each goes to the analytics adapter only; level results, coin changes and
-/// purchases also go to the publisher's warehouse. It hears coin changes from the player record and, once
+/// The game's analytics events. Each goes to the analytics adapter only; level results, the daily puzzle's
+/// start and end (as typed records of their own, never as a level passed), coin changes and purchases also go
+/// to the publisher's warehouse. A level replayed from the map reports nothing. It hears coin changes from the player record and, once
 /// the ads manager starts, every ad event (<c>GameTracking.Ads.cs</c>). A level's start and result carry the
 /// level played, as its session names it; every other "level" is the player's progress at the moment of the call.
 /// </summary>
@@ -72,6 +73,37 @@ public partial class GameTracking : LazySingletonMono<GameTracking>, ICurrencyTr
             ["failcount"] = Text(failCount),
         });
         ToWarehouse(log => log.LevelLog(level, duration, 0, DIFFICULTY, LevelStatus.Fail));
+    }
+
+    /// <summary>The daily puzzle of <paramref name="date"/> begins; <paramref name="replay"/> when its day was counted already.</summary>
+    public void TrackDailyStart(DateOnly date, bool replay)
+    {
+        var day = date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        Track("daily_start", new()
+        {
+            ["date"] = day,
+            ["replay"] = replay ? "1" : "0",
+            ["current_coin"] = Text(UserData.IsSingletonAlive ? UserData.I.Coin : 0),
+        });
+        ToWarehouse(log => log.DefineLog("daily_start", $"{{\"date\":\"{day}\",\"replay\":{(replay ? "true" : "false")}}}"));
+    }
+
+    /// <summary>An attempt at the daily puzzle of <paramref name="date"/> ends, won or not.</summary>
+    public void TrackDailyEnd(DateOnly date, bool won, bool replay, int moves, int boosters, TimeSpan duration)
+    {
+        var day = date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        var eventName = won ? "daily_complete" : "daily_fail";
+        var seconds = DwhLevelLog.WholeSeconds(duration);
+        Track(eventName, new()
+        {
+            ["date"] = day,
+            ["replay"] = replay ? "1" : "0",
+            ["moves"] = Text(moves),
+            ["boosters"] = Text(boosters),
+            ["timeplayed"] = duration.TotalSeconds.ToString(CultureInfo.InvariantCulture),
+        });
+        ToWarehouse(log => log.DefineLog(eventName, string.Create(CultureInfo.InvariantCulture,
+            $"{{\"date\":\"{day}\",\"replay\":{(replay ? "true" : "false")},\"moves\":{moves},\"boosters\":{boosters},\"duration\":{seconds}}}")));
     }
 
     /// <summary>Coins were added; "current_coin" carries the amount of this change, not the balance.</summary>

@@ -48,9 +48,12 @@ public class ControlsTests
         using var game = TestGame.LevelPlay(Level());
         game.Play();
         var help = KeyHelpLabel(game);
+        var hintGlyph = game.Menu.BoosterGroup.HintButton.SceneObject.GetComponentInChildren<ActionGlyph>();
         Assert.Equal("Arrows move · Enter/Space tap · H hint · U undo · B bomb · M hammer · Esc pause", help.Text);
+        Assert.Equal("H", hintGlyph.Text);
 
         game.Press(EPadButton.DpadDown);
+        Assert.Contains(">X</color>", hintGlyph.Text);
         Assert.Contains("D-pad move", help.Text);
         Assert.Contains(">X</color> hint", help.Text);
         Assert.Contains("LB bomb · RB hammer · Start pause", help.Text);

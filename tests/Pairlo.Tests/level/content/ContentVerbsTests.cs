@@ -11,8 +11,8 @@ public sealed class ContentVerbsTests : IDisposable
     // Two of the shipped levels: a check passes on them (fixtures of a few cells are won by everyone, which is
     // above the band's top).
     private const string PASSING = HEADER + "-1\t" + TutorialLevel.NUMBER_MATRIX + "\t\t\n" +
-        "1\t1-5-9-3-8-6-6-9-3 9-2-2-1-1-3-2-8-8 5-8-8-9-9-3-2-5-1\t\tScore-85\n" +
-        "2\t6-1-1-6-8-7-1-6-4 4-7-9-2-2-7-2-1-5 6-4-4-5-3-9-8-5-4\t\tScore-70\n";
+        "1\t1-2-9-1-8-1-6-9-2 9-4-9-4-2-8-5-1-1 6-3-6-3-6-2-6-1-4\t\tScore-80\n" +
+        "2\t4-1-3-9-7-6-9-4-5 1-3-5-6-4-6-9-6-1 7-9-1-1-5-3-7-1-8\t\tScore-75\n";
     // Level 2's lone 5 can never be cleared.
     private const string UNWINNABLE = HEADER + "-1\t" + TutorialLevel.NUMBER_MATRIX + "\t\t\n1\t1-9-2-8-3-7\t\tMatchNumber3-1\n2\t1-9-2-8-5\t\tMatchNumber5-1\n";
 

@@ -9,6 +9,10 @@ public class ShippedLevelsTests
     // The build's content folder itself: Application's path is moved by world tests, which run beside these.
     private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
 
+    // SHA-256 of content/sheets/levels.tsv as generate-content writes it (seed 20260417). A new sheet is a
+    // new set of levels for every player: change this only together with the sheet, on purpose.
+    private const string PINNED_SHEET = "F6D69CD8489C38F2D38568A7C73FDCD5985A6FC3AF143014A7168C6EAA33F356";
+
     private static readonly Lazy<LevelConfigSO> _shipped = new(() => LevelConfigSO.Load(ContentFolder.LevelConfigPath(Content)));
 
     private static IReadOnlyList<LevelData> Levels => _shipped.Value.Datas;
@@ -116,6 +120,30 @@ public class ShippedLevelsTests
 
         Assert.True(first > 0.8, $"first ten: {first:P0}");
         Assert.InRange(last, 0.05, 0.6);
+    }
+
+    // The sheet is what the generator makes from its default seed, and stays so: a change of generator, recipe
+    // or solver that moves a board shows here, not as a level that quietly changed under the players.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(16)]
+    [InlineData(21)]
+    [InlineData(LevelCurve.FIRST_LONG_LEVEL)]
+    public void TheGeneratorStillMakesTheShippedLevelFromTheDefaultSeed(int id)
+    {
+        LevelData made = new LevelGenerator().GenerateLevel(id, LevelCurve.Recipes[id - 1]);
+
+        Assert.Equal(Describe(new[] { _shipped.Value.GetLevelData(id) }), Describe(new[] { made }));
+    }
+
+    [Fact]
+    public void TheShippedSheetIsPinned()
+    {
+        string sheet = File.ReadAllText(ContentFolder.LevelSheetPath(Content)).ReplaceLineEndings("\n");
+        string hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(sheet)));
+
+        Assert.Equal(PINNED_SHEET, hash);
     }
 
     [Fact]

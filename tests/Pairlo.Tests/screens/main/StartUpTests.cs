@@ -180,7 +180,7 @@ public class StartUpTests
     }
 
     [Fact]
-    public void TheSixRecordsAreSavedInTheirFixedOrder_ThenTheLevelInProgress()
+    public void TheSixRecordsAreSavedInTheirFixedOrder_ThenTheLevelInProgressTheStarsAndTheStatistics()
     {
         using var game = TestGame.Builder().Shell().Build();
         game.StartToHome();
@@ -188,7 +188,8 @@ public class StartUpTests
         Assert.True(SaveManager.I.LoadFromFile(out var bytes));
         Assert.True(LoadDictionary.TryParse(bytes, out var records, out _));
         Assert.Equal(
-            [UserData.SAVE_KEY, VibrationManager.SAVE_KEY, SoundManager.SAVE_KEY, DailyRewardManager.SAVE_KEY, AdsManager.SAVE_KEY, ShopManager.SAVE_KEY, LevelInProgress.SAVE_KEY],
+            [UserData.SAVE_KEY, VibrationManager.SAVE_KEY, SoundManager.SAVE_KEY, DailyRewardManager.SAVE_KEY, AdsManager.SAVE_KEY, ShopManager.SAVE_KEY,
+                LevelInProgress.SAVE_KEY, LevelStars.SAVE_KEY, PlayerStatistics.SAVE_KEY],
             records.Keys);
     }
 
