@@ -44,6 +44,9 @@ public static class Program
         using var soundLogKept = soundLog;
         if (!DataFolder.TryMake(cmd, out var dataPath, out var dataFault)) return cmd.DataDir is null ? Fail(dataFault) : Refuse(dataFault);
         Application.PersistentDataPath = dataPath;
+        if (!TryLockDataFolder(cmd, out var folderLock, out var lockFault)) return lockFault;
+        // Held to the end of the run; the system lets it go at a crash.
+        using var heldLock = folderLock;
         Application.Version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
         Application.DeviceUniqueIdentifierSource = Pairlo.Platform.DesktopDevice.UniqueIdentifier;
         Application.UrlOpener = Pairlo.Platform.UrlOpener.Open;
@@ -154,6 +157,60 @@ public static class Program
             return Fail(e.Message);
         }
         return 0;
+    }
+
+    // One game per data folder; staged views keep nothing of the player's, so they may run beside it.
+    private static bool TryLockDataFolder(CommandLine cmd, out DataFolderLock folderLock, out int exitCode)
+    {
+        folderLock = null;
+        exitCode = 0;
+        if (cmd.Views.Count > 0) return true;
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(Application.PersistentDataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            exitCode = Fail($"the data folder {Application.PersistentDataPath} can't be used: {e.Message.TrimEnd('.')}");
+            return false;
+        }
+        if (folderLock is not null) return true;
+        exitCode = RefuseSecondCopy(cmd);
+        return false;
+    }
+
+    // Another copy plays on this folder: say so and leave every file as that copy wrote it.
+    private static int RefuseSecondCopy(CommandLine cmd)
+    {
+        Console.Error.WriteLine($"Pairlo: {DataFolderLock.InUseSentence(Application.PersistentDataPath)}");
+        if (cmd.Headless) return DataFolderLock.EXIT_IN_USE;
+        // In the player's language; from here on nothing of the data folder is read or kept: no placement, no
+        // settings, no screenshots.
+        Tessary.Languages.Apply(Tessary.Languages.StartLanguage(cmd.Language));
+        Application.Settings = new SettingsStore(null);
+        var title = Texts.Get("app.already_running.title");
+        var message = Texts.Format("app.already_running.message", Application.PersistentDataPath);
+        var fonts = Path.Combine(Application.ContentPath, "fonts");
+        var window = new WindowHost(new WindowOptions
+        {
+            Width = cmd.Width,
+            Height = cmd.Height,
+            // A screenshot of it ends the run once written, as any screenshot run does.
+            MaxFrames = cmd.Frames > 0 || cmd.ScreenshotPath is null ? cmd.Frames : cmd.ScreenshotFrame,
+            ScreenshotPath = cmd.ScreenshotPath,
+            ScreenshotAfterFrames = cmd.ScreenshotFrame,
+            Background = Color.Html("#1B1F2E"),
+            FontFaces = style => Tessary.GameFonts.Faces(fonts, style),
+        });
+        try
+        {
+            window.Run(_ => Pairlo.Platform.NativeDialogs.ShowInfo(title, message, Texts.Get("common.ok"), Application.Quit));
+        }
+        catch (WindowUnavailableException)
+        {
+            // The sentence is on the error stream already.
+        }
+        return DataFolderLock.EXIT_IN_USE;
     }
 
     // A failure the player can do something about, told in one sentence on the error stream.

@@ -59,6 +59,14 @@ internal sealed class ChildProcess : IDisposable
         return Lines();
     }
 
+    /// <summary>Waits for the child to end by itself; its exit code, or null when it ran past <paramref name="timeout"/>.</summary>
+    public int? WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout)) return null;
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
     public void Dispose()
     {
         if (!_process.HasExited) Kill();

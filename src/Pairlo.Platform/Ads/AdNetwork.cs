@@ -60,7 +60,24 @@ public sealed class AdNetwork
     internal void Post(Action action) => After(0, action);
 
     /// <summary>Whether a load request fills this time.</summary>
-    internal bool Fills() => !Settings.Offline && _random.NextDouble() < Settings.FillRate;
+    /// <summary>
+    /// Answers one advert request, said in the log with its kind: as real networks do, it is personalised only
+    /// when the TCF values allow it and the caller (the mediation's own consent flag, where it has one) did
+    /// not refuse it.
+    /// </summary>
+    internal bool Fills(EAdFormat format, bool callerConsents = true)
+    {
+        var personalised = callerConsents && Consent.TcfConsent.AllowsPersonalisedAds;
+        if (personalised) PersonalisedRequests++;
+        else NonPersonalisedRequests++;
+        Log.Info($"Ad network: {format} request, {(personalised ? "personalised" : "non-personalised")}");
+        return !Settings.Offline && _random.NextDouble() < Settings.FillRate;
+    }
+
+    /// <summary>Advert requests answered in this run, by kind.</summary>
+    public int PersonalisedRequests { get; private set; }
+
+    public int NonPersonalisedRequests { get; private set; }
 
     internal AdCreative PickCreative() => AdCreative.All[_random.Next(AdCreative.All.Count)];
 

@@ -58,7 +58,7 @@ public sealed class AppOpenNetwork
         }
         _network.After(_network.Settings.LoadDelay, () =>
         {
-            if (_network.Fills()) completion?.Invoke(new AppOpenAd(_network, unitId, TEST_UNIT_IDS.Contains(unitId)), null);
+            if (_network.Fills(EAdFormat.AppOpen)) completion?.Invoke(new AppOpenAd(_network, unitId, TEST_UNIT_IDS.Contains(unitId)), null);
             else completion?.Invoke(null, "code 3: no fill");
         });
     }

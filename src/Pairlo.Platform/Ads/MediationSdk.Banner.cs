@@ -64,7 +64,7 @@ public sealed partial class MediationSdk
     private void FinishBannerLoad(int generation)
     {
         if (generation != _bannerGeneration) return;
-        if (!_network.Fills())
+        if (!_network.Fills(EAdFormat.Banner, Consent != false))
         {
             OnBannerLoadFailed?.Invoke("code 606: no fill");
             _network.After(_network.Settings.BannerRefresh, () => FinishBannerLoad(generation));

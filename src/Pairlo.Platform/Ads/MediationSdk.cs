@@ -167,7 +167,7 @@ public sealed partial class MediationSdk
         _interstitial = ELoad.Loading;
         _network.After(_network.Settings.LoadDelay, () =>
         {
-            if (_network.Fills())
+            if (_network.Fills(EAdFormat.Interstitial, Consent != false))
             {
                 _interstitial = ELoad.Loaded;
                 OnInterstitialReady?.Invoke();
@@ -254,7 +254,7 @@ public sealed partial class MediationSdk
         _rewarded = ELoad.Loading;
         _network.After(_network.Settings.LoadDelay, () =>
         {
-            if (_network.Fills())
+            if (_network.Fills(EAdFormat.Rewarded, Consent != false))
             {
                 _rewarded = ELoad.Loaded;
                 OnRewardedAvailable?.Invoke();

@@ -63,9 +63,10 @@ internal sealed partial class GameBuilder
     /// <summary>
     /// The purchase side for an American phone: the save manager with the player's, ads and shop records, the
     /// purchase service and the desktop store on the quick settings changed by <paramref name="configure"/>;
-    /// started (the store's answer waited for) unless told not.
+    /// started (the store's answer waited for) unless told not. <paramref name="unsaved"/> names a record
+    /// (by its save key) left out of the save.
     /// </summary>
-    public GameBuilder PurchaseSide(Action<StoreSettings> configure = null, bool start = true) =>
+    public GameBuilder PurchaseSide(Action<StoreSettings> configure = null, bool start = true, string unsaved = null) =>
         Culture("en-US").Purchases(configure: configure).Then(game =>
         {
             game.Save = new SceneObject("SaveManager").AddComponent<SaveManager>();
@@ -73,9 +74,8 @@ internal sealed partial class GameBuilder
             game.Ads = new SceneObject("AdsManager").AddComponent<AdsManager>();
             game.Shop = new SceneObject("ShopManager").AddComponent<ShopManager>();
             game.Shop.IAPDataConfig = EconomyTables.LoadIAPPackages();
-            game.Save.RegisterSaveData(user);
-            game.Save.RegisterSaveData(game.Ads);
-            game.Save.RegisterSaveData(game.Shop);
+            foreach (var record in new ISaveable[] { user, game.Ads, game.Shop }.Where(r => r.SaveKey != unsaved))
+                game.Save.RegisterSaveData(record);
             game.Save.Load(true);
             game.IAP = new SceneObject("GameIAP").AddComponent<GameIAP>();
             if (start) game.StartStore();

@@ -152,6 +152,10 @@ internal sealed class ConsentFake
     public void Show(Action<bool> onSetIronSourceConsent, Action onInitializeAdmob, Action onShowPopupATT)
     {
         Asked++;
+        // The player stands where the desktop consent service places them by default: no consent is needed
+        // for analytics, so what waited for the placing goes out. A test of the privacy answer runs the
+        // publisher's own step on that service instead.
+        TcfStrings.WriteGdprApplies(false);
         _onConsent = onSetIronSourceConsent;
         _onAdmob = onInitializeAdmob;
     }

@@ -124,13 +124,51 @@ public class DailyRewardTests
         game.Daily.Config = config;
         game.Daily.Init();
         game.Daily.ClaimReward(1, false);
+        // Day 2 is the ladder's next and today's claim is open: only its missing row stops it.
+        game.NextDay();
+        Assert.True(game.Daily.CanClaimNow(2));
         using var log = new LogCapture();
 
         game.Daily.ClaimReward(2, false);
 
         Assert.Equal(1, game.Daily.LastClaimDay);
         Assert.Equal(10, game.User.Coin);
-        Assert.NotEmpty(log.Errors);
+        Assert.False(game.Daily.IsDailyRewardClaimed(2));
+        Assert.Contains(log.Errors, e => e.Contains("day 2") && e.Contains("not configured"));
+        Assert.True(game.Daily.CanClaimNow(2));
+    }
+
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(7, 7, false)]
+    [InlineData(-1, 0, true)]
+    [InlineData(8, 0, true)]
+    public void AStoredLadderDay_OffTheLadder_StartsItAfresh_AndKeepsTheTextAside(int stored, int day, bool keptAside)
+    {
+        using var game = TestGame.Builder().Records().Build();
+        using var log = new LogCapture();
+
+        game.Daily.SetData($"{{\"lastClaimDay\":{stored},\"lastClaimDate\":739000}}");
+
+        Assert.Equal(day, game.Daily.LastClaimDay);
+        Assert.Equal(keptAside, log.Warnings.Any(w => w.Contains("ladder day out of range")));
+    }
+
+    [Fact]
+    public void StartingTheLadderAgain_TellsTheGiftButton_AndIsSaved()
+    {
+        using var game = Game();
+        OpenHomeAndClaim(game);
+        game.Daily.DataChanged = false;
+        var told = 0;
+        DailyRewardManager.OnClaimableChanged += () => told++;
+
+        game.Daily.ResetDailyReward();
+
+        Assert.Equal(1, told);
+        Assert.True(game.Daily.DataChanged);
+        Assert.Equal(0, game.Daily.LastClaimDay);
+        Assert.True(game.Daily.CanClaim(1));
     }
 
     [Theory]

@@ -58,7 +58,7 @@ public class ShopTests
 
         Assert.Equal(1000, game.User.Coin);
         Assert.Equal(5, game.User.GetBoosterTypeAmount(EBoosterType.Undo));
-        Assert.Single(log.Errors);
+        Assert.Contains("goldpack", Assert.Single(log.Errors));
         Assert.Null(game.Shop.GetIAPData("goldpack"));
     }
 
@@ -105,6 +105,10 @@ public class ShopTests
         Assert.True(game.Shop.IsAdsBundleReady());
 
         game.Shop.ClaimAdsBundle();
+        // A second claim the same day pays nothing, and says why.
+        game.Shop.ClaimAdsBundle();
+        Assert.Equal(200, game.User.Coin);
+        Assert.Single(game.Errors);
         Assert.False(game.Shop.IsAdsBundleReady());
         Assert.Equal(DayNumber.Of(new DateTime(2026, 3, 11)), game.Shop.LastClaimAdsBundleDay);
     }
@@ -148,5 +152,61 @@ public class ShopTests
         Assert.True(game.Shop.IsFromBeforeTransactions);
         game.Shop.SetData("");
         Assert.False(game.Shop.IsFromBeforeTransactions);
+    }
+
+    [Fact]
+    public void EveryGrantedTransactionIsKept_SoAnOlderOneDeliveredAgainPaysNothing()
+    {
+        using var game = Game();
+        // A new record: the list of granted transactions starts with the first grant.
+        Assert.True(game.Shop.GrantPurchase("bigpack", "T1"));
+        Assert.True(game.Shop.GrantPurchase("bigpack", "T2"));
+        Assert.True(game.Shop.DataChanged);
+
+        Assert.False(game.Shop.GrantPurchase("bigpack", "T1"));
+        Assert.False(game.Shop.GrantPurchase("bigpack", "T2"));
+        Assert.Equal(2000, game.User.Coin);
+        // One without a transaction id can't be told from another: each is granted.
+        Assert.True(game.Shop.GrantPurchase("bigpack", ""));
+        Assert.Equal(3000, game.User.Coin);
+    }
+
+    [Fact]
+    public void ATransactionIsRememberedOnce_AndOneWithoutAnIdNever()
+    {
+        using var game = Game();
+        game.Shop.RememberTransaction("T1");
+        game.Shop.DataChanged = false;
+
+        game.Shop.RememberTransaction("T1");
+        game.Shop.RememberTransaction("");
+        game.Shop.RememberTransaction(null);
+
+        Assert.False(game.Shop.DataChanged);
+        Assert.Equal("{\"lastClaimAdsBundleDay\":0,\"grantedTransactions\":[\"T1\"]}", Tessary.SaveJson.ToJson(game.Shop.GetData()));
+    }
+
+    [Fact]
+    public void AnUnknownShopItem_SpendsAndGrantsNothing()
+    {
+        using var game = Game();
+        game.User.AddCoin(500, "test", "test");
+
+        game.Shop.PurchaseShopItem("golden-hammer");
+
+        Assert.Equal(500, game.User.Coin);
+        Assert.Equal(0, game.User.GetBoosterTypeAmount(EBoosterType.Hammer));
+    }
+
+    [Fact]
+    public void TheRecordKeepsTheNewestTransactions_UpToItsBound()
+    {
+        using var game = Game();
+        var max = ShopManager.MAX_GRANTED_TRANSACTIONS;
+        for (var t = 0; t <= max; t++) game.Shop.RememberTransaction("T" + t);
+
+        Assert.False(game.Shop.IsTransactionGranted("T0"));
+        Assert.All(Enumerable.Range(1, max), t => Assert.True(game.Shop.IsTransactionGranted("T" + t)));
+        Assert.Equal(0, game.User.Coin);
     }
 }

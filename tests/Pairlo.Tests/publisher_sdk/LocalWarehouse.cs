@@ -40,6 +40,20 @@ internal sealed class LocalWarehouse : IDisposable
 
     public int Status { get; set; } = 200;
 
+    /// <summary>The status for the request of that number (0 for the first); null answers <see cref="Status"/>.</summary>
+    public Func<int, int> StatusOf { get; set; }
+
+    private readonly List<ReceivedRequest> _delivered = new();
+
+    /// <summary>The requests answered with a success status, in order.</summary>
+    public IReadOnlyList<ReceivedRequest> Delivered
+    {
+        get
+        {
+            lock (_received) return _delivered.ToArray();
+        }
+    }
+
     public EMode Mode { get; set; } = EMode.Answer;
 
     /// <summary>How long each answer takes (a slow server).</summary>
@@ -129,7 +143,14 @@ internal sealed class LocalWarehouse : IDisposable
                 var body = new byte[length];
                 await stream.ReadExactlyAsync(body);
                 headers.TryGetValue("Content-Type", out var contentType);
-                lock (_received) _received.Add(new ReceivedRequest(start[0], start[1], contentType, Encoding.UTF8.GetString(body)));
+                var request = new ReceivedRequest(start[0], start[1], contentType, Encoding.UTF8.GetString(body));
+                int number;
+                lock (_received)
+                {
+                    number = _received.Count;
+                    _received.Add(request);
+                }
+                var status = StatusOf?.Invoke(number) ?? Status;
 
                 if (Delay > TimeSpan.Zero) await Task.Delay(Delay);
                 var answer = Mode switch
@@ -145,7 +166,9 @@ internal sealed class LocalWarehouse : IDisposable
                     client.Close();
                     return;
                 }
-                var reply = Encoding.ASCII.GetBytes($"HTTP/1.1 {Status} Status\r\nContent-Type: application/json\r\nContent-Length: 2\r\n\r\n{{}}");
+                if (status < 300)
+                    lock (_received) _delivered.Add(request);
+                var reply = Encoding.ASCII.GetBytes($"HTTP/1.1 {status} Status\r\nContent-Type: application/json\r\nContent-Length: 2\r\n\r\n{{}}");
                 await stream.WriteAsync(reply);
                 await stream.FlushAsync();
             }

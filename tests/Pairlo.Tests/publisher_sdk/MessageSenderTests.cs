@@ -38,8 +38,8 @@ public sealed class MessageSenderTests : OwningTest
     [Theory]
     [InlineData(399, false)]
     [InlineData(400, true)]
-    [InlineData(503, true)]
-    public void AnErrorStatusFrom400On_IsWarnedAbout_AndTheEnvelopeIsNotSentAgain(int status, bool warned)
+    [InlineData(499, true)]
+    public void AClientErrorStatus_IsWarnedAbout_AndTheEnvelopeIsNotSentAgain(int status, bool warned)
     {
         var server = Own(new LocalWarehouse { Status = status });
         var game = Own(TestGame.Builder().Sdk(warehouseHost: server.Host, counters: false).Build());

@@ -7,9 +7,9 @@ namespace Pairlo.Tests.PublisherSdk;
 
 /// <summary>
 /// A child process plays the SDK's part against a local warehouse while the test kills it at random moments.
-/// Afterwards every record it logged was delivered or is still stored, except ones logged after the store's
-/// last periodic write; and a record was delivered twice only when it was in flight at a kill (already
-/// delivered, not yet recorded as such in the store the kill left behind).
+/// Afterwards every record it logged was delivered or is still stored (in the store or its journal): none is
+/// lost; and a record was delivered twice only when it was in flight at a kill (already delivered, not yet
+/// recorded as such on the disk the kill left behind).
 /// </summary>
 [Collection(Apart.ALONE)]
 public class SdkKillTests
@@ -19,12 +19,8 @@ public class SdkKillTests
     private const int MAX_KILL_DELAY_MS = 400;
     private static readonly TimeSpan STEP_TIMEOUT = TimeSpan.FromSeconds(30);
 
-    // Records logged within this many of the last before a kill may be lost: they came after the store's
-    // last periodic write (its period, a tick for the record to be built, and the frames between).
-    private static readonly int LOSABLE = (int)Math.Ceiling((Child.STORE_SAVE_SECONDS + 0.2) * 60 / Child.FRAMES_PER_RECORD) + 4;
-
     [Fact]
-    public void KilledWhilePlaying_EveryRecordIsDeliveredOrStored_AndOnlyThoseInFlightAreSentTwice()
+    public void KilledWhilePlaying_EveryRecordLoggedIsDeliveredOrStored_AndOnlyThoseInFlightAreSentTwice()
     {
         var failures = new ConcurrentQueue<string>();
         var totals = new ConcurrentBag<LaneFigures>();
@@ -56,7 +52,6 @@ public class SdkKillTests
         using var server = new LocalWarehouse { Delay = TimeSpan.FromMilliseconds(5 + lane * 5) };
         var storeFile = Path.Combine(dataDir, FData.FOLDER, FData.SUB_FOLDER, FData.FILE_NAME);
         var logged = new List<int>();
-        var losable = new HashSet<int>();
         var inFlightAtKill = new HashSet<int>();
         var next = 1;
         for (var kill = 0; kill < KILLS_PER_LANE; kill++)
@@ -69,7 +64,6 @@ public class SdkKillTests
                 failures.Enqueue($"lane {lane}, kill {kill}: {line}");
             var these = lines.Where(l => l.StartsWith("logged ")).Select(l => int.Parse(l[7..])).ToList();
             logged.AddRange(these);
-            losable.UnionWith(these.TakeLast(LOSABLE));
             if (these.Count > 0) next = these[^1] + 1;
             // What the kill left stored and the warehouse already has will be sent again: it was in flight.
             var delivered = Levels(server).ToHashSet();
@@ -84,8 +78,8 @@ public class SdkKillTests
         foreach (var level in twice.Where(l => !inFlightAtKill.Contains(l)))
             failures.Enqueue($"lane {lane}: record {level} was delivered {received.Count(r => r == level)} times without being in flight at a kill");
         var lost = logged.Except(received).Except(StoredLevels(storeFile)).ToList();
-        foreach (var level in lost.Where(l => !losable.Contains(l)))
-            failures.Enqueue($"lane {lane}: record {level} was lost, though logged well before a kill");
+        foreach (var level in lost)
+            failures.Enqueue($"lane {lane}: record {level} was logged but neither delivered nor stored");
         return new LaneFigures(KILLS_PER_LANE, logged.Count, lost.Count, twice.Count);
     }
 
@@ -95,12 +89,15 @@ public class SdkKillTests
     private static List<int> Levels(LocalWarehouse server) =>
         server.Records("DwhLevelLog").Select(d => d.GetProperty("level").GetInt32()).ToList();
 
+    // What the kill left undelivered on disk, as the next start reads it: the store's queue and its journal.
     private static IEnumerable<int> StoredLevels(string storeFile)
     {
-        if (!File.Exists(storeFile)) return [];
-        return JsonNode.Parse(File.ReadAllText(storeFile))?["Request_Queue"] is JsonArray list
-            ? list.Where(e => (string)e!["MessageType"]! == nameof(DwhLevelLog))
-                .Select(e => JsonNode.Parse((string)e!["data"]!)!["level"]!.GetValue<int>()).ToList()
-            : [];
+        var stored = new List<DataWrapper>();
+        if (File.Exists(storeFile) && JsonNode.Parse(File.ReadAllText(storeFile))?["Request_Queue"] is JsonArray list)
+            foreach (var node in list)
+                if (DataWrapper.TryFromStoreNode(node, out var envelope, out _)) stored.Add(envelope);
+        return EnvelopeJournal.Replay(EnvelopeJournal.PathBeside(storeFile), stored)
+            .Where(e => e.MessageType == nameof(DwhLevelLog))
+            .Select(e => JsonNode.Parse(e.Data)!["level"]!.GetValue<int>()).ToList();
     }
 }

@@ -20,17 +20,9 @@ internal sealed class SdkMainStandIn : Component
         RetentionCounter.Init();
     }
 
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused) KelvaneLifecycle.GameStop();
-        else KelvaneLifecycle.GameContinue();
-    }
+    protected override void OnApplicationPause(bool paused) => KelvaneLifecycle.AppPaused(paused);
 
-    protected override void OnApplicationFocus(bool focused)
-    {
-        if (focused) KelvaneLifecycle.GameContinue();
-        else KelvaneLifecycle.GameStop();
-    }
+    protected override void OnApplicationFocus(bool focused) => KelvaneLifecycle.AppFocused(focused);
 
     protected override void OnApplicationQuit() => KelvaneLifecycle.GameQuit();
 }

@@ -101,13 +101,14 @@ public sealed class WarehouseEnvelopeTests : IDisposable
     }
 
     [Theory]
-    [InlineData("4.99", "EUR", "5.00", "EUR")]
-    [InlineData("0.99", "EUR", "1.00", "EUR")]
-    [InlineData("2.5", "", "2.00", "USD")]
-    [InlineData("3.5", null, "4.00", "USD")]
+    [InlineData("4.99", "EUR", "4.99", "EUR")]
+    [InlineData("0.99", "EUR", "0.99", "EUR")]
+    [InlineData("1.99", "USD", "1.99", "USD")]
+    [InlineData("2.5", "", "2.50", "USD")]
+    [InlineData("3", null, "3.00", "USD")]
     [InlineData("0", "VND", "0.00", "VND")]
-    [InlineData("19999.4", "ABCDEFGHIJKLMNOPQRSTUVWXY", "19999.00", "ABCDEFGHIJKLMNOPQRST")]
-    public void InAppRecord_RoundsTheDecimalPriceToWholeUnitsAndDefaultsTheCurrency(string price, string currency, string sentPrice, string sentCurrency)
+    [InlineData("19999.4", "ABCDEFGHIJKLMNOPQRSTUVWXY", "19999.40", "ABCDEFGHIJKLMNOPQRST")]
+    public void InAppRecord_SendsTheStoresPriceWithTwoDecimalsAndDefaultsTheCurrency(string price, string currency, string sentPrice, string sentCurrency)
     {
         DWHLog.Log.InAppLog("bigpack", currency, decimal.Parse(price, CultureInfo.InvariantCulture), "tx-1", "", "shop");
 

@@ -47,20 +47,63 @@ public sealed class WarehouseQueueTests : OwningTest
         Assert.Equal(30, game.Sender.FlushInterval);
     }
 
-    [Fact]
-    public void ErrorReply_RemovesTheEnvelopeAllTheSame()
+    [Theory]
+    [InlineData(500)]
+    [InlineData(503)]
+    [InlineData(429)]
+    public void AServerErrorOrTooManyRequests_KeepsTheRecords_AndTheBackOffDeliversEachOnce(int status)
     {
-        var server = Own(new LocalWarehouse { Status = 500 });
+        // The first five requests get the error, every later one is taken.
+        var server = Own(new LocalWarehouse { StatusOf = n => n < 5 ? status : 200 });
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: server.Host, counters: false, start: false).Build());
+        game.Start();
+        for (var level = 1; level <= 4; level++) DWHLog.Log.LevelLog(level, 60, 0, "normal", LevelStatus.Fail);
+        game.BuildLogged();
+
+        Assert.True(game.StepUntil(() => game.Sender.FlushInterval == KelvaneSettings.SlowFlushSeconds, maxSeconds: 10));
+        Assert.Equal(4, game.Sender.QueueCount);
+        Assert.True(game.StepUntil(() => server.Delivered.Count == 4 && game.Sender.InFlightCount == 0, maxSeconds: 70));
+
+        Assert.Equal([1, 2, 3, 4], server.Delivered.Select(r => r.Data.GetProperty("level").GetInt32()).Order());
+        Assert.Equal(0, game.Sender.QueueCount);
+        Assert.Null(FData.Instance.Get(MessageSender.REFUSED_KEY));
+    }
+
+    [Theory]
+    [InlineData(400)]
+    [InlineData(404)]
+    [InlineData(413)]
+    public void AClientError_RefusesThatRecordOnly_KeptAsideInTheStore_AndNeverSentAgain(int status)
+    {
+        var server = Own(new LocalWarehouse { StatusOf = n => n == 0 ? status : 200 });
         var game = Own(TestGame.Builder().Sdk(warehouseHost: server.Host, counters: false).Build());
         DWHLog.Log.LevelLog(3, 60, 0, "normal", LevelStatus.Pass);
+        DWHLog.Log.LevelLog(4, 60, 0, "normal", LevelStatus.Pass);
 
-        Assert.True(game.StepUntil(() => server.RequestCount == 1));
-        Assert.Equal(0, game.Sender.QueueCount);
-
+        Assert.True(game.StepUntil(() => server.RequestCount == 2));
         game.Wait(12);
-        Assert.Equal(1, server.RequestCount);
+        Assert.Equal(2, server.RequestCount);
+        Assert.Equal(0, game.Sender.QueueCount);
         Assert.Equal(KelvaneSettings.DEFAULT_FLUSH_SECONDS, game.Sender.FlushInterval);
-        Assert.Contains(game.Warnings, w => w.Contains("500"));
+        Assert.Equal([4], server.Delivered.Select(r => r.Data.GetProperty("level").GetInt32()));
+        var refused = Assert.IsType<System.Text.Json.Nodes.JsonArray>(FData.Instance.Get(MessageSender.REFUSED_KEY));
+        Assert.True(DataWrapper.TryFromStoreNode(Assert.Single(refused), out var kept, out _));
+        Assert.Equal(3, LevelOf(kept));
+        Assert.Contains(game.Warnings, w => w.Contains(status.ToString()));
+    }
+
+    [Fact]
+    public void RefusedRecords_AreKeptAside_TheLatestHundred()
+    {
+        var server = Own(new LocalWarehouse { Status = 400 });
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: server.Host, counters: false).Build());
+        for (var level = 1; level <= MessageSender.MAX_REFUSED_KEPT + 1; level++) DWHLog.Log.LevelLog(level, 60, 0, "normal", LevelStatus.Fail);
+
+        Assert.True(game.StepUntil(() => server.RequestCount == MessageSender.MAX_REFUSED_KEPT + 1 && game.Sender.InFlightCount == 0, maxSeconds: 30));
+
+        var refused = Assert.IsType<System.Text.Json.Nodes.JsonArray>(FData.Instance.Get(MessageSender.REFUSED_KEY));
+        var levels = refused.Select(n => DataWrapper.TryFromStoreNode(n, out var e, out _) ? LevelOf(e) : -1).ToList();
+        Assert.Equal(Enumerable.Range(2, MessageSender.MAX_REFUSED_KEPT), levels);
     }
 
     [Fact]

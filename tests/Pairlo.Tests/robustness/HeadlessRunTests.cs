@@ -32,7 +32,8 @@ public class HeadlessRunTests
     public void AHeadlessRun_WritesTodaysDate()
     {
         using var folder = new TempFolder("robust");
-        using (var game = Start(folder, "--frames", "300"))
+        // Long enough for the consent service to place the player: analytics waits for that on a first run.
+        using (var game = Start(folder, "--frames", "900"))
             Assert.True(game.Process.WaitForExit(TIMEOUT), game.Output);
 
         var first = File.ReadLines(folder.File("analytics/events.jsonl")).First();

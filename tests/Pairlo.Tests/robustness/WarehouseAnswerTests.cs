@@ -8,9 +8,9 @@ using Pairlo.Tests.PublisherSdk;
 namespace Pairlo.Tests.Robustness;
 
 /// <summary>
-/// The publisher's warehouse answering badly while the game starts: the game reaches home either way. An
-/// error status is an answer (the envelope is done with, and the warning says so); no usable reply keeps
-/// every envelope in the queue on disk for a later run.
+/// The publisher's warehouse answering badly while the game starts: the game reaches home either way. A
+/// server error is warned about and retried like no reply; no usable reply keeps every envelope in the
+/// queue on disk for a later run.
 /// </summary>
 public class WarehouseAnswerTests
 {

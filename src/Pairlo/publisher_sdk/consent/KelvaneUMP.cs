@@ -170,6 +170,8 @@ public static class KelvaneUMP
         }
         if (_configResult == 0)
         {
+            // No one is asked in this run: analytics goes on unless an earlier answer refused it.
+            Tessary.AnalyticsConsent.NoAnswerExpected();
             Report(() => _onSetIronSourceConsent?.Invoke(true));
             Report(_onInitializeAdmob);
             Report(_onShowPopupATT);

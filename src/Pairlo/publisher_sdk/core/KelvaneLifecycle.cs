@@ -13,11 +13,16 @@ public static class KelvaneLifecycle
     private static volatile ExecState _initState;
     private static bool _stopped;
     private static int _generation;
+    // The causes of a stop; it lasts while any of them does.
+    private static bool _paused;
+    private static bool _unfocused;
 
     static KelvaneLifecycle() => StaticState.RegisterReset(static () =>
     {
         _initState = ExecState.NotStarted;
         _stopped = false;
+        _paused = false;
+        _unfocused = false;
         Interlocked.Increment(ref _generation);
         OnInitComplete = null;
         OnGameStop = null;
@@ -63,6 +68,34 @@ public static class KelvaneLifecycle
     }
 
     /// <summary>
+    /// The app is paused (minimised, sent to the background) or comes back: a stop, or a continue once the
+    /// focus is back too.
+    /// </summary>
+    public static void AppPaused(bool paused)
+    {
+        _paused = paused;
+        StopOrContinue(paused);
+    }
+
+    /// <summary>
+    /// The app loses or gets the focus: a stop, or a continue unless it is still paused. A restore from the
+    /// task bar while another window has the focus is no continue yet, nor the focus coming back to a
+    /// minimised window.
+    /// </summary>
+    public static void AppFocused(bool focused)
+    {
+        _unfocused = !focused;
+        StopOrContinue(!focused);
+    }
+
+    // A new cause stops (again: what was queued since is persisted too); the last one gone continues.
+    private static void StopOrContinue(bool newCause)
+    {
+        if (newCause) GameStop();
+        else if (!_paused && !_unfocused) GameContinue();
+    }
+
+    /// <summary>
     /// The app quits: a game stop, then a wait of at most <see cref="KelvaneSettings.QuitWaitSeconds"/> for
     /// the warehouse requests under way, so the store is written with what is really unsent: a record both
     /// kept and delivered would be sent again by the next run.
@@ -72,6 +105,8 @@ public static class KelvaneLifecycle
         GameStop();
         if (MessageSender.Current is { } sender && !sender.WaitForRequests(KelvaneSettings.QuitWaitSeconds))
             Log.Warning($"[Kelvane] {sender.InFlightCount} warehouse requests had not ended at the quit; they are kept and sent again next time");
+        // The store takes in the send queue's journal, which is then cut back.
+        if (MessageSender.Current is { } last) last.Persist();
         FData.SaveIfLoaded();
     }
 

@@ -26,6 +26,33 @@ public sealed class DataWrapper
 
     public string Data { get; }
 
+    private string? _key;
+
+    /// <summary>
+    /// What names this record among all others: its type and its sequence number (<c>apiId</c>), unique per
+    /// type on an install; the message text itself where it carries no number.
+    /// </summary>
+    public string Key => _key ??= MessageType + ":" + (ApiId?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? Data);
+
+    /// <summary>The message's <c>apiId</c>, or null when its text carries none.</summary>
+    public long? ApiId
+    {
+        get
+        {
+            try
+            {
+                using var doc = JsonDocument.Parse(Data);
+                return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("apiId", out var id) && id.TryGetInt64(out var n)
+                    ? n
+                    : null;
+            }
+            catch (JsonException)
+            {
+                return null;
+            }
+        }
+    }
+
     /// <summary>The envelope as the request body.</summary>
     public string ToJson()
     {

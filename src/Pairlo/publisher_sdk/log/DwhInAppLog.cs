@@ -34,11 +34,10 @@ public sealed class DwhInAppLog : DwhMessage
     }
 
     /// <summary>
-    /// The warehouse's price text: rounded to a whole number (ties to even), then written with two
-    /// decimals in the invariant culture, so 4.99 is "5.00" and 2.5 is "2.00".
+    /// The warehouse's price text: the store's price with two decimals in the invariant culture, so 4.99 is
+    /// "4.99" and 2.5 is "2.50" (rounding it to a whole number first would misreport the revenue).
     /// </summary>
-    public static string PriceText(decimal price) =>
-        Math.Round(price, 0, MidpointRounding.ToEven).ToString("0.00", CultureInfo.InvariantCulture);
+    public static string PriceText(decimal price) => price.ToString("0.00", CultureInfo.InvariantCulture);
 
     protected override void WriteOwn(Utf8JsonWriter w)
     {

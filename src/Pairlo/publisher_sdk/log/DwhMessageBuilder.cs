@@ -7,7 +7,9 @@ namespace Kelvane;
 /// Turns logged messages into queued envelopes. Messages wait, in the order they were logged, until the
 /// SDK's start-up is complete; a deferred task then builds them on a worker (the common fields, the type's
 /// <c>apiId</c>, the JSON) and adds their envelopes to the send queue. A message that cannot be built is
-/// reported and dropped.
+/// reported and dropped. Every message passes <see cref="Tessary.AnalyticsConsent"/>: one logged after a
+/// refusal is dropped at once, and those logged before the player answered wait here, in memory only (a
+/// game stop writes none of them), until the answer sends or drops them.
 /// </summary>
 internal static class DwhMessageBuilder
 {
@@ -30,8 +32,11 @@ internal static class DwhMessageBuilder
     /// <summary>Keeps a message, stamped with the moment of its logging call, until it can be built.</summary>
     public static void Enqueue(DwhMessage message, long clientCreateDate)
     {
+        if (Tessary.AnalyticsConsent.State == Tessary.EAnalyticsConsent.Refused) return;
         message.clientCreateDate = clientCreateDate;
         _pending.Enqueue(message);
+        // Once the SDK runs, built and journalled before the call returns: a kill right after loses nothing.
+        if (KelvaneLifecycle.IsInitComplete && BuildPendingNow() > 0) return;
         if (Interlocked.Exchange(ref _buildScheduled, 1) == 0)
             KelvaneScheduler.Schedule(0, BuildScheduled, waitForInit: true, name: "Warehouse build");
     }
@@ -40,6 +45,17 @@ internal static class DwhMessageBuilder
     public static int BuildPendingNow()
     {
         if (!KelvaneLifecycle.IsInitComplete || _pending.IsEmpty) return 0;
+        switch (Tessary.AnalyticsConsent.State)
+        {
+            case Tessary.EAnalyticsConsent.Refused:
+                _pending.Clear();
+                return 0;
+            case Tessary.EAnalyticsConsent.Undecided:
+                // Asked again each second until the player answers.
+                if (Interlocked.Exchange(ref _buildScheduled, 1) == 0)
+                    KelvaneScheduler.Schedule(1, BuildScheduled, waitForInit: true, name: "Warehouse build");
+                return 0;
+        }
         var sender = MessageSender.Instance;
         var queued = 0;
         // One builder at a time keeps the queue in the order of the logging calls.
@@ -90,6 +106,7 @@ internal static class DwhMessageBuilder
     /// <summary>Builds a message and sends it at once outside the queue (the session record at a stop).</summary>
     public static void SendNow(DwhMessage message, long clientCreateDate)
     {
+        if (Tessary.AnalyticsConsent.State != Tessary.EAnalyticsConsent.Granted) return;
         message.clientCreateDate = clientCreateDate;
         var envelope = TryBuild(message);
         if (envelope is not null) MessageSender.Instance.SendOutsideQueue(envelope);

@@ -34,7 +34,8 @@ internal sealed class EnvelopeQueue
     /// <summary>Envelopes dropped because the queue was full, since it was made.</summary>
     public long Dropped => Interlocked.Read(ref _dropped);
 
-    public void Enqueue(DataWrapper envelope)
+    /// <summary>Adds an envelope; returns the oldest one when it had to be dropped for it, else null.</summary>
+    public DataWrapper? Enqueue(DataWrapper envelope)
     {
         ArgumentNullException.ThrowIfNull(envelope);
         DataWrapper? dropped = null;
@@ -43,9 +44,10 @@ internal sealed class EnvelopeQueue
             if (_items.Count > _dropAbove) dropped = _items.Dequeue();
             _items.Enqueue(envelope);
         }
-        if (dropped is null) return;
+        if (dropped is null) return null;
         Interlocked.Increment(ref _dropped);
         Log.Warning($"[Kelvane] The send queue is full; the oldest envelope ({dropped.MessageType}) is dropped");
+        return dropped;
     }
 
     public bool TryDequeue([MaybeNullWhen(false)] out DataWrapper envelope)

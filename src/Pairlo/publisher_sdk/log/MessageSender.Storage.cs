@@ -16,11 +16,19 @@ public sealed partial class MessageSender
     /// </summary>
     internal bool Persist()
     {
+        long journalled;
+        bool write;
         lock (_gate)
         {
-            if (Interlocked.Read(ref _queueChanges) != _persistedChanges) WriteStoredKey();
+            // What the journal holds is taken into the store by this write, then cut from the journal.
+            journalled = _journal.Length;
+            write = journalled > 0 || Interlocked.Read(ref _queueChanges) != _persistedChanges;
+            if (write) WriteStoredKey();
         }
-        return !_retired && _store.SaveIfChanged();
+        if (_retired) return false;
+        var saved = write ? _store.Save() : _store.SaveIfChanged();
+        if (saved) _journal.CompactUpTo(journalled);
+        return saved;
     }
 
     /// <summary>
@@ -70,6 +78,7 @@ public sealed partial class MessageSender
         lock (_gate)
         {
             _inFlight.Remove(envelope);
+            _journal.Done(envelope);
             Interlocked.Increment(ref _queueChanges);
             save = _stored.Remove(envelope);
             if (save) WriteStoredKey();
@@ -78,6 +87,18 @@ public sealed partial class MessageSender
         }
         // It was persisted while its request was going on: take it out of the file too.
         if (save) SaveStore();
+    }
+
+    // Kept aside for whoever looks into what the warehouse would not take; the latest ones only.
+    private void Refused(DataWrapper envelope)
+    {
+        lock (_gate)
+        {
+            var kept = _store.Get(REFUSED_KEY) as JsonArray ?? new JsonArray();
+            while (kept.Count >= MAX_REFUSED_KEPT) kept.RemoveAt(0);
+            kept.Add(envelope.ToStoreNode());
+            _store.Set(REFUSED_KEY, kept);
+        }
     }
 
     private void Returned(DataWrapper envelope)
@@ -98,7 +119,7 @@ public sealed partial class MessageSender
             }
             else
             {
-                _queue.Enqueue(envelope);
+                QueueLocked(envelope);
             }
         }
         if (save) SaveStore();
@@ -124,10 +145,16 @@ public sealed partial class MessageSender
     {
         // One still being sent stays with its request, which puts it back in the queue if it fails.
         foreach (var envelope in _stored)
-            if (!_inFlight.Contains(envelope)) _queue.Enqueue(envelope);
+            if (!_inFlight.Contains(envelope)) QueueLocked(envelope);
         _stored.Clear();
         // Still undelivered, so they stay in the store's picture until they are.
         WriteStoredKey();
+    }
+
+    // One the full queue had to drop will never be sent: the journal must not bring it back.
+    private void QueueLocked(DataWrapper envelope)
+    {
+        if (_queue.Enqueue(envelope) is { } dropped) _journal.Done(dropped);
     }
 
     // Everything not yet delivered, in the order it will be sent again: stored, under way, waiting.
@@ -146,6 +173,12 @@ public sealed partial class MessageSender
 
     private void LoadStored()
     {
+        LoadStoredKey();
+        ReplayJournal();
+    }
+
+    private void LoadStoredKey()
+    {
         var node = _store.Get(REQUEST_QUEUE_KEY);
         if (node is null) return;
         if (node is not JsonArray list)
@@ -158,5 +191,20 @@ public sealed partial class MessageSender
             if (DataWrapper.TryFromStoreNode(item, out var envelope, out var error)) _stored.Add(envelope);
             else Log.Error($"[Kelvane] A stored envelope is skipped ({error}): {item?.ToJsonString() ?? "null"}");
         }
+    }
+
+    // What was queued or delivered after the store's last write, as the journal tells it. A record the
+    // journal saw keeps its sequence number: the next of its type is numbered after it.
+    private void ReplayJournal()
+    {
+        var replayed = EnvelopeJournal.Replay(EnvelopeJournal.PathBeside(_store.FilePath), _stored, envelope =>
+        {
+            if (envelope.ApiId is not { } id) return;
+            var key = envelope.MessageType + DwhMessageBuilder.API_ID_SUFFIX;
+            if (_store.HasKey(key)) _store.RaiseTo(key, id);
+            else _store.SetLong(key, id);
+        });
+        _stored.Clear();
+        _stored.AddRange(replayed);
     }
 }

@@ -5,8 +5,10 @@ namespace Kelvane;
 /// <summary>
 /// The warehouse send queue of the app run and its flush task. A flush run, on a worker, posts the oldest
 /// envelopes one at a time until the queue is empty or three requests in a row got no reply; after such a
-/// run the task slows from every 5 to every 30 seconds for the rest of the run. A reply with an error status
-/// counts as handled. At a game stop the waiting envelopes, and those still being sent, move into the store
+/// run the task slows from every 5 to every 30 seconds for the rest of the run. A server error (5xx) or a
+/// "too many requests" (429) counts as no reply: the envelope stays and is tried again with the same back-off.
+/// Any other 4xx is a refusal of that envelope: it leaves the queue and is kept aside in the store under
+/// "Refused_Requests" (the latest <see cref="MAX_REFUSED_KEPT"/>), never sent again. At a game stop the waiting envelopes, and those still being sent, move into the store
 /// under "Request_Queue"; at a continue or the next start they come back. An envelope whose request fails
 /// while the game is stopped goes straight into the store and the file, so nothing waiting is lost. While the
 /// game runs, "Request_Queue" is refreshed with everything undelivered every few seconds and after each
@@ -17,6 +19,12 @@ public sealed partial class MessageSender
     /// <summary>The store key of the unsent envelopes.</summary>
     public const string REQUEST_QUEUE_KEY = "Request_Queue";
 
+    /// <summary>The store key of the envelopes the warehouse refused (a 4xx other than 429).</summary>
+    public const string REFUSED_KEY = "Refused_Requests";
+
+    /// <summary>Refused envelopes kept aside for a look; older ones are dropped.</summary>
+    public const int MAX_REFUSED_KEPT = 100;
+
     /// <summary>Requests in a row without a reply that end a flush run.</summary>
     public const int MAX_CONSECUTIVE_FAILURES = 3;
 
@@ -26,6 +34,7 @@ public sealed partial class MessageSender
     private readonly FData _store;
     private readonly EnvelopeQueue _queue;
     private readonly WarehouseClient _client;
+    private readonly EnvelopeJournal _journal;
     // Guards the hand-over between the queue, the envelopes being sent and the stored ones.
     private readonly object _gate = new();
     private readonly List<DataWrapper> _stored = new();
@@ -54,6 +63,7 @@ public sealed partial class MessageSender
         _store = store;
         _queue = queue;
         _client = client;
+        _journal = new EnvelopeJournal(EnvelopeJournal.PathBeside(store.FilePath));
         _interval = KelvaneSettings.FlushSeconds;
         lock (_gate)
         {
@@ -122,8 +132,16 @@ public sealed partial class MessageSender
     /// <summary>Adds an envelope to the queue (dropping the oldest when it is full); any thread.</summary>
     public void Enqueue(DataWrapper envelope)
     {
-        _queue.Enqueue(envelope);
-        Interlocked.Increment(ref _queueChanges);
+        lock (_gate)
+        {
+            // A record logged during a stop means play goes on (a desktop window plays on without the focus):
+            // what the stop put aside goes out first, rather than waiting behind it for the next run.
+            if (_stopped && _stored.Count > 0) TakeBackLocked();
+            // On disk at once, so a kill before the store's next write loses nothing.
+            _journal.Added(envelope);
+            QueueLocked(envelope);
+            Interlocked.Increment(ref _queueChanges);
+        }
     }
 
     /// <summary>
@@ -153,11 +171,12 @@ public sealed partial class MessageSender
                     Returned(envelope);
                     continue;
                 }
-                if (result == ESendResult.Answered)
+                if (result is ESendResult.Answered or ESendResult.Refused)
                 {
                     requests++;
                     failures = 0;
                 }
+                if (result == ESendResult.Refused) Refused(envelope);
                 Handled(envelope);
             }
             // What this run delivered leaves the store now, not at the next periodic write.
@@ -167,7 +186,7 @@ public sealed partial class MessageSender
             {
                 var slow = KelvaneSettings.SlowFlushSeconds;
                 if (Volatile.Read(ref _interval) != slow)
-                    Log.Warning($"[Kelvane] The warehouse at {host} gave no reply {failures} times in a row ({lastError}); {QueueCount} envelopes wait, next tries every {slow} s");
+                    Log.Warning($"[Kelvane] The warehouse at {host} did not take {failures} requests in a row ({lastError}); {QueueCount} envelopes wait, next tries every {slow} s");
                 Volatile.Write(ref _interval, slow);
             }
             return new FlushRun(requests, stoppedOnFailures);
@@ -185,7 +204,11 @@ public sealed partial class MessageSender
     /// </summary>
     internal void SendOutsideQueue(DataWrapper envelope)
     {
-        lock (_gate) _inFlight.Add(envelope);
+        lock (_gate)
+        {
+            _journal.Added(envelope);
+            _inFlight.Add(envelope);
+        }
         var host = KelvaneSettings.WarehouseHost;
         if (host is null || _retired)
         {
@@ -195,8 +218,13 @@ public sealed partial class MessageSender
         var thread = new Thread(() =>
         {
             var (result, _) = SendAsync(envelope, host).GetAwaiter().GetResult();
-            if (result == ESendResult.Failed) Returned(envelope);
-            else Handled(envelope);
+            if (result == ESendResult.Failed)
+            {
+                Returned(envelope);
+                return;
+            }
+            if (result == ESendResult.Refused) Refused(envelope);
+            Handled(envelope);
         })
         {
             IsBackground = true,
@@ -250,12 +278,15 @@ public sealed partial class MessageSender
         try
         {
             var status = await _client.PostAsync(url, envelope.WithUrl(url).ToJson()).ConfigureAwait(false);
-            if (status >= 400) Log.Warning($"[Kelvane] The warehouse answered {status} to {envelope.MessageType}; it is not sent again");
-            return (ESendResult.Answered, null);
+            // The server could not take it now: a later try may deliver it.
+            if (status is >= 500 or 429) return (ESendResult.Failed, $"answered {status}");
+            if (status < 400) return (ESendResult.Answered, null);
+            Log.Warning($"[Kelvane] The warehouse answered {status} to {envelope.MessageType}; it is kept aside as refused and not sent again");
+            return (ESendResult.Refused, null);
         }
         catch (Exception e)
         {
-            return (ESendResult.Failed, e.Message);
+            return (ESendResult.Failed, "gave no reply: " + e.Message);
         }
     }
 
@@ -264,6 +295,7 @@ public sealed partial class MessageSender
         Answered,
         Failed,
         Dropped,
+        Refused,
     }
 }
 

@@ -62,6 +62,8 @@ public class MainManager : SingletonMono<MainManager>
     {
         base.Start();
         if (!ReferenceEquals(I, this)) return;
+        // Before the first event or record: nothing that identifies the device leaves before the answer.
+        if (!_isNoAds && AdsManager.IsSingletonAlive) AnalyticsConsent.FollowPlayersAnswer();
         StartRoutine(CRLoadGame());
     }
 

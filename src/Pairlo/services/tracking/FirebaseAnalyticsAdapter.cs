@@ -68,6 +68,6 @@ public class FirebaseAnalyticsAdapter : TrackingAdapterBase
         // A second Init before the answer registers a second callback; the login goes out once.
         if (IsInitialized || IsDestroyed) return;
         IsInitialized = true;
-        AnalyticsSdk.LogEvent(AnalyticsSdk.EVENT_LOGIN);
+        Send(static () => AnalyticsSdk.LogEvent(AnalyticsSdk.EVENT_LOGIN));
     }
 }

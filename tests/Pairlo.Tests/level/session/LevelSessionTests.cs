@@ -106,4 +106,94 @@ public class LevelSessionTests
             }
         }
     }
+
+    [Theory]
+    [InlineData(EClearCause.Bomb, new[] { 0, 1 })]
+    [InlineData(EClearCause.Hammer, new[] { 1 })]
+    public void A_bomb_or_hammer_that_empties_a_row_deletes_it_and_counts_as_a_move(EClearCause cause, int[] destroyed)
+    {
+        var session = new LevelSession(Level("5-3-8 7-2-9 4-4-1", "MatchNumber4-2"));
+        // The hammer's row already has its other cells cleared.
+        if (cause == EClearCause.Hammer) Assert.True(session.Destroy(new[] { 0, 2 }, EClearCause.Bomb));
+        else Assert.True(session.Destroy(new[] { 2 }, EClearCause.Bomb));
+        var moves = session.MoveCount;
+        var deleted = new List<int>();
+        session.RowDeleted += (index, _) => deleted.Add(index);
+
+        Assert.True(session.Destroy(destroyed, cause));
+
+        Assert.Equal([0], deleted);
+        Assert.Equal(moves + 1, session.MoveCount);
+        Assert.Equal([7, 2, 9], session.Board.GetRowCellDatas(0).Select(c => c.number));
+    }
+
+    [Fact]
+    public void Points_with_nobody_to_show_them_flying_count_at_once()
+    {
+        var session = new LevelSession(Level("5-5-1 3-7-2", "Score-20"));
+
+        Assert.True(session.Match(0, 1));
+
+        Assert.Equal(10, session.Targets.Score);
+        Assert.False(session.HasPointsInFlight);
+        Assert.Equal(1, session.MoveCount);
+    }
+
+    [Fact]
+    public void Flying_points_count_when_they_land_once_and_say_the_targets_changed()
+    {
+        var session = new LevelSession(Level("5-5-1 3-7-2", "Score-20"));
+        var token = 0;
+        session.PointsPending += (t, points, _) => token = t;
+        Assert.True(session.Match(0, 1));
+        Assert.Equal(0, session.Targets.Score);
+        Assert.True(session.HasPointsInFlight);
+        var steps = new List<string>();
+        session.ScoreChanged += score => steps.Add($"score {score}");
+        session.TargetsChanged += () => steps.Add("targets");
+
+        Assert.True(session.Land(token));
+        Assert.False(session.Land(token));
+
+        Assert.Equal(["score 10", "targets"], steps);
+        Assert.False(session.HasPointsInFlight);
+    }
+
+    [Fact]
+    public void A_restored_state_has_no_points_in_flight()
+    {
+        var session = new LevelSession(Level("5-5-1 3-7-2", "Score-20"));
+        var token = 0;
+        session.PointsPending += (t, _, _) => token = t;
+        var before = session.Save();
+        Assert.True(session.Match(0, 1));
+
+        session.Restore(before);
+
+        Assert.False(session.HasPointsInFlight);
+        Assert.False(session.Land(token));
+        Assert.Equal(0, session.Targets.Score);
+        Assert.Equal(0, session.MoveCount);
+    }
+
+    [Fact]
+    public void The_end_of_level_sweep_clears_cells_of_a_won_board_only_and_counts_nothing()
+    {
+        var session = new LevelSession(Level("5-5-1 3-7-2 8-6-4", "MatchNumber5-2", "0-0-3 0-0-0 0-0-0"), landsPointsAtOnce: true);
+        Assert.False(session.SweepClear(4));
+        Assert.True(session.Match(0, 1));
+        Assert.Equal(EPlayOutcome.Won, session.Outcome);
+        var score = session.Targets.Score;
+        var swept = new List<(int, EClearCause)>();
+        session.CellsCleared += (cells, cause) => swept.AddRange(cells.Select(c => (c.id, cause)));
+
+        Assert.True(session.SweepClear(4));
+        Assert.False(session.SweepClear(4));
+        Assert.False(session.SweepClear(999));
+        Assert.True(session.SweepClear(2));
+
+        Assert.Equal([(4, EClearCause.Sweep), (2, EClearCause.Sweep)], swept);
+        Assert.Equal(score, session.Targets.Score);
+        Assert.True(session.Board.GetCellData(4).isCleared);
+    }
 }

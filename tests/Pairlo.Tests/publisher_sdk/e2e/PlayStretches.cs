@@ -40,16 +40,22 @@ internal sealed class StretchWatcher : Component
 {
     public StretchRecorder Recorder { get; set; }
 
+    private bool _paused;
+    private bool _unfocused;
+
+    // Play goes on once neither cause of a stop holds.
     protected override void OnApplicationPause(bool paused)
     {
+        _paused = paused;
         if (paused) Recorder?.Stop();
-        else Recorder?.Continue();
+        else if (!_unfocused) Recorder?.Continue();
     }
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (focused) Recorder?.Continue();
-        else Recorder?.Stop();
+        _unfocused = !focused;
+        if (!focused) Recorder?.Stop();
+        else if (!_paused) Recorder?.Continue();
     }
 
     protected override void OnApplicationQuit() => Recorder?.Stop();
