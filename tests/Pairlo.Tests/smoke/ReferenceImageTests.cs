@@ -104,7 +104,7 @@ public class ReferenceImageTests
         Directory.CreateDirectory(work);
 
         var faults = new System.Collections.Concurrent.ConcurrentBag<string>();
-        Parallel.ForEach(pictures, new ParallelOptions { MaxDegreeOfParallelism = 4 }, picture =>
+        Parallel.ForEach(pictures, new ParallelOptions { MaxDegreeOfParallelism = 3 }, picture =>
         {
             var fault = Check(root, picture, work, output);
             if (fault is not null) faults.Add(fault);
@@ -131,6 +131,8 @@ public class ReferenceImageTests
         args.AddRange(["--width", Text(picture.Width), "--height", Text(picture.Height), "--screenshot", shot,
             "--screenshot-frame", Text(picture.Frame), "--screenshot-size", $"{Text(picture.Width)}x{Text(picture.Height)}"]);
         var (exitCode, log) = RunGame(args);
+        // A display too busy to take one more window (a loaded machine) is not the picture's fault: once more.
+        if (exitCode != 0 && log.Contains("No display found", StringComparison.Ordinal)) (exitCode, log) = RunGame(args);
         if (exitCode != 0 || !File.Exists(shot)) return $"{picture.File}: the game drew nothing (exit {exitCode}):\n{log}";
 
         var committed = Path.Combine(root, picture.File);
