@@ -27,9 +27,9 @@ case "${1:-}" in
   tcfstrings) project=Pairlo.Platform.csproj; glob="**/Consent/TcfStrings.cs"; filter="FullyQualifiedName~Pairlo.Tests.PublisherSdk.Consent" ;;
   storage) glob="**/publisher_sdk/log/MessageSender.Storage.cs"; filter="FullyQualifiedName~WarehousePersistence|FullyQualifiedName~MessageSenderTests|FullyQualifiedName~WarehouseQueue|FullyQualifiedName~WarehouseEnvelope" ;;
   fdata) glob="**/publisher_sdk/core/FData.cs"; filter="FullyQualifiedName~FDataTests|FullyQualifiedName~WarehousePersistence|FullyQualifiedName~RetentionDate|FullyQualifiedName~WarehouseQueue|FullyQualifiedName~MessageSenderTests" ;;
-  levelsession) glob="**/level/session/LevelSession.cs"; filter="FullyQualifiedName~Pairlo.Tests.Level.Session|FullyQualifiedName~Pairlo.Tests.Level.Play" ;;
-  steps) glob="**/level/session/LevelSession.Steps.cs"; filter="FullyQualifiedName~Pairlo.Tests.Level.Session|FullyQualifiedName~Pairlo.Tests.Level.Play" ;;
-  snapshot) glob="**/level/session/LevelSession.Snapshot.cs"; filter="FullyQualifiedName~Pairlo.Tests.Level.Session|FullyQualifiedName~Pairlo.Tests.Level.Play" ;;
+  levelsession) glob="**/level/session/LevelSession.cs"; filter="FullyQualifiedName~Pairlo.Tests.Level.Session|FullyQualifiedName~Pairlo.Tests.Level.Play|FullyQualifiedName~Pairlo.Tests.Level.Solver|FullyQualifiedName~Pairlo.Tests.E2E&FullyQualifiedName!~RandomPlay" ;;
+  steps) glob="**/level/session/LevelSession.Steps.cs"; filter="FullyQualifiedName~Pairlo.Tests.Level.Session|FullyQualifiedName~Pairlo.Tests.Level.Play|FullyQualifiedName~Pairlo.Tests.Level.Solver|FullyQualifiedName~Pairlo.Tests.E2E&FullyQualifiedName!~RandomPlay" ;;
+  snapshot) glob="**/level/session/LevelSession.Snapshot.cs"; filter="FullyQualifiedName~Pairlo.Tests.Level.Session|FullyQualifiedName~Pairlo.Tests.Level.Play|FullyQualifiedName~Pairlo.Tests.Level.Solver|FullyQualifiedName~Pairlo.Tests.E2E&FullyQualifiedName!~RandomPlay" ;;
   *)
     [ $# -eq 2 ] || { echo "usage: $0 NAME | GLOB FILTER" >&2; exit 2; }
     glob="$1"; filter="$2" ;;

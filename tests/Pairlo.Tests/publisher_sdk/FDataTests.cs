@@ -96,12 +96,11 @@ public sealed class FDataTests : IDisposable
         Assert.Equal(due, store.HasUnsavedChanges);
         Assert.Equal(due, store.SaveIfChanged());
         Assert.Equal(store.ToJson(), File.ReadAllText(FilePath));
-        // Written, another change of another kind, written, then this kind again: still due.
+        // This kind again, then a change of another kind: both are due, whatever their order.
+        Change();
         if (change == EChange.Increment) store.SetString("mid", "m");
         else store.Increment("mid");
-        Assert.True(store.SaveIfChanged());
-        Change();
-        Assert.Equal(due, store.HasUnsavedChanges);
+        Assert.True(store.HasUnsavedChanges);
     }
 
     [Fact]

@@ -146,6 +146,7 @@ public sealed class WarehousePersistenceTests : OwningTest
         server.Release(answered);
         game.Settle();
         Assert.Equal(storedAfter, game.StoredEnvelopesOnDisk.Count);
+        Assert.Equal(0, game.Sender.InFlightCount);
 
         server.Mode = LocalWarehouse.EMode.Answer;
         game.ResumeApp();
@@ -191,6 +192,38 @@ public sealed class WarehousePersistenceTests : OwningTest
         });
         Assert.True(game.Sender.WaitForRequests(10));
         Assert.Equal(0, game.Sender.InFlightCount);
+    }
+
+    [Fact]
+    public void AfterAKill_ARecordOnlyInTheJournal_KeepsItsNumber_AndTheNextIsNumberedAfterIt()
+    {
+        var port = LocalWarehouse.FreePort();
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: $"http://127.0.0.1:{port}", counters: false).Build());
+        DWHLog.Log.LevelLog(1, 10, 0, "normal", LevelStatus.Pass);
+        Assert.True(game.Sender.Persist());
+        DWHLog.Log.LevelLog(2, 10, 0, "normal", LevelStatus.Pass);
+
+        game.KillAndRestart(TimeSpan.FromMinutes(1));
+        var server = Own(new LocalWarehouse(port));
+        DWHLog.Log.LevelLog(3, 10, 0, "normal", LevelStatus.Pass);
+
+        Assert.True(game.StepUntil(() => server.Records("DwhLevelLog").Count == 3));
+        Assert.Equal([0, 1, 2], server.Records("DwhLevelLog").Select(d => d.GetProperty("apiId").GetInt32()));
+    }
+
+    [Fact]
+    public void TheFirstWriteAfterAStop_TakesTheJournalIn()
+    {
+        var game = Own(TestGame.Builder().Sdk(warehouseHost: null, counters: false).Build());
+        DWHLog.Log.LevelLog(1, 10, 0, "normal", LevelStatus.Pass);
+        // The stop writes the store, but leaves the journal to the next periodic write.
+        game.Host.Pause(true);
+        Assert.True(File.Exists(EnvelopeJournal.PathBeside(game.StoreFile)));
+
+        Assert.True(game.Sender.Persist());
+
+        Assert.False(File.Exists(EnvelopeJournal.PathBeside(game.StoreFile)));
+        Assert.Single(game.StoredEnvelopesOnDisk);
     }
 
     [Fact]
@@ -257,7 +290,8 @@ public sealed class WarehousePersistenceTests : OwningTest
 
         Assert.Equal(0, game.Sender.QueueCount);
         Assert.Equal(Math.Max(1, skipped), game.Errors.Count);
-        if (skipped > 0) Assert.Contains(game.Errors, e => e.Contains("null"));
+        if (skipped == 0) Assert.Contains("not a list", Assert.Single(game.Errors));
+        else Assert.Equal(["null", "7"], game.Errors.Take(2).Select(e => e[(e.LastIndexOf(": ") + 2)..]));
     }
 
     [Fact]

@@ -189,9 +189,14 @@ public class BoosterGroupView : Component
     public void OnButtonHintBoosterClicked()
     {
         if (!IsLevelInPlay()) return;
-        GameSound.I.PlayButtonClickSFX();
-        if (!UserData.I.IsHaveBooster(EBoosterType.Hint)) OpenShop();
-        else HintBoosterManager.I.UseBooster();
+        if (!UserData.I.IsHaveBooster(EBoosterType.Hint))
+        {
+            GameSound.I.PlayButtonClickSFX();
+            OpenShop();
+            return;
+        }
+        GameSound.I.PlaySFX(Define.SoundName.SFX_HINT);
+        HintBoosterManager.I.UseBooster();
     }
 
     public void OnBombBoosterButtonClicked()
@@ -213,9 +218,14 @@ public class BoosterGroupView : Component
     public void OnUndoBoosterButtonClicked()
     {
         if (!IsLevelInPlay()) return;
-        GameSound.I.PlayButtonClickSFX();
-        if (!UserData.I.IsHaveBooster(EBoosterType.Undo)) OpenShop();
-        else UndoBoosterManager.I.UseBooster();
+        if (!UserData.I.IsHaveBooster(EBoosterType.Undo))
+        {
+            GameSound.I.PlayButtonClickSFX();
+            OpenShop();
+            return;
+        }
+        GameSound.I.PlaySFX(Define.SoundName.SFX_UNDO);
+        UndoBoosterManager.I.UseBooster();
     }
 
     /// <summary>The attempt the boosters are used on.</summary>

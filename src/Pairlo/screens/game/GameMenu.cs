@@ -166,6 +166,6 @@ public partial class GameMenu : BaseUIView
     {
         if (_boosterGroup == null || !_goBoosterGroup.ActiveInHierarchy) return false;
         if (!IsInPlay) return false;
-        return UIManager.IsSingletonAlive && !UIManager.I.IsPopupShown() && UIManager.I.CanInteract;
+        return UIManager.IsSingletonAlive && !UIManager.I.IsPopupOpen() && UIManager.I.CanInteract;
     }
 }
