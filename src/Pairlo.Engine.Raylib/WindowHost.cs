@@ -16,6 +16,8 @@ public sealed partial class WindowHost
 
     private readonly WindowOptions _options;
     private bool _quit;
+    private Action<World> _buildScene;
+    private World _world;
 
     public WindowHost(WindowOptions options) => _options = options;
 
@@ -23,6 +25,7 @@ public sealed partial class WindowHost
     public void Run(Action<World> buildScene)
     {
         StartupTrace.Mark("host: run");
+        _buildScene = buildScene;
         // Before any thread of the scene's start runs, which could read the environment meanwhile.
         var rendererThreads = _options.Msaa ? Environment.GetEnvironmentVariable(RendererThreads.VARIABLE) : RendererThreads.Apply();
         R.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -46,7 +49,7 @@ public sealed partial class WindowHost
         Resources.TextureLoader = textures;
         // A fixed step makes a frame number the same moment on every run (staged scenes, reference pictures).
         var steppedClock = _options.FixedStep ? new ManualClock() : null;
-        var world = new World(steppedClock ?? (IClock)new SystemClock());
+        var world = _world = new World(steppedClock ?? (IClock)new SystemClock());
         // Opening the window takes the main thread a sixth of a second (a renderer's start), which the scene
         // needs none of: it is built, and its first frame run, on the thread pool meanwhile, at the size the
         // window opens at. Text is measured from the fonts' glyphs, made without the window; only drawing
@@ -91,7 +94,7 @@ public sealed partial class WindowHost
             ((IAsyncResult)firstFrame).AsyncWaitHandle.WaitOne();
             StartupTrace.Mark("quit: loop left");
             if (windowOpen) KeepPlacement();
-            world.Dispose();
+            _world.Dispose();
             StartupTrace.Mark("quit: world disposed");
             Audio.Backend = previousAudio;
             (audio as IDisposable)?.Dispose();
@@ -184,8 +187,11 @@ public sealed partial class WindowHost
             {
                 ReadInput(world.Input);
                 if (world.Input.TakeFullscreenToggle()) ToggleFullscreen();
-                steppedClock?.Advance(1.0 / _options.TargetFps);
-                world.Tick();
+                if (_options.BeforeTick?.Invoke(world) ?? true)
+                {
+                    steppedClock?.Advance(1.0 / _options.TargetFps);
+                    world.Tick();
+                }
                 if (frames < 4) StartupTrace.Mark($"frame {frames}: ticked");
             }
             var t1 = Stopwatch.GetTimestamp();
@@ -242,6 +248,12 @@ public sealed partial class WindowHost
             {
                 world.SendQuit();
                 break;
+            }
+            if (TakeResize() is { } resize) R.SetWindowSize(resize.Width, resize.Height);
+            if (TakeRebuild())
+            {
+                world = Rebuild(world, ref steppedClock);
+                frame.Invalidate();
             }
             pacer.Wait();
         }

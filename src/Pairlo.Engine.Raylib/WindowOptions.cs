@@ -5,6 +5,12 @@ public sealed class WindowOptions
 {
     public string Title { get; set; } = "Pairlo";
 
+    /// <summary>
+    /// Called every frame once the input is read, before the world's tick: the host's own keys can be taken
+    /// from the input here. False skips this frame's tick (the world is still drawn: a paused picture).
+    /// </summary>
+    public Func<World, bool> BeforeTick { get; set; }
+
     /// <summary>Initial size; portrait by default.</summary>
     public int Width { get; set; } = 540;
 

@@ -39,6 +39,8 @@ public sealed class CommandLine
           --pad-glyphs          start as if the last device used were the gamepad (its glyphs in the key help)
           --view ID             open one view on its own with sample data (repeat to stack views);
                                 --view list names them
+          --gallery             a window that browses every --view entry: arrows or a click choose, P
+                                pauses, N steps a frame, R replays, S switches the size, L hides the list
           --daily-date DATE     play the daily puzzle of DATE (yyyy-mm-dd) instead of today's, from the
                                 home menu or with --view Scene/Daily (its records keep that date)
           --language CODE       show the game in that language for this run (de, ja, zh-Hans …; the
@@ -69,6 +71,9 @@ public sealed class CommandLine
     public string Verb { get; private set; } = "play";
     public string DataDir { get; private set; }
     public bool Headless { get; private set; }
+
+    /// <summary>--gallery: the window browses every view and staged scene.</summary>
+    public bool Gallery { get; private set; }
     public int Frames { get; private set; }
     public string ScreenshotPath { get; private set; }
     public int ScreenshotFrame { get; private set; } = 30;
@@ -178,6 +183,7 @@ public sealed class CommandLine
                         break;
                     case "--pad-glyphs": result.PadGlyphs = true; break;
                     case "--view": result.Views.Add(Next()); break;
+                    case "--gallery": result.Gallery = true; break;
                     case "--language":
                         var code = Next();
                         result.Language = code == "list" || Tessary.Languages.IsKnown(code)
@@ -229,6 +235,7 @@ public sealed class CommandLine
         }
         error = result.DemoLevels > 0 && result.Views.Count > 0 ? "--demo plays the game, so it can't be combined with --view"
             : result.Headless && (result.ScreenshotPath is not null || result.ScreenshotSize is not null) ? "Screenshots need a window, so --screenshot can't be combined with --headless"
+            : result.Gallery && (result.Headless || result.Views.Count > 0 || result.DemoLevels > 0) ? "--gallery browses the views in a window, so it can't be combined with --headless, --view or --demo"
             : null;
         return error is null;
     }

@@ -62,32 +62,23 @@ public static class Program
 
         // The game and its staged moments read the levels and tables meanwhile the window opens; other views
         // need none of it.
+        if (cmd.Gallery) return RunGallery(cmd);
         if (cmd.Views.Count == 0 || cmd.Views.Any(ResultScenes.Names.Contains)) GameScene.Preload();
         else if (cmd.Views.Any(SceneScripts.Names.Contains)) GameScene.Preload(levelsOnly: true);
         StartupTrace.Mark("preload started");
         var fonts = Path.Combine(Application.ContentPath, "fonts");
         var stats = cmd.Stats ? new FrameStats() : null;
-        var host = new WindowHost(new WindowOptions
+        var host = new WindowHost(WindowOptions(cmd, fonts, options =>
         {
-            Msaa = cmd.Msaa,
-            Stats = stats,
-            Width = cmd.Width,
-            Height = cmd.Height,
+            options.Msaa = cmd.Msaa;
+            options.Stats = stats;
+            options.Width = cmd.Width;
+            options.Height = cmd.Height;
             // A scripted run (screenshot, frame count, one view) opens as asked and leaves the player's window alone.
-            RememberPlacement = !cmd.SizeGiven && cmd.ScreenshotPath is null && cmd.Frames == 0 && cmd.Views.Count == 0 && cmd.DemoLevels == 0,
-            // A screenshot run ends once the picture is written, unless told to run longer.
-            MaxFrames = cmd.Frames > 0 || cmd.ScreenshotPath is null ? cmd.Frames : cmd.ScreenshotFrame,
-            ScreenshotPath = cmd.ScreenshotPath,
-            ScreenshotAfterFrames = cmd.ScreenshotFrame,
-            ScreenshotSize = cmd.ScreenshotSize,
-            ScreenshotFolder = Application.PersistentDataPath,
-            Background = Color.Html("#1B1F2E"),
-            // Painted while the window opens.
-            IconPngMaking = Task.Run(() => AppIcon.Draw(AppIcon.WINDOW_SIZE).ToPng()),
+            options.RememberPlacement = !cmd.SizeGiven && cmd.ScreenshotPath is null && cmd.Frames == 0 && cmd.Views.Count == 0 && cmd.DemoLevels == 0;
             // Views opened on their own are staged moments: their frames must be the same on every run.
-            FixedStep = cmd.Views.Count > 0,
-            FontFaces = style => Tessary.GameFonts.Faces(fonts, style),
-        });
+            options.FixedStep = cmd.Views.Count > 0;
+        }));
         StartupTrace.Mark("host made");
         Tessary.ScreenshotHandler.Capture = WindowHost.RequestRender;
         var demoFailed = false;
@@ -111,6 +102,63 @@ public static class Program
         if (stats is not null) Console.WriteLine(stats.Report());
         StartupTrace.Mark("quit: main returns");
         return demoFailed ? 1 : 0;
+    }
+
+    // What every window run shares (the screenshot, the frame count, the look), then what <paramref name="set"/> sets.
+    private static WindowOptions WindowOptions(CommandLine cmd, string fonts, Action<WindowOptions> set)
+    {
+        var options = new WindowOptions
+        {
+            // A screenshot run ends once the picture is written, unless told to run longer.
+            MaxFrames = cmd.Frames > 0 || cmd.ScreenshotPath is null ? cmd.Frames : cmd.ScreenshotFrame,
+            ScreenshotPath = cmd.ScreenshotPath,
+            ScreenshotAfterFrames = cmd.ScreenshotFrame,
+            ScreenshotSize = cmd.ScreenshotSize,
+            ScreenshotFolder = Application.PersistentDataPath,
+            Background = Color.Html("#1B1F2E"),
+            // Painted while the window opens.
+            IconPngMaking = Task.Run(() => AppIcon.Draw(AppIcon.WINDOW_SIZE).ToPng()),
+            FontFaces = style => Tessary.GameFonts.Faces(fonts, style),
+        };
+        set(options);
+        return options;
+    }
+
+    // The visual test browser: each entry of the --view registry in turn, in one window, each in a world of its own.
+    private static int RunGallery(CommandLine cmd)
+    {
+        GameScene.RegisterViews();
+        var entries = GameScene.ViewNames().ToList();
+        var fonts = Path.Combine(Application.ContentPath, "fonts");
+        WindowHost? host = null;
+        var gallery = new ViewGallery(entries, (views, world) => GameScene.Build(world, views),
+            () => host?.RequestRebuild(), (w, h) => host?.RequestWindowSize(w, h));
+        var language = Tessary.Languages.StartLanguage(cmd.Language);
+        host = new WindowHost(WindowOptions(cmd, fonts, options =>
+        {
+            options.Width = cmd.SizeGiven ? cmd.Width : ViewGallery.SIZES[0].Width;
+            options.Height = cmd.SizeGiven ? cmd.Height : ViewGallery.SIZES[0].Height;
+            // Every entry is a staged moment: the same frames on every run, stepped one at a time.
+            options.FixedStep = true;
+            options.BeforeTick = gallery.BeforeTick;
+            options.RememberPlacement = false;
+        }));
+        Tessary.ScreenshotHandler.Capture = WindowHost.RequestRender;
+        try
+        {
+            host.Run(world =>
+            {
+                // A new world starts from the process's first state, the language too.
+                Tessary.Languages.Apply(language);
+                gallery.Build(world);
+                cmd.ApplyStartOptions(world);
+            });
+        }
+        catch (WindowUnavailableException e)
+        {
+            return Fail(e.Message);
+        }
+        return 0;
     }
 
     // One game per data folder; staged views keep nothing of the player's, so they may run beside it.

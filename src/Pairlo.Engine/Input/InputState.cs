@@ -148,6 +148,12 @@ public sealed class InputState
         return toggle;
     }
 
+    /// <summary>
+    /// True when <paramref name="key"/> was pressed since the last frame began; the press is then the caller's
+    /// and is not passed on to the world (a host's own keys, read before the frame).
+    /// </summary>
+    public bool TakePressed(EKey key) => _pressedThisFrame.Remove(key);
+
     /// <summary>Adds wheel movement; what was added between two frames is that frame's <see cref="Wheel"/>.</summary>
     public void AddWheel(float delta) => _rawWheel += delta;
 

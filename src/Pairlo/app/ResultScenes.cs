@@ -52,6 +52,10 @@ public class ResultScenes : BaseUIView
         StartRoutine(CRPlay(Identifier));
     }
 
+    // The attempt a result popup shows: only its level number and rewards are read.
+    private static LevelSession SampleSession(int level) =>
+        new(new LevelData { id = level, numberMatrix = "1-9", objectMatrix = "", targetDataString = "", targets = new List<TargetData>() });
+
     // A player some way into the game: 23 levels won with mixed stars, a few weeks of dailies.
     private static void SampleRecords(UserData user)
     {
@@ -80,6 +84,7 @@ public class ResultScenes : BaseUIView
                 // The level is raised on winning, before the popup opens.
                 user.CurrentLevel = 5;
                 var win = UIManager.I.Open<WinLevelPopup>(Define.UIName.WIN_LEVEL_POPUP);
+                win.Show(SampleSession(4));
                 // Counted in frames, so a screenshot at a given frame shows the same moment on any machine.
                 yield return new WaitForFrames(50);
                 win.NextLevelButton.Click();

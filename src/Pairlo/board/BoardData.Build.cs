@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Pairlo;
@@ -21,7 +22,7 @@ public partial class BoardData
     /// <summary>Builds the board of a level without throwing.</summary>
     /// <param name="board">The board, or null when the level is refused.</param>
     /// <param name="error">Null on success, else "Level {id}: {fault}".</param>
-    public static bool TryCreateBoardData(IBoardLayout levelData, out BoardData board, out string error)
+    public static bool TryCreateBoardData(IBoardLayout? levelData, [MaybeNullWhen(false)] out BoardData board, [NotNullWhen(false)] out string? error)
     {
         board = null;
         if (levelData == null)
@@ -95,21 +96,22 @@ public partial class BoardData
             return;
 
         string[] rowPieces = levelData.ObjectMatrix.Split(WHITESPACE);
-        var kinds = new ECellType[rowPieces.Length][];
+        var kinds = new ECellType[]?[rowPieces.Length];
         for (int x = 0; x < rowPieces.Length; x++)
             kinds[x] = ParseObjectRow(levelData, boardData, x, rowPieces[x]);
 
         for (int x = 0; x < kinds.Length; x++)
         {
-            if (kinds[x] == null)
+            ECellType[]? row = kinds[x];
+            if (row == null)
                 continue;
-            for (int y = 0; y < kinds[x].Length; y++)
-                boardData.cellDatas[x, y].cellType = kinds[x][y];
+            for (int y = 0; y < row.Length; y++)
+                boardData.cellDatas[x, y].cellType = row[y];
         }
     }
 
     /// <summary>The kinds of an applied object row, or null for a row that does not apply.</summary>
-    private static ECellType[] ParseObjectRow(IBoardLayout levelData, BoardData boardData, int x, string piece)
+    private static ECellType[]? ParseObjectRow(IBoardLayout levelData, BoardData boardData, int x, string piece)
     {
         string[] entries = piece.Split(HYPHEN);
         if (entries.Length != Define.MAX_COLUMN_COUNT)
@@ -126,9 +128,9 @@ public partial class BoardData
         {
             if (!TryParseEntry(entries[y], out int value))
                 throw new LevelFormatException(levelData.Id, EntryFault("object row", x, y, entries[y]));
-            if (value < (int)ECellType.Normal || value > (int)ECellType.Ice5)
+            if (!CellKinds.IsCode(value))
                 throw new LevelFormatException(levelData.Id,
-                    $"object row {x + 1} entry {y + 1} \"{entries[y]}\" is not a cell kind ({(int)ECellType.Normal}..{(int)ECellType.Ice5})");
+                    $"object row {x + 1} entry {y + 1} \"{entries[y]}\" is not a cell kind ({CellKinds.CodeRange.Min}..{CellKinds.CodeRange.Max})");
             kinds[y] = (ECellType)value;
         }
         return kinds;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Pairlo;
 
 // Line-of-sight rules. In match mode (skipClosed) a walk looks through cleared and ice cells and
@@ -10,7 +11,7 @@ namespace Pairlo;
 // passes over them. Only walks started from closed cells can repeat work.
 public partial class BoardData
 {
-    private List<int> _matchScratch;
+    private List<int>? _matchScratch;
 
     /// <summary>Appends up to two ids: toward the left, then toward the right.</summary>
     public void GetHorizontalElements(int x, int y, List<int> result, bool skipClosed)
@@ -104,7 +105,7 @@ public partial class BoardData
     /// Whether the two cells match: the target is in the first cell's line of sight and its digit
     /// equals the first's or makes ten with it. Directed, because the line-by-line link only looks forward.
     /// </summary>
-    public bool CheckMatch(CellData cell, CellData targetCell)
+    public bool CheckMatch([NotNullWhen(true)] CellData? cell, [NotNullWhen(true)] CellData? targetCell)
     {
         if (cell == null || targetCell == null)
             return false;
@@ -116,8 +117,11 @@ public partial class BoardData
         GetValidMatchCells(x, y, seen);
         if (!seen.Contains(targetCell.id))
             return false;
-        return targetCell.number == GetMatchingNumber(cell.number) || targetCell.number == cell.number;
+        return IsMatchingNumber(cell.number, targetCell.number);
     }
+
+    /// <summary>The digit rule: equal digits, or digits that make <see cref="Define.MATCH_NUMBER"/>.</summary>
+    public static bool IsMatchingNumber(int a, int b) => a == b || a == Define.MATCH_NUMBER - b;
 
     public int GetMatchingNumber(int number) => Define.MATCH_NUMBER - number;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pairlo.Engine;
 
 namespace Pairlo;
@@ -58,7 +59,7 @@ public partial class BoardData
     }
 
     /// <summary>The cell with this id, or null (logged) when it is not on the board.</summary>
-    public CellData GetCellData(int cellIndex)
+    public CellData? GetCellData(int cellIndex)
     {
         if (TryFindCell(cellIndex, out int x, out int y))
             return cellDatas[x, y];
@@ -67,7 +68,7 @@ public partial class BoardData
     }
 
     /// <summary>The cell at row x, column y, or null (logged) outside the grid.</summary>
-    public CellData GetCellData(int x, int y) => IsValidPos(x, y) ? cellDatas[x, y] : null;
+    public CellData? GetCellData(int x, int y) => IsValidPos(x, y) ? cellDatas[x, y] : null;
 
     /// <summary>Whether (x, y) is on the grid; logs an error when it is not.</summary>
     public bool IsValidPos(int x, int y)
@@ -79,7 +80,7 @@ public partial class BoardData
     }
 
     /// <summary>The cell with this id, without logging when there is none.</summary>
-    public bool TryGetCell(int id, out CellData cell)
+    public bool TryGetCell(int id, [MaybeNullWhen(false)] out CellData cell)
     {
         if (TryFindCell(id, out int x, out int y))
         {
@@ -91,7 +92,7 @@ public partial class BoardData
     }
 
     /// <summary>Whether this very cell object is on the grid now (not a copy with its id from an older grid).</summary>
-    public bool Contains(CellData cell) =>
+    public bool Contains([NotNullWhen(true)] CellData? cell) =>
         cell != null && TryFindCell(cell.id, out int x, out int y) && ReferenceEquals(cellDatas[x, y], cell);
 
     /// <summary>Where the cell with this cell's id is now; both −1 (logged) when it is not on this board.</summary>

@@ -30,13 +30,16 @@ public class CellData
         isCleared = other.isCleared;
     }
 
-    public bool IsIceCell() => cellType >= ECellType.Ice1 && cellType <= ECellType.Ice5;
+    /// <summary>What the cell's kind means (<see cref="CellKinds"/>).</summary>
+    public CellKind Kind => CellKinds.Of(cellType);
 
-    /// <summary>Open for play: not cleared and not under ice.</summary>
-    public bool CanCheckCell() => !isCleared && !IsIceCell();
+    public bool IsIceCell() => Kind.IsIce;
 
-    /// <summary>Lowers the kind by one, so <see cref="ECellType.Ice1"/> becomes <see cref="ECellType.Grass"/>. Callers check the kind.</summary>
-    public void BreakIceLayer() => cellType--;
+    /// <summary>Open for play: not cleared, and of a kind the player may pick (not under ice).</summary>
+    public bool CanCheckCell() => !isCleared && Kind.Pickable;
+
+    /// <summary>Breaks one layer: the kind becomes the one its row says (<see cref="ECellType.Ice1"/> leaves <see cref="ECellType.Grass"/>). Callers check the kind.</summary>
+    public void BreakIceLayer() => cellType = Kind.BrokenInto;
 
     public override string ToString() => $"Cell {id} ({number}, {cellType}{(isCleared ? ", cleared" : "")})";
 }

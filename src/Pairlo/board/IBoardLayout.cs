@@ -10,8 +10,8 @@ public interface IBoardLayout
     int Id { get; }
 
     /// <summary>Digits: rows separated by single spaces, cells by single hyphens.</summary>
-    string NumberMatrix { get; }
+    string? NumberMatrix { get; }
 
     /// <summary>Cell kinds as <see cref="ECellType"/> numbers, same layout; only rows of exactly nine entries apply.</summary>
-    string ObjectMatrix { get; }
+    string? ObjectMatrix { get; }
 }

@@ -13,15 +13,16 @@ public class GameManager : SingletonMono<GameManager>
     /// <summary>Seconds between the end of the win sweep and the result.</summary>
     public const float WIN_RESULT_DELAY = 0.5f;
 
-    [SerializeField] private LevelConfigSO _levelConfig;
-    private LevelData _curLevelData;
-    private LevelSession _session;
+    [SerializeField] private LevelConfigSO? _levelConfig;
+    private LevelData? _curLevelData;
+    private LevelSession? _session;
+    private EGameState _stateBeforeTutorial = EGameState.None;
 
     /// <summary>What level play shows on screen; the scene sets it.</summary>
-    public ILevelScreens Screens { get; set; }
+    public ILevelScreens? Screens { get; set; }
 
     /// <summary>The level configuration; the scene sets it.</summary>
-    public LevelConfigSO LevelConfig
+    public LevelConfigSO? LevelConfig
     {
         get => _levelConfig;
         set => _levelConfig = value;
@@ -37,7 +38,7 @@ public class GameManager : SingletonMono<GameManager>
     public int FailCount { get; private set; }
 
     /// <summary>The level in play.</summary>
-    public LevelData CurLevelData => _curLevelData;
+    public LevelData? CurLevelData => _curLevelData;
 
     /// <summary>What the attempt in play (or the last one) is played for.</summary>
     public EPlayMode Mode { get; private set; }
@@ -46,7 +47,7 @@ public class GameManager : SingletonMono<GameManager>
     public DateOnly? DailyDate { get; private set; }
 
     /// <summary>How the last finished attempt went; null before the first.</summary>
-    public LevelResult LastResult { get; private set; }
+    public LevelResult? LastResult { get; private set; }
 
     /// <summary>Shows <paramref name="result"/> as the last attempt's, for a result screen staged on its own (--view).</summary>
     public void StageResult(LevelResult result)
@@ -79,7 +80,7 @@ public class GameManager : SingletonMono<GameManager>
         if (data is null)
         {
             Log.Error($"No level {level} and no level 1 in the level configuration");
-            ShowHomeIfNoMenu();
+            Screens?.ShowRefused();
             return;
         }
         Play(data, EPlayMode.Journey, null, resume);
@@ -108,7 +109,7 @@ public class GameManager : SingletonMono<GameManager>
         var board = DailyPuzzle.For(day);
         if (board is null)
         {
-            ShowHomeIfNoMenu();
+            Screens?.ShowRefused();
             return false;
         }
         Play(board.Level, EPlayMode.Daily, day, false);
@@ -136,7 +137,7 @@ public class GameManager : SingletonMono<GameManager>
         if (!BoardData.TryCreateBoardData(data, out var board, out var fault) || (fault = data.TargetsFault() ?? data.PlayFault(board)) is not null)
         {
             Log.Error($"Level {data.id} can't be played: {fault}");
-            ShowHomeIfNoMenu();
+            Screens?.ShowRefused();
             return;
         }
         _curLevelData = data;
@@ -155,23 +156,28 @@ public class GameManager : SingletonMono<GameManager>
         }
         var resumed = resume ? Resumed(data) : null;
         _session = resumed ?? new LevelSession(data);
+        _session.Mode = mode;
+        _session.DailyDate = dailyDate;
+        _session.Wallet = PlayerBoosters.Instance;
         _session.OutcomeDecided += OnOutcomeDecided;
         LevelSession.Current = _session;
         // Only the journey's attempt is kept: a daily or a replay in between leaves it for home's Play.
         if (mode == EPlayMode.Journey && LevelInProgress.IsSingletonAlive) LevelInProgress.I.Follow(_session);
-        board = _session.Board;
         if (resumed is null) UndoBoosterManager.I.ClearUndo();
 
-        Screens.ShowLevel(data, board, () => _curLevelData == data);
+        Screens?.ShowLevel(_session, () => _curLevelData == data);
 
         CurGameState.Value = EGameState.Playing;
         HintBoosterManager.I.CheckPossibleMoves();
-        if (mode == EPlayMode.Daily) GameTracking.I.TrackDailyStart(dailyDate.Value, IsDailyCounted(dailyDate.Value));
-        else if (mode == EPlayMode.Journey) GameTracking.I.TrackLevelStart();
+        if (mode == EPlayMode.Daily && dailyDate is { } day) GameTracking.I.TrackDailyStart(day, IsDailyCounted(day));
+        else if (mode == EPlayMode.Journey) GameTracking.I.TrackLevelStart(_session.LevelNumber);
         LevelStartTime = Time.Now;
     }
 
-    private static LevelSession Resumed(LevelData data)
+    // The attempt a level in play belongs to: there is always one once a level has started.
+    private LevelSession Played => _session ?? LevelSession.Current;
+
+    private static LevelSession? Resumed(LevelData data)
     {
         if (!LevelInProgress.IsSingletonAlive || LevelInProgress.I.Attempt is not { } saved || saved.levelId != data.id) return null;
         var session = LevelSession.FromSaved(data, saved, out var fault);
@@ -180,16 +186,8 @@ public class GameManager : SingletonMono<GameManager>
         return session;
     }
 
-    // The callers close their own view before asking for a level: a refused one would leave an empty screen.
-    private static void ShowHomeIfNoMenu()
-    {
-        if (!UIManager.IsSingletonAlive) return;
-        if (UIManager.I.IsSpecificViewShown(Define.UIName.GAME_MENU, out _) || UIManager.I.IsSpecificViewShown(Define.UIName.HOME_MENU, out _)) return;
-        UIManager.I.Open(Define.UIName.HOME_MENU);
-    }
-
     /// <summary>The attempt in play, or null before the first level.</summary>
-    public LevelSession Session => _session;
+    public LevelSession? Session => _session;
 
     private void OnOutcomeDecided(EPlayOutcome outcome)
     {
@@ -214,12 +212,12 @@ public class GameManager : SingletonMono<GameManager>
         }
         if (Mode == EPlayMode.Journey)
         {
-            GameTracking.I.TrackLevelWin(Time.Now - LevelStartTime);
+            GameTracking.I.TrackLevelWin(Played.LevelNumber, Time.Now - LevelStartTime);
             // The coins come with the level: both are in the next save, so quitting on the win popup loses neither.
             if (_levelConfig?.IsStandIn != true) UserData.I.CurrentLevel += 1;
-            UserData.I.AddRewardDataToUserData(CreateWinReward(), 1);
+            UserData.I.AddRewardDataToUserData(Played.WinReward(), 1);
         }
-        var sweep = Screens.WinSweep(() => this.InvokeDelay(WIN_RESULT_DELAY, ShowWinResult));
+        var sweep = Screens?.WinSweep(() => this.InvokeDelay(WIN_RESULT_DELAY, ShowWinResult));
         if (sweep is not null) StartRoutine(sweep);
         else ShowWinResult();
     }
@@ -227,14 +225,9 @@ public class GameManager : SingletonMono<GameManager>
     private void ShowWinResult()
     {
         // The daily asks for no advert.
-        if (Mode != EPlayMode.Daily) Screens.ShowInterstitial();
-        UIManager.I.Close(Define.UIName.GAME_MENU);
-        UIManager.I.Open(Mode == EPlayMode.Daily ? Define.UIName.DAILY_RESULT_POPUP : Define.UIName.WIN_LEVEL_POPUP);
+        if (Mode != EPlayMode.Daily) Screens?.ShowInterstitial();
+        Screens?.ShowWin(Played, Mode);
     }
-
-    /// <summary>The coins every win grants at once; the win popup's rewarded ad adds the difference to its doubled amount.</summary>
-    public static RewardData CreateWinReward() =>
-        new(ERewardType.Currency, ECurrencyType.Coin, Define.WIN_LEVEL_COIN, false, "level", "levelwin");
 
     /// <summary>Ends the level in play as lost; does nothing unless a level is being played.</summary>
     public void Lose()
@@ -245,16 +238,36 @@ public class GameManager : SingletonMono<GameManager>
         if (Mode == EPlayMode.Daily)
         {
             LastResult = RecordDaily(false);
-            UIManager.I.Close(Define.UIName.GAME_MENU);
-            UIManager.I.Open(Define.UIName.DAILY_RESULT_POPUP);
+            Screens?.ShowLose(Played, Mode);
             return;
         }
         FailCount++;
         LastResult = RecordLevel(false);
-        if (Mode == EPlayMode.Journey) GameTracking.I.TrackLevelLose(Time.Now - LevelStartTime, FailCount);
-        Screens.ShowInterstitial();
-        UIManager.I.Close(Define.UIName.GAME_MENU);
-        UIManager.I.Open(Define.UIName.LOSE_LEVEL_POPUP);
+        if (Mode == EPlayMode.Journey) GameTracking.I.TrackLevelLose(Played.LevelNumber, Time.Now - LevelStartTime, FailCount);
+        Screens?.ShowInterstitial();
+        Screens?.ShowLose(Played, Mode);
+    }
+
+    /// <summary>
+    /// Holds the level in play, if any, for the tutorial and puts the game in the tutorial state; points still
+    /// flying land meanwhile, but the level waits. A second call inside the tutorial keeps the state the first found.
+    /// </summary>
+    public void BeginTutorial()
+    {
+        if (CurGameState.Value != EGameState.Tutorial) _stateBeforeTutorial = CurGameState.Value;
+        CurGameState.Value = EGameState.Tutorial;
+        _session?.Hold();
+    }
+
+    /// <summary>
+    /// Gives the game back as the tutorial found it, then lets the level in play, if any, end as it would have:
+    /// points that landed meanwhile may have won it, or a board without pairs lost it.
+    /// </summary>
+    public void EndTutorial()
+    {
+        if (CurGameState.Value != EGameState.Tutorial) return;
+        CurGameState.Value = _stateBeforeTutorial;
+        CheckLevelEnd();
     }
 
     /// <summary>The daily puzzle's coins, once per day, for a win; no advert and no purchase changes them.</summary>
@@ -267,11 +280,11 @@ public class GameManager : SingletonMono<GameManager>
     private LevelResult RecordLevel(bool won)
     {
         var session = _session;
-        int id = _curLevelData.id;
+        int id = Played.LevelNumber;
         int moves = session?.MoveCount ?? 0;
         int boosters = session?.BoostersUsed ?? 0;
         int score = session?.Targets.Score ?? 0;
-        int? budget = won && boosters == 0 ? StarRules.Budget(_curLevelData) : null;
+        int? budget = won && boosters == 0 ? StarRules.Budget(Played.Level!) : null;
         int stars = StarRules.Stars(won, boosters, moves, budget);
         // The built-in level that stands in for damaged content is no level of the journey.
         if (won && LevelStars.IsSingletonAlive && _levelConfig?.IsStandIn != true) LevelStars.I.Record(id, stars);
@@ -298,7 +311,7 @@ public class GameManager : SingletonMono<GameManager>
             coins = reward.amount;
         }
         GameTracking.I.TrackDailyEnd(date, won, !counted, moves, boosters, Time.Now - LevelStartTime);
-        return new LevelResult(EPlayMode.Daily, _curLevelData.id, won, moves, boosters, session?.Targets.Score ?? 0, 0, 0, null, date, counted, coins);
+        return new LevelResult(EPlayMode.Daily, Played.LevelNumber, won, moves, boosters, session?.Targets.Score ?? 0, 0, 0, null, date, counted, coins);
     }
 
     /// <summary>
@@ -315,23 +328,22 @@ public class GameManager : SingletonMono<GameManager>
         // The attempt goes on, so the loss it was counted as is taken back; its end is counted once.
         if (PlayerStatistics.IsSingletonAlive) PlayerStatistics.I.RetractLoss(_session.BoostersUsed);
         if (Mode == EPlayMode.Journey && LevelInProgress.IsSingletonAlive) LevelInProgress.I.Follow(_session);
-        Screens.ShowBoard(_session.Board);
+        Screens?.ShowBoard(_session);
         CurGameState.Value = EGameState.Playing;
         if (type == EBoosterType.Undo)
         {
             UndoBoosterManager.I.UseBooster();
             return true;
         }
-        var aim = type == EBoosterType.Bomb ? Define.UIName.USE_BOMB_BOOSTER_POPUP : Define.UIName.USE_HAMMER_BOOSTER_POPUP;
-        UIManager.I.Open(aim);
-        StartRoutine(CRLoseAgainUnlessAimed(aim));
+        var aiming = Screens?.AimBooster(type, _session);
+        if (aiming is not null) StartRoutine(CRLoseAgainUnlessAimed(aiming));
         return true;
     }
 
-    private IEnumerator CRLoseAgainUnlessAimed(string aim)
+    private IEnumerator CRLoseAgainUnlessAimed(Func<bool> aiming)
     {
         yield return null;
-        yield return new WaitUntil(() => !UIManager.I.IsSpecificViewShown(aim, out _));
+        yield return new WaitUntil(() => !aiming());
         if (IsPlaying()) _session?.CheckPairs();
     }
 

@@ -27,9 +27,9 @@ public class LevelConfigSO : GoogleSheetConfigSO<LevelData>
     /// back to level 1 (this is how play starts over after the last level) and answers level 1, or null when
     /// that is missing too.
     /// </summary>
-    public LevelData GetLevelData(int level)
+    public LevelData? GetLevelData(int level)
     {
-        LevelData found = Find(level);
+        LevelData? found = Find(level);
         if (found != null)
             return found;
         // The player's own level is still theirs when the shipped levels come back.
@@ -73,7 +73,7 @@ public class LevelConfigSO : GoogleSheetConfigSO<LevelData>
 
     /// <summary>A new target list from a targets text such as "MatchNumber5-4;GrassCell-6"; empty text gives none.</summary>
     /// <exception cref="FormatException">The text is malformed; import refuses such a row.</exception>
-    public List<TargetData> ConvertStrToTargets(string str) => TargetsText.Parse(str);
+    public List<TargetData> ConvertStrToTargets(string? str) => TargetsText.Parse(str);
 
     /// <summary>Fills every record's targets from its targets text, as the import does.</summary>
     /// <exception cref="FormatException">A record's targets text is malformed.</exception>
@@ -83,7 +83,7 @@ public class LevelConfigSO : GoogleSheetConfigSO<LevelData>
             level.targets = ConvertStrToTargets(level.targetDataString);
     }
 
-    private LevelData Find(int level)
+    private LevelData? Find(int level)
     {
         foreach (LevelData data in _datas)
         {

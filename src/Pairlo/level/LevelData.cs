@@ -11,29 +11,29 @@ public class LevelData : IBoardLayout
     public int id;
 
     /// <summary>Digits: rows separated by single spaces, cells by single hyphens.</summary>
-    public string numberMatrix;
+    public string? numberMatrix;
 
     /// <summary>Cell kinds as <see cref="ECellType"/> numbers, same layout; only rows of exactly nine entries apply.</summary>
-    public string objectMatrix;
+    public string? objectMatrix;
 
     /// <summary>The targets in the order shown to the player.</summary>
     public List<TargetData> targets = new();
 
     /// <summary>The targets in text form, for example "MatchNumber5-4;GrassCell-6".</summary>
-    public string targetDataString;
+    public string? targetDataString;
 
     int IBoardLayout.Id => id;
-    string IBoardLayout.NumberMatrix => numberMatrix;
-    string IBoardLayout.ObjectMatrix => objectMatrix;
+    string? IBoardLayout.NumberMatrix => numberMatrix;
+    string? IBoardLayout.ObjectMatrix => objectMatrix;
 
     /// <summary>
     /// Checks everything the game will later parse from this record — both board strings and
     /// the targets text — so a broken sheet row is refused at import instead of in play.
     /// </summary>
     /// <returns>Null when the level is sound, else one line naming the level and the first fault.</returns>
-    public string Validate()
+    public string? Validate()
     {
-        if (!BoardData.TryCreateBoardData(this, out _, out string boardError))
+        if (!BoardData.TryCreateBoardData(this, out _, out string? boardError))
             return boardError;
         return TargetsFault();
     }
@@ -44,7 +44,7 @@ public class LevelData : IBoardLayout
     /// lost). Else one line naming the level. The targets are the record's own unless <paramref name="targetList"/>
     /// gives them (read from its text, before the record holds them).
     /// </summary>
-    public string PlayFault(BoardData board, IReadOnlyList<TargetData> targetList = null)
+    public string? PlayFault(BoardData board, IReadOnlyList<TargetData>? targetList = null)
     {
         // Such a level would be won before the player did anything.
         targetList ??= targets;
@@ -58,7 +58,7 @@ public class LevelData : IBoardLayout
     }
 
     /// <summary>Null when the target list and the targets text are sound, else one line naming the level and the first fault.</summary>
-    public string TargetsFault()
+    public string? TargetsFault()
     {
         if (targets is null)
             return $"Level {id}: no target list";
@@ -67,7 +67,7 @@ public class LevelData : IBoardLayout
             if (target is null || !Enum.IsDefined(target.targetType))
                 return $"Level {id}: target {(target is null ? "null" : ((int)target.targetType).ToString())} is not a target type";
         }
-        if (!TargetsText.TryParse(targetDataString, out _, out string targetsFault))
+        if (!TargetsText.TryParse(targetDataString, out _, out string? targetsFault))
             return $"Level {id}: {targetsFault}";
         return null;
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tessary;
 
 namespace Pairlo;
@@ -16,9 +17,9 @@ public static class TargetsText
 
     /// <summary>Converts a targets text; an empty or absent text gives an empty list.</summary>
     /// <exception cref="FormatException">The text is malformed; the message names the target and the fault.</exception>
-    public static List<TargetData> Parse(string text)
+    public static List<TargetData> Parse(string? text)
     {
-        if (!TryParse(text, out List<TargetData> targets, out string fault))
+        if (!TryParse(text, out List<TargetData>? targets, out string? fault))
             throw new FormatException(fault);
         return targets;
     }
@@ -26,7 +27,7 @@ public static class TargetsText
     /// <summary>Converts a targets text without throwing.</summary>
     /// <param name="targets">The targets on success, else null.</param>
     /// <param name="fault">Null on success, else what is wrong (targets counted from 1).</param>
-    public static bool TryParse(string text, out List<TargetData> targets, out string fault)
+    public static bool TryParse(string? text, [MaybeNullWhen(false)] out List<TargetData> targets, [NotNullWhen(false)] out string? fault)
     {
         targets = new List<TargetData>();
         fault = null;
@@ -36,8 +37,8 @@ public static class TargetsText
         string[] pieces = text.Split(TARGET_SEPARATOR);
         for (int i = 0; i < pieces.Length; i++)
         {
-            fault = ParsePiece(pieces[i], out TargetData target);
-            if (fault != null)
+            fault = ParsePiece(pieces[i], out TargetData? target);
+            if (fault != null || target is null)
             {
                 fault = $"targets \"{text}\": target {i + 1} {fault}";
                 targets = null;
@@ -48,7 +49,7 @@ public static class TargetsText
         return true;
     }
 
-    private static string ParsePiece(string piece, out TargetData target)
+    private static string? ParsePiece(string piece, out TargetData? target)
     {
         target = null;
         if (piece.Length == 0)

@@ -29,7 +29,7 @@ internal static class ConfigRows
     /// <paramref name="required"/>, a row that gives nothing is a problem too (said once: not again when its
     /// reward string was already faulted).
     /// </summary>
-    public static List<RewardData> BuildRewards(string table, int rowNumber, string rewardString, List<string> problems, bool required = false)
+    public static List<RewardData> BuildRewards(string table, int rowNumber, string? rewardString, List<string> problems, bool required = false)
     {
         var warnings = new List<string>();
         RewardString.TryParse(rewardString, out var rewards, out var error, warnings);

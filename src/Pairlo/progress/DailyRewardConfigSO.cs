@@ -56,7 +56,7 @@ public class DailyRewardConfigSO
     }
 
     /// <summary>The row of a day; null, with an error logged, for a day the table lacks.</summary>
-    public DailyRewardData GetDailyRewardData(int day)
+    public DailyRewardData? GetDailyRewardData(int day)
     {
         if (_dailyRewardConfigDic.TryGetValue(day, out var row)) return row;
         Log.Error($"Daily reward config has no day {day}");

@@ -9,5 +9,5 @@ public class DailyRewardData
     /// <summary>What the day gives, built from <see cref="rewardString"/>.</summary>
     public List<RewardData> rewards = new();
 
-    public string rewardString;
+    public string? rewardString;
 }

@@ -13,7 +13,7 @@ public class DailyRewardManager : SingletonMono<DailyRewardManager>, ISaveable
     public const int MAX_CLAIM_DAY = 7;
     public const string SAVE_KEY = "DailyRewardManager";
 
-    [SerializeField] private DailyRewardConfigSO _config;
+    [SerializeField] private DailyRewardConfigSO? _config;
     private SaveData _saveData = new();
 
     /// <summary>The stored ladder position.</summary>
@@ -29,9 +29,9 @@ public class DailyRewardManager : SingletonMono<DailyRewardManager>, ISaveable
     static DailyRewardManager() => StaticState.RegisterReset(static () => OnClaimableChanged = null);
 
     /// <summary>Raised when today's claim opens or is taken (the home menu's gift button follows it).</summary>
-    public static event Action OnClaimableChanged;
+    public static event Action? OnClaimableChanged;
 
-    public DailyRewardConfigSO Config
+    public DailyRewardConfigSO? Config
     {
         get => _config;
         set => _config = value;

@@ -4,10 +4,10 @@ namespace Pairlo;
 public class IAPData
 {
     /// <summary>The store product's id.</summary>
-    public string id;
+    public string? id;
 
     /// <summary>What a purchase grants, built from <see cref="rewardString"/>.</summary>
     public List<RewardData> rewards = new();
 
-    public string rewardString;
+    public string? rewardString;
 }

@@ -40,7 +40,7 @@ public class IAPDataConfigSO
     }
 
     /// <summary>The first row with exactly this id, or null.</summary>
-    public IAPData GetIAPData(string id)
+    public IAPData? GetIAPData(string? id)
     {
         foreach (var row in _datas)
         {

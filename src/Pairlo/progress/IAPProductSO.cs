@@ -9,9 +9,9 @@ namespace Tessary.IAP;
 /// </summary>
 public class IAPProductSO
 {
-    public string id;
-    public string androidProductId;
-    public string iosProductId;
+    public string? id;
+    public string? androidProductId;
+    public string? iosProductId;
     public EProductType productType;
 
     /// <summary>The price shown before the store has answered.</summary>
@@ -20,7 +20,7 @@ public class IAPProductSO
     private string _priceString = "";
 
     /// <summary>Raised with the new price text.</summary>
-    public event Action<string> OnPriceStringChanged;
+    public event Action<string>? OnPriceStringChanged;
 
     /// <summary>
     /// The store's localised price text once known; before that the default price followed by "$" (such as

@@ -17,7 +17,7 @@ public class LevelStars : SingletonMono<LevelStars>, ISaveable
     static LevelStars() => Pairlo.Engine.StaticState.RegisterReset(static () => OnStarsChanged = null);
 
     /// <summary>Raised with the level whose stars went up.</summary>
-    public static event Action<int> OnStarsChanged;
+    public static event Action<int>? OnStarsChanged;
 
     /// <summary>The stored stars.</summary>
     public class SaveData

@@ -21,7 +21,7 @@ public partial class PlayerStatistics : SingletonMono<PlayerStatistics>, ISaveab
     static PlayerStatistics() => StaticState.RegisterReset(static () => OnChanged = null);
 
     /// <summary>Raised after every change, the reset included.</summary>
-    public static event Action OnChanged;
+    public static event Action? OnChanged;
 
     public string SaveKey => SAVE_KEY;
 
@@ -52,7 +52,7 @@ public partial class PlayerStatistics : SingletonMono<PlayerStatistics>, ISaveab
     public int CurrentStreak(DateOnly today) => _saveData.lastDailyWonDay >= DayOf(today) - 1 ? _saveData.streak : 0;
 
     /// <summary>The counted daily of <paramref name="date"/>, or null when none was finished that day.</summary>
-    public DailyDay DailyOn(DateOnly date) => _saveData.dailyDays.GetValueOrDefault(DayOf(date));
+    public DailyDay? DailyOn(DateOnly date) => _saveData.dailyDays.GetValueOrDefault(DayOf(date));
 
     /// <summary>
     /// The daily of <paramref name="date"/> has had its counted attempt, or a later day's has (a clock set back

@@ -13,7 +13,7 @@ public class RewardData
 
     /// <summary>Name of the picture shown for the reward; the sprite manager resolves it when drawing.</summary>
     [JsonIgnore]
-    public string icon;
+    public string? icon;
 
     public int amount;
     public string reasonGeneral = UNKNOWN_REASON;

@@ -23,7 +23,7 @@ public static class RewardString
     /// with an empty list and <paramref name="error"/> says why. <paramref name="warnings"/>, when given,
     /// receives every entry that was dropped or skipped, which in configuration is almost always a typo.
     /// </summary>
-    public static bool TryParse(string text, out List<RewardData> rewards, out string error, List<string> warnings = null)
+    public static bool TryParse(string? text, out List<RewardData> rewards, out string? error, List<string>? warnings = null)
     {
         rewards = new List<RewardData>();
         error = null;
@@ -79,7 +79,7 @@ public static class RewardString
         return rewards;
     }
 
-    private static void ReportEndOfList(string[] entries, int index, List<string> warnings)
+    private static void ReportEndOfList(string[] entries, int index, List<string>? warnings)
     {
         if (warnings is null) return;
         var entry = entries[index];

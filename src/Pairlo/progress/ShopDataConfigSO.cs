@@ -54,7 +54,7 @@ public class ShopDataConfigSO
     }
 
     /// <summary>The item with this id; null, with an error logged, for an id the table lacks.</summary>
-    public ShopItemData GetShopItemData(string id)
+    public ShopItemData? GetShopItemData(string? id)
     {
         if (id is not null && _shopItemDataConfigDic.TryGetValue(id, out var row)) return row;
         Log.Error($"Shop config has no item '{id}'");

@@ -4,7 +4,7 @@ namespace Pairlo;
 public class ShopItemData
 {
     /// <summary>Key of the item; a shop view names the item it shows by it.</summary>
-    public string id;
+    public string? id;
 
     /// <summary>What the bundle gives, built from <see cref="rewardString"/>.</summary>
     public List<RewardData> rewards = new();
@@ -12,5 +12,5 @@ public class ShopItemData
     /// <summary>Price in coins.</summary>
     public int price;
 
-    public string rewardString;
+    public string? rewardString;
 }

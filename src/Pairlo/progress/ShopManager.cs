@@ -16,8 +16,8 @@ public class ShopManager : SingletonMono<ShopManager>, ISaveable
     /// <summary>How many granted store transactions the record remembers (the newest).</summary>
     public const int MAX_GRANTED_TRANSACTIONS = 200;
 
-    [SerializeField] private ShopDataConfigSO _shopConfig;
-    [SerializeField] private IAPDataConfigSO _iapDataConfig;
+    [SerializeField] private ShopDataConfigSO? _shopConfig;
+    [SerializeField] private IAPDataConfigSO? _iapDataConfig;
     private SaveData _saveData = new();
 
     /// <summary>The stored shop record.</summary>
@@ -30,16 +30,16 @@ public class ShopManager : SingletonMono<ShopManager>, ISaveable
         /// The store transactions whose packages were granted, oldest first; absent in a record written
         /// before transactions were kept.
         /// </summary>
-        public List<string> grantedTransactions;
+        public List<string>? grantedTransactions;
     }
 
-    public ShopDataConfigSO ShopConfig
+    public ShopDataConfigSO? ShopConfig
     {
         get => _shopConfig;
         set => _shopConfig = value;
     }
 
-    public IAPDataConfigSO IAPDataConfig
+    public IAPDataConfigSO? IAPDataConfig
     {
         get => _iapDataConfig;
         set => _iapDataConfig = value;
@@ -58,14 +58,14 @@ public class ShopManager : SingletonMono<ShopManager>, ISaveable
     public bool IsFromBeforeTransactions { get; private set; }
 
     /// <summary>True when the package of this store transaction was already granted.</summary>
-    public bool IsTransactionGranted(string transactionId) =>
+    public bool IsTransactionGranted(string? transactionId) =>
         !string.IsNullOrEmpty(transactionId) && (_saveData.grantedTransactions?.Contains(transactionId) ?? false);
 
     /// <summary>
     /// Grants the package of <paramref name="productId"/> for the store transaction
     /// <paramref name="transactionId"/>, once: false (nothing granted) when that transaction was granted before.
     /// </summary>
-    public bool GrantPurchase(string productId, string transactionId)
+    public bool GrantPurchase(string? productId, string? transactionId)
     {
         if (IsTransactionGranted(transactionId)) return false;
         ClaimPurchaseReward(productId);
@@ -74,7 +74,7 @@ public class ShopManager : SingletonMono<ShopManager>, ISaveable
     }
 
     /// <summary>Records a transaction as granted without granting anything (its goods are already the player's).</summary>
-    public void RememberTransaction(string transactionId)
+    public void RememberTransaction(string? transactionId)
     {
         if (string.IsNullOrEmpty(transactionId) || IsTransactionGranted(transactionId)) return;
         var list = _saveData.grantedTransactions ??= new List<string>();
@@ -85,7 +85,7 @@ public class ShopManager : SingletonMono<ShopManager>, ISaveable
 
     public void Init() => _shopConfig?.Init();
 
-    public IAPData GetIAPData(string id) => _iapDataConfig?.GetIAPData(id);
+    public IAPData? GetIAPData(string? id) => _iapDataConfig?.GetIAPData(id);
 
     /// <summary>Spends the item's price and grants its rewards. The buy button checks the balance first.</summary>
     public void PurchaseShopItem(string id)
@@ -108,7 +108,7 @@ public class ShopManager : SingletonMono<ShopManager>, ISaveable
     }
 
     /// <summary>Grants what the store product with this id gives; an id without a package row grants nothing.</summary>
-    public void ClaimPurchaseReward(string productId)
+    public void ClaimPurchaseReward(string? productId)
     {
         var package = GetIAPData(productId);
         if (package is null)

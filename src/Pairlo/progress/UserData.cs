@@ -25,18 +25,18 @@ public partial class UserData : SingletonMono<UserData>, ISaveable
         });
     }
 
-    public static event Action OnUserLevelChanged;
+    public static event Action? OnUserLevelChanged;
 
     /// <summary>Raised with the new balance.</summary>
-    public static event Action<int> OnUserCoinChanged;
+    public static event Action<int>? OnUserCoinChanged;
 
     /// <summary>Raised with the booster and its new count.</summary>
-    public static event Action<EBoosterType, int> OnUserBoosterChanged;
+    public static event Action<EBoosterType, int>? OnUserBoosterChanged;
 
-    public static event Action OnNewDayChanged;
+    public static event Action? OnNewDayChanged;
 
     /// <summary>Receives every coin gain and spend with its reasons; none until analytics has started.</summary>
-    public static ICurrencyTracking CurrencyTracking { get; set; }
+    public static ICurrencyTracking? CurrencyTracking { get; set; }
 
     public string SaveKey => SAVE_KEY;
 

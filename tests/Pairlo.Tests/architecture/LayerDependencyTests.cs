@@ -60,6 +60,27 @@ public class LayerDependencyTests
     public void AFileBelongsToItsFirstFolder(string file, string layer) =>
         Assert.Equal(layer, SourceLayers.LayerOf(file));
 
+    // The board's views and the game menu are handed the session they show; a singleton of level play read
+    // there would let them show, or change, another attempt than theirs.
+    private static readonly string[] VIEWS_OF_A_SESSION = ["board/view", "screens/game"];
+
+    [Fact]
+    public void TheViewsOfASessionReachNoSingletonOfLevelPlay()
+    {
+        var uses = SourceLayers.StaticMemberUses(VIEWS_OF_A_SESSION, "I", "Board", "GameManager")
+            .Concat(SourceLayers.StaticMemberUses(VIEWS_OF_A_SESSION, "Current", "LevelSession"))
+            .ToList();
+        Assert.True(uses.Count == 0, "views that reach level play's singletons instead of their session:\n" + string.Join("\n", uses));
+    }
+
+    [Fact]
+    public void TheSingletonReaderSeesTheUsesThatAreAllowed()
+    {
+        // The staged scenes drive the game from above, through the singletons: the reader must see those.
+        Assert.Contains("app/SceneScripts.cs: Board.I", SourceLayers.StaticMemberUses(["app"], "I", "Board", "GameManager"));
+        Assert.Contains(SourceLayers.StaticMemberUses(["level"], "Current", "LevelSession"), u => u.StartsWith("level/GameManager.cs", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void TheReaderSeesTheGamesUses()
     {

@@ -103,6 +103,31 @@ internal static class SourceLayers
             .ToList();
     }
 
+    /// <summary>
+    /// Every use, in the files under <paramref name="folders"/>, of a static member <paramref name="member"/> that
+    /// belongs to one of <paramref name="types"/>, inherited (a singleton's <c>I</c>) or its own: "file: type.member".
+    /// </summary>
+    public static List<string> StaticMemberUses(string[] folders, string member, params string[] types)
+    {
+        var (root, trees, compilation) = Sources.Value;
+        var uses = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var tree in trees)
+        {
+            if (tree.FilePath == GLOBAL_USINGS) continue;
+            var file = Path.GetRelativePath(root, tree.FilePath).Replace('\\', '/');
+            if (!folders.Any(f => file.StartsWith(f + "/", StringComparison.Ordinal))) continue;
+            var model = compilation.GetSemanticModel(tree);
+            foreach (var name in tree.GetRoot().DescendantNodes().OfType<IdentifierNameSyntax>())
+            {
+                if (name.Identifier.Text != member || model.GetSymbolInfo(name).Symbol is not IPropertySymbol { IsStatic: true } property) continue;
+                // A singleton's I is declared on its base, made for the type: SingletonMono<Board>.I is Board's.
+                var owner = property.ContainingType.TypeArguments.FirstOrDefault() as INamedTypeSymbol ?? property.ContainingType;
+                if (types.Contains(owner.Name)) uses.Add($"{file}: {owner.Name}.{member}");
+            }
+        }
+        return uses.ToList();
+    }
+
     private static bool IsBuildOutput(string relative)
     {
         var first = relative.Replace('\\', '/').Split('/')[0];

@@ -6,12 +6,12 @@ namespace Pairlo;
 // The board shows what its level session does: it decides nothing itself.
 public partial class Board
 {
-    private LevelSession _session;
+    private LevelSession? _session;
 
     /// <summary>The session whose board this shows, or null.</summary>
-    public LevelSession Session => _session;
+    public LevelSession? Session => _session;
 
-    private void Bind(LevelSession session)
+    private void Bind(LevelSession? session)
     {
         if (ReferenceEquals(session, _session)) return;
         if (_session is not null)
@@ -40,8 +40,9 @@ public partial class Board
         var digits = false;
         foreach (var cell in cells)
         {
-            if (cell.cellType == ECellType.Grass) grass = true;
-            else if (cell.cellType == ECellType.Normal) digits = true;
+            var family = cell.Kind.Family;
+            if (family == ECellFamily.Grass) grass = true;
+            else if (family == ECellFamily.Digit) digits = true;
             if (!CellViewDic.TryGetValue(cell.id, out var view) || view == null) continue;
             view.ShowCleared();
             if (cause is EClearCause.Match or EClearCause.Sweep) view.PlayMatchNumberParticle();
@@ -58,10 +59,7 @@ public partial class Board
     // The row has left the grid already; its view plays its effects and goes half a second later.
     private void OnRowDeleted(int index, IReadOnlyList<CellData> cells)
     {
-        RowView row = null;
-        if (cells is not null)
-            foreach (var cell in cells)
-                if (CellViewDic.TryGetValue(cell.id, out var view) && view != null && view.RowView != null) row = view.RowView;
+        var row = RowView.Showing(cells, CellViewDic);
         if (row != null)
         {
             row.PlayClearRowParticle();

@@ -12,7 +12,9 @@ public partial class Board
     /// <summary>The frame is never shorter than this many rows, however few are left.</summary>
     public const int MIN_ROWS = 4;
 
-    [SerializeField] private RectTransform _frame;
+    // The template's parts, set by its Build before anything reads them.
+
+    [SerializeField] private RectTransform _frame = null!;
     private float _pitch;
 
     /// <summary>Side of one cell, in canvas units.</summary>

@@ -14,17 +14,18 @@ public partial class Board : SingletonMono<Board>
     /// <summary>How long a cleared row stays visible while its effects play (seconds).</summary>
     public const float CLEAR_ROW_PARTICLE_TIME = 0.5f;
 
-    [SerializeField] private Func<SceneObject, RowView> _rowViewPf;
-    [SerializeField] private ScrollView _scrollRect;
-    [SerializeField] private RectTransform _rowsRoot;
-    [SerializeField] private RectTransform _fxLayer;
-    [SerializeField] private BoardCursor _cursor;
+    // The template's parts, set by its Build before anything reads them.
+    [SerializeField] private Func<SceneObject, RowView> _rowViewPf = null!;
+    [SerializeField] private ScrollView _scrollRect = null!;
+    [SerializeField] private RectTransform _rowsRoot = null!;
+    [SerializeField] private RectTransform _fxLayer = null!;
+    [SerializeField] private BoardCursor _cursor = null!;
 
     /// <summary>Cell id → the live view of that cell.</summary>
     public Dictionary<int, CellView> CellViewDic { get; } = new();
 
     /// <summary>The grid shown.</summary>
-    public BoardData Data { get; set; }
+    public BoardData? Data { get; set; }
 
     public ScrollView ScrollRect => _scrollRect;
 
@@ -56,12 +57,12 @@ public partial class Board : SingletonMono<Board>
             foreach (var fx in _fxLayer.SceneObject.Children.ToArray()) Destroy(fx);
     }
 
-    /// <summary>Shows <paramref name="data"/>: one row view per row, scrolled to the top.</summary>
-    public void Init(BoardData data)
+    /// <summary>Shows the board of <paramref name="session"/>: one row view per row, scrolled to the top.</summary>
+    public void Init(LevelSession? session)
     {
         DeselectAll();
-        Data = data;
-        Bind(ReferenceEquals(LevelSession.Current.Board, data) ? LevelSession.Current : null);
+        Data = session?.Board;
+        Bind(session);
         CellViewDic.Clear();
         DestroyRowViews();
         BuildRows();
@@ -100,16 +101,13 @@ public partial class Board : SingletonMono<Board>
         _cursor?.Clamp();
     }
 
-    /// <summary>The bomb's area: the touching cells' views in neighbour order, then the chosen cell itself.</summary>
+    /// <summary>The views of the bomb's area around the cell, as the session works it out: the touching cells, then the cell itself.</summary>
     public List<CellView> GetBombBoosterArea(CellView cell)
     {
         var area = new List<CellView>();
-        if (Data is null || cell == null) return area;
-        Data.GetCellCoordinate(cell, out var x, out var y);
-        if (x < 0) return area;
-        foreach (var id in Data.GetAdjacentCells(x, y))
+        if (_session is null || cell?.Data is null) return area;
+        foreach (var id in _session.BombArea(cell.Data.id))
             if (CellViewDic.TryGetValue(id, out var view)) area.Add(view);
-        area.Add(cell);
         return area;
     }
 
@@ -159,7 +157,7 @@ public partial class Board : SingletonMono<Board>
     }
 
     /// <summary>The live view of the cell at row x, column y, or null.</summary>
-    public CellView GetCellView(int x, int y)
+    public CellView? GetCellView(int x, int y)
     {
         if (Data is null || (uint)x >= (uint)Data.rows || (uint)y >= (uint)Data.columns) return null;
         var cell = Data.cellDatas[x, y];
@@ -178,6 +176,7 @@ public partial class Board : SingletonMono<Board>
         {
             var view = _rowViewPf(_rowsRoot.SceneObject);
             view.FxLayer = _fxLayer;
+            view.Session = _session;
             view.Init(row, Data.GetRowCellDatas(row), CellViewDic);
         }
     }

@@ -11,7 +11,7 @@ public sealed class BoardBackdrop : Graphic
     private static readonly Color SLOT = Color.Html("#2E3450") with { a = 0.22f };
 
     public float Pitch = 100f;
-    public ScrollView Scroll;
+    public ScrollView? Scroll;
 
     public BoardBackdrop() => Color = SLOT;
 

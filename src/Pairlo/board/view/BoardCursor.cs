@@ -12,8 +12,10 @@ public sealed class BoardCursor : Component
 {
     private const float GLIDE_SPEED = 28f;
 
-    [SerializeField] private Board _board;
-    [SerializeField] private SpriteImage _frame;
+    // The template's parts, set by its Build before anything reads them.
+
+    [SerializeField] private Board _board = null!;
+    [SerializeField] private SpriteImage _frame = null!;
 
     private Vector2 _shown;
     private bool _snap = true;
@@ -27,7 +29,7 @@ public sealed class BoardCursor : Component
     public bool IsVisible => _frame.SceneObject.ActiveSelf;
 
     /// <summary>The live view of the cell under the cursor, or null.</summary>
-    public CellView CurrentCell => _board?.GetCellView(Row, Column);
+    public CellView? CurrentCell => _board?.GetCellView(Row, Column);
 
     public static BoardCursor Build(SceneObject parent, Board board)
     {

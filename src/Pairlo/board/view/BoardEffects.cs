@@ -12,7 +12,7 @@ public static class BoardEffects
     private static readonly Color GRASS_LEAF = Color.Html("#6FCF4A");
 
     /// <summary>Moves the effects onto the layer (when there is one); they keep playing from there.</summary>
-    public static void Adopt(RectTransform layer, params ParticleBurst[] effects)
+    public static void Adopt(RectTransform? layer, params ParticleBurst[] effects)
     {
         if (layer == null) return;
         foreach (var fx in effects)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pairlo.Engine;
 
 namespace Pairlo;
@@ -15,7 +16,7 @@ public sealed class BoardScrollBar : Graphic
     /// <summary>The frame's margin around the viewport, in canvas units; the thumb runs down its right side.</summary>
     public float Margin = 22f;
 
-    public ScrollView Scroll;
+    public ScrollView? Scroll;
 
     public BoardScrollBar()
     {
@@ -24,6 +25,7 @@ public sealed class BoardScrollBar : Graphic
     }
 
     /// <summary>True while the board is longer than its view.</summary>
+    [MemberNotNullWhen(true, nameof(Scroll))]
     public bool IsShown => Scroll is { Content: not null } && Scroll.MaxOffset > 0.5f;
 
     protected override void OnDraw(IDrawContext ctx, Rect r, float px, float alpha)

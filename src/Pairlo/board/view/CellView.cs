@@ -19,31 +19,33 @@ public partial class CellView : Component
     static CellView() => StaticState.RegisterReset(static () => OnCellViewCleared = null);
 
     /// <summary>Raised with the view when a cleared grass cell's flight has landed.</summary>
-    public static event Action<CellView> OnCellViewCleared;
+    public static event Action<CellView>? OnCellViewCleared;
 
-    [SerializeField] private SpriteImage _numberBorder;
-    [SerializeField] private SpriteImage _iceImage;
-    [SerializeField] private SceneObject _grassCell;
-    [SerializeField] private SceneObject _selectedCell;
-    [SerializeField] private SceneObject _highlightCell;
-    [SerializeField] private SceneObject _tutorialCell;
+    // The template's parts, set by its Build before anything reads them.
+
+    [SerializeField] private SpriteImage _numberBorder = null!;
+    [SerializeField] private SpriteImage _iceImage = null!;
+    [SerializeField] private SceneObject _grassCell = null!;
+    [SerializeField] private SceneObject _selectedCell = null!;
+    [SerializeField] private SceneObject _highlightCell = null!;
+    [SerializeField] private SceneObject _tutorialCell = null!;
     [SerializeField] private List<VectorSprite> _iceCellSprites = BoardSprites.Ice.ToList();
-    [SerializeField] private Label _txtNumber;
-    [SerializeField] private SceneObject _goHintParticle;
-    [SerializeField] private ParticleBurst _matchNumberParticle;
-    [SerializeField] private ParticleBurst _grassClearParticle;
-    [SerializeField] private ParticleBurst _breakIceParticle;
-    [SerializeField] private RectTransform _content;
+    [SerializeField] private Label _txtNumber = null!;
+    [SerializeField] private SceneObject _goHintParticle = null!;
+    [SerializeField] private ParticleBurst _matchNumberParticle = null!;
+    [SerializeField] private ParticleBurst _grassClearParticle = null!;
+    [SerializeField] private ParticleBurst _breakIceParticle = null!;
+    [SerializeField] private RectTransform _content = null!;
 
     private readonly Dictionary<ECellType, VectorSprite> _iceCellSpriteDic = new();
-    private Tween _shakeNumberTween;
-    private Tween _selectTween;
+    private Tween? _shakeNumberTween;
+    private Tween? _selectTween;
 
     /// <summary>The bound cell.</summary>
-    public CellData Data { get; set; }
+    public CellData? Data { get; set; }
 
     /// <summary>The row view that owns this cell view.</summary>
-    public RowView RowView { get; private set; }
+    public RowView? RowView { get; private set; }
 
     public RectTransform RectTransform => SceneObject.GetComponent<RectTransform>();
 
@@ -61,10 +63,10 @@ public partial class CellView : Component
     public bool IsGrassShown => _grassCell.ActiveSelf;
 
     /// <summary>The ice picture shown now, or null.</summary>
-    public VectorSprite IceSprite => IsIceShown ? _iceImage.Sprite : null;
+    public VectorSprite? IceSprite => IsIceShown ? _iceImage.Sprite : null;
 
     /// <summary>The tile picture behind the digit.</summary>
-    public VectorSprite BorderSprite => _numberBorder.Sprite;
+    public VectorSprite? BorderSprite => _numberBorder.Sprite;
 
     /// <summary>True while the digit is shaking.</summary>
     public bool IsShaking => _shakeNumberTween is { IsActive: true };
@@ -73,7 +75,7 @@ public partial class CellView : Component
     {
         _iceCellSpriteDic.Clear();
         for (var i = 0; i < _iceCellSprites.Count && i < 5; i++)
-            _iceCellSpriteDic[ECellType.Ice1 + i] = _iceCellSprites[i];
+            _iceCellSpriteDic[CellKinds.IceWith(i + 1)] = _iceCellSprites[i];
     }
 
     protected override void OnDestroy()
@@ -109,30 +111,36 @@ public partial class CellView : Component
 
     public void UpdateTextNumber()
     {
+        // Init binds the cell before anything shows it.
+        var data = Data!;
         var sprites = Sprites;
-        var color = Data.isCleared
+        var color = data.isCleared
             ? sprites?.GetClearedNumberColor() ?? GameSpriteManager.CLEARED_NUMBER_COLOR
-            : sprites?.GetNumberColor(Data.number) ?? ColorText(GameSpriteManager.NumberColor(Data.number, false));
-        _txtNumber.Text = string.Format(CultureInfo.InvariantCulture, "<color={0}>{1}", color, Data.number);
+            : sprites?.GetNumberColor(data.number) ?? ColorText(GameSpriteManager.NumberColor(data.number, false));
+        _txtNumber.Text = string.Format(CultureInfo.InvariantCulture, "<color={0}>{1}", color, data.number);
     }
 
     public void UpdateCellBorder()
     {
+        // Init binds the cell before anything shows it.
+        var data = Data!;
         var sprites = Sprites;
-        _numberBorder.Sprite = Data.isCleared
+        _numberBorder.Sprite = data.isCleared
             ? sprites?.GetClearedBorderSprite() ?? BoardSprites.ClearedTile
-            : sprites?.GetBorderSprite(Data.number) ?? BoardSprites.Tile;
+            : sprites?.GetBorderSprite(data.number) ?? BoardSprites.Tile;
     }
 
     public void UpdateIceCell()
     {
-        var isIce = Data.IsIceCell();
+        // Init binds the cell before anything shows it.
+        var data = Data!;
+        var isIce = data.IsIceCell();
         _iceImage.SceneObject.SetActive(isIce);
-        if (isIce && _iceCellSpriteDic.TryGetValue(Data.cellType, out var sprite)) _iceImage.Sprite = sprite;
+        if (isIce && _iceCellSpriteDic.TryGetValue(data.cellType, out var sprite)) _iceImage.Sprite = sprite;
     }
 
     /// <summary>Grass shows on an open grass cell only: under ice the ice image stands for it, and a cleared cell has none left.</summary>
-    public void UpdateGrassCell() => _grassCell.SetActive(Data.cellType == ECellType.Grass && !Data.isCleared);
+    public void UpdateGrassCell() => _grassCell.SetActive(Data!.Kind.Family == ECellFamily.Grass && !Data.isCleared);
 
     public void ResetCell()
     {
@@ -164,12 +172,12 @@ public partial class CellView : Component
         BoardEffects.Play(_matchNumberParticle, RectTransform, settings);
     }
 
-    /// <summary>While the tutorial runs only its marked cells can be chosen; otherwise any open cell.</summary>
+    /// <summary>Whether the player may pick this cell, as its session says (a view with none: an open cell not under ice).</summary>
     public bool CanSelect()
     {
-        if (GameManager.IsSingletonAlive && GameManager.I.CurGameState.Value == EGameState.Tutorial)
-            return _tutorialCell.ActiveSelf;
-        return Data is not null && !Data.IsIceCell() && !Data.isCleared;
+        if (Data is null) return false;
+        var session = RowView != null ? RowView.Session : null;
+        return session?.CanPick(Data.id) ?? Data.CanCheckCell();
     }
 
     /// <summary>
@@ -184,7 +192,7 @@ public partial class CellView : Component
         UpdateSelectCellUI(false);
         UpdateIceCell();
         UpdateGrassCell();
-        if (Data.cellType == ECellType.Grass) BoardEffects.Play(_grassClearParticle, RectTransform, BoardEffects.GrassBurst());
+        if (Data.Kind.Family == ECellFamily.Grass) BoardEffects.Play(_grassClearParticle, RectTransform, BoardEffects.GrassBurst());
     }
 
     /// <summary>Shows a layer of ice breaking off the bound cell (its kind is already the weaker one).</summary>
@@ -226,7 +234,7 @@ public partial class CellView : Component
             .SetTarget(rt);
     }
 
-    private static GameSpriteManager Sprites => GameSpriteManager.IsSingletonAlive ? GameSpriteManager.I : null;
+    private static GameSpriteManager? Sprites => GameSpriteManager.IsSingletonAlive ? GameSpriteManager.I : null;
 
     private static string ColorText(Color c) => $"#{c.R8:X2}{c.G8:X2}{c.B8:X2}";
 }

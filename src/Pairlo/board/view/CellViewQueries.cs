@@ -6,7 +6,7 @@ namespace Pairlo;
 public static class CellViewQueries
 {
     /// <summary>Whether the player may clear <paramref name="targetCell"/> together with <paramref name="cell"/>, seen from <paramref name="cell"/>.</summary>
-    public static bool CheckMatch(this BoardData board, CellView cell, CellView targetCell) =>
+    public static bool CheckMatch(this BoardData board, CellView? cell, CellView? targetCell) =>
         board.CheckMatch(cell?.Data, targetCell?.Data);
 
     /// <summary>Where the view's cell is now; both −1 (logged) when it is not on this board.</summary>

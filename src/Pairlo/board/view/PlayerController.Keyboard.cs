@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Pairlo.Engine;
 using Tessary;
@@ -25,7 +26,7 @@ public partial class PlayerController
     private bool _cursorMovedThisFrame;
 
     /// <summary>The board's keyboard cursor, when there is a board.</summary>
-    public BoardCursor Cursor => Board.IsSingletonAlive ? Board.I.Cursor : null;
+    public BoardCursor? Cursor => _board != null ? _board.Cursor : null;
 
     private static bool TapKeyDown() => Controls.Down(EInputAction.Tap);
 
@@ -34,7 +35,7 @@ public partial class PlayerController
     /// that moves on is a drag that scrolls a long board, and must not pick the cell it started on), or
     /// the tap action with the cursor on it.
     /// </summary>
-    private bool TryGetTappedCell(out CellView cell, bool allowKeyboard = true)
+    private bool TryGetTappedCell([MaybeNullWhen(false)] out CellView cell, bool allowKeyboard = true)
     {
         cell = null;
         if (Input.GetButtonDown(0))
@@ -63,15 +64,15 @@ public partial class PlayerController
         Vector2.Distance(Input.PointerPosition, _pressedAt) > TAP_SLOP || Math.Abs(BoardScrollPixels() - _pressedScroll) > TAP_SLOP;
 
     // How far the board is scrolled, in window pixels.
-    private static float BoardScrollPixels()
+    private float BoardScrollPixels()
     {
-        if (!Board.IsSingletonAlive || Board.I.ScrollRect is not { } scroll) return 0;
+        if (_board == null || _board.ScrollRect is not { } scroll) return 0;
         var viewport = scroll.Viewport;
         return scroll.ScrollOffset * viewport.ScreenRect.height / Math.Max(1f, viewport.RectSize.Y);
     }
 
     /// <summary>The cell the bomb or hammer aims at: under the held pointer, or under the cursor when it moved or was pressed.</summary>
-    private bool TryGetChosenCell(out CellView cell)
+    private bool TryGetChosenCell([MaybeNullWhen(false)] out CellView cell)
     {
         cell = null;
         if (Input.GetButton(0))
@@ -129,18 +130,5 @@ public partial class PlayerController
         if (!alreadyChosen || Input.GetButton(0) || !TapKeyDown() || view is not IAimPopup popup) return false;
         popup.ConfirmButton.Click();
         return true;
-    }
-
-    /// <summary>The tutorial's board while the tutorial is on screen.</summary>
-    private static bool TryGetTutorialBoard(out BoardData data)
-    {
-        data = TutorialManager.IsSingletonAlive ? TutorialManager.I.TutorialBoardData : null;
-        return data is not null;
-    }
-
-    private void OnTutorialMatch(CellView first, CellView cell)
-    {
-        _curSelectedCell.Clear();
-        TutorialManager.I.Match(first, cell);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pairlo.Engine;
 using Tessary;
 
@@ -9,13 +10,13 @@ public partial class PlayerController
 {
     private int _tutorialRow;
     private int _tutorialColumn;
-    private SpriteImage _tutorialFrame;
+    private SpriteImage? _tutorialFrame;
 
     /// <summary>The tutorial cell under the keyboard's frame, or null while the frame is not shown.</summary>
-    public CellView TutorialCursorCell =>
+    public CellView? TutorialCursorCell =>
         _tutorialFrame != null && _tutorialFrame.SceneObject.ActiveInHierarchy ? TutorialCellAt(_tutorialRow, _tutorialColumn) : null;
 
-    private bool TryGetTutorialKeyCell(BoardData data, out CellView cell)
+    private bool TryGetTutorialKeyCell(BoardData data, [MaybeNullWhen(false)] out CellView cell)
     {
         cell = null;
         if (Input.GetButtonDown(0) && _tutorialFrame != null) _tutorialFrame.SceneObject.SetActive(false);
@@ -58,7 +59,7 @@ public partial class PlayerController
         }
     }
 
-    private CellView TutorialCellAt(int row, int column)
+    private CellView? TutorialCellAt(int row, int column)
     {
         var data = TutorialManager.IsSingletonAlive ? TutorialManager.I.TutorialBoardData : null;
         if (data is null || row < 0 || row >= data.rows || column < 0 || column >= data.columns) return null;

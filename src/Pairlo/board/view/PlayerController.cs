@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pairlo.Engine;
 using Tessary;
 
@@ -13,7 +14,9 @@ public partial class PlayerController : SingletonMono<PlayerController>
     private readonly List<CellView> _curSelectedCell = new();
     private readonly List<Graphic> _hits = new();
     private EControlMode _controlMode = EControlMode.Normal;
-    private GameManager _subscribedManager;
+    private LevelSession? _session;
+    private LevelSession? _script;
+    private Board? _board;
 
     /// <summary>Setting it, to any value, also deselects every cell.</summary>
     public EControlMode ControlMode
@@ -29,32 +32,55 @@ public partial class PlayerController : SingletonMono<PlayerController>
     /// <summary>The selected cells, in order of selection.</summary>
     public IReadOnlyList<CellView> SelectedCells => _curSelectedCell;
 
-    protected override void Start()
+    /// <summary>The level's session the taps play, and the board that shows it.</summary>
+    public LevelSession? Session => _session;
+
+    /// <summary>The board shown, whose cursor the keys move.</summary>
+    public Board? Board => _board;
+
+    /// <summary>Plays <paramref name="session"/> on <paramref name="board"/> from now on, with nothing selected.</summary>
+    public void Play(LevelSession? session, Board? board)
     {
-        if (!GameManager.IsSingletonAlive) return;
-        _subscribedManager = GameManager.I;
-        _subscribedManager.CurGameState.OnValueChanged += OnGameStateChanged;
+        if (_session is not null) _session.OutcomeDecided -= OnOutcomeDecided;
+        _session = session;
+        _board = board;
+        if (_session is not null) _session.OutcomeDecided += OnOutcomeDecided;
+        DeselectAllSelectedCell();
+    }
+
+    /// <summary>
+    /// Plays a scripted session (the tutorial's, on its own board) instead of the level until
+    /// <see cref="EndScript"/>; the keyboard cursor stays on the level's board.
+    /// </summary>
+    public void PlayScript(LevelSession? script)
+    {
+        _script = script;
+        DeselectAllSelectedCell();
+    }
+
+    /// <summary>Back to the level's session, with nothing selected.</summary>
+    public void EndScript()
+    {
+        _script = null;
+        DeselectAllSelectedCell();
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_subscribedManager != null) _subscribedManager.CurGameState.OnValueChanged -= OnGameStateChanged;
-        _subscribedManager = null;
+        Play(null, null);
     }
 
-    private void OnGameStateChanged(EGameState state) => DeselectAllSelectedCell();
+    private void OnOutcomeDecided(EPlayOutcome outcome) => DeselectAllSelectedCell();
 
     protected override void Update()
     {
-        if (!GameManager.IsSingletonAlive) return;
-        var state = GameManager.I.CurGameState.Value;
-        if (state == EGameState.Tutorial)
+        if (_script is not null)
         {
             HandleTutorialControl();
             return;
         }
-        if (state != EGameState.Playing) return;
+        if (_session is not { CanMove: true }) return;
         // An aimed booster's popup steers the cursor; any other popup keeps the keys from the board behind it.
         if (_controlMode != EControlMode.Normal || !IsPopupOpen()) HandleCursorKeys();
         switch (_controlMode)
@@ -79,7 +105,7 @@ public partial class PlayerController : SingletonMono<PlayerController>
     }
 
     /// <summary>The topmost cell view under the pointer, looking through everything drawn over it.</summary>
-    public bool TryGetCellAtMousePos(out CellView cell)
+    public bool TryGetCellAtMousePos([MaybeNullWhen(false)] out CellView cell)
     {
         cell = null;
         if (World is null) return false;
@@ -103,23 +129,25 @@ public partial class PlayerController : SingletonMono<PlayerController>
     private void HandleNormalControlMode()
     {
         if (IsPopupOpen()) return;
-        if (!TryGetTappedCell(out var cell) || !Board.IsSingletonAlive) return;
-        HandleTap(cell, Board.I.Data, OnMatch);
+        if (!TryGetTappedCell(out var cell)) return;
+        HandleTap(cell, _session);
     }
 
     private void HandleTutorialControl()
     {
         // The tutorial is itself a popup, so there is no popup test here.
-        if (!TryGetTutorialBoard(out var data)) return;
+        if (_script?.Board is not { } data) return;
         // The game board's cursor stays where it is; the tutorial's board has a frame of its own.
         if (!TryGetTappedCell(out var cell, allowKeyboard: false) && !TryGetTutorialKeyCell(data, out cell)) return;
-        HandleTap(cell, data, OnTutorialMatch);
+        HandleTap(cell, _script);
     }
 
-    /// <summary>Selection steps shared by play and the tutorial; <paramref name="onMatch"/> gets (first, tapped).</summary>
-    private void HandleTap(CellView cell, BoardData data, Action<CellView, CellView> onMatch)
+    /// <summary>Selection steps shared by play and the tutorial: a matching pair goes to <paramref name="session"/>.</summary>
+    private void HandleTap(CellView cell, LevelSession? session)
     {
-        if (!cell.CanSelect())
+        var data = session?.Board;
+        // A cell of another session (the level's board behind the tutorial) is not one to pick.
+        if (!IsOf(cell, session) || !cell.CanSelect())
         {
             // A cleared cell says "nothing here"; ice gives no reaction at all.
             if (cell.Data is { isCleared: true })
@@ -166,19 +194,21 @@ public partial class PlayerController : SingletonMono<PlayerController>
             _curSelectedCell.Add(cell);
             return;
         }
-        onMatch(first, cell);
+        OnMatch(session, first, cell);
     }
+
+    private static bool IsOf(CellView cell, [NotNullWhen(true)] LevelSession? session) =>
+        session is not null && cell.RowView != null && ReferenceEquals(cell.RowView.Session, session);
 
     /// <summary>A view that is on screen, shows a cell of <paramref name="data"/> and can still be selected.</summary>
     private static bool IsLive(CellView view, BoardData data) =>
         view != null && view.IsActiveAndEnabled && data is not null && data.Contains(view.Data) && view.CanSelect();
 
     // The session takes the move and tells the board what to show; the controller only lets go of the selection.
-    private void OnMatch(CellView first, CellView cell)
+    private void OnMatch(LevelSession session, CellView first, CellView cell)
     {
-        var session = Board.I.Session;
         _curSelectedCell.Clear();
-        if (session is not null && session.Match(first.Data.id, cell.Data.id)) return;
+        if (session.Match(first.Data!.id, cell.Data!.id)) return;
         first.UpdateSelectCellUI(false);
         cell.UpdateSelectCellUI(true);
         _curSelectedCell.Add(cell);
@@ -196,11 +226,11 @@ public partial class PlayerController : SingletonMono<PlayerController>
 
     private void HandleBombControlMode()
     {
-        if (!TryGetChosenCell(out var cell) || !Board.IsSingletonAlive) return;
+        if (!TryGetChosenCell(out var cell) || _board == null) return;
         if (!UIManager.IsSingletonAlive || !UIManager.I.IsSpecificViewShown(Define.UIName.USE_BOMB_BOOSTER_POPUP, out var view)) return;
         var isCentre = _curSelectedCell.Count > 0 && ReferenceEquals(_curSelectedCell[^1], cell);
         if (TryConfirmFromKeyboard(view, isCentre)) return;
-        var area = Board.I.GetBombBoosterArea(cell);
+        var area = _board.GetBombBoosterArea(cell);
         DeselectAllSelectedCell();
         (view as IAreaAimPopup)?.UpdateUI(area);
         _curSelectedCell.AddRange(area);

@@ -9,7 +9,7 @@ namespace Pairlo;
 /// </summary>
 public sealed class PulsingSprite : Graphic
 {
-    public VectorSprite Sprite;
+    public VectorSprite? Sprite;
 
     /// <summary>Seconds of one swing, in real time so it keeps breathing while the game is paused.</summary>
     public float Period = 1.1f;

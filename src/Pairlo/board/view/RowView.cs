@@ -10,19 +10,23 @@ public class RowView : Component
     private const float FADE_TIME = 0.3f;
 
     [SerializeField] private List<CellView> _cellViews = new();
-    [SerializeField] private ParticleBurst _lineClearParticle;
-    [SerializeField] private ParticleBurst _lineClearDustParticle;
-    [SerializeField] private Image _flash;
+    // The template's parts, set by its Build before anything reads them.
+    [SerializeField] private ParticleBurst _lineClearParticle = null!;
+    [SerializeField] private ParticleBurst _lineClearDustParticle = null!;
+    [SerializeField] private Image _flash = null!;
 
     private List<CellData> _cellDatas = new();
-    private Dictionary<int, CellView> _dictView;
+    private Dictionary<int, CellView>? _dictView;
     private bool _gone;
 
     /// <summary>The row index this view was built for; not renumbered when rows above it go.</summary>
     public int Index { get; private set; }
 
+    /// <summary>The session whose cells the row shows; its cell views ask it what may be picked.</summary>
+    public LevelSession? Session { get; set; }
+
     /// <summary>Where the row's and its cells' effects play; the row itself when not set.</summary>
-    public RectTransform FxLayer { get; set; }
+    public RectTransform? FxLayer { get; set; }
 
     /// <summary>True from the moment the row was cleared until it is destroyed.</summary>
     public bool IsClearing { get; private set; }
@@ -34,6 +38,16 @@ public class RowView : Component
     public IReadOnlyList<CellData> CellDatas => _cellDatas;
 
     public RectTransform RectTransform => SceneObject.GetComponent<RectTransform>();
+
+    /// <summary>The row view that shows these cells, found through their views; null when none is shown.</summary>
+    public static RowView? Showing(IReadOnlyList<CellData> cells, Dictionary<int, CellView> views)
+    {
+        RowView? row = null;
+        if (cells is not null)
+            foreach (var cell in cells)
+                if (views.TryGetValue(cell.id, out var view) && view != null && view.RowView != null) row = view.RowView;
+        return row;
+    }
 
     /// <summary>A row template with <see cref="Define.MAX_COLUMN_COUNT"/> cells of <paramref name="pitch"/> units.</summary>
     public static RowView Build(SceneObject parent, float pitch)

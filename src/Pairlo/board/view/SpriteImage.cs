@@ -5,7 +5,7 @@ namespace Pairlo;
 /// <summary>An image that shows a <see cref="VectorSprite"/>; with none it draws nothing.</summary>
 public sealed class SpriteImage : Graphic
 {
-    public VectorSprite Sprite;
+    public VectorSprite? Sprite;
 
     public SpriteImage() => RaycastTarget = false;
 

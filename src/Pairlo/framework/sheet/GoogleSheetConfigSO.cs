@@ -32,7 +32,7 @@ public abstract class GoogleSheetConfigSO<T> where T : class, new()
 
     /// <summary>The id of the tab inside the document.</summary>
     [JsonIgnore]
-    public string GridId
+    public string? GridId
     {
         get => _gridId;
         set => _gridId = value ?? "";

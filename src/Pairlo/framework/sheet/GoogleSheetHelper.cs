@@ -41,7 +41,7 @@ public static class GoogleSheetHelper
     public static string DocumentsHost { get; set; } = DEFAULT_DOCUMENTS_HOST;
 
     /// <summary>The address that exports one tab as tab-separated text. The ids are inserted as they are.</summary>
-    public static string GetExportUrl(string sheetId, string gridId) =>
+    public static string GetExportUrl(string? sheetId, string? gridId) =>
         HostPrefix() + "/spreadsheets/d/" + sheetId + "/export?gid=" + gridId + "&format=tsv";
 
     /// <summary>The editing page of one tab. The ids are inserted as they are.</summary>

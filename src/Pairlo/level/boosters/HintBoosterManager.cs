@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pairlo.Engine;
 using Tessary;
 
@@ -28,6 +29,7 @@ public class HintBoosterManager : Singleton<HintBoosterManager>
 
     private static LevelSession Session => LevelSession.Current;
 
+    [MemberNotNull(nameof(_session))]
     private void Follow(LevelSession session)
     {
         if (_session is not null) _session.PairsChanged -= OnPairsChanged;
@@ -72,7 +74,7 @@ public class HintBoosterManager : Singleton<HintBoosterManager>
         pairData is not null && PairDatas.Any(p => p.IsSamePair(pairData.cellId1, pairData.cellId2));
 
     /// <summary>A pair drawn uniformly from the last count, or null when there is none.</summary>
-    public PairData GetRandomPairData()
+    public PairData? GetRandomPairData()
     {
         var pairs = PairDatas;
         if (pairs.Count == 0) return null;
@@ -83,9 +85,7 @@ public class HintBoosterManager : Singleton<HintBoosterManager>
     public void UseBooster()
     {
         var pair = GetRandomPairData();
-        if (pair is null || !Session.ShowHint(new MovePair(pair.cellId1, pair.cellId2))) return;
-        UserData.I.ModifyBoosterTypeAmount(EBoosterType.Hint, -1);
-        Session.NoteBoosterSpent(EBoosterType.Hint);
+        if (pair is not null) Session.UseHint(new MovePair(pair.cellId1, pair.cellId2));
     }
 
     /// <summary>Puts out the hint light.</summary>

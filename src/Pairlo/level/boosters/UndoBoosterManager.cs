@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pairlo.Engine;
 using Tessary;
 
@@ -21,13 +22,13 @@ public class UndoBoosterManager : Singleton<UndoBoosterManager>
     }
 
     /// <summary>Raised with whether an undo is available now.</summary>
-    public static event Action<bool> OnEventUpdateUndo;
+    public static event Action<bool>? OnEventUpdateUndo;
 
     /// <summary>The state before one move.</summary>
     public class DataUndo
     {
         /// <summary>The grid before the move; its dimensions are the row and column counts.</summary>
-        public CellData[,] cellDatas;
+        public CellData[,] cellDatas = new CellData[0, 0];
 
         /// <summary>Rows the move deleted (recorded; the grid alone restores them).</summary>
         public List<int> rowDeleteds = new();
@@ -41,6 +42,7 @@ public class UndoBoosterManager : Singleton<UndoBoosterManager>
     /// <summary>How many moves can be undone.</summary>
     public int Count => Session.UndoCount;
 
+    [MemberNotNull(nameof(_session))]
     private void Follow(LevelSession session)
     {
         if (_session is not null) _session.UndoChanged -= Raise;
@@ -54,17 +56,12 @@ public class UndoBoosterManager : Singleton<UndoBoosterManager>
     public void PushUndo(CellData[,] oldData, List<int> rowDeleteds) => Session.PushUndo(oldData, rowDeleteds);
 
     /// <summary>Takes the last snapshot off the stack; null when there is none.</summary>
-    public DataUndo PopUndo() => Session.PopUndo();
+    public DataUndo? PopUndo() => Session.PopUndo();
 
     public bool CanUseBooster() => Session.UndoCount > 0;
 
     /// <summary>Spends an undo when the level in play takes it: the last move's grid and targets come back.</summary>
-    public void UseBooster()
-    {
-        if (!Session.Undo()) return;
-        UserData.I.ModifyBoosterTypeAmount(EBoosterType.Undo, -1);
-        Session.NoteBoosterSpent(EBoosterType.Undo);
-    }
+    public void UseBooster() => Session.UseUndo();
 
     /// <summary>Forgets every move; a level start calls it, which disables the undo button.</summary>
     public void ClearUndo() => Session.ClearUndo();

@@ -26,13 +26,13 @@ public static class ContentCheck
     internal static int Run(string content, IReadOnlyDictionary<string, string> options, TextWriter output, TextWriter errors, bool canPlot)
     {
         int budget = LevelSolver.DEFAULT_MOVE_BUDGET;
-        if (options.TryGetValue("--budget", out string budgetText)
+        if (options.TryGetValue("--budget", out string? budgetText)
             && (!int.TryParse(budgetText, NumberStyles.Integer, CultureInfo.InvariantCulture, out budget) || budget < 1))
             throw new ArgumentException($"--budget needs a positive whole number, not '{budgetText}'");
-        if (options.TryGetValue("--daily", out string dailyRange))
+        if (options.TryGetValue("--daily", out string? dailyRange))
             return DailyCheck.Run(dailyRange, budget, output, errors);
         bool printMoves = options.ContainsKey("--moves");
-        string plotPath = options.GetValueOrDefault("--plot");
+        string? plotPath = options.GetValueOrDefault("--plot");
         if (plotPath != null && !plotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new ArgumentException($"--plot writes a PNG: give a FILE.png, not '{plotPath}'");
         // Said before the levels are checked: it is not a fault of theirs.
@@ -61,7 +61,7 @@ public static class ContentCheck
         foreach (LevelReport report in reports)
         {
             LevelData level = report.Level;
-            SolverResult result = report.Result;
+            SolverResult? result = report.Result;
             if (level.id == TutorialLevel.ID)
             {
                 output.WriteLine($"{level.id,6}  {report.Size,5}  {"",5}  {(report.Faults.Count == 0 ? "tutorial steps play" : "tutorial FAILS")}");
@@ -127,13 +127,13 @@ public static class ContentCheck
     {
         List<string> faults = LevelContentRules.CheckLevel(level);
         faults.AddRange(CompareTargets(level));
-        bool built = BoardData.TryCreateBoardData(level, out BoardData board, out _);
+        bool built = BoardData.TryCreateBoardData(level, out BoardData? board, out _);
         var report = new LevelReport
         {
             Level = level,
             Faults = faults,
-            Size = built ? $"{board.columns}x{board.rows}" : "?",
-            Rows = built ? board.rows : 0,
+            Size = built && board is not null ? $"{board.columns}x{board.rows}" : "?",
+            Rows = built && board is not null ? board.rows : 0,
         };
         if (level.id == TutorialLevel.ID || faults.Count > 0)
             return report;
@@ -146,11 +146,11 @@ public static class ContentCheck
 
     private sealed class LevelReport
     {
-        public LevelData Level;
-        public List<string> Faults;
-        public string Size;
+        public LevelData Level = null!;
+        public List<string> Faults = new();
+        public string Size = "";
         public int Rows;
-        public SolverResult Result;
+        public SolverResult? Result;
         public double Casual;
         public double? Design;
     }
@@ -184,7 +184,7 @@ public static class ContentCheck
     // Play reads the stored targets, so they must be what the targets text says.
     private static IEnumerable<string> CompareTargets(LevelData level)
     {
-        if (!TargetsText.TryParse(level.targetDataString, out List<TargetData> parsed, out _))
+        if (!TargetsText.TryParse(level.targetDataString, out List<TargetData>? parsed, out _))
             yield break;
         List<TargetData> stored = level.targets ?? new List<TargetData>();
         bool same = parsed.Count == stored.Count;

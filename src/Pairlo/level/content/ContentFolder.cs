@@ -12,11 +12,11 @@ public static class ContentFolder
     public const string SOURCE_CONTENT = "src/Pairlo/content";
     public const string LEVEL_SHEET = "sheets/levels.tsv";
 
-    public static string Resolve(string given)
+    public static string Resolve(string? given)
     {
         if (!string.IsNullOrWhiteSpace(given))
             return Path.GetFullPath(given);
-        for (DirectoryInfo dir = new(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
+        for (DirectoryInfo? dir = new(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
         {
             string candidate = Path.Combine(dir.FullName, SOURCE_CONTENT);
             if (Directory.Exists(candidate))

@@ -43,11 +43,11 @@ public static class ContentVerbs
     public static bool IsContentVerb(string verb) => verb is IMPORT or CHECK or GENERATE;
 
     /// <summary>Runs a content verb with its own options; returns the process exit code.</summary>
-    public static int Run(string verb, IReadOnlyList<string> args, TextWriter output = null, TextWriter errors = null)
+    public static int Run(string verb, IReadOnlyList<string> args, TextWriter? output = null, TextWriter? errors = null)
     {
         output ??= Console.Out;
         errors ??= Console.Error;
-        if (!TryParse(args, out Dictionary<string, string> options, out string fault))
+        if (!TryParse(args, out Dictionary<string, string> options, out string? fault))
         {
             errors.WriteLine($"Pairlo {verb}: {fault}. Try --help.");
             return 2;
@@ -75,16 +75,16 @@ public static class ContentVerbs
         string table = options.GetValueOrDefault("--table") ?? EconomyTables.LEVELS;
         if (table != EconomyTables.LEVELS && !EconomyTables.IsTable(table))
             throw new ArgumentException($"'{table}' is not a table; the tables are {EconomyTables.LEVELS}, {string.Join(", ", EconomyTables.NAMES)}");
-        string sheet = options.GetValueOrDefault("--sheet");
-        string grid = options.GetValueOrDefault("--gid");
-        string from = options.GetValueOrDefault("--from");
+        string? sheet = options.GetValueOrDefault("--sheet");
+        string? grid = options.GetValueOrDefault("--gid");
+        string? from = options.GetValueOrDefault("--from");
         if (from != null && (sheet != null || grid != null))
             throw new ArgumentException("--from and --sheet/--gid are two different sources; give one");
         if ((sheet == null) != (grid == null))
             throw new ArgumentException("--sheet and --gid go together");
-        if (options.TryGetValue("--docs-host", out string host))
+        if (options.TryGetValue("--docs-host", out string? host))
         {
-            if (!Uri.TryCreate(host, UriKind.Absolute, out Uri hostUri) || (hostUri.Scheme != Uri.UriSchemeHttps && hostUri.Scheme != Uri.UriSchemeHttp))
+            if (!Uri.TryCreate(host, UriKind.Absolute, out Uri? hostUri) || (hostUri.Scheme != Uri.UriSchemeHttps && hostUri.Scheme != Uri.UriSchemeHttp))
                 throw new ArgumentException($"--docs-host needs an address like {GoogleSheetHelper.DEFAULT_DOCUMENTS_HOST}, not '{host}'");
             GoogleSheetHelper.DocumentsHost = host;
         }
@@ -140,10 +140,10 @@ public static class ContentVerbs
             config.GridId = stored.GridId;
         }
 
-        Directory.CreateDirectory(Path.GetDirectoryName(configPath));
+        Directory.CreateDirectory(Path.GetDirectoryName(configPath)!);
         if (!SamePath(source, sheetCopy))
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(sheetCopy));
+            Directory.CreateDirectory(Path.GetDirectoryName(sheetCopy)!);
             GoogleSheetHelper.TryWriteTextToFile(sheetCopy, text);
             output.WriteLine($"Kept the sheet text in {sheetCopy}");
         }
@@ -159,7 +159,7 @@ public static class ContentVerbs
             return 1;
         if (!SamePath(source, sheetCopy))
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(sheetCopy));
+            Directory.CreateDirectory(Path.GetDirectoryName(sheetCopy)!);
             GoogleSheetHelper.TryWriteTextToFile(sheetCopy, text);
             output.WriteLine($"Kept the sheet text in {sheetCopy}");
         }
@@ -169,7 +169,7 @@ public static class ContentVerbs
     private static int Generate(string content, Dictionary<string, string> options, TextWriter output, TextWriter errors)
     {
         int seed = LevelGenerator.DEFAULT_SEED;
-        if (options.TryGetValue("--seed", out string seedText)
+        if (options.TryGetValue("--seed", out string? seedText)
             && !int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed))
             throw new ArgumentException($"--seed needs a whole number, not '{seedText}'");
         string path = options.GetValueOrDefault("--out") ?? ContentFolder.LevelSheetPath(content);
@@ -185,7 +185,7 @@ public static class ContentVerbs
             errors.WriteLine($"{e.Message}. Nothing was written.");
             return 1;
         }
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path)));
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         GoogleSheetHelper.TryWriteTextToFile(path, LevelSheetWriter.ToTsv(levels));
         output.WriteLine($"Wrote {levels.Count} rows to {path} (seed {seed}); run {IMPORT} to store them");
         return 0;
@@ -200,7 +200,7 @@ public static class ContentVerbs
     private static readonly HashSet<string> _valued = new() { "--from", "--sheet", "--gid", "--docs-host", "--content", "--budget", "--seed", "--out", "--table", "--plot", "--daily" };
     private static readonly HashSet<string> _flags = new() { "--moves" };
 
-    private static bool TryParse(IReadOnlyList<string> args, out Dictionary<string, string> options, out string fault)
+    private static bool TryParse(IReadOnlyList<string> args, out Dictionary<string, string> options, out string? fault)
     {
         options = new Dictionary<string, string>(StringComparer.Ordinal);
         fault = null;

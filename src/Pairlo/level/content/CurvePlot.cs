@@ -56,7 +56,7 @@ public static class CurvePlot
         plot.Axes.SetLimitsY(0, Math.Max(10, points.Select(p => Math.Max(p.Pairs, p.Rows)).DefaultIfEmpty(0).Max()) * 1.6, plot.Axes.Right);
         plot.ShowLegend(Alignment.UpperRight);
 
-        string folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
         plot.SavePng(path, WIDTH, HEIGHT);
     }

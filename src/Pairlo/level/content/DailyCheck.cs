@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Pairlo;
@@ -15,7 +16,7 @@ public static class DailyCheck
 
     public static int Run(string range, int budget, TextWriter output, TextWriter errors)
     {
-        if (!TryParseRange(range, out DateOnly from, out DateOnly to, out string fault))
+        if (!TryParseRange(range, out DateOnly from, out DateOnly to, out string? fault))
             throw new ArgumentException(fault);
 
         int days = to.DayNumber - from.DayNumber + 1;
@@ -29,7 +30,7 @@ public static class DailyCheck
         {
             string date = DailyPuzzle.Text(r.Date);
             string day = r.Date.DayOfWeek.ToString()[..3];
-            if (r.Board is null)
+            if (r.Board is null || r.Result is null)
             {
                 output.WriteLine($"{date,10}  {day,3}  NO PUZZLE");
                 faults.Add($"{date}: no winnable daily puzzle");
@@ -66,7 +67,7 @@ public static class DailyCheck
     }
 
     /// <summary>"yyyy-mm-dd..yyyy-mm-dd", the first not after the last, at most <see cref="MAX_DAYS"/> days.</summary>
-    public static bool TryParseRange(string text, out DateOnly from, out DateOnly to, out string fault)
+    public static bool TryParseRange(string? text, out DateOnly from, out DateOnly to, [NotNullWhen(false)] out string? fault)
     {
         from = to = default;
         fault = null;
@@ -89,7 +90,7 @@ public static class DailyCheck
 
     private static Report Check(DateOnly date, int budget)
     {
-        DailyBoard board = DailyPuzzle.Make(date);
+        DailyBoard? board = DailyPuzzle.Make(date);
         if (board is null)
             return new Report { Date = date };
         BoardData built = BoardData.CreateBoardData(board.Level);
@@ -112,9 +113,9 @@ public static class DailyCheck
     private sealed class Report
     {
         public DateOnly Date;
-        public DailyBoard Board;
-        public string Size;
-        public SolverResult Result;
+        public DailyBoard? Board;
+        public string Size = "";
+        public SolverResult? Result;
         public double Casual;
     }
 }

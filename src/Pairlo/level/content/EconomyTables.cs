@@ -38,7 +38,7 @@ public static class EconomyTables
     public static string ConfigPath(string content, string table) => Path.Combine(content, "config", table + ".json");
 
     /// <summary>The shipped ladder, its day map built; empty (with the fault logged) when it can't be read.</summary>
-    public static DailyRewardConfigSO LoadDailyRewards(string content = null)
+    public static DailyRewardConfigSO LoadDailyRewards(string? content = null)
     {
         var config = new DailyRewardConfigSO();
         config.OnSynced(ReadStored<DailyRewardData>(content, DAILY_REWARDS));
@@ -48,7 +48,7 @@ public static class EconomyTables
     }
 
     /// <summary>The shipped coin bundles, their id map built; empty (logged) when they can't be read.</summary>
-    public static ShopDataConfigSO LoadShopItems(string content = null)
+    public static ShopDataConfigSO LoadShopItems(string? content = null)
     {
         var config = new ShopDataConfigSO();
         config.OnSynced(ReadStored<ShopItemData>(content, SHOP_ITEMS));
@@ -58,7 +58,7 @@ public static class EconomyTables
     }
 
     /// <summary>The shipped store packages; empty (logged) when they can't be read.</summary>
-    public static IAPDataConfigSO LoadIAPPackages(string content = null)
+    public static IAPDataConfigSO LoadIAPPackages(string? content = null)
     {
         var config = new IAPDataConfigSO();
         config.OnSynced(ReadStored<IAPData>(content, IAP_PACKAGES));
@@ -70,7 +70,7 @@ public static class EconomyTables
     /// Turns a table's sheet text into the JSON its stored file holds. The faults (empty when sound) name the
     /// table and the row; when there are any, <paramref name="storedJson"/> is null.
     /// </summary>
-    public static IReadOnlyList<string> Convert(string table, string tsvText, out string storedJson)
+    public static IReadOnlyList<string> Convert(string table, string tsvText, out string? storedJson)
     {
         storedJson = null;
         if (!IsTable(table)) return [$"'{table}' is not a table; the tables are {LEVELS}, {string.Join(", ", NAMES)}"];
@@ -123,7 +123,7 @@ public static class EconomyTables
         var faults = Convert(table, tsvText, out var json);
         if (faults.Count > 0) return faults;
         var path = ConfigPath(content, table);
-        Directory.CreateDirectory(Path.GetDirectoryName(path));
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         AtomicFile.WriteAllText(path, json + Environment.NewLine);
         return faults;
     }
@@ -159,7 +159,7 @@ public static class EconomyTables
     }
 
     // The rows are read, then built and checked by their configuration, which names each problem's row.
-    private static IReadOnlyList<string> Build<T>(string table, string json, List<string> faults, Func<List<T>, IReadOnlyList<string>> check, out string storedJson)
+    private static IReadOnlyList<string> Build<T>(string table, string json, List<string> faults, Func<List<T>, IReadOnlyList<string>> check, out string? storedJson)
         where T : class, new()
     {
         storedJson = null;
@@ -172,7 +172,7 @@ public static class EconomyTables
         return faults;
     }
 
-    private static List<T> ReadStored<T>(string content, string table)
+    private static List<T> ReadStored<T>(string? content, string table)
     {
         var path = ConfigPath(content ?? Application.ContentPath, table);
         try

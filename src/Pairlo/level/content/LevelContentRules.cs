@@ -18,7 +18,7 @@ public static class LevelContentRules
             faults.Add("the row holds no level");
             return faults;
         }
-        string parseFault = level.Validate();
+        string? parseFault = level.Validate();
         if (parseFault != null)
         {
             faults.Add(parseFault);
@@ -112,7 +112,7 @@ public static class LevelContentRules
         int points = 0;
         foreach (CellData cell in board.cellDatas)
         {
-            if (cell.cellType != ECellType.Normal)
+            if (cell.Kind.Family != ECellFamily.Digit)
                 grassOrIce++;
             points += cell.number;
         }
@@ -153,8 +153,8 @@ public static class LevelContentRules
         for (int step = 0; step < TutorialLevel.STEPS.Count; step++)
         {
             MovePair pair = TutorialLevel.STEPS[step];
-            CellData first = board.GetCellData(pair.FirstId);
-            CellData second = board.GetCellData(pair.SecondId);
+            CellData? first = board.GetCellData(pair.FirstId);
+            CellData? second = board.GetCellData(pair.SecondId);
             if (!board.CheckMatch(first, second))
             {
                 faults.Add($"Level {level.id}: tutorial step {step + 1} ({pair}) is not a match at that step");

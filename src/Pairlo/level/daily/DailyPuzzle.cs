@@ -24,7 +24,7 @@ public static class DailyPuzzle
     // Tries with the next stream when a recipe gives no winnable board; check-content --daily proves none is needed.
     private const int TRIES = 4;
 
-    private static readonly ConcurrentDictionary<DateOnly, Lazy<Task<DailyBoard>>> _boards = new();
+    private static readonly ConcurrentDictionary<DateOnly, Lazy<Task<DailyBoard?>>> _boards = new();
     private static DateOnly? _dateOverride;
 
     static DailyPuzzle() => StaticState.RegisterReset(static () =>
@@ -81,14 +81,14 @@ public static class DailyPuzzle
     }
 
     /// <summary>Starts making the puzzle of <paramref name="date"/> on the thread pool, once per date.</summary>
-    public static Task<DailyBoard> Prepare(DateOnly date) =>
-        _boards.GetOrAdd(date, static d => new Lazy<Task<DailyBoard>>(() => Task.Run(() => Make(d)))).Value;
+    public static Task<DailyBoard?> Prepare(DateOnly date) =>
+        _boards.GetOrAdd(date, static d => new Lazy<Task<DailyBoard?>>(() => Task.Run(() => Make(d)))).Value;
 
     /// <summary>The puzzle of <paramref name="date"/>, made now if it was not prepared; null when none could be made.</summary>
-    public static DailyBoard For(DateOnly date) => Prepare(date).GetAwaiter().GetResult();
+    public static DailyBoard? For(DateOnly date) => Prepare(date).GetAwaiter().GetResult();
 
     /// <summary>Makes the puzzle of <paramref name="date"/>: the same board for the same date, every time, everywhere.</summary>
-    public static DailyBoard Make(DateOnly date)
+    public static DailyBoard? Make(DateOnly date)
     {
         EDailyKind kind = KindOf(date.DayOfWeek);
         IReadOnlyList<(int Level, LevelRecipe Recipe)> candidates = Candidates(kind);
@@ -100,7 +100,7 @@ public static class DailyPuzzle
         {
             (int from, LevelRecipe recipe) = candidates[pick.Next(candidates.Count)];
             long stream = pick.NextInt64();
-            if (generator.TryGenerate(IdOf(date), recipe, stream, out LevelData level, out int solverMoves))
+            if (generator.TryGenerate(IdOf(date), recipe, stream, out LevelData? level, out int solverMoves))
                 return new DailyBoard(date, kind, from, level, solverMoves);
         }
         Log.Error($"No daily puzzle for {Text(date)}: no winnable board in {TRIES} recipes");

@@ -13,15 +13,15 @@ public class LevelInProgress : SingletonMono<LevelInProgress>, ISaveable
 {
     public const string SAVE_KEY = "LevelInProgress";
 
-    private SavedAttempt _saved;
-    private LevelSession _following;
+    private SavedAttempt? _saved;
+    private LevelSession? _following;
 
     public string SaveKey => SAVE_KEY;
 
     public bool DataChanged { get; set; }
 
     /// <summary>The attempt in progress, or null when there is none (or nothing has been played in it yet).</summary>
-    public SavedAttempt Attempt
+    public SavedAttempt? Attempt
     {
         get
         {

@@ -5,7 +5,7 @@ namespace Pairlo;
 // The game plays one session at a time; the managers work on it and relay its events to the views.
 public sealed partial class LevelSession
 {
-    private static LevelSession _current;
+    private static LevelSession? _current;
 
     static LevelSession() => StaticState.RegisterReset(static () =>
     {
@@ -14,7 +14,7 @@ public sealed partial class LevelSession
     });
 
     /// <summary>Raised with the new session when the game starts another attempt.</summary>
-    public static event Action<LevelSession> CurrentChanged;
+    public static event Action<LevelSession>? CurrentChanged;
 
     /// <summary>The game's attempt in play, or an idle session before the first level; never null.</summary>
     public static LevelSession Current

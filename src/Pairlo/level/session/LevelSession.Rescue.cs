@@ -26,32 +26,20 @@ public sealed partial class LevelSession
         return true;
     }
 
-    /// <summary>The cells a bomb aimed at <paramref name="cellId"/> destroys: the touching cells, then that cell.</summary>
-    public List<int> BombArea(int cellId)
-    {
-        var ids = new List<int>(9);
-        if (!Board.TryGetCell(cellId, out var cell)) return ids;
-        Board.GetCellCoordinate(cell, out var x, out var y);
-        if (x < 0) return ids;
-        ids.AddRange(Board.GetAdjacentCells(x, y));
-        ids.Add(cellId);
-        return ids;
-    }
-
     // Tried on a copy that nobody listens to, every cell in turn.
     private bool AnAimRescues(EClearCause cause)
     {
-        var probe = new LevelSession(Level, landsPointsAtOnce: true, keepsUndo: false);
-        probe.Board.cellDatas = Board.Clone(Board.cellDatas, Board.rows, Board.columns);
+        var probe = new LevelSession(Level!, landsPointsAtOnce: true, keepsUndo: false);
+        probe.Grid.cellDatas = Grid.Clone(Grid.cellDatas, Grid.rows, Grid.columns);
         probe.Targets.Replace(Targets.CloneRunning());
         var pending = 0;
         foreach (var points in _pending.Values) pending += points;
         probe.Targets.SetScore(Targets.Score + pending);
         probe.RecountPairs();
         var start = probe.Save();
-        foreach (var cell in Board.GetUnclearedCells())
+        foreach (var cell in Grid.GetUnclearedCells())
         {
-            var ids = cause == EClearCause.Bomb ? probe.BombArea(cell.id) : [cell.id];
+            IReadOnlyList<int> ids = cause == EClearCause.Bomb ? probe.BombArea(cell.id) : [cell.id];
             var rescues = probe.Destroy(ids, cause) && (probe.Outcome == EPlayOutcome.Won || probe.Pairs.Count > 0);
             probe.Restore(start);
             if (rescues) return true;

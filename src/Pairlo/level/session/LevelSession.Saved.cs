@@ -9,7 +9,7 @@ public sealed partial class LevelSession
     public IReadOnlyList<int> BoostersSpent => _boostersSpent;
 
     /// <summary>A booster was spent on this attempt.</summary>
-    public event Action<EBoosterType> BoosterSpent;
+    public event Action<EBoosterType>? BoosterSpent;
 
     /// <summary>Notes a booster spent on this attempt.</summary>
     public void NoteBoosterSpent(EBoosterType type)
@@ -30,8 +30,8 @@ public sealed partial class LevelSession
             undos.Add(SavedGrid.Of(undo.cellDatas, CloneTargets(undo.targets), new List<int>(undo.rowDeleteds)));
         return new SavedAttempt
         {
-            levelId = Level.id,
-            board = SavedGrid.Of(Board.cellDatas, Targets.CloneRunning(), null),
+            levelId = Level!.id,
+            board = SavedGrid.Of(Grid.cellDatas, Targets.CloneRunning(), null),
             score = Targets.Score + pending,
             moves = MoveCount,
             undos = undos,
@@ -43,39 +43,40 @@ public sealed partial class LevelSession
     /// Goes on with a saved attempt at <paramref name="level"/>. Null, with the reason, when the attempt does not
     /// fit the level as it is now (another board, other targets, a damaged grid); nothing is changed then.
     /// </summary>
-    public static LevelSession FromSaved(LevelData level, SavedAttempt saved, out string fault)
+    public static LevelSession? FromSaved(LevelData level, SavedAttempt saved, out string? fault)
     {
         var session = new LevelSession(level);
         fault = session.Fits(saved);
         if (fault is not null) return null;
-        session.Board.cellDatas = ToGrid(saved.board);
+        session.Grid.cellDatas = ToGrid(saved.board);
         session.Targets.Replace(CloneTargets(saved.board.targets));
         session.Targets.SetScore(saved.score);
         session.MoveCount = saved.moves;
         foreach (var undo in saved.undos)
             session._undos.Push(new UndoBoosterManager.DataUndo { cellDatas = ToGrid(undo), targets = CloneTargets(undo.targets), rowDeleteds = new List<int>(undo.rowDeleteds ?? new List<int>()) });
-        for (var i = 0; i < session._boostersSpent.Length && i < (saved.boostersSpent?.Length ?? 0); i++)
-            session._boostersSpent[i] = Math.Max(0, saved.boostersSpent[i]);
+        var spent = saved.boostersSpent ?? [];
+        for (var i = 0; i < session._boostersSpent.Length && i < spent.Length; i++)
+            session._boostersSpent[i] = Math.Max(0, spent[i]);
         session.RecountPairs();
         return session;
     }
 
     // A saved grid fits when it has the level's columns, no more rows, and only the level's own cells with their digits.
-    private string Fits(SavedAttempt saved)
+    private string? Fits(SavedAttempt? saved)
     {
-        if (saved?.board is null || saved.levelId != Level.id) return "no attempt at this level";
+        if (saved?.board is null || saved.levelId != Level!.id) return "no attempt at this level";
         if (saved.score < 0 || saved.moves < 0) return "a negative score or move count";
         foreach (var grid in saved.undos.Prepend(saved.board))
         {
             if (grid is null || grid.cells is null) return "a grid is missing";
-            if (grid.columns != Board.columns || grid.rows < 0 || grid.rows > Board.rows || grid.cells.Length != grid.rows * grid.columns)
-                return $"a grid of {grid.rows} × {grid.columns} on a board of {Board.rows} × {Board.columns}";
+            if (grid.columns != Grid.columns || grid.rows < 0 || grid.rows > Grid.rows || grid.cells.Length != grid.rows * grid.columns)
+                return $"a grid of {grid.rows} × {grid.columns} on a board of {Grid.rows} × {Grid.columns}";
             var seen = new HashSet<int>();
             foreach (var packed in grid.cells)
             {
                 var cell = SavedGrid.Unpack(packed);
                 if (cell is null) continue;
-                if (!seen.Add(cell.id) || !Board.TryGetCell(cell.id, out var own) || own.number != cell.number || cell.cellType > ECellType.Ice5)
+                if (!seen.Add(cell.id) || !Grid.TryGetCell(cell.id, out var own) || own.number != cell.number || !CellKinds.IsCode((int)cell.cellType))
                     return $"cell {cell.id} is not the level's";
             }
             if (!SameKinds(grid.targets, Targets.Current)) return "other targets";
@@ -96,7 +97,8 @@ public sealed partial class LevelSession
         var grid = new CellData[saved.rows, saved.columns];
         for (var x = 0; x < saved.rows; x++)
             for (var y = 0; y < saved.columns; y++)
-                grid[x, y] = SavedGrid.Unpack(saved.cells[x * saved.columns + y]);
+                // A grid keeps empty places (a narrower row) as null, as the board does.
+                grid[x, y] = SavedGrid.Unpack(saved.cells[x * saved.columns + y])!;
         return grid;
     }
 

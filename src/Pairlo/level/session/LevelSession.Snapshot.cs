@@ -5,7 +5,7 @@ namespace Pairlo;
 public sealed partial class LevelSession
 {
     /// <summary>The whole state of play, to come back to with <see cref="Restore"/> (any number of times).</summary>
-    public PlaySnapshot Save() => new(Board.Clone(Board.cellDatas, Board.rows, Board.columns), Targets.Save(),
+    public PlaySnapshot Save() => new(Grid.Clone(Grid.cellDatas, Grid.rows, Grid.columns), Targets.Save(),
         Outcome, MoveCount, new List<MovePair>(_pairs));
 
     /// <summary>Puts back a state made by <see cref="Save"/>: a copy of its grid becomes the live grid.</summary>
@@ -13,7 +13,7 @@ public sealed partial class LevelSession
     {
         ArgumentNullException.ThrowIfNull(snapshot);
         CellData[,] cells = snapshot.Cells;
-        Board.cellDatas = Board.Clone(cells, cells.GetLength(0), cells.GetLength(1));
+        Grid.cellDatas = Grid.Clone(cells, cells.GetLength(0), cells.GetLength(1));
         Targets.Restore(snapshot.Targets);
         Outcome = snapshot.Outcome;
         MoveCount = snapshot.MoveCount;

@@ -62,7 +62,7 @@ public sealed partial class LevelSession
     }
 
     /// <summary>Takes the last snapshot off the history; null when there is none.</summary>
-    public UndoBoosterManager.DataUndo PopUndo()
+    public UndoBoosterManager.DataUndo? PopUndo()
     {
         if (_undos.Count == 0)
             return null;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Pairlo;
 
 /// <summary>
@@ -42,10 +43,10 @@ public sealed partial class LevelSession
     public static LevelSession CreateIdle() => new();
 
     /// <summary>The level played; null for an idle session.</summary>
-    public LevelData Level { get; }
+    public LevelData? Level { get; }
 
     /// <summary>The grid of this attempt; null for an idle session.</summary>
-    public BoardData Board { get; }
+    public BoardData? Board { get; }
 
     /// <summary>The running targets and the level score.</summary>
     public SolverTargets Targets { get; } = new();
@@ -81,6 +82,7 @@ public sealed partial class LevelSession
     public int LastIceBroken { get; private set; }
 
     /// <summary>A move is taken now: there is a board, the level is in play and nothing holds it.</summary>
+    [MemberNotNullWhen(true, nameof(Board))]
     public bool CanMove => Board is not null && Outcome == EPlayOutcome.Playing && !IsHeld;
 
     /// <summary>
@@ -91,16 +93,16 @@ public sealed partial class LevelSession
     /// </summary>
     public bool Match(int firstId, int secondId)
     {
-        if (!CanMove || firstId == secondId)
+        if (!CanMove || firstId == secondId || !IsStepMove(firstId, secondId))
             return false;
-        CellData first = FindOpen(firstId);
-        CellData second = FindOpen(secondId);
+        CellData? first = FindOpen(firstId);
+        CellData? second = FindOpen(secondId);
         if (first == null || second == null || !Board.CheckMatch(first, second))
             return false;
 
         Board.GetCellCoordinate(first, out int firstRow, out _);
         Board.GetCellCoordinate(second, out int secondRow, out _);
-        UndoBoosterManager.DataUndo undo = BeginMove();
+        UndoBoosterManager.DataUndo? undo = BeginMove();
         Clear(second);
         Clear(first);
         _cleared.Clear();
@@ -110,6 +112,7 @@ public sealed partial class LevelSession
         TryDeleteRow(first);
         if (firstRow != secondRow)
             TryDeleteRow(second);
+        AdvanceScript();
         FinishMove(undo, _cleared);
         return true;
     }
@@ -121,19 +124,19 @@ public sealed partial class LevelSession
     /// </summary>
     public bool Destroy(IReadOnlyList<int> cellIds, EClearCause cause)
     {
-        if (!CanMove || cellIds is null)
+        if (!CanMove || cellIds is null || IsScripted)
             return false;
         var cells = new List<CellData>(cellIds.Count);
         foreach (int id in cellIds)
         {
-            if (!Board.TryGetCell(id, out CellData cell) || cell.isCleared || cells.Contains(cell))
+            if (!Board.TryGetCell(id, out CellData? cell) || cell.isCleared || !cell.Kind.Destroyable || cells.Contains(cell))
                 continue;
             cells.Add(cell);
         }
         if (cells.Count == 0)
             return false;
 
-        UndoBoosterManager.DataUndo undo = BeginMove();
+        UndoBoosterManager.DataUndo? undo = BeginMove();
         // Each clear breaks the ice it touches before the next cell is cleared, cleared ice included: a deep
         // ice cell amid the area loses a layer to every neighbour cleared before it, then its own.
         foreach (CellData cell in cells)
@@ -156,7 +159,7 @@ public sealed partial class LevelSession
     {
         if (!CanMove || _undos.Count == 0)
             return false;
-        UndoBoosterManager.DataUndo data = PopUndo();
+        UndoBoosterManager.DataUndo data = PopUndo()!;
         HintReset?.Invoke();
         Board.cellDatas = data.cellDatas;
         GridRestored?.Invoke();
@@ -179,7 +182,7 @@ public sealed partial class LevelSession
     /// <summary>The end-of-level sweep clears one more cell of a won board; nothing is counted any more.</summary>
     public bool SweepClear(int cellId)
     {
-        if (Board is null || Outcome != EPlayOutcome.Won || !Board.TryGetCell(cellId, out CellData cell) || cell.isCleared)
+        if (Board is null || Outcome != EPlayOutcome.Won || !Board.TryGetCell(cellId, out CellData? cell) || cell.isCleared)
             return false;
         if (cell.IsIceCell())
             BreakLayer(cell);
@@ -213,7 +216,7 @@ public sealed partial class LevelSession
     /// <summary>Ends the level if it is over: every target reached wins; no pair and no points on their way loses.</summary>
     public void Decide()
     {
-        if (Board is null || Outcome != EPlayOutcome.Playing || IsHeld)
+        if (Board is null || Outcome != EPlayOutcome.Playing || IsHeld || DecideScripted())
             return;
         if (Targets.IsAllTargetCleared())
             SetOutcome(EPlayOutcome.Won);
@@ -227,18 +230,18 @@ public sealed partial class LevelSession
         OutcomeDecided?.Invoke(outcome);
     }
 
-    private UndoBoosterManager.DataUndo BeginMove()
+    private UndoBoosterManager.DataUndo? BeginMove()
     {
         LastIceBroken = 0;
         LastRowsDeleted = 0;
         _rowsDeleted.Clear();
         return KeepsUndo
-            ? new UndoBoosterManager.DataUndo { cellDatas = Board.Clone(Board.cellDatas, Board.rows, Board.columns), targets = Targets.CloneRunning() }
+            ? new UndoBoosterManager.DataUndo { cellDatas = Grid.Clone(Grid.cellDatas, Grid.rows, Grid.columns), targets = Targets.CloneRunning() }
             : null;
     }
 
     // Undo, score, targets (which may win), hint out, pairs (which may lose): the order of every move.
-    private void FinishMove(UndoBoosterManager.DataUndo undo, IReadOnlyList<CellData> cleared)
+    private void FinishMove(UndoBoosterManager.DataUndo? undo, IReadOnlyList<CellData> cleared)
     {
         MoveCount++;
         if (undo is not null)
@@ -259,14 +262,14 @@ public sealed partial class LevelSession
     private void Clear(CellData cell)
     {
         cell.isCleared = true;
-        Board.GetCellCoordinate(cell, out int x, out int y);
+        Grid.GetCellCoordinate(cell, out int x, out int y);
         if (x < 0)
             return;
         _adjacent.Clear();
-        Board.GetAdjacentCells(x, y, _adjacent);
+        Grid.GetAdjacentCells(x, y, _adjacent);
         foreach (int id in _adjacent)
         {
-            if (Board.TryGetCell(id, out CellData neighbour) && neighbour.IsIceCell())
+            if (Grid.TryGetCell(id, out CellData? neighbour) && neighbour.IsIceCell())
                 BreakLayer(neighbour);
         }
     }
@@ -280,14 +283,21 @@ public sealed partial class LevelSession
 
     private void TryDeleteRow(CellData cell)
     {
-        Board.GetCellCoordinate(cell, out int x, out _);
-        if (x < 0 || !Board.IsRowCleared(x))
+        Grid.GetCellCoordinate(cell, out int x, out _);
+        if (x < 0 || !Grid.IsRowCleared(x))
             return;
-        List<CellData> row = RowDeleted is null ? null : Board.GetRowCellDatas(x);
-        Board.DeleteRow(x);
+        if (IsScripted)
+        {
+            // A script's steps were laid out on the whole grid: its cleared rows stay, looked through.
+            RowCompleted?.Invoke(x, Grid.GetRowCellDatas(x));
+            return;
+        }
+        var deleted = RowDeleted;
+        List<CellData>? row = deleted is null ? null : Grid.GetRowCellDatas(x);
+        Grid.DeleteRow(x);
         LastRowsDeleted++;
         _rowsDeleted.Add(x);
-        RowDeleted?.Invoke(x, row);
+        if (deleted is not null && row is not null) deleted(x, row);
     }
 
     private void RecountPairs()
@@ -298,13 +308,16 @@ public sealed partial class LevelSession
             _finder.Find(Board, _pairs);
     }
 
+    // The grid of a session that has one: only moves, which need a board, get here.
+    private BoardData Grid => Board ?? throw new InvalidOperationException("an idle session has no board");
+
     // A cell that is in no pair can't be matched; looking in the pairs first also spares the logged look-up.
-    private CellData FindOpen(int id)
+    private CellData? FindOpen(int id)
     {
         foreach (MovePair pair in _pairs)
         {
             if (pair.FirstId == id || pair.SecondId == id)
-                return Board.TryGetCell(id, out CellData cell) && cell.CanCheckCell() ? cell : null;
+                return Grid.TryGetCell(id, out CellData? cell) && cell.CanCheckCell() ? cell : null;
         }
         return null;
     }

@@ -42,13 +42,13 @@ public class SavedGrid
         cell is null ? -1 : (cell.id << 8) | (cell.isCleared ? CLEARED : 0) | ((int)cell.cellType << 4) | cell.number;
 
     /// <summary>A cell from its packed number; null for −1.</summary>
-    public static CellData Unpack(int packed)
+    public static CellData? Unpack(int packed)
     {
         if (packed < 0) return null;
         return new CellData(packed >> 8, packed & 0xF, (ECellType)((packed >> 4) & 0x7)) { isCleared = (packed & CLEARED) != 0 };
     }
 
-    public static SavedGrid Of(CellData[,] grid, List<TargetData> targets, List<int> rowDeleteds)
+    public static SavedGrid Of(CellData[,] grid, List<TargetData> targets, List<int>? rowDeleteds)
     {
         var rows = grid.GetLength(0);
         var columns = grid.GetLength(1);

@@ -70,7 +70,7 @@ public static partial class LevelCurve
         string targets = Targets(level);
         bool grassTarget = targets.Contains(LevelRecipe.GRASS);
         ELevelFeature? intro = IntroOf(level);
-        int[] ice = Ice(level, rows, intro);
+        int[]? ice = Ice(level, rows, intro);
         int grass = grassTarget ? Math.Clamp(rows / 2 + 2, 3, 12) : 0;
         if (intro == ELevelFeature.Ice1)
             grass = 0;
@@ -120,7 +120,7 @@ public static partial class LevelCurve
     }
 
     // Ice comes in mirrored pairs of the layers met so far, the newest most often; a breather has less.
-    private static int[] Ice(int level, int rows, ELevelFeature? intro)
+    private static int[]? Ice(int level, int rows, ELevelFeature? intro)
     {
         int known = 0;
         for (int layers = 1; layers <= 5; layers++)

@@ -23,10 +23,11 @@ public static class LevelFeatures
         BoardData board = BoardData.CreateBoardData(level);
         foreach (CellData cell in board.cellDatas)
         {
-            if (cell.cellType == ECellType.Grass)
+            CellKind kind = cell.Kind;
+            if (kind.Family == ECellFamily.Grass)
                 features.Add(ELevelFeature.Grass);
-            else if (cell.cellType >= ECellType.Ice1 && cell.cellType <= ECellType.Ice5)
-                features.Add(ELevelFeature.Ice1 + (cell.cellType - ECellType.Ice1));
+            else if (kind.IsIce)
+                features.Add(ELevelFeature.Ice1 + (kind.IceLayers - 1));
         }
         if (board.rows > LevelCurve.SCREEN_ROWS)
             features.Add(ELevelFeature.LongBoard);

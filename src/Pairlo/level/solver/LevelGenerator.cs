@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using Pairlo.Engine;
@@ -34,7 +35,7 @@ public sealed class LevelGenerator
     public int Parallelism { get; init; } = Math.Max(1, Environment.ProcessorCount / 2);
 
     /// <summary>Receives one line per level made, in level order; null for silence.</summary>
-    public Action<string> Progress { get; init; }
+    public Action<string>? Progress { get; init; }
 
     /// <summary>The tutorial row, then levels 1 to N of the curve.</summary>
     public List<LevelData> Generate() => Generate(LevelCurve.Recipes);
@@ -84,7 +85,7 @@ public sealed class LevelGenerator
     /// One level of the recipe drawn from a random stream of its own (the daily puzzle keeps its seeds apart
     /// from the levels'), quietly: false when no winnable board was found in the attempts allowed.
     /// </summary>
-    public bool TryGenerate(int id, LevelRecipe recipe, long streamSeed, out LevelData level, out int solverMoves)
+    public bool TryGenerate(int id, LevelRecipe recipe, long streamSeed, [NotNullWhen(true)] out LevelData? level, out int solverMoves)
     {
         Made made = Make(id, recipe, streamSeed);
         level = made.Best?.Level;
@@ -99,10 +100,10 @@ public sealed class LevelGenerator
         var random = new RandomStream(streamSeed);
         var solver = new LevelSolver { MoveBudget = GENERATION_MOVE_BUDGET };
         double share = recipe.Share;
-        Candidate best = null;
+        Candidate? best = null;
         for (int attempt = 0; attempt < ATTEMPTS; attempt++)
         {
-            LevelData level = BuildBoard(id, recipe, random);
+            LevelData? level = BuildBoard(id, recipe, random);
             if (level == null)
                 continue;
             SetTargets(level, recipe, share);
@@ -134,7 +135,7 @@ public sealed class LevelGenerator
 
     private void Report(Made made)
     {
-        Candidate best = made.Best;
+        Candidate? best = made.Best;
         LevelRecipe recipe = made.Recipe;
         if (best == null)
             return;
@@ -145,7 +146,7 @@ public sealed class LevelGenerator
             Log.Warning($"Level {made.Id}: casual win rate {best.Win:0.00} is outside the recipe's band");
     }
 
-    private static LevelData BuildBoard(int id, LevelRecipe recipe, RandomStream random)
+    private static LevelData? BuildBoard(int id, LevelRecipe recipe, RandomStream random)
     {
         int columns = Define.MAX_COLUMN_COUNT;
         int count = recipe.Rows * columns;
@@ -153,7 +154,7 @@ public sealed class LevelGenerator
         var free = Enumerable.Range(0, count).ToList();
         Lay(kinds, free, ECellType.Grass, recipe.Grass, random);
         for (int layers = 1; recipe.Ice != null && layers <= recipe.Ice.Length; layers++)
-            Lay(kinds, free, ECellType.Grass + layers, recipe.Ice[layers - 1], random);
+            Lay(kinds, free, CellKinds.IceWith(layers), recipe.Ice[layers - 1], random);
 
         int[] wanted = recipe.Digits.ToArray();
         var digits = new int[count];
@@ -188,7 +189,8 @@ public sealed class LevelGenerator
         for (int step = 0, steps = CLIMB_STEPS_PER_ROW * board.rows; step < steps && pairs.Count > maxPairs; step++)
         {
             MovePair pair = pairs[random.Next(pairs.Count)];
-            CellData cell = board.GetCellData(random.Next(2) == 0 ? pair.FirstId : pair.SecondId);
+            // A pair the finder found is two cells of this board.
+            CellData cell = board.GetCellData(random.Next(2) == 0 ? pair.FirstId : pair.SecondId)!;
             int old = cell.number;
             cell.number = random.Next(1, Define.MAX_NUMBER + 1);
             List<MovePair> changed = PossiblePairs.Find(board);
@@ -280,5 +282,5 @@ public sealed class LevelGenerator
 
     private sealed record Candidate(LevelData Level, double Win, double Miss, SolverResult Result);
 
-    private sealed record Made(int Id, LevelRecipe Recipe, Candidate Best);
+    private sealed record Made(int Id, LevelRecipe Recipe, Candidate? Best);
 }

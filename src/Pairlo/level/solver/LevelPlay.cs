@@ -17,9 +17,10 @@ public sealed class LevelPlay
     /// <summary>The session played.</summary>
     public LevelSession Session { get; }
 
-    public LevelData Level => Session.Level;
+    // A played session is built from its level, so it has both.
+    public LevelData Level => Session.Level!;
 
-    public BoardData Board => Session.Board;
+    public BoardData Board => Session.Board!;
 
     public ILevelTargets Targets => Session.Targets;
 

@@ -16,7 +16,7 @@ public sealed record LevelRecipe(
     int Rows,
     string Targets,
     int Grass = 0,
-    int[] Ice = null,
+    int[]? Ice = null,
     double Share = 0.55,
     int MaxPairs = int.MaxValue,
     double MinWin = 0.5,

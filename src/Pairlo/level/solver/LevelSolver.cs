@@ -15,12 +15,13 @@ public sealed class LevelSolver
     /// <summary>Moves tried per level before the search gives up.</summary>
     public const int DEFAULT_MOVE_BUDGET = 150_000;
 
-    private const int CELL_CODES = 8;
-    private const int CLEARED_CODE = 7;
+    // A code per kind of the table, and one for a cleared cell.
+    private static readonly int CLEARED_CODE = CellKinds.All.Count;
+    private static readonly int CELL_CODES = CLEARED_CODE + 1;
     private const int ZOBRIST_SEED = 0x5EED;
 
     private readonly HashSet<ulong> _losing = new();
-    private ulong[] _zobrist;
+    private ulong[] _zobrist = [];
     private int _movesTried;
     private bool _exhausted;
 
@@ -31,7 +32,7 @@ public sealed class LevelSolver
     public SolverResult Solve(LevelData level)
     {
         ArgumentNullException.ThrowIfNull(level);
-        if (!BoardData.TryCreateBoardData(level, out _, out string boardError))
+        if (!BoardData.TryCreateBoardData(level, out _, out string? boardError))
             return new SolverResult { Fault = boardError };
 
         var play = new LevelPlay(level);
@@ -164,7 +165,7 @@ public sealed class LevelSolver
                     continue;
                 if ((uint)cell.number <= Define.MAX_NUMBER)
                     digits[cell.number]++;
-                if (cell.cellType != ECellType.Normal)
+                if (cell.Kind.Family != ECellFamily.Digit)
                     grassOrIce++;
                 points += cell.number;
             }

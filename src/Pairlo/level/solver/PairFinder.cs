@@ -34,7 +34,7 @@ public sealed class PairFinder
                     int id = _sight[i];
                     if (_sight.IndexOf(id, 0, i) >= 0)
                         continue;
-                    CellData other = FindCell(data, id, out int ox, out int oy);
+                    CellData? other = FindCell(data, id, out int ox, out int oy);
                     if (other is null || ox < x || (ox == x && oy < y))
                         continue;
                     if (PossiblePairs.IsMatchingNumber(cell.number, other.number))
@@ -66,7 +66,7 @@ public sealed class PairFinder
         }
     }
 
-    private CellData FindCell(BoardData data, int id, out int x, out int y)
+    private CellData? FindCell(BoardData data, int id, out int x, out int y)
     {
         int built = id / data.columns;
         if ((uint)built < (uint)_rowOfBuiltRow.Length && _rowOfBuiltRow[built] is var row and >= 0 && row < data.rows)
@@ -78,7 +78,7 @@ public sealed class PairFinder
                 return cell;
         }
         // A board not numbered in reading order still works, only slower.
-        if (!data.TryGetCell(id, out CellData found))
+        if (!data.TryGetCell(id, out CellData? found))
         {
             x = -1;
             y = -1;

@@ -57,13 +57,14 @@ public static class PlayoutEstimator
 
     private static bool Helps(LevelPlay play, MovePair pair)
     {
-        CellData a = play.Board.GetCellData(pair.FirstId);
-        CellData b = play.Board.GetCellData(pair.SecondId);
+        // A pair the finder found is two cells of this board.
+        CellData a = play.Board.GetCellData(pair.FirstId)!;
+        CellData b = play.Board.GetCellData(pair.SecondId)!;
         foreach (TargetData target in play.Targets.Current)
         {
             if (target.amount <= 0)
                 continue;
-            if (target.IsGrassCellTarget() && (a.cellType == ECellType.Grass || b.cellType == ECellType.Grass))
+            if (target.IsGrassCellTarget() && (a.Kind.CountsAsGrass || b.Kind.CountsAsGrass))
                 return true;
             if (target.IsMatchNumberTarget())
             {

@@ -19,6 +19,6 @@ public static class PossiblePairs
     public static int Count(BoardData board) => Find(board).Count;
 
     /// <summary>Equal digits, or digits that make <see cref="Define.MATCH_NUMBER"/>.</summary>
-    public static bool IsMatchingNumber(int a, int b) => a == b || a == Define.MATCH_NUMBER - b;
+    public static bool IsMatchingNumber(int a, int b) => BoardData.IsMatchingNumber(a, b);
 
 }

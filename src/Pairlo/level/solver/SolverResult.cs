@@ -19,5 +19,5 @@ public sealed class SolverResult
     public bool BudgetExhausted { get; init; }
 
     /// <summary>Why no win was found, in a line; null when one was.</summary>
-    public string Fault { get; init; }
+    public string? Fault { get; init; }
 }

@@ -55,7 +55,7 @@ public sealed class SolverTargets : ILevelTargets
             {
                 foreach (CellData cell in cells)
                 {
-                    if (cell.cellType == ECellType.Grass)
+                    if (cell.Kind.CountsAsGrass)
                         count++;
                 }
             }

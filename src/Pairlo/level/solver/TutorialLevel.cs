@@ -1,3 +1,5 @@
+using Pairlo.Engine;
+
 namespace Pairlo;
 
 /// <summary>
@@ -31,4 +33,32 @@ public static class TutorialLevel
         targetDataString = "",
         targets = new List<TargetData>(),
     };
+
+    /// <summary>
+    /// The tutorial row of <paramref name="config"/>. A configuration without a playable one gets the built-in
+    /// board (logged); asking the configuration for a missing level would send the player back to level 1.
+    /// </summary>
+    public static LevelData Load(LevelConfigSO config)
+    {
+        if (config is null)
+        {
+            Log.Warning("No level configuration in this scene; the tutorial plays its built-in board");
+            return Create();
+        }
+        if (!config.Datas.Any(l => l != null && l.id == ID))
+        {
+            Log.Error($"The level configuration has no tutorial row (level {ID}); the tutorial plays its built-in board");
+            return Create();
+        }
+        var data = config.GetLevelData(ID);
+        if (!BoardData.TryCreateBoardData(data, out _, out var fault) || data is null)
+        {
+            Log.Error($"The tutorial row (level {ID}) can't be played: {fault}; the tutorial plays its built-in board");
+            return Create();
+        }
+        return data;
+    }
+
+    /// <summary>A new tutorial attempt: the tutorial row of <paramref name="config"/> played to the script of <see cref="STEPS"/>.</summary>
+    public static LevelSession StartSession(LevelConfigSO config) => LevelSession.CreateScripted(Load(config), STEPS);
 }

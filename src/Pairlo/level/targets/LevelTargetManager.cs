@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pairlo.Engine;
 using Tessary;
 
@@ -21,7 +22,7 @@ public class LevelTargetManager : Singleton<LevelTargetManager>
     }
 
     /// <summary>Raised after every change of the running targets.</summary>
-    public static event Action OnUpdateLevelTarget;
+    public static event Action? OnUpdateLevelTarget;
 
     private static LevelSession Session => LevelSession.Current;
 
@@ -31,6 +32,7 @@ public class LevelTargetManager : Singleton<LevelTargetManager>
     /// </summary>
     public List<TargetData> CurLevelTargets => Session.Targets.Running;
 
+    [MemberNotNull(nameof(_session))]
     private void Follow(LevelSession session)
     {
         if (_session is not null) _session.TargetsChanged -= Raise;
@@ -51,7 +53,7 @@ public class LevelTargetManager : Singleton<LevelTargetManager>
     }
 
     /// <summary>The first running target of that type, or null.</summary>
-    public TargetData GetDataByTargetType(ETargetType targetType) =>
+    public TargetData? GetDataByTargetType(ETargetType targetType) =>
         CurLevelTargets.FirstOrDefault(t => t.targetType == targetType);
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pairlo.Engine;
 using Tessary;
 
@@ -20,7 +21,7 @@ public class ScoreManager : Singleton<ScoreManager>
     }
 
     /// <summary>Raised with the new score on every set, also of an unchanged value.</summary>
-    public static event Action<int> OnCurLevelScoreChanged;
+    public static event Action<int>? OnCurLevelScoreChanged;
 
     private static LevelSession Session => LevelSession.Current;
 
@@ -33,6 +34,7 @@ public class ScoreManager : Singleton<ScoreManager>
     /// <summary>True while points of this attempt are still flying to the score display.</summary>
     public bool HasPointsInFlight => Session.HasPointsInFlight;
 
+    [MemberNotNull(nameof(_session))]
     private void Follow(LevelSession session)
     {
         if (_session is not null) _session.ScoreChanged -= Raise;

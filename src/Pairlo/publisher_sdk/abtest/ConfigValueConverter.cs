@@ -10,7 +10,7 @@ namespace Kelvane;
 /// </summary>
 public static class ConfigValueConverter
 {
-    public static bool TryConvert(JsonElement value, Type target, out object result)
+    public static bool TryConvert(JsonElement value, Type target, out object? result)
     {
         result = null;
         var type = Nullable.GetUnderlyingType(target) ?? target;
@@ -35,7 +35,7 @@ public static class ConfigValueConverter
         }
     }
 
-    private static bool FromText(string text, Type type, out object result)
+    private static bool FromText(string? text, Type type, out object? result)
     {
         result = null;
         if (type == typeof(string))
@@ -59,14 +59,14 @@ public static class ConfigValueConverter
         return true;
     }
 
-    private static bool FromBool(bool value, Type type, out object result)
+    private static bool FromBool(bool value, Type type, out object? result)
     {
         // A text field gets the invariant spelling of the boolean ("True"), not the JSON one.
         result = type == typeof(string) ? value.ToString(CultureInfo.InvariantCulture) : Convert.ChangeType(value, type, CultureInfo.InvariantCulture);
         return true;
     }
 
-    private static bool FromNumber(JsonElement value, Type type, out object result)
+    private static bool FromNumber(JsonElement value, Type type, out object? result)
     {
         result = null;
         if (type == typeof(string))
@@ -85,7 +85,7 @@ public static class ConfigValueConverter
         return true;
     }
 
-    private static bool TryEnum(Type type, string text, out object result)
+    private static bool TryEnum(Type type, string? text, out object? result)
     {
         if (Enum.TryParse(type, text, false, out result) && Enum.IsDefined(type, result)) return true;
         result = null;

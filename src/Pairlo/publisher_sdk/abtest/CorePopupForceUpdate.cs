@@ -12,7 +12,7 @@ namespace Kelvane;
 public static class CorePopupForceUpdate
 {
     private static bool _setUp;
-    private static KelvanePopupForceUpdate _showing;
+    private static KelvanePopupForceUpdate? _showing;
 
     static CorePopupForceUpdate() => StaticState.RegisterReset(static () =>
     {
@@ -21,7 +21,7 @@ public static class CorePopupForceUpdate
     });
 
     /// <summary>The popup on screen, or null.</summary>
-    public static KelvanePopupForceUpdate Showing => _showing != null && !_showing.IsDestroyed ? _showing : null;
+    public static KelvanePopupForceUpdate? Showing => _showing != null && !_showing.IsDestroyed ? _showing : null;
 
     /// <summary>Follows the SDK's start-up; a second call does nothing.</summary>
     public static void Setup()

@@ -32,7 +32,7 @@ public static class FConfigInit
             var answer = await request.Connect().ConfigureAwait(false);
             // A torn-down run's answer must not land in the next run's flag sets.
             if (generation != KelvaneLifecycle.Generation) return;
-            var stored = JsonNode.Parse(answer.Json).AsObject();
+            var stored = JsonNode.Parse(answer.Json)!.AsObject();
             // Counting reads every member, so an answer the store could not write back fails here, not at the stop.
             _ = stored.Count;
             KelvaneConfig.ApplyAnswer(answer);

@@ -44,7 +44,7 @@ public abstract partial class KelvaneConfig
             Remote.Initing = true;
             try
             {
-                foreach (var type in FlagSetTypes()) _configs.GetOrAdd(type, static t => (KelvaneConfig)Activator.CreateInstance(t, true));
+                foreach (var type in FlagSetTypes()) _configs.GetOrAdd(type, static t => (KelvaneConfig)Activator.CreateInstance(t, true)!);
                 ApplyStored();
             }
             finally
@@ -144,7 +144,7 @@ public abstract partial class KelvaneConfig
             OnUpdateFromNet = null;
         });
 
-        public static Action OnUpdateFromNet;
+        public static Action? OnUpdateFromNet;
 
         public static ExecState UpdateFromNet
         {

@@ -20,7 +20,7 @@ public static class KelvaneGateway
     public const string GAME_ID_HEADER = "Game-Id";
 
     private static readonly object _lock = new();
-    private static Uri _host;
+    private static Uri? _host;
     private static bool _resolved;
 
     static KelvaneGateway() => StaticState.RegisterReset(static () =>
@@ -33,7 +33,7 @@ public static class KelvaneGateway
     });
 
     /// <summary>The gateway host, or null when none is set; a stored host not in the safe form is reported and ignored.</summary>
-    public static Uri Host
+    public static Uri? Host
     {
         get
         {
@@ -50,7 +50,7 @@ public static class KelvaneGateway
     }
 
     /// <summary>The full address of the configuration request, or null without a host.</summary>
-    public static string RequestUrl => Host is { } host ? KelvaneHost.Combine(host, PATH) : null;
+    public static string? RequestUrl => Host is { } host ? KelvaneHost.Combine(host, PATH) : null;
 
     /// <summary>
     /// Sets the gateway host (null or blank: none). A host not in the safe form throws an
@@ -58,7 +58,7 @@ public static class KelvaneGateway
     /// </summary>
     public static void SetHost(string text, string option = "--gateway-host")
     {
-        Uri host = null;
+        Uri? host = null;
         if (!string.IsNullOrWhiteSpace(text) && !KelvaneHost.TryParse(text, out host, out var error))
             throw new ArgumentException($"{option}: {error}", nameof(text));
         lock (_lock)
@@ -68,7 +68,7 @@ public static class KelvaneGateway
         }
     }
 
-    private static Uri ReadStoredHost()
+    private static Uri? ReadStoredHost()
     {
         var text = Application.Settings.GetString(HOST_KEY, "");
         if (string.IsNullOrWhiteSpace(text)) return null;

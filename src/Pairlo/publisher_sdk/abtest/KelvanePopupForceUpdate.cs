@@ -17,26 +17,27 @@ public sealed class KelvanePopupForceUpdate : Component
     private static readonly Vector2 PANEL_SIZE = new(900, 720);
     private static readonly Vector2 BUTTON_SIZE = new(340, 130);
 
-    public SceneObject groupOkCancel;
-    public SceneObject groupOk;
-    public Label textTitle;
-    public Label textUpdate;
-    public Label textUpdate1;
-    public Label textCancel;
+    // The widgets are made by Build, before anything reads them.
+    public SceneObject groupOkCancel = null!;
+    public SceneObject groupOk = null!;
+    public Label textTitle = null!;
+    public Label textUpdate = null!;
+    public Label textUpdate1 = null!;
+    public Label textCancel = null!;
 
     /// <summary>Raised by either update button.</summary>
-    public event Action OnUpdateClicked;
+    public event Action? OnUpdateClicked;
 
     /// <summary>Raised by the cancel button.</summary>
-    public event Action OnCancelClicked;
+    public event Action? OnCancelClicked;
 
     /// <summary>The update button of the update-only form.</summary>
-    public Button UpdateOnlyButton { get; private set; }
+    public Button UpdateOnlyButton { get; private set; } = null!;
 
     /// <summary>The update button beside cancel.</summary>
-    public Button UpdateButton { get; private set; }
+    public Button UpdateButton { get; private set; } = null!;
 
-    public Button CancelButton { get; private set; }
+    public Button CancelButton { get; private set; } = null!;
 
     /// <summary>True when the popup offers cancel as well as update.</summary>
     public bool CanCancel => groupOkCancel.ActiveSelf;
@@ -63,7 +64,7 @@ public sealed class KelvanePopupForceUpdate : Component
     public void LocalizeCurrent() => Localize(KelvanePopupForceUpdateLanguage.Load().Find(Application.SystemLanguage));
 
     /// <summary>Puts the texts of a language row in place.</summary>
-    public void Localize(LocalizeInfo info)
+    public void Localize(LocalizeInfo? info)
     {
         if (info is null) return;
         textTitle.Text = info.Title;

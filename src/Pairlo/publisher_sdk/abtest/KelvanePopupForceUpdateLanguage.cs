@@ -28,7 +28,7 @@ public sealed class KelvanePopupForceUpdateLanguage
     }
 
     /// <summary>The first row whose language is exactly <paramref name="language"/>, or null.</summary>
-    public LocalizeInfo Find(string language) => localizeInfos.FirstOrDefault(i => i is not null && i.Language == language);
+    public LocalizeInfo? Find(string language) => localizeInfos.FirstOrDefault(i => i is not null && i.Language == language);
 
     private static LocalizeInfo Row(string language, string title, string update, string cancel) =>
         new() { Language = language, Title = title, Update = update, Cancel = cancel };

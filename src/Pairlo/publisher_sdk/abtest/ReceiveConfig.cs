@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -13,21 +14,21 @@ public sealed class ReceiveConfig
 {
     private static readonly JsonElement NULL = JsonDocument.Parse("null").RootElement.Clone();
 
-    public ReceiveConfig(string runningABTesting, IReadOnlyList<ReceivedConfigObject> configs)
+    public ReceiveConfig(string? runningABTesting, IReadOnlyList<ReceivedConfigObject> configs)
     {
         this.runningABTesting = runningABTesting;
         this.configs = configs ?? [];
     }
 
-    public string runningABTesting { get; }
+    public string? runningABTesting { get; }
 
     public IReadOnlyList<ReceivedConfigObject> configs { get; }
 
     /// <summary>The answer as it was read, members the SDK does not use included.</summary>
-    public string Json { get; private set; }
+    public string Json { get; private set; } = "";
 
     /// <summary>Reads an answer from its JSON text.</summary>
-    public static bool TryRead(string json, out ReceiveConfig answer, out string error)
+    public static bool TryRead(string? json, [MaybeNullWhen(false)] out ReceiveConfig answer, out string? error)
     {
         answer = null;
         if (string.IsNullOrWhiteSpace(json))
@@ -52,10 +53,10 @@ public sealed class ReceiveConfig
     }
 
     /// <summary>Reads an answer kept in the SDK store.</summary>
-    public static bool TryRead(JsonNode node, out ReceiveConfig answer, out string error) =>
+    public static bool TryRead(JsonNode? node, [MaybeNullWhen(false)] out ReceiveConfig answer, out string? error) =>
         TryRead(node?.ToJsonString(), out answer, out error);
 
-    private static bool TryRead(JsonElement root, out ReceiveConfig answer, out string error)
+    private static bool TryRead(JsonElement root, [MaybeNullWhen(false)] out ReceiveConfig answer, out string? error)
     {
         answer = null;
         error = null;
@@ -64,7 +65,7 @@ public sealed class ReceiveConfig
             error = $"the answer is a JSON {root.ValueKind}, not an object";
             return false;
         }
-        string running = null;
+        string? running = null;
         if (root.TryGetProperty("runningABTesting", out var r) && r.ValueKind == JsonValueKind.String) running = r.GetString();
         var list = new List<ReceivedConfigObject>();
         if (root.TryGetProperty("configs", out var configs))
@@ -76,7 +77,7 @@ public sealed class ReceiveConfig
                     if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty("name", out var name) || name.ValueKind != JsonValueKind.String) continue;
                     var value = item.TryGetProperty("value", out var v) ? v.Clone() : NULL;
                     var ab = item.TryGetProperty("abTesting", out var a) && a.ValueKind == JsonValueKind.True;
-                    list.Add(new ReceivedConfigObject(name.GetString(), value, ab));
+                    list.Add(new ReceivedConfigObject(name.GetString()!, value, ab));
                 }
             }
             else if (configs.ValueKind != JsonValueKind.Null)

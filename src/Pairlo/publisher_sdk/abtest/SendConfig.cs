@@ -32,7 +32,7 @@ public sealed class SendConfig
     /// <summary>The first-login moment in seconds since 1970.</summary>
     public long createdDate { get; init; }
 
-    public string runningABTesting { get; init; }
+    public string? runningABTesting { get; init; }
 
     public string DeviceName { get; init; } = "";
 
@@ -117,7 +117,7 @@ public sealed class SendConfig
 
     private static JsonObject Property(string name, string value) => new() { ["name"] = name, ["value"] = value ?? "" };
 
-    private static JsonNode ValueNode(object value) => value switch
+    private static JsonNode? ValueNode(object value) => value switch
     {
         null => null,
         JsonElement e => JsonNode.Parse(e.GetRawText()),

@@ -15,7 +15,7 @@ public static class StoreLink
     public static string MarketDetails(string packageId) => "market://details?id=" + Uri.EscapeDataString(packageId ?? "");
 
     /// <summary>True when <paramref name="link"/> is in the safe form; otherwise <paramref name="error"/> says why.</summary>
-    public static bool IsSafe(string link, out string error)
+    public static bool IsSafe(string link, out string? error)
     {
         error = null;
         if (string.IsNullOrEmpty(link))

@@ -23,11 +23,11 @@ public static class KelvaneUMP
     public const float REMOTE_CONFIG_WAIT_SECONDS = 5;
 
     private static int _configResult;
-    private static Action<bool> _onSetIronSourceConsent;
-    private static Action _onInitializeAdmob;
-    private static Action _onShowPopupATT;
+    private static Action<bool>? _onSetIronSourceConsent;
+    private static Action? _onInitializeAdmob;
+    private static Action? _onShowPopupATT;
     private static bool _onRemoteConfig;
-    private static Routine _waiting;
+    private static Routine? _waiting;
 
     static KelvaneUMP() => StaticState.RegisterReset(static () =>
     {
@@ -124,7 +124,7 @@ public static class KelvaneUMP
     private static void OnRemoteConfigUpdated() => _onRemoteConfig = true;
 
     // A failing callback must not keep the ones after it (which the start-up may wait for) from being called.
-    private static void Report(Action callback)
+    private static void Report(Action? callback)
     {
         if (callback is null) return;
         try

@@ -22,7 +22,7 @@ public sealed class ConfigObject
     {
         null => "",
         string s => s,
-        JsonElement { ValueKind: JsonValueKind.String } e => e.GetString(),
+        JsonElement { ValueKind: JsonValueKind.String } e => e.GetString() ?? "",
         JsonElement { ValueKind: JsonValueKind.True or JsonValueKind.False } e => e.GetBoolean().ToString(CultureInfo.InvariantCulture),
         JsonElement e => e.GetRawText(),
         JsonValue v when v.TryGetValue<string>(out var s) => s,

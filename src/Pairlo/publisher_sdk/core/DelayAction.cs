@@ -13,7 +13,7 @@ public sealed class DelayAction
     private readonly Func<Task> _work;
     private double _created;
 
-    internal DelayAction(double delaySeconds, Func<Task> work, bool waitsForInit, string name)
+    internal DelayAction(double delaySeconds, Func<Task> work, bool waitsForInit, string? name)
     {
         ArgumentNullException.ThrowIfNull(work);
         _work = work;

@@ -21,7 +21,7 @@ public sealed class FData
 
     private static readonly object _instanceLock = new();
     private static readonly JsonSerializerOptions _writeOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-    private static FData _instance;
+    private static FData? _instance;
 
     private readonly object _lock = new();
     private readonly JsonObject _values;
@@ -78,7 +78,7 @@ public sealed class FData
     }
 
     /// <summary>A copy of the value under <paramref name="key"/>, or null.</summary>
-    public JsonNode Get(string key)
+    public JsonNode? Get(string key)
     {
         lock (_lock) return _values.TryGetPropertyValue(key, out var v) ? v?.DeepClone() : null;
     }
@@ -221,7 +221,7 @@ public sealed class FData
     /// <summary>Writes the store of this run when it has been loaded.</summary>
     public static void SaveIfLoaded()
     {
-        FData store;
+        FData? store;
         lock (_instanceLock) store = _instance;
         store?.Save();
     }
@@ -244,7 +244,7 @@ public sealed class FData
     /// that gives no key twice at any depth (a repeat would break at its first use, far from here). False,
     /// with the reason, for anything else; never throws.
     /// </summary>
-    internal static bool TryParse(string text, out JsonObject values, out string error)
+    internal static bool TryParse(string text, out JsonObject values, out string? error)
     {
         values = new JsonObject();
         error = null;
@@ -271,7 +271,7 @@ public sealed class FData
     {
         writeBlocked = false;
         if (path is null || !File.Exists(path)) return new JsonObject();
-        string error;
+        string? error;
         try
         {
             if (TryParse(File.ReadAllText(path), out var values, out error)) return values;

@@ -8,7 +8,7 @@ namespace Kelvane;
 /// </summary>
 public static class KelvaneClock
 {
-    private static volatile IClock _source;
+    private static volatile IClock? _source;
 
     static KelvaneClock() => StaticState.RegisterReset(static () => _source = null);
 

@@ -15,9 +15,9 @@ public abstract partial class KelvaneConfig
     private static readonly ConcurrentDictionary<Type, KelvaneConfig> _configs = new();
     private static readonly object _abLock = new();
     private static IReadOnlyList<ConfigObject> _testingConfigs = [];
-    private static string _runningAbTesting;
+    private static string? _runningAbTesting;
     private static string _abTestingVariable = "";
-    private static string _abTestingValue;
+    private static string? _abTestingValue;
 
     static KelvaneConfig() => StaticState.RegisterReset(ResetShared);
 
@@ -32,7 +32,7 @@ public abstract partial class KelvaneConfig
     }
 
     /// <summary>The name of the A/B test the player is in, as the server says (null when none).</summary>
-    public static string RunningAbTesting
+    public static string? RunningAbTesting
     {
         get => Volatile.Read(ref _runningAbTesting);
         set => Volatile.Write(ref _runningAbTesting, value);

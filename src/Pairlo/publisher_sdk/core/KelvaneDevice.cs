@@ -10,7 +10,7 @@ public static class KelvaneDevice
     public const string PLATFORM = "android";
 
     private static readonly object _lock = new();
-    private static string _deviceId;
+    private static string? _deviceId;
 
     static KelvaneDevice() => StaticState.RegisterReset(static () =>
     {

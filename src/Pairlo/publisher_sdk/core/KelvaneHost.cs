@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 
 namespace Kelvane;
@@ -11,7 +12,7 @@ namespace Kelvane;
 public static class KelvaneHost
 {
     /// <summary>Checks a host address; on success <paramref name="host"/> is it without a trailing slash.</summary>
-    public static bool TryParse(string text, out Uri host, out string error)
+    public static bool TryParse(string? text, [MaybeNullWhen(false)] out Uri host, out string? error)
     {
         host = null;
         error = null;

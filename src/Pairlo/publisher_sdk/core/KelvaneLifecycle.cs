@@ -30,13 +30,13 @@ public static class KelvaneLifecycle
     });
 
     /// <summary>Raised once the start-up is complete; from then on deferred logging tasks run.</summary>
-    public static event Action OnInitComplete;
+    public static event Action? OnInitComplete;
 
     /// <summary>Raised once per stop, before the send queue and the store are persisted.</summary>
-    public static event Action OnGameStop;
+    public static event Action? OnGameStop;
 
     /// <summary>Raised when the app comes back after a stop, after the stored envelopes are back in the queue.</summary>
-    public static event Action OnGameContinue;
+    public static event Action? OnGameContinue;
 
     /// <summary>The start-up's state: <see cref="ExecState.Succeed"/> once it is complete.</summary>
     public static ExecState InitState => _initState;
@@ -152,7 +152,7 @@ public static class KelvaneLifecycle
         }, waitForInit: false, name: "SDK store save");
     }
 
-    private static void Raise(Action handlers, string name)
+    private static void Raise(Action? handlers, string name)
     {
         if (handlers is null) return;
         // One failing listener must not keep the others, or the persisting after them, from running.

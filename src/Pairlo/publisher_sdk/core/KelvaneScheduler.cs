@@ -37,7 +37,7 @@ public sealed class KelvaneScheduler : LazyPersistentSingletonMono<KelvaneSchedu
     public static int BusyCount => Volatile.Read(ref _busy);
 
     /// <summary>Schedules work to run on the thread pool after <paramref name="delaySeconds"/> and, when asked, after the SDK's start-up.</summary>
-    public static DelayAction Schedule(double delaySeconds, Func<Task> work, bool waitForInit = true, string name = null)
+    public static DelayAction Schedule(double delaySeconds, Func<Task> work, bool waitForInit = true, string? name = null)
     {
         var task = new DelayAction(delaySeconds, work, waitForInit, name);
         lock (_lock) _tasks.Add(task);
@@ -45,7 +45,7 @@ public sealed class KelvaneScheduler : LazyPersistentSingletonMono<KelvaneSchedu
     }
 
     /// <inheritdoc cref="Schedule(double, Func{Task}, bool, string)"/>
-    public static DelayAction Schedule(double delaySeconds, Action work, bool waitForInit = true, string name = null)
+    public static DelayAction Schedule(double delaySeconds, Action work, bool waitForInit = true, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(work);
         return Schedule(delaySeconds, () =>
@@ -64,7 +64,7 @@ public sealed class KelvaneScheduler : LazyPersistentSingletonMono<KelvaneSchedu
     /// <summary>Hands every task due at <paramref name="now"/> (seconds of the clock source) to the thread pool; returns how many.</summary>
     internal static int Tick(double now)
     {
-        List<DelayAction> due = null;
+        List<DelayAction>? due = null;
         lock (_lock)
         {
             for (var i = 0; i < _tasks.Count; i++)

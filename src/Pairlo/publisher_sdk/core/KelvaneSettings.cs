@@ -23,7 +23,7 @@ public static class KelvaneSettings
     public const double DEFAULT_EXCEPTION_TIMEOUT_SECONDS = 5;
 
     private static readonly object _lock = new();
-    private static Uri _warehouseHost;
+    private static Uri? _warehouseHost;
     private static bool _hostResolved;
 
     static KelvaneSettings() => StaticState.RegisterReset(Reset);
@@ -56,7 +56,7 @@ public static class KelvaneSettings
     /// The warehouse host, or null when none is set. Resolved once (the command line wins over the settings
     /// store); a stored value that is not in the safe form is reported and ignored.
     /// </summary>
-    public static Uri WarehouseHost
+    public static Uri? WarehouseHost
     {
         get
         {
@@ -75,7 +75,7 @@ public static class KelvaneSettings
     /// <summary>Sets the warehouse host (null or empty: none). A host not in the safe form is refused with a clear message.</summary>
     public static void SetWarehouseHost(string text)
     {
-        Uri host = null;
+        Uri? host = null;
         if (!string.IsNullOrWhiteSpace(text) && !KelvaneHost.TryParse(text, out host, out var error))
             throw new ArgumentException($"Warehouse host: {error}", nameof(text));
         lock (_lock)
@@ -85,7 +85,7 @@ public static class KelvaneSettings
         }
     }
 
-    private static Uri ReadStoredHost()
+    private static Uri? ReadStoredHost()
     {
         var text = Application.Settings.GetString(WAREHOUSE_HOST_KEY, "");
         if (string.IsNullOrWhiteSpace(text)) return null;

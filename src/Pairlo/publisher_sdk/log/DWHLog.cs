@@ -18,10 +18,10 @@ public sealed class DWHLog : ILog
 
     private static readonly DWHLog _log = new();
     private static readonly object _actionLock = new();
-    private static string _lastAction;
+    private static string? _lastAction;
     private static long _lastActionSeconds;
     private static int _actionCount;
-    private static string _sessionUid;
+    private static string? _sessionUid;
 
     static DWHLog() => StaticState.RegisterReset(static () =>
     {
@@ -59,7 +59,7 @@ public sealed class DWHLog : ILog
     /// <summary>Builds and queues the messages logged so far, when the start-up is complete (a game stop does it before persisting).</summary>
     internal static void BuildPendingNow() => DwhMessageBuilder.BuildPendingNow();
 
-    public void ActionLog(string actionName) => Safe(nameof(ActionLog), () =>
+    public void ActionLog(string? actionName) => Safe(nameof(ActionLog), () =>
     {
         var at = KelvaneClock.UnixMillis;
         var seconds = at / 1000;
@@ -108,17 +108,17 @@ public sealed class DWHLog : ILog
         Queue(new DwhFunnelLog(funnelName, action, priority, day), at);
     });
 
-    public void InAppLog(int maxPassedLevel, string productId, string currencyCode, string price, string transactionId, string purchaseToken, string where) =>
+    public void InAppLog(int maxPassedLevel, string productId, string currencyCode, string price, string transactionId, string purchaseToken, string? where) =>
         Safe(nameof(InAppLog), () =>
         {
             RaiseMaxPassedLevel(maxPassedLevel);
             InAppLog(productId, currencyCode, price, transactionId, purchaseToken, where);
         });
 
-    public void InAppLog(string productId, string currencyCode, string price, string transactionId, string purchaseToken, string where) =>
+    public void InAppLog(string productId, string currencyCode, string price, string transactionId, string purchaseToken, string? where) =>
         Safe(nameof(InAppLog), () => Queue(new DwhInAppLog(productId, currencyCode, price, transactionId, purchaseToken, where)));
 
-    public void InAppLog(string productId, string currencyCode, decimal price, string transactionId, string purchaseToken, string where) =>
+    public void InAppLog(string productId, string currencyCode, decimal price, string transactionId, string purchaseToken, string? where) =>
         Safe(nameof(InAppLog), () => Queue(new DwhInAppLog(productId, currencyCode, price, transactionId, purchaseToken, where)));
 
     public void LevelLog(int level, int duration, int wave, string difficulty, LevelStatus status) =>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Buffers;
 using System.Text;
 using System.Text.Json;
@@ -25,7 +26,7 @@ public sealed class DataWrapper
 
     public string Data { get; }
 
-    private string _key;
+    private string? _key;
 
     /// <summary>
     /// What names this record among all others: its type and its sequence number (<c>apiId</c>), unique per
@@ -78,7 +79,7 @@ public sealed class DataWrapper
     };
 
     /// <summary>Reads a stored envelope; false, with the reason, for anything but an object of three texts.</summary>
-    internal static bool TryFromStoreNode(JsonNode node, out DataWrapper envelope, out string error)
+    internal static bool TryFromStoreNode(JsonNode? node, [MaybeNullWhen(false)] out DataWrapper envelope, out string? error)
     {
         envelope = null;
         error = null;
@@ -96,7 +97,7 @@ public sealed class DataWrapper
         return true;
     }
 
-    private static bool TryText(JsonObject obj, string name, out string text)
+    private static bool TryText(JsonObject obj, string name, [MaybeNullWhen(false)] out string text)
     {
         text = null;
         return obj.TryGetPropertyValue(name, out var v) && v is JsonValue jv && jv.GetValueKind() == JsonValueKind.String && jv.TryGetValue(out text);

@@ -9,13 +9,13 @@ public sealed class DwhActionLog : DwhMessage
     public const string FIRST_FROM = "GameStart";
 
     public string aFrom;
-    public string aTo;
+    public string? aTo;
     public int aTime;
     public int priority;
     public int sessionId;
-    public string sessionUid;
+    public string? sessionUid;
 
-    public DwhActionLog(string aFrom, string aTo, int aTime, int priority, int sessionId, string sessionUid)
+    public DwhActionLog(string aFrom, string? aTo, int aTime, int priority, int sessionId, string? sessionUid)
     {
         this.aFrom = aFrom;
         this.aTo = aTo;

@@ -7,11 +7,11 @@ public sealed class DwhAdLog : DwhMessage
 {
     public string type;
     public string adWhere;
-    public string adPrecision;
-    public string adCountry;
+    public string? adPrecision;
+    public string? adCountry;
     public double adRev;
-    public string adNetwork;
-    public string adMediation;
+    public string? adNetwork;
+    public string? adMediation;
 
     public DwhAdLog(AdType type, string adWhere)
     {

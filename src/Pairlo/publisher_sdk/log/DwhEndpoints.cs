@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Kelvane;
 
 /// <summary>The warehouse path of each message type, by the type's name.</summary>
@@ -19,7 +20,7 @@ public static class DwhEndpoints
     };
 
     /// <summary>The path for a message type name; false for a name that is not one of the SDK's.</summary>
-    public static bool TryGetPath(string messageType, out string path) => _paths.TryGetValue(messageType ?? "", out path);
+    public static bool TryGetPath(string? messageType, [MaybeNullWhen(false)] out string path) => _paths.TryGetValue(messageType ?? "", out path);
 
     /// <summary>The path for a message type name; throws for one that is not the SDK's.</summary>
     public static string PathOf(string messageType) =>

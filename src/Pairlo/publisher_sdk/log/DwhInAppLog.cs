@@ -14,10 +14,10 @@ public sealed class DwhInAppLog : DwhMessage
     public string price;
     public string transactionId;
     public string purchaseToken;
-    public string where;
+    public string? where;
 
     /// <summary>A record with the price given as text, sent as it stands.</summary>
-    public DwhInAppLog(string productId, string currencyCode, string price, string transactionId, string purchaseToken, string where)
+    public DwhInAppLog(string productId, string currencyCode, string price, string transactionId, string purchaseToken, string? where)
     {
         this.productId = productId;
         this.currencyCode = string.IsNullOrEmpty(currencyCode) ? DEFAULT_CURRENCY : currencyCode;
@@ -28,7 +28,7 @@ public sealed class DwhInAppLog : DwhMessage
     }
 
     /// <summary>A record with a decimal price, written by <see cref="PriceText"/>.</summary>
-    public DwhInAppLog(string productId, string currencyCode, decimal price, string transactionId, string purchaseToken, string where)
+    public DwhInAppLog(string productId, string currencyCode, decimal price, string transactionId, string purchaseToken, string? where)
         : this(productId, currencyCode, PriceText(price), transactionId, purchaseToken, where)
     {
     }

@@ -17,18 +17,18 @@ public abstract class DwhMessage
 
     internal static readonly JsonWriterOptions WRITER_OPTIONS = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    public string abTestingValue;
-    public string abTestingVariable;
-    public string accountId;
-    public string appVersion;
-    public string deviceId;
-    public string gameId;
-    public string gameName;
-    public string installDay;
+    public string? abTestingValue;
+    public string? abTestingVariable;
+    public string? accountId;
+    public string? appVersion;
+    public string? deviceId;
+    public string? gameId;
+    public string? gameName;
+    public string? installDay;
     public int level;
-    public string platform;
+    public string? platform;
     public int retentionDay;
-    public string sdkVersion;
+    public string? sdkVersion;
     public int apiId;
     public long clientCreateDate;
 
@@ -56,7 +56,7 @@ public abstract class DwhMessage
     /// Cuts a text to at most <paramref name="max"/> characters (never between the two halves of a
     /// surrogate pair); null becomes "".
     /// </summary>
-    public static string Cut(string text, int max)
+    public static string Cut(string? text, int max)
     {
         if (string.IsNullOrEmpty(text)) return "";
         if (text.Length <= max) return text;
@@ -88,7 +88,7 @@ public abstract class DwhMessage
     /// <summary>What building this message changes in the store beyond its own counter; nothing by default.</summary>
     internal virtual void OnBuilt(FData store) { }
 
-    protected static void WriteText(Utf8JsonWriter w, string name, string value, int max = int.MaxValue) =>
+    protected static void WriteText(Utf8JsonWriter w, string name, string? value, int max = int.MaxValue) =>
         w.WriteString(name, Cut(value, max));
 
     private void WriteCommon(Utf8JsonWriter w)

@@ -73,7 +73,7 @@ internal static class DwhMessageBuilder
     }
 
     /// <summary>Builds a message into its envelope, or reports why it could not and gives null.</summary>
-    public static DataWrapper TryBuild(DwhMessage message)
+    public static DataWrapper? TryBuild(DwhMessage message)
     {
         try
         {

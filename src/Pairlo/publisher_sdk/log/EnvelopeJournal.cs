@@ -16,12 +16,12 @@ internal sealed class EnvelopeJournal
     public const string FILE_NAME = "Queue.journal";
 
     private readonly object _lock = new();
-    private readonly string _path;
+    private readonly string? _path;
     private long _length;
     private bool _warned;
 
     /// <summary>The journal at <paramref name="path"/>; null keeps none (a store without a file).</summary>
-    public EnvelopeJournal(string path)
+    public EnvelopeJournal(string? path)
     {
         _path = path;
         if (path is null || !File.Exists(path)) return;
@@ -38,7 +38,7 @@ internal sealed class EnvelopeJournal
     }
 
     /// <summary>The journal beside the store file <paramref name="storeFile"/>.</summary>
-    public static string PathBeside(string storeFile) =>
+    public static string? PathBeside(string? storeFile) =>
         storeFile is null ? null : Path.Combine(Path.GetDirectoryName(storeFile) ?? "", FILE_NAME);
 
     /// <summary>Bytes written since the last compaction.</summary>
@@ -87,13 +87,13 @@ internal sealed class EnvelopeJournal
     /// ones too), so the store's sequence numbers can be raised past them. A line that can't be read (a kill
     /// tears the last one) is skipped.
     /// </summary>
-    public static List<DataWrapper> Replay(string path, IEnumerable<DataWrapper> stored, Action<DataWrapper> seen = null)
+    public static List<DataWrapper> Replay(string? path, IEnumerable<DataWrapper> stored, Action<DataWrapper>? seen = null)
     {
         var added = new List<DataWrapper>();
         var done = new HashSet<string>(StringComparer.Ordinal);
         foreach (var line in ReadLines(path))
         {
-            JsonNode entry;
+            JsonNode? entry;
             try
             {
                 entry = JsonNode.Parse(line);
@@ -119,7 +119,7 @@ internal sealed class EnvelopeJournal
         return result;
     }
 
-    private static IEnumerable<string> ReadLines(string path)
+    private static IEnumerable<string> ReadLines(string? path)
     {
         if (path is null || !File.Exists(path)) return [];
         try

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pairlo.Engine;
 
 namespace Kelvane;
@@ -34,10 +35,10 @@ internal sealed class EnvelopeQueue
     public long Dropped => Interlocked.Read(ref _dropped);
 
     /// <summary>Adds an envelope; returns the oldest one when it had to be dropped for it, else null.</summary>
-    public DataWrapper Enqueue(DataWrapper envelope)
+    public DataWrapper? Enqueue(DataWrapper envelope)
     {
         ArgumentNullException.ThrowIfNull(envelope);
-        DataWrapper dropped = null;
+        DataWrapper? dropped = null;
         lock (_lock)
         {
             if (_items.Count > _dropAbove) dropped = _items.Dequeue();
@@ -49,7 +50,7 @@ internal sealed class EnvelopeQueue
         return dropped;
     }
 
-    public bool TryDequeue(out DataWrapper envelope)
+    public bool TryDequeue([MaybeNullWhen(false)] out DataWrapper envelope)
     {
         lock (_lock) return _items.TryDequeue(out envelope);
     }

@@ -7,7 +7,7 @@ namespace Kelvane;
 /// </summary>
 public interface ILog
 {
-    void ActionLog(string actionName);
+    void ActionLog(string? actionName);
 
     void AdsLog(int maxPassedLevel, AdType type, string adWhere);
 
@@ -22,12 +22,12 @@ public interface ILog
 
     void FunnelLog(string funnelName, string action, int priority);
 
-    void InAppLog(int maxPassedLevel, string productId, string currencyCode, string price, string transactionId, string purchaseToken, string where);
+    void InAppLog(int maxPassedLevel, string productId, string currencyCode, string price, string transactionId, string purchaseToken, string? where);
 
-    void InAppLog(string productId, string currencyCode, string price, string transactionId, string purchaseToken, string where);
+    void InAppLog(string productId, string currencyCode, string price, string transactionId, string purchaseToken, string? where);
 
     /// <summary>The in-app record with a decimal price, sent rounded to a whole number with two decimals ("5.00" for 4.99).</summary>
-    void InAppLog(string productId, string currencyCode, decimal price, string transactionId, string purchaseToken, string where);
+    void InAppLog(string productId, string currencyCode, decimal price, string transactionId, string purchaseToken, string? where);
 
     void LevelLog(int level, int duration, int wave, string difficulty, LevelStatus status);
 

@@ -29,7 +29,7 @@ public sealed partial class MessageSender
     public const int MAX_CONSECUTIVE_FAILURES = 3;
 
     private static readonly object _instanceLock = new();
-    private static MessageSender _instance;
+    private static MessageSender? _instance;
 
     private readonly FData _store;
     private readonly EnvelopeQueue _queue;
@@ -88,7 +88,7 @@ public sealed partial class MessageSender
     }
 
     /// <summary>The sender when it has been created; never creates it.</summary>
-    internal static MessageSender Current
+    internal static MessageSender? Current
     {
         get
         {
@@ -157,7 +157,7 @@ public sealed partial class MessageSender
             var host = KelvaneSettings.WarehouseHost;
             if (host is null) return default;
             int requests = 0, failures = 0;
-            string lastError = null;
+            string? lastError = null;
             while (failures < MAX_CONSECUTIVE_FAILURES && !_retired)
             {
                 var envelope = TakeForSending();
@@ -253,7 +253,7 @@ public sealed partial class MessageSender
         }
     }
 
-    private DataWrapper TakeForSending()
+    private DataWrapper? TakeForSending()
     {
         lock (_gate)
         {
@@ -264,7 +264,7 @@ public sealed partial class MessageSender
         }
     }
 
-    private async Task<(ESendResult Result, string Error)> SendAsync(DataWrapper envelope, Uri host)
+    private async Task<(ESendResult Result, string? Error)> SendAsync(DataWrapper envelope, Uri host)
     {
         if (envelope.MessageType == nameof(DwhActionLog) && !KelvaneConfig.Instance<ActionLogConfig>().fCoreAnalyticActionLogEnable)
             return (ESendResult.Dropped, null);

@@ -17,6 +17,8 @@ public class BoosterGroupView : Component
     public static readonly Vector2 VERTICAL_SIZE = new(250, 960);
     private const float BUTTON_SIZE = 176;
 
+    private LevelSession _session;
+
     [SerializeField] private Button _btnHintBooster;
     [SerializeField] private Button _btnBombBooster;
     [SerializeField] private Button _btnHammerBooster;
@@ -201,7 +203,7 @@ public class BoosterGroupView : Component
     {
         if (!IsLevelInPlay()) return;
         GameSound.I.PlayButtonClickSFX();
-        if (UserData.I.IsHaveBooster(EBoosterType.Bomb)) UIManager.I.Open(Define.UIName.USE_BOMB_BOOSTER_POPUP);
+        if (UserData.I.IsHaveBooster(EBoosterType.Bomb)) UIManager.I.Open<BoosterPopupBase>(Define.UIName.USE_BOMB_BOOSTER_POPUP).Aim(_session);
         else OpenShop();
     }
 
@@ -209,7 +211,7 @@ public class BoosterGroupView : Component
     {
         if (!IsLevelInPlay()) return;
         GameSound.I.PlayButtonClickSFX();
-        if (UserData.I.IsHaveBooster(EBoosterType.Hammer)) UIManager.I.Open(Define.UIName.USE_HAMMER_BOOSTER_POPUP);
+        if (UserData.I.IsHaveBooster(EBoosterType.Hammer)) UIManager.I.Open<BoosterPopupBase>(Define.UIName.USE_HAMMER_BOOSTER_POPUP).Aim(_session);
         else OpenShop();
     }
 
@@ -226,8 +228,11 @@ public class BoosterGroupView : Component
         UndoBoosterManager.I.UseBooster();
     }
 
+    /// <summary>The attempt the boosters are used on.</summary>
+    public void Show(LevelSession session) => _session = session;
+
     // A booster acts on a level in play only: during the win sweep or a loss it would be spent for nothing.
-    private static bool IsLevelInPlay() => GameManager.IsSingletonAlive && GameManager.I.IsPlaying();
+    private bool IsLevelInPlay() => _session is { CanMove: true };
 
     // The shop arrives with the shop screens; until then a missing booster only says so.
     private static void OpenShop()

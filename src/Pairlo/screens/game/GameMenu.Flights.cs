@@ -47,7 +47,7 @@ public partial class GameMenu
     {
         foreach (var cell in cells)
         {
-            if (cell.cellType != ECellType.Grass || !_board.CellViewDic.TryGetValue(cell.id, out var view) || view == null) continue;
+            if (!cell.Kind.CountsAsGrass || !_board.CellViewDic.TryGetValue(cell.id, out var view) || view == null) continue;
             if (!CanFly)
             {
                 view.NotifyGrassLanded();

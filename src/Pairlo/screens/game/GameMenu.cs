@@ -28,6 +28,7 @@ public partial class GameMenu : BaseUIView
 
     private BoosterGroupView _boosterGroup;
     private HintBoosterManager _subscribedHint;
+    private LevelSession _session;
 
     public GameMenu() => _uiLayer = EUILayer.Menu;
 
@@ -53,12 +54,21 @@ public partial class GameMenu : BaseUIView
 
     public bool IsBoosterGroupShown => _goBoosterGroup.ActiveSelf;
 
-    /// <summary>Builds the board view, writes the level label and starts the target display.</summary>
-    public void Init(BoardData boardData)
+    /// <summary>The attempt shown.</summary>
+    public LevelSession Session => _session;
+
+    /// <summary>
+    /// Shows <paramref name="session"/>: builds its board view, hands it to the player's controls and the
+    /// booster bar, writes its level number and starts the target display.
+    /// </summary>
+    public void Init(LevelSession session)
     {
-        _board.Init(boardData);
-        BindFlights(_board.Session);
-        _txtCurrentLevel.SetText(LevelTitle.Current());
+        _session = session;
+        _board.Init(session);
+        if (PlayerController.IsSingletonAlive) PlayerController.I.Play(session, _board);
+        _boosterGroup?.Show(session);
+        BindFlights(session);
+        _txtCurrentLevel.SetText(LevelTitle.Of(session));
         TargetGroup?.Init();
     }
 
@@ -116,14 +126,14 @@ public partial class GameMenu : BaseUIView
     // skip the win, a tutorial opened then would hand the level back to be won again.
     private void OnPauseClicked()
     {
-        if (!GameManager.IsSingletonAlive || !GameManager.I.IsPlaying()) return;
+        if (!IsInPlay) return;
         GameSound.I.PlayButtonClickSFX();
         OpenIfBuilt(Define.UIName.PAUSE_POPUP);
     }
 
     private void OnTutorialClicked()
     {
-        if (!GameManager.IsSingletonAlive || !GameManager.I.IsPlaying()) return;
+        if (!IsInPlay) return;
         GameSound.I.PlayButtonClickSFX();
         OpenIfBuilt(Define.UIName.TUTORIAL_POPUP);
     }
@@ -148,12 +158,14 @@ public partial class GameMenu : BaseUIView
         else if (Controls.Down(EInputAction.Pause) && _btnPause.SceneObject.ActiveInHierarchy) _btnPause.Click();
     }
 
+    private bool IsInPlay => _session is { CanMove: true };
+
     // The keys press the bar's own buttons, so they do exactly what a click does, and nothing while a popup
     // is open, the bar is hidden or the level is not being played.
     private bool IsBoosterKeysActive()
     {
         if (_boosterGroup == null || !_goBoosterGroup.ActiveInHierarchy) return false;
-        if (!GameManager.IsSingletonAlive || !GameManager.I.IsPlaying()) return false;
+        if (!IsInPlay) return false;
         return UIManager.IsSingletonAlive && !UIManager.I.IsPopupOpen() && UIManager.I.CanInteract;
     }
 }

@@ -2,17 +2,14 @@ using Pairlo.Engine;
 
 namespace Pairlo;
 
-/// <summary>The name of the attempt in play as its screens show it: "Level 12", or the daily's date.</summary>
+/// <summary>The name of an attempt as its screens show it: "Level 12", or the daily's date.</summary>
 public static class LevelTitle
 {
-    /// <summary>The level in play (a replay's own number), the daily by its date, else the player's level.</summary>
-    public static LocalText Current()
+    /// <summary>The daily by its date, any other attempt by its level's number (a replay's own).</summary>
+    public static LocalText Of(LevelSession? session)
     {
-        var game = GameManager.IsSingletonAlive ? GameManager.I : null;
-        if (game?.Mode == EPlayMode.Daily && game.DailyDate is { } date)
+        if (session is { Mode: EPlayMode.Daily, DailyDate: { } date })
             return Texts.Of("level.daily", DailyPuzzle.Text(date));
-        var level = game?.Mode == EPlayMode.Replay && game.CurLevelData is { } data ? data.id
-            : UserData.IsSingletonAlive ? UserData.I.CurrentLevel : 1;
-        return Texts.Of("common.level", level);
+        return Texts.Of("common.level", Math.Max(1, session?.LevelNumber ?? 1));
     }
 }

@@ -44,27 +44,34 @@ public abstract class BoosterPopupBase : BasePopup, IAimPopup
         base.OnOpen();
         _isConfirming = false;
         _openedAt = Time.FrameCount;
-        _session = LevelSession.Current;
+        Aim(null);
         if (PlayerController.IsSingletonAlive) PlayerController.I.ControlMode = Mode;
         SetConfirmInteractable(false);
         _goDescBoard.SetActive(true);
         CheckToggleBoosterGroup();
-        if (GameManager.IsSingletonAlive) GameManager.I.CurGameState.OnValueChanged += OnGameStateChanged;
+    }
+
+    /// <summary>Aims the booster at <paramref name="session"/>'s board; without one the popup has nothing to aim at and closes.</summary>
+    public void Aim(LevelSession session)
+    {
+        if (_session is not null) _session.OutcomeDecided -= OnOutcomeDecided;
+        _session = session;
+        if (_session is not null) _session.OutcomeDecided += OnOutcomeDecided;
     }
 
     public override void OnClose()
     {
         base.OnClose();
-        if (GameManager.IsSingletonAlive) GameManager.I.CurGameState.OnValueChanged -= OnGameStateChanged;
+        Aim(null);
         if (PlayerController.IsSingletonAlive) PlayerController.I.ControlMode = EControlMode.Normal;
         CheckToggleBoosterGroup();
     }
 
     // A level that ends while a booster is aimed (a score flight landing, say) takes the board away: nothing
     // is left to aim at.
-    private void OnGameStateChanged(EGameState state)
+    private void OnOutcomeDecided(EPlayOutcome outcome)
     {
-        if (state != EGameState.Playing && !_isConfirming) CloseSelf(false);
+        if (!_isConfirming) CloseSelf(false);
     }
 
     /// <summary>
@@ -126,20 +133,19 @@ public abstract class BoosterPopupBase : BasePopup, IAimPopup
         if (Controls.Down(ConfirmAction) && UIManager.I.CanInteract && Time.FrameCount > _openedAt) _confirmButton.Click();
     }
 
-    private bool IsLevelInPlay() =>
-        ReferenceEquals(_session, LevelSession.Current) && (!GameManager.IsSingletonAlive || GameManager.I.IsPlaying());
+    private bool IsLevelInPlay() => _session is { CanMove: true };
+
+    /// <summary>The session aimed at, or null once the popup is closed.</summary>
+    protected LevelSession Session => _session;
 
     /// <summary>
-    /// The effect lands: the level's session clears the cells, and only then is the booster spent, so a level
-    /// that ended during the effect (a score flight that won it) costs nothing. The popup closes either way.
+    /// The effect lands: <paramref name="use"/> asks the level's session to clear the cells, which spends the
+    /// booster only when it did, so a level that ended during the effect (a score flight that won it) costs
+    /// nothing. The popup closes either way.
     /// </summary>
-    protected void DestroyAndSpend(EBoosterType type, EClearCause cause, IReadOnlyList<int> cellIds)
+    protected void UseOnSession(Func<LevelSession, bool> use)
     {
-        if (IsLevelInPlay() && _session.Destroy(cellIds, cause))
-        {
-            UserData.I.ModifyBoosterTypeAmount(type, -1);
-            _session.NoteBoosterSpent(type);
-        }
+        if (IsLevelInPlay()) use(_session);
         _isConfirming = false;
         CloseSelf(false);
     }

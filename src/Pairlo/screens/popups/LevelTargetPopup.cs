@@ -20,6 +20,9 @@ public class LevelTargetPopup : BaseUIView
     [SerializeField] private TargetGroupView _targetGroupView;
     [SerializeField] private InputGroup _boardDecor;
     [SerializeField] private Label _txtLevel;
+
+    /// <summary>The level named, as written.</summary>
+    public string LevelText => _txtLevel.Text;
     private Vector2 _targetGroupStartPos;
     private Vector2 _targetGroupStartScale;
 
@@ -71,10 +74,13 @@ public class LevelTargetPopup : BaseUIView
     public override void OnOpen()
     {
         base.OnOpen();
-        _txtLevel.SetText(LevelTitle.Current());
+        Show(LevelSession.CreateIdle());
         _targetGroupView.Init();
         PlayAnimation();
     }
+
+    /// <summary>Names the level of <paramref name="session"/>.</summary>
+    public void Show(LevelSession session) => _txtLevel.SetText(LevelTitle.Of(session));
 
     public override void OnClose()
     {

@@ -24,8 +24,8 @@ public static class NewCellKinds
     {
         var kinds = new List<ENewCellKind>();
         var cells = board is null ? Array.Empty<CellData>() : board.cellDatas.Cast<CellData>().Where(c => c is not null).ToArray();
-        if (cells.Any(c => c.IsIceCell())) kinds.Add(ENewCellKind.Ice);
-        if (cells.Any(c => c.cellType == ECellType.Grass) || level.targets.Any(t => t.IsGrassCellTarget())) kinds.Add(ENewCellKind.Grass);
+        if (cells.Any(c => c.Kind.Family == ECellFamily.Ice)) kinds.Add(ENewCellKind.Ice);
+        if (cells.Any(c => c.Kind.Family == ECellFamily.Grass) || level.targets.Any(t => t.IsGrassCellTarget())) kinds.Add(ENewCellKind.Grass);
         if (level.targets.Any(t => t.IsMatchNumberTarget())) kinds.Add(ENewCellKind.DigitTarget);
         return kinds;
     }

@@ -96,22 +96,23 @@ public class NewCellKindPopup : BasePopup
     }
 
     /// <summary>
-    /// Opens a card for each kind of <paramref name="level"/> the player has not met, then <paramref name="next"/>
-    /// (the target intro) once they are closed, as long as <paramref name="stillWanted"/> holds. Without new kinds
-    /// <paramref name="next"/> opens at once.
+    /// Opens a card for each kind of <paramref name="session"/>'s level the player has not met, then the target
+    /// intro once they are closed, as long as <paramref name="stillWanted"/> holds. Without new kinds the intro
+    /// opens at once.
     /// </summary>
-    public static void ShowUnseenThen(LevelData level, BoardData board, string next, Func<bool> stillWanted)
+    public static void ShowUnseenThen(LevelSession session, Func<bool> stillWanted)
     {
-        var unseen = Resources.HasTemplate("UI/" + ID) ? NewCellKinds.Unseen(level, board) : new List<ENewCellKind>();
+        var unseen = Resources.HasTemplate("UI/" + ID) ? NewCellKinds.Unseen(session.Level, session.Board) : new List<ENewCellKind>();
+        Action<BaseUIView> intro = v => (v as LevelTargetPopup)?.Show(session);
         if (unseen.Count == 0)
         {
-            UIManager.I.Open(next);
+            UIManager.I.Open(Define.UIName.LEVEL_TARGET_POPUP, intro);
             return;
         }
         UIManager.I.Open<NewCellKindPopup>(ID).Init(unseen[0]);
         foreach (var kind in unseen.Skip(1))
             UIManager.I.OpenQueued(ID, stillWanted, v => ((NewCellKindPopup)v).Init(kind));
-        UIManager.I.OpenQueued(next, stillWanted);
+        UIManager.I.OpenQueued(Define.UIName.LEVEL_TARGET_POPUP, stillWanted, intro);
     }
 
     /// <summary>The back key carries on, as the button does.</summary>

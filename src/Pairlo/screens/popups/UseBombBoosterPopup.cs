@@ -52,19 +52,19 @@ public class UseBombBoosterPopup : BoosterPopupBase, IAreaAimPopup
         base.OnOpen();
     }
 
-    /// <summary>Marks the area the pointer is on; it can be confirmed when one of its cells is still open.</summary>
+    /// <summary>Marks the area the pointer is on; it can be confirmed when the session says the bomb would clear something there.</summary>
     public void UpdateUI(List<CellView> cells)
     {
         if (_isConfirming) return;
         _destroyCells = cells ?? new List<CellView>();
-        var anyOpen = false;
+        var ids = new List<int>(_destroyCells.Count);
         foreach (var cell in _destroyCells)
         {
             if (cell == null) continue;
             cell.HighlightDestroyCell(true);
-            if (cell.Data is { isCleared: false }) anyOpen = true;
+            if (cell.Data is not null) ids.Add(cell.Data.id);
         }
-        SetConfirmInteractable(anyOpen);
+        SetConfirmInteractable(Session is not null && Session.CanAim(ids));
     }
 
     public override void OnConfirmButtonClicked()
@@ -82,6 +82,7 @@ public class UseBombBoosterPopup : BoosterPopupBase, IAreaAimPopup
     private void ClearChosenCells()
     {
         UIManager.I.EnableInteract(this, false);
-        DestroyAndSpend(EBoosterType.Bomb, EClearCause.Bomb, _destroyCells.Where(c => c?.Data is not null).Select(c => c.Data.id).ToList());
+        var centre = _destroyCells[^1]?.Data;
+        UseOnSession(session => centre is not null && session.UseBomb(centre.id));
     }
 }

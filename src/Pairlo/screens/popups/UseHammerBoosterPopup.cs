@@ -51,7 +51,7 @@ public class UseHammerBoosterPopup : BoosterPopupBase, ICellAimPopup
             return;
         }
         cell.HighlightDestroyCell(true);
-        SetConfirmInteractable(cell.Data is { isCleared: false });
+        SetConfirmInteractable(Session is not null && cell.Data is not null && Session.CanAim(new[] { cell.Data.id }));
     }
 
     public override void OnConfirmButtonClicked()
@@ -68,6 +68,7 @@ public class UseHammerBoosterPopup : BoosterPopupBase, ICellAimPopup
     private void ClearChosenCell()
     {
         UIManager.I.EnableInteract(this, false);
-        DestroyAndSpend(EBoosterType.Hammer, EClearCause.Hammer, new[] { _destroyCell.Data.id });
+        var cell = _destroyCell.Data;
+        UseOnSession(session => session.UseHammer(cell.id));
     }
 }

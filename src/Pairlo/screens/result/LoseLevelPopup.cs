@@ -57,17 +57,15 @@ public partial class LoseLevelPopup : BackdropPopup
     public override void OnOpen()
     {
         base.OnOpen();
-        Init();
+        GameSound.I.PlaySFX(Define.SoundName.SFX_LOSE);
+        _rewardData = null;
     }
 
-    /// <summary>Plays the losing sound and picks the booster on offer, each of the four with equal chance.</summary>
-    public void Init()
+    /// <summary>Offers the booster the lost <paramref name="session"/> draws for the rewarded ad.</summary>
+    public void Show(LevelSession session)
     {
-        GameSound.I.PlaySFX(Define.SoundName.SFX_LOSE);
-        var types = Enum.GetValues<EBoosterType>();
-        var type = types[Rng.Range(0, types.Length)];
-        _rewardData = new RewardData(ERewardType.Booster, type, Define.LOSE_BOOSTER_REWARD_AMOUNT, false, "level", "levelfail");
-        _txtBoosterAmount.SetText("common.amount", Define.LOSE_BOOSTER_REWARD_AMOUNT);
+        _rewardData = (session ?? LevelSession.CreateIdle()).DrawRescueReward();
+        _txtBoosterAmount.SetText("common.amount", _rewardData.amount);
         _imgBooster.Icon = RewardLook.Icon(_rewardData);
         var color = RewardLook.BadgeColor(_rewardData);
         _imgBooster.Detail = UIKit.Shade(color, 0.55f);
@@ -153,6 +151,7 @@ public partial class LoseLevelPopup : BackdropPopup
     {
         GameSound.I.PlayButtonClickSFX();
         var offered = _rewardData;
+        if (offered is null) return;
         GameAds.I.ShowReward(isRewarded =>
         {
             // An answer arriving after the player retried grants nothing.

@@ -16,7 +16,7 @@ public class WinLevelPopup : BackdropPopup
     public const string ID = Define.UIName.WIN_LEVEL_POPUP;
 
     /// <summary>Coins for winning with the rewarded ad.</summary>
-    public const int WIN_LEVEL_ADS_COIN = Define.WIN_LEVEL_COIN * 2;
+    public const int WIN_LEVEL_ADS_COIN = LevelSession.WIN_AD_COINS;
 
     [SerializeField] private Label _txtRewardAmount;
     [SerializeField] private Button _btnAdsReward;
@@ -27,6 +27,9 @@ public class WinLevelPopup : BackdropPopup
     [SerializeField] private Label _txtStarNote;
     [SerializeField] private SceneObject _goReward;
     private bool _isReplay;
+
+    // The won attempt: its level is the one named, its rewards the ones granted.
+    private LevelSession _session;
 
     public string RewardAmountText => _txtRewardAmount.Text;
 
@@ -107,17 +110,25 @@ public class WinLevelPopup : BackdropPopup
     {
         base.OnOpen();
         GameSound.I.PlaySFX(Define.SoundName.SFX_WIN);
-        _txtRewardAmount.SetText("common.amount", Define.WIN_LEVEL_COIN);
         var result = GameManager.IsSingletonAlive ? GameManager.I.LastResult : null;
-        // Without a result (the one-view browser) the popup shows the level before the player's, all stars lit.
-        var won = result?.LevelId ?? (UserData.IsSingletonAlive ? Math.Max(1, UserData.I.CurrentLevel - 1) : 1);
-        _txtLevel.SetText("common.level", won);
-        _isReplay = result?.Mode == EPlayMode.Replay;
+        // Without a result (the one-view browser) every star is lit.
+        ShowStars(result?.Stars ?? LevelStars.MAX_STARS, result);
+        // A sample until the game hands over the attempt won.
+        Show(LevelSession.CreateIdle());
+        PlayStars();
+    }
+
+    /// <summary>Names the level <paramref name="session"/> won and shows what it granted.</summary>
+    public void Show(LevelSession session)
+    {
+        _session = session ?? LevelSession.CreateIdle();
+        _txtRewardAmount.SetText("common.amount", _session.WinReward().amount);
+        _txtLevel.SetText("common.level", Math.Max(1, _session.LevelNumber));
+        // A replay is played for stars only: no coins, and back to the map.
+        _isReplay = _session.Mode == EPlayMode.Replay;
         _goReward.SetActive(!_isReplay);
         _btnAdsReward.SceneObject.SetActive(!_isReplay);
         _btnNextLevel.SceneObject.GetComponentInChildren<Label>(true).SetText(_isReplay ? "win.back_to_map" : "win.next_level");
-        ShowStars(result?.Stars ?? LevelStars.MAX_STARS, result);
-        PlayStars();
     }
 
     public override void OnClose()
@@ -158,7 +169,7 @@ public class WinLevelPopup : BackdropPopup
             UIManager.I.Open(Define.UIName.JOURNEY_MAP);
             return;
         }
-        Claim(GameManager.CreateWinReward(), null);
+        Claim(_session.WinReward(), null);
     }
 
     private void OnAdsRewardClicked()
@@ -167,9 +178,7 @@ public class WinLevelPopup : BackdropPopup
         GameAds.I.ShowReward(isRewarded =>
         {
             if (!isRewarded) return;
-            var extra = WIN_LEVEL_ADS_COIN - Define.WIN_LEVEL_COIN;
-            Claim(new RewardData(ERewardType.Currency, ECurrencyType.Coin, WIN_LEVEL_ADS_COIN, false, "level", "levelwinads"),
-                new RewardData(ERewardType.Currency, ECurrencyType.Coin, extra, false, "level", "levelwinads"));
+            Claim(_session.WinAdReward(), _session.WinAdExtra());
         }, Identifier, "coin");
     }
 

@@ -48,11 +48,19 @@ public partial class TutorialPopup : BasePopup
 
     protected override void OnDisable() => TutorialManager.OnCurTutorialStepChanged -= UpdateStepBoard;
 
+    /// <summary>The tutorial's session, a new one at every opening.</summary>
+    public LevelSession Session => _session;
+
+    private LevelSession _session;
+
+    /// <summary>Starts over at step 0 on a fresh tutorial session, holding the level in play meanwhile.</summary>
     public override void OnOpen()
     {
         base.OnOpen();
         var manager = TutorialManager.Ensure();
-        manager.Init();
+        if (GameManager.IsSingletonAlive) GameManager.I.BeginTutorial();
+        Follow(TutorialLevel.StartSession(GameManager.IsSingletonAlive ? GameManager.I.LevelConfig : null));
+        manager.Init(_session);
         CreateTutorialBoard();
         manager.HighlightCurStepCell();
         UpdateStepBoard(manager.CurTutorialStep);
@@ -64,7 +72,28 @@ public partial class TutorialPopup : BasePopup
     public override void OnClose()
     {
         base.OnClose();
+        Follow(null);
         if (TutorialManager.IsSingletonAlive) TutorialManager.I.End();
+        if (GameManager.IsSingletonAlive) GameManager.I.EndTutorial();
+    }
+
+    private void Follow(LevelSession session)
+    {
+        if (_session is not null) _session.OutcomeDecided -= OnOutcomeDecided;
+        _session = session;
+        if (_session is not null) _session.OutcomeDecided += OnOutcomeDecided;
+    }
+
+    // Every pair done: the board clears away a moment, then the tutorial says well done.
+    private void OnOutcomeDecided(EPlayOutcome outcome)
+    {
+        var session = _session;
+        this.InvokeDelay(TutorialManager.CLEAR_ROW_PARTICLE_TIME, () =>
+        {
+            // Skipped or restarted in the meantime: this popup is already gone or shows a new run.
+            if (!ReferenceEquals(session, _session) || !UIManager.I.Close(this)) return;
+            UIManager.I.Open(Define.UIName.TUTORIAL_COMPLETE_POPUP);
+        });
     }
 
     /// <summary>The back key skips, as the skip button does.</summary>
@@ -77,7 +106,7 @@ public partial class TutorialPopup : BasePopup
     public void CreateTutorialBoard()
     {
         var manager = TutorialManager.I;
-        var board = manager.TutorialBoardData;
+        var board = _session.Board;
         if (board.rows > _rowViews.Count)
             Log.Error($"The tutorial board has {board.rows} rows but the popup only {_rowViews.Count}; the rest are not shown");
         for (var i = 0; i < _rowViews.Count; i++)
@@ -93,6 +122,7 @@ public partial class TutorialPopup : BasePopup
                 group.Alpha = 1;
                 group.BlocksRaycasts = true;
             }
+            row.Session = _session;
             row.Init(i, board.GetRowCellDatas(i), manager.TutorialCellViewDic);
         }
     }

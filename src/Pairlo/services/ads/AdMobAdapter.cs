@@ -23,8 +23,8 @@ public class AdMobAdapter : AdsAdapterBase
     [SerializeField] private string _testAoaUnitIdIOS = "";
     [SerializeField] private bool _useTestAds;
 
-    private AppOpenNetwork _sdk;
-    private AppOpenAd _appOpenAd;
+    private AppOpenNetwork? _sdk;
+    private AppOpenAd? _appOpenAd;
     private DateTime _aoaExpireTime;
     private bool _isLoading;
 

@@ -26,9 +26,9 @@ public partial class AdsAdapterBase : Component
     protected int _interLoadRetryAttempt;
     protected int _rewardLoadRetryAttempt;
     protected int _aoaLoadRetryAttempt;
-    protected AdsAdapterConfig _config;
-    private Routine _crDelayResetIsFullscreenAdShowing;
-    private AdsShowData _rewardClosedAt;
+    protected AdsAdapterConfig? _config;
+    private Routine? _crDelayResetIsFullscreenAdShowing;
+    private AdsShowData? _rewardClosedAt;
 
     /// <summary>The kinds of advert this adapter serves; a setting of the scene.</summary>
     public EAdsType AdsTypeUse
@@ -48,7 +48,7 @@ public partial class AdsAdapterBase : Component
     public virtual EAdsAdapterType AdapterType => EAdsAdapterType.None;
 
     /// <summary>The listener of the configuration, or null.</summary>
-    protected IAdsCallbackListener Listener => _config?.adsCallbackListener;
+    protected IAdsCallbackListener? Listener => _config?.adsCallbackListener;
 
     /// <summary>Keeps the configuration; subclasses call this first.</summary>
     public virtual void Init(AdsAdapterConfig config)
@@ -162,7 +162,7 @@ public partial class AdsAdapterBase : Component
     }
 
     /// <summary>The pending request of a kind, or null.</summary>
-    protected AdsShowData PendingRequest(EAdsType kind) => _cachedAdsShowDataDic.GetValueOrDefault(kind);
+    protected AdsShowData? PendingRequest(EAdsType kind) => _cachedAdsShowDataDic.GetValueOrDefault(kind);
 
     /// <summary>Answers and forgets the pending request of a kind, if there is one.</summary>
     private void AnswerPending(EAdsType kind, bool result)

@@ -6,9 +6,9 @@ public class AdsAdapterConfig
     public EAdsBannerPosition defaultBannerPosition;
 
     /// <summary>Hears every ad event; may be absent.</summary>
-    public IAdsCallbackListener adsCallbackListener;
+    public IAdsCallbackListener? adsCallbackListener;
 
-    public AdsAdapterConfig(EAdsBannerPosition defaultBannerPosition, IAdsCallbackListener adsCallbackListener)
+    public AdsAdapterConfig(EAdsBannerPosition defaultBannerPosition, IAdsCallbackListener? adsCallbackListener)
     {
         this.defaultBannerPosition = defaultBannerPosition;
         this.adsCallbackListener = adsCallbackListener;

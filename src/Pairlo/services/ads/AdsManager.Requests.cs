@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pairlo.Engine;
 
 namespace Tessary.Ads;
@@ -66,7 +67,7 @@ public partial class AdsManager
     /// The one adapter for a request: the named network's, or with <see cref="EAdsAdapterType.None"/> the first
     /// adapter whatever it serves. False when there is none.
     /// </summary>
-    public bool TryGetAdapter(EAdsAdapterType specificAdapterType, out AdsAdapterBase adapter)
+    public bool TryGetAdapter(EAdsAdapterType specificAdapterType, [MaybeNullWhen(false)] out AdsAdapterBase adapter)
     {
         adapter = null;
         if (AdapterDic.Count == 0) return false;
@@ -79,7 +80,7 @@ public partial class AdsManager
     /// Starts the adapters not started yet (with <see cref="EAdsAdapterType.None"/> all of them, in order); those
     /// already started keep their first configuration. Only a no-ads build stops it, not removed ads.
     /// </summary>
-    public void Init(EAdsAdapterType specificAdapterType = EAdsAdapterType.None, IAdsCallbackListener adsCallbackListener = null)
+    public void Init(EAdsAdapterType specificAdapterType = EAdsAdapterType.None, IAdsCallbackListener? adsCallbackListener = null)
     {
         if (IsNoAdsBuild) return;
         var config = new AdsAdapterConfig(_defaultBannerPosition, adsCallbackListener);
@@ -205,7 +206,7 @@ public partial class AdsManager
     private bool IsReady(EAdsType kind, EAdsAdapterType specificAdapterType, Func<AdsAdapterBase, bool> ready)
     {
         if (IsBlockedKind(kind)) return false;
-        AdsAdapterBase adapter = null;
+        AdsAdapterBase? adapter = null;
         if (specificAdapterType == EAdsAdapterType.None)
         {
             foreach (var candidate in AdapterDic.Values)

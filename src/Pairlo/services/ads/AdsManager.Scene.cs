@@ -9,7 +9,7 @@ public partial class AdsManager
     /// (interstitial, banner, rewarded, so requests that name no network reach it) and the app-open adapter
     /// second, keyed from <paramref name="settings"/> (the shipped file when none is given).
     /// </summary>
-    public static AdsManager CreateInScene(AdsSettings settings = null, SceneObject parent = null)
+    public static AdsManager CreateInScene(AdsSettings? settings = null, SceneObject? parent = null)
     {
         settings ??= AdsSettings.Load();
         var root = new SceneObject("[AdsManager]", parent);

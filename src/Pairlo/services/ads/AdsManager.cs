@@ -31,9 +31,9 @@ public partial class AdsManager : SingletonMono<AdsManager>, ISaveable
         public EConsentStatus consentStatus = EConsentStatus.Unknown;
     }
 
-    public static event Action<bool> OnIsRemoveAdsChanged;
+    public static event Action<bool>? OnIsRemoveAdsChanged;
 
-    public static event Action<EConsentStatus> OnConsentStatusChanged;
+    public static event Action<EConsentStatus>? OnConsentStatusChanged;
 
     public string SaveKey => SAVE_KEY;
 

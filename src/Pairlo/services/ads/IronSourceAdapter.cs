@@ -19,7 +19,8 @@ public class IronSourceAdapter : AdsAdapterBase
     [SerializeField] private bool _isEnableTestSuite;
     [SerializeField] private bool _useTestAds;
 
-    private MediationSdk _sdk;
+    // Set by the start, before any of its events is bound.
+    private MediationSdk _sdk = null!;
 
     public override EAdsAdapterType AdapterType => EAdsAdapterType.IronSource;
 

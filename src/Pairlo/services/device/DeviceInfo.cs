@@ -133,7 +133,7 @@ public static class DeviceInfo
         return deviceUDID;
     }
 
-    private static string TryReadSettings(Func<SettingsStore, string> use)
+    private static string? TryReadSettings(Func<SettingsStore, string?> use)
     {
         try
         {

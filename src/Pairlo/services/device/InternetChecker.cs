@@ -13,7 +13,7 @@ public class InternetChecker : SingletonMono<InternetChecker>
     static InternetChecker() => StaticState.RegisterReset(static () => OnStatusChanged = null);
 
     /// <summary>Raised with the new status whenever <see cref="InternetStatus"/> changes.</summary>
-    public static event Action<bool> OnStatusChanged;
+    public static event Action<bool>? OnStatusChanged;
 
     /// <summary>Whether the network was reachable at the last check; false until the first one.</summary>
     public bool InternetStatus

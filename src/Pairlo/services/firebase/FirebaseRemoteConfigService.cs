@@ -24,7 +24,7 @@ public static class FirebaseRemoteConfigService
 
     /// <summary>Raised after a successful fetch; nothing raises it in this game.</summary>
 #pragma warning disable CS0414 // kept for the remote values a later game may fetch
-    public static event Action OnFetchSuccess;
+    public static event Action? OnFetchSuccess;
 #pragma warning restore CS0414
 
     public static void Init(Dictionary<string, object> defaults)

@@ -25,7 +25,7 @@ public static class FirebaseServiceManager
     public static bool IsInitialized { get; private set; }
 
     /// <summary>The SDK's default app, once the start-up has succeeded.</summary>
-    public static AnalyticsApp App { get; private set; }
+    public static AnalyticsApp? App { get; private set; }
 
     /// <summary>
     /// Calls <paramref name="callback"/> at once when the SDK is ready, or once it is; starts the start-up

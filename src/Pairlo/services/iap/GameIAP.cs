@@ -30,7 +30,7 @@ public class GameIAP : IAPManager
     }
 
     /// <summary>True for the products whose ownership removes ads.</summary>
-    public static bool IsRemoveAdsProduct(string productId) =>
+    public static bool IsRemoveAdsProduct(string? productId) =>
         productId is Define.IAPProductId.REMOVE_ADS or Define.IAPProductId.BIG_PACK;
 
     /// <summary>Remove-ads counts as owned once ads are removed, whichever product removed them.</summary>
@@ -88,7 +88,7 @@ public class GameIAP : IAPManager
 
     // A save from before kept transactions already holds what a product owned for good gave, once ads were
     // removed by it; granting it again at every start would hand out its coins each time.
-    private static bool IsOwnedFromBefore(ShopManager shop, string id, string transactionId) =>
+    private static bool IsOwnedFromBefore(ShopManager shop, string? id, string? transactionId) =>
         shop.IsFromBeforeTransactions && !shop.IsTransactionGranted(transactionId) && IsRemoveAdsProduct(id) &&
         AdsManager.IsSingletonAlive && AdsManager.I.IsRemoveAds;
 

@@ -35,7 +35,7 @@ public partial class IAPManager
         var product = purchaseEvent?.PurchasedProduct;
         var id = product?.Definition.Id;
         var asset = GetProductSO(id);
-        if (asset is null)
+        if (asset is null || product is null)
         {
             // Purchase can only ask for catalogue products, so this one belongs to no request: it is
             // finished and left alone, and any pending request waits for its own answer.
@@ -73,7 +73,8 @@ public partial class IAPManager
         _extensions = extensions;
         foreach (var asset in _iapProductSOs)
         {
-            var product = asset is null ? null : controller?.Products.WithId(asset.id);
+            if (asset is null) continue;
+            var product = controller?.Products.WithId(asset.id);
             if (product is not null) asset.PriceString = product.Metadata.LocalizedPriceString;
         }
     }

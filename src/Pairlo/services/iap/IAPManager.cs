@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pairlo.Engine;
 using Pairlo.Platform.Store;
 
@@ -14,18 +15,18 @@ public partial class IAPManager : SingletonMono<IAPManager>, IDetailedStoreListe
     [SerializeField] protected List<IAPProductSO> _iapProductSOs = new();
 
     private readonly Dictionary<string, IAPProductSO> _idToIAPProductSODic = new(StringComparer.Ordinal);
-    private StoreController _controller;
-    private StoreExtensions _extensions;
+    private StoreController? _controller;
+    private StoreExtensions? _extensions;
     private bool _isInitStarted;
     private bool _isPurchaseInProgress;
-    private Action<bool> _purchaseCallback;
-    private string _purchaseLocation;
-    private string _purchaseProductId;
+    private Action<bool>? _purchaseCallback;
+    private string? _purchaseLocation;
+    private string? _purchaseProductId;
 
     static IAPManager() => StaticState.RegisterReset(static () => OnPurchased = null);
 
     /// <summary>A purchase asked for in this run completed: the store's product and the location of the request.</summary>
-    public static event Action<Product, string> OnPurchased;
+    public static event Action<Product, string?>? OnPurchased;
 
     /// <summary>The product assets, in registration order (a setting of the scene).</summary>
     public List<IAPProductSO> IAPProductSOs
@@ -41,7 +42,7 @@ public partial class IAPManager : SingletonMono<IAPManager>, IDetailedStoreListe
     public bool IsPurchaseInProgress => _isPurchaseInProgress;
 
     /// <summary>True while a purchase of the product with this id waits for the store's answer.</summary>
-    protected bool IsRequested(string id) => _isPurchaseInProgress && string.Equals(_purchaseProductId, id, StringComparison.Ordinal);
+    protected bool IsRequested(string? id) => _isPurchaseInProgress && string.Equals(_purchaseProductId, id, StringComparison.Ordinal);
 
     /// <summary>Starts the store with every product asset; a second call does nothing.</summary>
     public void Init()
@@ -62,7 +63,7 @@ public partial class IAPManager : SingletonMono<IAPManager>, IDetailedStoreListe
                 Log.Error($"IAPManager: a second product asset with the id '{product.id}' is left out");
                 continue;
             }
-            configuration.AddProduct(product.id, product.productType, new Dictionary<string, string>
+            configuration.AddProduct(product.id, product.productType, new Dictionary<string, string?>
             {
                 [StoreNames.GOOGLE_PLAY] = product.androidProductId,
                 [StoreNames.APPLE_APP_STORE] = product.iosProductId,
@@ -72,6 +73,7 @@ public partial class IAPManager : SingletonMono<IAPManager>, IDetailedStoreListe
     }
 
     /// <summary>True once the store has started.</summary>
+    [MemberNotNullWhen(true, nameof(_controller), nameof(_extensions))]
     public bool IsInitialized() => _controller is not null && _extensions is not null;
 
     public void Purchase(IAPProductSO product, Action<bool> callback, string location)
@@ -89,7 +91,7 @@ public partial class IAPManager : SingletonMono<IAPManager>, IDetailedStoreListe
     /// purchase, false otherwise; false at once while another purchase is pending, before the store has
     /// started, or for a product the store does not sell. <paramref name="location"/> names the screen.
     /// </summary>
-    public void Purchase(string id, Action<bool> callback, string location)
+    public void Purchase(string? id, Action<bool> callback, string location)
     {
         if (_isPurchaseInProgress || !IsInitialized())
         {
@@ -121,7 +123,7 @@ public partial class IAPManager : SingletonMono<IAPManager>, IDetailedStoreListe
     }
 
     /// <summary>The product asset with this id, or null.</summary>
-    public IAPProductSO GetProductSO(string id) =>
+    public IAPProductSO? GetProductSO(string? id) =>
         id is not null && _idToIAPProductSODic.TryGetValue(id, out var product) ? product : null;
 
     /// <summary>Hands the configuration to the store; a test may start its own store here.</summary>

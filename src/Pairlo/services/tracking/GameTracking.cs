@@ -12,8 +12,8 @@ namespace Pairlo;
 /// The game's analytics events. Each goes to the analytics adapter only; level results, the daily puzzle's
 /// start and end (as typed records of their own, never as a level passed), coin changes and purchases also go
 /// to the publisher's warehouse. A level replayed from the map reports nothing. It hears coin changes from the player record and, once
-/// the ads manager starts, every ad event (<c>GameTracking.Ads.cs</c>). "level" is always the player's
-/// current level at the moment of the call.
+/// the ads manager starts, every ad event (<c>GameTracking.Ads.cs</c>). A level's start and result carry the
+/// level played, as its session names it; every other "level" is the player's progress at the moment of the call.
 /// </summary>
 public partial class GameTracking : LazySingletonMono<GameTracking>, ICurrencyTracking
 {
@@ -27,7 +27,7 @@ public partial class GameTracking : LazySingletonMono<GameTracking>, ICurrencyTr
     static GameTracking() => StaticState.RegisterReset(static () => OnTracked = null);
 
     /// <summary>Raised with every analytics event the game sends and its parameters, in order.</summary>
-    public static event Action<string, IReadOnlyList<KeyValuePair<string, object>>> OnTracked;
+    public static event Action<string, IReadOnlyList<KeyValuePair<string, object>>>? OnTracked;
 
     /// <summary>Where the warehouse records go; tests put a recorder here.</summary>
     internal ILog Warehouse { get; set; } = DWHLog.Log;
@@ -46,17 +46,16 @@ public partial class GameTracking : LazySingletonMono<GameTracking>, ICurrencyTr
         _subscribed = true;
     }
 
-    /// <summary>A level begins.</summary>
-    public void TrackLevelStart() => Track("level_start", new()
+    /// <summary>Level <paramref name="level"/> begins.</summary>
+    public void TrackLevelStart(int level) => Track("level_start", new()
     {
-        ["level"] = Text(CurrentLevel),
+        ["level"] = Text(level),
         ["current_coin"] = Text(UserData.IsSingletonAlive ? UserData.I.Coin : 0),
     });
 
-    /// <summary>A level is won; called before the level number is raised.</summary>
-    public void TrackLevelWin(TimeSpan duration)
+    /// <summary>Level <paramref name="level"/> is won.</summary>
+    public void TrackLevelWin(int level, TimeSpan duration)
     {
-        var level = CurrentLevel;
         Track("level_complete", new()
         {
             ["level"] = Text(level),
@@ -65,10 +64,9 @@ public partial class GameTracking : LazySingletonMono<GameTracking>, ICurrencyTr
         ToWarehouse(log => log.LevelLog(level, duration, 0, DIFFICULTY, LevelStatus.Pass));
     }
 
-    /// <summary>A level is lost; <paramref name="failCount"/> already includes this loss.</summary>
-    public void TrackLevelLose(TimeSpan duration, int failCount)
+    /// <summary>Level <paramref name="level"/> is lost; <paramref name="failCount"/> already includes this loss.</summary>
+    public void TrackLevelLose(int level, TimeSpan duration, int failCount)
     {
-        var level = CurrentLevel;
         Track("level_fail", new()
         {
             ["level"] = Text(level),
@@ -135,7 +133,7 @@ public partial class GameTracking : LazySingletonMono<GameTracking>, ICurrencyTr
     }
 
     /// <summary>A purchase the player made in this run completed: only the warehouse hears of it.</summary>
-    internal void OnPurchased(Product product, string location)
+    internal void OnPurchased(Product product, string? location)
     {
         if (product is null) return;
         ToWarehouse(log => log.InAppLog(product.Definition.Id, product.Metadata.IsoCurrencyCode, product.Metadata.LocalizedPrice,

@@ -14,7 +14,7 @@ public class TrackingAdapterBase : Component
     // Events held until the answer; a player who never answers is not a reason to grow without end.
     private const int MAX_HELD = 500;
 
-    protected TrackingAdapterConfig _config;
+    protected TrackingAdapterConfig? _config;
     private readonly List<Action> _held = new();
 
     /// <summary>True once the SDK can take events.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pairlo.Engine;
 using Tessary.Ads;
 
@@ -39,7 +40,7 @@ public class TrackingManager : SingletonMono<TrackingManager>
     }
 
     /// <summary>Starts the adapters not yet started: all of them for <see cref="ETrackingAdapterType.None"/>, else the one of that type.</summary>
-    public void Init(TrackingAdapterConfig config = null, ETrackingAdapterType specificAdapterType = ETrackingAdapterType.None)
+    public void Init(TrackingAdapterConfig? config = null, ETrackingAdapterType specificAdapterType = ETrackingAdapterType.None)
     {
         if (IsOff) return;
         config ??= new TrackingAdapterConfig();
@@ -74,7 +75,7 @@ public class TrackingManager : SingletonMono<TrackingManager>
     /// The adapter of a type; for <see cref="ETrackingAdapterType.None"/> the first one. False when there are
     /// no adapters or none of that type.
     /// </summary>
-    public bool TryGetAdapter(ETrackingAdapterType specificAdapterType, out TrackingAdapterBase adapter)
+    public bool TryGetAdapter(ETrackingAdapterType specificAdapterType, [MaybeNullWhen(false)] out TrackingAdapterBase adapter)
     {
         adapter = null;
         if (IsOff || AdapterDic.Count == 0) return false;

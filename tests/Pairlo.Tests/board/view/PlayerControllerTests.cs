@@ -152,7 +152,16 @@ public class PlayerControllerTests
         Assert.False(cell.IsSelectedShown);
 
         game.Tap(cell);
-        GameManager.I.CurGameState.Value = EGameState.Tutorial;
+        game.OpenTutorial();
+        Assert.Empty(game.Controller.SelectedCells);
+
+        game.Tap(game.TutorialPopup.SkipButton);
+        game.Wait(0.4);
+        game.Tap(game.TutorialComplete.ContinueButton);
+        game.Wait(0.4);
+        game.Tap(cell);
+        Assert.NotEmpty(game.Controller.SelectedCells);
+        GameManager.I.Win();
         Assert.Empty(game.Controller.SelectedCells);
     }
 

@@ -17,15 +17,15 @@ public class ButtonEventsTests
     [Fact]
     public void TheHandlers_AreFoundAfterTheWindowsOtherFields_AndNothingThatOnlyLooksSimilar()
     {
-        nint[] before = [1, 0, 0, (nint)CODE, 42, 0];
+        nint[] before = [1, 0, 0, unchecked((nint)CODE), 42, 0];
         var words = before.Concat(Slots(CODE)).Concat([(nint)7, 0]).ToArray();
-        Assert.Equal(before.Length, ButtonEvents.FindCallbacks(words, (nint)CODE));
+        Assert.Equal(before.Length, ButtonEvents.FindCallbacks(words, unchecked((nint)CODE)));
 
         // The same pattern with handlers far from Raylib's code, or with a slot Raylib leaves empty set, is not it.
-        Assert.Equal(-1, ButtonEvents.FindCallbacks(Slots(CODE + (256L << 20)), (nint)CODE));
+        Assert.Equal(-1, ButtonEvents.FindCallbacks(Slots(CODE + (256L << 20)), unchecked((nint)CODE)));
         var closeSet = Slots(CODE);
-        closeSet[2] = (nint)(CODE + 20);
-        Assert.Equal(-1, ButtonEvents.FindCallbacks(closeSet, (nint)CODE));
+        closeSet[2] = unchecked((nint)(CODE + 20));
+        Assert.Equal(-1, ButtonEvents.FindCallbacks(closeSet, unchecked((nint)CODE)));
     }
 
     [Fact]

@@ -51,6 +51,34 @@ public class LevelResultFlowTests
     }
 
     [Fact]
+    public void EveryScreenAndEventNamesTheLevelPlayed_EvenOneBelowThePlayersOwn()
+    {
+        // Level 1 played again by a player who has reached level 2: the save says 2 before the win and 3 after.
+        using var game = TestGame.Builder().AroundLevel().Build();
+        var levels = new List<string>();
+        GameTracking.OnTracked += (name, parameters) =>
+        {
+            if (name.StartsWith("level_", StringComparison.Ordinal)) levels.Add(name + " " + parameters.First(p => p.Key == "level").Value);
+        };
+        game.User.CurrentLevel = 2;
+
+        GameManager.I.PlayLevel(1);
+
+        Assert.Equal("Level 1", game.View<GameMenu>(Define.UIName.GAME_MENU).CurrentLevelText);
+        Assert.Equal("Level 1", game.View<LevelTargetPopup>(Define.UIName.LEVEL_TARGET_POPUP).LevelText);
+        Assert.True(game.RunUntil(() => !game.IsShown(Define.UIName.LEVEL_TARGET_POPUP), 10));
+        game.Frame();
+        game.Tap(0, 0);
+        game.Tap(0, 1);
+        game.Tap(0, 2);
+        game.Tap(1, 0);
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.WIN_LEVEL_POPUP), 5), "no win popup");
+
+        Assert.Equal("Level 1", game.View<WinLevelPopup>(Define.UIName.WIN_LEVEL_POPUP).LevelText);
+        Assert.Equal(["level_start 1", "level_complete 1"], levels);
+    }
+
+    [Fact]
     public void WinningWithTheRewardedAd_Gives100CoinsAndNotThe50()
     {
         using var game = TestGame.Builder().AroundLevel().Build();
@@ -153,7 +181,7 @@ public class LevelResultFlowTests
 
         for (var i = 0; i < 2000; i++)
         {
-            lose.Init();
+            lose.Show(LevelSession.CreateIdle());
             counts[lose.RewardData.boosterType]++;
         }
 

@@ -40,9 +40,9 @@ public class GameTrackingTests : IDisposable
     {
         switch (trigger)
         {
-            case "start": _tracking.TrackLevelStart(); break;
-            case "win": _tracking.TrackLevelWin(TimeSpan.FromSeconds(95.7)); break;
-            case "lose": _tracking.TrackLevelLose(TimeSpan.FromSeconds(30), 3); break;
+            case "start": _tracking.TrackLevelStart(7); break;
+            case "win": _tracking.TrackLevelWin(7, TimeSpan.FromSeconds(95.7)); break;
+            case "lose": _tracking.TrackLevelLose(7, TimeSpan.FromSeconds(30), 3); break;
             case "earn": _tracking.TrackEarnVirtualCurrency(50, "level", "levelwin"); break;
             case "spend": _tracking.TrackSpendVirtualCurrency(100, "shop", "shop"); break;
             default: throw new ArgumentException(trigger);
@@ -83,10 +83,8 @@ public class GameTrackingTests : IDisposable
     [Fact]
     public void TheNumberTexts_AreInTheInvariantCulture_WhateverTheDevicesCulture()
     {
-        _game.User.CurrentLevel = 1234;
-
-        InCulture("de-DE", () => _tracking.TrackLevelWin(TimeSpan.FromSeconds(2.5)));
-        InCulture("ar-SA", () => _tracking.TrackLevelLose(TimeSpan.FromSeconds(1), 12));
+        InCulture("de-DE", () => _tracking.TrackLevelWin(1234, TimeSpan.FromSeconds(2.5)));
+        InCulture("ar-SA", () => _tracking.TrackLevelLose(1234, TimeSpan.FromSeconds(1), 12));
 
         Assert.Equal("level_complete level:String=1234 timeplayed:String=2.5", Describe(_game.Events[^2]));
         Assert.Equal("level_fail level:String=1234 failcount:String=12", Describe(_game.Events[^1]));

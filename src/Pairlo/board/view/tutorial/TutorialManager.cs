@@ -4,9 +4,9 @@ using Tessary;
 namespace Pairlo;
 
 /// <summary>
-/// Runs the guided tutorial on its own small board: which two cells each step marks, which step the player is
-/// on, and what happens when a marked pair is matched. The tutorial popup shows it; the player controller
-/// plays it while the game state is <see cref="EGameState.Tutorial"/>.
+/// Shows the guided tutorial's session on its own small board: marks the two cells each step asks for, plays
+/// the clears and the rows fading, and hands the session to the player controller while it runs. The
+/// session keeps the script and the rules; this only animates what it reports.
 /// </summary>
 public class TutorialManager : SingletonMono<TutorialManager>
 {
@@ -19,11 +19,9 @@ public class TutorialManager : SingletonMono<TutorialManager>
     static TutorialManager() => StaticState.RegisterReset(static () => OnCurTutorialStepChanged = null);
 
     /// <summary>Raised with the new step number each time the tutorial moves on.</summary>
-    public static event Action<int> OnCurTutorialStepChanged;
+    public static event Action<int>? OnCurTutorialStepChanged;
 
-    // Each start bumps this, so the delayed calls of an earlier run (a row fading out, the closing of a
-    // finished tutorial) can tell they are stale once the player has restarted or skipped.
-    private int _run;
+    private LevelSession? _session;
 
     public TutorialManager()
     {
@@ -40,8 +38,11 @@ public class TutorialManager : SingletonMono<TutorialManager>
     /// <summary>Cell id → its view on the tutorial board.</summary>
     public Dictionary<int, CellView> TutorialCellViewDic { get; } = new();
 
+    /// <summary>The tutorial's session: its board, script and step; null before the first opening.</summary>
+    public LevelSession? Session => _session;
+
     /// <summary>The step the player is on: 0 to the last step, then one past it once every pair is done.</summary>
-    public int CurTutorialStep { get; private set; }
+    public int CurTutorialStep => _session?.Step ?? 0;
 
     /// <summary>The last step that marks a pair.</summary>
     public int LastStep => HighlightTutorialCellDic.Count - 1;
@@ -49,9 +50,9 @@ public class TutorialManager : SingletonMono<TutorialManager>
     /// <summary>True once every step's pair has been matched.</summary>
     public bool IsFinished => CurTutorialStep > LastStep;
 
-    public LevelData TutorialLevelData { get; private set; }
+    public LevelData? TutorialLevelData => _session?.Level;
 
-    public BoardData TutorialBoardData { get; private set; }
+    public BoardData? TutorialBoardData => _session?.Board;
 
     /// <summary>
     /// The running manager; a scene without one gets one now, so the tutorial popup opens in any scene.
@@ -59,100 +60,71 @@ public class TutorialManager : SingletonMono<TutorialManager>
     public static TutorialManager Ensure() =>
         IsSingletonAlive ? I : new SceneObject("[TutorialManager]").AddComponent<TutorialManager>();
 
-    /// <summary>Starts over at step 0 on a fresh tutorial board, with the game in the tutorial state.</summary>
-    public void Init()
+    /// <summary>Shows <paramref name="session"/> from its first step, and lets the player controller play it.</summary>
+    public void Init(LevelSession session)
     {
-        _run++;
-        if (GameManager.IsSingletonAlive)
-        {
-            // A restart inside the tutorial keeps the state the first opening found.
-            var state = GameManager.I.CurGameState;
-            if (state.Value != EGameState.Tutorial) StateBefore = state.Value;
-            state.Value = EGameState.Tutorial;
-            // Points still flying land meanwhile, but the level waits for the tutorial to end.
-            GameManager.I.Session?.Hold();
-        }
-        CurTutorialStep = 0;
+        Bind(session);
         TutorialCellViewDic.Clear();
-        TutorialLevelData = LoadTutorialLevel(GameManager.IsSingletonAlive ? GameManager.I.LevelConfig : null);
-        TutorialBoardData = BoardData.CreateBoardData(TutorialLevelData);
+        if (PlayerController.IsSingletonAlive) PlayerController.I.PlayScript(session);
     }
 
-    /// <summary>The game state the tutorial found when it opened; closing it gives this back.</summary>
-    public EGameState StateBefore { get; private set; } = EGameState.None;
-
-    /// <summary>
-    /// Hands the game back as the tutorial found it, then lets the level in play, if any, end as it would have:
-    /// points that landed while the tutorial was open may have won it, or a board without pairs lost it.
-    /// </summary>
+    /// <summary>The tutorial is off screen: the controller plays the level again, and the session is let go.</summary>
     public void End()
     {
-        if (!GameManager.IsSingletonAlive) return;
-        var game = GameManager.I;
-        if (game.CurGameState.Value != EGameState.Tutorial) return;
-        game.CurGameState.Value = StateBefore;
-        game.CheckLevelEnd();
+        if (PlayerController.IsSingletonAlive) PlayerController.I.EndScript();
+        Bind(null);
     }
 
-    /// <summary>Moves to the next step: marks its pair, or after the last one ends the tutorial.</summary>
-    public void GoNextStep()
+    protected override void OnDestroy()
     {
-        CurTutorialStep++;
-        OnCurTutorialStepChanged?.Invoke(CurTutorialStep);
-        if (!IsFinished)
-        {
-            HighlightCurStepCell();
-            return;
-        }
-        foreach (var view in TutorialCellViewDic.Values)
-            if (view != null) view.SetActiveTutorialCell(false);
-        if (!UIManager.IsSingletonAlive || !UIManager.I.IsSpecificViewShown(Define.UIName.TUTORIAL_POPUP, out var popup)) return;
-        var run = _run;
-        this.InvokeDelay(CLEAR_ROW_PARTICLE_TIME, () =>
-        {
-            // Skipped or restarted in the meantime: that popup is already gone or belongs to a new run.
-            if (run != _run || !UIManager.I.Close(popup)) return;
-            UIManager.I.Open(Define.UIName.TUTORIAL_COMPLETE_POPUP);
-        });
-    }
-
-    /// <summary>
-    /// The marked pair was matched: both cells clear (the tapped one first) with their effects, their rows fade
-    /// if that completed them, and the tutorial moves on. No undo, score, targets or hint: this is not a level.
-    /// </summary>
-    public void Match(CellView first, CellView cell)
-    {
-        foreach (var view in new[] { cell, first })
-        {
-            if (view?.Data is null) continue;
-            view.Data.isCleared = true;
-            view.ShowCleared();
-            view.PlayMatchNumberParticle();
-        }
-        GameSound.I.PlaySFX(Define.SoundName.SFX_NUMBER_MATCH);
-        TryClearRow(first);
-        if (first.RowView?.Index != cell.RowView?.Index) TryClearRow(cell);
-        GoNextStep();
+        Bind(null);
+        base.OnDestroy();
     }
 
     /// <summary>Shows the tutorial mark on exactly the current step's two cells.</summary>
     public void HighlightCurStepCell()
     {
-        var ids = HighlightTutorialCellDic.TryGetValue(CurTutorialStep, out var list) ? list : null;
         foreach (var (id, view) in TutorialCellViewDic)
-            if (view != null) view.SetActiveTutorialCell(ids is not null && ids.Contains(id));
+            if (view != null) view.SetActiveTutorialCell(_session is not null && _session.IsStepCell(id));
     }
 
-    /// <summary>
-    /// When the view's row is fully cleared: plays the row's effects and hides it a moment later. The row stays
-    /// in the tutorial board, where the match scans look through it. Returns whether the row was cleared.
-    /// </summary>
-    public bool TryClearRow(CellView cellView)
+    private void Bind(LevelSession? session)
     {
-        if (TutorialBoardData is null || cellView == null) return false;
-        TutorialBoardData.GetCellCoordinate(cellView.Data, out var x, out _);
-        if (x < 0 || !TutorialBoardData.IsRowCleared(x)) return false;
-        var row = cellView.RowView;
+        if (_session is not null)
+        {
+            _session.CellsCleared -= OnCellsCleared;
+            _session.IceBroken -= OnIceBroken;
+            _session.RowCompleted -= OnRowCompleted;
+            _session.StepChanged -= OnStepChanged;
+        }
+        _session = session;
+        if (_session is null) return;
+        _session.CellsCleared += OnCellsCleared;
+        _session.IceBroken += OnIceBroken;
+        _session.RowCompleted += OnRowCompleted;
+        _session.StepChanged += OnStepChanged;
+    }
+
+    private void OnCellsCleared(IReadOnlyList<CellData> cells, EClearCause cause)
+    {
+        foreach (var cell in cells)
+        {
+            if (!TutorialCellViewDic.TryGetValue(cell.id, out var view) || view == null) continue;
+            view.ShowCleared();
+            view.PlayMatchNumberParticle();
+        }
+        GameSound.I.PlaySFX(Define.SoundName.SFX_NUMBER_MATCH);
+    }
+
+    private void OnIceBroken(CellData cell)
+    {
+        if (TutorialCellViewDic.TryGetValue(cell.id, out var view) && view != null) view.ShowIceBroken();
+    }
+
+    // The tutorial's rows are fixed views: a cleared one plays its effects and fades, then hides.
+    private void OnRowCompleted(int index, IReadOnlyList<CellData> cells)
+    {
+        var row = RowView.Showing(cells, TutorialCellViewDic);
         if (row != null)
         {
             row.PlayClearRowParticle();
@@ -162,38 +134,25 @@ public class TutorialManager : SingletonMono<TutorialManager>
                 group.BlocksRaycasts = false;
                 group.DOFade(0f, CLEAR_ROW_PARTICLE_TIME).SetEase(EEase.InQuad);
             }
-            var run = _run;
+            var session = _session;
             this.InvokeDelay(CLEAR_ROW_PARTICLE_TIME, () =>
             {
-                if (run == _run && row != null) row.SceneObject.SetActive(false);
+                // Restarted or skipped meanwhile: the row belongs to a new run now.
+                if (ReferenceEquals(session, _session) && row != null) row.SceneObject.SetActive(false);
             });
         }
         GameSound.I.PlaySFX(Define.SoundName.SFX_NUMBER_LINE_MATCH);
-        return true;
     }
 
-    /// <summary>
-    /// The tutorial row of <paramref name="config"/>. A configuration without a playable one gets the built-in
-    /// board (logged); asking the configuration for a missing level would send the player back to level 1.
-    /// </summary>
-    public static LevelData LoadTutorialLevel(LevelConfigSO config)
+    private void OnStepChanged(int step)
     {
-        if (config is null)
+        OnCurTutorialStepChanged?.Invoke(step);
+        if (!IsFinished)
         {
-            Log.Warning("No level configuration in this scene; the tutorial plays its built-in board");
-            return TutorialLevel.Create();
+            HighlightCurStepCell();
+            return;
         }
-        if (!config.Datas.Any(l => l != null && l.id == TUTORIAL_LEVEL_ID))
-        {
-            Log.Error($"The level configuration has no tutorial row (level {TUTORIAL_LEVEL_ID}); the tutorial plays its built-in board");
-            return TutorialLevel.Create();
-        }
-        var data = config.GetLevelData(TUTORIAL_LEVEL_ID);
-        if (!BoardData.TryCreateBoardData(data, out _, out var fault))
-        {
-            Log.Error($"The tutorial row (level {TUTORIAL_LEVEL_ID}) can't be played: {fault}; the tutorial plays its built-in board");
-            return TutorialLevel.Create();
-        }
-        return data;
+        foreach (var view in TutorialCellViewDic.Values)
+            if (view != null) view.SetActiveTutorialCell(false);
     }
 }
