@@ -29,6 +29,13 @@ grep -qx "CheatUI" "$work/views.txt" && fail "the player's build lists the cheat
 [ $? -eq 2 ] && grep -q "There is no view 'CheatUI'" "$work/cheat.log" \
   || { cat "$work/cheat.log"; fail "the player's build opens the cheat panel"; }
 echo "release check: no cheat panel in the player's build"
+# Nor is their code: neither the cheat panel's type nor the debug console's is compiled into the game.
+python3 .ci/type-names.py "$work/Pairlo/Pairlo.dll" > "$work/types.txt" || fail "could not read the game's types"
+grep -qx "Pairlo.MainManager" "$work/types.txt" || fail "the game's type list is unreadable (no Pairlo.MainManager)"
+for type in Pairlo.CheatUI Pairlo.DebugConsole; do
+  grep -qx "$type" "$work/types.txt" && fail "the player's build has the development type $type"
+done
+echo "release check: no cheat panel or debug console code in the player's build"
 
 shot="$work/shot.png"
 # While the game runs, the window manager's view of it: the icon the game gives its window.

@@ -1,3 +1,4 @@
+#if PAIRLO_DEVELOPMENT
 using System.Numerics;
 using Pairlo.Engine;
 
@@ -97,3 +98,4 @@ public sealed class DebugConsole : Component, IDrawable
         }
     }
 }
+#endif

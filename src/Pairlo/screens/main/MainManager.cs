@@ -20,19 +20,24 @@ public class MainManager : SingletonMono<MainManager>
     // quickly enough to be seen, four fills together under half a second.
     private const float FILL_TIME = 0.08f;
 
+#if PAIRLO_DEVELOPMENT
     [SerializeField] private DebugConsole _ingameDebugConsole;
+#endif
     [SerializeField] private bool _isDevelopment = DeviceInfo.IsDevelopment;
     [SerializeField] private bool _isNoAds = DeviceInfo.IsNoAds;
     [SerializeField] private bool _isNoTracking = DeviceInfo.IsNoTracking;
 
     private LoadingUI _loadingUI;
 
-    /// <summary>The debug console of development builds; the scene sets it, and a store build destroys it.</summary>
+#if PAIRLO_DEVELOPMENT
+    // A store build has no console at all: its code is left out, as the cheat panel's is.
+    /// <summary>The debug console of development builds; the scene sets it, and a non-development start destroys it.</summary>
     public DebugConsole IngameDebugConsole
     {
         get => _ingameDebugConsole;
         set => _ingameDebugConsole = value;
     }
+#endif
 
     /// <summary>Development build: the cheat panel and the debug console are there. From the build switch unless a scene sets it.</summary>
     public bool IsDevelopment
@@ -73,16 +78,15 @@ public class MainManager : SingletonMono<MainManager>
         _loadingUI = UIManager.I.Open<LoadingUI>(Define.UIName.LOADING_UI);
         yield return null;
 
-        if (_isDevelopment)
-        {
-            OpenCheatUI();
-            if (_ingameDebugConsole != null) _ingameDebugConsole.SceneObject.SetActive(true);
-        }
+        if (_isDevelopment) OpenCheatUI();
+#if PAIRLO_DEVELOPMENT
+        if (_isDevelopment && _ingameDebugConsole != null) _ingameDebugConsole.SceneObject.SetActive(true);
         else if (_ingameDebugConsole != null)
         {
             EngineObject.Destroy(_ingameDebugConsole.SceneObject);
             _ingameDebugConsole = null;
         }
+#endif
 
         RegisterAndLoadSave();
         InitGameConfig();
@@ -169,12 +173,14 @@ public class MainManager : SingletonMono<MainManager>
         if (_isDevelopment) OpenCheatUI();
     }
 
+#if PAIRLO_DEVELOPMENT
     /// <summary>Shows or hides the debug console's log overlay.</summary>
     public void ToggleDebugConsole()
     {
         if (_ingameDebugConsole == null) return;
         _ingameDebugConsole.IsOpen = !_ingameDebugConsole.IsOpen;
     }
+#endif
 
     private static void Register(SaveManager save, ISaveable record, string key)
     {
