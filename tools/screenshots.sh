@@ -51,7 +51,7 @@ OPTIONS="--width 1280 --height 800 --text-size 150" shoot handheld-text-150 270 
 mkdir -p "$out/languages" "$work/languages"
 for language in de ru vi ja zh-Hans; do
   export SHOT_LANGUAGE=$language
-  for moment in "home 60 HomeMenu" "level 270 Scene/Play" "win 40 Scene/WinCoins" "lose 40 Scene/Lose" \
+  for moment in "home 60 HomeMenu" "level 270 Scene/Play" "win 40 Scene/WinCoins" "lose 150 Scene/Lose" \
                 "shop 40 Scene/Shop" "settings 40 HomeMenu Popup/SettingPopup" "update 40 Scene/Update"; do
     set -- $moment
     name=$1

@@ -147,8 +147,73 @@ internal static unsafe class FontMaker
     /// <summary>Makes the atlas the font's texture (and frees the atlas); call on the drawing thread.</summary>
     public static void Upload(ref Font font, Raylib_cs.Image atlas)
     {
-        font.Texture = R.LoadTextureFromImage(atlas);
+        font.Texture = TryCoverageTexture(atlas) is var id and not 0
+            ? new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale }
+            : R.LoadTextureFromImage(atlas);
         R.UnloadImage(atlas);
         R.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
     }
+
+    private const int TEXTURE_2D = 0x0DE1;
+    private const int R8 = 0x8229;
+    private const int RED = 0x1903;
+    private const int ONE = 1;
+    private const int UNSIGNED_BYTE = 0x1401;
+    private const int UNPACK_ALIGNMENT = 0x0CF5;
+    private const int TEXTURE_SWIZZLE_RGBA = 0x8E46;
+    private const int TEXTURE_WRAP_S = 0x2802;
+    private const int TEXTURE_WRAP_T = 0x2803;
+    private const int REPEAT = 0x2901;
+
+    /// <summary>
+    /// Raylib's atlas is white with the glyphs' coverage as alpha, two bytes a pixel. The texture keeps the
+    /// coverage alone, one byte a pixel, and reads as white with that alpha: the same texels, half the
+    /// memory. 0 (and Raylib's own upload) for an atlas of another kind, or where the GL has no swizzle.
+    /// </summary>
+    private static uint TryCoverageTexture(Raylib_cs.Image atlas)
+    {
+        // The GL is called by name from its Linux library; elsewhere Raylib uploads as it does.
+        if (!OperatingSystem.IsLinux()) return 0;
+        try
+        {
+            return CoverageTexture(atlas);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return 0;
+        }
+    }
+
+    private static uint CoverageTexture(Raylib_cs.Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Mipmaps != 1 || Rlgl.GetVersion() < GlVersion.OpenGl33) return 0;
+        var pixels = atlas.Width * atlas.Height;
+        var source = new ReadOnlySpan<byte>(atlas.Data, pixels * 2);
+        for (var i = 0; i < pixels; i++)
+            if (source[2 * i] != 255) return 0;
+        uint id;
+        glGenTextures(1, &id);
+        if (id == 0) return 0;
+        // In place (the atlas is freed after): each pixel's coverage moves to its own byte of the first half.
+        var data = (byte*)atlas.Data;
+        for (var i = 0; i < pixels; i++) data[i] = data[2 * i + 1];
+        glBindTexture(TEXTURE_2D, id);
+        glPixelStorei(UNPACK_ALIGNMENT, 1);
+        glTexImage2D(TEXTURE_2D, 0, R8, atlas.Width, atlas.Height, 0, RED, UNSIGNED_BYTE, data);
+        var swizzle = stackalloc int[] { ONE, ONE, ONE, RED };
+        glTexParameteriv(TEXTURE_2D, TEXTURE_SWIZZLE_RGBA, swizzle);
+        // As Raylib leaves its own textures.
+        glTexParameteri(TEXTURE_2D, TEXTURE_WRAP_S, REPEAT);
+        glTexParameteri(TEXTURE_2D, TEXTURE_WRAP_T, REPEAT);
+        glBindTexture(TEXTURE_2D, 0);
+        return id;
+    }
+
+    private const string GL = "libGL.so.1";
+    [System.Runtime.InteropServices.DllImport(GL)] private static extern void glGenTextures(int n, uint* ids);
+    [System.Runtime.InteropServices.DllImport(GL)] private static extern void glBindTexture(int target, uint id);
+    [System.Runtime.InteropServices.DllImport(GL)] private static extern void glPixelStorei(int name, int value);
+    [System.Runtime.InteropServices.DllImport(GL)] private static extern void glTexImage2D(int target, int level, int internalFormat, int width, int height, int border, int format, int type, void* data);
+    [System.Runtime.InteropServices.DllImport(GL)] private static extern void glTexParameteri(int target, int name, int value);
+    [System.Runtime.InteropServices.DllImport(GL)] private static extern void glTexParameteriv(int target, int name, int* values);
 }

@@ -39,7 +39,14 @@ internal sealed class FrameRenderer : IDisposable
     public SubBufferPresenter Presenter { get; set; }
 
     /// <summary>Whether <see cref="Present"/> ends a drawn frame in place of Raylib's swap.</summary>
-    public bool PresentsItself => _cached && Presenter is not null;
+    public bool PresentsItself => _cached && Presenter is not null && !_swapNow;
+
+    // The window's size when it was last swapped. The software renderer learns of a new size only at a
+    // swap (a copy of a sub-rectangle it would clip to the old one, and the X server refuse), so a frame at
+    // a new size is swapped whole, and the next drawn whole into the buffer made at that size.
+    private (int Width, int Height) _swappedSize;
+    private bool _swapNow;
+    private bool _wholeNext;
 
     /// <summary>Commands the game made in the last frame.</summary>
     public int Recorded { get; private set; }
@@ -66,8 +73,9 @@ internal sealed class FrameRenderer : IDisposable
         Drawn = 0;
         _damage.Reset(width, height);
         _diff = new FrameDiff(-1, 0, 0);
+        _swapNow = _cached && Presenter is not null && _swappedSize != (width, height);
         if (!_cached || !_valid || _target.Texture.Width != width || _target.Texture.Height != height ||
-            _background != context.Background || _previous is null)
+            _background != context.Background || _previous is null || _swapNow || _wholeNext)
             _damage.AddFull();
         else _diff = DrawList.Diff(_previous, current, _damage, context.Measure);
         return _damage.Count > 0;
@@ -102,6 +110,8 @@ internal sealed class FrameRenderer : IDisposable
             else
                 for (var i = 0; i < _damage.Count; i++) Blit(_damage[i], width, height);
         }
+        _wholeNext = _swapNow;
+        if (_swapNow) _swappedSize = (width, height);
         Finish(context);
     }
 

@@ -45,6 +45,7 @@ public static class GameScene
             if (SceneScripts.TryRun(views)) return;
             // Views that show the level's targets get a sample to show.
             LevelTargetManager.I.CreateLevelTarget(TargetsText.Parse("GrassCell-6;MatchNumber5-4;MatchNumber8-3"));
+            ViewSamples.Prepare(views);
             foreach (var id in views)
             {
                 if (!Resources.HasTemplate("UI/" + id))
@@ -52,7 +53,7 @@ public static class GameScene
                     Log.Error($"No view '{id}'. Views: {string.Join(", ", ViewNames())}");
                     continue;
                 }
-                UIManager.I.Open(id);
+                ViewSamples.Fill(UIManager.I.Open(id));
             }
             return;
         }

@@ -26,6 +26,8 @@ public static class Program
         // Runs that only tell something never create the player's data folder.
         if (cmd.Language == "list")
         {
+            // The names are in their own scripts; a Windows console's own code page has no room for most.
+            if (OperatingSystem.IsWindows()) Console.OutputEncoding = System.Text.Encoding.UTF8;
             Console.WriteLine(Tessary.Languages.ListText());
             return 0;
         }

@@ -2,7 +2,8 @@ namespace Pairlo.Engine;
 
 /// <summary>
 /// A vertical scroll view: its object is the viewport (which clips what is drawn), <see cref="Content"/> a
-/// child rectangle anchored to the top that moves up and down with the wheel and with drags.
+/// child rectangle anchored to the top that moves up and down with the wheel and with drags. A flick glides on
+/// until a press inside the view, or a scroll into view, stops it.
 /// </summary>
 public sealed class ScrollView : Component, IDrawScope, IScrollHandler, IDragHandler
 {
@@ -46,6 +47,8 @@ public sealed class ScrollView : Component, IDrawScope, IScrollHandler, IDragHan
     public void ScrollIntoView(RectTransform child)
     {
         if (Content is null || child is null) return;
+        // A glide would carry it out of view again.
+        _velocity = 0;
         var view = Viewport.CanvasRect;
         var r = child.CanvasRect;
         var scale = view.height / Math.Max(1, Viewport.RectSize.Y);
@@ -55,6 +58,9 @@ public sealed class ScrollView : Component, IDrawScope, IScrollHandler, IDragHan
 
     protected internal override void Update()
     {
+        // A finger put down on a gliding list stops it, as on a phone: the press is on what it sees.
+        var input = World.Input;
+        if (_velocity != 0 && input.GetButtonDown(0) && Viewport.ScreenRect.Contains(input.PointerPosition)) _velocity = 0;
         if (_dragging || Math.Abs(_velocity) < 1f) return;
         ScrollOffset += _velocity * Time.UnscaledDeltaTime;
         _velocity *= MathF.Pow(Deceleration, Time.UnscaledDeltaTime);

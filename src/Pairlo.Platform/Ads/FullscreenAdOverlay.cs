@@ -95,8 +95,10 @@ public sealed class FullscreenAdOverlay : Component
         // An advert in a window the player is not looking at is not being watched: its countdown waits.
         if (!Application.IsFocused && !IsCompleted && !_closed) _endsAt += Time.UnscaledDeltaTime;
         Refresh();
-        // Once it may be closed, back or tap closes it, as its close button does.
-        if (!_closed && CloseButton.SceneObject.ActiveSelf && (SystemSheets.Down(ESheetAnswer.Cancel) || SystemSheets.Down(ESheetAnswer.Submit)))
+        // Once it may be closed, back closes it, as its close button does; a tap only once it has run to its
+        // end, so a rewarded video is not given up by a stray press.
+        if (!_closed && CloseButton.SceneObject.ActiveSelf &&
+            (SystemSheets.Down(ESheetAnswer.Cancel) || (IsCompleted && SystemSheets.Down(ESheetAnswer.Submit))))
             Close();
     }
 

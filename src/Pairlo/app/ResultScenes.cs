@@ -101,9 +101,9 @@ public class ResultScenes : BaseUIView
                 session.Conclude(EPlayOutcome.Lost);
                 break;
             case DAILY_REWARD:
-                // Two days claimed: day 3 is the one to take.
-                DailyRewardManager.I.ClaimReward(1, false);
-                DailyRewardManager.I.ClaimReward(2, false);
+                // Two days claimed, the last of them yesterday: day 3 is the one to take today.
+                DailyRewardManager.I.SetData(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    "{{\"lastClaimDay\":2,\"lastClaimDate\":{0}}}", DayNumber.Today() - 1));
                 UIManager.I.Open(Define.UIName.DAILY_REWARD_POPUP);
                 break;
             case SHOP:

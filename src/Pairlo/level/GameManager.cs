@@ -273,7 +273,8 @@ public class GameManager : SingletonMono<GameManager>
         int score = session?.Targets.Score ?? 0;
         int? budget = won && boosters == 0 ? StarRules.Budget(_curLevelData) : null;
         int stars = StarRules.Stars(won, boosters, moves, budget);
-        if (won && LevelStars.IsSingletonAlive) LevelStars.I.Record(id, stars);
+        // The built-in level that stands in for damaged content is no level of the journey.
+        if (won && LevelStars.IsSingletonAlive && _levelConfig?.IsStandIn != true) LevelStars.I.Record(id, stars);
         if (PlayerStatistics.IsSingletonAlive)
             PlayerStatistics.I.RecordLevel(id, won, boosters, session?.Targets.IsHaveScoreTarget() == true ? score : null);
         // A journey win raises the level after this, and a passed level has a star at least.

@@ -152,4 +152,51 @@ public class PadOnlyTests
         Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.HOME_MENU), 20), "the start-up did not go on to the home menu");
         Assert.Equal(Tessary.Ads.EConsentStatus.No, Tessary.Ads.AdsManager.I.ConsentStatus);
     }
+
+    [Fact]
+    // The pause popup opened a second time comes from the cache and updates in the frame it opens: the press
+    // that opened it must not close it again.
+    public void A_popup_opened_by_the_pad_or_a_key_shows_the_focus_ring_on_its_default_button_at_once()
+    {
+        using var game = TestGame.LevelPlay(TestGame.Level(1, "5-5-3-4-6-2-7-1-9 2-8-4-3-6-1-7-5-6"));
+        game.Play();
+
+        game.Press(EPadButton.Start);
+        game.Wait(1);
+        Assert.True(game.IsShown(Define.UIName.PAUSE_POPUP));
+        Assert.NotNull(UIManager.I.Focus.Focused);
+
+        game.Press(EPadButton.Start);
+        game.Wait(1);
+        Assert.False(game.IsShown(Define.UIName.PAUSE_POPUP), "Start did not close the pause");
+        game.Press(EKey.P);
+        game.Wait(1);
+        Assert.True(game.IsShown(Define.UIName.PAUSE_POPUP), "P did not pause");
+        // A keyboard player answers a popup with Enter at once, so its default button is focused too.
+        Assert.NotNull(UIManager.I.Focus.Focused);
+    }
+
+    [Fact]
+    public void With_the_pad_the_map_plays_a_level_and_the_statistics_page_goes_back_home_with_B()
+    {
+        using var game = TestGame.Builder().Shell().Build();
+        var home = game.StartToQuietHome();
+        game.User.CurrentLevel = 3;
+
+        game.PadPress(home.StatisticsButton);
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.STATISTICS_PAGE), 2), "no statistics page");
+        game.Wait(1);
+        game.Press(EPadButton.B);
+        Assert.True(game.RunUntil(() => !game.IsShown(Define.UIName.STATISTICS_PAGE) && game.IsShown(Define.UIName.HOME_MENU), 2), "B did not go home");
+        game.Wait(1);
+
+        game.PadPress(home.MapButton);
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.JOURNEY_MAP), 2), "no map");
+        game.Wait(1);
+        var map = game.View<JourneyMap>(Define.UIName.JOURNEY_MAP);
+        game.PadPress(map.NodeOf(3));
+        Assert.True(game.RunUntil(() => game.IsShown(Define.UIName.GAME_MENU), 5), "the map's level did not start");
+        Assert.Equal(3, game.Game.CurLevelData.id);
+        Assert.Empty(game.Errors);
+    }
 }

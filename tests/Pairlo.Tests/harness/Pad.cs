@@ -7,6 +7,8 @@ namespace Pairlo.Tests.Harness;
 internal sealed partial class TestGame
 {
     private const int PAD_STEPS = 60;
+    // Canvas units between the centres of two rows of buttons, at the least.
+    private const float ROW_GAP = 40;
 
     /// <summary>Brings the focus ring onto the button with the D-pad (the pad's Back steps on where no direction leads), then presses A.</summary>
     public void PadPress(Button target)
@@ -28,7 +30,9 @@ internal sealed partial class TestGame
             var d = CanvasCentre(target) - CanvasCentre(focused);
             var vertical = d.Y > 0 ? EPadButton.DpadDown : EPadButton.DpadUp;
             var horizontal = d.X > 0 ? EPadButton.DpadRight : EPadButton.DpadLeft;
-            var first = Math.Abs(d.Y) >= Math.Abs(d.X) ? vertical : horizontal;
+            // Rows first: side by side buttons under a wide one (Home and Retry under the advert) would
+            // otherwise be stepped between for ever.
+            var first = Math.Abs(d.Y) > ROW_GAP || Math.Abs(d.Y) >= Math.Abs(d.X) ? vertical : horizontal;
             var second = first == vertical ? horizontal : vertical;
             Press(first);
             if (!ReferenceEquals(focus.Focused, focused)) continue;

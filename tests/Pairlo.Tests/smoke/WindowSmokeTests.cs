@@ -194,6 +194,43 @@ public class WindowSmokeTests
     }
 
     [Fact]
+    public void AWindowResizedWhileItsChangesArePutOnScreen_ShowsTheWholePictureAtItsNewSize()
+    {
+        // The software renderer learns of a new size only when the window is swapped: a part of the picture
+        // put on screen at the new size before that is refused by the X server, which ends the game.
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set, so the game window cannot open. Run the tests through ./run-tests.sh, which starts Xvfb.");
+        using var dir = new TempFolder("smoke");
+        Directory.CreateDirectory(dir);
+        var shot = Path.Combine(dir, "shot.png");
+        const int NEW_WIDTH = 760, NEW_HEIGHT = 820;
+        // The home menu's play button pulses: every frame puts a part of the window on screen.
+        var info = DotnetExec.StartInfo("Pairlo.dll", ["--data-dir", dir, "--view", "HomeMenu", "--width", WIDTH.ToString(),
+            "--height", HEIGHT.ToString(), "--screenshot", shot, "--screenshot-frame", "30", "--frames", "240"]);
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("The game did not start");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        var deadline = DateTime.UtcNow.AddMilliseconds(TIMEOUT_MS);
+        while (!File.Exists(shot) && !process.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(20);
+        var resized = XScreen.Resize(WIDTH, HEIGHT, NEW_WIDTH, NEW_HEIGHT);
+        byte[] screen = null;
+        while (resized && screen is null && !process.HasExited && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(500);
+            screen = XScreen.Grab(NEW_WIDTH, NEW_HEIGHT);
+        }
+        if (!process.WaitForExit(TIMEOUT_MS)) process.Kill(entireProcessTree: true);
+        var said = $"{output.Result}\n{errors.Result}";
+
+        Assert.True(resized, $"No window to resize:\n{said}");
+        Assert.True(process.ExitCode == 0, $"The game exited with {process.ExitCode} after its window was resized:\n{said}");
+        Assert.NotNull(screen);
+        var colours = new HashSet<int>();
+        for (var i = 0; i < screen.Length; i += 4 * 7) colours.Add((screen[i] << 16) | (screen[i + 1] << 8) | screen[i + 2]);
+        Assert.True(colours.Count > 50, $"Only {colours.Count} colours on screen at the new size: the picture is missing");
+    }
+
+    [Fact]
     public void FrameStatistics_ShowASteadyScreen_DrawingLittleAndAllocatingNothing()
     {
         // The daily reward: a sun-burst turning and a button pulsing on every frame, the rest still.

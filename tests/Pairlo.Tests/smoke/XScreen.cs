@@ -49,6 +49,25 @@ internal static class XScreen
         }
     }
 
+    /// <summary>Resizes the first top-level window of that size, as a player dragging its edge would; false when there is none.</summary>
+    public static bool Resize(int width, int height, int newWidth, int newHeight)
+    {
+        var display = XOpenDisplay(null);
+        if (display == 0) return false;
+        try
+        {
+            var window = FindWindow(display, width, height);
+            if (window == 0) return false;
+            XResizeWindow(display, window, (uint)newWidth, (uint)newHeight);
+            XFlush(display);
+            return true;
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
     private static nint FindWindow(nint display, int width, int height)
     {
         if (XQueryTree(display, XDefaultRootWindow(display), out _, out _, out var children, out var count) == 0) return 0;
@@ -78,4 +97,6 @@ internal static class XScreen
     [DllImport(X11)] private static extern ulong XGetPixel(nint image, int x, int y);
     [DllImport(X11)] private static extern int XDestroyImage(nint image);
     [DllImport(X11)] private static extern int XFree(nint data);
+    [DllImport(X11)] private static extern int XResizeWindow(nint display, nint window, uint width, uint height);
+    [DllImport(X11)] private static extern int XFlush(nint display);
 }

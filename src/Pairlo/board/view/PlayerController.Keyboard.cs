@@ -14,10 +14,11 @@ public partial class PlayerController
     private static readonly (EInputAction Action, int Rows, int Columns)[] ARROWS =
         [(EInputAction.MoveUp, -1, 0), (EInputAction.MoveDown, 1, 0), (EInputAction.MoveLeft, 0, -1), (EInputAction.MoveRight, 0, 1)];
 
-    // Pixels a press may move and still be a tap: the event system's drag threshold.
+    // Pixels a press, or the board under it, may move and still be a tap: the event system's drag threshold.
     private const float TAP_SLOP = 12f;
 
     private Vector2 _pressedAt;
+    private float _pressedScroll;
     private bool _pressIsTap;
     private EInputAction? _heldArrow;
     private float _repeatAt;
@@ -40,13 +41,14 @@ public partial class PlayerController
         {
             Cursor?.Hide();
             _pressedAt = Input.PointerPosition;
+            _pressedScroll = BoardScrollPixels();
             _pressIsTap = true;
         }
-        if (_pressIsTap && Input.GetButton(0) && Vector2.Distance(Input.PointerPosition, _pressedAt) > TAP_SLOP)
+        if (_pressIsTap && Input.GetButton(0) && Moved())
             _pressIsTap = false;
         if (Input.GetButtonUp(0))
         {
-            var tap = _pressIsTap && Vector2.Distance(Input.PointerPosition, _pressedAt) <= TAP_SLOP;
+            var tap = _pressIsTap && !Moved();
             _pressIsTap = false;
             return tap && TryGetCellAtMousePos(out cell);
         }
@@ -54,6 +56,18 @@ public partial class PlayerController
         cursor.Show();
         cell = cursor.CurrentCell;
         return cell != null;
+    }
+
+    // Neither the pointer nor the board under it may have moved more than the slop since the press.
+    private bool Moved() =>
+        Vector2.Distance(Input.PointerPosition, _pressedAt) > TAP_SLOP || Math.Abs(BoardScrollPixels() - _pressedScroll) > TAP_SLOP;
+
+    // How far the board is scrolled, in window pixels.
+    private static float BoardScrollPixels()
+    {
+        if (!Board.IsSingletonAlive || Board.I.ScrollRect is not { } scroll) return 0;
+        var viewport = scroll.Viewport;
+        return scroll.ScrollOffset * viewport.ScreenRect.height / Math.Max(1f, viewport.RectSize.Y);
     }
 
     /// <summary>The cell the bomb or hammer aims at: under the held pointer, or under the cursor when it moved or was pressed.</summary>

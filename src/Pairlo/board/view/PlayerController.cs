@@ -55,7 +55,8 @@ public partial class PlayerController : SingletonMono<PlayerController>
             return;
         }
         if (state != EGameState.Playing) return;
-        HandleCursorKeys();
+        // An aimed booster's popup steers the cursor; any other popup keeps the keys from the board behind it.
+        if (_controlMode != EControlMode.Normal || !IsPopupOpen()) HandleCursorKeys();
         switch (_controlMode)
         {
             case EControlMode.Normal:
@@ -97,9 +98,11 @@ public partial class PlayerController : SingletonMono<PlayerController>
 
     public bool IsAlreadySelected(CellView cell) => _curSelectedCell.Contains(cell);
 
+    private static bool IsPopupOpen() => UIManager.IsSingletonAlive && UIManager.I.IsPopupOpen();
+
     private void HandleNormalControlMode()
     {
-        if (UIManager.IsSingletonAlive && UIManager.I.IsPopupShown()) return;
+        if (IsPopupOpen()) return;
         if (!TryGetTappedCell(out var cell) || !Board.IsSingletonAlive) return;
         HandleTap(cell, Board.I.Data, OnMatch);
     }
@@ -108,8 +111,8 @@ public partial class PlayerController : SingletonMono<PlayerController>
     {
         // The tutorial is itself a popup, so there is no popup test here.
         if (!TryGetTutorialBoard(out var data)) return;
-        // The keyboard cursor walks the game's board, not the tutorial's.
-        if (!TryGetTappedCell(out var cell, allowKeyboard: false)) return;
+        // The game board's cursor stays where it is; the tutorial's board has a frame of its own.
+        if (!TryGetTappedCell(out var cell, allowKeyboard: false) && !TryGetTutorialKeyCell(data, out cell)) return;
         HandleTap(cell, data, OnTutorialMatch);
     }
 
@@ -154,7 +157,9 @@ public partial class PlayerController : SingletonMono<PlayerController>
         }
         if (data is null || !data.CheckMatch(first, cell))
         {
+            // Seen as well as heard: the second digit shakes its head, and becomes the new first.
             GameSound.I.PlaySFX(Define.SoundName.SFX_NOPE);
+            cell.ShakeNumber();
             first.UpdateSelectCellUI(false);
             cell.UpdateSelectCellUI(true);
             _curSelectedCell.Remove(first);

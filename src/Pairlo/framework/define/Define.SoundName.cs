@@ -19,5 +19,7 @@ public static partial class Define
         public const string SFX_BOMB_BOOSTER = "Sound/bomb_1";
         public const string SFX_SELECT = "Sound/sfx_select";
         public const string SFX_NOPE = "Sound/sfx_nope";
+        public const string SFX_HINT = "Sound/sfx_hint";
+        public const string SFX_UNDO = "Sound/sfx_undo";
     }
 }

@@ -47,7 +47,8 @@ public sealed class SafeAreaFit : Component
             track.AnchorMax = new Vector2(1, 0);
             track.Pivot = new Vector2(0.5f, 0);
             track.SizeDelta = new Vector2(0, size.Y + overhangTop + 2 * MARGIN);
-            area.AddComponent<ScrollView>().Content = track;
+            var scroll = area.AddComponent<ScrollView>();
+            scroll.Content = track;
             parent = track.SceneObject;
         }
         var holder = UIKit.Rect(parent, "Fit");
@@ -57,6 +58,13 @@ public sealed class SafeAreaFit : Component
         fit.OverhangTop = overhangTop;
         fit._track = track;
         fit.Refit();
+        if (track is not null)
+        {
+            // Over the scrolled content: says there is more, and where.
+            var hint = new SceneObject("ScrollHint", area).AddComponent<ScrollHint>();
+            hint.RectTransform.StretchFullParent();
+            hint.Scroll = area.GetComponent<ScrollView>();
+        }
         return holder;
     }
 

@@ -14,10 +14,10 @@ public static class Theme
     public static readonly Color Text = Color.Html("#F2F4FF");
     public static readonly Color TextSoft = Color.Html("#A5ACC8");
     public static readonly Color TextDim = Color.Html("#5A6073");
-    public static readonly Color Primary = Color.Html("#00BD62");
+    public static readonly Color Primary = Color.Html("#00783E");
     public static readonly Color Secondary = Color.Html("#3659F2");
-    public static readonly Color Accent = Color.Html("#FF8E00");
-    public static readonly Color Danger = Color.Html("#E70408");
+    public static readonly Color Accent = Color.Html("#A84A00");
+    public static readonly Color Danger = Color.Html("#D10307");
     public static readonly Color Coin = Color.Html("#FFC933");
     public static readonly Color Grass = Color.Html("#3FA34D");
     public static readonly Color Ice = Color.Html("#9FD8F5");

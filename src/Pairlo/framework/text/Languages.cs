@@ -98,16 +98,17 @@ public static class Languages
     public static void Apply(string code)
     {
         GameTexts.Install();
+        // The language's name first: listeners of the change (the update popup) look their texts up by it.
         if (string.Equals(code, PSEUDO, StringComparison.OrdinalIgnoreCase))
         {
-            Texts.SetLanguage(PSEUDO, English.Culture, pseudo: true);
             // No row of the update popup's table: it keeps its own texts, which are the pseudo-language's.
             Application.SystemLanguage = "Pseudo-language";
+            Texts.SetLanguage(PSEUDO, English.Culture, pseudo: true);
             return;
         }
         var language = Find(code) ?? English;
-        Texts.SetLanguage(language.Code, language.Culture);
         Application.SystemLanguage = language.EnglishName;
+        Texts.SetLanguage(language.Code, language.Culture);
     }
 
     /// <summary>The player's choice in Settings: applied at once and kept for the next runs.</summary>

@@ -16,7 +16,9 @@ public sealed class MenuFocus : Component
     private BaseUIView _view;
     private Button _focused;
     private bool _shown;
+    private bool _wantsDefault;
     private RectTransform _ring;
+    private bool _placeForPad;
 
     /// <summary>The button under the ring, or null while no ring is shown.</summary>
     public Button Focused => _shown ? _focused : null;
@@ -38,12 +40,30 @@ public sealed class MenuFocus : Component
             _view = view;
             _focused = null;
             _shown = false;
+            _wantsDefault = view is not null && view.UILayer == EUILayer.Popup;
+            _placeForPad = true;
         }
-        if (Pairlo.Engine.Input.GetButtonDown(0)) _shown = false;
+        if (Pairlo.Engine.Input.GetButtonDown(0)) _shown = _wantsDefault = false;
         if (_focused is not null && !IsPressable(_focused)) _focused = null;
         if (view is null || !UIManager.I.CanInteract) return;
         ScrollByPage(view);
         if (!view.TakesMenuKeys) return;
+        // A popup opens with its default button focused, once that button can be pressed, so Enter answers at once.
+        if (_wantsDefault && DefaultOf(view) is { } first)
+        {
+            _wantsDefault = false;
+            _placeForPad = false;
+            Move(first);
+        }
+        // A pad has no pointer: a view it comes to shows the ring on its first button at once, once the view
+        // takes input (the keyboard's first press shows it, as before).
+        else if (_placeForPad && Controls.Device == EInputDevice.Gamepad && !_shown)
+        {
+            _placeForPad = false;
+            var firstButton = Focusable(view).FirstOrDefault();
+            if (firstButton is not null) Move(firstButton);
+            return;
+        }
 
         var tab = Controls.Down(EInputAction.NextFocus);
         var dir = Direction();
@@ -139,6 +159,25 @@ public sealed class MenuFocus : Component
         UIManager.IsSingletonAlive
             ? UIManager.I.GetCurrentViewInLayer(EUILayer.Popup) ?? UIManager.I.GetCurrentViewInLayer(EUILayer.Menu)
             : null;
+
+    /// <summary>The view's own default when it names one, else its largest pressable button (the first of equals in reading order).</summary>
+    private static Button DefaultOf(BaseUIView view)
+    {
+        var named = view.DefaultButton;
+        if (named is not null) return IsPressable(named) ? named : null;
+        Button best = null;
+        var bestArea = 0f;
+        foreach (var b in Focusable(view))
+        {
+            var r = b.SceneObject.GetComponent<RectTransform>().CanvasRect;
+            if (r.width * r.height > bestArea + 1f)
+            {
+                best = b;
+                bestArea = r.width * r.height;
+            }
+        }
+        return best;
+    }
 
     /// <summary>The view's pressable buttons in reading order; a backdrop that fills the window is not one.</summary>
     public static List<Button> Focusable(BaseUIView view)

@@ -57,13 +57,14 @@ public partial class UIManager
 
     private void BeginClosing(BaseUIView view, bool destroy, float seconds)
     {
-        DisableInteract(view);
+        // Only the closing view is out of reach, and looked through: what lies under it answers at once.
+        SetReachable(view, false);
         // The view's own waits end now, as they would have on hiding it: a closed view acts no more.
         foreach (var part in view.SceneObject.GetComponentsInChildren<Component>(true)) part.StopAllRoutines();
         var routine = StartRoutine(CRFinishClose(view, seconds));
         if (routine is null)
         {
-            EnableInteract(view);
+            SetReachable(view, true);
             FinishClose(view, destroy);
             return;
         }
@@ -80,9 +81,15 @@ public partial class UIManager
     {
         if (!_closing.Remove(view, out var entry)) return;
         StopRoutine(entry.Routine);
-        EnableInteract(view);
         if (view == null) return;
+        SetReachable(view, true);
         FinishClose(view, entry.Destroy);
+    }
+
+    private static void SetReachable(BaseUIView view, bool reachable)
+    {
+        view.CanvasGroup.Interactable = reachable;
+        view.CanvasGroup.BlocksRaycasts = reachable;
     }
 
     // Reopening a view that is still animating out takes that instance back at once, rather than building a

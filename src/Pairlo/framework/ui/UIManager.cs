@@ -242,6 +242,9 @@ public partial class UIManager : SingletonMono<UIManager>
         return view is not null;
     }
 
+    /// <summary>The <c>Popup</c> layer holds an open view; one playing its close animation no longer counts.</summary>
+    public bool IsPopupOpen() => _openedView.TryGetValue(EUILayer.Popup, out var list) && list.Count > 0;
+
     /// <summary>The <c>Popup</c> layer holds a view, or one that is still playing its close animation.</summary>
     public bool IsPopupShown() =>
         (_openedView.TryGetValue(EUILayer.Popup, out var list) && list.Count > 0) || IsClosingIn(EUILayer.Popup);

@@ -187,9 +187,14 @@ public class BoosterGroupView : Component
     public void OnButtonHintBoosterClicked()
     {
         if (!IsLevelInPlay()) return;
-        GameSound.I.PlayButtonClickSFX();
-        if (!UserData.I.IsHaveBooster(EBoosterType.Hint)) OpenShop();
-        else HintBoosterManager.I.UseBooster();
+        if (!UserData.I.IsHaveBooster(EBoosterType.Hint))
+        {
+            GameSound.I.PlayButtonClickSFX();
+            OpenShop();
+            return;
+        }
+        GameSound.I.PlaySFX(Define.SoundName.SFX_HINT);
+        HintBoosterManager.I.UseBooster();
     }
 
     public void OnBombBoosterButtonClicked()
@@ -211,9 +216,14 @@ public class BoosterGroupView : Component
     public void OnUndoBoosterButtonClicked()
     {
         if (!IsLevelInPlay()) return;
-        GameSound.I.PlayButtonClickSFX();
-        if (!UserData.I.IsHaveBooster(EBoosterType.Undo)) OpenShop();
-        else UndoBoosterManager.I.UseBooster();
+        if (!UserData.I.IsHaveBooster(EBoosterType.Undo))
+        {
+            GameSound.I.PlayButtonClickSFX();
+            OpenShop();
+            return;
+        }
+        GameSound.I.PlaySFX(Define.SoundName.SFX_UNDO);
+        UndoBoosterManager.I.UseBooster();
     }
 
     // A booster acts on a level in play only: during the win sweep or a loss it would be spent for nothing.

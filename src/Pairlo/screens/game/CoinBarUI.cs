@@ -18,6 +18,7 @@ public class CoinBarUI : Component
     private int _countFrom;
     private int _countAmount;
     private int _landed;
+    private int _shown;
 
     /// <summary>The balance as shown.</summary>
     public string AmountText => _txtCoinAmount.Text;
@@ -79,6 +80,12 @@ public class CoinBarUI : Component
         var balance = UserData.IsSingletonAlive ? UserData.I.Coin : 0;
         _countFrom = granted ? Math.Max(0, balance - amount) : balance;
         _countAmount = amount;
+        // Coins granted before this bar came up may already be in what it shows: it never counts backwards.
+        if (granted && _shown > _countFrom)
+        {
+            _countAmount = Math.Max(0, _countFrom + _countAmount - _shown);
+            _countFrom = _shown;
+        }
         _landed = 0;
         _landing = coins;
         coins.OnParticleArrived += OnCoinLanded;
@@ -114,6 +121,7 @@ public class CoinBarUI : Component
     {
         // Enabled while the template is still being built, before it has a label.
         if (_txtCoinAmount is null) return;
+        _shown = coin;
         // With the language's thousands separators; a change of language writes it anew.
         _txtCoinAmount.SetText("common.number", coin);
     }

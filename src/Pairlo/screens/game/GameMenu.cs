@@ -154,6 +154,6 @@ public partial class GameMenu : BaseUIView
     {
         if (_boosterGroup == null || !_goBoosterGroup.ActiveInHierarchy) return false;
         if (!GameManager.IsSingletonAlive || !GameManager.I.IsPlaying()) return false;
-        return UIManager.IsSingletonAlive && !UIManager.I.IsPopupShown() && UIManager.I.CanInteract;
+        return UIManager.IsSingletonAlive && !UIManager.I.IsPopupOpen() && UIManager.I.CanInteract;
     }
 }

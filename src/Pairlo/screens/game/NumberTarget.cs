@@ -10,6 +10,9 @@ public class NumberTarget : Component
 {
     public const float SIZE = 136;
 
+    /// <summary>The digit's font size.</summary>
+    public const float DIGIT_SIZE = 72;
+
     [SerializeField] private Label _txtNumber;
     [SerializeField] private Label _txtAmount;
     [SerializeField] private SpriteImage _imgBorder;
@@ -38,9 +41,10 @@ public class NumberTarget : Component
         view._imgRing.RectTransform.Stretch(8, 8, 8, 8);
         view._imgRing.OutlineWidth = 5;
         view._imgRing.RaycastTarget = false;
-        view._txtNumber = UIKit.Text(root, "Number", "", 80);
-        view._txtNumber.RectTransform.Stretch(8, 8, 8, 14);
-        TargetBadge.Build(root, out view._goAmount, out view._txtAmount, out view._goDone);
+        // The digit sits up and to the left, and the count further out, so the count never covers the digit.
+        view._txtNumber = UIKit.Text(root, "Number", "", DIGIT_SIZE);
+        view._txtNumber.RectTransform.Stretch(4, 2, 26, 30);
+        TargetBadge.Build(root, out view._goAmount, out view._txtAmount, out view._goDone, new Vector2(20, 18));
         return view;
     }
 

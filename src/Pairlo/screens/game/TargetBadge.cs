@@ -6,13 +6,15 @@ namespace Pairlo;
 /// <summary>The amount pill in the corner of a target item, which turns into a green tick when the target is done.</summary>
 public static class TargetBadge
 {
-    public static void Build(SceneObject item, out SceneObject amount, out Label amountText, out SceneObject done)
+    /// <summary>The badge over the item's corner; <paramref name="outset"/> moves it further out, off what the item shows.</summary>
+    public static void Build(SceneObject item, out SceneObject amount, out Label amountText, out SceneObject done, Vector2? outset = null)
     {
+        var at = outset ?? new Vector2(10, 8);
         // Large enough to read the count in a phone-sized window.
         var pill = UIKit.Panel(item, "Amount", Theme.BackgroundDeep, 32);
         pill.OutlineWidth = 4;
         pill.OutlineColor = Theme.Text;
-        pill.RectTransform.Place(new Vector2(1, 1), new Vector2(10, 8), new Vector2(88, 62), new Vector2(1, 1));
+        pill.RectTransform.Place(new Vector2(1, 1), at, new Vector2(88, 62), new Vector2(1, 1));
         amountText = UIKit.Text(pill.SceneObject, "Text", "0", 48);
         amountText.RectTransform.Stretch(4, 0, 4, 2);
         amount = pill.SceneObject;
@@ -20,7 +22,7 @@ public static class TargetBadge
         var tick = UIKit.Panel(item, "Done", Theme.Primary, 28);
         tick.OutlineWidth = 4;
         tick.OutlineColor = Theme.Text;
-        tick.RectTransform.Place(new Vector2(1, 1), new Vector2(10, 8), new Vector2(62, 62), new Vector2(1, 1));
+        tick.RectTransform.Place(new Vector2(1, 1), at, new Vector2(62, 62), new Vector2(1, 1));
         UIKit.Icon(tick.SceneObject, "Check", EIcon.Check, Theme.Text).RectTransform.Stretch(10, 10, 10, 10);
         done = tick.SceneObject;
         done.SetActive(false);

@@ -171,9 +171,9 @@ public partial class HomeMenu : BaseUIView
         var product = Tessary.IAP.IAPManager.I.GetProductSO(Define.IAPProductId.REMOVE_ADS);
         Tessary.IAP.IAPManager.I.Purchase(product, isPurchased =>
         {
-            if (!isPurchased || !ShopManager.IsSingletonAlive || !Resources.HasTemplate("UI/" + Define.UIName.REWARD_POPUP)) return;
+            if (!isPurchased || !ShopManager.IsSingletonAlive) return;
             var rewards = ShopManager.I.GetIAPData(Define.IAPProductId.REMOVE_ADS)?.rewards ?? new List<RewardData>();
-            if (rewards.Count > 0) UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP).Init(rewards, null);
+            IAPPackageView.ShowPurchased(Define.IAPProductId.REMOVE_ADS, rewards);
         }, ID);
     }
 

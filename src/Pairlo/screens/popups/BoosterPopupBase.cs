@@ -43,6 +43,7 @@ public abstract class BoosterPopupBase : BasePopup, IAimPopup
     {
         base.OnOpen();
         _isConfirming = false;
+        _openedAt = Time.FrameCount;
         _session = LevelSession.Current;
         if (PlayerController.IsSingletonAlive) PlayerController.I.ControlMode = Mode;
         SetConfirmInteractable(false);
@@ -112,6 +113,8 @@ public abstract class BoosterPopupBase : BasePopup, IAimPopup
     /// <summary>The action that confirms from the keyboard or pad: the one that opened the popup.</summary>
     protected abstract EInputAction ConfirmAction { get; }
 
+    private int _openedAt = -1;
+
     protected override void Update()
     {
         if (!_isConfirming && !IsLevelInPlay())
@@ -119,7 +122,8 @@ public abstract class BoosterPopupBase : BasePopup, IAimPopup
             CloseSelf(false);
             return;
         }
-        if (Controls.Down(ConfirmAction) && UIManager.I.CanInteract) _confirmButton.Click();
+        // The press that opened the popup (a cached one updates in that very frame) does not confirm it.
+        if (Controls.Down(ConfirmAction) && UIManager.I.CanInteract && Time.FrameCount > _openedAt) _confirmButton.Click();
     }
 
     private bool IsLevelInPlay() =>

@@ -15,6 +15,7 @@ public class FlyAnimationPopup : BaseUIView
     public const string ID = Define.UIName.FLY_ANIMATION_POPUP;
 
     private const float TEXT_FLIGHT_TIME = 1f;
+    private const float TEXT_SIZE = 76;
     private const float SPRITE_FLIGHT_TIME = 0.5f;
     private const float BOOSTER_FLIGHT_TIME = 0.5f;
 
@@ -70,10 +71,10 @@ public class FlyAnimationPopup : BaseUIView
 
         var text = UIKit.Rect(root, "Text");
         text.Place(UIKit.TOP_LEFT, Vector2.Zero, new Vector2(320, 110), UIKit.CENTER);
-        popup._textShadow = UIKit.Text(text.SceneObject, "Shadow", "", 76, Color.Black with { a = 0.45f });
+        popup._textShadow = UIKit.Text(text.SceneObject, "Shadow", "", TEXT_SIZE, Color.Black with { a = 0.45f });
         popup._textShadow.RectTransform.Stretch(4, 6, -4, -6);
         popup._textShadow.Wrap = false;
-        popup._text = UIKit.Text(text.SceneObject, "Label", "", 76, Theme.Coin);
+        popup._text = UIKit.Text(text.SceneObject, "Label", "", TEXT_SIZE, Theme.Coin);
         popup._text.RectTransform.StretchFullParent();
         popup._text.Wrap = false;
 
@@ -99,7 +100,9 @@ public class FlyAnimationPopup : BaseUIView
         var rt = _text.SceneObject.Parent.GetComponent<RectTransform>();
         rt.SceneObject.SetActive(true);
         _text.SceneObject.SetActive(true);
-        rt.SetCanvasPosition(start);
+        // From a cell at the window's edge it starts far enough in to be read whole; without overshoot on the
+        // way it stays inside all along.
+        rt.SetCanvasPosition(InsideWindow(start, TextHalfWidth(text)));
         rt.LocalScale = new Vector2(0.5f, 0.5f);
         // It springs up, then shrinks into the score's star as it lands, so the score line stays readable.
         if (Motion.Reduced) rt.LocalScale = Vector2.One;
@@ -110,8 +113,19 @@ public class FlyAnimationPopup : BaseUIView
                 .Insert(TEXT_FLIGHT_TIME * 0.6f, rt.DOScale(0.35f, TEXT_FLIGHT_TIME * 0.4f).SetEase(EEase.InQuad))
                 .SetTarget(rt);
         }
-        rt.FlyTo(_tfAttraction.CanvasPivot, TEXT_FLIGHT_TIME, EEase.OutBack)
+        rt.FlyTo(_tfAttraction.CanvasPivot, TEXT_FLIGHT_TIME, EEase.OutCubic)
             .OnComplete(() => Finish(onFinishCallback));
+    }
+
+    /// <summary>Half the width the flying text takes at full size, its spring's overshoot included, in canvas units.</summary>
+    public static float TextHalfWidth(string text) => (text?.Length ?? 0) * TEXT_SIZE * 0.62f * 1.1f / 2f;
+
+    // A point as far in from the window's sides as a text that wide needs.
+    private static Vector2 InsideWindow(Vector2 point, float halfWidth)
+    {
+        if (!UIManager.IsSingletonAlive) return point;
+        var view = UIManager.I.RootCanvas.CanvasRect;
+        return point with { X = Math.Clamp(point.X, view.x + halfWidth, Math.Max(view.x + halfWidth, view.xMax - halfWidth)) };
     }
 
     /// <summary>The grass flight: <paramref name="sprite"/> dashes from <paramref name="start"/> to <paramref name="target"/> in 0.5 s.</summary>

@@ -82,6 +82,13 @@ public class LevelTargetPopup : BaseUIView
         this.DOKill();
     }
 
+    /// <summary>Escape during the intro pauses: the targets land at once and the game menu opens its pause.</summary>
+    public override void HandleOnKeyBack()
+    {
+        this.DOKill(complete: true);
+        if (UIManager.I.IsSpecificViewShown(Define.UIName.GAME_MENU, out var menu)) menu.HandleOnKeyBack();
+    }
+
     /// <summary>The intro: hold for a second, fade the board out, fly the targets to the game menu's display.</summary>
     public void PlayAnimation()
     {

@@ -33,6 +33,8 @@ public class NewCellKindPopup : BasePopup
 
     public Button OkButton => _btnOk;
 
+    public override Button DefaultButton => _btnOk;
+
     public string TitleText => _txtTitle.Text;
 
     public static SceneObject Build(SceneObject parent)

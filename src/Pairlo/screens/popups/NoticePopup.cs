@@ -72,6 +72,8 @@ public class NoticePopup : BaseUIView
 
     public override void HandleOnKeyBack() => _btnClose.Click();
 
+    public override Button DefaultButton => _btnClose;
+
     private void OnCloseClicked()
     {
         GameSound.I.PlayButtonClickSFX();

@@ -65,13 +65,25 @@ public class PausePopup : BasePopup
 
     public override void HandleOnKeyBack() => _btnContinue.Click();
 
+    public override Button DefaultButton => _btnContinue;
+
     // Pausing does not stop a level: a score flight may still win or lose it. The popup then has nothing left
     // to pause, and a retry from it would skip the result.
     protected override void Update()
     {
-        if (!IsLevelInPlay()) CloseSelf(false);
+        // Opened on its own (the view browser) there is no level to follow.
+        if (GameManager.IsSingletonAlive && !IsLevelInPlay()) CloseSelf(false);
         // Start toggles pause, as on every console.
-        else if (Controls.Down(EInputAction.Pause) && UIManager.I.CanInteract) _btnContinue.Click();
+        else if (Controls.Down(EInputAction.Pause) && UIManager.I.CanInteract && Time.FrameCount > _openedAt) _btnContinue.Click();
+    }
+
+    // The press that opened the popup (a cached one updates in that very frame) is not the one that closes it.
+    private int _openedAt = -1;
+
+    public override void OnOpen()
+    {
+        base.OnOpen();
+        _openedAt = Time.FrameCount;
     }
 
     private static bool IsLevelInPlay() => GameManager.IsSingletonAlive && GameManager.I.IsPlaying();

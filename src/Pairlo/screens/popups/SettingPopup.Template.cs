@@ -9,13 +9,15 @@ public partial class SettingPopup
     private const float PANEL_WIDTH = 900;
     private const float CONTENT_WIDTH = 760;
     private const float TOGGLES_Y = 140;
-    private const float LANGUAGE_Y = 600;
+    private const float VOLUME_Y = 600;
+    private const float VOLUME_ROW = 105;
+    private const float LANGUAGE_Y = 820;
     private const float LANGUAGE_HEIGHT = 130;
-    private const float PAGES_Y = 790;
-    private const float LINKS_Y = 940;
-    private const float CONSENT_Y = 1100;
+    private const float PAGES_Y = 1010;
+    private const float LINKS_Y = 1160;
+    private const float CONSENT_Y = 1320;
     private const float CONSENT_HEIGHT = 160;
-    private const float PANEL_HEIGHT = 1400;
+    private const float PANEL_HEIGHT = 1620;
 
     [SerializeField] private RectTransform _panel;
 
@@ -36,6 +38,11 @@ public partial class SettingPopup
         popup._soundAndHaptic = SoundAndHapticGroup.Build(p, CONTENT_WIDTH, withTutorial: true);
         var group = popup._soundAndHaptic.SceneObject.GetComponent<RectTransform>();
         group.Place(UIKit.TOP, new Vector2(0, TOGGLES_Y), group.Size, UIKit.TOP);
+
+        popup._musicVolume = VolumeRow(p, "MusicVolume", "settings.music", EIcon.Music, VOLUME_Y);
+        popup._sfxVolume = VolumeRow(p, "SfxVolume", "settings.sound", EIcon.Sound, VOLUME_Y + VOLUME_ROW);
+        popup._musicVolume.ValueChanged += v => SoundManager.I.MusicVolume = v;
+        popup._sfxVolume.ValueChanged += v => SoundManager.I.SFXVolume = v;
 
         BuildLanguageRow(popup, p);
 
@@ -64,6 +71,21 @@ public partial class SettingPopup
         popup._txtVersion.RectTransform.Place(UIKit.BOTTOM, new Vector2(0, -40), new Vector2(CONTENT_WIDTH, 50), UIKit.BOTTOM);
         root.SetActive(true);
         return root;
+    }
+
+    // A caption and its volume slider, on one row.
+    private static VolumeSlider VolumeRow(SceneObject panel, string name, string captionKey, EIcon icon, float y)
+    {
+        var row = UIKit.Rect(panel, name);
+        row.Place(UIKit.TOP, new Vector2(0, y), new Vector2(CONTENT_WIDTH, VolumeSlider.HEIGHT), UIKit.TOP);
+        var mark = UIKit.Icon(row.SceneObject, "Icon", icon, Theme.TextSoft);
+        mark.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(70, 70), new Vector2(0, 0.5f));
+        var caption = UIKit.Text(row.SceneObject, "Caption", Texts.Of(captionKey), Theme.TEXT_BODY * 0.8f);
+        caption.Align = EHorizontalAlign.Left;
+        caption.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(95, 0), new Vector2(200, 70), new Vector2(0, 0.5f));
+        var slider = VolumeSlider.Build(row.SceneObject, "Slider", CONTENT_WIDTH - 310, Theme.Primary);
+        slider.SceneObject.GetComponent<RectTransform>().Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(CONTENT_WIDTH - 310, VolumeSlider.HEIGHT), new Vector2(1, 0.5f));
+        return slider;
     }
 
     // The language, named in itself, and the way to the picker.

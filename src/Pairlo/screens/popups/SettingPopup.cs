@@ -27,6 +27,8 @@ public partial class SettingPopup : BasePopup
     [SerializeField] private SceneObject _consentOff;
     [SerializeField] private SceneObject _consentGroup;
     [SerializeField] private SoundAndHapticGroup _soundAndHaptic;
+    [SerializeField] private VolumeSlider _musicVolume;
+    [SerializeField] private VolumeSlider _sfxVolume;
     [SerializeField] private string _privacyPolicyUrl = Define.PRIVACY_POLICY_URL;
     [SerializeField] private string _termsUrl = Define.TERM_AND_CONDITION_URL;
 
@@ -62,6 +64,12 @@ public partial class SettingPopup : BasePopup
 
     public SoundAndHapticGroup SoundAndHaptic => _soundAndHaptic;
 
+    /// <summary>The music's volume, saved with the sound record.</summary>
+    public VolumeSlider MusicVolume => _musicVolume;
+
+    /// <summary>The effects' volume, saved with the sound record.</summary>
+    public VolumeSlider SfxVolume => _sfxVolume;
+
     public string VersionText => _txtVersion.Text;
 
     public bool IsConsentRowShown => _consentGroup.ActiveSelf;
@@ -73,6 +81,11 @@ public partial class SettingPopup : BasePopup
     {
         base.OnOpen();
         _txtVersion.SetText("settings.version", Application.Version);
+        if (SoundManager.IsSingletonAlive)
+        {
+            _musicVolume.Value = SoundManager.I.MusicVolume;
+            _sfxVolume.Value = SoundManager.I.SFXVolume;
+        }
         if (!_subscribed)
         {
             AdsManager.OnConsentStatusChanged += OnConsentStatusChanged;
@@ -100,6 +113,8 @@ public partial class SettingPopup : BasePopup
     }
 
     public override void HandleOnKeyBack() => _btnClose.Click();
+
+    public override Button DefaultButton => _btnClose;
 
     private void Unsubscribe()
     {

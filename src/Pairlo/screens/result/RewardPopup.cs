@@ -41,6 +41,8 @@ public partial class RewardPopup : BackdropPopup
 
     public Button ContinueButton => _btnContinue;
 
+    public override Button DefaultButton => _btnContinue;
+
     /// <summary>True from the start of the flights until the popup closes.</summary>
     public bool IsFlying => _flyRoutine is not null;
 

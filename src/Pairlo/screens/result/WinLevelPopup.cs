@@ -36,6 +36,9 @@ public class WinLevelPopup : BackdropPopup
 
     public Button NextLevelButton => _btnNextLevel;
 
+    /// <summary>The way on without an advert.</summary>
+    public override Button DefaultButton => _btnNextLevel;
+
     /// <summary>The stars lit for this win, 0 to 3.</summary>
     public int StarsShown => _stars.Count(s => s.Color == Theme.Coin);
 

@@ -22,6 +22,9 @@ public class X2RewardPopup : RewardPopup
 
     public Button CoolButton => _btnCool;
 
+    /// <summary>The way on without an advert.</summary>
+    public override Button DefaultButton => _btnCool;
+
     // The opener grants after the flights, once it knows whether they were doubled.
     protected override bool GrantedBeforeFlight => false;
 

@@ -26,6 +26,11 @@ public class DailyRewardPopup : BasePopup
 
     public Button CloseButton => _btnClose;
 
+    /// <summary>Today's claim when there is one to take, else the close button.</summary>
+    public override Button DefaultButton =>
+        _dailyRewardItems.Select(i => i.ClaimButton).Append(_specialDailyItem?.ClaimButton)
+            .FirstOrDefault(b => b != null && b.SceneObject.ActiveInHierarchy && b.Interactable) ?? _btnClose;
+
     /// <summary>The line that says when the next reward can be claimed, as the player's language writes the date.</summary>
     public string NextText => _txtNext.SceneObject.ActiveSelf ? _txtNext.Text : "";
 

@@ -126,6 +126,9 @@ public class IAPPackageView : Component
     {
         var owned = IAPManager.IsSingletonAlive && IAPManager.I.IsOwned(_productId);
         _btnBuy.Interactable = !owned;
+        // Owned reads as done: the whole button fades, not only its face.
+        var group = _btnBuy.SceneObject.GetComponent<InputGroup>() ?? _btnBuy.SceneObject.AddComponent<InputGroup>();
+        group.Alpha = owned ? 0.4f : 1f;
         if (owned) _txtPrice.SetText(OWNED_TEXT);
         else _txtPrice.Text = _productSO?.PriceString ?? "-";
     }
@@ -149,8 +152,23 @@ public class IAPPackageView : Component
         {
             if (!isPurchased) return;
             var rewards = ShopManager.I.GetIAPData(product.id)?.rewards ?? new List<RewardData>();
-            UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP).Init(rewards, null);
+            ShowPurchased(product.id, rewards);
         }, Define.UIName.SHOP_POPUP);
+    }
+
+    /// <summary>The rewards of a bought package fly in; remove-ads then says that the ads are gone.</summary>
+    public static void ShowPurchased(string productId, List<RewardData> rewards)
+    {
+        Action then = productId == Define.IAPProductId.REMOVE_ADS ? TellAdsRemoved : null;
+        if (rewards.Count > 0 && Resources.HasTemplate("UI/" + Define.UIName.REWARD_POPUP))
+            UIManager.I.Open<RewardPopup>(Define.UIName.REWARD_POPUP).Init(rewards, then);
+        else then?.Invoke();
+    }
+
+    private static void TellAdsRemoved()
+    {
+        if (Resources.HasTemplate("UI/" + Define.UIName.NOTICE_POPUP))
+            UIManager.I.Open<NoticePopup>(Define.UIName.NOTICE_POPUP)?.Init(Texts.Of("shop.ads_removed"), EIcon.Check);
     }
 
     /// <summary>True once the store has started; otherwise the player is told so, and false.</summary>

@@ -83,6 +83,11 @@ public class ShopBundleView : Component
             var rt = _btnBuy.SceneObject.GetComponent<RectTransform>();
             rt.DOKill(true);
             rt.DOShakeAnchorPos(0.35f, 14f).SetUpdate(true);
+            // Said in words, with the coin packs brought into view behind the notice.
+            for (var o = SceneObject.Parent; o is not null; o = o.Parent)
+                o.GetComponent<ShopPopup>()?.ShowCoinPacks();
+            if (Resources.HasTemplate("UI/" + Define.UIName.NOTICE_POPUP))
+                UIManager.I.Open<NoticePopup>(Define.UIName.NOTICE_POPUP).Init(Texts.Of("shop.not_enough"), EIcon.Coin);
             return;
         }
         GameSound.I.PlaySFX(Define.SoundName.SFX_BUY);

@@ -62,6 +62,17 @@ public partial class ShopPopup : BackdropPopup
 
     public override void HandleOnKeyBack() => OnBackClicked();
 
+    /// <summary>Closing: Enter on a shop opened by mistake spends nothing and shows no advert.</summary>
+    public override Button DefaultButton => _btnBack;
+
+    /// <summary>Scrolls the coin packs into view, where the shop is taller than the room for it.</summary>
+    public void ShowCoinPacks()
+    {
+        var pack = _packages.FirstOrDefault(p => p.ProductId == GameIAPProducts.COIN_PACK_SMALL);
+        if (pack is null) return;
+        SceneObject.GetComponentInChildren<ScrollView>()?.ScrollIntoView(pack.SceneObject.GetComponent<RectTransform>());
+    }
+
     private void OnBackClicked()
     {
         GameSound.I.PlayButtonClickSFX();

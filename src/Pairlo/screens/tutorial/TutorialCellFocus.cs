@@ -11,6 +11,9 @@ public sealed class TutorialCellFocus : Component
     /// <summary>Opacity of a cell the current step does not ask for.</summary>
     public const float UNFOCUSED_ALPHA = 0.38f;
 
+    /// <summary>The same for a light tile, which at the dark tiles' opacity would turn mid-grey and outshine the marked pair.</summary>
+    public const float UNFOCUSED_LIGHT_ALPHA = 0.12f;
+
     // Per second; reaches the new opacity in about a fifth of a second.
     private const float FADE_SPEED = 5f;
 
@@ -32,7 +35,10 @@ public sealed class TutorialCellFocus : Component
         {
             if (_cell == null || _cell.IsTutorialShown || !TutorialManager.IsSingletonAlive) return 1f;
             var manager = TutorialManager.I;
-            return manager.IsFinished ? 1f : UNFOCUSED_ALPHA;
+            if (manager.IsFinished) return 1f;
+            return _cell.Data is { } data && GameSpriteManager.NeedsLightTile(data.number)
+                ? UNFOCUSED_LIGHT_ALPHA
+                : UNFOCUSED_ALPHA;
         }
     }
 

@@ -19,6 +19,8 @@ public class TutorialCompletePopup : BasePopup
 
     public Button ContinueButton => _btnContinue;
 
+    public override Button DefaultButton => _btnContinue;
+
     public Button RestartButton => _btnRestart;
 
     public string TitleText => _txtTitle.Text;

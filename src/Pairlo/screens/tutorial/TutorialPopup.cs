@@ -70,6 +70,9 @@ public partial class TutorialPopup : BasePopup
     /// <summary>The back key skips, as the skip button does.</summary>
     public override void HandleOnKeyBack() => OnButtonSkipClicked();
 
+    // The arrows and Enter play the tutorial's board; Escape skips.
+    public override bool TakesMenuKeys => false;
+
     /// <summary>Binds the tutorial board's rows to the fixed row views, showing again any row an earlier run hid.</summary>
     public void CreateTutorialBoard()
     {

@@ -6,7 +6,7 @@ namespace Pairlo.Tests.Engine.Raylib;
 /// <summary>The window's button events: found where Raylib keeps its handlers, and passed on in order.</summary>
 public class ButtonEventsTests
 {
-    private const long CODE = 0x7f00_0000_0000;
+    private const long CODE = 0x4000_0000;
 
     // Raylib's handlers as the window library holds them: set, set, empty, empty, set, set, set, empty, empty,
     // then mouse button, cursor, enter, scroll, key, character, empty, drop.
@@ -22,7 +22,7 @@ public class ButtonEventsTests
         Assert.Equal(before.Length, ButtonEvents.FindCallbacks(words, (nint)CODE));
 
         // The same pattern with handlers far from Raylib's code, or with a slot Raylib leaves empty set, is not it.
-        Assert.Equal(-1, ButtonEvents.FindCallbacks(Slots(CODE + (1L << 32)), (nint)CODE));
+        Assert.Equal(-1, ButtonEvents.FindCallbacks(Slots(CODE + (256L << 20)), (nint)CODE));
         var closeSet = Slots(CODE);
         closeSet[2] = (nint)(CODE + 20);
         Assert.Equal(-1, ButtonEvents.FindCallbacks(closeSet, (nint)CODE));

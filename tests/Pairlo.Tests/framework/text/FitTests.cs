@@ -7,7 +7,7 @@ namespace Pairlo.Tests.Framework.Text;
 
 /// <summary>
 /// Every view, as the view browser opens it, laid out in every language with the game's real fonts at the
-/// smallest window: no text runs out of its box (labels shrink or wrap down to the readable size), not even in
+/// smallest window and in a landscape one: no text runs out of its box (labels shrink or wrap down to the readable size), not even in
 /// the pseudo-language's longer words; and in the pseudo-language every word on screen is the table's.
 /// </summary>
 public class FitTests
@@ -32,6 +32,20 @@ public class FitTests
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }
 
+    [Theory]
+    [InlineData("de")]
+    [InlineData("ru")]
+    [InlineData("ja")]
+    public void AtTheLargestTextSize_EveryViewsText_StillFitsItsBox(string code)
+    {
+        var faults = new List<string>();
+        using var draw = new RaylibDrawContext(style => GameFonts.Faces(FONTS, style));
+        foreach (var (view, label) in DrawnLabels(code, draw, AccessOptions.TEXT_SIZES.Max() / 100f))
+            if (label.Overflows)
+                faults.Add($"{view}: '{Path(label)}' \"{label.Text}\" does not fit its {label.RectTransform.ScreenRect.width:0} x {label.RectTransform.ScreenRect.height:0} px box");
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
     [Fact]
     public void InThePseudoLanguage_EveryWordOnEveryView_IsTheTables()
     {
@@ -42,7 +56,7 @@ public class FitTests
             var words = Regex.Replace(label.Text, "<[^>]*>", "");
             if (words.Contains('[') || NAMES.Contains(words.Trim()) || !Regex.IsMatch(words, "[A-Za-z]{2}")) continue;
             // The development build's cheat panel is for the team alone.
-            if (view == Define.UIName.CHEAT_UI) continue;
+            if (view.StartsWith(Define.UIName.CHEAT_UI + " ", StringComparison.Ordinal)) continue;
             faults.Add($"{view}: '{Path(label)}' shows \"{label.Text}\", which is not from the text table");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
@@ -60,20 +74,27 @@ public class FitTests
             (Action<TestGame>)(g => g.View<NoticePopup>(Define.UIName.NOTICE_POPUP).Init(Texts.Of(key))))),
     ];
 
-    private static IEnumerable<(string View, Label Label)> DrawnLabels(string code, RaylibDrawContext draw)
+    // The smallest window, and a landscape one, where the level's key help and boosters move to side columns.
+    private static readonly System.Numerics.Vector2[] SIZES = [Canvas.MinScreenSize, new(1280, 720)];
+
+    private static IEnumerable<(string View, Label Label)> DrawnLabels(string code, RaylibDrawContext draw, float textScale = 1f)
     {
         GameScene.RegisterViews();
         var cases = GameScene.ViewNames().Select(v => (View: v, State: (string)null, Set: (Action<TestGame>)null)).Concat(STATES).ToList();
-        foreach (var label in cases.SelectMany(c => Laid(code, draw, c.View, c.State, c.Set))) yield return label;
+        foreach (var size in SIZES)
+            foreach (var label in cases.SelectMany(c => Laid(code, draw, size, textScale, c.View, c.State, c.Set))) yield return label;
     }
 
-    private static IEnumerable<(string View, Label Label)> Laid(string code, RaylibDrawContext draw, string view, string state, Action<TestGame> set)
+    private static IEnumerable<(string View, Label Label)> Laid(string code, RaylibDrawContext draw, System.Numerics.Vector2 size, float textScale,
+        string view, string state, Action<TestGame> set)
     {
-        var size = Canvas.MinScreenSize;
         using var game = TestGame.Builder().Screen(size.X, size.Y).Language(code).Then(g => GameScene.Build(g.World, [view])).Build();
+        // The player's text size, as the accessibility page sets it.
+        Label.TextScale = textScale;
         game.Host.Advance(2);
+        Assert.Equal(textScale, Label.TextScale);
         set?.Invoke(game);
-        if (state is not null) view += $" ({state})";
+        view += $" at {size.X} x {size.Y}" + (state is null ? "" : $" ({state})");
         draw.SizeOverride = size;
         var labels = game.Host.World.Roots.SelectMany(r => r.GetComponentsInChildren<Label>()).ToList();
         // The headless host measured with its stand-in; these are the game's own fonts.

@@ -59,7 +59,10 @@ public class GlyphTests
         {
             var key = (string)e.Key;
             var text = Texts.Get(key);
-            yield return text.Contains(":M}") ? Texts.Format(key, new DateTime(2027, 9, 30)) : Texts.Format(key, 1234567, 89, 10);
+            // A date's placeholder ({0:M}, {0:D}) takes a date, every other a number.
+            yield return System.Text.RegularExpressions.Regex.IsMatch(text, "\\{\\d+:[dDmMyY]\\}")
+                ? Texts.Format(key, new DateTime(2027, 9, 30))
+                : Texts.Format(key, 1234567, 89, 10);
         }
         foreach (var l in Tessary.Languages.All) yield return l.NativeName;
         yield return Texts.Number(-1234567);

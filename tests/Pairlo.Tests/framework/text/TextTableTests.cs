@@ -36,8 +36,8 @@ public class TextTableTests
             if (source.Count(c => c == '\n') != text.Count(c => c == '\n')) faults.Add($"{key}: its line breaks differ from English");
             try
             {
-                // Dates take a date ({0:M}), everything else a number or a name (the key help takes seven).
-                object[] values = text.Contains(":M}") ? [new DateTime(2027, 1, 4)] : [1, 2, 3, 4, 5, 6, 7, 8, 9];
+                // Dates take a date ({0:M}, {0:D}), everything else a number or a name (the key help takes seven).
+                object[] values = Regex.IsMatch(text, "\\{\\d+:[dDmMyY]\\}") ? [new DateTime(2027, 1, 4)] : [1, 2, 3, 4, 5, 6, 7, 8, 9];
                 _ = string.Format(CultureInfo.GetCultureInfo(code), text, values);
             }
             catch (FormatException)
@@ -46,6 +46,19 @@ public class TextTableTests
             }
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(Translations))]
+    public void ALanguage_HasNoSentenceLeftInEnglish(string code)
+    {
+        var english = Entries(CultureInfo.InvariantCulture);
+        var untranslated = Entries(CultureInfo.GetCultureInfo(code))
+            // A key's name is what its keyboard prints on it, which is English on many layouts ("Page Up").
+            .Where(e => !e.Key.StartsWith("key.", StringComparison.Ordinal))
+            .Where(e => english.GetValueOrDefault(e.Key) == e.Value && Regex.Matches(Regex.Replace(e.Value, "<[^>]*>|\\{[^}]*\\}", ""), "[A-Za-z]{2,}").Count >= 2)
+            .Select(e => $"{e.Key}: \"{e.Value}\"");
+        Assert.Empty(untranslated);
     }
 
     [Fact]

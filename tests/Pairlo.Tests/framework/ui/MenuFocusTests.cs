@@ -21,15 +21,17 @@ public class MenuFocusTests
         }
     });
 
+    // The popup opens with A focused: of equal buttons, the first in reading order.
     [Theory]
-    [InlineData("Tab", "A")]
-    [InlineData("Tab Tab Tab Tab Tab", "A")]
+    [InlineData("", "A")]
+    [InlineData("Tab", "B")]
+    [InlineData("Tab Tab Tab Tab Tab", "B")]
     [InlineData("Shift+Tab", "D")]
     [InlineData("Tab Right", "B")]
-    [InlineData("Tab Down", "C")]
+    [InlineData("Tab Down", "D")]
     [InlineData("Tab Right Down Left", "C")]
     [InlineData("Tab Left Up", "A")]
-    [InlineData("Down", "A")]
+    [InlineData("Down", "C")]
     public void TabAndTheArrows_MoveTheFocus_InReadingOrderAndByDirection(string keys, string expected)
     {
         using var ui = TestGame.Builder().UIManagerOnly().Build();
@@ -37,7 +39,7 @@ public class MenuFocusTests
         ui.UI.Open(Grid(ui, pressed));
         ui.Host.Frame();
 
-        foreach (var key in keys.Split(' '))
+        foreach (var key in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             if (key == "Shift+Tab")
             {
@@ -81,31 +83,31 @@ public class MenuFocusTests
         Assert.True(ui.Host.Input.TakeFullscreenToggle());
 
         ui.Host.PressKey(EKey.Enter);
-        Assert.Equal(["A"], pressed);
+        Assert.Equal(["B"], pressed);
         Assert.False(ui.Host.Input.TakeFullscreenToggle());
     }
 
     [Fact]
-    public void TheRing_ShowsOnlyAfterAKey_HidesOnAPointerPress_AndEnterDoesNothingWithoutIt()
+    public void APopupOpensWithItsDefaultFocused_TheRingHidesOnAPointerPress_AndEnterThenDoesNothing()
     {
         using var ui = TestGame.Builder().UIManagerOnly().Build();
         var pressed = new List<string>();
         ui.UI.Open(Grid(ui, pressed));
         ui.Host.Frame();
         var ring = ui.UI.SceneObject.Children.First(c => c.Name == "[FocusRing]");
-
-        ui.Host.PressKey(EKey.Enter);
-        Assert.False(ring.ActiveSelf);
-        Assert.Empty(pressed);
-
-        ui.Host.PressKey(EKey.Tab);
         Assert.True(ring.ActiveSelf);
         var rect = ring.GetComponent<RectTransform>().CanvasRect;
         Assert.True(rect.Contains(new Vector2(300, 700)) && rect.Contains(new Vector2(150, 625)), "the ring is round the focused button");
 
+        ui.Host.PressKey(EKey.Enter);
+        Assert.Equal(["A"], pressed);
+
         ui.Host.Tap(new Vector2(10, 10));
         Assert.False(ring.ActiveSelf);
         ui.Host.PressKey(EKey.Enter);
-        Assert.Empty(pressed);
+        Assert.Equal(["A"], pressed);
+
+        ui.Host.PressKey(EKey.Tab);
+        Assert.True(ring.ActiveSelf);
     }
 }

@@ -22,7 +22,7 @@ public class AnimatedView : CountingView
 public class PopupTurnTests
 {
     [Fact]
-    public void AClosingPopup_StaysDrawnUntilItsAnimationEnds_WithInputOff_ThenWaitsInTheCache()
+    public void AClosingPopup_StaysDrawnUntilItsAnimationEnds_OutOfReach_ThenWaitsInTheCache()
     {
         using var ui = TestGame.Builder().UIManagerOnly().Build();
         var id = ui.Template<AnimatedView>("Shop", EUILayer.Popup);
@@ -37,13 +37,17 @@ public class PopupTurnTests
         Assert.True(ui.UI.IsClosing(view));
         Assert.False(ui.UI.IsSpecificViewShown(id, out _));
         Assert.True(ui.UI.IsPopupShown());
-        Assert.False(ui.UI.CanInteract);
+        // Only the closing popup is out of reach; what lies under it answers at once.
+        Assert.False(InputGroup.IsInteractable(view.SceneObject) || InputGroup.BlocksHits(view.SceneObject));
+        Assert.False(ui.UI.IsPopupOpen());
+        Assert.True(ui.UI.CanInteract);
 
         ui.Host.Advance(0.2);
         Assert.False(view.SceneObject.ActiveSelf);
         Assert.False(ui.UI.IsPopupShown());
         Assert.True(ui.UI.CanInteract);
         Assert.Same(view, ui.UI.Open<AnimatedView>(id));
+        Assert.True(InputGroup.IsInteractable(view.SceneObject) && InputGroup.BlocksHits(view.SceneObject));
     }
 
     [Fact]

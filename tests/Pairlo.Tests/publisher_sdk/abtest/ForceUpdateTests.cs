@@ -127,6 +127,26 @@ public sealed class ForceUpdateTests : IDisposable
         Assert.Equal(cancel, popup.textCancel.Text);
     }
 
+    [Fact]
+    public void AChangeOfTheGamesLanguage_PutsThatLanguagesRowInPlace_AtOnce()
+    {
+        var popup = StartWith(Answer(target: "2.0"));
+        Assert.Equal("New version", popup.textTitle.Text);
+
+        Tessary.Languages.Apply("vi");
+        try
+        {
+            Assert.Equal("Phiên bản mới", popup.textTitle.Text);
+            Assert.Equal("Cập nhật", popup.textUpdate.Text);
+            Assert.Equal("Để sau", popup.textCancel.Text);
+            Assert.Contains(popup.SceneObject.GetComponentsInChildren<Label>(), l => l.Text.StartsWith("Đã có phiên bản mới", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Tessary.Languages.Apply("en");
+        }
+    }
+
     [Theory]
     [InlineData("https://store.example.com/app/pairlo", true)]
     [InlineData("market://details?id=com.other.game", true)]

@@ -82,7 +82,7 @@ public class GameMenuTests
 
         Assert.Equal(1, UserData.I.GetBoosterTypeAmount(EBoosterType.Hint));
         Assert.Equal(2, game.Board.CellViewDic.Values.Count(v => v.IsHintShown));
-        Assert.Contains(Define.SoundName.SFX_BUTTON_CLICK, game.Sounds);
+        Assert.Contains(Define.SoundName.SFX_HINT, game.Sounds);
     }
 
     [Theory]

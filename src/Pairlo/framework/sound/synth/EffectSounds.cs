@@ -64,6 +64,26 @@ internal static partial class EffectSounds
         return Finish(buf, name, -17.5f, 0f, peakCeilingDb: -1.5f);
     }
 
+    /// <summary>A hint lit: three soft bell notes climbing, a little sparkle that points.</summary>
+    public static AudioClip Hint(string name)
+    {
+        var buf = new SynthBuffer(0.8);
+        Instruments.Bell(buf, 0.00, N("C6"), 0.35f, ratio: 2f, index: 0.7f, indexTau: 0.03f, decayTau: 0.08f, pan: -0.15f);
+        Instruments.Bell(buf, 0.06, N("E6"), 0.32f, ratio: 2f, index: 0.7f, indexTau: 0.03f, decayTau: 0.08f);
+        Instruments.Bell(buf, 0.12, N("G6"), 0.30f, ratio: 2f, index: 0.6f, indexTau: 0.03f, decayTau: 0.12f, pan: 0.15f);
+        return Finish(buf, name, -17.5f, 0.2f, peakCeilingDb: -3f);
+    }
+
+    /// <summary>A move taken back: a round note sliding down, as if rewinding, with a soft knock as it settles.</summary>
+    public static AudioClip Undo(string name)
+    {
+        var buf = new SynthBuffer(0.9);
+        Instruments.Tone(buf, 0, 0.14, N("G5"), WaveTable.Sine, 0.6f, new Envelope(0.004f, 0.1f, 0.3f, 0.06f),
+            glideTo: N("C5"), glideTau: 0.05f);
+        Instruments.Mallet(buf, 0.12, N("C4"), 0.25f, decayTau: 0.05f, overtoneLevel: 0.1f);
+        return Finish(buf, name, -17.5f, 0.1f, peakCeilingDb: -4f);
+    }
+
     /// <summary>A leafy pop: a bright mallet note over a rustle of filtered noise, for a grass cell.</summary>
     public static AudioClip GrassMatch(string name)
     {

@@ -26,6 +26,8 @@ internal static class SynthSounds
         [Define.SoundName.SFX_CANT_BUY] = EffectSounds.CantBuy,
         [Define.SoundName.SFX_SELECT] = EffectSounds.Select,
         [Define.SoundName.SFX_NOPE] = EffectSounds.Nope,
+        [Define.SoundName.SFX_HINT] = EffectSounds.Hint,
+        [Define.SoundName.SFX_UNDO] = EffectSounds.Undo,
     };
 
     private static bool _registered;
