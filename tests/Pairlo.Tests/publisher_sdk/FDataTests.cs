@@ -116,6 +116,8 @@ public sealed class FDataTests : IDisposable
 
         Assert.Equal("[1,2]", store.Get("list")!.ToJsonString());
         Assert.False(store.HasKey("gone"));
+        store.SetString("text", null);
+        Assert.Equal("", store.GetString("text", "d"));
         Assert.Throws<ArgumentNullException>(() => store.Set(null, JsonValue.Create(1)));
     }
 
@@ -165,6 +167,29 @@ public sealed class FDataTests : IDisposable
         var aside = Directory.GetFiles(_folder, "Data.txt.unreadable-*").Single();
         Assert.Equal("{\"Session_Count\":4}", File.ReadAllText(aside));
         Assert.Contains(_logs, e => e.Level == ELogLevel.Error && e.Message.Contains(aside));
+    }
+
+    [Theory]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("\"text\"")]
+    public void AFileOfAnotherKindOfJson_IsSaidToHoldNoObject(string content)
+    {
+        File.WriteAllText(FilePath, content);
+
+        _ = new FData(FilePath);
+
+        Assert.Contains(_logs, e => e.Level == ELogLevel.Error && e.Message.Contains("does not hold a JSON object"));
+    }
+
+    [Fact]
+    public void TheStoreOfTheRun_IsLoadedOnFirstUse()
+    {
+        using var game = TestGame.Builder().Sdk(warehouseHost: null, counters: false, start: false).Build();
+        Assert.False(FData.IsLoaded);
+
+        game.Start();
+
+        Assert.True(FData.IsLoaded);
     }
 
     [Theory]

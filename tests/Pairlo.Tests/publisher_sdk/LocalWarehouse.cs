@@ -44,6 +44,10 @@ internal sealed class LocalWarehouse : IDisposable
     public Func<int, int> StatusOf { get; set; }
 
     private readonly List<ReceivedRequest> _delivered = new();
+    private int _reading;
+
+    /// <summary>Requests whose first bytes have come and that are not recorded yet.</summary>
+    public int ReadingCount => Volatile.Read(ref _reading);
 
     /// <summary>The requests answered with a success status, in order.</summary>
     public IReadOnlyList<ReceivedRequest> Delivered
@@ -128,12 +132,17 @@ internal sealed class LocalWarehouse : IDisposable
 
     private async Task Serve(TcpClient client)
     {
+        var reading = false;
         try
         {
             var stream = new BufferedStream(client.GetStream());
             while (!_closing.IsCancellationRequested)
             {
-                var head = await ReadHead(stream);
+                var head = await ReadHead(stream, () =>
+                {
+                    reading = true;
+                    Interlocked.Increment(ref _reading);
+                });
                 if (head is null) return;
                 var lines = head.Split("\r\n");
                 var start = lines[0].Split(' ');
@@ -150,6 +159,8 @@ internal sealed class LocalWarehouse : IDisposable
                     number = _received.Count;
                     _received.Add(request);
                 }
+                reading = false;
+                Interlocked.Decrement(ref _reading);
                 var status = StatusOf?.Invoke(number) ?? Status;
 
                 if (Delay > TimeSpan.Zero) await Task.Delay(Delay);
@@ -178,17 +189,19 @@ internal sealed class LocalWarehouse : IDisposable
         }
         finally
         {
+            if (reading) Interlocked.Decrement(ref _reading);
             client.Dispose();
         }
     }
 
-    private static async Task<string> ReadHead(Stream stream)
+    private static async Task<string> ReadHead(Stream stream, Action started)
     {
         var bytes = new List<byte>(512);
         var one = new byte[1];
         while (true)
         {
             if (await stream.ReadAsync(one) == 0) return null;
+            if (bytes.Count == 0) started();
             bytes.Add(one[0]);
             var n = bytes.Count;
             if (n >= 4 && bytes[n - 4] == '\r' && bytes[n - 3] == '\n' && bytes[n - 2] == '\r' && bytes[n - 1] == '\n')

@@ -65,7 +65,11 @@ public class SdkKillTests
             var these = lines.Where(l => l.StartsWith("logged ")).Select(l => int.Parse(l[7..])).ToList();
             logged.AddRange(these);
             if (these.Count > 0) next = these[^1] + 1;
-            // What the kill left stored and the warehouse already has will be sent again: it was in flight.
+            // What the kill left stored and the warehouse already has will be sent again: it was in flight. A
+            // request the child finished sending counts once the server has read it (what the socket still holds
+            // comes within moments of the kill).
+            Thread.Sleep(50);
+            SpinWait.SpinUntil(() => server.ReadingCount == 0, STEP_TIMEOUT);
             var delivered = Levels(server).ToHashSet();
             inFlightAtKill.UnionWith(StoredLevels(storeFile).Where(delivered.Contains));
         }
