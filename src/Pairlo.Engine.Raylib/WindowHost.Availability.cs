@@ -43,11 +43,22 @@ public sealed partial class WindowHost
             !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var openExport) ||
             !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var closeExport))
             return false;
-        var display = ((delegate* unmanaged<IntPtr, IntPtr>)openExport)(IntPtr.Zero);
-        if (display == IntPtr.Zero) return false;
-        ((delegate* unmanaged<IntPtr, int>)closeExport)(display);
-        return true;
+        // A busy X server can turn a connection away for a moment (its listen queue full), so a refusal is
+        // asked again a few times before the player is told there is no display.
+        for (var attempt = 0; ; attempt++)
+        {
+            var display = ((delegate* unmanaged<IntPtr, IntPtr>)openExport)(IntPtr.Zero);
+            if (display != IntPtr.Zero)
+            {
+                ((delegate* unmanaged<IntPtr, int>)closeExport)(display);
+                return true;
+            }
+            if (attempt == DISPLAY_ATTEMPTS - 1 || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+            Thread.Sleep(250);
+        }
     }
+
+    private const int DISPLAY_ATTEMPTS = 5;
 
     // The loader's own words are long (every folder it tried); the line that names a missing system symbol says
     // the most, so it is kept when there is one.
