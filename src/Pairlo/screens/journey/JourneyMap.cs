@@ -50,20 +50,8 @@ public class JourneyMap : BaseUIView
         root.SetActive(false);
         root.AddComponent<RectTransform>().StretchFullParent();
         var map = root.AddComponent<JourneyMap>();
-        UIKit.Panel(root, "Background", Theme.Background, 0).RectTransform.StretchFullParent();
-        new SceneObject("Backdrop", root).AddComponent<MenuBackdrop>().RectTransform.StretchFullParent();
-
-        var column = UIKit.Rect(root, "Column");
-        column.AnchorMin = new Vector2(0.5f, 0);
-        column.AnchorMax = new Vector2(0.5f, 1);
-        column.SizeDelta = new Vector2(GameMenu.COLUMN_WIDTH, 0);
-        var col = column.SceneObject;
-
-        map._btnBack = UIKit.RoundButton(col, "Back", EIcon.Home, Theme.PanelLight, 118);
-        map._btnBack.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP_LEFT, new Vector2(30, 36), new Vector2(118, 118));
-        map._btnBack.SceneObject.GetComponentInChildren<ShapeIcon>(true).Detail = Theme.PanelLight;
+        var col = MenuPageFrame.Build(root, "map.title", 600, out map._btnBack);
         map._btnBack.OnClick += map.GoHome;
-        UIKit.Text(col, "Title", Texts.Of("map.title"), Theme.TEXT_TITLE).RectTransform.Place(UIKit.TOP, new Vector2(0, 40), new Vector2(600, 110));
         map._txtStars = UIKit.Text(col, "Stars", "", Theme.TEXT_BODY, Theme.Coin);
         map._txtStars.RectTransform.Place(UIKit.TOP, new Vector2(0, 160), new Vector2(900, 60));
         UIKit.Text(col, "Hint", Texts.Of("map.hint"), Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular)

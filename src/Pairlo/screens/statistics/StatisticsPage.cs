@@ -49,20 +49,8 @@ public partial class StatisticsPage : BaseUIView
         root.SetActive(false);
         root.AddComponent<RectTransform>().StretchFullParent();
         var page = root.AddComponent<StatisticsPage>();
-        UIKit.Panel(root, "Background", Theme.Background, 0).RectTransform.StretchFullParent();
-        new SceneObject("Backdrop", root).AddComponent<MenuBackdrop>().RectTransform.StretchFullParent();
-
-        var column = UIKit.Rect(root, "Column");
-        column.AnchorMin = new Vector2(0.5f, 0);
-        column.AnchorMax = new Vector2(0.5f, 1);
-        column.SizeDelta = new Vector2(GameMenu.COLUMN_WIDTH, 0);
-        var col = column.SceneObject;
-
-        page._btnBack = UIKit.RoundButton(col, "Back", EIcon.Home, Theme.PanelLight, 118);
-        page._btnBack.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP_LEFT, new Vector2(30, 36), new Vector2(118, 118));
-        page._btnBack.SceneObject.GetComponentInChildren<ShapeIcon>(true).Detail = Theme.PanelLight;
+        var col = MenuPageFrame.Build(root, "stats.title", 700, out page._btnBack);
         page._btnBack.OnClick += page.GoHome;
-        UIKit.Text(col, "Title", Texts.Of("stats.title"), Theme.TEXT_TITLE).RectTransform.Place(UIKit.TOP, new Vector2(0, 40), new Vector2(700, 110));
 
         var viewport = UIKit.Rect(col, "Viewport");
         viewport.AnchorMin = new Vector2(0, 0);
