@@ -89,6 +89,14 @@ public class PlaySeamsTests
             Assert.False(game.IsShown(id), id);
         Assert.Equal(EGameState.Win, game.State);
 
+        // The tutorial button stays shut for the rest of the sweep and the pause before the popup.
+        Assert.True(game.Host.RunUntil(() =>
+        {
+            if (menu.SceneObject.ActiveInHierarchy) menu.TutorialButton.Click();
+            return game.IsShown(Define.UIName.WIN_LEVEL_POPUP) || game.IsShown(Define.UIName.TUTORIAL_POPUP);
+        }, 8));
+        Assert.False(game.IsShown(Define.UIName.TUTORIAL_POPUP));
+        Assert.Equal(EGameState.Win, game.State);
         AssertWonOnce(game);
     }
 
@@ -157,8 +165,11 @@ public class PlaySeamsTests
         Assert.True(game.Menu.IsBoosterGroupShown);
     }
 
+    // A level decided while the tutorial is open waits for the whole tutorial, its closing popup and any
+    // replay included: a result shown under it, or a replay opened over a result, left the game in the
+    // tutorial state behind the win popup, or the tutorial's closing popup over the lose popup.
     [Fact]
-    public void Points_that_land_while_the_tutorial_is_open_win_the_level_when_it_closes()
+    public void Points_that_land_while_the_tutorial_is_open_win_the_level_once_the_tutorial_and_its_replay_are_over()
     {
         using var game = TestGame.LevelPlay(TestGame.Level(1, WIDE, "Score-10"), TestGame.Level(2, WIDE, "Score-10"));
         game.Play();
@@ -170,14 +181,21 @@ public class PlaySeamsTests
         Assert.Equal(10, ScoreManager.I.CurLevelScore);
         Assert.Equal(EGameState.Tutorial, game.State);
 
-        game.View<TutorialPopup>(Define.UIName.TUTORIAL_POPUP).SkipButton.Click();
+        game.Tap(game.TutorialPopup.SkipButton);
+        game.Wait(0.8);
+        game.Tap(game.TutorialComplete.RestartButton);
+        AssertNoResultFor(game, 6);
+        game.Tap(game.TutorialPopup.SkipButton);
+        AssertNoResultFor(game, 1);
+        game.Tap(game.TutorialComplete.ContinueButton);
 
         Assert.Equal(EGameState.Win, game.State);
-        Assert.Equal(2, game.User.CurrentLevel);
+        AssertWonOnce(game);
+        Assert.False(game.IsShown(Define.UIName.TUTORIAL_POPUP) || game.IsShown(Define.UIName.TUTORIAL_COMPLETE_POPUP));
     }
 
     [Fact]
-    public void A_board_left_without_pairs_while_the_tutorial_is_open_loses_when_it_closes()
+    public void A_board_left_without_pairs_while_the_tutorial_is_open_loses_after_the_tutorials_last_popup()
     {
         using var game = TestGame.LevelPlay(TestGame.Level(1, ONE_PAIR, "Score-100"));
         game.Play();
@@ -187,10 +205,13 @@ public class PlaySeamsTests
         game.Wait(1.5);
         Assert.Equal(EGameState.Tutorial, game.State);
 
-        game.View<TutorialPopup>(Define.UIName.TUTORIAL_POPUP).SkipButton.Click();
+        game.Tap(game.TutorialPopup.SkipButton);
+        AssertNoResultFor(game, 1);
+        game.Tap(game.TutorialComplete.ContinueButton);
 
         Assert.Equal(EGameState.Lose, game.State);
         Assert.True(game.IsShown(Define.UIName.LOSE_LEVEL_POPUP));
+        Assert.False(game.IsShown(Define.UIName.TUTORIAL_COMPLETE_POPUP));
     }
 
     [Fact]
@@ -203,9 +224,19 @@ public class PlaySeamsTests
         // As the settings' tutorial button would, from any screen.
         UIManager.I.Open(Define.UIName.TUTORIAL_POPUP);
         game.View<TutorialPopup>(Define.UIName.TUTORIAL_POPUP).SkipButton.Click();
+        game.Wait(0.8);
+        game.TutorialComplete.ContinueButton.Click();
         Assert.Equal(EGameState.Win, game.State);
 
         AssertWonOnce(game);
+    }
+
+    // While a tutorial view is up the level stays held: no result popup comes under or over it.
+    private static void AssertNoResultFor(TestGame game, double seconds)
+    {
+        var result = game.Host.RunUntil(() => game.IsShown(Define.UIName.WIN_LEVEL_POPUP) || game.IsShown(Define.UIName.LOSE_LEVEL_POPUP), seconds);
+        Assert.False(result, "a result popup opened while the tutorial was up");
+        Assert.Equal(EGameState.Tutorial, game.State);
     }
 
     [Theory]

@@ -68,6 +68,13 @@ public class TutorialCompletePopup : BasePopup
         _txtMessage.SetText(DONE_MESSAGE);
     }
 
+    // The tutorial ends with its last view: a level held behind it goes on, or ends, only now.
+    public override void OnClose()
+    {
+        base.OnClose();
+        TutorialPopup.EndTutorialAfter(this);
+    }
+
     /// <summary>Words for a player who skipped the lesson rather than finished it.</summary>
     public void ShowSkipped()
     {
@@ -88,7 +95,8 @@ public class TutorialCompletePopup : BasePopup
     public void OnButtonRestartClicked()
     {
         GameSound.I.PlayButtonClickSFX();
-        CloseSelf(false);
+        // The replay opens first, so the level behind stays held.
         UIManager.I.Open(Define.UIName.TUTORIAL_POPUP);
+        CloseSelf(false);
     }
 }

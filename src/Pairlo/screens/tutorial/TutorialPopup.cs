@@ -68,14 +68,31 @@ public partial class TutorialPopup : BasePopup
             foreach (var focus in row.SceneObject.GetComponentsInChildren<TutorialCellFocus>(true)) focus.Snap();
     }
 
-    /// <summary>Every way of closing hands the game back in the state the tutorial found it.</summary>
+    /// <summary>Every way of closing hands the game back in the state the tutorial found it, unless the complete popup takes over.</summary>
     public override void OnClose()
     {
         base.OnClose();
         Follow(null);
         if (TutorialManager.IsSingletonAlive) TutorialManager.I.End();
-        if (GameManager.IsSingletonAlive) GameManager.I.EndTutorial();
+        EndTutorialAfter(this);
     }
+
+    /// <summary>
+    /// Called as a tutorial view (<paramref name="closing"/>) closes; once it is the last one, gives the game back
+    /// as the tutorial found it, and the level behind ends now if it was decided meanwhile.
+    /// </summary>
+    public static void EndTutorialAfter(BaseUIView closing)
+    {
+        if (!GameManager.IsSingletonAlive) return;
+        // The lesson hands over to its complete popup, and that one to a replay, each opening before the last
+        // closes: a level given back in between would show its result under the tutorial, or the tutorial over it.
+        if (UIManager.IsSingletonAlive)
+            foreach (var id in TUTORIAL_VIEWS)
+                if (UIManager.I.GetOpenedViewsWithIdentifier(id).Any(view => view != closing)) return;
+        GameManager.I.EndTutorial();
+    }
+
+    private static readonly string[] TUTORIAL_VIEWS = [Define.UIName.TUTORIAL_POPUP, Define.UIName.TUTORIAL_COMPLETE_POPUP];
 
     private void Follow(LevelSession session)
     {
@@ -91,8 +108,10 @@ public partial class TutorialPopup : BasePopup
         this.InvokeDelay(TutorialManager.CLEAR_ROW_PARTICLE_TIME, () =>
         {
             // Skipped or restarted in the meantime: this popup is already gone or shows a new run.
-            if (!ReferenceEquals(session, _session) || !UIManager.I.Close(this)) return;
+            if (!ReferenceEquals(session, _session)) return;
+            // The complete popup first, so the tutorial is never over in between.
             UIManager.I.Open(Define.UIName.TUTORIAL_COMPLETE_POPUP);
+            UIManager.I.Close(this);
         });
     }
 
@@ -142,8 +161,9 @@ public partial class TutorialPopup : BasePopup
     public void OnButtonSkipClicked()
     {
         GameSound.I.PlayButtonClickSFX();
-        CloseSelf(false);
+        // The complete popup first, so the tutorial is never over in between.
         UIManager.I.Open<TutorialCompletePopup>(Define.UIName.TUTORIAL_COMPLETE_POPUP).ShowSkipped();
+        CloseSelf(false);
     }
 
     /// <summary>The step's title; empty for a step the tutorial doesn't have.</summary>

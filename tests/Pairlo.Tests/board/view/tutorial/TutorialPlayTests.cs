@@ -41,7 +41,10 @@ public class TutorialPlayTests
         Assert.True(popup.RowViews[0].SceneObject.ActiveSelf);
         Assert.False(game.IsShown(Define.UIName.TUTORIAL_POPUP));
         Assert.NotNull(game.TutorialComplete);
-        // Closing gives back the state the tutorial found: no level was in play.
+        // The tutorial is over with its closing popup, which gives back the state it found: no level was in play.
+        Assert.Equal(EGameState.Tutorial, game.State);
+        game.Wait(0.8);
+        game.Tap(game.TutorialComplete.ContinueButton);
         Assert.Equal(EGameState.None, game.State);
         Assert.Empty(game.Errors);
     }
@@ -105,8 +108,8 @@ public class TutorialPlayTests
         else game.Tap(popup.SkipButton);
 
         Assert.False(game.IsShown(Define.UIName.TUTORIAL_POPUP));
-        // Closing gives back the state the tutorial found: no level was in play.
-        Assert.Equal(EGameState.None, game.State);
+        // Not over yet: the closing popup is still the tutorial's.
+        Assert.Equal(EGameState.Tutorial, game.State);
         Assert.Equal(Define.SoundName.SFX_BUTTON_CLICK, game.Sounds.First());
         var complete = game.TutorialComplete;
         Assert.NotNull(complete);
