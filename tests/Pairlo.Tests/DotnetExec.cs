@@ -9,6 +9,23 @@ internal static class DotnetExec
     /// "dotnet exec <paramref name="dll"/> <paramref name="args"/>" with both outputs redirected, through the
     /// same dotnet host that runs the tests when the test runner names it.
     /// </summary>
+    /// <summary>
+    /// Runs a windowed game again, a few times, while the X server turned its window away (a display busy with
+    /// many windows at once refuses connections for a moment): that is the machine's doing, not the game's.
+    /// </summary>
+    public static (int ExitCode, string Output) RetryWhileDisplayRefuses(Func<(int ExitCode, string Output)> run)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var result = run();
+            var refused = result.ExitCode != 0 &&
+                (result.Output.Contains("Failed to open display", StringComparison.Ordinal) ||
+                 result.Output.Contains("No display found", StringComparison.Ordinal));
+            if (!refused || attempt == 4) return result;
+            Thread.Sleep(1000 * attempt);
+        }
+    }
+
     public static ProcessStartInfo StartInfo(string dll, IEnumerable<string> args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");

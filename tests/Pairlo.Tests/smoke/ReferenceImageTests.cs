@@ -130,9 +130,7 @@ public class ReferenceImageTests
         }
         args.AddRange(["--width", Text(picture.Width), "--height", Text(picture.Height), "--screenshot", shot,
             "--screenshot-frame", Text(picture.Frame), "--screenshot-size", $"{Text(picture.Width)}x{Text(picture.Height)}"]);
-        var (exitCode, log) = RunGame(args);
-        // A display too busy to take one more window (a loaded machine) is not the picture's fault: once more.
-        if (exitCode != 0 && log.Contains("No display found", StringComparison.Ordinal)) (exitCode, log) = RunGame(args);
+        var (exitCode, log) = DotnetExec.RetryWhileDisplayRefuses(() => RunGame(args));
         if (exitCode != 0 || !File.Exists(shot)) return $"{picture.File}: the game drew nothing (exit {exitCode}):\n{log}";
 
         var committed = Path.Combine(root, picture.File);

@@ -309,7 +309,10 @@ public class WindowSmokeTests
     private static (int ExitCode, string Output) RunGame(string dataDir, params string[] args) =>
         RunGame(dataDir, new Dictionary<string, string>(), args);
 
-    private static (int ExitCode, string Output) RunGame(string dataDir, Dictionary<string, string> environment, params string[] args)
+    private static (int ExitCode, string Output) RunGame(string dataDir, Dictionary<string, string> environment, params string[] args) =>
+        DotnetExec.RetryWhileDisplayRefuses(() => RunGameOnce(dataDir, environment, args));
+
+    private static (int ExitCode, string Output) RunGameOnce(string dataDir, Dictionary<string, string> environment, string[] args)
     {
         var info = DotnetExec.StartInfo("Pairlo.dll", new[] { "--data-dir", dataDir }.Concat(args));
         foreach (var (name, value) in environment) info.Environment[name] = value;
