@@ -22,6 +22,7 @@ import struct
 import subprocess
 import sys
 import zlib
+import importlib.util
 
 THRESHOLD_DE = 10.0
 MIN_SHARE = 0.08
@@ -39,46 +40,16 @@ CELL_STATES = ["open", "selected", "hint", "ice", "grass", "cleared"]
 TARGET_STATES = ["target-reached", "target-open"]
 
 
+_spec = importlib.util.spec_from_file_location(
+    "png_not_blank", os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", ".ci", "png-not-blank.py"))
+_PNG = importlib.util.module_from_spec(_spec)
+_spec.loader.exec_module(_PNG)
+
+
 def read_png(path):
-    with open(path, "rb") as f:
-        data = f.read()
-    if data[:8] != b"\x89PNG\r\n\x1a\n":
-        raise ValueError(f"{path} is not a PNG")
-    pos, idat, width = 8, b"", None
-    while pos < len(data):
-        length, kind = struct.unpack(">I4s", data[pos:pos + 8])
-        body = data[pos + 8:pos + 8 + length]
-        if kind == b"IHDR":
-            width, height, depth, colour, _, _, interlace = struct.unpack(">IIBBBBB", body)
-            if depth != 8 or colour not in (2, 6) or interlace:
-                raise ValueError(f"{path}: only 8-bit RGB or RGBA, not interlaced")
-            bpp = 3 if colour == 2 else 4
-        elif kind == b"IDAT":
-            idat += body
-        pos += 12 + length
-    raw = zlib.decompress(idat)
-    stride = width * bpp
-    rows, prev = [], bytearray(stride)
-    for y in range(height):
-        kind = raw[y * (stride + 1)]
-        line = bytearray(raw[y * (stride + 1) + 1:(y + 1) * (stride + 1)])
-        for i in range(stride):
-            a = line[i - bpp] if i >= bpp else 0
-            b = prev[i]
-            c = prev[i - bpp] if i >= bpp else 0
-            if kind == 1:
-                line[i] = (line[i] + a) & 255
-            elif kind == 2:
-                line[i] = (line[i] + b) & 255
-            elif kind == 3:
-                line[i] = (line[i] + (a + b) // 2) & 255
-            elif kind == 4:
-                p = a + b - c
-                pa, pb, pc = abs(p - a), abs(p - b), abs(p - c)
-                line[i] = (line[i] + (a if pa <= pb and pa <= pc else b if pb <= pc else c)) & 255
-        rows.append([tuple(line[x * bpp:x * bpp + 3]) for x in range(width)])
-        prev = line
-    return rows
+    """Rows of (r, g, b) pixels, read with the CI's own PNG reader."""
+    _, _, channels, lines = _PNG.read_png(path)
+    return [[tuple(line[x:x + 3]) for x in range(0, len(line), channels)] for line in lines]
 
 
 def write_png(path, rows):
