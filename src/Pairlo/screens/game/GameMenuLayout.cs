@@ -8,7 +8,8 @@ namespace Pairlo;
 /// Lays the game menu out for the window's shape. A portrait window keeps the phone column. A landscape one
 /// (a desktop monitor) uses its width: targets and moves in a column on the left, the booster bar standing in
 /// a column on the right, and the board centred between them, enlarged to the window's height so its cells are
-/// larger than the column's. It switches back and forth as the window is resized.
+/// larger than the column's (and, at a larger text size, further, up to the width between the columns). It
+/// switches back and forth as the window is resized.
 /// </summary>
 public sealed class GameMenuLayout : Component
 {
@@ -92,6 +93,12 @@ public sealed class GameMenuLayout : Component
         var boardWidth = _parts[0].Portrait.Size.X;
         var scale = Math.Min(height / _portraitBoardHeight, width / boardWidth);
         var landscape = area.width > area.height && scale >= MIN_GAIN;
+        // A larger text size enlarges the cells, and so their digits, up to the width between the side
+        // columns; fewer rows show, and the board scrolls the rest.
+        var zoom = Math.Clamp(Math.Min(width / boardWidth, scale * Label.TextScale) / scale, 1f, Math.Max(1f, Label.TextScale));
+        if (landscape) scale *= zoom;
+        else zoom = 1f;
+        TextZoom.On(_board.SceneObject).Factor = zoom;
         if (landscape == _landscape && !landscape) return;
         _landscape = landscape;
         if (!landscape)

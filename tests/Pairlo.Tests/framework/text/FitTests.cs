@@ -46,6 +46,43 @@ public class FitTests
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }
 
+    [Theory]
+    [InlineData("en")]
+    public void AtTheLargestTextSize_EveryText_GrowsInAHandheldWindow(string code)
+    {
+        var scale = AccessOptions.TEXT_SIZES.Max() / 100f;
+        var size = new System.Numerics.Vector2(1280, 800);
+        var faults = new List<string>();
+        using var draw = new RaylibDrawContext(style => GameFonts.Faces(FONTS, style));
+        GameScene.RegisterViews();
+        foreach (var view in GameScene.ViewNames())
+        {
+            var normal = Keyed(Laid(code, draw, size, 1f, view, null, null));
+            var large = Keyed(Laid(code, draw, size, scale, view, null, null));
+            var before = normal.GroupBy(l => l.Key).ToDictionary(g => g.Key, g => g.First());
+            foreach (var l in large)
+                if (before.TryGetValue(l.Key, out var n) && l.DrawnSize < n.DrawnSize * scale * 0.9f)
+                    faults.Add($"{view}: '{l.Key}' \"{l.Text}\" {n.DrawnSize:0.0} -> {l.DrawnSize:0.0} px ({l.DrawnSize / n.DrawnSize:0.00})");
+        }
+        Assert.True(faults.Count == 0, faults.Count + "\n" + string.Join("\n", faults.Distinct()));
+    }
+
+    private static List<(string Key, float DrawnSize, string Text)> Keyed(IEnumerable<(string View, Label Label)> labels)
+    {
+        var seen = new Dictionary<string, int>();
+        var list = new List<(string, float, string)>();
+        foreach (var (_, l) in labels)
+        {
+            var names = new List<string>();
+            for (var o = l.SceneObject; o is not null; o = o.Parent) names.Add(o.Name);
+            names.Reverse();
+            var path = string.Join("/", names);
+            seen[path] = seen.GetValueOrDefault(path) + 1;
+            list.Add((path + "#" + seen[path], l.DrawnSize, l.Text));
+        }
+        return list;
+    }
+
     [Fact]
     public void InThePseudoLanguage_EveryWordOnEveryView_IsTheTables()
     {
