@@ -1,13 +1,19 @@
+using System.Numerics;
+
 namespace Pairlo.Engine;
 
 /// <summary>
 /// Says that a layout enlarged this part of the tree, as a whole, for the player's text size: the labels in
-/// it are already that much larger, so they grow by the rest of <see cref="Label.TextScale"/> only.
+/// it are already that much larger, so they grow by the rest of <see cref="Label.TextScale"/> only. One made
+/// by <see cref="Grow"/> enlarges its part itself (a badge: its pill grows with its count).
 /// </summary>
 public sealed class TextZoom : Component
 {
     /// <summary>How much larger the part is drawn than designed, for the text size (1: not at all).</summary>
     public float Factor = 1f;
+
+    private bool _grows;
+    private float _max;
 
     /// <summary>The product of the zooms on <paramref name="o"/> and its ancestors.</summary>
     public static float Above(SceneObject o)
@@ -20,4 +26,28 @@ public sealed class TextZoom : Component
 
     /// <summary>The zoom on <paramref name="o"/> itself, added the first time it is asked for.</summary>
     public static TextZoom On(SceneObject o) => o.GetComponent<TextZoom>() ?? o.AddComponent<TextZoom>();
+
+    /// <summary>
+    /// Makes <paramref name="o"/> (a small part that holds a text: a badge, a tag) grow as a whole with the text
+    /// size, up to <paramref name="max"/> times, about its pivot; it keeps its place.
+    /// </summary>
+    public static TextZoom Grow(SceneObject o, float max = float.MaxValue)
+    {
+        var zoom = On(o);
+        zoom._grows = true;
+        zoom._max = max;
+        zoom.Follow();
+        return zoom;
+    }
+
+    protected internal override void OnEnable() => Follow();
+
+    protected internal override void LateUpdate() => Follow();
+
+    private void Follow()
+    {
+        if (!_grows) return;
+        Factor = Math.Clamp(Label.TextScale, 1f, Math.Max(1f, _max));
+        if (SceneObject.GetComponent<RectTransform>() is { } rt) rt.LocalScale = new Vector2(Factor, Factor);
+    }
 }

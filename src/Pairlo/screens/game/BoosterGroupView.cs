@@ -108,6 +108,7 @@ public class BoosterGroupView : Component
         amountText = UIKit.Text(amount.SceneObject, "Text", "0", 38);
         amountText.RectTransform.Stretch(2, 0, 2, 2);
         amountView = amount.SceneObject;
+        TextZoom.Grow(amountView);
 
         var plus = UIKit.Panel(button.SceneObject, "Plus", Theme.Primary, 32);
         plus.OutlineWidth = 5;
@@ -116,6 +117,7 @@ public class BoosterGroupView : Component
         plus.RectTransform.Place(TOP_RIGHT_CORNER, new Vector2(14, -10), new Vector2(64, 64), new Vector2(1, 0));
         UIKit.Text(plus.SceneObject, "Text", "+", 52).RectTransform.Stretch(0, 0, 0, 6);
         plusView = plus.SceneObject;
+        TextZoom.Grow(plusView);
         return button;
     }
 

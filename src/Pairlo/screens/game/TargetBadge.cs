@@ -18,6 +18,7 @@ public static class TargetBadge
         amountText = UIKit.Text(pill.SceneObject, "Text", "0", 48);
         amountText.RectTransform.Stretch(4, 0, 4, 2);
         amount = pill.SceneObject;
+        TextZoom.Grow(amount);
 
         var tick = UIKit.Panel(item, "Done", Theme.Primary, 28);
         tick.OutlineWidth = 4;
@@ -25,6 +26,7 @@ public static class TargetBadge
         tick.RectTransform.Place(new Vector2(1, 1), at, new Vector2(62, 62), new Vector2(1, 1));
         UIKit.Icon(tick.SceneObject, "Check", EIcon.Check, Theme.Text).RectTransform.Stretch(10, 10, 10, 10);
         done = tick.SceneObject;
+        TextZoom.Grow(done);
         done.SetActive(false);
     }
 

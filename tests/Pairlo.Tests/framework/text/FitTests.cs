@@ -47,7 +47,7 @@ public class FitTests
     }
 
     [Theory]
-    [InlineData("en")]
+    [MemberData(nameof(Languages))]
     public void AtTheLargestTextSize_EveryText_GrowsInAHandheldWindow(string code)
     {
         var scale = AccessOptions.TEXT_SIZES.Max() / 100f;
@@ -55,22 +55,23 @@ public class FitTests
         var faults = new List<string>();
         using var draw = new RaylibDrawContext(style => GameFonts.Faces(FONTS, style));
         GameScene.RegisterViews();
-        foreach (var view in GameScene.ViewNames())
+        // The development build's cheat panel is for the team alone.
+        foreach (var view in GameScene.ViewNames().Where(v => v != Define.UIName.CHEAT_UI))
         {
             var normal = Keyed(Laid(code, draw, size, 1f, view, null, null));
             var large = Keyed(Laid(code, draw, size, scale, view, null, null));
             var before = normal.GroupBy(l => l.Key).ToDictionary(g => g.Key, g => g.First());
-            foreach (var l in large)
+            foreach (var l in large.Where(l => l.Follows))
                 if (before.TryGetValue(l.Key, out var n) && l.DrawnSize < n.DrawnSize * scale * 0.9f)
                     faults.Add($"{view}: '{l.Key}' \"{l.Text}\" {n.DrawnSize:0.0} -> {l.DrawnSize:0.0} px ({l.DrawnSize / n.DrawnSize:0.00})");
         }
         Assert.True(faults.Count == 0, faults.Count + "\n" + string.Join("\n", faults.Distinct()));
     }
 
-    private static List<(string Key, float DrawnSize, string Text)> Keyed(IEnumerable<(string View, Label Label)> labels)
+    private static List<(string Key, float DrawnSize, string Text, bool Follows)> Keyed(IEnumerable<(string View, Label Label)> labels)
     {
         var seen = new Dictionary<string, int>();
-        var list = new List<(string, float, string)>();
+        var list = new List<(string, float, string, bool)>();
         foreach (var (_, l) in labels)
         {
             var names = new List<string>();
@@ -78,7 +79,7 @@ public class FitTests
             names.Reverse();
             var path = string.Join("/", names);
             seen[path] = seen.GetValueOrDefault(path) + 1;
-            list.Add((path + "#" + seen[path], l.DrawnSize, l.Text));
+            list.Add((path + "#" + seen[path], l.DrawnSize, l.Text, l.FollowsTextSize));
         }
         return list;
     }
