@@ -103,6 +103,9 @@ public sealed class Label : Graphic
     /// <summary>The font size, in window pixels, the label last drew at: after shrink-to-fit and every scale above it.</summary>
     public float DrawnSize { get; private set; }
 
+    /// <summary>The share of its asked size the last layout drew at: below 1 when it shrank to fit its box.</summary>
+    public float FitShare { get; private set; } = 1f;
+
     static Label() => StaticState.RegisterReset(() => _textScale = 1f);
 
     private void RefreshLocal()
@@ -214,6 +217,7 @@ public sealed class Label : Graphic
         }
         else if (grow > 1f) size = Fit(ctx, runs, r, px, designPx, pixelScale);
         _layoutPx = size;
+        FitShare = px > 0 ? size / px : 1f;
     }
 
     // Lays the text out at px, shrinking it (as far as the designed size allows) until it fits.

@@ -14,6 +14,7 @@ public sealed class TextZoom : Component
 
     private bool _grows;
     private float _max;
+    private Padding? _inside;
 
     /// <summary>The product of the zooms on <paramref name="o"/> and its ancestors.</summary>
     public static float Above(SceneObject o)
@@ -40,6 +41,18 @@ public sealed class TextZoom : Component
         return zoom;
     }
 
+    /// <summary>
+    /// Makes <paramref name="o"/> (a stage: a part centred in its parent) grow as a whole with the text size, as
+    /// far as its parent's rectangle less <paramref name="margins"/> has room for it.
+    /// </summary>
+    public static TextZoom GrowInside(SceneObject o, Padding margins)
+    {
+        var zoom = Grow(o);
+        zoom._inside = margins;
+        zoom.Follow();
+        return zoom;
+    }
+
     protected internal override void OnEnable() => Follow();
 
     protected internal override void LateUpdate() => Follow();
@@ -47,7 +60,16 @@ public sealed class TextZoom : Component
     private void Follow()
     {
         if (!_grows) return;
-        Factor = Math.Clamp(Label.TextScale, 1f, Math.Max(1f, _max));
-        if (SceneObject.GetComponent<RectTransform>() is { } rt) rt.LocalScale = new Vector2(Factor, Factor);
+        var rt = SceneObject.GetComponent<RectTransform>();
+        var max = _max;
+        if (_inside is { } m && rt?.ParentRect is { } parent)
+        {
+            var room = parent.RectSize;
+            var size = rt.SizeDelta;
+            if (size.X > 0 && size.Y > 0)
+                max = Math.Min(max, Math.Min((room.X - m.Left - m.Right) / size.X, (room.Y - m.Top - m.Bottom) / size.Y));
+        }
+        Factor = Math.Clamp(Label.TextScale, 1f, Math.Max(1f, max));
+        if (rt is not null) rt.LocalScale = new Vector2(Factor, Factor);
     }
 }

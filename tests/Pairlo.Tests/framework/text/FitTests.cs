@@ -46,40 +46,64 @@ public class FitTests
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }
 
+    // At 150 % a label must draw at least as large as 125 % asks: the largest size never reads like the middle
+    // one, and a box with no more room (a card beside a button) may keep the last quarter of the growth. Most
+    // draw the full 1.5 times. A label its language's text already made shrink at 100 % is a long translation
+    // and needs only to keep its size.
+    private const float LEAST_GROWTH = 1.25f;
+
     [Theory]
     [MemberData(nameof(Languages))]
-    public void AtTheLargestTextSize_EveryText_GrowsInAHandheldWindow(string code)
+    public void AtTheLargestTextSize_EveryTextGrows_AndStaysInAHandheldWindow(string code)
     {
+        // The pseudo-language's words are stretched to find boxes that are too small; at 150 % they are twice
+        // English, which the fit tests above keep in their boxes but no box is meant to hold larger.
+        if (code == Tessary.Languages.PSEUDO) return;
         var scale = AccessOptions.TEXT_SIZES.Max() / 100f;
         var size = new System.Numerics.Vector2(1280, 800);
+        var window = new Rect(0, 0, size.X, size.Y);
         var faults = new List<string>();
         using var draw = new RaylibDrawContext(style => GameFonts.Faces(FONTS, style));
         GameScene.RegisterViews();
         // The development build's cheat panel is for the team alone.
-        foreach (var view in GameScene.ViewNames().Where(v => v != Define.UIName.CHEAT_UI))
+        foreach (var c in Cases().Where(c => c.View != Define.UIName.CHEAT_UI))
         {
-            var normal = Keyed(Laid(code, draw, size, 1f, view, null, null));
-            var large = Keyed(Laid(code, draw, size, scale, view, null, null));
-            var before = normal.GroupBy(l => l.Key).ToDictionary(g => g.Key, g => g.First());
-            foreach (var l in large.Where(l => l.Follows))
-                if (before.TryGetValue(l.Key, out var n) && l.DrawnSize < n.DrawnSize * scale * 0.9f)
-                    faults.Add($"{view}: '{l.Key}' \"{l.Text}\" {n.DrawnSize:0.0} -> {l.DrawnSize:0.0} px ({l.DrawnSize / n.DrawnSize:0.00})");
+            var before = Keyed(Laid(code, draw, size, 1f, c.View, c.State, c.Set)).GroupBy(l => l.Key).ToDictionary(g => g.Key, g => g.First());
+            foreach (var l in Keyed(Laid(code, draw, size, scale, c.View, c.State, c.Set)))
+            {
+                var where = $"{l.View}: '{l.Key}' \"{l.Label.Text}\"";
+                if (l.Label.Overflows) faults.Add($"{where} does not fit its box");
+                if (!l.Scrolled && !Inside(window, l.Box)) faults.Add($"{where} leaves the window: {l.Box.x:0}, {l.Box.y:0}, {l.Box.width:0} x {l.Box.height:0} px");
+                if (!l.Label.FollowsTextSize || !before.TryGetValue(l.Key, out var n)) continue;
+                var least = n.Label.FitShare < 0.99f ? 0.99f : LEAST_GROWTH;
+                if (l.DrawnSize < n.DrawnSize * least) faults.Add($"{where} grows {n.DrawnSize:0.0} -> {l.DrawnSize:0.0} px ({l.DrawnSize / n.DrawnSize:0.00})");
+            }
         }
-        Assert.True(faults.Count == 0, faults.Count + "\n" + string.Join("\n", faults.Distinct()));
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }
 
-    private static List<(string Key, float DrawnSize, string Text, bool Follows)> Keyed(IEnumerable<(string View, Label Label)> labels)
+    private static bool Inside(Rect outer, Rect r) =>
+        r.x >= outer.x - 1 && r.y >= outer.y - 1 && r.xMax <= outer.xMax + 1 && r.yMax <= outer.yMax + 1;
+
+    // Each label with a key that names it alike in two runs (its path, and which of the same path it is),
+    // its drawn size and box read while its game runs, and whether a scroll view holds it.
+    private static List<(string View, string Key, Label Label, float DrawnSize, Rect Box, bool Scrolled)> Keyed(IEnumerable<(string View, Label Label)> labels)
     {
         var seen = new Dictionary<string, int>();
-        var list = new List<(string, float, string, bool)>();
-        foreach (var (_, l) in labels)
+        var list = new List<(string, string, Label, float, Rect, bool)>();
+        foreach (var (view, l) in labels)
         {
             var names = new List<string>();
-            for (var o = l.SceneObject; o is not null; o = o.Parent) names.Add(o.Name);
+            var scrolled = false;
+            for (var o = l.SceneObject; o is not null; o = o.Parent)
+            {
+                names.Add(o.Name);
+                scrolled |= o.GetComponent<ScrollView>() is not null;
+            }
             names.Reverse();
             var path = string.Join("/", names);
             seen[path] = seen.GetValueOrDefault(path) + 1;
-            list.Add((path + "#" + seen[path], l.DrawnSize, l.Text, l.FollowsTextSize));
+            list.Add((view, path + "#" + seen[path], l, l.DrawnSize, l.RectTransform.ScreenRect, scrolled));
         }
         return list;
     }
@@ -115,10 +139,13 @@ public class FitTests
     // The smallest window, and a landscape one, where the level's key help and boosters move to side columns.
     private static readonly System.Numerics.Vector2[] SIZES = [Canvas.MinScreenSize, new(1280, 720)];
 
+    private static List<(string View, string State, Action<TestGame> Set)> Cases() =>
+        GameScene.ViewNames().Select(v => (View: v, State: (string)null, Set: (Action<TestGame>)null)).Concat(STATES).ToList();
+
     private static IEnumerable<(string View, Label Label)> DrawnLabels(string code, RaylibDrawContext draw, float textScale = 1f)
     {
         GameScene.RegisterViews();
-        var cases = GameScene.ViewNames().Select(v => (View: v, State: (string)null, Set: (Action<TestGame>)null)).Concat(STATES).ToList();
+        var cases = Cases();
         foreach (var size in SIZES)
             foreach (var label in cases.SelectMany(c => Laid(code, draw, size, textScale, c.View, c.State, c.Set))) yield return label;
     }
