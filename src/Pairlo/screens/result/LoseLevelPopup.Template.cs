@@ -26,7 +26,8 @@ public partial class LoseLevelPopup
         BuildRescue(popup, p);
         BuildOffer(popup, p);
 
-        var adSize = new Vector2(720, 170);
+        // As wide as the two buttons under it.
+        var adSize = new Vector2(860, 170);
         popup._btnAds = UIKit.Button(p, "Ads", Texts.Of("lose.get_free"), Theme.Accent, adSize, EIcon.Ad, Theme.TEXT_HEADING);
         popup._btnAds.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -250), adSize);
         popup._btnAds.OnClick += popup.OnAdsClicked;
