@@ -17,6 +17,9 @@ public sealed class SafeAreaFit : Component
     /// <summary>Room kept free around the panel, in canvas units.</summary>
     public const float MARGIN = 24;
 
+    // How far a panel's corner button (its close button) reaches past its side.
+    private const float CORNER_OVERHANG = 32;
+
     /// <summary>The panel's full size, parts that stick out of it (a title ribbon) included.</summary>
     public Vector2 ContentSize;
 
@@ -87,9 +90,13 @@ public sealed class SafeAreaFit : Component
         var area = _track is null ? rt?.ParentRect : _track.ParentRect;
         if (area is null || ContentSize.X <= 0 || ContentSize.Y <= 0) return;
         var room = area.RectSize;
-        // A larger text size enlarges the whole panel, its buttons and rows with its texts, as far as the room allows.
-        var s = Math.Min(Math.Max(1f, Label.TextScale), (room.X - 2 * MARGIN) / ContentSize.X);
+        var s = Math.Min(1f, (room.X - 2 * MARGIN) / ContentSize.X);
         if (_track is null) s = Math.Min(s, (room.Y - 2 * MARGIN) / ContentSize.Y);
+        // A larger text size enlarges the whole panel, its buttons and rows with its texts, as far as the room
+        // has space for it and for what sits on its corners.
+        var grow = Math.Min(Label.TextScale, (room.X - 2 * (MARGIN + CORNER_OVERHANG)) / ContentSize.X);
+        if (_track is null) grow = Math.Min(grow, (room.Y - 2 * MARGIN) / ContentSize.Y);
+        s = Math.Max(s, grow);
         s = Math.Max(0.1f, s);
         rt.LocalScale = new Vector2(s, s);
         if (s > 1f || _zoom is not null) (_zoom ??= TextZoom.On(SceneObject)).Factor = Math.Max(1f, s);

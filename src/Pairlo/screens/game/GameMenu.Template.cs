@@ -94,7 +94,7 @@ public partial class GameMenu
 
         menu._txtCurrentLevel = UIKit.Text(bar.SceneObject, "Level", Texts.Of("common.level", 1), Theme.TEXT_TITLE * 0.86f);
         // Between the two round buttons and the coin bar, and as wide as the bar lets it be.
-        menu._txtCurrentLevel.RectTransform.Stretch(310, 0, 330, 0);
+        menu._txtCurrentLevel.RectTransform.Stretch(325, 0, 345, 0);
         menu._txtCurrentLevel.Wrap = false;
 
         var coinBar = CoinBarUI.Build(bar.SceneObject);
