@@ -6,8 +6,6 @@ namespace Pairlo;
 /// <summary>The amount pill in the corner of a target item, which turns into a green tick when the target is done.</summary>
 public static class TargetBadge
 {
-    // Past this the badge would hide the item it counts; its count grows the rest inside it.
-    private const float MAX_GROWTH = 1.3f;
 
     /// <summary>The badge over the item's corner; <paramref name="outset"/> moves it further out, off what the item shows.</summary>
     public static void Build(SceneObject item, out SceneObject amount, out Label amountText, out SceneObject done, Vector2? outset = null)
@@ -22,7 +20,7 @@ public static class TargetBadge
         amountText = UIKit.Text(pill.SceneObject, "Text", "0", 48);
         amountText.RectTransform.Stretch(4, 0, 4, 2);
         amount = pill.SceneObject;
-        TextZoom.Grow(amount, MAX_GROWTH);
+        TextZoom.Grow(amount, UIKit.BADGE_GROWTH);
 
         var tick = UIKit.Panel(item, "Done", Theme.Primary, 28);
         tick.OutlineWidth = 4;
@@ -30,7 +28,7 @@ public static class TargetBadge
         tick.RectTransform.Place(new Vector2(1, 1), at - new Vector2(62, 62) / 2, new Vector2(62, 62), UIKit.CENTER);
         UIKit.Icon(tick.SceneObject, "Check", EIcon.Check, Theme.Text).RectTransform.Stretch(10, 10, 10, 10);
         done = tick.SceneObject;
-        TextZoom.Grow(done, MAX_GROWTH);
+        TextZoom.Grow(done, UIKit.BADGE_GROWTH);
         done.SetActive(false);
     }
 
