@@ -64,6 +64,8 @@ public partial class GameMenu
         menu._txtKeyHelp = UIKit.Text(col, "KeyHelp", KeyHelp.Line(EInputDevice.Keyboard), KEY_HELP_SIZE, Theme.TextSoft, EFontStyle.Regular);
         menu._txtKeyHelp.RectTransform.Place(UIKit.BOTTOM, new Vector2(0, -KEY_HELP_BOTTOM), new Vector2(COLUMN_WIDTH - 40, 52));
         menu._txtKeyHelp.Wrap = false;
+        // Past the column, where the window is wider than it, at a larger text size.
+        TextWiden.On(menu._txtKeyHelp.SceneObject);
 
         var hud = col.Children.First(c => c.Name == "Hud").GetComponent<RectTransform>();
         var topBar = col.Children.First(c => c.Name == "TopBar").GetComponent<RectTransform>();

@@ -106,6 +106,8 @@ public sealed class GameMenuLayout : Component
         TextZoom.On(_board.SceneObject).Factor = zoom;
         if (landscape == _landscape && !landscape) return;
         _landscape = landscape;
+        // The column's one-line help widens past the column; the side column's list has its own width.
+        if (_keyHelp.SceneObject.GetComponent<TextWiden>() is { } widen) widen.Enabled = !landscape;
         if (!landscape)
         {
             foreach (var (rt, portrait) in _parts) portrait.Apply(rt);

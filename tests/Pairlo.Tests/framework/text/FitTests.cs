@@ -58,6 +58,9 @@ public class FitTests
         // The pseudo-language's words are stretched to find boxes that are too small; at 150 % they are twice
         // English, which the fit tests above keep in their boxes but no box is meant to hold larger.
         foreach (var l in Tessary.Languages.All) data.Add(l.Code, 1280, 800);
+        // Larger windows, a 16 : 9 monitor and a squarer 5 : 4 one, have the room a handheld's has.
+        data.Add("en", 1920, 1080);
+        data.Add("en", 1280, 1024);
         foreach (var code in new[] { "de", "ru", "ja" }) data.Add(code, 540, 960);
         return data;
     }
