@@ -42,14 +42,41 @@ public sealed class AccessibilityPopupTests : IDisposable
     [Fact]
     public void Until_the_player_chooses_reduce_motion_follows_the_desktop()
     {
-        Open();
+        var page = Open();
         AccessOptions.OfferSystemAnswer(true);
         _game.Frame();
         Assert.True(Motion.Reduced);
+        Assert.Equal("ON", page.ValueText(EOption.ReduceMotion));
 
         AccessOptions.ReduceMotion = false;
         AccessOptions.OfferSystemAnswer(true);
         _game.Frame();
         Assert.False(Motion.Reduced);
+    }
+}
+
+/// <summary>The text size chosen on the page, in a window with room for it.</summary>
+public sealed class TextSizeChoiceTests
+{
+    [Fact]
+    public void In_a_wide_window_a_larger_text_size_grows_the_open_page_and_the_menu_under_it_at_once_and_back()
+    {
+        using var game = TestGame.Builder().Shell().Screen(1280, 800).Build();
+        var page = game.OpenSettingsPage<AccessibilityPopup>(s => s.AccessibilityButton, Define.UIName.ACCESSIBILITY_POPUP);
+        var panel = page.SceneObject.GetComponentInChildren<SafeAreaFit>().SceneObject.GetComponent<RectTransform>();
+        var card = game.View<HomeMenu>(Define.UIName.HOME_MENU).SceneObject.GetComponentsInChildren<Image>(true)
+            .First(i => i.SceneObject.Name == "LevelCard").RectTransform;
+        var before = (Panel: panel.LocalScale.X, Card: card.SizeDelta.X);
+
+        game.Tap(page.ValueButton(EOption.TextSize));
+        game.Tap(page.ValueButton(EOption.TextSize));
+        game.Frame();
+        Assert.Equal("150%", page.ValueText(EOption.TextSize));
+        Assert.InRange(panel.LocalScale.X, before.Panel * 1.1f, before.Panel * 1.5f);
+        Assert.Equal(before.Card * 1.5f, card.SizeDelta.X, 1f);
+
+        game.Tap(page.ValueButton(EOption.TextSize));
+        game.Frame();
+        Assert.Equal(before, (panel.LocalScale.X, card.SizeDelta.X));
     }
 }
