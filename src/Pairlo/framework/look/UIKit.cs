@@ -115,7 +115,11 @@ public static class UIKit
         if (hasText)
         {
             var label = Text(root, "Label", text, fontSize);
-            label.RectTransform.Stretch(icon != EIcon.None ? size.Y * 0.75f : 24, 6, 24, 6);
+            // Clear of the icon (it ends at 0.82 of the height) and centred where the label always sat, so a text
+            // that fills its box, as a larger text size makes it, never runs under the icon; nearly the face's
+            // height, for two lines.
+            if (icon != EIcon.None) label.RectTransform.Stretch(size.Y * 0.86f, 3, 24 + size.Y * 0.11f, 3);
+            else label.RectTransform.Stretch(24, 3, 24, 3);
         }
         return button;
     }

@@ -50,7 +50,8 @@ public partial class SettingPopup
         divider.RectTransform.Place(UIKit.TOP, new Vector2(0, PAGES_Y - 40), new Vector2(CONTENT_WIDTH, 6));
         divider.RaycastTarget = false;
 
-        var linkSize = new Vector2((CONTENT_WIDTH - 30) / 2, 120);
+        // The panel's width less its margins: the words on these buttons are the page's longest.
+        var linkSize = new Vector2((PANEL_WIDTH - 80 - 30) / 2, 120);
         popup._btnControls = UIKit.Button(p, "Controls", Texts.Of(SettingTexts.CONTROLS), Theme.Secondary, linkSize, EIcon.None, Theme.TEXT_SMALL);
         popup._btnControls.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(-(linkSize.X + 30) / 2, PAGES_Y), linkSize, UIKit.TOP);
         popup._btnControls.OnClick += popup.OnControlsClicked;
