@@ -11,36 +11,63 @@ internal sealed partial class TestGame
     private const float ROW_GAP = 40;
 
     /// <summary>Brings the focus ring onto the button with the D-pad (the pad's Back steps on where no direction leads), then presses A.</summary>
-    public void PadPress(Button target)
+    public void PadPress(Button target) => FocusPress(target, EInputDevice.Gamepad);
+
+    /// <summary>Brings the focus ring onto the button with the arrow keys (Tab where no arrow leads), then presses Enter.</summary>
+    public void KeyPress(Button target) => FocusPress(target, EInputDevice.Keyboard);
+
+    /// <summary>Presses the first key or pad button the action has on the device.</summary>
+    public void Press(EInputAction action, EInputDevice device)
+    {
+        var map = Controls.Map;
+        if (device == EInputDevice.Gamepad) Press(map.Pad(action, 0));
+        else Press(map.Key(action, 0));
+    }
+
+    /// <summary>Brings the focus ring onto the button with the device's moves alone, then presses it.</summary>
+    public void FocusPress(Button target, EInputDevice device)
+    {
+        Assert.True(FocusOn(target, device, nextWhereStuck: true), FocusFault(target));
+        Press(EInputAction.Tap, device);
+    }
+
+    /// <summary>
+    /// Moves the focus ring onto the button with the device's direction actions (and, with
+    /// <paramref name="nextWhereStuck"/>, the next-button action where no direction leads); false when it can't.
+    /// </summary>
+    public bool FocusOn(Button target, EInputDevice device, bool nextWhereStuck)
     {
         var focus = UIManager.I.Focus;
         for (var i = 0; i < PAD_STEPS; i++)
         {
             var focused = focus.Focused;
-            if (ReferenceEquals(focused, target))
-            {
-                Press(EPadButton.A);
-                return;
-            }
+            if (ReferenceEquals(focused, target)) return true;
             if (focused is null)
             {
-                Press(EPadButton.DpadDown);
+                Press(EInputAction.MoveDown, device);
                 continue;
             }
             var d = CanvasCentre(target) - CanvasCentre(focused);
-            var vertical = d.Y > 0 ? EPadButton.DpadDown : EPadButton.DpadUp;
-            var horizontal = d.X > 0 ? EPadButton.DpadRight : EPadButton.DpadLeft;
+            var vertical = d.Y > 0 ? EInputAction.MoveDown : EInputAction.MoveUp;
+            var horizontal = d.X > 0 ? EInputAction.MoveRight : EInputAction.MoveLeft;
             // Rows first: side by side buttons under a wide one (Home and Retry under the advert) would
             // otherwise be stepped between for ever.
             var first = Math.Abs(d.Y) > ROW_GAP || Math.Abs(d.Y) >= Math.Abs(d.X) ? vertical : horizontal;
             var second = first == vertical ? horizontal : vertical;
-            Press(first);
+            Press(first, device);
             if (!ReferenceEquals(focus.Focused, focused)) continue;
-            if (Math.Abs(first == vertical ? d.X : d.Y) > 1) Press(second);
-            if (ReferenceEquals(focus.Focused, focused)) Press(EPadButton.Back);
+            if (Math.Abs(first == vertical ? d.X : d.Y) > 1) Press(second, device);
+            if (!ReferenceEquals(focus.Focused, focused)) continue;
+            if (!nextWhereStuck) return false;
+            Press(EInputAction.NextFocus, device);
         }
+        return ReferenceEquals(focus.Focused, target);
+    }
+
+    private string FocusFault(Button target)
+    {
         var view = UIManager.I.GetCurrentViewInLayer(EUILayer.Popup) ?? UIManager.I.GetCurrentViewInLayer(EUILayer.Menu);
-        Assert.Fail($"the pad did not bring the focus to {target.SceneObject.Name} on {view?.Identifier}; it is on {focus.Focused?.SceneObject.Name ?? "nothing"}");
+        return $"the focus did not come to {target.SceneObject.Name} on {view?.Identifier}; it is on {UIManager.I.Focus.Focused?.SceneObject.Name ?? "nothing"}";
     }
 
     /// <summary>Moves the board's cursor onto the cell with the D-pad and taps it with A.</summary>
