@@ -97,6 +97,15 @@ public sealed class MenuFocus : Component
         _ring.SceneObject.SetAsLastSibling();
     }
 
+    /// <summary>
+    /// Moves a shown ring to <paramref name="to"/> (a card the view opened inside itself, its question's safe
+    /// answer); a hidden ring, the pointer's player's, stays hidden.
+    /// </summary>
+    public void Pass(Button to)
+    {
+        if (Focused is not null) Show(to);
+    }
+
     /// <summary>Puts the ring on a button of the topmost view, as the keys would.</summary>
     public void Show(Button to)
     {
