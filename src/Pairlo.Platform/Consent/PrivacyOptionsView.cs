@@ -17,6 +17,8 @@ public sealed class PrivacyOptionsView : Component
     private bool[] _groups;
     private Action<ConsentChoices> _answered;
     private Action _closed;
+    // The game's keys and pad are its own meanwhile (back would close Settings under the page).
+    private readonly Overlay.GameInputBlock _input = new();
 
     /// <summary>The switches, in the order of <see cref="ConsentChoices.GroupNames"/>.</summary>
     public IReadOnlyList<Button> Switches { get; private set; }
@@ -43,6 +45,7 @@ public sealed class PrivacyOptionsView : Component
         var view = root.AddComponent<PrivacyOptionsView>();
         view._answered = answered;
         view._closed = closed;
+        view._input.Block(runner.World, runner.SceneObject);
         view._groups = initial.Groups;
 
         ConsentWidgets.Text(panel, "Title", Texts.Of("consent.options.title"), 52, 60, 90, style: EFontStyle.Bold);
@@ -70,6 +73,8 @@ public sealed class PrivacyOptionsView : Component
         view.Focus = Overlay.SheetFocus.Attach(root, [.. switches, view.ConfirmButton, view.AcceptAllButton, view.RejectAllButton]);
         return view;
     }
+
+    protected override void OnDestroy() => _input.Restore();
 
     protected override void Update()
     {

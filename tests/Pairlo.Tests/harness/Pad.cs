@@ -103,3 +103,53 @@ internal sealed partial class TestGame
     private static System.Numerics.Vector2 CanvasCentre(Component widget) =>
         widget.SceneObject.GetComponent<RectTransform>().CanvasRect.center;
 }
+
+internal sealed partial class TestGame
+{
+    /// <summary>The view the menu keys go to: the topmost popup, else the topmost menu.</summary>
+    public BaseUIView KeyView => UIManager.I.GetCurrentViewInLayer(EUILayer.Popup) ?? UIManager.I.GetCurrentViewInLayer(EUILayer.Menu);
+
+    /// <summary>
+    /// Every button of the topmost view the ring reaches with the device's four moves alone, from where it
+    /// starts and then from each button reached, and every button the view has that the ring may stop on.
+    /// </summary>
+    public (List<Button> Reached, List<Button> All) WalkFocus(EInputDevice device)
+    {
+        var focus = UIManager.I.Focus;
+        var all = MenuFocus.Focusable(KeyView);
+        if (focus.Focused is null) Press(EInputAction.MoveDown, device);
+        var reached = new List<Button>();
+        if (focus.Focused is not { } start) return (reached, all);
+        reached.Add(start);
+        var queue = new Queue<Button>(reached);
+        while (queue.Count > 0)
+        {
+            var from = queue.Dequeue();
+            foreach (var move in MOVES)
+            {
+                focus.Show(from);
+                Press(move, device);
+                if (focus.Focused is { } to && !reached.Contains(to))
+                {
+                    reached.Add(to);
+                    queue.Enqueue(to);
+                }
+            }
+        }
+        return (reached, all);
+    }
+
+    private static readonly EInputAction[] MOVES = [EInputAction.MoveUp, EInputAction.MoveDown, EInputAction.MoveLeft, EInputAction.MoveRight];
+
+    /// <summary>The buttons a sheet's ring stops on as the device's next move is pressed round it once.</summary>
+    public List<Button> WalkSheet(Pairlo.Platform.Overlay.SheetFocus focus, int buttons, EInputDevice device)
+    {
+        var reached = new List<Button>();
+        for (var i = 0; i < buttons; i++)
+        {
+            Press(EInputAction.MoveDown, device);
+            if (focus.Focused is { } b && !reached.Contains(b)) reached.Add(b);
+        }
+        return reached;
+    }
+}
