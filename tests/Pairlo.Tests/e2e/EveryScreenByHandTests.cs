@@ -146,6 +146,32 @@ public class EveryScreenByHandTests
         Assert.Equal(EGameState.Playing, game.State);
     }
 
+    // The system's message boxes: back answers with the last button, the moves and the tap pick one, and each
+    // answers once, whatever else reaches it in that frame.
+    [Theory]
+    [InlineData(EInputDevice.Gamepad, false, false)]
+    [InlineData(EInputDevice.Keyboard, true, true)]
+    [InlineData(EInputDevice.Keyboard, false, false)]
+    public void A_system_dialog_is_answered_by_hand(EInputDevice device, bool moveToFirst, bool answer)
+    {
+        using var game = Shell();
+        game.StartToQuietHome();
+        var answers = new List<bool>();
+        UIManager.I.OpenSystemPopupConfirm("Title", "Message", "Yes", "No", answers.Add);
+        game.Frame();
+        if (moveToFirst)
+        {
+            game.Press(EInputAction.MoveDown, device);
+            game.Press(EInputAction.Tap, device);
+        }
+        else game.Press(EInputAction.Back, device);
+        game.Frames(2);
+
+        Assert.Equal([answer], answers);
+        Assert.Equal(0, SystemSheets.Open);
+        Assert.True(game.IsShown(Define.UIName.HOME_MENU));
+    }
+
     private static TestGame Shell() => TestGame.Shell();
 
     private static TestGame ConsentShell() => TestGame.Shell(publisherConsent: TestGame.QuickConsent(new ConsentSettings { Required = true }));
