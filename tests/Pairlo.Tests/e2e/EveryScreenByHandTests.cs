@@ -63,6 +63,10 @@ public class EveryScreenByHandTests
             return g.View<RewardPopup>(Define.UIName.REWARD_POPUP);
         }, (g, _) => g.RunUntil(() => !g.IsShown(Define.UIName.REWARD_POPUP), 5)),
         ["lose"] = new(Shell, Lose, (g, _) => g.RunUntil(() => g.IsShown(Define.UIName.HOME_MENU) && !g.IsShown(Define.UIName.LOSE_LEVEL_POPUP), 3)),
+        // The platform's sheets: the advert once its reward is earned, the store's payment sheet.
+        ["advert"] = new(Shell, Advert, (g, o) => ((Pairlo.Platform.Ads.FullscreenAdOverlay)o).IsClosed && g.IsShown(Define.UIName.REWARD_POPUP), Walk: false),
+        ["payment sheet"] = new(Shell, PaymentSheet, (g, o) => ((Pairlo.Platform.Store.PurchaseSheet)o).State == Pairlo.Platform.Store.EPurchaseSheetState.Closed
+            && g.IsShown(Define.UIName.SHOP_POPUP), Walk: false),
         ["daily result"] = new(Shell, DailyResult, (g, _) => g.RunUntil(() => g.IsShown(Define.UIName.HOME_MENU) && !g.IsShown(Define.UIName.DAILY_RESULT_POPUP), 3)),
         ["tutorial"] = new(Shell, (g, d) =>
         {
@@ -303,6 +307,26 @@ public class EveryScreenByHandTests
         g.MatchAPair();
         g.Session.Conclude(EPlayOutcome.Lost);
         return Opened(g, Define.UIName.LOSE_LEVEL_POPUP);
+    }
+
+    private static object Advert(TestGame g, EInputDevice d)
+    {
+        var lose = (LoseLevelPopup)Lose(g, d);
+        Assert.True(g.RunUntil(() => Tessary.Ads.AdsManager.I.IsRewardReady(), 10), "no rewarded advert loaded");
+        g.FocusPress(lose.AdsButton, d);
+        var ad = g.Advert;
+        Assert.NotNull(ad);
+        g.Wait(ad.Duration + 0.5);
+        return ad;
+    }
+
+    private static object PaymentSheet(TestGame g, EInputDevice d)
+    {
+        var shop = (ShopPopup)FromHome(g, d, h => h.SceneObject.GetComponentInChildren<CoinBarUI>().ShopButton, Define.UIName.SHOP_POPUP);
+        Assert.True(g.RunUntil(() => shop.Packages[0].BuyButton.Interactable, 5), "the store did not start");
+        g.FocusPress(shop.Packages[0].BuyButton, d);
+        Assert.True(g.RunUntil(() => Pairlo.Platform.Store.DesktopStore.Shared.Showing is not null, 2), "no payment sheet");
+        return Pairlo.Platform.Store.DesktopStore.Shared.Showing;
     }
 
     private static object DailyResult(TestGame g, EInputDevice d)

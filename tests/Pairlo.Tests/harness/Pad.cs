@@ -34,19 +34,36 @@ internal sealed partial class TestGame
     /// <summary>
     /// Moves the focus ring onto the button with the device's direction actions (and, with
     /// <paramref name="nextWhereStuck"/>, the next-button action where no direction leads); false when it can't.
+    /// The way is first the player's guess (towards the button, rows first); where that goes round in circles,
+    /// the shortest way the moves give, found by trying each of them from each button.
     /// </summary>
     public bool FocusOn(Button target, EInputDevice device, bool nextWhereStuck)
     {
         var focus = UIManager.I.Focus;
+        if (focus.Focused is null) Press(EInputAction.MoveDown, device);
+        if (TowardsFocus(target, device, nextWhereStuck)) return true;
+        for (var attempt = 0; attempt < 3 && focus.Focused is { } from && !ReferenceEquals(from, target); attempt++)
+        {
+            var way = WayTo(from, target, device, nextWhereStuck);
+            focus.Show(from);
+            if (way is null) return false;
+            foreach (var move in way) Press(move, device);
+        }
+        return ReferenceEquals(focus.Focused, target);
+    }
+
+    private bool TowardsFocus(Button target, EInputDevice device, bool nextWhereStuck)
+    {
+        var focus = UIManager.I.Focus;
+        var seen = new Dictionary<Button, int>();
         for (var i = 0; i < PAD_STEPS; i++)
         {
             var focused = focus.Focused;
             if (ReferenceEquals(focused, target)) return true;
-            if (focused is null)
-            {
-                Press(EInputAction.MoveDown, device);
-                continue;
-            }
+            if (focused is null) return false;
+            // Back where it has been twice already: the guess goes round in circles.
+            seen[focused] = seen.GetValueOrDefault(focused) + 1;
+            if (seen[focused] > 2) return false;
             var d = CanvasCentre(target) - CanvasCentre(focused);
             var vertical = d.Y > 0 ? EInputAction.MoveDown : EInputAction.MoveUp;
             var horizontal = d.X > 0 ? EInputAction.MoveRight : EInputAction.MoveLeft;
@@ -64,10 +81,43 @@ internal sealed partial class TestGame
         return ReferenceEquals(focus.Focused, target);
     }
 
+    // The fewest presses from one button to another, each move tried from each button reached (left and right
+    // are not tried on a slider: there they move its value).
+    private List<EInputAction> WayTo(Button from, Button target, EInputDevice device, bool withNext)
+    {
+        var focus = UIManager.I.Focus;
+        var moves = withNext ? [.. MOVES, EInputAction.NextFocus] : MOVES;
+        var cameBy = new Dictionary<Button, (Button From, EInputAction Move)> { [from] = (null, default) };
+        var queue = new Queue<Button>([from]);
+        while (queue.Count > 0)
+        {
+            var at = queue.Dequeue();
+            var slider = at.SceneObject.GetComponent<IFocusAdjustable>() is not null;
+            foreach (var move in moves)
+            {
+                if (slider && move is EInputAction.MoveLeft or EInputAction.MoveRight) continue;
+                focus.Show(at);
+                Press(move, device);
+                if (focus.Focused is not { } to || cameBy.ContainsKey(to)) continue;
+                cameBy[to] = (at, move);
+                if (ReferenceEquals(to, target))
+                {
+                    var way = new List<EInputAction>();
+                    for (var b = to; cameBy[b].From is { } before; b = before) way.Insert(0, cameBy[b].Move);
+                    return way;
+                }
+                queue.Enqueue(to);
+            }
+        }
+        return null;
+    }
+
     private string FocusFault(Button target)
     {
         var view = UIManager.I.GetCurrentViewInLayer(EUILayer.Popup) ?? UIManager.I.GetCurrentViewInLayer(EUILayer.Menu);
-        return $"the focus did not come to {target.SceneObject.Name} on {view?.Identifier}; it is on {UIManager.I.Focus.Focused?.SceneObject.Name ?? "nothing"}";
+        var focused = UIManager.I.Focus.Focused;
+        return $"the focus did not come to {target.SceneObject.Name} at {CanvasCentre(target)} on {view?.Identifier}; it is on {focused?.SceneObject.Name ?? "nothing"}"
+            + (focused is null ? "" : $" at {CanvasCentre(focused)}");
     }
 
     /// <summary>Moves the board's cursor onto the cell with the D-pad and taps it with A.</summary>
