@@ -7,11 +7,13 @@ namespace Pairlo.Tests.E2E;
 /// <summary>
 /// Every screen and popup with the pad alone and with the keys alone: reached by presses, every button it has
 /// reached by the four moves from where the ring starts, and back (B, Escape) leaving it for where it came from.
+/// The pad plays on a handheld PC's landscape 1280 × 800, the keys on the upright phone-shaped window, so
+/// both layouts are walked.
 /// </summary>
 public class EveryScreenByHandTests
 {
     // How a screen is come to, what the ring walks (its own buttons, or a platform sheet's), and where back leads.
-    private sealed record Screen(Func<TestGame> Game, Func<TestGame, EInputDevice, object> Open, Func<TestGame, object, bool> LeftByBack,
+    private sealed record Screen(Func<GameBuilder> Game, Func<TestGame, EInputDevice, object> Open, Func<TestGame, object, bool> LeftByBack,
         Func<object, (Pairlo.Platform.Overlay.SheetFocus Focus, IReadOnlyList<Button> Buttons)> Sheet = null, bool Walk = true,
         Action<TestGame, EInputDevice, object> Check = null);
 
@@ -74,7 +76,7 @@ public class EveryScreenByHandTests
             Assert.True(g.RunUntil(() => g.IsShown(Define.UIName.TUTORIAL_POPUP), 5), "no tutorial on the first run");
             return g.View<BaseUIView>(Define.UIName.TUTORIAL_POPUP);
         }, (g, _) => !g.IsShown(Define.UIName.TUTORIAL_POPUP), Walk: false),
-        ["tutorial complete"] = new(() => TestGame.Builder().Tutorial().Build(), (g, d) =>
+        ["tutorial complete"] = new(() => TestGame.Builder().Tutorial(), (g, d) =>
         {
             UIManager.I.Open(Define.UIName.TUTORIAL_COMPLETE_POPUP);
             return Opened(g, Define.UIName.TUTORIAL_COMPLETE_POPUP);
@@ -103,7 +105,9 @@ public class EveryScreenByHandTests
     public void Every_screen_is_reached_walked_and_left_with_the_pad_or_the_keys_alone(string name, EInputDevice device)
     {
         var screen = SCREENS[name];
-        using var game = screen.Game();
+        var builder = screen.Game();
+        if (device == EInputDevice.Gamepad) builder.Screen(HANDHELD.X, HANDHELD.Y);
+        using var game = builder.Build();
         var shown = screen.Open(game, device);
         Assert.NotNull(shown);
         game.Wait(1);
@@ -158,7 +162,7 @@ public class EveryScreenByHandTests
     [InlineData(EInputDevice.Keyboard, false, false)]
     public void A_system_dialog_is_answered_by_hand(EInputDevice device, bool moveToFirst, bool answer)
     {
-        using var game = Shell();
+        using var game = Shell().Build();
         game.StartToQuietHome();
         var answers = new List<bool>();
         UIManager.I.OpenSystemPopupConfirm("Title", "Message", "Yes", "No", answers.Add);
@@ -176,9 +180,11 @@ public class EveryScreenByHandTests
         Assert.True(game.IsShown(Define.UIName.HOME_MENU));
     }
 
-    private static TestGame Shell() => TestGame.Shell();
+    private static readonly System.Numerics.Vector2 HANDHELD = new(1280, 800);
 
-    private static TestGame ConsentShell() => TestGame.Shell(publisherConsent: TestGame.QuickConsent(new ConsentSettings { Required = true }));
+    private static GameBuilder Shell() => TestGame.Builder().Shell();
+
+    private static GameBuilder ConsentShell() => TestGame.Builder().Shell(publisherConsent: TestGame.QuickConsent(new ConsentSettings { Required = true }));
 
     private static Func<TestGame, object, bool> Closed(string view, string under) => (g, _) => !g.IsShown(view) && g.IsShown(under);
 
