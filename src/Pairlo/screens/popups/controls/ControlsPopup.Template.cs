@@ -94,11 +94,13 @@ public partial class ControlsPopup
     private void PlacePrompt(RectTransform near)
     {
         var area = _prompt.ParentRect;
-        var barTop = area.CanvasRect.yMax - PROMPT_MARGIN - PROMPT_HEIGHT;
+        // Larger text takes more lines, not smaller letters.
+        var height = PROMPT_HEIGHT * Math.Max(1f, Label.TextScale);
+        var barTop = area.CanvasRect.yMax - PROMPT_MARGIN - height;
         var atTop = near is not null && near.CanvasRect.yMax > barTop - PROMPT_MARGIN;
         var y = atTop ? PROMPT_MARGIN : -PROMPT_MARGIN;
         var edge = atTop ? UIKit.TOP : UIKit.BOTTOM;
-        _prompt.Place(edge, new Vector2(0, y), new Vector2(PANEL_WIDTH - 40, PROMPT_HEIGHT), edge);
+        _prompt.Place(edge, new Vector2(0, y), new Vector2(PANEL_WIDTH - 40, height), edge);
     }
 
     private const float PROMPT_HEIGHT = 150;
