@@ -19,8 +19,14 @@ public class EveryScreenByHandTests
 
     private static readonly Dictionary<string, Screen> SCREENS = new()
     {
-        // Home is where back has nowhere to go: it leaves the player there.
-        ["home"] = new(Shell, (g, d) => g.StartToQuietHome(), (g, _) => g.IsShown(Define.UIName.HOME_MENU) && g.Top(EUILayer.Popup) is null),
+        // Back on home asks to quit the game.
+        ["home"] = new(Shell, (g, d) => g.StartToQuietHome(), (g, _) => g.View<ConfirmPopup>(Define.UIName.CONFIRM_POPUP)?.TitleText == "Quit the game?"),
+        ["quit question"] = new(Shell, (g, d) =>
+        {
+            g.StartToQuietHome();
+            g.Press(EInputAction.Back, d);
+            return Opened(g, Define.UIName.CONFIRM_POPUP);
+        }, (g, _) => !g.IsShown(Define.UIName.CONFIRM_POPUP) && g.IsShown(Define.UIName.HOME_MENU) && !g.Host.QuitRequested),
         ["settings"] = new(Shell, (g, d) => Settings(g, d), Closed(Define.UIName.SETTING_POPUP, Define.UIName.HOME_MENU)),
         ["language picker"] = new(Shell, (g, d) => Page(g, d, s => s.LanguageButton, Define.UIName.LANGUAGE_POPUP), Closed(Define.UIName.LANGUAGE_POPUP, Define.UIName.SETTING_POPUP)),
         ["controls"] = new(Shell, (g, d) => Page(g, d, s => s.ControlsButton, Define.UIName.CONTROLS_POPUP), Closed(Define.UIName.CONTROLS_POPUP, Define.UIName.SETTING_POPUP)),
@@ -152,6 +158,18 @@ public class EveryScreenByHandTests
         Assert.False(game.IsShown(Define.UIName.LOSE_LEVEL_POPUP));
         Assert.Equal(then, game.KeyView.Identifier);
         Assert.Equal(EGameState.Playing, game.State);
+    }
+
+    [Fact]
+    public void Quit_on_the_home_menus_question_closes_the_game()
+    {
+        using var game = Shell().Build();
+        game.StartToQuietHome();
+        game.Press(EPadButton.B);
+        var question = (ConfirmPopup)Opened(game, Define.UIName.CONFIRM_POPUP);
+        Assert.Same(question.CancelButton, UIManager.I.Focus.Focused);
+        game.PadPress(question.ConfirmButton);
+        Assert.True(game.Host.QuitRequested);
     }
 
     // The system's message boxes: back answers with the last button, the moves and the tap pick one, and each
