@@ -72,12 +72,12 @@ internal sealed class FrameRenderer : IDisposable
         Recorded = current.Count;
         Drawn = 0;
         _damage.Reset(width, height);
-        _diff = new FrameDiff(-1, 0, 0);
+        _diff = new FrameDiff(-1, -1);
         _swapNow = _cached && Presenter is not null && _swappedSize != (width, height);
         if (!_cached || !_valid || _target.Texture.Width != width || _target.Texture.Height != height ||
             _background != context.Background || _previous is null || _swapNow || _wholeNext)
             _damage.AddFull();
-        else _diff = DrawList.Diff(_previous, current, _damage, context.Measure);
+        else _diff = DrawList.Diff(_previous, current, _damage, context.Measure, _underCount);
         return _damage.Count > 0;
     }
 
@@ -168,9 +168,8 @@ internal sealed class FrameRenderer : IDisposable
         var settled = _sameStart >= UNDER_AFTER_FRAMES;
         if (_underCount > start)
         {
-            // Its commands moved along when some were added or taken out before its end: they are the same
-            // ones if its end lies past the changed stretch.
-            if (diff.Shift != 0) _underCount = _underCount >= diff.PreviousEnd ? _underCount + diff.Shift : -1;
+            // Its commands moved along when some were put in or taken out before its end.
+            _underCount = diff.Kept;
             // Changes that have settled this early would mean mending it every frame: start it afresh.
             if (settled) _underCount = -1;
             if (_underCount > 0) Paint(context, list, 0, _underCount, whole: false);
