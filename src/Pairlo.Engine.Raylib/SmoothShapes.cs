@@ -30,10 +30,37 @@ internal static class SmoothShapes
         var segments = CornerSegments(radius);
         var n = Outline(r, radius, -FEATHER, segments, _outlineA);
         Outline(r, radius, FEATHER, segments, _outlineB);
-        Begin(n * 9);
-        Fan(r.center, c, _outlineA, n, c);
+        // The inside's corners, bands and middle take 18 vertices more than a fan.
+        Begin(n * 9 + 18);
+        if (radius < 1f || radius <= FEATHER) Fan(r.center, c, _outlineA, n, c);
+        else Interior(r, radius, segments, c);
         Strip(_outlineA, c, _outlineB, Transparent(c), n);
         Rlgl.End();
+    }
+
+    // The inside of a rounded rectangle's outline (in _outlineA): a fan in each corner about its centre, a
+    // band along each edge and the rectangle between the corners' centres. The same pixels as one fan from
+    // the middle (one colour, the same outline), but with few, broad triangles: a software renderer pays for
+    // every triangle in every tile it crosses, and a fan's long spokes all cross the middle.
+    private static void Interior(Rect r, float radius, int segments, RColor c)
+    {
+        Span<Vector2> centres =
+        [
+            new(r.x + radius, r.y + radius),
+            new(r.xMax - radius, r.y + radius),
+            new(r.xMax - radius, r.yMax - radius),
+            new(r.x + radius, r.yMax - radius),
+        ];
+        var perCorner = segments + 1;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var first = corner * perCorner;
+            for (var s = 0; s < segments; s++) Tri(centres[corner], c, _outlineA[first + s], c, _outlineA[first + s + 1], c);
+            // The band from this corner's last point to the next corner's first.
+            var next = (corner + 1) % 4;
+            Quad(centres[corner], _outlineA[first + segments], c, centres[next], _outlineA[next * perCorner], c);
+        }
+        Quad(centres[0], centres[1], c, centres[3], centres[2], c);
     }
 
     /// <summary>An outline from the rectangle's edge outwards by <paramref name="thickness"/>, as Raylib strokes it.</summary>
