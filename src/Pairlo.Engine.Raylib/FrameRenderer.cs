@@ -36,12 +36,22 @@ internal sealed class FrameRenderer : IDisposable
     public FrameRenderer(bool cached) => _cached = cached;
 
     /// <summary>Puts the changed parts on screen instead of a swap of the whole window; set once the window is open (cached only).</summary>
-    public SubBufferPresenter Presenter { get; set; }
+    public SubBufferPresenter Presenter { get; private set; }
+
+    /// <summary>
+    /// Presents through <paramref name="presenter"/> from now on (null: swaps), in a window whose buffers
+    /// were made at its size now: the first frame needs no swap to size them.
+    /// </summary>
+    public void PresentThrough(SubBufferPresenter presenter)
+    {
+        Presenter = presenter;
+        _swappedSize = (R.GetScreenWidth(), R.GetScreenHeight());
+    }
 
     /// <summary>Whether <see cref="Present"/> ends a drawn frame in place of Raylib's swap.</summary>
     public bool PresentsItself => _cached && Presenter is not null && !_swapNow;
 
-    // The window's size when it was last swapped. The software renderer learns of a new size only at a
+    // The window's size when it was opened or last swapped. The software renderer learns of a new size only at a
     // swap (a copy of a sub-rectangle it would clip to the old one, and the X server refuse), so a frame at
     // a new size is swapped whole, and the next drawn whole into the buffer made at that size.
     private (int Width, int Height) _swappedSize;
