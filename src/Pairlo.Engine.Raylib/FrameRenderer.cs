@@ -175,7 +175,9 @@ internal sealed class FrameRenderer : IDisposable
         if (start < 0 || _under.Texture.Width != width || _under.Texture.Height != height) _underCount = -1;
         _sameStart = start >= 0 && start == _lastStart ? _sameStart + 1 : 0;
         _lastStart = start;
-        var settled = _sameStart >= UNDER_AFTER_FRAMES;
+        // A change over the whole window (a backdrop starting to fade) is drawn whole anyway: its layers are
+        // kept at once, at no more cost than drawing them, instead of a frame later.
+        var settled = _sameStart >= UNDER_AFTER_FRAMES || (start > 0 && _damage.IsFull);
         if (_underCount > start)
         {
             // Its commands moved along when some were put in or taken out before its end.
