@@ -329,8 +329,30 @@ internal static class SmoothShapes
         Tri(a0, ca, b1, cb, a1, ca);
     }
 
+    // Where drawing reaches now (the scissor, in the shapes' coordinates); _reach false: anywhere.
+    private static bool _reach;
+    private static float _reachX0, _reachY0, _reachX1, _reachY1;
+
+    /// <summary>
+    /// Leaves out, from now on, the triangles that lie wholly outside <paramref name="area"/> (the scissor,
+    /// in the coordinates shapes are given in), null for none: they would draw no pixel, and a software
+    /// renderer would still process each one. A part of the window drawn again (a pulsing button over a
+    /// large panel) sends only the panel's triangles that reach it.
+    /// </summary>
+    public static void Reach(Rect? area)
+    {
+        _reach = area.HasValue;
+        if (area is not { } r) return;
+        // A pixel of margin: a triangle's edge pixels are those whose centres it covers.
+        (_reachX0, _reachY0, _reachX1, _reachY1) = (r.x - 1, r.y - 1, r.xMax + 1, r.yMax + 1);
+    }
+
     private static void Tri(Vector2 a, RColor ca, Vector2 b, RColor cb, Vector2 c, RColor cc)
     {
+        if (_reach &&
+            (MathF.Max(a.X, MathF.Max(b.X, c.X)) < _reachX0 || MathF.Min(a.X, MathF.Min(b.X, c.X)) > _reachX1 ||
+             MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) < _reachY0 || MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) > _reachY1))
+            return;
         Vertex(a, ca);
         Vertex(b, cb);
         Vertex(c, cc);
