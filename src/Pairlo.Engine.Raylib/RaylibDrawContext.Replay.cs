@@ -54,9 +54,12 @@ public sealed partial class RaylibDrawContext
             }
             ApplyTransform(c.Transform);
             UntexturedShader(c.Op is not (EDrawOp.Text or EDrawOp.Texture));
+            // A turned shape's points are not window pixels: it is drawn whole.
+            SmoothShapes.Reach(c.Transform.IsIdentity ? scissor : null);
             Execute(ref c);
             drawn++;
         }
+        SmoothShapes.Reach(null);
         ApplyTransform(Matrix3x2.Identity);
         UntexturedShader(false);
         R.EndScissorMode();
