@@ -136,10 +136,9 @@ public sealed partial class WindowHost
         Record(world, draw, frame);
         StartupTrace.Mark("frame 0: recorded");
         var first = new FirstFrame(Ms(t0, t1), Ms(t1, Stopwatch.GetTimestamp()), GC.GetAllocatedBytesForCurrentThread() - bytes0);
-        // Building the scene leaves megabytes of garbage that the next collection (far off: a frame allocates
-        // next to nothing) would find: collected now, while the window is still opening, and handed back to
-        // the system, before the renderer's first frame adds its own.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // Building the scene leaves megabytes of garbage: handed back now, while the window is still opening,
+        // before the renderer's first frame adds its own memory.
+        Garbage.HandBack();
         StartupTrace.Mark("frame 0: start-up's garbage collected");
         return first;
     }

@@ -82,7 +82,15 @@ public static class DailyPuzzle
 
     /// <summary>Starts making the puzzle of <paramref name="date"/> on the thread pool, once per date.</summary>
     public static Task<DailyBoard?> Prepare(DateOnly date) =>
-        _boards.GetOrAdd(date, static d => new Lazy<Task<DailyBoard?>>(() => Task.Run(() => Make(d)))).Value;
+        _boards.GetOrAdd(date, static d => new Lazy<Task<DailyBoard?>>(() => Task.Run(() => MadeAndTidied(d)))).Value;
+
+    // The search for a board leaves some ten megabytes of garbage behind, while the menu waits for a tap.
+    private static DailyBoard? MadeAndTidied(DateOnly date)
+    {
+        DailyBoard? board = Make(date);
+        Garbage.HandBack();
+        return board;
+    }
 
     /// <summary>The puzzle of <paramref name="date"/>, made now if it was not prepared; null when none could be made.</summary>
     public static DailyBoard? For(DateOnly date) => Prepare(date).GetAwaiter().GetResult();
