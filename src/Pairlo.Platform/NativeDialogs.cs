@@ -41,6 +41,9 @@ public static class NativeDialogs
         body.Style = EFontStyle.Regular;
 
         var width = (860f - 60 - 30 * (buttons.Length - 1)) / buttons.Length;
+        var pressable = new List<Button>();
+        // One answer a dialog, however many presses reach it in its last frame.
+        var answeredOnce = false;
         for (var i = 0; i < buttons.Length; i++)
         {
             var index = i;
@@ -55,11 +58,33 @@ public static class NativeDialogs
             var button = b.AddComponent<Button>();
             button.OnClick += () =>
             {
+                if (answeredOnce) return;
+                answeredOnce = true;
                 EngineObject.Destroy(root);
                 answered(index);
             };
+            pressable.Add(button);
         }
+        root.AddComponent<DialogKeys>().Buttons = pressable;
+        Overlay.SheetFocus.Attach(root, pressable);
         return root;
+    }
+
+    // The keys and the pad as a system dialog takes them: back answers with the last button (the only one, or
+    // "no"), the moves and the tap choose and press one (SheetFocus); the game hears none of it meanwhile.
+    private sealed class DialogKeys : Component
+    {
+        public List<Button> Buttons = new();
+
+        protected override void OnEnable() => SystemSheets.Opened();
+
+        protected override void OnDisable() => SystemSheets.Closed();
+
+        protected override void Update()
+        {
+            if (Buttons.Count == 0) return;
+            if (SystemSheets.Down(ESheetAnswer.Cancel) || (Buttons.Count == 1 && SystemSheets.Down(ESheetAnswer.Submit))) Buttons[^1].Click();
+        }
     }
 
     private static Label AddLabel(SceneObject parent, string name, string text, float size, Vector2 top, float height)

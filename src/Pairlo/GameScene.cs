@@ -75,6 +75,7 @@ public static class GameScene
     {
         ViewTemplates.RegisterAll();
         ResultScenes.RegisterTemplates();
+        MenuScenes.RegisterTemplates();
     }
 
     /// <summary>What --view can open: the registered views, then the staged level-play scripts.</summary>

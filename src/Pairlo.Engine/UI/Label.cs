@@ -73,7 +73,9 @@ public sealed class Label : Graphic
 
     /// <summary>
     /// The player's text size, a factor on every label's font size (1 is the designed size). Text still shrinks
-    /// to fit its box, so a larger size never spills out of it.
+    /// to fit its box, so a larger size never spills out of it, but never below the size it draws at 1: a box
+    /// with no room keeps it as designed. Where a layout enlarged a whole part for the text size (a
+    /// <see cref="TextZoom"/>), the labels in it grow only by what is left.
     /// </summary>
     public static float TextScale
     {
@@ -98,6 +100,12 @@ public sealed class Label : Graphic
     /// <summary>The frame the label last drew in (its layout, and so <see cref="Overflows"/>, is that frame's).</summary>
     public int LastDrawnFrame { get; private set; } = -1;
 
+    /// <summary>The font size, in window pixels, the label last drew at: after shrink-to-fit and every scale above it.</summary>
+    public float DrawnSize { get; private set; }
+
+    /// <summary>The share of its asked size the last layout drew at: below 1 when it shrank to fit its box.</summary>
+    public float FitShare { get; private set; } = 1f;
+
     static Label() => StaticState.RegisterReset(() => _textScale = 1f);
 
     private void RefreshLocal()
@@ -118,6 +126,12 @@ public sealed class Label : Graphic
     /// <summary>Shrinks the font (down to half) until the text fits the rectangle.</summary>
     public bool ShrinkToFit = true;
 
+    /// <summary>
+    /// False for a drawing made of letters (the logo's name): it keeps its designed size at every
+    /// <see cref="TextScale"/>.
+    /// </summary>
+    public bool FollowsTextSize = true;
+
     /// <summary>Extra space between lines, as a fraction of the font size.</summary>
     public float LineSpacing = 0.15f;
 
@@ -125,9 +139,11 @@ public sealed class Label : Graphic
     {
         RefreshLocal();
         if (_text.Length == 0) return;
-        Layout(ctx, r, FontSize * _textScale * px, px);
+        var grow = FollowsTextSize && _textScale != 1f ? Math.Max(1f, _textScale / TextZoom.Above(SceneObject)) : 1f;
+        Layout(ctx, r, FontSize * px, grow, px);
         LastDrawnFrame = Time.FrameCount;
         var size = _layoutPx * _scale;
+        DrawnSize = size;
         var lineHeight = size * (1 + LineSpacing);
         var total = _lines.Count * lineHeight - size * LineSpacing;
         var y = VerticalAlign switch
@@ -158,8 +174,9 @@ public sealed class Label : Graphic
         }
     }
 
-    private void Layout(IDrawContext ctx, Rect r, float px, float pixelScale)
+    private void Layout(IDrawContext ctx, Rect r, float designPx, float grow, float pixelScale)
     {
+        var px = designPx * grow;
         var key = (_text, px, r.width, Style, Wrap, ShrinkToFit, r.height, Texts.Version);
         if (_lines is not null && key == _layoutKey)
         {
@@ -174,9 +191,41 @@ public sealed class Label : Graphic
         _layoutKey = key;
         _scale = 1f;
         var runs = RichText.Parse(_text);
+        var maxWidth = Wrap ? r.width : float.MaxValue;
+        // The designed size first: what it fits at is as small as a larger text size may make it.
+        var size = Fit(ctx, runs, r, designPx, designPx, pixelScale);
+        if (grow > 1f && !Overflows && ShrinkToFit)
+        {
+            var floor = size;
+            _lines = BreakLines(ctx, runs, px, maxWidth);
+            if (Fits(r, px)) size = px;
+            else
+            {
+                // The largest size between the two that fits, to a few hundredths.
+                var (lo, hi) = (floor, px);
+                while (hi - lo > 0.02f * floor)
+                {
+                    var mid = (lo + hi) / 2;
+                    _lines = BreakLines(ctx, runs, mid, maxWidth);
+                    if (Fits(r, mid)) lo = mid;
+                    else hi = mid;
+                }
+                size = lo;
+            }
+            _lines = BreakLines(ctx, runs, size, maxWidth);
+            Overflows = !Fits(r, size);
+        }
+        else if (grow > 1f) size = Fit(ctx, runs, r, px, designPx, pixelScale);
+        _layoutPx = size;
+        FitShare = px > 0 ? size / px : 1f;
+    }
+
+    // Lays the text out at px, shrinking it (as far as the designed size allows) until it fits.
+    private float Fit(IDrawContext ctx, List<TextRun> runs, Rect r, float px, float designPx, float pixelScale)
+    {
         var size = px;
-        // Down to half the size, but never below the readable size unless the label was designed smaller.
-        var minSize = Math.Min(px, Math.Max(px * 0.5f, MIN_READABLE_SIZE * pixelScale));
+        // Down to half the designed size, but never below the readable size unless the label was designed smaller.
+        var minSize = Math.Min(px, Math.Max(designPx * 0.5f, MIN_READABLE_SIZE * pixelScale));
         while (true)
         {
             _lines = BreakLines(ctx, runs, size, Wrap ? r.width : float.MaxValue);
@@ -184,7 +233,7 @@ public sealed class Label : Graphic
             if (!ShrinkToFit || !Overflows || size <= minSize) break;
             size = Math.Max(minSize, size * 0.92f);
         }
-        _layoutPx = size;
+        return size;
     }
 
     private bool Fits(Rect r, float size)

@@ -11,6 +11,8 @@ public sealed class ConsentFormView : Component
     private const float HEIGHT = 1160;
 
     private Action<ConsentChoices> _answered;
+    // The game's keys and pad are its own meanwhile, as under every system sheet.
+    private readonly Overlay.GameInputBlock _input = new();
 
     public Button AcceptButton { get; private set; }
 
@@ -30,6 +32,7 @@ public sealed class ConsentFormView : Component
         var panel = ConsentWidgets.Sheet(runner.SceneObject, "[ConsentForm]", HEIGHT, out var root);
         var view = root.AddComponent<ConsentFormView>();
         view._answered = answered;
+        view._input.Block(runner.World, runner.SceneObject);
 
         ConsentWidgets.Text(panel, "Title", Texts.Of("consent.title", settings.AppName), 48, 60, 170,
             style: EFontStyle.Bold);
@@ -54,10 +57,14 @@ public sealed class ConsentFormView : Component
     {
         var answered = _answered;
         _answered = null;
+        // The options page blocks the game's input in turn.
+        _input.Restore();
         // Nothing is ticked on the options page until the player ticks it.
         Options = PrivacyOptionsView.Show(SceneObject.Parent.GetComponent<ConsentRunner>(), ConsentChoices.RejectAll, answered);
         EngineObject.Destroy(SceneObject);
     }
+
+    protected override void OnDestroy() => _input.Restore();
 
     private void Answer(ConsentChoices choices)
     {

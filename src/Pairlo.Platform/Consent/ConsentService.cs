@@ -126,7 +126,10 @@ public sealed class ConsentService
         });
     }
 
-    /// <summary>Shows the privacy-options form with the current answer; <paramref name="completion"/> runs once the player confirmed.</summary>
+    /// <summary>
+    /// Shows the privacy-options form with the current answer; <paramref name="completion"/> runs once the player
+    /// confirmed, or closed the form with back, which keeps the answer.
+    /// </summary>
     public void ShowPrivacyOptionsForm(Action<ConsentFormError> completion)
     {
         if (PrivacyOptionsRequirement != EPrivacyOptionsRequirement.Required)
@@ -136,7 +139,12 @@ public sealed class ConsentService
         }
         ShowAfterLoad(completion, () =>
         {
-            _options = PrivacyOptionsView.Show(Runner, StoredChoices ?? ConsentChoices.RejectAll, choices => Answer(choices, completion));
+            _options = PrivacyOptionsView.Show(Runner, StoredChoices ?? ConsentChoices.RejectAll, choices => Answer(choices, completion), () =>
+            {
+                _options = null;
+                Log.Info("Consent service: privacy options closed, the answer kept");
+                Complete(completion, null);
+            });
             FormsShown++;
         });
     }

@@ -4,7 +4,8 @@ namespace Pairlo.Platform.Consent;
 
 /// <summary>
 /// The privacy-options page: one switch per group of purposes and one for the advertising partners, then
-/// accept all, reject all, or confirm the switches as set.
+/// accept all, reject all, or confirm the switches as set. Opened to change an answer already given, back
+/// (Escape, the pad's B) closes it with the answer as it was.
 /// </summary>
 public sealed class PrivacyOptionsView : Component
 {
@@ -15,6 +16,9 @@ public sealed class PrivacyOptionsView : Component
     private readonly List<Image> _tracks = new();
     private bool[] _groups;
     private Action<ConsentChoices> _answered;
+    private Action _closed;
+    // The game's keys and pad are its own meanwhile (back would close Settings under the page).
+    private readonly Overlay.GameInputBlock _input = new();
 
     /// <summary>The switches, in the order of <see cref="ConsentChoices.GroupNames"/>.</summary>
     public IReadOnlyList<Button> Switches { get; private set; }
@@ -31,12 +35,17 @@ public sealed class PrivacyOptionsView : Component
     /// <summary>The answer the switches show now.</summary>
     public ConsentChoices Choices => ConsentChoices.FromGroups(_groups);
 
-    /// <summary>Shows the page with <paramref name="initial"/> set; <paramref name="answered"/> gets the answer, once.</summary>
-    internal static PrivacyOptionsView Show(ConsentRunner runner, ConsentChoices initial, Action<ConsentChoices> answered)
+    /// <summary>
+    /// Shows the page with <paramref name="initial"/> set; <paramref name="answered"/> gets the answer, once, or
+    /// <paramref name="closed"/> is told it was closed unchanged (without it, the page waits for an answer).
+    /// </summary>
+    internal static PrivacyOptionsView Show(ConsentRunner runner, ConsentChoices initial, Action<ConsentChoices> answered, Action closed = null)
     {
         var panel = ConsentWidgets.Sheet(runner.SceneObject, "[PrivacyOptions]", HEIGHT, out var root);
         var view = root.AddComponent<PrivacyOptionsView>();
         view._answered = answered;
+        view._closed = closed;
+        view._input.Block(runner.World, runner.SceneObject);
         view._groups = initial.Groups;
 
         ConsentWidgets.Text(panel, "Title", Texts.Of("consent.options.title"), 52, 60, 90, style: EFontStyle.Bold);
@@ -63,6 +72,17 @@ public sealed class PrivacyOptionsView : Component
         view.RejectAllButton.OnClick += () => view.Answer(ConsentChoices.RejectAll);
         view.Focus = Overlay.SheetFocus.Attach(root, [.. switches, view.ConfirmButton, view.AcceptAllButton, view.RejectAllButton]);
         return view;
+    }
+
+    protected override void OnDestroy() => _input.Restore();
+
+    protected override void Update()
+    {
+        if (_closed is null || _answered is null || !SystemSheets.Down(ESheetAnswer.Cancel)) return;
+        var closed = _closed;
+        _answered = null;
+        EngineObject.Destroy(SceneObject);
+        closed();
     }
 
     private void Flip(int index)

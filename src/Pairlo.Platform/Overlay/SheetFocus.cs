@@ -32,6 +32,13 @@ public sealed class SheetFocus : Component
         return focus;
     }
 
+    /// <summary>Puts the ring's way over other buttons (a sheet showing another row of them); the ring starts hidden again.</summary>
+    public void SetButtons(IReadOnlyList<Button> buttons)
+    {
+        _buttons = buttons;
+        _index = -1;
+    }
+
     protected override void Update()
     {
         if (_buttons.Count == 0) return;

@@ -148,8 +148,9 @@ public static class BoardSprites
         var g1b = new Vector2(face.x + s * 0.36f, face.y + s * 0.14f);
         ctx.DrawLine(g1a, g1b, Math.Max(1.5f, s * 0.04f), A(Color.White, a * 0.75f));
         // The strength as a badge in the top-right corner, so a glance tells how many clears it still takes.
-        // Large enough to read the count on a phone-sized window.
-        var badge = s * 0.46f;
+        // Large enough to read the count on a phone-sized window, larger at a larger text size while it leaves
+        // the digit readable.
+        var badge = s * 0.46f * Math.Min(1.25f, VectorSprite.TextGrowth);
         var centre = new Vector2(face.xMax - badge * 0.42f, face.y + badge * 0.42f);
         ctx.FillCircle(centre, badge * 0.5f, A(Color.Html("#0E3A66"), a * 0.95f));
         ctx.StrokeArc(centre, badge * 0.5f, Math.Max(1f, s * 0.02f), 0, 360, A(Color.White, a * 0.9f));

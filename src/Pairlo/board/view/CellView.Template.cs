@@ -32,7 +32,8 @@ public partial class CellView
         view._numberBorder = Layer("Border", BoardSprites.Tile);
         view._grassCell = Layer("Grass", BoardSprites.Grass).SceneObject;
         view._txtNumber = UIKit.Text(content.SceneObject, "Number", "", pitch * 0.7f);
-        view._txtNumber.RectTransform.Stretch(inset, inset, inset, inset + pitch * 0.04f);
+        // The whole pitch, centred on the tile as the tile's own box would be: a larger text size has room to grow.
+        view._txtNumber.RectTransform.Stretch(0, 0, 0, pitch * 0.04f);
         view._txtNumber.Wrap = false;
         view._iceImage = Layer("Ice", BoardSprites.Ice[0]);
 

@@ -11,6 +11,9 @@ public sealed class SpriteImage : Graphic
 
     protected override void OnDraw(IDrawContext context, Rect screenRect, float pixelScale, float alpha)
     {
-        Sprite?.Draw(context, screenRect, pixelScale, alpha);
+        if (Sprite is null) return;
+        VectorSprite.TextGrowth = Label.TextScale == 1f ? 1f : Math.Max(1f, Label.TextScale / TextZoom.Above(SceneObject));
+        Sprite.Draw(context, screenRect, pixelScale, alpha);
+        VectorSprite.TextGrowth = 1f;
     }
 }

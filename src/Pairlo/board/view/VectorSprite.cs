@@ -26,5 +26,13 @@ public sealed class VectorSprite
     /// <summary>Draws into <paramref name="rect"/> (window pixels) at <paramref name="alpha"/> opacity.</summary>
     public void Draw(IDrawContext context, Rect rect, float px, float alpha) => _draw(context, rect, px, alpha);
 
+    /// <summary>
+    /// While a sprite draws: how much larger the player's text size asks its text to be (1 at the designed
+    /// size), after what the layout above it already grew. Drawing is on the main thread, one sprite at a time.
+    /// </summary>
+    public static float TextGrowth { get; internal set; } = 1f;
+
+    static VectorSprite() => StaticState.RegisterReset(static () => TextGrowth = 1f);
+
     public override string ToString() => Name;
 }

@@ -92,13 +92,31 @@ public sealed class ControlMap
         return refusal is null;
     }
 
-    /// <summary>Puts the key in the slot, unless it is refused (<see cref="CanBind(EInputAction, EKey, out string)"/>).</summary>
+    /// <summary>
+    /// Puts the key in the slot, unless it is refused (<see cref="CanBind(EInputAction, EKey, out string)"/>, or
+    /// emptying the last key of an action every menu needs).
+    /// </summary>
     public bool TryBind(EInputAction action, int slot, EKey key, out string refusal) =>
-        CanBind(action, key, out refusal) && Put(_keys, action, slot, key, EKey.None);
+        CanBind(action, key, out refusal) && KeepsOne(_keys, action, slot, key, EKey.None, ControlTexts.LAST_KEY, out refusal)
+        && Put(_keys, action, slot, key, EKey.None);
 
     /// <summary>Puts the pad button in the slot, unless it is refused.</summary>
     public bool TryBind(EInputAction action, int slot, EPadButton button, out string refusal) =>
-        CanBind(action, button, out refusal) && Put(_pad, action, slot, button, EPadButton.None);
+        CanBind(action, button, out refusal) && KeepsOne(_pad, action, slot, button, EPadButton.None, ControlTexts.LAST_PAD, out refusal)
+        && Put(_pad, action, slot, button, EPadButton.None);
+
+    // Without a way to press or to go back on a device, a player holding only it is locked in the menus.
+    private static readonly EInputAction[] NEEDED = [EInputAction.Tap, EInputAction.Back];
+
+    private static bool KeepsOne<T>(T[,] slots, EInputAction action, int slot, T value, T none, string text, out string refusal) where T : struct, Enum
+    {
+        refusal = null;
+        if (!value.Equals(none) || !NEEDED.Contains(action)) return true;
+        for (var s = 0; s < SLOTS; s++)
+            if (s != slot && !slots[(int)action, s].Equals(none)) return true;
+        refusal = Texts.Format(text, ControlTexts.Title(action));
+        return false;
+    }
 
     // The same key in the action's other slot moves rather than doubles.
     private static bool Put<T>(T[,] slots, EInputAction action, int slot, T value, T none) where T : struct, Enum

@@ -11,6 +11,10 @@ public static class ControlTexts
     public const string TITLE = "controls.title";
     public const string PRESS_KEY = "controls.press_key";
     public const string PRESS_PAD = "controls.press_pad";
+    public const string CANCEL = "controls.cancel";
+    public const string HOLD_CANCEL = "controls.hold_cancel";
+    public const string LAST_KEY = "controls.last_key";
+    public const string LAST_PAD = "controls.last_pad";
     public const string KEYS_HEADER = "controls.keys";
     public const string PAD_HEADER = "controls.pad";
     public const string ARROWS = "controls.arrows";

@@ -7,7 +7,7 @@ namespace Pairlo;
 /// <summary>
 /// Keeps a popup's panel inside the part of the window that nothing covers: above the bottom banner and
 /// clear of the edges. The panel shrinks as a whole when that room is shorter than it, so nothing to press
-/// ever sits under the banner.
+/// ever sits under the banner; at a larger text size it grows as a whole where the room has space for it.
 /// </summary>
 public sealed class SafeAreaFit : Component
 {
@@ -16,6 +16,9 @@ public sealed class SafeAreaFit : Component
 
     /// <summary>Room kept free around the panel, in canvas units.</summary>
     public const float MARGIN = 24;
+
+    // How far a panel's corner button (its close button) reaches past its side.
+    private const float CORNER_OVERHANG = 32;
 
     /// <summary>The panel's full size, parts that stick out of it (a title ribbon) included.</summary>
     public Vector2 ContentSize;
@@ -71,6 +74,8 @@ public sealed class SafeAreaFit : Component
     // The scrolled rectangle of a scrollable holder, inside the area; null when the holder shrinks instead.
     private RectTransform _track;
 
+    private TextZoom _zoom;
+
     /// <summary>True when the content is taller than the room and scrolls.</summary>
     public bool Scrolls { get; private set; }
 
@@ -87,8 +92,14 @@ public sealed class SafeAreaFit : Component
         var room = area.RectSize;
         var s = Math.Min(1f, (room.X - 2 * MARGIN) / ContentSize.X);
         if (_track is null) s = Math.Min(s, (room.Y - 2 * MARGIN) / ContentSize.Y);
+        // A larger text size enlarges the whole panel, its buttons and rows with its texts, as far as the room
+        // has space for it and for what sits on its corners.
+        var grow = Math.Min(Label.TextScale, (room.X - 2 * (MARGIN + CORNER_OVERHANG)) / ContentSize.X);
+        if (_track is null) grow = Math.Min(grow, (room.Y - 2 * MARGIN) / ContentSize.Y);
+        s = Math.Max(s, grow);
         s = Math.Max(0.1f, s);
         rt.LocalScale = new Vector2(s, s);
+        if (s > 1f || _zoom is not null) (_zoom ??= TextZoom.On(SceneObject)).Factor = Math.Max(1f, s);
         if (_track is null)
         {
             rt.AnchoredPosition = new Vector2(0, OverhangTop * s / 2);

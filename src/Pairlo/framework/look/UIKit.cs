@@ -13,6 +13,12 @@ public static class UIKit
     public static readonly Vector2 TOP_LEFT = new(0, 0);
     public static readonly Vector2 TOP_RIGHT = new(1, 0);
 
+    /// <summary>
+    /// How far a count's badge on a corner grows with the text size: past it the badge would hide what it
+    /// counts; its count grows the rest inside it.
+    /// </summary>
+    public const float BADGE_GROWTH = 1.3f;
+
     /// <summary>An empty rectangle.</summary>
     public static RectTransform Rect(SceneObject parent, string name)
     {

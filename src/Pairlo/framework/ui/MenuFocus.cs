@@ -5,7 +5,8 @@ namespace Tessary;
 
 /// <summary>
 /// Menus from the keyboard or the pad: the next-button action (Tab; Shift+Tab back) and the move actions move a
-/// focus ring between the buttons of the topmost view, the tap action presses the focused one. The ring shows
+/// focus ring between the buttons of the topmost view, the tap action presses the focused one, and left and
+/// right move a slider the ring is on (<see cref="IFocusAdjustable"/>). The ring shows
 /// once a key has moved it and hides on the next pointer press. Views that use those actions themselves (the
 /// board) opt out.
 /// </summary>
@@ -74,6 +75,9 @@ public sealed class MenuFocus : Component
             if (_focused is not null && !buttons.Contains(_focused)) _focused = null;
             if (buttons.Count == 0) return;
             if (tab) Move(Step(buttons, Pairlo.Engine.Input.GetKey(EKey.Shift) ? -1 : 1));
+            // Left and right change what the ring is on when it is a slider, and never leave it.
+            else if (_shown && _focused is not null && dir.Value.Y == 0 && _focused.SceneObject.GetComponent<IFocusAdjustable>() is { } adjustable)
+                adjustable.Adjust((int)dir.Value.X);
             else Move(_focused is null || !_shown ? buttons[0] : Nearest(buttons, dir.Value) ?? _focused);
         }
         else if (_shown && _focused is not null && Controls.Down(EInputAction.Tap))
@@ -91,6 +95,23 @@ public sealed class MenuFocus : Component
         _ring.AnchoredPosition = new Vector2(r.x - RING_MARGIN, r.y - RING_MARGIN);
         _ring.SizeDelta = new Vector2(r.width + 2 * RING_MARGIN, r.height + 2 * RING_MARGIN);
         _ring.SceneObject.SetAsLastSibling();
+    }
+
+    /// <summary>
+    /// Moves a shown ring to <paramref name="to"/> (a card the view opened inside itself, its question's safe
+    /// answer); a hidden ring, the pointer's player's, stays hidden.
+    /// </summary>
+    public void Pass(Button to)
+    {
+        if (Focused is not null) Show(to);
+    }
+
+    /// <summary>Puts the ring on a button of the topmost view, as the keys would.</summary>
+    public void Show(Button to)
+    {
+        _view = TargetView();
+        _wantsDefault = _placeForPad = false;
+        Move(to);
     }
 
     private void Move(Button to)
@@ -191,6 +212,13 @@ public sealed class MenuFocus : Component
             .Select(x => x.Button)
             .ToList();
     }
+}
+
+/// <summary>A widget whose value the move actions change while the focus ring is on it (a slider): left lowers it, right raises it.</summary>
+public interface IFocusAdjustable
+{
+    /// <summary>Moves the value one step: -1 down, 1 up.</summary>
+    void Adjust(int direction);
 }
 
 /// <summary>

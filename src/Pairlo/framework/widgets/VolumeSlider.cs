@@ -5,22 +5,37 @@ using Tessary;
 namespace Pairlo;
 
 /// <summary>
-/// A horizontal slider from 0 to 1: a track, its filled part and a knob. A press anywhere on it sets the value
-/// there and a drag follows the pointer; <see cref="ValueChanged"/> tells each change.
+/// A horizontal slider from 0 to 1: a track, its filled part, a knob and the value in per cent. A press anywhere
+/// on it sets the value there and a drag follows the pointer; with the focus ring on it (it is a button to the
+/// menu focus), left and right move it a tenth at a time. <see cref="ValueChanged"/> tells each change,
+/// <see cref="Stepped"/> each step of the keys.
 /// </summary>
-public sealed class VolumeSlider : Component, IPointerDownHandler, IDragHandler
+public sealed class VolumeSlider : Component, IPointerDownHandler, IDragHandler, IFocusAdjustable
 {
     public const float HEIGHT = 90;
+
+    /// <summary>How far a key or pad press moves the value.</summary>
+    public const float STEP = 0.1f;
+
     private const float TRACK_HEIGHT = 22;
     private const float KNOB = 70;
+    private const float VALUE_WIDTH = 100;
+    private const float VALUE_GAP = 10;
 
     [SerializeField] private RectTransform _track;
     [SerializeField] private Image _fill;
     [SerializeField] private RectTransform _knob;
+    [SerializeField] private Label _txtValue;
     private float _value = 1f;
 
     /// <summary>Raised with the new value when the player moves the slider.</summary>
     public event Action<float> ValueChanged;
+
+    /// <summary>Raised after a key or pad press moved the value (not on drags), with the new value.</summary>
+    public event Action<float> Stepped;
+
+    /// <summary>The value as the slider writes it ("70%", in the language's way).</summary>
+    public string ValueText => _txtValue.Text;
 
     /// <summary>0 to 1; setting it moves the knob without raising <see cref="ValueChanged"/>.</summary>
     public float Value
@@ -41,13 +56,19 @@ public sealed class VolumeSlider : Component, IPointerDownHandler, IDragHandler
         // The whole strip takes the pointer, not only the thin track.
         var hit = root.AddComponent<Image>();
         hit.Color = Color.Clear;
+        // What the focus ring stops on; a press does nothing more than the slider does.
+        root.AddComponent<Button>();
         var slider = root.AddComponent<VolumeSlider>();
 
+        var trackWidth = width - KNOB - VALUE_WIDTH - VALUE_GAP;
         var track = UIKit.Panel(root, "Track", Theme.BackgroundDeep, TRACK_HEIGHT / 2);
         track.RaycastTarget = false;
         track.OutlineWidth = 3;
         track.OutlineColor = Theme.PanelBorder;
-        track.RectTransform.Place(UIKit.CENTER, Vector2.Zero, new Vector2(width - KNOB, TRACK_HEIGHT));
+        track.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(KNOB / 2, 0), new Vector2(trackWidth, TRACK_HEIGHT), new Vector2(0, 0.5f));
+        slider._txtValue = UIKit.Text(root, "Value", "", Theme.TEXT_SMALL, Theme.Text);
+        slider._txtValue.Align = EHorizontalAlign.Right;
+        slider._txtValue.RectTransform.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(VALUE_WIDTH, HEIGHT - 20), new Vector2(1, 0.5f));
         slider._track = track.RectTransform;
         slider._fill = UIKit.Panel(track.SceneObject, "Fill", colour, TRACK_HEIGHT / 2);
         slider._fill.RaycastTarget = false;
@@ -68,8 +89,16 @@ public sealed class VolumeSlider : Component, IPointerDownHandler, IDragHandler
 
     public void OnEndDrag(PointerEvent e) => SetFrom(e.Position);
 
-    /// <summary>Moves by <paramref name="step"/> (the keyboard's way), raising <see cref="ValueChanged"/>.</summary>
-    public void Nudge(float step) => Set(_value + step);
+    /// <summary>One step down (-1) or up (1), to the nearest tenth, raising <see cref="ValueChanged"/> and <see cref="Stepped"/>.</summary>
+    public void Adjust(int direction)
+    {
+        var tenths = MathF.Round(_value / STEP);
+        // A value between tenths (set by the pointer) goes to the next tenth that way, not two.
+        if (MathF.Abs(tenths * STEP - _value) > 0.001f && MathF.Sign(tenths * STEP - _value) == Math.Sign(direction)) tenths -= direction;
+        var before = _value;
+        Set((tenths + direction) * STEP);
+        if (_value != before) Stepped?.Invoke(_value);
+    }
 
     private void SetFrom(Vector2 screenPoint)
     {
@@ -92,6 +121,7 @@ public sealed class VolumeSlider : Component, IPointerDownHandler, IDragHandler
         _fill.RectTransform.AnchorMin = Vector2.Zero;
         _fill.RectTransform.AnchorMax = new Vector2(_value, 1);
         _fill.RectTransform.SetOffsets(Vector2.Zero, Vector2.Zero);
-        _knob.Place(UIKit.CENTER, new Vector2(-width / 2 + width * _value, 0), new Vector2(KNOB, KNOB));
+        _knob.Place(new Vector2(0, 0.5f), new Vector2(KNOB / 2 + width * _value, 0), new Vector2(KNOB, KNOB), UIKit.CENTER);
+        _txtValue.Text = _value.ToString("P0", Texts.Culture);
     }
 }

@@ -8,7 +8,9 @@ namespace Kelvane;
 /// <summary>
 /// The update popup, in the SDK's own look: a title, a short message and either the update button alone
 /// (<see cref="groupOk"/>) or update and cancel (<see cref="groupOkCancel"/>). It is built from the template
-/// "KelvanePopupForceUpdate" on a canvas of its own above the game, so it stays over every screen.
+/// "KelvanePopupForceUpdate" on a canvas of its own above the game, so it stays over every screen. The keys
+/// and the pad answer it as a system sheet: the next and previous moves go round its buttons, the tap presses
+/// one, back cancels when it may be cancelled, and the game under it hears none of them.
 /// </summary>
 public sealed class KelvanePopupForceUpdate : Component
 {
@@ -42,6 +44,9 @@ public sealed class KelvanePopupForceUpdate : Component
     /// <summary>True when the popup offers cancel as well as update.</summary>
     public bool CanCancel => groupOkCancel.ActiveSelf;
 
+    /// <summary>The keys' and the pad's way through the buttons shown.</summary>
+    public Pairlo.Platform.Overlay.SheetFocus Focus { get; private set; } = null!;
+
     /// <summary>Registers the template under its resource name; once per process is enough.</summary>
     public static void RegisterTemplate()
     {
@@ -53,12 +58,26 @@ public sealed class KelvanePopupForceUpdate : Component
     {
         groupOkCancel.SetActive(withCancel);
         groupOk.SetActive(!withCancel);
+        Focus.SetButtons(withCancel ? [CancelButton, UpdateButton] : [UpdateOnlyButton]);
     }
 
     // A change of language in Settings puts the new language's row in place at once.
-    protected override void OnEnable() => Texts.Changed += LocalizeCurrent;
+    protected override void OnEnable()
+    {
+        Texts.Changed += LocalizeCurrent;
+        SystemSheets.Opened();
+    }
 
-    protected override void OnDisable() => Texts.Changed -= LocalizeCurrent;
+    protected override void OnDisable()
+    {
+        Texts.Changed -= LocalizeCurrent;
+        SystemSheets.Closed();
+    }
+
+    protected override void Update()
+    {
+        if (CanCancel && SystemSheets.Down(ESheetAnswer.Cancel)) CancelButton.Click();
+    }
 
     /// <summary>Puts the row of the game's language in place (the template's own texts stay when there is none).</summary>
     public void LocalizeCurrent() => Localize(KelvanePopupForceUpdateLanguage.Load().Find(Application.SystemLanguage));
@@ -98,6 +117,7 @@ public sealed class KelvanePopupForceUpdate : Component
         popup.UpdateButton = AddButton(popup.groupOkCancel, "Update", "update.update", KelvaneLook.Action, BUTTON_SIZE.X / 2 + 20, out popup.textUpdate);
         popup.UpdateButton.OnClick += () => popup.OnUpdateClicked?.Invoke();
 
+        popup.Focus = Pairlo.Platform.Overlay.SheetFocus.Attach(root, [popup.UpdateOnlyButton]);
         popup.ShowButtons(false);
         root.SetActive(true);
         return root;

@@ -104,18 +104,21 @@ public class BoosterGroupView : Component
         amount.OutlineWidth = 5;
         amount.OutlineColor = Theme.Text;
         amount.RaycastTarget = false;
-        amount.RectTransform.Place(TOP_RIGHT_CORNER, new Vector2(14, -10), new Vector2(72, 64), new Vector2(1, 0));
+        // Held by their centres, so a larger text size grows them outwards as much as over the button.
+        amount.RectTransform.Place(TOP_RIGHT_CORNER, new Vector2(14 - 36, -10 + 32), new Vector2(72, 64), UIKit.CENTER);
         amountText = UIKit.Text(amount.SceneObject, "Text", "0", 38);
         amountText.RectTransform.Stretch(2, 0, 2, 2);
         amountView = amount.SceneObject;
+        TextZoom.Grow(amountView, UIKit.BADGE_GROWTH);
 
         var plus = UIKit.Panel(button.SceneObject, "Plus", Theme.Primary, 32);
         plus.OutlineWidth = 5;
         plus.OutlineColor = Theme.Text;
         plus.RaycastTarget = false;
-        plus.RectTransform.Place(TOP_RIGHT_CORNER, new Vector2(14, -10), new Vector2(64, 64), new Vector2(1, 0));
+        plus.RectTransform.Place(TOP_RIGHT_CORNER, new Vector2(14 - 32, -10 + 32), new Vector2(64, 64), UIKit.CENTER);
         UIKit.Text(plus.SceneObject, "Text", "+", 52).RectTransform.Stretch(0, 0, 0, 6);
         plusView = plus.SceneObject;
+        TextZoom.Grow(plusView, UIKit.BADGE_GROWTH);
         return button;
     }
 

@@ -53,6 +53,8 @@ public class CoinBarUI : Component
         bar._btnShop.SceneObject.GetComponent<RectTransform>().Place(new Vector2(1, 0.5f), new Vector2(-2, -4), new Vector2(80, 80), new Vector2(1, 0.5f));
         var plus = UIKit.Text(bar._btnShop.SceneObject, "Plus", "+", 64);
         plus.RectTransform.Stretch(0, 0, 0, 8);
+        // The button's sign, sized with the button as an icon is.
+        plus.FollowsTextSize = false;
         bar._btnShop.OnClick += bar.OnShopClicked;
         return bar;
     }

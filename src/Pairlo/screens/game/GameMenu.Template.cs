@@ -66,7 +66,8 @@ public partial class GameMenu
         menu._txtKeyHelp.Wrap = false;
 
         var hud = col.Children.First(c => c.Name == "Hud").GetComponent<RectTransform>();
-        root.AddComponent<GameMenuLayout>().Init(boardRect, hud, menu._goTargetGroup.GetComponent<RectTransform>(),
+        var topBar = col.Children.First(c => c.Name == "TopBar").GetComponent<RectTransform>();
+        root.AddComponent<GameMenuLayout>().Init(boardRect, topBar, hud, menu._goTargetGroup.GetComponent<RectTransform>(),
             menu._goPossibleMoves.GetComponent<RectTransform>(), boosters, menu._boosterGroup, menu._txtKeyHelp,
             REFERENCE_HEIGHT - BOARD_TOP - BOARD_BOTTOM);
         return root;
@@ -92,7 +93,8 @@ public partial class GameMenu
         menu._btnTutorial.OnClick += menu.OnTutorialClicked;
 
         menu._txtCurrentLevel = UIKit.Text(bar.SceneObject, "Level", Texts.Of("common.level", 1), Theme.TEXT_TITLE * 0.86f);
-        menu._txtCurrentLevel.RectTransform.Place(UIKit.CENTER, new Vector2(-10, 0), new Vector2(380, TOP_BAR_HEIGHT));
+        // Between the two round buttons and the coin bar, and as wide as the bar lets it be.
+        menu._txtCurrentLevel.RectTransform.Stretch(325, 0, 345, 0);
         menu._txtCurrentLevel.Wrap = false;
 
         var coinBar = CoinBarUI.Build(bar.SceneObject);
@@ -124,7 +126,8 @@ public partial class GameMenu
         var caption = UIKit.Text(moves.SceneObject, "Caption", Texts.Of("game.moves"), 36, Theme.TextSoft);
         caption.RectTransform.Place(UIKit.TOP, new Vector2(0, 22), new Vector2(movesWidth - 30, 48));
         menu._txtPossibleMoves = UIKit.Text(moves.SceneObject, "Value", "0", 100);
-        menu._txtPossibleMoves.RectTransform.Place(UIKit.TOP, new Vector2(0, 70), new Vector2(movesWidth - 30, 120));
+        // All the height under the caption, centred where the number sits, so a larger text size has room.
+        menu._txtPossibleMoves.RectTransform.Place(UIKit.TOP, new Vector2(0, 58), new Vector2(movesWidth - 30, 144));
         menu._txtPossibleMoves.Wrap = false;
     }
 }

@@ -8,7 +8,8 @@ namespace Pairlo;
 /// Lays the game menu out for the window's shape. A portrait window keeps the phone column. A landscape one
 /// (a desktop monitor) uses its width: targets and moves in a column on the left, the booster bar standing in
 /// a column on the right, and the board centred between them, enlarged to the window's height so its cells are
-/// larger than the column's. It switches back and forth as the window is resized.
+/// larger than the column's (and, at a larger text size, further, up to the width between the columns). It
+/// switches back and forth as the window is resized.
 /// </summary>
 public sealed class GameMenuLayout : Component
 {
@@ -25,7 +26,7 @@ public sealed class GameMenuLayout : Component
     private const float SIDE_KEY_HELP_HEIGHT = 440;
 
     private readonly List<(RectTransform Rect, Placement Portrait)> _parts = new();
-    private RectTransform _board, _hud, _targets, _moves, _boosters, _keyHelp;
+    private RectTransform _board, _topBar, _hud, _targets, _moves, _boosters, _keyHelp;
     private BoosterGroupView _boosterGroup;
     private Label _keyHelpLabel;
     private float _portraitBoardHeight;
@@ -49,6 +50,10 @@ public sealed class GameMenuLayout : Component
     {
         public static Placement Of(RectTransform rt) => new(rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.AnchoredPosition, rt.SizeDelta, rt.LocalScale);
 
+        public Vector2 OffsetMin => Position - Size * Pivot;
+
+        public Vector2 OffsetMax => Position + Size * (Vector2.One - Pivot);
+
         public void Apply(RectTransform rt)
         {
             rt.AnchorMin = AnchorMin;
@@ -61,15 +66,16 @@ public sealed class GameMenuLayout : Component
     }
 
     /// <summary>Takes the parts as the portrait column placed them; <paramref name="portraitBoardHeight"/> is the board's height there.</summary>
-    public void Init(RectTransform board, RectTransform hud, RectTransform targets, RectTransform moves, RectTransform boosters,
+    public void Init(RectTransform board, RectTransform topBar, RectTransform hud, RectTransform targets, RectTransform moves, RectTransform boosters,
         BoosterGroupView boosterGroup, Label keyHelp, float portraitBoardHeight)
     {
+        _topBar = topBar;
         (_board, _hud, _targets, _moves, _boosters, _boosterGroup, _keyHelpLabel) = (board, hud, targets, moves, boosters, boosterGroup, keyHelp);
         _keyHelp = keyHelp.RectTransform;
         _portraitKeyHelpSize = keyHelp.FontSize;
         _portraitBoardHeight = portraitBoardHeight;
         _parts.Clear();
-        foreach (var rt in new[] { board, hud, targets, moves, boosters, _keyHelp }) _parts.Add((rt, Placement.Of(rt)));
+        foreach (var rt in new[] { board, hud, targets, moves, boosters, _keyHelp, topBar }) _parts.Add((rt, Placement.Of(rt)));
     }
 
     // Laid out as the menu opens, so the target intro flies to where the targets will be.
@@ -92,6 +98,12 @@ public sealed class GameMenuLayout : Component
         var boardWidth = _parts[0].Portrait.Size.X;
         var scale = Math.Min(height / _portraitBoardHeight, width / boardWidth);
         var landscape = area.width > area.height && scale >= MIN_GAIN;
+        // A larger text size enlarges the cells, and so their digits, up to the width between the side
+        // columns; fewer rows show, and the board scrolls the rest.
+        var zoom = Math.Clamp(Math.Min(width / boardWidth, scale * Label.TextScale) / scale, 1f, Math.Max(1f, Label.TextScale));
+        if (landscape) scale *= zoom;
+        else zoom = 1f;
+        TextZoom.On(_board.SceneObject).Factor = zoom;
         if (landscape == _landscape && !landscape) return;
         _landscape = landscape;
         if (!landscape)
@@ -105,20 +117,25 @@ public sealed class GameMenuLayout : Component
         var top = new Vector2(0.5f, 0);
         Set(_board, top, top, new Vector2(0, TOP), new Vector2(boardWidth, height / scale), scale);
         var side = boardWidth * scale / 2 + GAP + SIDE_WIDTH / 2;
+        // A larger text size widens the top bar over the board, so the level's name has room between its buttons.
+        var bar = _parts[6].Portrait;
+        var barWidth = GameMenu.COLUMN_WIDTH + bar.Size.X;
+        var barGrowth = Math.Max(0, Math.Min(boardWidth * scale, barWidth * Label.TextScale) - barWidth);
+        _topBar.SetOffsets(bar.OffsetMin - new Vector2(barGrowth / 2, 0), bar.OffsetMax + new Vector2(barGrowth / 2, 0));
 
         var hudHeight = BoosterGroupView.SIZE.Y + TargetGroupView.SIZE.Y + HUD_GAP;
         Set(_hud, top, top, new Vector2(-side, TOP + 20), new Vector2(SIDE_WIDTH, hudHeight), 1);
         Set(_targets, top, top, Vector2.Zero, TargetGroupView.SIZE, 1);
         Set(_moves, top, top, new Vector2(0, TargetGroupView.SIZE.Y + HUD_GAP), new Vector2(SIDE_WIDTH, _parts[3].Portrait.Size.Y), 1);
-        Set(_keyHelp, top, top, new Vector2(-side, TOP + 40 + hudHeight), new Vector2(SIDE_WIDTH, SIDE_KEY_HELP_HEIGHT), 1);
+        // Down to the column's foot: the list is drawn from its top, and a larger text size takes more lines' room.
+        Set(_keyHelp, top, top, new Vector2(-side, TOP + 40 + hudHeight), new Vector2(SIDE_WIDTH, Math.Max(SIDE_KEY_HELP_HEIGHT, height - 40 - hudHeight)), 1);
         SetKeyHelp(SIDE_KEY_HELP_SIZE, EVerticalAlign.Top);
 
         _boosterGroup.SetVertical(true);
-        var bar = BoosterGroupView.VERTICAL_SIZE;
         _boosters.AnchorMin = _boosters.AnchorMax = top;
         _boosters.Pivot = new Vector2(0.5f, 0.5f);
         _boosters.AnchoredPosition = new Vector2(side, TOP + height / 2);
-        _boosters.SizeDelta = bar;
+        _boosters.SizeDelta = BoosterGroupView.VERTICAL_SIZE;
         _boosters.LocalScale = Vector2.One;
     }
 

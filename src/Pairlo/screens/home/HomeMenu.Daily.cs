@@ -31,19 +31,30 @@ public partial class HomeMenu
     private static void BuildDailyCard(HomeMenu menu, SceneObject col)
     {
         var slot = UIKit.Rect(col, "DailySlot");
-        slot.Place(UIKit.TOP, new Vector2(355, PLAY_ROW_Y), DAILY_SIZE);
+        // Beside Play, widening to the right (where a landscape window has room) for a larger text size.
+        slot.Place(UIKit.TOP, new Vector2(355 - DAILY_SIZE.X / 2, PLAY_ROW_Y), DAILY_SIZE, Vector2.Zero);
+        TextWiden.On(slot.SceneObject);
         menu._btnDaily = UIKit.Button(slot.SceneObject, "Daily", "", Theme.Secondary, DAILY_SIZE);
-        menu._btnDaily.SceneObject.GetComponent<RectTransform>().Place(UIKit.CENTER, Vector2.Zero, DAILY_SIZE);
+        menu._btnDaily.SceneObject.GetComponent<RectTransform>().StretchFullParent();
         menu._btnDaily.OnClick += menu.OnDailyClicked;
         var d = menu._btnDaily.SceneObject;
         var icon = UIKit.Icon(d, "Icon", EIcon.Star, Theme.Coin);
         icon.RectTransform.Place(UIKit.TOP_LEFT, new Vector2(22, 22), new Vector2(62, 62));
         var title = UIKit.Text(d, "Title", Texts.Of("home.daily"), Theme.TEXT_BODY * 1.1f);
-        title.RectTransform.Place(UIKit.TOP, new Vector2(30, 14), new Vector2(250, 70));
+        Across(title.RectTransform, 70, 14, 10, 70);
         menu._txtDailyState = UIKit.Text(d, "State", Texts.Of("home.daily_today"), Theme.TEXT_SMALL, Theme.Text, EFontStyle.Regular);
-        menu._txtDailyState.RectTransform.Place(UIKit.TOP, new Vector2(0, 82), new Vector2(310, 48));
+        Across(menu._txtDailyState.RectTransform, 10, 82, 10, 48);
         menu._txtDailyCountdown = UIKit.Text(d, "Countdown", "", Theme.TEXT_SMALL, Theme.Coin);
-        menu._txtDailyCountdown.RectTransform.Place(UIKit.TOP, new Vector2(0, 128), new Vector2(310, 48));
+        Across(menu._txtDailyCountdown.RectTransform, 10, 128, 10, 48);
+    }
+
+    // A line across the card, as wide as the card is.
+    private static void Across(RectTransform rt, float left, float top, float right, float height)
+    {
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = new Vector2(1, 0);
+        rt.Pivot = new Vector2(0.5f, 0);
+        rt.SetOffsets(new Vector2(left, top), new Vector2(-right, top + height));
     }
 
     private static void BuildPageButtons(HomeMenu menu, SceneObject col)

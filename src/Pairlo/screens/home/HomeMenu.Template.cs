@@ -111,6 +111,7 @@ public partial class HomeMenu
         card.OutlineColor = Theme.PanelBorder;
         card.RaycastTarget = false;
         card.RectTransform.Place(UIKit.TOP, new Vector2(0, 920), LEVEL_CARD);
+        TextWiden.On(card.SceneObject);
 
         var ribbon = UIKit.Panel(card.SceneObject, "Ribbon", Theme.Secondary, 30);
         ribbon.RectTransform.Place(UIKit.TOP, new Vector2(0, -34), new Vector2(360, 76), new Vector2(0.5f, 0));
@@ -118,10 +119,11 @@ public partial class HomeMenu
         menu._txtCaption = UIKit.Text(ribbon.SceneObject, "Caption", Texts.Of(NEXT_UP_KEY), Theme.TEXT_SMALL);
         menu._txtCaption.RectTransform.Stretch(10, 0, 10, 2);
 
-        foreach (var (x, flip) in new[] { (-LEVEL_CARD.X / 2 + 90, false), (LEVEL_CARD.X / 2 - 90, true) })
+        // At the card's ends, which move out as a larger text size widens it.
+        foreach (var (x, flip) in new[] { (90f, false), (-90f, true) })
         {
             var star = UIKit.Icon(card.SceneObject, flip ? "StarRight" : "StarLeft", EIcon.Star, Theme.Coin);
-            star.RectTransform.Place(UIKit.CENTER, new Vector2(x, 14), new Vector2(86, 86));
+            star.RectTransform.Place(new Vector2(flip ? 1 : 0, 0.5f), new Vector2(x, 14), new Vector2(86, 86), UIKit.CENTER);
             star.RectTransform.Rotation = flip ? 14 : -14;
         }
         menu._txtLevel = UIKit.Text(card.SceneObject, "Level", Texts.Of("common.level", 1), Theme.TEXT_TITLE * 1.25f);

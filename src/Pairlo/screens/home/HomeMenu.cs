@@ -73,6 +73,17 @@ public partial class HomeMenu : BaseUIView
         UserData.OnNewDayChanged -= UpdateGift;
     }
 
+    /// <summary>
+    /// Back on the home menu asks to quit the game, Cancel the default: a player with a pad alone has no other
+    /// way to close it.
+    /// </summary>
+    public override void HandleOnKeyBack()
+    {
+        if (!Resources.HasTemplate("UI/" + Define.UIName.CONFIRM_POPUP)) return;
+        UIManager.I.Open<ConfirmPopup>(Define.UIName.CONFIRM_POPUP)
+            .Init(ConfirmPopup.QUIT_TITLE, ConfirmPopup.QUIT_TEXT, ConfirmPopup.QUIT_BUTTON, Application.Quit);
+    }
+
     public override void OnOpen()
     {
         base.OnOpen();

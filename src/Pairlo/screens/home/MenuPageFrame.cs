@@ -25,7 +25,7 @@ public static class MenuPageFrame
         back = UIKit.RoundButton(col, "Back", EIcon.Home, Theme.PanelLight, 118);
         back.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP_LEFT, new Vector2(30, 36), new Vector2(118, 118));
         back.SceneObject.GetComponentInChildren<ShapeIcon>(true).Detail = Theme.PanelLight;
-        UIKit.Text(col, "Title", Texts.Of(titleKey), Theme.TEXT_TITLE).RectTransform.Place(UIKit.TOP, new Vector2(0, 40), new Vector2(titleWidth, 110));
+        UIKit.Text(col, "Title", Texts.Of(titleKey), Theme.TEXT_TITLE).RectTransform.Place(UIKit.TOP, new Vector2(0, 25), new Vector2(titleWidth, 140));
         return col;
     }
 }

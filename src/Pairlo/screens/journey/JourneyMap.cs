@@ -55,7 +55,7 @@ public class JourneyMap : BaseUIView
         map._txtStars = UIKit.Text(col, "Stars", "", Theme.TEXT_BODY, Theme.Coin);
         map._txtStars.RectTransform.Place(UIKit.TOP, new Vector2(0, 160), new Vector2(900, 60));
         UIKit.Text(col, "Hint", Texts.Of("map.hint"), Theme.TEXT_SMALL, Theme.TextSoft, EFontStyle.Regular)
-            .RectTransform.Place(UIKit.TOP, new Vector2(0, 222), new Vector2(960, 50));
+            .RectTransform.Place(UIKit.TOP, new Vector2(0, 196), new Vector2(960, 102));
 
         var viewport = UIKit.Rect(col, "Viewport");
         viewport.AnchorMin = new Vector2(0, 0);
@@ -180,13 +180,16 @@ public class JourneyMap : BaseUIView
         var next = UIKit.Panel(row.SceneObject, "NextTag", Theme.Accent, 24);
         next.RectTransform.Place(UIKit.CENTER, new Vector2(x, NODE / 2 + 14), new Vector2(140, 52));
         next.RaycastTarget = false;
+        TextZoom.Grow(next.SceneObject);
         UIKit.Text(next.SceneObject, "Text", Texts.Of("map.next"), Theme.TEXT_SMALL).RectTransform.Stretch(4, 0, 4, 2);
         if (!tag.IsEmpty)
         {
             // The tag sits on the side the path is not on.
             float side = x > 0 ? -1 : 1;
             var chip = UIKit.Panel(row.SceneObject, "NewTag", Theme.PanelLight, 26);
-            chip.RectTransform.Place(UIKit.CENTER, new Vector2(x + side * (NODE / 2 + 200), -14), new Vector2(360, 70));
+            // Held at its end by the node, so a larger text size widens it away from the path.
+            chip.RectTransform.Place(UIKit.CENTER, new Vector2(x + side * (NODE / 2 + 20), -14), new Vector2(360, 70), new Vector2(side > 0 ? 0 : 1, 0.5f));
+            TextWiden.On(chip.SceneObject, 12, _scroll.Viewport);
             chip.OutlineWidth = 3;
             chip.OutlineColor = Theme.Coin;
             chip.RaycastTarget = false;

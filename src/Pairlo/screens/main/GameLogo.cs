@@ -23,6 +23,8 @@ public static class GameLogo
         Tile(root.SceneObject, "TileB", 7, new Vector2(TILE * 0.56f, 12), 7);
 
         var name = UIKit.Text(root.SceneObject, "Name", ColouredName("Pairlo"), 190);
+        // A picture made of letters: it keeps its size whatever the text size.
+        name.FollowsTextSize = false;
         name.RectTransform.Place(UIKit.TOP, new Vector2(0, TILE + 30), new Vector2(SIZE.X, 220));
         name.Wrap = false;
 

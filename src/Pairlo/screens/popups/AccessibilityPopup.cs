@@ -30,6 +30,7 @@ public class AccessibilityPopup : BasePopup
     [SerializeField] private Button _btnClose;
 
     private readonly Dictionary<EOption, Button> _values = new();
+    private int _shownVersion = -1;
 
     public Button CloseButton => _btnClose;
 
@@ -98,8 +99,15 @@ public class AccessibilityPopup : BasePopup
         CloseSelf(false);
     }
 
+    // An option can change while the page is open (the desktop's answer on motion, the command line).
+    protected override void LateUpdate()
+    {
+        if (_shownVersion != AccessOptions.Version) Refresh();
+    }
+
     private void Refresh()
     {
+        _shownVersion = AccessOptions.Version;
         foreach (var (option, button) in _values)
             button.SceneObject.GetComponentInChildren<Label>(true).SetText(ValueOf(option));
     }

@@ -195,6 +195,9 @@ public abstract class BoosterPopupBase : BasePopup, IAimPopup
         popup._cancelButton.SceneObject.GetComponent<RectTransform>().Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(400, 150), new Vector2(0, 0.5f));
         popup._confirmButton = UIKit.Button(bar.SceneObject, "Confirm", Texts.Of("booster.use"), color, new Vector2(400, 150), EIcon.Check);
         popup._confirmButton.SceneObject.GetComponent<RectTransform>().Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(400, 150), new Vector2(1, 0.5f));
+        // The key or pad button of each, since the focus ring never comes here: the board takes the moves.
+        ActionGlyph.Attach(popup._cancelButton, EInputAction.Back);
+        ActionGlyph.Attach(popup._confirmButton, popup.ConfirmAction);
         root.AddComponent<BoosterPopupLayout>().Init(desc.RectTransform, bar, popup._cancelButton.SceneObject.GetComponent<RectTransform>(),
             popup._confirmButton.SceneObject.GetComponent<RectTransform>());
     }

@@ -12,13 +12,16 @@ public class ConfirmPopup : BasePopup
 {
     public const string ID = Define.UIName.CONFIRM_POPUP;
 
-    // The keys of the two questions level play asks.
+    // The keys of the two questions level play asks, and of the home menu's.
     public const string LEAVE_TITLE = "confirm.leave.title";
     public const string LEAVE_TEXT = "confirm.leave.text";
     public const string LEAVE_BUTTON = "confirm.leave.button";
     public const string RETRY_TITLE = "confirm.retry.title";
     public const string RETRY_TEXT = "confirm.retry.text";
     public const string RETRY_BUTTON = "confirm.retry.button";
+    public const string QUIT_TITLE = "confirm.quit.title";
+    public const string QUIT_TEXT = "confirm.quit.text";
+    public const string QUIT_BUTTON = "confirm.quit.button";
 
     private static readonly Vector2 PANEL_SIZE = new(860, 560);
     private static readonly Vector2 BUTTON_SIZE = new(340, 140);

@@ -41,8 +41,17 @@ public partial class SettingPopup
 
         popup._musicVolume = VolumeRow(p, "MusicVolume", "settings.music", EIcon.Music, VOLUME_Y);
         popup._sfxVolume = VolumeRow(p, "SfxVolume", "settings.sound", EIcon.Sound, VOLUME_Y + VOLUME_ROW);
-        popup._musicVolume.ValueChanged += v => SoundManager.I.MusicVolume = v;
-        popup._sfxVolume.ValueChanged += v => SoundManager.I.SFXVolume = v;
+        // Opened alone (--view) there is no sound to set.
+        popup._musicVolume.ValueChanged += v =>
+        {
+            if (SoundManager.IsSingletonAlive) SoundManager.I.MusicVolume = v;
+        };
+        popup._sfxVolume.ValueChanged += v =>
+        {
+            if (SoundManager.IsSingletonAlive) SoundManager.I.SFXVolume = v;
+        };
+        // A step of the keys is heard at the new loudness; the music's own is heard as it plays.
+        popup._sfxVolume.Stepped += _ => GameSound.I.PlayButtonClickSFX();
 
         BuildLanguageRow(popup, p);
 
@@ -82,9 +91,9 @@ public partial class SettingPopup
         mark.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(70, 70), new Vector2(0, 0.5f));
         var caption = UIKit.Text(row.SceneObject, "Caption", Texts.Of(captionKey), Theme.TEXT_BODY * 0.8f);
         caption.Align = EHorizontalAlign.Left;
-        caption.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(95, 0), new Vector2(200, 70), new Vector2(0, 0.5f));
-        var slider = VolumeSlider.Build(row.SceneObject, "Slider", CONTENT_WIDTH - 310, Theme.Primary);
-        slider.SceneObject.GetComponent<RectTransform>().Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(CONTENT_WIDTH - 310, VolumeSlider.HEIGHT), new Vector2(1, 0.5f));
+        caption.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(95, 0), new Vector2(180, 70), new Vector2(0, 0.5f));
+        var slider = VolumeSlider.Build(row.SceneObject, "Slider", CONTENT_WIDTH - 290, Theme.Primary);
+        slider.SceneObject.GetComponent<RectTransform>().Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(CONTENT_WIDTH - 290, VolumeSlider.HEIGHT), new Vector2(1, 0.5f));
         return slider;
     }
 

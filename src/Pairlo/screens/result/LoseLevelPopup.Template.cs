@@ -26,12 +26,14 @@ public partial class LoseLevelPopup
         BuildRescue(popup, p);
         BuildOffer(popup, p);
 
-        var adSize = new Vector2(720, 170);
+        // As wide as the two buttons under it.
+        var adSize = new Vector2(860, 170);
         popup._btnAds = UIKit.Button(p, "Ads", Texts.Of("lose.get_free"), Theme.Accent, adSize, EIcon.Ad, Theme.TEXT_HEADING);
-        popup._btnAds.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -230), adSize);
+        popup._btnAds.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(0, -250), adSize);
         popup._btnAds.OnClick += popup.OnAdsClicked;
 
-        var half = new Vector2(350, 150);
+        // Tall enough for a two-word label on two lines at a larger text size.
+        var half = new Vector2(420, 170);
         popup._btnRetryLevel = UIKit.Button(p, "Retry", Texts.Of("common.retry"), Theme.Secondary, half, EIcon.Restart, Theme.TEXT_HEADING);
         popup._btnRetryLevel.SceneObject.GetComponent<RectTransform>().Place(UIKit.BOTTOM, new Vector2(half.X / 2 + 10, -60), half);
         popup._btnRetryLevel.OnClick += popup.OnRetryClicked;

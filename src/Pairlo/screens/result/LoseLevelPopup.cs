@@ -54,6 +54,9 @@ public partial class LoseLevelPopup : BackdropPopup
     /// <summary>A rescue when there is one, else Retry.</summary>
     public override Button DefaultButton => _rescueButtons.FirstOrDefault(r => r.Button.SceneObject.ActiveSelf).Button ?? _btnRetryLevel;
 
+    /// <summary>Back leaves the lost level for home, spending nothing.</summary>
+    public override void HandleOnKeyBack() => _btnHome.Click();
+
     public override void OnOpen()
     {
         base.OnOpen();

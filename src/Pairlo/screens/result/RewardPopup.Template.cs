@@ -15,6 +15,8 @@ public partial class RewardPopup
     public const float ROW_ITEM_SIZE = 210;
 
     protected static readonly Vector2 STAGE_SIZE = new(1000, 1160);
+    // Kept clear above and below a stage enlarged for the text size: the coin bar's row, and the banner.
+    private const float STAGE_ROOM = 180;
     protected const float ROW_WIDTH = 960;
 
     public static SceneObject Build(SceneObject parent)
@@ -47,8 +49,11 @@ public partial class RewardPopup
         popup._coinBar.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP_RIGHT, new Vector2(-30, 49), CoinBarUI.SIZE, new Vector2(1, 0));
         popup._coinBar.ShopButton.SceneObject.SetActive(false);
 
-        var stage = UIKit.Rect(root, "Stage");
-        stage.Place(UIKit.CENTER, new Vector2(0, 20), STAGE_SIZE);
+        // A larger text size enlarges the stage as a whole, clear of the coin bar above and the banner below.
+        var zoom = UIKit.Rect(root, "Zoom");
+        zoom.Place(UIKit.CENTER, new Vector2(0, 20), STAGE_SIZE);
+        TextZoom.GrowInside(zoom.SceneObject, new Padding(24, STAGE_ROOM, 24, STAGE_ROOM));
+        var stage = UIKit.Fill(zoom.SceneObject, "Stage");
         popup.Animator.Panel = stage;
 
         var card = UIKit.Panel(stage.SceneObject, "StackedCard", Theme.Panel);

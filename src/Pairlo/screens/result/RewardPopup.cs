@@ -43,6 +43,9 @@ public partial class RewardPopup : BackdropPopup
 
     public override Button DefaultButton => _btnContinue;
 
+    /// <summary>Back goes on as the default does (never through an advert).</summary>
+    public override void HandleOnKeyBack() => DefaultButton?.Click();
+
     /// <summary>True from the start of the flights until the popup closes.</summary>
     public bool IsFlying => _flyRoutine is not null;
 

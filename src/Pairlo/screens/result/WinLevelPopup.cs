@@ -42,6 +42,9 @@ public class WinLevelPopup : BackdropPopup
     /// <summary>The way on without an advert.</summary>
     public override Button DefaultButton => _btnNextLevel;
 
+    /// <summary>Back goes on without the advert, as the default does.</summary>
+    public override void HandleOnKeyBack() => _btnNextLevel.Click();
+
     /// <summary>The stars lit for this win, 0 to 3.</summary>
     public int StarsShown => _stars.Count(s => s.Color == Theme.Coin);
 

@@ -39,7 +39,8 @@ public class X2RewardPopup : RewardPopup
         var stage = BuildStage(root, popup, Texts.Of("reward.title"));
 
         var hint = UIKit.Text(stage, "Offer", Texts.Of("x2.offer"), Theme.TEXT_BODY, Theme.TextSoft);
-        hint.RectTransform.Place(UIKit.BOTTOM, new Vector2(0, -220), new Vector2(900, 70));
+        // Two lines' room, centred where one sits: a larger text size wraps it.
+        hint.RectTransform.Place(UIKit.BOTTOM, new Vector2(0, -190), new Vector2(900, 130));
 
         var size = new Vector2(400, 150);
         popup._btnCool = UIKit.Button(stage, "Cool", Texts.Of("x2.claim"), Theme.Secondary, size, EIcon.Check, Theme.TEXT_HEADING);

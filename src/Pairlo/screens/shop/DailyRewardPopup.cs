@@ -49,7 +49,8 @@ public class DailyRewardPopup : BasePopup
         popup._btnClose.OnClick += popup.OnCloseClicked;
 
         var subtitle = UIKit.Text(p, "Subtitle", Texts.Of("daily.subtitle"), Theme.TEXT_BODY * 0.9f, Theme.TextSoft, EFontStyle.Regular);
-        subtitle.RectTransform.Place(UIKit.TOP, new Vector2(0, 110), new Vector2(900, 70));
+        // Two lines' room, centred where one sits: a larger text size wraps it.
+        subtitle.RectTransform.Place(UIKit.TOP, new Vector2(0, 80), new Vector2(900, 130));
 
         popup._txtNext = UIKit.Text(p, "Next", "", Theme.TEXT_SMALL, Theme.Coin);
         popup._txtNext.RectTransform.Place(UIKit.TOP, new Vector2(0, 178), new Vector2(900, 50));

@@ -55,6 +55,7 @@ public partial class StatisticsPage
         _goConfirm.SetActive(true);
         _contentInput.Interactable = false;
         _btnBack.Interactable = false;
+        UIManager.I.Focus.Pass(_btnCancelReset);
     }
 
     private void OnConfirmReset()
@@ -67,8 +68,10 @@ public partial class StatisticsPage
 
     private void HideConfirm()
     {
+        var wasShown = IsConfirmShown;
         _goConfirm.SetActive(false);
         _contentInput.Interactable = true;
         _btnBack.Interactable = true;
+        if (wasShown) UIManager.I.Focus.Pass(_btnReset);
     }
 }

@@ -88,6 +88,31 @@ public sealed class ForceUpdateTests : IDisposable
         Assert.Empty(_game.OpenedUrls);
     }
 
+    // The pad's or the keys' moves go round the buttons shown and the tap presses one; back cancels only an
+    // update that may wait; the game under the popup hears none of it.
+    [Theory]
+    [InlineData(true, EPadButton.DpadRight)]
+    [InlineData(false, EPadButton.DpadDown)]
+    public void With_the_pad_or_the_keys_the_popup_is_answered_and_the_game_under_it_hears_nothing(bool canCancel, EPadButton next)
+    {
+        var popup = StartWith(canCancel ? Answer(target: "1.10") : Answer(min: "2.0"), version: "1.9");
+        Assert.True(SystemSheets.Open > 0, "the game's actions go on under the popup");
+
+        _game.Press(next);
+        Assert.Same(canCancel ? popup.CancelButton : popup.UpdateOnlyButton, popup.Focus.Focused);
+        _game.Press(EKey.Right);
+        Assert.Same(canCancel ? popup.UpdateButton : popup.UpdateOnlyButton, popup.Focus.Focused);
+        _game.Press(EPadButton.B);
+        _game.Frame();
+        Assert.Equal(!canCancel, CorePopupForceUpdate.Showing is not null);
+        if (!canCancel)
+        {
+            _game.Press(EPadButton.A);
+            Assert.Equal(["market://details?id=com.tessary.pairlo"], _game.OpenedUrls);
+        }
+        Assert.Equal(canCancel ? 0 : 1, SystemSheets.Open);
+    }
+
     [Theory]
     [InlineData(false, null)]
     [InlineData(true, "https://store.example.com/ios/pairlo")]

@@ -24,7 +24,7 @@ public partial class ControlsPopup
         root.AddComponent<RectTransform>();
         var popup = root.AddComponent<ControlsPopup>();
         var rows = ControlMap.Actions.Count;
-        var height = ROWS_TOP + rows * ROW_HEIGHT + 300;
+        var height = ROWS_TOP + rows * ROW_HEIGHT + 190;
         // Taller than a short window: it scrolls, and the focus ring brings its slot into view.
         var panel = UIKit.PopupFrame(root, Texts.Of(ControlTexts.TITLE), new Vector2(PANEL_WIDTH, height), scrollable: true);
         popup.Animator.Panel = panel.RectTransform;
@@ -64,15 +64,47 @@ public partial class ControlsPopup
         }
 
         var bottom = ROWS_TOP + rows * ROW_HEIGHT + 20;
-        popup._txtMessage = UIKit.Text(p, "Message", "", TEXT, Theme.Coin, EFontStyle.Regular);
-        popup._txtMessage.RectTransform.Place(UIKit.TOP, new Vector2(0, bottom), new Vector2(PANEL_WIDTH - 80, 100), UIKit.TOP);
         var resetSize = new Vector2(560, 120);
         popup._btnReset = UIKit.Button(p, "Reset", Texts.Of(ControlTexts.RESET), Theme.Accent, resetSize, EIcon.Restart, Theme.TEXT_SMALL);
-        popup._btnReset.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(0, bottom + 130), resetSize, UIKit.TOP);
+        popup._btnReset.SceneObject.GetComponent<RectTransform>().Place(UIKit.TOP, new Vector2(0, bottom + 20), resetSize, UIKit.TOP);
         popup._btnReset.OnClick += popup.OnResetClicked;
+        BuildPromptBar(popup, root);
         root.SetActive(true);
         return root;
     }
+
+    // What to press, and how to back out, over the page rather than in it: a long page scrolls, and the
+    // sentence must show wherever the waiting slot is.
+    private static void BuildPromptBar(ControlsPopup popup, SceneObject root)
+    {
+        var area = root.Children.First(c => c.Name == "SafeArea");
+        var bar = UIKit.Panel(area, "Prompt", Theme.BackgroundDeep, 30);
+        bar.OutlineWidth = 4;
+        bar.OutlineColor = Theme.Coin;
+        bar.RaycastTarget = false;
+        popup._prompt = bar.RectTransform;
+        popup._txtMessage = UIKit.Text(bar.SceneObject, "Message", "", TEXT, Theme.Coin, EFontStyle.Regular);
+        popup._txtMessage.RectTransform.Stretch(30, 10, 30, 10);
+        popup._txtMessage.Wrap = true;
+        bar.SceneObject.SetActive(false);
+    }
+
+    // The bar sits at the window's bottom, over the reset button, or at its top when the slot it speaks of
+    // lies under it there.
+    private void PlacePrompt(RectTransform near)
+    {
+        var area = _prompt.ParentRect;
+        // Larger text takes more lines, not smaller letters.
+        var height = PROMPT_HEIGHT * Math.Max(1f, Label.TextScale);
+        var barTop = area.CanvasRect.yMax - PROMPT_MARGIN - height;
+        var atTop = near is not null && near.CanvasRect.yMax > barTop - PROMPT_MARGIN;
+        var y = atTop ? PROMPT_MARGIN : -PROMPT_MARGIN;
+        var edge = atTop ? UIKit.TOP : UIKit.BOTTOM;
+        _prompt.Place(edge, new Vector2(0, y), new Vector2(PANEL_WIDTH - 40, height), edge);
+    }
+
+    private const float PROMPT_HEIGHT = 150;
+    private const float PROMPT_MARGIN = 30;
 
     private static void Header(SceneObject panel, string text, float left, float width)
     {

@@ -6,7 +6,9 @@ namespace Pairlo;
 /// <summary>
 /// The Controls page of Settings: every action with its two keys and two pad buttons. Pressing a slot waits
 /// for the next key (or pad button) and puts it there; the one already there empties the slot; a key another
-/// action has is refused with a sentence. "Reset to defaults" puts every binding back.
+/// action has is refused with a sentence. Back's own key or button gives the wait up: at once on another
+/// action's row, where it could never go, and held on Back's row, where a short press still puts it in its
+/// slot. "Reset to defaults" puts every binding back.
 /// </summary>
 public partial class ControlsPopup : BasePopup
 {
@@ -14,6 +16,9 @@ public partial class ControlsPopup : BasePopup
 
     // A slot left waiting this long gives up.
     private const float LISTEN_SECONDS = 6f;
+
+    /// <summary>How long Back's key or button is held on Back's own row to give the wait up.</summary>
+    public const float HOLD_TO_CANCEL_SECONDS = 0.8f;
 
     // What a slot shows while it waits.
     private const string LISTENING = "...";
@@ -24,18 +29,25 @@ public partial class ControlsPopup : BasePopup
     [SerializeField] private Button _btnClose;
     [SerializeField] private Button _btnReset;
     [SerializeField] private Label _txtMessage;
+    [SerializeField] private RectTransform _prompt;
 
     private readonly Dictionary<(EInputAction Action, int Slot, bool Pad), Button> _slots = new();
     private readonly Dictionary<EInputAction, Label> _names = new();
     private (EInputAction Action, int Slot, bool Pad)? _listening;
     private float _listenUntil;
     private int _listenFrom;
+    // Back's key or button, pressed on Back's own row and not yet let go.
+    private (EKey Key, EPadButton Button)? _held;
+    private float _heldSince;
 
     public Button CloseButton => _btnClose;
 
     public Button ResetButton => _btnReset;
 
     public string MessageText => _txtMessage.Text;
+
+    /// <summary>True while the bar with the prompt or a refusal shows.</summary>
+    public bool IsPromptShown => _prompt.SceneObject.ActiveSelf;
 
     /// <summary>True while a slot waits for its key or button.</summary>
     public bool IsListening => _listening is not null;
@@ -51,9 +63,13 @@ public partial class ControlsPopup : BasePopup
     {
         base.OnOpen();
         _listening = null;
-        _txtMessage.Text = "";
+        _held = null;
+        ShowMessage("", null);
         Refresh();
     }
+
+    /// <summary>The page opens on the first slot of the device in hand.</summary>
+    public override Button DefaultButton => _slots[(ControlMap.Actions[0], 0, Controls.Device == EInputDevice.Gamepad)];
 
     public override void HandleOnKeyBack()
     {
@@ -62,13 +78,31 @@ public partial class ControlsPopup : BasePopup
 
     protected override void Update()
     {
-        if (_listening is not { } slot) return;
+        if (_listening is not { } slot)
+        {
+            // A refusal stays until the player moves on.
+            if (IsPromptShown && MovedOn()) ShowMessage("", null);
+            return;
+        }
         // Nothing else acts on the presses while a slot waits, nor in the frame after it takes one.
         Controls.SuspendThrough(Time.FrameCount + 1);
         if (Time.FrameCount <= _listenFrom) return;
-        if (Input.GetButtonDown(0) || Time.RealtimeSinceStartup > _listenUntil)
+        if (Input.GetButtonDown(0) || (_held is null && Time.RealtimeSinceStartup > _listenUntil))
         {
             StopListening("");
+            return;
+        }
+        if (_held is { } held)
+        {
+            if (Input.GetKey(held.Key) || Input.GetPadButton(held.Button))
+            {
+                if (Time.RealtimeSinceStartup - _heldSince >= HOLD_TO_CANCEL_SECONDS) StopListening("");
+            }
+            else
+            {
+                _held = null;
+                Answer(slot, held.Key, held.Button);
+            }
             return;
         }
         var key = KEYS.FirstOrDefault(Input.GetKeyDown);
@@ -80,6 +114,25 @@ public partial class ControlsPopup : BasePopup
             StopListening("");
             return;
         }
+        if (IsBack(slot, key, button))
+        {
+            if (slot.Action != EInputAction.Back)
+            {
+                StopListening("");
+                return;
+            }
+            _held = slot.Pad ? (EKey.None, button) : (key, EPadButton.None);
+            _heldSince = Time.RealtimeSinceStartup;
+            return;
+        }
+        Answer(slot, key, button);
+    }
+
+    private static bool IsBack((EInputAction Action, int Slot, bool Pad) slot, EKey key, EPadButton button) =>
+        (slot.Pad ? Controls.Map.ActionOf(button) : Controls.Map.ActionOf(key)) == EInputAction.Back;
+
+    private void Answer((EInputAction Action, int Slot, bool Pad) slot, EKey key, EPadButton button)
+    {
         var map = Controls.Map.Clone();
         string refusal;
         var taken = slot.Pad
@@ -89,22 +142,39 @@ public partial class ControlsPopup : BasePopup
         StopListening(taken ? "" : refusal);
     }
 
+    private static bool MovedOn() =>
+        Input.GetButtonDown(0) || Controls.Down(EInputAction.MoveUp) || Controls.Down(EInputAction.MoveDown) || Controls.Down(EInputAction.MoveLeft)
+        || Controls.Down(EInputAction.MoveRight) || Controls.Down(EInputAction.NextFocus) || Controls.Down(EInputAction.Tap);
+
     private void OnSlotClicked(EInputAction action, int slot, bool pad)
     {
         GameSound.I.PlayButtonClickSFX();
         _listening = (action, slot, pad);
+        _held = null;
         _listenFrom = Time.FrameCount;
         _listenUntil = Time.RealtimeSinceStartup + LISTEN_SECONDS;
         Controls.SuspendThrough(Time.FrameCount + 1);
-        _txtMessage.Text = Texts.Format(pad ? ControlTexts.PRESS_PAD : ControlTexts.PRESS_KEY, ControlTexts.Action(action));
+        var device = pad ? EInputDevice.Gamepad : EInputDevice.Keyboard;
+        var press = Texts.Format(pad ? ControlTexts.PRESS_PAD : ControlTexts.PRESS_KEY, ControlTexts.Action(action));
+        var cancel = Texts.Format(action == EInputAction.Back ? ControlTexts.HOLD_CANCEL : ControlTexts.CANCEL, Controls.Glyph(EInputAction.Back, device));
+        ShowMessage(press + "\n" + cancel, _slots[(action, slot, pad)]);
         Refresh();
     }
 
     private void StopListening(string message)
     {
+        var slot = _listening;
         _listening = null;
-        _txtMessage.Text = message;
+        _held = null;
+        ShowMessage(message, slot is { } s ? _slots[s] : null);
         Refresh();
+    }
+
+    private void ShowMessage(string message, Button near)
+    {
+        _txtMessage.Text = message;
+        _prompt.SceneObject.SetActive(message.Length > 0);
+        if (message.Length > 0) PlacePrompt(near?.SceneObject.GetComponent<RectTransform>());
     }
 
     private void OnResetClicked()
@@ -118,6 +188,7 @@ public partial class ControlsPopup : BasePopup
     {
         GameSound.I.PlayButtonClickSFX();
         _listening = null;
+        _held = null;
         CloseSelf(false);
     }
 
