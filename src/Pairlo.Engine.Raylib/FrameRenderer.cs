@@ -36,12 +36,22 @@ internal sealed class FrameRenderer : IDisposable
     public FrameRenderer(bool cached) => _cached = cached;
 
     /// <summary>Puts the changed parts on screen instead of a swap of the whole window; set once the window is open (cached only).</summary>
-    public SubBufferPresenter Presenter { get; set; }
+    public SubBufferPresenter Presenter { get; private set; }
+
+    /// <summary>
+    /// Presents through <paramref name="presenter"/> from now on (null: swaps), in a window whose buffers
+    /// were made at its size now: the first frame needs no swap to size them.
+    /// </summary>
+    public void PresentThrough(SubBufferPresenter presenter)
+    {
+        Presenter = presenter;
+        _swappedSize = (R.GetScreenWidth(), R.GetScreenHeight());
+    }
 
     /// <summary>Whether <see cref="Present"/> ends a drawn frame in place of Raylib's swap.</summary>
     public bool PresentsItself => _cached && Presenter is not null && !_swapNow;
 
-    // The window's size when it was last swapped. The software renderer learns of a new size only at a
+    // The window's size when it was opened or last swapped. The software renderer learns of a new size only at a
     // swap (a copy of a sub-rectangle it would clip to the old one, and the X server refuse), so a frame at
     // a new size is swapped whole, and the next drawn whole into the buffer made at that size.
     private (int Width, int Height) _swappedSize;
@@ -72,12 +82,12 @@ internal sealed class FrameRenderer : IDisposable
         Recorded = current.Count;
         Drawn = 0;
         _damage.Reset(width, height);
-        _diff = new FrameDiff(-1, 0, 0);
+        _diff = new FrameDiff(-1, -1);
         _swapNow = _cached && Presenter is not null && _swappedSize != (width, height);
         if (!_cached || !_valid || _target.Texture.Width != width || _target.Texture.Height != height ||
             _background != context.Background || _previous is null || _swapNow || _wholeNext)
             _damage.AddFull();
-        else _diff = DrawList.Diff(_previous, current, _damage, context.Measure);
+        else _diff = DrawList.Diff(_previous, current, _damage, context.Measure, _underCount);
         return _damage.Count > 0;
     }
 
@@ -165,12 +175,13 @@ internal sealed class FrameRenderer : IDisposable
         if (start < 0 || _under.Texture.Width != width || _under.Texture.Height != height) _underCount = -1;
         _sameStart = start >= 0 && start == _lastStart ? _sameStart + 1 : 0;
         _lastStart = start;
-        var settled = _sameStart >= UNDER_AFTER_FRAMES;
+        // A change over the whole window (a backdrop starting to fade) is drawn whole anyway: its layers are
+        // kept at once, at no more cost than drawing them, instead of a frame later.
+        var settled = _sameStart >= UNDER_AFTER_FRAMES || (start > 0 && _damage.IsFull);
         if (_underCount > start)
         {
-            // Its commands moved along when some were added or taken out before its end: they are the same
-            // ones if its end lies past the changed stretch.
-            if (diff.Shift != 0) _underCount = _underCount >= diff.PreviousEnd ? _underCount + diff.Shift : -1;
+            // Its commands moved along when some were put in or taken out before its end.
+            _underCount = diff.Kept;
             // Changes that have settled this early would mean mending it every frame: start it afresh.
             if (settled) _underCount = -1;
             if (_underCount > 0) Paint(context, list, 0, _underCount, whole: false);

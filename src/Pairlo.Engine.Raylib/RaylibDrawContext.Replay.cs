@@ -67,10 +67,13 @@ public sealed partial class RaylibDrawContext
             }
             ApplyTransform(c.Transform);
             UntexturedShader(c.Op is not (EDrawOp.Text or EDrawOp.Texture));
+            // A turned shape's points are not window pixels: it is drawn whole.
+            SmoothShapes.Reach(c.Transform.IsIdentity ? scissor : null);
             Execute(ref c);
             drawn++;
             if (FlushEvery > 0 && ++_sinceFlush >= FlushEvery) Flush();
         }
+        SmoothShapes.Reach(null);
         ApplyTransform(Matrix3x2.Identity);
         UntexturedShader(false);
         R.EndScissorMode();

@@ -30,10 +30,37 @@ internal static class SmoothShapes
         var segments = CornerSegments(radius);
         var n = Outline(r, radius, -FEATHER, segments, _outlineA);
         Outline(r, radius, FEATHER, segments, _outlineB);
-        Begin(n * 9);
-        Fan(r.center, c, _outlineA, n, c);
+        // The inside's corners, bands and middle take 18 vertices more than a fan.
+        Begin(n * 9 + 18);
+        if (radius < 1f || radius <= FEATHER) Fan(r.center, c, _outlineA, n, c);
+        else Interior(r, radius, segments, c);
         Strip(_outlineA, c, _outlineB, Transparent(c), n);
         Rlgl.End();
+    }
+
+    // The inside of a rounded rectangle's outline (in _outlineA): a fan in each corner about its centre, a
+    // band along each edge and the rectangle between the corners' centres. The same pixels as one fan from
+    // the middle (one colour, the same outline), but with few, broad triangles: a software renderer pays for
+    // every triangle in every tile it crosses, and a fan's long spokes all cross the middle.
+    private static void Interior(Rect r, float radius, int segments, RColor c)
+    {
+        Span<Vector2> centres =
+        [
+            new(r.x + radius, r.y + radius),
+            new(r.xMax - radius, r.y + radius),
+            new(r.xMax - radius, r.yMax - radius),
+            new(r.x + radius, r.yMax - radius),
+        ];
+        var perCorner = segments + 1;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var first = corner * perCorner;
+            for (var s = 0; s < segments; s++) Tri(centres[corner], c, _outlineA[first + s], c, _outlineA[first + s + 1], c);
+            // The band from this corner's last point to the next corner's first.
+            var next = (corner + 1) % 4;
+            Quad(centres[corner], _outlineA[first + segments], c, centres[next], _outlineA[next * perCorner], c);
+        }
+        Quad(centres[0], centres[1], c, centres[3], centres[2], c);
     }
 
     /// <summary>An outline from the rectangle's edge outwards by <paramref name="thickness"/>, as Raylib strokes it.</summary>
@@ -302,8 +329,30 @@ internal static class SmoothShapes
         Tri(a0, ca, b1, cb, a1, ca);
     }
 
+    // Where drawing reaches now (the scissor, in the shapes' coordinates); _reach false: anywhere.
+    private static bool _reach;
+    private static float _reachX0, _reachY0, _reachX1, _reachY1;
+
+    /// <summary>
+    /// Leaves out, from now on, the triangles that lie wholly outside <paramref name="area"/> (the scissor,
+    /// in the coordinates shapes are given in), null for none: they would draw no pixel, and a software
+    /// renderer would still process each one. A part of the window drawn again (a pulsing button over a
+    /// large panel) sends only the panel's triangles that reach it.
+    /// </summary>
+    public static void Reach(Rect? area)
+    {
+        _reach = area.HasValue;
+        if (area is not { } r) return;
+        // A pixel of margin: a triangle's edge pixels are those whose centres it covers.
+        (_reachX0, _reachY0, _reachX1, _reachY1) = (r.x - 1, r.y - 1, r.xMax + 1, r.yMax + 1);
+    }
+
     private static void Tri(Vector2 a, RColor ca, Vector2 b, RColor cb, Vector2 c, RColor cc)
     {
+        if (_reach &&
+            (MathF.Max(a.X, MathF.Max(b.X, c.X)) < _reachX0 || MathF.Min(a.X, MathF.Min(b.X, c.X)) > _reachX1 ||
+             MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) < _reachY0 || MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) > _reachY1))
+            return;
         Vertex(a, ca);
         Vertex(b, cb);
         Vertex(c, cc);

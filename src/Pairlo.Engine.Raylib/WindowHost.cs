@@ -82,7 +82,7 @@ public sealed partial class WindowHost
             Clipboard.Backend = new RaylibClipboard();
             // The frame pacer keeps the rate; Raylib's own wait would also spin the processor.
             R.SetTargetFPS(0);
-            if (!_options.Msaa) frame.Presenter = SubBufferPresenter.TryOpen();
+            if (!_options.Msaa) frame.PresentThrough(SubBufferPresenter.TryOpen());
             if (SubBufferPresenter.IsSoftware(SubBufferPresenter.AskRenderer())) draw.FlushEvery = RaylibDrawContext.SOFTWARE_FLUSH_EVERY;
             StartupTrace.Mark($"window: renderer {SubBufferPresenter.Renderer ?? "unknown"}, {(frame.PresentsItself ? "changed parts presented" : "whole window swapped")}, {RendererThreads.VARIABLE}={rendererThreads ?? "unset"}");
             var first = firstFrame.GetAwaiter().GetResult();

@@ -120,6 +120,46 @@ public class FrameDiffTests
         Assert.True(damage[0].width >= 80 * MathF.Sqrt(2) - 1, $"{damage[0]} misses the turned corners");
     }
 
+    // Shapes named by letters, each in a place of its own; a small letter is its capital in another colour.
+    private DrawList Letters(string letters) => Record(ctx =>
+    {
+        foreach (var letter in letters) ctx.FillRect(PlaceOf(letter), char.IsUpper(letter) ? Color.White : Theme.Coin);
+    });
+
+    private static Rect PlaceOf(char letter)
+    {
+        var k = char.ToUpperInvariant(letter) - 'A';
+        return new Rect(20 + 100 * (k % 5), 20 + 150 * (k / 5), 60, 60);
+    }
+
+    [Theory]
+    // Put in, taken out or changed among the same commands: only those places are damaged, however many
+    // commands lie between the changes. The kept layers hold the first three commands (A B C): where their
+    // end lies in the new frame, or -1.
+    [InlineData("ABCDEFGH", "ABCDEFGH", "", 3)]
+    [InlineData("ABCDEFGH", "AXBCDEFGHY", "XY", 4)]
+    [InlineData("ABCDEFGH", "ACDEFGh", "BH", 2)]
+    [InlineData("ABCDEFGH", "AbCDEFGHX", "BX", 3)]
+    [InlineData("ABCDEFGH", "ABCDEFH", "G", 3)]
+    [InlineData("ABCDEFGH", "ABDEXFGH", "CX", 2)]
+    [InlineData("ABCDEFGH", "XYZDEFGH", "ABCXYZ", 3)]
+    [InlineData("ABCDEFGH", "BCDEFGHA", "A", 2)]
+    public void FramesAreLinedUp_SoOnlyWhatWasPutInTakenOutOrChangedIsDamaged(string before, string after, string damaged, int kept)
+    {
+        var damage = new Damage();
+        damage.Reset(WIDTH, HEIGHT);
+        var diff = DrawList.Diff(Letters(before), Letters(after), damage, _draw.Measure, kept: 3);
+
+        Assert.Equal(kept, diff.Kept);
+        foreach (var letter in before.ToUpperInvariant().Union(after.ToUpperInvariant()))
+        {
+            var place = PlaceOf(letter);
+            var hit = Enumerable.Range(0, damage.Count).Any(i => Damage.Overlaps(damage[i], place));
+            Assert.True(hit == damaged.Contains(letter), $"{letter} is {(hit ? "" : "not ")}damaged");
+            if (hit) Assert.Contains(Enumerable.Range(0, damage.Count), i => Covers(damage[i], place));
+        }
+    }
+
     [Theory]
     // Far apart: kept apart.
     [InlineData("0,0,10,10 100,100,10,10", 2)]
