@@ -6,22 +6,26 @@ namespace Pairlo.Engine.Raylib;
 
 /// <summary>
 /// Frame statistics for <c>--stats</c>: each frame's update, draw and present times, draw commands, the share
-/// of the window drawn again and the managed bytes allocated, kept in arrays sized once (the last
-/// <see cref="CAPACITY"/> frames), so keeping them allocates nothing per frame. <see cref="Report"/> sums them up.
+/// of the window drawn again and the managed bytes allocated, kept in arrays (the last <see cref="CAPACITY"/>
+/// frames) that double as the frames come, between frames, so keeping them allocates nothing in a frame and
+/// a short run does not carry ten minutes' worth (a megabyte, in the memory the window benchmark measures).
+/// <see cref="Report"/> sums them up.
 /// </summary>
 public sealed class FrameStats
 {
     /// <summary>Frames kept: ten minutes at 60 fps.</summary>
     public const int CAPACITY = 36_000;
 
-    private readonly float[] _update = new float[CAPACITY];
-    private readonly float[] _draw = new float[CAPACITY];
-    private readonly float[] _present = new float[CAPACITY];
-    private readonly float[] _whole = new float[CAPACITY];
-    private readonly float[] _recorded = new float[CAPACITY];
-    private readonly float[] _drawn = new float[CAPACITY];
-    private readonly float[] _redrawn = new float[CAPACITY];
-    private readonly float[] _bytes = new float[CAPACITY];
+    private const int FIRST_CAPACITY = 1024;
+
+    private float[] _update = new float[FIRST_CAPACITY];
+    private float[] _draw = new float[FIRST_CAPACITY];
+    private float[] _present = new float[FIRST_CAPACITY];
+    private float[] _whole = new float[FIRST_CAPACITY];
+    private float[] _recorded = new float[FIRST_CAPACITY];
+    private float[] _drawn = new float[FIRST_CAPACITY];
+    private float[] _redrawn = new float[FIRST_CAPACITY];
+    private float[] _bytes = new float[FIRST_CAPACITY];
     private long _startTicks;
 
     /// <summary>Frames drawn in all.</summary>
@@ -38,6 +42,7 @@ public sealed class FrameStats
             FirstFrameSeconds = SinceProcessStart();
             _startTicks = Stopwatch.GetTimestamp();
         }
+        if (Frames == _update.Length && Frames < CAPACITY) Grow(Math.Min(CAPACITY, 2 * Frames));
         var i = Frames % CAPACITY;
         _update[i] = updateMs;
         _draw[i] = drawMs;
@@ -48,6 +53,18 @@ public sealed class FrameStats
         _redrawn[i] = redrawn;
         _bytes[i] = bytes;
         Frames++;
+    }
+
+    private void Grow(int length)
+    {
+        Array.Resize(ref _update, length);
+        Array.Resize(ref _draw, length);
+        Array.Resize(ref _present, length);
+        Array.Resize(ref _whole, length);
+        Array.Resize(ref _recorded, length);
+        Array.Resize(ref _drawn, length);
+        Array.Resize(ref _redrawn, length);
+        Array.Resize(ref _bytes, length);
     }
 
     /// <summary>The summary printed at quit; see the README's "Frame statistics".</summary>

@@ -9,6 +9,19 @@ public sealed partial class RaylibDrawContext
     private readonly Func<DrawCommand, Rect> _measure;
     private Rect _scissor;
     private Matrix3x2 _applied = Matrix3x2.Identity;
+    private int _sinceFlush;
+
+    /// <summary>Commands a software renderer draws before it is made to rasterise them; what a frame holds beyond it is not kept.</summary>
+    internal const int SOFTWARE_FLUSH_EVERY = 16;
+
+    /// <summary>
+    /// After this many commands drawn the renderer is made to rasterise what it has been given (0: never,
+    /// the renderer's own choice). A software renderer (llvmpipe) keeps every triangle of a frame, binned per
+    /// screen tile, until the frame is flushed: a whole window of anti-aliased shapes holds some 15 MB at
+    /// once, which stays the process's peak. Flushed every few commands it holds a few hundred kilobytes,
+    /// and the pixels are the same (the same triangles in the same order).
+    /// </summary>
+    internal int FlushEvery { get; set; }
 
     /// <summary>Works out where a command draws before its clip and transform; the frame renderer asks.</summary>
     internal Func<DrawCommand, Rect> Measure => _measure;
@@ -58,6 +71,7 @@ public sealed partial class RaylibDrawContext
             SmoothShapes.Reach(c.Transform.IsIdentity ? scissor : null);
             Execute(ref c);
             drawn++;
+            if (FlushEvery > 0 && ++_sinceFlush >= FlushEvery) Flush();
         }
         SmoothShapes.Reach(null);
         ApplyTransform(Matrix3x2.Identity);
@@ -98,6 +112,16 @@ public sealed partial class RaylibDrawContext
         if (_untextured.Id != 0 && _untextured.Id != Rlgl.GetShaderIdDefault()) R.UnloadShader(_untextured);
         _untextured = default;
     }
+
+    private void Flush()
+    {
+        _sinceFlush = 0;
+        Rlgl.DrawRenderBatchActive();
+        glFlush();
+    }
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    private static extern void glFlush();
 
     private void ApplyTransform(in Matrix3x2 m)
     {

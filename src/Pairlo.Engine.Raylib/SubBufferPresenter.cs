@@ -30,6 +30,20 @@ internal sealed unsafe class SubBufferPresenter
     /// <summary>What the renderer calls itself, once the window is open; null where it can't be asked.</summary>
     public static string Renderer { get; private set; }
 
+    /// <summary>Asks the current context's renderer for its name (kept in <see cref="Renderer"/>); null where it can't be asked.</summary>
+    public static string AskRenderer()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            return Renderer = Marshal.PtrToStringUTF8(glGetString(GL_RENDERER));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>
     /// The presenter for the window just opened (its context current on this thread), or null: not Linux,
     /// not GLX, a hardware renderer (whose swap is cheap and paced by the display), no copy of a
@@ -40,8 +54,7 @@ internal sealed unsafe class SubBufferPresenter
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("PAIRLO_PRESENT") == "swap") return null;
         try
         {
-            Renderer = Marshal.PtrToStringUTF8(glGetString(GL_RENDERER));
-            if (!IsSoftware(Renderer)) return null;
+            if (!IsSoftware(AskRenderer())) return null;
             var display = glXGetCurrentDisplay();
             var drawable = glXGetCurrentDrawable();
             if (display == 0 || drawable == 0) return null;

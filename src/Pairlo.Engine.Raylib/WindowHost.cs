@@ -83,6 +83,7 @@ public sealed partial class WindowHost
             // The frame pacer keeps the rate; Raylib's own wait would also spin the processor.
             R.SetTargetFPS(0);
             if (!_options.Msaa) frame.PresentThrough(SubBufferPresenter.TryOpen());
+            if (SubBufferPresenter.IsSoftware(SubBufferPresenter.AskRenderer())) draw.FlushEvery = RaylibDrawContext.SOFTWARE_FLUSH_EVERY;
             StartupTrace.Mark($"window: renderer {SubBufferPresenter.Renderer ?? "unknown"}, {(frame.PresentsItself ? "changed parts presented" : "whole window swapped")}, {RendererThreads.VARIABLE}={rendererThreads ?? "unset"}");
             var first = firstFrame.GetAwaiter().GetResult();
             StartupTrace.Mark("window: placed; scene handed over");
@@ -134,7 +135,12 @@ public sealed partial class WindowHost
         var t1 = Stopwatch.GetTimestamp();
         Record(world, draw, frame);
         StartupTrace.Mark("frame 0: recorded");
-        return new FirstFrame(Ms(t0, t1), Ms(t1, Stopwatch.GetTimestamp()), GC.GetAllocatedBytesForCurrentThread() - bytes0);
+        var first = new FirstFrame(Ms(t0, t1), Ms(t1, Stopwatch.GetTimestamp()), GC.GetAllocatedBytesForCurrentThread() - bytes0);
+        // Building the scene leaves megabytes of garbage: handed back now, while the window is still opening,
+        // before the renderer's first frame adds its own memory.
+        Garbage.HandBack();
+        StartupTrace.Mark("frame 0: start-up's garbage collected");
+        return first;
     }
 
     private void Record(World world, RaylibDrawContext draw, FrameRenderer frame)

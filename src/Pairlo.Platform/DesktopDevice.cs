@@ -37,7 +37,7 @@ public static class DesktopDevice
     {
         if (!string.IsNullOrWhiteSpace(machineId))
         {
-            var hash = SHA256.HashData(Encoding.UTF8.GetBytes(HASH_PREFIX + machineId.Trim() + "|" + (userName ?? "")));
+            var hash = Sha256.HashData(Encoding.UTF8.GetBytes(HASH_PREFIX + machineId.Trim() + "|" + (userName ?? "")));
             return Convert.ToHexStringLower(hash, 0, ID_LENGTH / 2);
         }
         return StoredRandomIdentifier(dataPath);

@@ -56,27 +56,35 @@ public partial class BoardData
             throw new LevelFormatException(levelData.Id, "number matrix is empty");
 
         // Counted before anything is split or built, so an absurd sheet cell is refused at once.
-        int rowCount = levelData.NumberMatrix.AsSpan().Count(' ') + 1;
+        ReadOnlySpan<char> matrix = levelData.NumberMatrix;
+        int rowCount = matrix.Count(ROW_SEPARATOR) + 1;
         if (rowCount > MAX_ROW_COUNT)
             throw new LevelFormatException(levelData.Id, $"the board has {rowCount} rows, at most {MAX_ROW_COUNT} are played");
-        string[] rowPieces = levelData.NumberMatrix.Split(WHITESPACE);
-        int columnCount = rowPieces[0].Split(HYPHEN).Length;
+        // Read in place: the solver and the daily puzzle build boards by the thousand, and a string per entry
+        // was most of what they allocated.
+        int columnCount = EntryCount(matrix[..FirstRowEnd(matrix)]);
         var cells = new CellData[rowCount, columnCount];
         int runningId = 0;
-        for (int x = 0; x < rowCount; x++)
+        int x = 0;
+        foreach (Range rowRange in matrix.Split(ROW_SEPARATOR))
         {
-            string[] entries = rowPieces[x].Split(HYPHEN);
+            ReadOnlySpan<char> row = matrix[rowRange];
+            int entryCount = EntryCount(row);
             // A short row would leave holes in the grid, a long one would not fit: neither can be played.
-            if (entries.Length != columnCount)
+            if (entryCount != columnCount)
                 throw new LevelFormatException(levelData.Id,
-                    $"row {x + 1} has {Count(entries.Length, "entry", "entries")}, expected {columnCount}");
-            for (int y = 0; y < columnCount; y++)
+                    $"row {x + 1} has {Count(entryCount, "entry", "entries")}, expected {columnCount}");
+            int y = 0;
+            foreach (Range entryRange in row.Split(ENTRY_SEPARATOR))
             {
-                if (!TryParseEntry(entries[y], out int number))
-                    throw new LevelFormatException(levelData.Id, EntryFault("row", x, y, entries[y]));
+                ReadOnlySpan<char> entry = row[entryRange];
+                if (!TryParseEntry(entry, out int number))
+                    throw new LevelFormatException(levelData.Id, EntryFault("row", x, y, entry));
                 cells[x, y] = new CellData(runningId + y, number, ECellType.Normal);
+                y++;
             }
-            runningId += entries.Length;
+            runningId += entryCount;
+            x++;
         }
 
         boardData.cellDatas = cells;
@@ -95,10 +103,14 @@ public partial class BoardData
         if (string.IsNullOrEmpty(levelData.ObjectMatrix))
             return;
 
-        string[] rowPieces = levelData.ObjectMatrix.Split(WHITESPACE);
-        var kinds = new ECellType[]?[rowPieces.Length];
-        for (int x = 0; x < rowPieces.Length; x++)
-            kinds[x] = ParseObjectRow(levelData, boardData, x, rowPieces[x]);
+        ReadOnlySpan<char> matrix = levelData.ObjectMatrix;
+        var kinds = new ECellType[]?[matrix.Count(ROW_SEPARATOR) + 1];
+        int index = 0;
+        foreach (Range rowRange in matrix.Split(ROW_SEPARATOR))
+        {
+            kinds[index] = ParseObjectRow(levelData, boardData, index, matrix[rowRange]);
+            index++;
+        }
 
         for (int x = 0; x < kinds.Length; x++)
         {
@@ -111,37 +123,46 @@ public partial class BoardData
     }
 
     /// <summary>The kinds of an applied object row, or null for a row that does not apply.</summary>
-    private static ECellType[]? ParseObjectRow(IBoardLayout levelData, BoardData boardData, int x, string piece)
+    private static ECellType[]? ParseObjectRow(IBoardLayout levelData, BoardData boardData, int x, ReadOnlySpan<char> piece)
     {
-        string[] entries = piece.Split(HYPHEN);
-        if (entries.Length != Define.MAX_COLUMN_COUNT)
+        int entryCount = EntryCount(piece);
+        if (entryCount != Define.MAX_COLUMN_COUNT)
             return null;
         if (x >= boardData.rows)
             throw new LevelFormatException(levelData.Id,
                 $"object row {x + 1} has no number row; the board has {Count(boardData.rows, "row", "rows")}");
         if (boardData.columns < Define.MAX_COLUMN_COUNT)
             throw new LevelFormatException(levelData.Id,
-                $"object row {x + 1} has {entries.Length} entries but the board has only {Count(boardData.columns, "column", "columns")}");
+                $"object row {x + 1} has {entryCount} entries but the board has only {Count(boardData.columns, "column", "columns")}");
 
-        var kinds = new ECellType[entries.Length];
-        for (int y = 0; y < entries.Length; y++)
+        var kinds = new ECellType[entryCount];
+        int y = 0;
+        foreach (Range entryRange in piece.Split(ENTRY_SEPARATOR))
         {
-            if (!TryParseEntry(entries[y], out int value))
-                throw new LevelFormatException(levelData.Id, EntryFault("object row", x, y, entries[y]));
+            ReadOnlySpan<char> entry = piece[entryRange];
+            if (!TryParseEntry(entry, out int value))
+                throw new LevelFormatException(levelData.Id, EntryFault("object row", x, y, entry));
             if (!CellKinds.IsCode(value))
                 throw new LevelFormatException(levelData.Id,
-                    $"object row {x + 1} entry {y + 1} \"{entries[y]}\" is not a cell kind ({CellKinds.CodeRange.Min}..{CellKinds.CodeRange.Max})");
-            kinds[y] = (ECellType)value;
+                    $"object row {x + 1} entry {y + 1} \"{entry}\" is not a cell kind ({CellKinds.CodeRange.Min}..{CellKinds.CodeRange.Max})");
+            kinds[y++] = (ECellType)value;
         }
         return kinds;
     }
 
-    private static bool TryParseEntry(string entry, out int value) =>
+    private const char ROW_SEPARATOR = ' ';
+    private const char ENTRY_SEPARATOR = '-';
+
+    private static int EntryCount(ReadOnlySpan<char> row) => row.Count(ENTRY_SEPARATOR) + 1;
+
+    private static int FirstRowEnd(ReadOnlySpan<char> matrix) => matrix.IndexOf(ROW_SEPARATOR) is var end and >= 0 ? end : matrix.Length;
+
+    private static bool TryParseEntry(ReadOnlySpan<char> entry, out int value) =>
         int.TryParse(entry, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 
     private static string Count(int n, string one, string many) => $"{n} {(n == 1 ? one : many)}";
 
-    private static string EntryFault(string rowName, int x, int y, string entry) =>
+    private static string EntryFault(string rowName, int x, int y, ReadOnlySpan<char> entry) =>
         entry.Length == 0
             ? $"{rowName} {x + 1} entry {y + 1} is empty"
             : $"{rowName} {x + 1} entry {y + 1} \"{entry}\" is not an integer";

@@ -58,6 +58,34 @@ public partial class BoardData
         return copy;
     }
 
+    /// <summary>
+    /// Makes the grid a copy of <paramref name="cells"/>, as setting their <see cref="Clone"/> would; in place when
+    /// the grid has their shape, so a search that takes a move back thousands of times allocates nothing.
+    /// </summary>
+    public void CopyCells(CellData[,] cells)
+    {
+        int rowCount = cells.GetLength(0);
+        int columnCount = cells.GetLength(1);
+        if (rowCount != _rows || columnCount != _columns)
+        {
+            cellDatas = Clone(cells, rowCount, columnCount);
+            return;
+        }
+        for (int x = 0; x < rowCount; x++)
+        {
+            for (int y = 0; y < columnCount; y++)
+            {
+                CellData source = cells[x, y];
+                if (source == null)
+                    _cellDatas[x, y] = null!;
+                else if (_cellDatas[x, y] is { } live)
+                    live.CopyFrom(source);
+                else
+                    _cellDatas[x, y] = new CellData(source);
+            }
+        }
+    }
+
     /// <summary>The cell with this id, or null (logged) when it is not on the board.</summary>
     public CellData? GetCellData(int cellIndex)
     {

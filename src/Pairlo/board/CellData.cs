@@ -22,7 +22,10 @@ public class CellData
     }
 
     /// <summary>Copies the values only; the view reference is left to the caller.</summary>
-    public CellData(CellData other)
+    public CellData(CellData other) => CopyFrom(other);
+
+    /// <summary>Takes the values of <paramref name="other"/>, as the copy does.</summary>
+    public void CopyFrom(CellData other)
     {
         id = other.id;
         number = other.number;

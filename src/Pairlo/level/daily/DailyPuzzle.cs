@@ -82,19 +82,29 @@ public static class DailyPuzzle
 
     /// <summary>Starts making the puzzle of <paramref name="date"/> on the thread pool, once per date.</summary>
     public static Task<DailyBoard?> Prepare(DateOnly date) =>
-        _boards.GetOrAdd(date, static d => new Lazy<Task<DailyBoard?>>(() => Task.Run(() => Make(d)))).Value;
+        _boards.GetOrAdd(date, static d => new Lazy<Task<DailyBoard?>>(() => Task.Run(() => MadeAndTidied(d)))).Value;
+
+    // Made while the menu waits for a tap: the search's garbage (some ten megabytes in all) is collected as it
+    // goes, so the heap does not swell with it, and handed back at the end.
+    private static DailyBoard? MadeAndTidied(DateOnly date)
+    {
+        DailyBoard? board = Make(date, tidyAsItGoes: true);
+        Garbage.HandBack();
+        return board;
+    }
 
     /// <summary>The puzzle of <paramref name="date"/>, made now if it was not prepared; null when none could be made.</summary>
     public static DailyBoard? For(DateOnly date) => Prepare(date).GetAwaiter().GetResult();
 
     /// <summary>Makes the puzzle of <paramref name="date"/>: the same board for the same date, every time, everywhere.</summary>
-    public static DailyBoard? Make(DateOnly date)
+    /// <param name="tidyAsItGoes">Collects the search's garbage after every board tried (see <see cref="LevelGenerator.TidyAsItGoes"/>).</param>
+    public static DailyBoard? Make(DateOnly date, bool tidyAsItGoes = false)
     {
         EDailyKind kind = KindOf(date.DayOfWeek);
         IReadOnlyList<(int Level, LevelRecipe Recipe)> candidates = Candidates(kind);
         if (candidates.Count == 0)
             candidates = Enumerable.Range(0, 6).SelectMany(k => Candidates((EDailyKind)k)).ToList();
-        var generator = new LevelGenerator { Parallelism = 1 };
+        var generator = new LevelGenerator { Parallelism = 1, TidyAsItGoes = tidyAsItGoes };
         var pick = new RandomStream(unchecked(SEED ^ (date.DayNumber * 0x9E37_79B9L)));
         for (int attempt = 0; attempt < TRIES; attempt++)
         {

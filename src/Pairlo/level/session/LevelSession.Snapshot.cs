@@ -8,12 +8,11 @@ public sealed partial class LevelSession
     public PlaySnapshot Save() => new(Grid.Clone(Grid.cellDatas, Grid.rows, Grid.columns), Targets.Save(),
         Outcome, MoveCount, new List<MovePair>(_pairs));
 
-    /// <summary>Puts back a state made by <see cref="Save"/>: a copy of its grid becomes the live grid.</summary>
+    /// <summary>Puts back a state made by <see cref="Save"/>: the live grid becomes a copy of its grid.</summary>
     public void Restore(PlaySnapshot snapshot)
     {
         ArgumentNullException.ThrowIfNull(snapshot);
-        CellData[,] cells = snapshot.Cells;
-        Grid.cellDatas = Grid.Clone(cells, cells.GetLength(0), cells.GetLength(1));
+        Grid.CopyCells(snapshot.Cells);
         Targets.Restore(snapshot.Targets);
         Outcome = snapshot.Outcome;
         MoveCount = snapshot.MoveCount;

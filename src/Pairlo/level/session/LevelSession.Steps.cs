@@ -22,8 +22,8 @@ public sealed partial class LevelSession
     public void Score(IReadOnlyList<CellData> cells)
     {
         int points = 0;
-        foreach (CellData cell in cells)
-            points += cell.number;
+        for (int i = 0; i < cells.Count; i++)
+            points += cells[i].number;
         if (!Targets.IsHaveScoreTarget())
         {
             SetScore(Targets.Score + points);

@@ -34,6 +34,13 @@ public sealed class LevelGenerator
     /// <summary>Levels made at once.</summary>
     public int Parallelism { get; init; } = Math.Max(1, Environment.ProcessorCount / 2);
 
+    /// <summary>
+    /// Collects the young garbage after every board tried: for a level made in the background while the game
+    /// plays, whose heap would otherwise grow by all that the search allocates before the runtime collects.
+    /// A collection of the young generation takes a fraction of a millisecond; the boards made are the same.
+    /// </summary>
+    public bool TidyAsItGoes { get; init; }
+
     /// <summary>Receives one line per level made, in level order; null for silence.</summary>
     public Action<string>? Progress { get; init; }
 
@@ -103,6 +110,8 @@ public sealed class LevelGenerator
         Candidate? best = null;
         for (int attempt = 0; attempt < ATTEMPTS; attempt++)
         {
+            if (TidyAsItGoes && attempt > 0)
+                GC.Collect(0, GCCollectionMode.Forced, blocking: true);
             LevelData? level = BuildBoard(id, recipe, random);
             if (level == null)
                 continue;

@@ -140,8 +140,11 @@ public sealed class LevelSolver
     private static int RemainingCount(ILevelTargets targets)
     {
         int sum = 0;
-        foreach (TargetData target in targets.Current)
+        // Indexed: a foreach through the interface would box an enumerator for every move tried.
+        IReadOnlyList<TargetData> current = targets.Current;
+        for (int i = 0; i < current.Count; i++)
         {
+            TargetData target = current[i];
             if (target.targetType != ETargetType.Score)
                 sum += target.amount;
         }
@@ -173,8 +176,10 @@ public sealed class LevelSolver
 
         Span<int> wantedPerClass = stackalloc int[Define.MATCH_NUMBER / 2 + 1];
         ILevelTargets targets = play.Targets;
-        foreach (TargetData target in targets.Current)
+        IReadOnlyList<TargetData> current = targets.Current;
+        for (int i = 0; i < current.Count; i++)
         {
+            TargetData target = current[i];
             if (target.amount <= 0)
                 continue;
             if (target.IsGrassCellTarget())

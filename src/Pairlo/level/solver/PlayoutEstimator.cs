@@ -24,9 +24,14 @@ public static class PlayoutEstimator
         var random = new RandomStream(seed);
         var helpful = new List<MovePair>();
         int wins = 0;
+        // One board, put back to its start for each game: building it anew every game was most of what an
+        // estimate allocated.
+        var play = new LevelPlay(level);
+        PlaySnapshot start = play.Save();
         for (int game = 0; game < playouts; game++)
         {
-            var play = new LevelPlay(level);
+            if (game > 0)
+                play.Restore(start);
             while (play.Outcome == EPlayOutcome.Playing && play.Pairs.Count > 0)
             {
                 MovePair move = Choose(play, random, helpful);
@@ -44,10 +49,10 @@ public static class PlayoutEstimator
         if (random.NextDouble() < FOCUS)
         {
             helpful.Clear();
-            foreach (MovePair pair in pairs)
+            for (int i = 0; i < pairs.Count; i++)
             {
-                if (Helps(play, pair))
-                    helpful.Add(pair);
+                if (Helps(play, pairs[i]))
+                    helpful.Add(pairs[i]);
             }
             if (helpful.Count > 0)
                 return helpful[random.Next(helpful.Count)];
@@ -60,8 +65,11 @@ public static class PlayoutEstimator
         // A pair the finder found is two cells of this board.
         CellData a = play.Board.GetCellData(pair.FirstId)!;
         CellData b = play.Board.GetCellData(pair.SecondId)!;
-        foreach (TargetData target in play.Targets.Current)
+        // Indexed: a foreach through the interface would box an enumerator for every pair weighed.
+        IReadOnlyList<TargetData> targets = play.Targets.Current;
+        for (int i = 0; i < targets.Count; i++)
         {
+            TargetData target = targets[i];
             if (target.amount <= 0)
                 continue;
             if (target.IsGrassCellTarget() && (a.Kind.CountsAsGrass || b.Kind.CountsAsGrass))

@@ -37,8 +37,9 @@ public sealed class SolverTargets : ILevelTargets
         _targets = new List<TargetData>();
         if (targets != null)
         {
-            foreach (TargetData target in targets)
+            for (int i = 0; i < targets.Count; i++)
             {
+                TargetData target = targets[i];
                 if (target != null)
                     _targets.Add(target.Clone());
             }
@@ -53,18 +54,19 @@ public sealed class SolverTargets : ILevelTargets
             int count = 0;
             if (target.IsGrassCellTarget())
             {
-                foreach (CellData cell in cells)
+                // Indexed, as below: a foreach through the interface boxes an enumerator, and this runs every move.
+                for (int i = 0; i < cells.Count; i++)
                 {
-                    if (cell.Kind.CountsAsGrass)
+                    if (cells[i].Kind.CountsAsGrass)
                         count++;
                 }
             }
             else if (target.IsMatchNumberTarget())
             {
                 int digit = SolverTargets.DigitOf(target.targetType);
-                foreach (CellData cell in cells)
+                for (int i = 0; i < cells.Count; i++)
                 {
-                    if (cell.number == digit)
+                    if (cells[i].number == digit)
                         count++;
                 }
             }

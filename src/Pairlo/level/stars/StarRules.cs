@@ -51,6 +51,8 @@ public static class StarRules
         try
         {
             SolverResult result = new LevelSolver().Solve(level);
+            // The search's garbage (megabytes of positions) would stay in the heap while the level plays.
+            Garbage.HandBack();
             return result.Won ? result.Moves.Count : 0;
         }
         catch (Exception e) when (e is LevelFormatException or InvalidOperationException or ArgumentException)

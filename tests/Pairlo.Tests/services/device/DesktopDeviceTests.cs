@@ -22,6 +22,8 @@ public sealed class DesktopDeviceTests : IDisposable
         var id = DesktopDevice.UniqueIdentifier(MACHINE_ID, "ana", _dataPath);
 
         Assert.Matches("^[0-9a-f]{40}$", id);
+        // Saves are scrambled with it: the same machine and user keep the identifier earlier builds derived.
+        Assert.Equal("19f49f40b6ad1569ef8bb3d6eda87dccf5aba9e9", id);
         Assert.DoesNotContain(MACHINE_ID[..8], id);
         Assert.Equal(id, DesktopDevice.UniqueIdentifier(MACHINE_ID + "\n", "ana", _dataPath));
         Assert.NotEqual(id, DesktopDevice.UniqueIdentifier(MACHINE_ID, "ben", _dataPath));

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using Pairlo.Engine;
 
@@ -66,7 +65,7 @@ internal static class SynthCache
         return sb.Append('-').ToString();
     }
 
-    private static string Hash(string text) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)), 0, 8).ToLowerInvariant();
+    private static string Hash(string text) => Convert.ToHexString(Sha256.HashData(Encoding.UTF8.GetBytes(text)), 0, 8).ToLowerInvariant();
 
     /// <summary>A WAV of the clip's own samples: 32-bit float, or 16-bit PCM for a 16-bit clip.</summary>
     private static byte[] Encode(AudioClip clip) => clip.IsFloat ? WavCodec.EncodeFloat(clip) : WavCodec.Encode(clip);
