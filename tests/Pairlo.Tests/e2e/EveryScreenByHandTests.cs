@@ -160,6 +160,26 @@ public class EveryScreenByHandTests
         Assert.Equal(EGameState.Playing, game.State);
     }
 
+    // Back from a page, a question or a popup: the ring is on the button that opened it, not on the view's
+    // default, so a pad player goes on from where they were (and a stray A does not close Settings).
+    [Theory]
+    [InlineData("controls", Define.UIName.SETTING_POPUP)]
+    [InlineData("statistics", Define.UIName.HOME_MENU)]
+    [InlineData("home question", Define.UIName.PAUSE_POPUP)]
+    public void Back_brings_the_ring_back_to_the_button_that_opened_the_screen(string name, string under)
+    {
+        using var game = SCREENS[name].Game().Build();
+        var opener = new List<Button>();
+        game.Pressed = opener.Add;
+        SCREENS[name].Open(game, EInputDevice.Gamepad);
+        game.Wait(1);
+        var button = opener.Last(b => UIHitTest.FindUp<BaseUIView>(b.SceneObject)?.Identifier == under);
+
+        game.Press(EPadButton.B);
+        game.Wait(1);
+        Assert.Same(button, UIManager.I.Focus.Focused);
+    }
+
     [Fact]
     public void Quit_on_the_home_menus_question_closes_the_game()
     {

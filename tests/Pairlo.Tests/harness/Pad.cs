@@ -28,8 +28,12 @@ internal sealed partial class TestGame
     public void FocusPress(Button target, EInputDevice device)
     {
         Assert.True(FocusOn(target, device, nextWhereStuck: true), FocusFault(target));
+        Pressed?.Invoke(target);
         Press(EInputAction.Tap, device);
     }
+
+    /// <summary>Told each button <see cref="FocusPress"/> presses.</summary>
+    public Action<Button> Pressed { get; set; }
 
     /// <summary>
     /// Moves the focus ring onto the button with the device's direction actions (and, with

@@ -6,7 +6,9 @@ namespace Tessary;
 /// <summary>
 /// Menus from the keyboard or the pad: the next-button action (Tab; Shift+Tab back) and the move actions move a
 /// focus ring between the buttons of the topmost view, the tap action presses the focused one, and left and
-/// right move a slider the ring is on (<see cref="IFocusAdjustable"/>). The ring shows
+/// right move a slider the ring is on (<see cref="IFocusAdjustable"/>). A view the player comes back to (a popup
+/// over it closed, home after the map) has the ring where it was left; a popup opened afresh starts on its
+/// default. The ring shows
 /// once a key has moved it and hides on the next pointer press. Views that use those actions themselves (the
 /// board) opt out.
 /// </summary>
@@ -20,6 +22,8 @@ public sealed class MenuFocus : Component
     private bool _wantsDefault;
     private RectTransform _ring;
     private bool _placeForPad;
+    // Where the ring was on each view the player left with it: it goes back there when the view is on top again.
+    private readonly Dictionary<BaseUIView, Button> _left = new();
 
     /// <summary>The button under the ring, or null while no ring is shown.</summary>
     public Button Focused => _shown ? _focused : null;
@@ -33,16 +37,39 @@ public sealed class MenuFocus : Component
         o.SetActive(false);
     }
 
+    protected override void OnEnable() => UIManager.OnOpenedView += Forget;
+
+    protected override void OnDisable()
+    {
+        UIManager.OnOpenedView -= Forget;
+        _left.Clear();
+    }
+
+    // A popup opened afresh starts on its default (Cancel, the way on without an advert), not where the ring
+    // was when it last closed; a menu screen (home, the map) keeps the player's place.
+    private void Forget(BaseUIView view)
+    {
+        if (view.UILayer == EUILayer.Popup) _left.Remove(view);
+    }
+
     protected override void Update()
     {
         var view = TargetView();
         if (view != _view)
         {
+            if (_view is not null && _shown && _focused is not null) _left[_view] = _focused;
             _view = view;
             _focused = null;
             _shown = false;
             _wantsDefault = view is not null && view.UILayer == EUILayer.Popup;
             _placeForPad = true;
+            // Back from a page or a question: the ring is where the player left it.
+            if (view is not null && _left.Remove(view, out var back) && IsPressable(back))
+            {
+                _focused = back;
+                _shown = true;
+                _wantsDefault = _placeForPad = false;
+            }
         }
         if (Pairlo.Engine.Input.GetButtonDown(0)) _shown = _wantsDefault = false;
         if (_focused is not null && !IsPressable(_focused)) _focused = null;
